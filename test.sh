@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Runs the whole test suite: every test project of the solution, then one summary line.
+# Installs the Debian packages the end-to-end tests need when they are missing (needs root or sudo).
+set -uo pipefail
+cd "$(dirname "$0")"
+
+need=()
+for pair in Xvfb:xvfb xdotool:xdotool convert:imagemagick fc-match:fontconfig; do
+    command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
+done
+fc-list 2>/dev/null | grep -qiE 'wqy|noto.*cjk' || need+=(fonts-wqy-microhei)
+if [ ${#need[@]} -gt 0 ]; then
+    sudo_cmd=""; [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
+    echo "installing test dependencies: ${need[*]}"
+    $sudo_cmd apt-get update -qq >/dev/null 2>&1
+    DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${need[@]}" >/dev/null 2>&1 \
+        || echo "warning: could not install ${need[*]}; end-to-end tests may be skipped"
+fi
+
+log=$(mktemp)
+dotnet build Hideaway.slnx -c Release -nologo -v q 2>&1 | tail -n 5
+dotnet test Hideaway.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
+
+passed=0; failed=0; skipped=0
+while read -r line; do
+    p=$(sed -n 's/.*Passed: *\([0-9]*\).*/\1/p' <<<"$line"); f=$(sed -n 's/.*Failed: *\([0-9]*\).*/\1/p' <<<"$line")
+    s=$(sed -n 's/.*Skipped: *\([0-9]*\).*/\1/p' <<<"$line")
+    passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0})); skipped=$((skipped + ${s:-0}))
+done < <(grep -E '^(Passed|Failed)! +- +Failed:' "$log")
+rm -f "$log"
+echo "tests: $passed passed, $failed failed, $skipped skipped"
+exit $status
