@@ -1,0 +1,102 @@
+namespace Hideaway.Engine;
+
+/// <summary>
+/// Trigger contacts between box colliders, recomputed every physics step: a new contact reports
+/// trigger enter to both sides, a lost one trigger exit. Reports go out in a fixed order (by
+/// collider creation), exits before enters. An inactive object receives no reports, but its
+/// partners still hear about the contacts it lost.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private readonly List<BoxCollider> _colliders = new();
+    private HashSet<(int, int)> _contacts = new();
+    private HashSet<(int, int)> _next = new();
+    private readonly List<(int A, int B)> _sorted = new();
+    private readonly Dictionary<int, BoxCollider> _byId = new();
+    private int _nextId;
+
+    public int ColliderCount => _colliders.Count;
+    public int ContactCount => _contacts.Count;
+
+    internal void Add(BoxCollider c)
+    {
+        c.PhysicsId = _nextId++;
+        _colliders.Add(c);
+        _byId[c.PhysicsId] = c;
+    }
+
+    internal void Remove(BoxCollider c)
+    {
+        _colliders.Remove(c);
+        _byId.Remove(c.PhysicsId);
+        _contacts.RemoveWhere(p => p.Item1 == c.PhysicsId || p.Item2 == c.PhysicsId);
+    }
+
+    /// <summary>True when the two colliders were touching at the last step.</summary>
+    public bool AreTouching(BoxCollider a, BoxCollider b) =>
+        _contacts.Contains(Key(a.PhysicsId, b.PhysicsId));
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the live colliders that overlap <paramref name="collider"/>
+    /// now, in creation order; returns how many were written (at most the buffer's length).
+    /// </summary>
+    public int OverlapCollider(BoxCollider collider, BoxCollider[] results)
+    {
+        var bounds = collider.WorldBounds;
+        var n = 0;
+        foreach (var other in _colliders)
+        {
+            if (n >= results.Length) break;
+            if (other == collider || !other.IsLive) continue;
+            if (bounds.Overlaps(other.WorldBounds)) results[n++] = other;
+        }
+        return n;
+    }
+
+    internal void Step()
+    {
+        _next.Clear();
+        var live = _colliders.Where(c => c.IsLive).Select(c => (c, b: c.WorldBounds)).OrderBy(x => x.b.MinX).ToArray();
+        for (int i = 0; i < live.Length; i++)
+        {
+            var (a, ab) = live[i];
+            for (int j = i + 1; j < live.Length; j++)
+            {
+                var (b, bb) = live[j];
+                if (bb.MinX >= ab.MaxX) break;
+                if (a.GameObject == b.GameObject) continue;
+                if (ab.Overlaps(bb)) _next.Add(Key(a.PhysicsId, b.PhysicsId));
+            }
+        }
+        Report(_contacts, _next, enter: false);
+        Report(_next, _contacts, enter: true);
+        (_contacts, _next) = (_next, _contacts);
+    }
+
+    // Sends a report for every pair of 'from' that is missing in 'other'.
+    private void Report(HashSet<(int, int)> from, HashSet<(int, int)> other, bool enter)
+    {
+        _sorted.Clear();
+        foreach (var p in from) if (!other.Contains(p)) _sorted.Add(p);
+        if (_sorted.Count == 0) return;
+        _sorted.Sort();
+        foreach (var (ia, ib) in _sorted)
+        {
+            if (!_byId.TryGetValue(ia, out var a) || !_byId.TryGetValue(ib, out var b)) continue;
+            Deliver(a, b, enter);
+            Deliver(b, a, enter);
+        }
+    }
+
+    private static void Deliver(BoxCollider self, BoxCollider other, bool enter)
+    {
+        if (!self.GameObject.ActiveInHierarchy || self.GameObject.IsDestroyed) return;
+        foreach (var component in self.GameObject.Components.ToArray())
+        {
+            if (!component.IsActiveAndEnabled) continue;
+            if (enter) component.OnTriggerEnter(other); else component.OnTriggerExit(other);
+        }
+    }
+
+    private static (int, int) Key(int a, int b) => a < b ? (a, b) : (b, a);
+}

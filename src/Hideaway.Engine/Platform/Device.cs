@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Hideaway.Engine;
+
+/// <summary>Screen orientations a host can ask for.</summary>
+public enum ScreenOrientation { LandscapeLeft, Portrait }
+
+/// <summary>
+/// Screen and device values the game reads and sets: screen size, rendering resolution, frame
+/// rate, quality, system language, build settings and the persistent data directory.
+/// </summary>
+public sealed class Device
+{
+    public int ScreenWidth { get; set; } = 1024;
+    public int ScreenHeight { get; set; } = 576;
+
+    /// <summary>The rendering resolution the game asked for (null: the window's own).</summary>
+    public (int Width, int Height, bool FullScreen)? RequestedResolution { get; private set; }
+
+    public ScreenOrientation Orientation { get; set; } = ScreenOrientation.LandscapeLeft;
+    public int TargetFrameRate { get; set; } = 30;
+    public bool SupportsInstancing { get; set; } = true;
+    public int MaximumShaderLevelOfDetail { get; set; } = 600;
+    public float LodBias { get; set; } = 1f;
+
+    /// <summary>The user's culture (the desktop's --language option replaces it).</summary>
+    public CultureInfo SystemCulture { get; set; } = CultureInfo.CurrentUICulture;
+
+    /// <summary>True for Chinese in any script or region (zh, zh-Hans, zh-Hant, zh-CN, zh-TW, ...).</summary>
+    public bool SystemLanguageIsChinese =>
+        SystemCulture.TwoLetterISOLanguageName.Equals("zh", StringComparison.OrdinalIgnoreCase)
+        || SystemCulture.Name.StartsWith("zh", StringComparison.OrdinalIgnoreCase);
+
+    public string PackageIdentifier { get; set; } = "com.hideaway.desktop";
+    public bool IsDebugBuild { get; set; }
+    public bool IsAndroid => false;
+
+    /// <summary>Folder for the picture cache and other files the game writes.</summary>
+    public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "hideaway-data");
+
+    /// <summary>Asks the backend for a rendering resolution; it scales that to the window.</summary>
+    public void SetResolution(int width, int height, bool fullScreen) => RequestedResolution = (width, height, fullScreen);
+}

@@ -1,0 +1,112 @@
+using System.Text.Json;
+
+namespace Hideaway.Engine;
+
+/// <summary>
+/// Integer and string preferences under case-sensitive keys. Every write is durable at once: the
+/// whole file is written to a temporary file, flushed to disk and renamed over the old one, so a
+/// crash at any moment leaves either the old or the new content. A damaged file is kept aside
+/// under a new name and reported, then the store starts empty.
+/// </summary>
+public sealed class KeyValueStore
+{
+    public const string FileName = "prefs.json";
+
+    private readonly object _gate = new();
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+
+    /// <summary>A store that lives in memory only (tests, the simulator's throwaway runs).</summary>
+    public KeyValueStore() { }
+
+    /// <summary>A store kept in <see cref="FileName"/> inside <paramref name="directory"/>.</summary>
+    public KeyValueStore(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        FilePath = Path.Combine(directory, FileName);
+        Load();
+    }
+
+    /// <summary>The backing file, or null for a memory-only store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Where a damaged file was moved at load, if one was.</summary>
+    public string? DamagedCopy { get; private set; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate) return _ints.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate) return _strings.TryGetValue(key, out var v) ? v : defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _ints.ContainsKey(key) || _strings.ContainsKey(key);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (_gate) { _ints[key] = value; Save(); }
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (_gate) { _strings[key] = value ?? ""; Save(); }
+    }
+
+    private void Save()
+    {
+        if (FilePath is null) return;
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { Ints = _ints, Strings = _strings });
+        var temp = FilePath + ".tmp-" + Environment.ProcessId;
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The value stays in memory for this run; the player is told through the log.
+            Log.Error($"preferences could not be saved to {FilePath}: {ex.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    private void Load()
+    {
+        if (FilePath is null || !File.Exists(FilePath)) return;
+        try
+        {
+            var file = JsonSerializer.Deserialize<StoreFile>(File.ReadAllBytes(FilePath)) ?? throw new JsonException("empty document");
+            foreach (var (k, v) in file.Ints ?? new()) _ints[k] = v;
+            foreach (var (k, v) in file.Strings ?? new()) _strings[k] = v ?? "";
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or NotSupportedException)
+        {
+            _ints.Clear(); _strings.Clear();
+            DamagedCopy = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            try { File.Move(FilePath, DamagedCopy, overwrite: true); }
+            catch (IOException) { DamagedCopy = null; }
+            Log.Warning($"preferences file {FilePath} is damaged ({ex.Message}); kept as {DamagedCopy ?? "(could not move)"}, starting with defaults");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private sealed class StoreFile
+    {
+        public Dictionary<string, int>? Ints { get; set; }
+        public Dictionary<string, string>? Strings { get; set; }
+    }
+}

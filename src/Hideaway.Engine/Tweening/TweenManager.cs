@@ -1,0 +1,37 @@
+namespace Hideaway.Engine;
+
+/// <summary>Runs every active tween once a frame, in the order they were started.</summary>
+public sealed class TweenManager
+{
+    private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _added = new();
+
+    public int ActiveCount => _tweens.Count(t => t.IsActive) + _added.Count(t => t.IsActive);
+
+    /// <summary>Starts running a tween (the factory methods call this).</summary>
+    public T Add<T>(T tween) where T : Tween
+    {
+        _added.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Kills every active tween that belongs to the object.</summary>
+    public void KillAll(GameObject owner, bool complete = false)
+    {
+        foreach (var t in _tweens.Concat(_added).ToArray()) if (t.Owner == owner) t.Kill(complete);
+    }
+
+    internal void Advance(float dt)
+    {
+        if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
+        foreach (var tween in _tweens.ToArray()) tween.Advance(dt);
+        _tweens.RemoveAll(t => !t.IsActive);
+    }
+
+    internal void DropScene(Scene scene)
+    {
+        foreach (var t in _tweens.Concat(_added)) if (t.Owner?.Scene == scene) t.Kill();
+        _tweens.RemoveAll(t => !t.IsActive);
+        _added.RemoveAll(t => !t.IsActive);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+
+namespace Hideaway.Engine;
+
+/// <summary>
+/// Routes pointer, hotkey and typed input to the UI at the start of each frame, and gives the
+/// backend the UI objects in drawing order (canvas order, then depth first, children over parents).
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World _world;
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<GameObject> _drawList = new();
+    private UiButton? _pressedButton;
+    private UiToggle? _pressedToggle;
+    private UiJoystick? _dragging;
+    private readonly HashSet<UiButton> _hotkeyHeld = new();
+
+    internal UiSystem(World world) { _world = world; }
+
+    public UiTextInput? Focused { get; private set; }
+
+    internal void AddCanvas(UiCanvas c) => _canvases.Add(c);
+    internal void RemoveCanvas(UiCanvas c) => _canvases.Remove(c);
+
+    /// <summary>Live UI objects in the order they are drawn.</summary>
+    public IReadOnlyList<GameObject> DrawList()
+    {
+        _drawList.Clear();
+        foreach (var canvas in _canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortingOrder))
+            Collect(canvas.GameObject);
+        return _drawList;
+    }
+
+    private void Collect(GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (go.GetComponent<UiRect>() is not null) _drawList.Add(go);
+        foreach (var child in go.Transform.Children) Collect(child.GameObject);
+    }
+
+    /// <summary>The object a press at this canvas point reaches, or null.</summary>
+    public Component? HitTest(Vector2 point)
+    {
+        var list = DrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var go = list[i];
+            var rect = go.GetComponent<UiRect>()!;
+            if (!rect.Rect.Contains(point)) continue;
+            var interactive = Interactive(go);
+            if (interactive is not null) return interactive;
+            var image = go.GetComponent<UiImage>();
+            if (image is { BlocksPointer: true, IsActiveAndEnabled: true })
+            {
+                // A picture on a button (its icon or label) passes the press to the button.
+                for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+                {
+                    var up = Interactive(t.GameObject);
+                    if (up is not null) return up;
+                }
+                return image;
+            }
+        }
+        return null;
+    }
+
+    private static Component? Interactive(GameObject go) =>
+        (Component?)go.GetComponent<UiButton>() ?? (Component?)go.GetComponent<UiToggle>()
+        ?? (Component?)go.GetComponent<UiTextInput>() ?? go.GetComponent<UiJoystick>();
+
+    internal void ProcessInput()
+    {
+        var input = _world.Input;
+        if (input.PointerPressed) PointerDown(input.PointerPosition);
+        if (_dragging is not null && input.PointerHeld) _dragging.Drag(input.PointerPosition);
+        if (input.PointerReleased) PointerUp(input.PointerPosition);
+        Hotkeys(input);
+        TextEntry(input);
+    }
+
+    private void PointerDown(Vector2 p)
+    {
+        var hit = HitTest(p);
+        if (hit is not UiTextInput) SetFocus(null);
+        switch (hit)
+        {
+            case UiButton b when b.CanClick: _pressedButton = b; b.Press(); break;
+            case UiToggle t when t.IsActiveAndEnabled: _pressedToggle = t; break;
+            case UiTextInput ti when ti.IsActiveAndEnabled: SetFocus(ti); break;
+            case UiJoystick j when j.IsActiveAndEnabled: _dragging = j; j.BeginDrag(p); break;
+        }
+    }
+
+    private void PointerUp(Vector2 p)
+    {
+        var hit = HitTest(p);
+        if (_pressedButton is not null) { var b = _pressedButton; _pressedButton = null; b.Release(click: hit == b); }
+        if (_pressedToggle is not null) { var t = _pressedToggle; _pressedToggle = null; if (hit == t) t.Toggle(); }
+        if (_dragging is not null) { _dragging.EndDrag(); _dragging = null; }
+    }
+
+    private void Hotkeys(InputState input)
+    {
+        foreach (var b in _hotkeyHeld.ToArray())
+        {
+            if (input.GetKey(b.Hotkey ?? Key.Escape) && b.CanClick) continue;
+            _hotkeyHeld.Remove(b);
+            b.Release(click: b.CanClick);
+        }
+        foreach (var go in DrawList())
+        {
+            var b = go.GetComponent<UiButton>();
+            if (b?.Hotkey is not { } key || !b.CanClick || !input.GetKeyDown(key) || _hotkeyHeld.Contains(b)) continue;
+            _hotkeyHeld.Add(b);
+            b.Press();
+        }
+    }
+
+    private void TextEntry(InputState input)
+    {
+        if (Focused is null) return;
+        if (!Focused.IsActiveAndEnabled) { SetFocus(null); return; }
+        if (input.TypedText.Length > 0) Focused.Type(input.TypedText);
+        if (input.GetKeyDown(Key.Backspace)) Focused.Backspace();
+        if (input.GetKeyDown(Key.Enter)) Focused.Submit();
+    }
+
+    /// <summary>Gives typing focus to a text input (or to none).</summary>
+    public void SetFocus(UiTextInput? input)
+    {
+        if (Focused == input) return;
+        if (Focused is not null) Focused.IsFocused = false;
+        Focused = input;
+        if (input is not null) input.IsFocused = true;
+    }
+
+    internal void DropScene(Scene scene)
+    {
+        if (_pressedButton?.GameObject.Scene == scene) _pressedButton = null;
+        if (_pressedToggle?.GameObject.Scene == scene) _pressedToggle = null;
+        if (_dragging?.GameObject.Scene == scene) _dragging = null;
+        if (Focused?.GameObject.Scene == scene) Focused = null;
+        _hotkeyHeld.RemoveWhere(b => b.GameObject.Scene == scene);
+    }
+}
