@@ -1,0 +1,7 @@
+namespace Hideaway.Server;
+
+internal static class Program
+{
+    // Entry point; the real command line is built on top of this.
+    private static int Main(string[] args) => 0;
+}
