@@ -1,0 +1,19 @@
+using Hideaway.Engine;
+
+namespace Hideaway.Game;
+
+/// <summary>
+/// Registers every scene and resource of the game with a world. The desktop, the simulator and
+/// the tests all start from here, so they run the same game.
+/// </summary>
+public static class HideawayGame
+{
+    /// <summary>The scene the application opens first.</summary>
+    public const string FirstScene = "Boot";
+
+    public static void Register(World world)
+    {
+        // Each subsystem adds its scenes and resources here.
+        _ = world;
+    }
+}
