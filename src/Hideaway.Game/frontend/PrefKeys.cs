@@ -1,0 +1,56 @@
+using System.Globalization;
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Frontend;
+
+/// <summary>
+/// Every key the game keeps in the preference store, with its default. No other file spells a
+/// key: the match, the characters and the menus all read and write through these names.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>The gold balance (integer, default 0).</summary>
+    public const string Gold = "Gold";
+
+    /// <summary>Music on (1) or off (0); integer, default 1.</summary>
+    public const string Volume = "Volume";
+
+    /// <summary>Sound effects on (1) or off (0); integer, default 1.</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Interface language, "Chinese" or "English"; string, default empty (reads as English).</summary>
+    public const string Language = "Language";
+
+    /// <summary>The player's display name; string, default empty (opens the name entry).</summary>
+    public const string Name = "Name";
+
+    public const int GoldDefault = 0;
+    public const int VolumeDefault = 1;
+    public const int SoundDefault = 1;
+
+    /// <summary>The stored value of "Language" for the Chinese interface; anything else is English.</summary>
+    public const string Chinese = "Chinese";
+    public const string English = "English";
+
+    /// <summary>The paid maps that carry an ownership key.</summary>
+    public const int FirstPaidMap = 1, LastPaidMap = 4;
+
+    /// <summary>The premium characters that carry an ownership key.</summary>
+    public const int FirstPremiumMember = 11, LastPremiumMember = 16;
+
+    /// <summary>"Map" and the map number: 1 means owned.</summary>
+    public static string Map(int n) => "Map" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"Member" and the character number: 1 means owned.</summary>
+    public static string Member(int n) => "Member" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>True when the stored interface language is Chinese; every other value is English.</summary>
+    public static bool IsChinese(KeyValueStore prefs) => prefs.GetString(Language) == Chinese;
+
+    public static int ReadGold(KeyValueStore prefs) => prefs.GetInt(Gold, GoldDefault);
+
+    /// <summary>Adds to the balance (a negative amount lowers it); used by match rewards and host grants.</summary>
+    public static void AddGold(KeyValueStore prefs, int amount) => prefs.SetInt(Gold, ReadGold(prefs) + amount);
+
+    public static string ReadName(KeyValueStore prefs) => prefs.GetString(Name);
+}
