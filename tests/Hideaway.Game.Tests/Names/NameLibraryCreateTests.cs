@@ -1,0 +1,85 @@
+using System.Text;
+using Hideaway.Game.Names;
+
+namespace Hideaway.Game.Tests.Names;
+
+public sealed class NameLibraryCreateTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hideaway-names-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    private string[] Build(NameLanguage language, string source)
+    {
+        var tool = new NameLibraryCreate { language = language, nameTxtSrc = source, direPath = Path.Combine(_dir, "out") };
+        tool.Start();
+        return File.ReadAllText(tool.outPath, Encoding.UTF8).Split(Environment.NewLine);
+    }
+
+    [Theory]
+    [InlineData("1)王伟,2)李娜,张敏", new[] { "王伟", "李娜", "张敏" })]
+    [InlineData("男)王伟,,(女)李)娜", new[] { "王伟", "", "李)娜" })]
+    [InlineData("王伟,\n李娜", new[] { "王伟", "\n李娜" })]
+    [InlineData("王伟,", new[] { "王伟", "" })]
+    public void ChineseSourceKeepsWhatFollowsTheFirstClosingParenthesis(string source, string[] expected)
+    {
+        var tool = new NameLibraryCreate { language = NameLanguage.China, nameTxtSrc = source, direPath = _dir };
+        tool.Start();
+        Assert.Equal(expected, tool.nameList);
+    }
+
+    [Theory]
+    [InlineData(NameLanguage.English, "John Smith (note)\nMary Jones", new[] { "John Smith ", "Mary Jones" })]
+    [InlineData(NameLanguage.Korea, "김서연(#1)\r\n박민준\r\n", new[] { "김서연", "박민준\r", "" })]
+    [InlineData(NameLanguage.Japan, "佐藤大翔((x))\n\n(only a note)", new[] { "佐藤大翔", "", "" })]
+    public void LineSourceDropsEverythingFromTheFirstOpeningParenthesis(NameLanguage language, string source, string[] expected)
+    {
+        var tool = new NameLibraryCreate { language = language, nameTxtSrc = source, direPath = _dir };
+        tool.Start();
+        Assert.Equal(expected, tool.nameList);
+    }
+
+    [Fact]
+    public void WritesUtf8WithoutBomJoinedByThePlatformLineBreakWithoutTrailingBreak()
+    {
+        var tool = new NameLibraryCreate { language = NameLanguage.China, nameTxtSrc = "1)王伟,2)李娜", direPath = Path.Combine(_dir, "new", "folder") };
+        tool.Start();
+
+        Assert.Equal(Path.Combine(_dir, "new", "folder", "ChinaNameLibrary.txt"), tool.outPath);
+        var expected = new UTF8Encoding(false).GetBytes("王伟" + Environment.NewLine + "李娜");
+        Assert.Equal(expected, File.ReadAllBytes(tool.outPath));
+    }
+
+    [Fact]
+    public void AnExistingFileIsReplacedNotAppendedTo()
+    {
+        Assert.Equal(new[] { "one", "two", "three" }, Build(NameLanguage.English, "one\ntwo\nthree"));
+        Assert.Equal(new[] { "four" }, Build(NameLanguage.English, "four"));
+    }
+
+    [Theory]
+    [InlineData(NameLanguage.China, "ChinaNameLibrary.txt")]
+    [InlineData(NameLanguage.English, "EnglishNameLibrary.txt")]
+    [InlineData(NameLanguage.Korea, "KoreaNameLibrary.txt")]
+    [InlineData(NameLanguage.Japan, "JapanNameLibrary.txt")]
+    [InlineData((NameLanguage)4, "")]
+    public void OutPathFollowsTheLanguage(NameLanguage language, string fileName)
+    {
+        var tool = new NameLibraryCreate { language = language, direPath = _dir };
+        tool.OutPathSelect();
+        Assert.Equal(fileName.Length == 0 ? "" : Path.Combine(_dir, fileName), tool.outPath);
+
+        tool.Start();
+        Assert.Equal(fileName.Length > 0, File.Exists(tool.outPath));
+    }
+
+    [Fact]
+    public void DefaultFolderIsNameDictInTheDataFolderOffWindows()
+    {
+        var path = NameLibraryCreate.DefaultDirectory();
+        Assert.Equal(OperatingSystem.IsWindows() ? @"C:\NameDict" : "NameDict", OperatingSystem.IsWindows() ? path : Path.GetFileName(path));
+    }
+}
