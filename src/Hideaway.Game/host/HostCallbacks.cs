@@ -21,7 +21,7 @@ public sealed partial class HostCallbacks
     /// Dispose the result to remove it. A method the host may not call is refused with a warning.
     /// </summary>
     public IDisposable Register(string objectName, string method, Action<string> receiver) =>
-        Add(new Registration(() => objectName, method, receiver, () => true));
+        Add(new Registration(() => objectName, method, receiver, () => true, () => false));
 
     /// <summary>
     /// The host's call: queues <paramref name="method"/>(<paramref name="text"/>) for the object
@@ -50,7 +50,12 @@ public sealed partial class HostCallbacks
             Log.Warning($"HostCallbacks: Register refused {registration.ObjectName()}.{registration.Method}, not a host callback");
             return new Removal(this, null);
         }
-        lock (_registrations) _registrations.Add(registration);
+        lock (_registrations)
+        {
+            // Receivers of ended scenes would otherwise pile up over a long session.
+            _registrations.RemoveAll(r => r.IsGone());
+            _registrations.Add(registration);
+        }
         return new Removal(this, registration);
     }
 
@@ -80,7 +85,7 @@ public sealed partial class HostCallbacks
         lock (_registrations) _registrations.Remove(registration);
     }
 
-    private sealed record Registration(Func<string> ObjectName, string Method, Action<string> Receiver, Func<bool> IsLive);
+    private sealed record Registration(Func<string> ObjectName, string Method, Action<string> Receiver, Func<bool> IsLive, Func<bool> IsGone);
 
     private sealed class Removal(HostCallbacks owner, Registration? registration) : IDisposable
     {

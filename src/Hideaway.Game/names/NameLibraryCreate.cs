@@ -8,7 +8,7 @@ namespace Hideaway.Game.Names;
 /// language chosen on it. The four texts it writes are the ones <see cref="NameLibrarySystem"/>
 /// loads. Runs once, when its object starts; <see cref="RunCommand"/> runs it from the command line.
 /// </summary>
-public sealed partial class NameLibraryCreate
+public sealed partial class NameLibraryCreate : Component
 {
     /// <summary>The raw source list.</summary>
     public string nameTxtSrc = "";
@@ -22,7 +22,7 @@ public sealed partial class NameLibraryCreate
     public NameLanguage language;
     public List<string> nameList = new();
 
-    public void Start()
+    protected override void Start()
     {
         try
         {
@@ -98,14 +98,7 @@ public sealed partial class NameLibraryCreate
     public static string DefaultDirectory()
     {
         if (OperatingSystem.IsWindows()) return @"C:\NameDict";
-        return Path.Combine(TempDataDirectory(), "NameDict");
-    }
-
-    private static string TempDataDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(xdg)) xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "hideaway");
+        return Path.Combine(DataPaths.DataDirectory(), "NameDict");
     }
 
     internal static bool IsFileError(Exception ex) =>

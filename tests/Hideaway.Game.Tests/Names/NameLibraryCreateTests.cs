@@ -1,4 +1,5 @@
 using System.Text;
+using Hideaway.Engine;
 using Hideaway.Game.Names;
 
 namespace Hideaway.Game.Tests.Names;
@@ -12,10 +13,19 @@ public sealed class NameLibraryCreateTests : IDisposable
         if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
     }
 
+    /// <summary>Runs the tool as the engine does: its object starts on the first frame.</summary>
+    private static NameLibraryCreate Run(NameLibraryCreate tool)
+    {
+        var runner = HeadlessRunner.Create();
+        runner.World.CreateObject("NameLibraryCreate").AddComponent(tool);
+        runner.Frame();
+        return tool;
+    }
+
     private string[] Build(NameLanguage language, string source)
     {
         var tool = new NameLibraryCreate { language = language, nameTxtSrc = source, direPath = Path.Combine(_dir, "out") };
-        tool.Start();
+        Run(tool);
         return File.ReadAllText(tool.outPath, Encoding.UTF8).Split(Environment.NewLine);
     }
 
@@ -27,7 +37,7 @@ public sealed class NameLibraryCreateTests : IDisposable
     public void ChineseSourceKeepsWhatFollowsTheFirstClosingParenthesis(string source, string[] expected)
     {
         var tool = new NameLibraryCreate { language = NameLanguage.China, nameTxtSrc = source, direPath = _dir };
-        tool.Start();
+        Run(tool);
         Assert.Equal(expected, tool.nameList);
     }
 
@@ -38,7 +48,7 @@ public sealed class NameLibraryCreateTests : IDisposable
     public void LineSourceDropsEverythingFromTheFirstOpeningParenthesis(NameLanguage language, string source, string[] expected)
     {
         var tool = new NameLibraryCreate { language = language, nameTxtSrc = source, direPath = _dir };
-        tool.Start();
+        Run(tool);
         Assert.Equal(expected, tool.nameList);
     }
 
@@ -46,7 +56,7 @@ public sealed class NameLibraryCreateTests : IDisposable
     public void WritesUtf8WithoutBomJoinedByThePlatformLineBreakWithoutTrailingBreak()
     {
         var tool = new NameLibraryCreate { language = NameLanguage.China, nameTxtSrc = "1)王伟,2)李娜", direPath = Path.Combine(_dir, "new", "folder") };
-        tool.Start();
+        Run(tool);
 
         Assert.Equal(Path.Combine(_dir, "new", "folder", "ChinaNameLibrary.txt"), tool.outPath);
         var expected = new UTF8Encoding(false).GetBytes("王伟" + Environment.NewLine + "李娜");
@@ -72,8 +82,20 @@ public sealed class NameLibraryCreateTests : IDisposable
         tool.OutPathSelect();
         Assert.Equal(fileName.Length == 0 ? "" : Path.Combine(_dir, fileName), tool.outPath);
 
-        tool.Start();
+        Run(tool);
         Assert.Equal(fileName.Length > 0, File.Exists(tool.outPath));
+    }
+
+    [Fact]
+    public void AnUnwritableFolderIsLoggedNotThrown()
+    {
+        using var log = Log.Capture();
+        Directory.CreateDirectory(_dir);
+        var blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "");
+
+        Run(new NameLibraryCreate { language = NameLanguage.Japan, nameTxtSrc = "x", direPath = blocker });
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("NameLibraryCreate: Start cannot write"));
     }
 
     [Fact]
