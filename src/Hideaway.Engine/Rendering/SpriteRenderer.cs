@@ -11,8 +11,14 @@ public sealed class SpriteRenderer : Component
     public int SortingOrder { get; set; }
     public bool FlipX { get; set; }
 
-    /// <summary>How strongly the sprite follows the camera: 1 is the world, below 1 far background.</summary>
+    /// <summary>
+    /// Share of the camera's movement the sprite follows in the world: 1 is a normal object, 0 stays
+    /// fixed on screen. It is drawn at x + camera.x * (1 - Parallax).
+    /// </summary>
     public float Parallax { get; set; } = 1f;
+
+    /// <summary>Drawn this far (world units) from the object's position; the object itself does not move.</summary>
+    public System.Numerics.Vector2 Offset { get; set; }
 
     public Pose Pose { get; set; } = Pose.Identity;
 

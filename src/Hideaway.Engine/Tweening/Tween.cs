@@ -45,6 +45,9 @@ public abstract class Tween : IWait
         RunAll(_onKill);
     }
 
+    /// <summary>Drops the tween without running any callback (its scene has ended).</summary>
+    internal void Abandon() => IsKilled = true;
+
     /// <summary>Advances by scaled seconds. Returns false once the tween has ended.</summary>
     internal bool Advance(float dt)
     {

@@ -30,7 +30,7 @@ public sealed class TweenManager
 
     internal void DropScene(Scene scene)
     {
-        foreach (var t in _tweens.Concat(_added)) if (t.Owner?.Scene == scene) t.Kill();
+        foreach (var t in _tweens.Concat(_added)) if (t.Owner?.Scene == scene) t.Abandon();
         _tweens.RemoveAll(t => !t.IsActive);
         _added.RemoveAll(t => !t.IsActive);
     }
