@@ -1,0 +1,88 @@
+using SkiaSharp;
+
+namespace Hideaway.Game.Art;
+
+/// <summary>Word-less button bodies (a text label sits on top) and the form controls.</summary>
+internal static class ButtonPictures
+{
+    public static readonly (string Size, float W, float H)[] Sizes =
+    {
+        ("Large", 320, 96), ("Medium", 240, 76), ("Small", 160, 60),
+    };
+
+    public static IEnumerable<UiPicture> All()
+    {
+        foreach (var (size, w, h) in Sizes)
+        {
+            yield return new UiPicture($"Button{size}", w, h, c => Body(c, w, h, UiPalette.Gold, UiPalette.Orange, false));
+            yield return new UiPicture($"Button{size}Pressed", w, h, c => Body(c, w, h, UiPalette.Orange, UiPalette.OrangeDark, true));
+            yield return new UiPicture($"Button{size}Disabled", w, h, c => Body(c, w, h, UiPalette.Stone, UiPalette.StoneDark, false));
+        }
+        yield return new UiPicture("Panel", 600, 360, c => Panel(c, 600, 360));
+        yield return new UiPicture("CheckboxOn", 56, 56, c => Checkbox(c, true));
+        yield return new UiPicture("CheckboxOff", 56, 56, c => Checkbox(c, false));
+        yield return new UiPicture("TextBox", 420, 72, TextBox);
+        yield return new UiPicture("TabOn", 200, 64, c => Tab(c, true));
+        yield return new UiPicture("TabOff", 200, 64, c => Tab(c, false));
+        yield return new UiPicture("GoldCounter", 220, 60, GoldCounter);
+    }
+
+    private static void Body(SKCanvas c, float w, float h, SKColor top, SKColor bottom, bool pressed)
+    {
+        float drop = pressed ? 1 : 5;
+        var r = new SKRect(4, pressed ? 8 : 4, w - 4, h - (pressed ? 4 : 9));
+        UiDraw.Bubble(c, r, r.Height * 0.38f, top, bottom, shadowDrop: drop);
+        // a thin inner rim keeps the button readable on dark and light backdrops alike
+        using var rim = UiDraw.Stroke(SKColors.White.WithAlpha(pressed ? (byte)40 : (byte)90), 2);
+        c.DrawRoundRect(UiDraw.Inset(r, 7), r.Height * 0.3f, r.Height * 0.3f, rim);
+    }
+
+    private static void Panel(SKCanvas c, float w, float h)
+    {
+        var r = UiDraw.Box(w, h, 6);
+        UiDraw.Bubble(c, new SKRect(r.Left, r.Top, r.Right, r.Bottom - 4), 28, UiPalette.Cream, UiPalette.Paper, gloss: false);
+        // the coloured header band
+        var band = new SKRect(r.Left + 4, r.Top + 4, r.Right - 4, r.Top + 56);
+        c.Save();
+        using (var clip = new SKPathBuilder()) { clip.AddRoundRect(new SKRect(r.Left + 4, r.Top + 4, r.Right - 4, r.Bottom - 8), 25, 25); c.ClipPath(clip, antialias: true); }
+        using (var head = UiDraw.Gradient(band, UiPalette.Coral, UiPalette.Red)) c.DrawRect(band, head);
+        using (var line = UiDraw.Stroke(UiPalette.Outline, 3)) c.DrawLine(band.Left, band.Bottom, band.Right, band.Bottom, line);
+        using (var dots = UiDraw.Fill(SKColors.White.WithAlpha(50)))
+            for (float x = band.Left + 30; x < band.Right; x += 36) c.DrawCircle(x, band.MidY, 6, dots);
+        c.Restore();
+        using var outline = UiDraw.Stroke(UiPalette.Outline, UiDraw.OutlineWidth);
+        c.DrawRoundRect(new SKRect(r.Left + 2, r.Top + 2, r.Right - 2, r.Bottom - 6), 26, 26, outline);
+    }
+
+    private static void Checkbox(SKCanvas c, bool on)
+    {
+        var r = new SKRect(6, 6, 50, 48);
+        UiDraw.Bubble(c, r, 10, on ? UiPalette.Green : UiPalette.Cream, on ? UiPalette.GreenDark : UiPalette.Paper, gloss: on);
+        if (!on) return;
+        using var tick = new SKPathBuilder();
+        tick.MoveTo(15, 27); tick.LineTo(25, 37); tick.LineTo(42, 15);
+        UiDraw.Line(c, tick, UiPalette.White, 6, 2.5f);
+    }
+
+    private static void TextBox(SKCanvas c)
+    {
+        var r = new SKRect(4, 4, 416, 64);
+        UiDraw.Bubble(c, r, 18, UiPalette.Paper.Shade(-0.06f), UiPalette.Cream, gloss: false, shadowDrop: 3);
+        using var inner = UiDraw.Stroke(UiPalette.Outline.WithAlpha(50), 3);
+        c.DrawLine(26, 15, 390, 15, inner);
+    }
+
+    private static void Tab(SKCanvas c, bool on)
+    {
+        var r = new SKRect(4, 6, 196, 70);
+        var top = on ? UiPalette.Teal : UiPalette.Stone;
+        UiDraw.Bubble(c, r, 18, top.Shade(0.15f), on ? UiPalette.TealDark : UiPalette.StoneDark, shadowDrop: 0);
+    }
+
+    private static void GoldCounter(SKCanvas c)
+    {
+        var r = new SKRect(22, 10, 216, 52);
+        UiDraw.Bubble(c, r, 21, UiPalette.Plum.Shade(0.1f), UiPalette.NightDeep, gloss: false, shadowDrop: 3);
+        ShopPictures.CoinGlyph(c, 30, 30, 26);
+    }
+}

@@ -1,0 +1,99 @@
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Art;
+
+public sealed partial class UiArt
+{
+    // boot and menu
+    public Sprite TitleEnglish => Get("TitleEnglish");
+    public Sprite TitleChinese => Get("TitleChinese");
+    /// <summary>Frames of the loading spinner, played in order.</summary>
+    public IReadOnlyList<Sprite> LoadingFrames => List("Loading", TitlePictures.LoadingFrameCount);
+    /// <summary>The full-canvas (1024 x 576) main menu backdrop.</summary>
+    public Sprite MenuBackdrop => Get("MenuBackdrop");
+
+    // word-less buttons and form controls
+    public Sprite ButtonLarge => Get("ButtonLarge");
+    public Sprite ButtonLargePressed => Get("ButtonLargePressed");
+    public Sprite ButtonLargeDisabled => Get("ButtonLargeDisabled");
+    public Sprite ButtonMedium => Get("ButtonMedium");
+    public Sprite ButtonMediumPressed => Get("ButtonMediumPressed");
+    public Sprite ButtonMediumDisabled => Get("ButtonMediumDisabled");
+    public Sprite ButtonSmall => Get("ButtonSmall");
+    public Sprite ButtonSmallPressed => Get("ButtonSmallPressed");
+    public Sprite ButtonSmallDisabled => Get("ButtonSmallDisabled");
+    public Sprite Panel => Get("Panel");
+    public Sprite CheckboxOn => Get("CheckboxOn");
+    public Sprite CheckboxOff => Get("CheckboxOff");
+    public Sprite TextBox => Get("TextBox");
+    public Sprite TabOn => Get("TabOn");
+    public Sprite TabOff => Get("TabOff");
+    /// <summary>A dark pill with a coin at its left, behind the gold balance text.</summary>
+    public Sprite GoldCounter => Get("GoldCounter");
+
+    // round icon buttons
+    public Sprite IconBack => Get("IconBack");
+    public Sprite MusicOn => Get("MusicOn");
+    public Sprite MusicOff => Get("MusicOff");
+    public Sprite SoundOn => Get("SoundOn");
+    public Sprite SoundOff => Get("SoundOff");
+    /// <summary>The music button's pictures: index 0 off, index 1 on.</summary>
+    public IReadOnlyList<Sprite> MusicSprites => new[] { MusicOff, MusicOn };
+    /// <summary>The sound-effect button's pictures: index 0 off, index 1 on.</summary>
+    public IReadOnlyList<Sprite> SoundSprites => new[] { SoundOff, SoundOn };
+    public Sprite IconShop => Get("IconShop");
+    public Sprite IconGoldShop => Get("IconGoldShop");
+    public Sprite IconShare => Get("IconShare");
+    public Sprite IconClose => Get("IconClose");
+    public Sprite ArrowLeft => Get("ArrowLeft");
+    public Sprite ArrowRight => Get("ArrowRight");
+    public Sprite IconRandom => Get("IconRandom");
+
+    // side and character selection
+    public Sprite KillerCard => Get("KillerCard");
+    public Sprite KillerCardDisabled => Get("KillerCardDisabled");
+    public Sprite HiderCard => Get("HiderCard");
+    public Sprite HiderCardDisabled => Get("HiderCardDisabled");
+    public Sprite CardFrame => Get("CardFrame");
+    public Sprite CardFrameSelected => Get("CardFrameSelected");
+    public Sprite Lock => Get("Lock");
+
+    // maps, by map number 0..4
+    public IReadOnlyList<Sprite> MapOwned => List("MapOwned", MapPictures.MapCount);
+    public IReadOnlyList<Sprite> MapNotOwned => List("MapNotOwned", MapPictures.MapCount);
+    public IReadOnlyList<Sprite> MapNameChinese => List("MapNameChinese", MapPictures.MapCount);
+    public IReadOnlyList<Sprite> MapNameEnglish => List("MapNameEnglish", MapPictures.MapCount);
+
+    // shop and gold
+    public Sprite Coin => Get("Coin");
+    /// <summary>The three gold packs, smallest first.</summary>
+    public IReadOnlyList<Sprite> GoldPacks => List("GoldPack", 3);
+    /// <summary>The lock marker of a shop entry that is still for sale.</summary>
+    public Sprite Suo => Get("Suo");
+    public Sprite ShopEntry => Get("ShopEntry");
+    public Sprite ShopMemberEntry => Get("ShopMemberEntry");
+
+    // match heads-up display
+    /// <summary>Clock digits by value 0..9.</summary>
+    public IReadOnlyList<Sprite> Digits => List("Digit", 10);
+    public Sprite ClockBack => Get("ClockBack");
+    public Sprite PortraitFrame => Get("PortraitFrame");
+    public Sprite PortraitBack => Get("PortraitBack");
+    public Sprite DeathMark => Get("DeathMark");
+    public Sprite JoystickBase => Get("JoystickBase");
+    public Sprite JoystickKnob => Get("JoystickKnob");
+    public Sprite HideButton => Get("HideButton");
+    public Sprite KillButton => Get("KillButton");
+    public Sprite LaughButton => Get("LaughButton");
+    public Sprite CamLeft => Get("CamLeft");
+    public Sprite CamRight => Get("CamRight");
+
+    // results
+    public Sprite ResultsPanel => Get("ResultsPanel");
+    public Sprite ResultsRow => Get("ResultsRow");
+    public Sprite ResultsRowHighlight => Get("ResultsRowHighlight");
+    /// <summary>Chinese win logos: entry 0 killer wins, entry 1 hiders win.</summary>
+    public IReadOnlyList<Sprite> ChineseLogo => List("ChineseLogo", 2);
+    /// <summary>English win logos: entry 0 killer wins, entry 1 hiders win.</summary>
+    public IReadOnlyList<Sprite> EnglishLogo => List("EnglishLogo", 2);
+}

@@ -1,0 +1,72 @@
+namespace Hideaway.Game.Audio;
+
+/// <summary>Synthesised percussion hits.</summary>
+internal static class Drums
+{
+    public static void Hit(LoopMix mix, Drum drum, double start, float gain, float pan)
+    {
+        long at = (long)(start * Dsp.Rate);
+        var noise = new Noise((uint)(at * 31 + (int)drum * 977 + 1));
+        var hp = Biquad.HighPass(7000);
+        var bp = Biquad.BandPass(drum == Drum.Shaker ? 6000 : drum == Drum.Clap ? 1500 : 3000, drum == Drum.Clap ? 1.5 : 0.7);
+        double length = drum switch
+        {
+            Drum.Kick => 0.4, Drum.Snare => 0.25, Drum.Hat => 0.08, Drum.OpenHat => 0.3, Drum.Shaker => 0.09,
+            Drum.Tom => 0.35, Drum.Timpani => 0.9, Drum.Heart => 0.45, Drum.Clap => 0.2, _ => 0.08,
+        };
+        int n = (int)(length * Dsp.Rate);
+        var buf = LoopMix.Scratch(n);
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)Dsp.Rate;
+            float v;
+            switch (drum)
+            {
+                case Drum.Kick:
+                    phase += (45 + 95 * Math.Exp(-t / 0.035)) / Dsp.Rate;
+                    v = Dsp.Sin(phase) * Dsp.Pluck(t, 0.14, 0.002) + noise.Next() * (float)Math.Exp(-t / 0.002) * 0.3f;
+                    break;
+                case Drum.Snare:
+                    v = Dsp.Sin(t * 190) * Dsp.Pluck(t, 0.04, 0.001) * 0.6f + bp.Process(noise.Next()) * Dsp.Pluck(t, 0.07, 0.001) * 1.4f;
+                    break;
+                case Drum.Hat:
+                case Drum.OpenHat:
+                    v = hp.Process(noise.Next()) * Dsp.Pluck(t, drum == Drum.Hat ? 0.018 : 0.09, 0.001);
+                    break;
+                case Drum.Shaker:
+                    v = bp.Process(noise.Next()) * Dsp.Adsr(t, 0.02, 0.012, 0.02, 0.4, 0.05);
+                    break;
+                case Drum.Tom:
+                    phase += (85 + 50 * Math.Exp(-t / 0.05)) / Dsp.Rate;
+                    v = Dsp.Sin(phase) * Dsp.Pluck(t, 0.12, 0.002);
+                    break;
+                case Drum.Timpani:
+                    phase += (65 + 20 * Math.Exp(-t / 0.05)) / Dsp.Rate;
+                    v = (Dsp.Sin(phase) + 0.3f * Dsp.Sin(phase * 1.5)) * Dsp.Pluck(t, 0.35, 0.004) + bp.Process(noise.Next()) * (float)Math.Exp(-t / 0.01) * 0.2f;
+                    break;
+                case Drum.Heart:
+                    {
+                        double u = t < 0.16 ? t : t - 0.16;
+                        float amp = t < 0.16 ? 1f : 0.7f;
+                        v = Dsp.Sin(u * 55) * Dsp.Pluck(u, 0.06, 0.006) * amp;
+                        break;
+                    }
+                case Drum.Clap:
+                    {
+                        double u = t % 0.011;
+                        float burst = t < 0.033 ? Dsp.Pluck(u, 0.004, 0.0005) : Dsp.Pluck(t - 0.033, 0.05, 0.001);
+                        v = bp.Process(noise.Next()) * burst * 1.5f;
+                        break;
+                    }
+                default: // Block
+                    v = (Dsp.Sin(t * 880) + 0.5f * Dsp.Sin(t * 2330)) * Dsp.Pluck(t, 0.025, 0.001);
+                    break;
+            }
+            buf[i] = v;
+        }
+        int fade = Math.Min(n, 220);
+        for (int i = 0; i < fade; i++) buf[n - 1 - i] *= i / (float)fade;
+        mix.AddBlock(at, buf, n, gain, pan);
+    }
+}

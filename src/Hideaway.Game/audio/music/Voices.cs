@@ -1,0 +1,164 @@
+namespace Hideaway.Game.Audio;
+
+/// <summary>Renders one note of an instrument into a loop mix.</summary>
+internal static class Voices
+{
+    public static void Play(LoopMix mix, Instrument ins, double start, double length, int midi, float gain, float pan, float send)
+    {
+        double f = Dsp.Hz(midi);
+        long at = (long)(start * Dsp.Rate);
+        switch (ins)
+        {
+            case Instrument.Pluck: KarplusStrong(mix, at, f, length, gain, pan, send, 0.996, 0.5); return;
+            case Instrument.Harpsichord: KarplusStrong(mix, at, f, length, gain, pan, send, 0.998, 0.85); return;
+        }
+        double tail = Tail(ins);
+        int n = (int)((length + tail) * Dsp.Rate);
+        var buf = LoopMix.Scratch(n);
+        double ring = RingRelease(ins);
+        var lp = Biquad.LowPass(Cutoff(ins, f));
+        double phase = 0, phase2 = 0.31, phase3 = 0.67;
+        var noise = new Noise((uint)(midi * 7919 + at));
+        var d1 = new Decay(ins switch { Instrument.Bell => 0.7, Instrument.Vibes => 0.55, Instrument.MusicBox => 0.9, _ => 0.3 });
+        var d2 = new Decay(ins switch { Instrument.Bell => 0.25, Instrument.MusicBox => 0.2, Instrument.Marimba => 0.03, _ => 0.1 });
+        var d3 = new Decay(0.05);
+        var release = new Decay(Math.Max(ring, 0.01));
+        int attack = ins == Instrument.MusicBox || ins == Instrument.Marimba ? 88 : 176;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)Dsp.Rate;
+            float v;
+            float a = i < attack ? i / (float)attack : 1f;
+            switch (ins)
+            {
+                case Instrument.Bell:
+                    v = Dsp.Sin(t * f + Dsp.Sin(t * f * 3.5) * 0.25f * d2.Next()) * d1.Next() * a;
+                    break;
+                case Instrument.Vibes:
+                    v = (Dsp.Sin(t * f) + 0.15f * Dsp.Sin(t * f * 4)) * d1.Next() * a * (0.85f + 0.15f * Dsp.Sin(t * 5.5));
+                    break;
+                case Instrument.MusicBox:
+                    v = (Dsp.Sin(t * f) + 0.25f * Dsp.Sin(t * f * 2) * d2.Next() + 0.1f * Dsp.Sin(t * f * 5.4) * d3.Next()) * d1.Next() * a;
+                    break;
+                case Instrument.Marimba:
+                    v = (Dsp.Sin(t * f) + 0.3f * Dsp.Sin(t * f * 3.93) * d2.Next()) * d1.Next() * a;
+                    break;
+                case Instrument.Flute:
+                    {
+                        double vib = t > 0.15 ? 0.004 * Math.Sin(2 * Math.PI * 5 * t) : 0;
+                        phase += f * (1 + vib) / Dsp.Rate;
+                        v = (Dsp.Sin(phase) + 0.18f * Dsp.Sin(phase * 2) + noise.Next() * 0.04f) * Dsp.Adsr(t, length, 0.05, 0.1, 0.8, 0.12);
+                        break;
+                    }
+                case Instrument.Organ:
+                    v = (Dsp.Sin(t * f) + 0.6f * Dsp.Sin(t * f * 2) + 0.35f * Dsp.Sin(t * f * 3) + 0.25f * Dsp.Sin(t * f * 4) + 0.1f * Dsp.Sin(t * f * 6))
+                        * 0.5f * Dsp.Adsr(t, length, 0.01, 0.05, 0.9, 0.06) * (0.9f + 0.1f * Dsp.Sin(t * 6.5));
+                    break;
+                case Instrument.SoftSquare:
+                    phase = (phase + f / Dsp.Rate) % 1;
+                    v = lp.Process(Dsp.Square(phase, f / Dsp.Rate, 0.35)) * 0.6f * Dsp.Adsr(t, length, 0.005, 0.08, 0.6, 0.05);
+                    break;
+                case Instrument.Strings:
+                case Instrument.Fiddle:
+                case Instrument.Pad:
+                    v = Ensemble(ins, t, f, length, ref phase, ref phase2, ref phase3, ref lp);
+                    break;
+                case Instrument.SynthBass:
+                    {
+                        phase = (phase + f / Dsp.Rate) % 1;
+                        if (i % 32 == 0) lp.Retune(200 + 1800 * Math.Exp(-t / 0.08), 1.2, 0);
+                        v = lp.Process(Dsp.Saw(phase, f / Dsp.Rate)) * Dsp.Adsr(t, length, 0.003, 0.1, 0.7, 0.04);
+                        break;
+                    }
+                default: // Bass
+                    {
+                        float x = 1.6f * (Dsp.Sin(t * f) + 0.35f * Dsp.Sin(t * f * 2) * d2.Next());
+                        v = x / (1 + Math.Abs(x) * 0.6f) * Dsp.Adsr(t, length, 0.005, 0.25, 0.55, 0.06);
+                        break;
+                    }
+            }
+            if (ring > 0 && t > length) v *= release.Next();
+            buf[i] = v;
+        }
+        FadeTail(buf, n);
+        mix.AddBlock(at, buf, n, gain, pan, send);
+    }
+
+    /// <summary>How quickly a ringing instrument is damped once its note ends (0: it has its own release).</summary>
+    private static double RingRelease(Instrument ins) => ins switch
+    {
+        Instrument.Bell or Instrument.MusicBox => 0.3,
+        Instrument.Vibes => 0.25,
+        Instrument.Marimba => 0.12,
+        _ => 0,
+    };
+
+    private static void FadeTail(float[] buf, int n)
+    {
+        int fade = Math.Min(n, 441);
+        for (int i = 0; i < fade; i++) buf[n - 1 - i] *= i / (float)fade;
+    }
+
+    private static float Ensemble(Instrument ins, double t, double f, double length, ref double p1, ref double p2, ref double p3, ref Biquad lp)
+    {
+        double vib = ins == Instrument.Fiddle && t > 0.1 ? 1 + 0.006 * Math.Sin(2 * Math.PI * 6 * t) : 1;
+        double dt = f * vib / Dsp.Rate;
+        p1 = (p1 + dt) % 1; p2 = (p2 + dt * 1.004) % 1; p3 = (p3 + dt * 0.996) % 1;
+        float saw = (Dsp.Saw(p1, dt) + Dsp.Saw(p2, dt) + Dsp.Saw(p3, dt)) / 3;
+        float env = ins switch
+        {
+            Instrument.Pad => Dsp.Adsr(t, length, 0.35, 0.3, 0.8, 0.5),
+            Instrument.Fiddle => Dsp.Adsr(t, length, 0.03, 0.1, 0.8, 0.08),
+            _ => Dsp.Adsr(t, length, 0.02, 0.08, 0.7, 0.06),
+        };
+        return lp.Process(saw) * env;
+    }
+
+    private static double Tail(Instrument ins) => ins switch
+    {
+        Instrument.Bell or Instrument.MusicBox => 1.2,
+        Instrument.Vibes => 1.0,
+        Instrument.Marimba => 0.5,
+        Instrument.Pad => 0.6,
+        _ => 0.15,
+    };
+
+    private static double Cutoff(Instrument ins, double f) => ins switch
+    {
+        Instrument.Pad => 1400,
+        Instrument.Strings => 3000,
+        Instrument.Fiddle => 3800,
+        Instrument.SoftSquare => Math.Min(5000, f * 6),
+        _ => 4000,
+    };
+
+    /// <summary>A plucked string: a noise burst circulating in a damped delay line.</summary>
+    private static void KarplusStrong(LoopMix mix, long at, double f, double length, float gain, float pan, float send, double decay, double brightness)
+    {
+        int period = Math.Max(2, (int)Math.Round(Dsp.Rate / f));
+        var line = new float[period];
+        var noise = new Noise((uint)(period * 104729 + at));
+        float prev = 0;
+        for (int i = 0; i < period; i++)
+        {
+            float x = noise.Next();
+            prev = (float)(prev + (x - prev) * brightness);
+            line[i] = prev;
+        }
+        int n = (int)(Math.Min(length + 0.25, 2.0) * Dsp.Rate), release = (int)(length * Dsp.Rate);
+        int pos = 0;
+        var buf = LoopMix.Scratch(n);
+        for (int i = 0; i < n; i++)
+        {
+            int next = pos + 1 == period ? 0 : pos + 1;
+            float v = line[pos];
+            line[pos] = (float)((line[pos] + line[next]) * 0.5 * decay);
+            pos = next;
+            float env = i < 40 ? i / 40f : 1f;
+            if (i > release) env *= Math.Max(0, 1 - (i - release) / (0.25f * Dsp.Rate));
+            buf[i] = v * env;
+        }
+        FadeTail(buf, n);
+        mix.AddBlock(at, buf, n, gain, pan, send);
+    }
+}
