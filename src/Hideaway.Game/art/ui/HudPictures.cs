@@ -11,7 +11,7 @@ internal static class HudPictures
         {
             string digit = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
             yield return new UiPicture($"Digit{d}", 56, 80, c =>
-                UiText.Default.Outlined(c, digit, 28, 40, 72, 50, UiPalette.Cream, UiPalette.Gold, outline: 5));
+                PictureText.Default.Outlined(c, digit, 28, 40, 72, 50, UiPalette.Cream, UiPalette.Gold, outline: 5));
         }
         yield return new UiPicture("ClockBack", 150, 100, ClockBack);
         yield return new UiPicture("PortraitFrame", 72, 72, PortraitFrame);

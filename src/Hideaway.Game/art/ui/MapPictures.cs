@@ -57,6 +57,6 @@ internal static class MapPictures
         using var rivet = UiDraw.Fill(UiPalette.Cream.WithAlpha(200));
         c.DrawCircle(24, 35, 4, rivet);
         c.DrawCircle(296, 35, 4, rivet);
-        UiText.Default.Outlined(c, text, 160, 35, 36, 240, UiPalette.Cream, UiPalette.Gold.Shade(0.3f), outline: 4, latinFallback: latinFallback);
+        PictureText.Default.Outlined(c, text, 160, 35, 36, 240, UiPalette.Cream, UiPalette.Gold.Shade(0.3f), outline: 4, latinFallback: latinFallback);
     }
 }

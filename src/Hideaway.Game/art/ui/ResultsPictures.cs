@@ -63,6 +63,6 @@ internal static class ResultsPictures
             using var star = ShopPictures.Star(220 + i * 40, 24 - (i == 1 ? 6 : 0), i == 1 ? 20 : 15, i == 1 ? 9 : 7);
             UiDraw.Glyph(c, star, UiPalette.Gold, 2.5f);
         }
-        UiText.Default.Outlined(c, text, 260, 84, 54, 380, UiPalette.Cream, UiPalette.Gold, outline: 5, latinFallback: latinFallback);
+        PictureText.Default.Outlined(c, text, 260, 84, 54, 380, UiPalette.Cream, UiPalette.Gold, outline: 5, latinFallback: latinFallback);
     }
 }

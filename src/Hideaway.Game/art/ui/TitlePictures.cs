@@ -29,7 +29,7 @@ internal static class TitlePictures
         {
             c.DrawOval(new SKRect(10, 10, 610, 210), glow);
         }
-        UiText.Default.Outlined(c, text, 310, 108, 130, 560, UiPalette.Gold.Shade(0.5f), UiPalette.Orange, outline: 8, latinFallback: latinFallback);
+        PictureText.Default.Outlined(c, text, 310, 108, 130, 560, UiPalette.Gold.Shade(0.5f), UiPalette.Orange, outline: 8, latinFallback: latinFallback);
         // a pair of eyes peeking from behind the last letter: the game in one look
         Eyes(c, 566, 58);
         using var swoosh = new SKPathBuilder();

@@ -5,12 +5,12 @@ using SkiaSharp;
 namespace Hideaway.Game.Tests.Art.Ui;
 
 /// <summary>Words in pictures on a machine without a Chinese font.</summary>
-public class UiTextFallbackTests
+public class PictureTextFallbackTests
 {
     [Fact]
     public void WithoutAChineseFontTheLatinFallbackIsDrawnAndOneWarningLogged()
     {
-        var text = new UiText(cjk: null);
+        var text = new PictureText(cjk: null);
         using var log = Log.Capture();
         using var surface = SKSurface.Create(new SKImageInfo(400, 100, SKColorType.Rgba8888, SKAlphaType.Premul));
         text.Outlined(surface.Canvas, "杀手获胜", 200, 50, 40, 380, SKColors.White, latinFallback: "KILLER WINS");
@@ -25,7 +25,7 @@ public class UiTextFallbackTests
     [Fact]
     public void LatinWordsNeverWarn()
     {
-        var text = new UiText(cjk: null);
+        var text = new PictureText(cjk: null);
         using var log = Log.Capture();
         using var surface = SKSurface.Create(new SKImageInfo(200, 100));
         text.Outlined(surface.Canvas, "HIDERS WIN", 100, 50, 30, 180, SKColors.White);

@@ -8,12 +8,12 @@ namespace Hideaway.Game.Art;
 /// Chinese text uses whatever font the system offers for CJK. Without one the picture keeps its
 /// shape and falls back to the given Latin words, and a single warning is logged.
 /// </summary>
-internal sealed class UiText
+internal sealed class PictureText
 {
-    private static readonly Lazy<UiText> System = new(() => new UiText(FindCjk()), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<PictureText> System = new(() => new PictureText(FindCjk()), LazyThreadSafetyMode.ExecutionAndPublication);
     private int _warned;
 
-    public UiText(SKTypeface? cjk)
+    public PictureText(SKTypeface? cjk)
     {
         var latin = SystemFonts.Latin();
         if (latin == null) Log.Warning("UiArt: no usable Latin font found; words in pictures will be missing");
@@ -22,7 +22,7 @@ internal sealed class UiText
     }
 
     /// <summary>The fonts of this machine.</summary>
-    public static UiText Default => System.Value;
+    public static PictureText Default => System.Value;
 
     public SKTypeface Latin { get; }
     public SKTypeface? Cjk { get; }
