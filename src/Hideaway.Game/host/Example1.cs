@@ -1,0 +1,70 @@
+using System.Collections;
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Host;
+
+/// <summary>
+/// The older advert controller: one region lookup at start and the host's orientation callback;
+/// it shows no adverts. Lives across scene changes.
+/// </summary>
+public sealed class Example1 : Component
+{
+    public static Example1? _instance;
+
+    public string selfcityregionname = "";
+
+    /// <summary>Where the region lookup goes (its first address); set before the controller is created.</summary>
+    public GeoLookupSettings lookupSettings = GeoLookupSettings.Current;
+
+    protected override void Awake()
+    {
+        _instance = this;
+        this.RegisterHostCallback(HostCallbackNames.setOrienTation, setOrienTation);
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start() => GetIP();
+
+    /// <summary>Runs the region lookup (again).</summary>
+    public void GetIP() => StartCoroutine(Lookup());
+
+    /// <summary>Host callback: "landscape" anywhere in the text asks for landscape-left, else portrait.</summary>
+    public void setOrienTation(string str) => Device.Orientation = ExampleVi.OrientationFor(str);
+
+    private IEnumerator Lookup()
+    {
+        var url = lookupSettings.FirstLookupUrl;
+        if (!GeoLookupSettings.IsSet(url))
+        {
+            Log.Info("Example1: GetIP no region lookup address is set, no lookup is sent");
+            yield break;
+        }
+        var request = WebClient.GetAsync(url!, lookupSettings.Timeout);
+        yield return Wait.ForTask(request);
+        var response = request.Result;
+        if (!response.Succeeded)
+        {
+            Log.Warning(response.Error!);
+            yield break;
+        }
+        // Any other failure just ends the lookup; the old value stays.
+        if (GeoRegionRules.FirstRegion(GeoJson.Read<IpInfo>(response.Text)) is { } region) selfcityregionname = region;
+    }
+
+    public void DelayShowInterstitial() { }
+    public void showInterstitial() { }
+    public void showControlAds() { }
+    public void showRewardedCommonAds() { }
+    public void LoadNativeNannerAd() { }
+    public void LoadNativeIntersititialAd() { }
+    public void LoadRewardAd() { }
+    public void ShowRewardAd() { }
+    public void LoadFullScreenVideoAd() { }
+    public void ShowFullScreenVideoAd() { }
+    public void ShowNativeNannerAd() { }
+    public void ShowNativeIntersititialAd() { }
+    public void showLoadedFullVideoAds() { }
+    public void ShowAdmobInterstitial() { }
+    public void ShowOceanRewardedAd() { }
+    public void DisposeAds() { }
+}

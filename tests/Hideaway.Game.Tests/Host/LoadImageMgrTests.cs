@@ -1,0 +1,138 @@
+using System.Security.Cryptography;
+using System.Text;
+using Hideaway.Engine;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Tests.Host;
+
+public sealed class LoadImageMgrTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "hideaway-pics-" + Guid.NewGuid().ToString("N"));
+    private readonly byte[] _png = PngCodec.Encode(Sprite.Solid("red", 3, 2, new Color(1, 0, 0, 1)).Texture);
+    private readonly LoopbackHttpServer _server;
+    private readonly RoutinePump _pump = new();
+
+    public LoadImageMgrTests() => _server = new LoopbackHttpServer(path => path == "/missing" ? LoopbackReply.Text("no", 404) : new LoopbackReply(200, _png, "image/png"));
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+    }
+
+    private LoadImageMgr NewRun() => new(_data, TimeSpan.FromSeconds(5));
+
+    private string CacheFile(LoadImageMgr mgr, string url) => Path.Combine(_data, "pics", mgr.GetMD5(url) + ".png");
+
+    private List<TextureData> Load(LoadImageMgr mgr, string url)
+    {
+        var delivered = new List<TextureData>();
+        _pump.Run(mgr.LoadImage(url, delivered.Add));
+        return delivered;
+    }
+
+    [Fact]
+    public void FirstLoadDownloadsKeepsInMemoryAndWritesTheCacheFile()
+    {
+        var mgr = NewRun();
+        var url = _server.Url("/a.png");
+
+        var delivered = Assert.Single(Load(mgr, url));
+        Assert.Equal((3, 2), (delivered.Width, delivered.Height));
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, delivered.Rgba[..4]);
+        Assert.Same(delivered, mgr.imageDic[url]);
+        Assert.True(File.Exists(CacheFile(mgr, url)));
+        Assert.Equal(new[] { "/a.png" }, _server.Requests);
+
+        // Answered from memory at once: the routine ends without suspending.
+        TextureData? again = null;
+        var routine = mgr.LoadImage(url, t => again = t);
+        Assert.False(routine.MoveNext());
+        Assert.Same(delivered, again);
+    }
+
+    [Fact]
+    public void AfterARestartTheCacheFileIsReadNotTheNetwork()
+    {
+        var url = _server.Url("/b.png");
+        Load(NewRun(), url);
+
+        var delivered = Assert.Single(Load(NewRun(), url));
+        Assert.Equal(3, delivered.Width);
+        Assert.Single(_server.Requests);
+    }
+
+    [Fact]
+    public void AnUnreadableCacheFileIsFetchedAgainAndOverwritten()
+    {
+        var mgr = NewRun();
+        var url = _server.Url("/c.png");
+        Directory.CreateDirectory(Path.Combine(_data, "pics"));
+        File.WriteAllText(CacheFile(mgr, url), "not a picture");
+
+        Assert.Single(Load(mgr, url));
+        Assert.Single(_server.Requests);
+        Assert.NotNull(PngCodec.Decode("check", File.ReadAllBytes(CacheFile(mgr, url))));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithNoNetworkAndNoFileOneLineIsLoggedAndNothingDelivered(bool httpError)
+    {
+        using var log = Log.Capture();
+        var mgr = NewRun();
+        var url = httpError ? _server.Url("/missing") : LoopbackHttpServer.DeadUrl("/d.png");
+
+        Assert.Empty(Load(mgr, url));
+        var line = Assert.Single(log.Lines, l => l.Message.EndsWith(": " + url));
+        Assert.True(line.Message.Length > url.Length + 2, "the line names the error");
+        if (httpError) Assert.StartsWith("HTTP/1.1 404", line.Message);
+        Assert.Empty(mgr.imageDic);
+        Assert.False(File.Exists(CacheFile(mgr, url)));
+    }
+
+    [Fact]
+    public void DownloadImageReportsTheOutcomeWithTheTexture()
+    {
+        var mgr = NewRun();
+        var outcomes = new List<(bool Ok, TextureData? Texture)>();
+        _pump.Run(mgr.DownloadImage(_server.Url("/e.png"), (ok, t) => outcomes.Add((ok, t))));
+        _pump.Run(mgr.DownloadImage("file://" + Path.Combine(_data, "none.png"), (ok, t) => outcomes.Add((ok, t))));
+
+        Assert.True(outcomes[0].Ok);
+        Assert.NotNull(outcomes[0].Texture);
+        Assert.Equal((false, (TextureData?)null), outcomes[1]);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("http://example.invalid/pic.png")]
+    [InlineData("图片")]
+    public void FileNamesAreTheLowerCaseHexMd5OfTheUtf8Address(string url)
+    {
+        var expected = Convert.ToHexString(MD5.HashData(Encoding.UTF8.GetBytes(url))).ToLowerInvariant();
+        var digest = NewRun().GetMD5(url);
+        Assert.Equal(expected, digest);
+        Assert.Equal(32, digest.Length);
+    }
+
+    [Fact]
+    public void AFailedCacheWriteIsLoggedAndThePictureStillDelivered()
+    {
+        using var log = Log.Capture();
+        // A file where the data folder should be: the cache folder cannot be made.
+        File.WriteAllText(_data, "");
+        try
+        {
+            var mgr = NewRun();
+            Assert.Single(Load(mgr, _server.Url("/f.png")));
+            Assert.Single(mgr.imageDic);
+            Assert.NotEmpty(log.Messages(LogLevel.Error));
+        }
+        finally
+        {
+            File.Delete(_data);
+        }
+    }
+}
