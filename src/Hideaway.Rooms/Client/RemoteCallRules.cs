@@ -1,0 +1,84 @@
+namespace Hideaway.Rooms.Client;
+
+/// <summary>
+/// The whitelist of names a peer may call, each with its sender rule and argument kinds. A call
+/// that is not listed, comes from the wrong sender or carries the wrong arguments is dropped with
+/// a warning before any handler sees it.
+/// </summary>
+public sealed class RemoteCallRules
+{
+    private readonly Dictionary<string, Rule> _rules = new(StringComparer.Ordinal);
+
+    public IEnumerable<string> Names => _rules.Keys;
+
+    /// <summary>Allows <paramref name="name"/> from senders that satisfy <paramref name="rule"/>.</summary>
+    public RemoteCallRules Allow(string name, SenderRule rule, params ArgKind[] args)
+    {
+        _rules[name] = new Rule(args, call => Satisfies(call, rule), rule.ToString());
+        return this;
+    }
+
+    /// <summary>Allows <paramref name="name"/> from senders that a game-specific check accepts.</summary>
+    public RemoteCallRules Allow(string name, Func<RemoteCall, bool> senderCheck, string description, params ArgKind[] args)
+    {
+        _rules[name] = new Rule(args, senderCheck, description);
+        return this;
+    }
+
+    /// <summary>Checks a call; on refusal <paramref name="reason"/> says why.</summary>
+    public bool Check(RemoteCall call, out string reason)
+    {
+        if (!_rules.TryGetValue(call.Name, out var rule))
+        {
+            reason = "the name is not remote-callable";
+            return false;
+        }
+        if (!ArgsMatch(call.Args, rule.Args))
+        {
+            reason = $"its arguments do not match ({string.Join(", ", rule.Args)})";
+            return false;
+        }
+        if (!rule.SenderCheck(call))
+        {
+            reason = $"the sender breaks the rule {rule.Description}";
+            return false;
+        }
+        reason = string.Empty;
+        return true;
+    }
+
+    private static bool Satisfies(RemoteCall call, SenderRule rule) => rule switch
+    {
+        SenderRule.AnyPeer => true,
+        SenderRule.MasterClient => call.Sender.IsMasterClient,
+        SenderRule.ViewOwner => call.View.OwnerActor == call.Sender.ActorNumber,
+        SenderRule.MasterClientOrViewOwner => call.Sender.IsMasterClient || call.View.OwnerActor == call.Sender.ActorNumber,
+        _ => false,
+    };
+
+    private static bool ArgsMatch(IReadOnlyList<object?> args, ArgKind[] kinds)
+    {
+        if (args.Count != kinds.Length)
+        {
+            return false;
+        }
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            bool ok = kinds[i] switch
+            {
+                ArgKind.Int => args[i] is int,
+                ArgKind.String => args[i] is string,
+                ArgKind.Bool => args[i] is bool,
+                ArgKind.Float => args[i] is float,
+                _ => false,
+            };
+            if (!ok)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private sealed record Rule(ArgKind[] Args, Func<RemoteCall, bool> SenderCheck, string Description);
+}

@@ -1,0 +1,120 @@
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Client;
+
+public sealed partial class RoomClient
+{
+    public bool JoinLobby()
+    {
+        if (!IsConnected || InRoom)
+        {
+            return Refused(nameof(JoinLobby));
+        }
+        SendSimple(ClientOp.JoinLobby);
+        return true;
+    }
+
+    public bool LeaveLobby()
+    {
+        if (!IsConnected || !InLobby)
+        {
+            return false;
+        }
+        InLobby = false;
+        SendSimple(ClientOp.LeaveLobby);
+        return true;
+    }
+
+    /// <summary>
+    /// Joins the oldest open room whose lobby-visible properties equal every expected one (and
+    /// whose maximum is <paramref name="expectedMaxPlayers"/>, unless 0). Failure comes back as
+    /// <see cref="IRoomCallbacks.OnJoinRandomFailed"/>.
+    /// </summary>
+    public bool JoinRandomRoom(IReadOnlyDictionary<string, object?>? expectedProperties, int expectedMaxPlayers)
+    {
+        if (!IsConnected || InRoom || _leavingRoom)
+        {
+            return Refused(nameof(JoinRandomRoom));
+        }
+        var expected = new Dictionary<string, object?>(expectedProperties ?? new Dictionary<string, object?>(), StringComparer.Ordinal);
+        if (!ValidProperties(expected) || expectedMaxPlayers is < 0 or > ProtocolLimits.MaxPlayersPerRoom)
+        {
+            return Refused(nameof(JoinRandomRoom));
+        }
+        Send(new JoinRandomMessage(expected, expectedMaxPlayers));
+        return true;
+    }
+
+    /// <summary>Creates a room and enters it as master client; an empty name lets the server pick one.</summary>
+    public bool CreateRoom(string? name, RoomOptions options)
+    {
+        if (!IsConnected || InRoom || _leavingRoom || !ValidProperties(options.CustomRoomProperties)
+            || options.MaxPlayers is < 0 or > ProtocolLimits.MaxPlayersPerRoom
+            || options.CustomRoomPropertiesForLobby.Length > ProtocolLimits.MaxLobbyPropertyNames)
+        {
+            return Refused(nameof(CreateRoom));
+        }
+        _creatingRoom = true;
+        Send(new CreateRoomMessage(name ?? string.Empty, options));
+        return true;
+    }
+
+    /// <summary>Leaves the room; the client is out of it at once and ignores the room's late traffic.</summary>
+    public bool LeaveRoom()
+    {
+        if (!IsConnected || !InRoom)
+        {
+            return false;
+        }
+        ClearRoom();
+        _leavingRoom = true;
+        SendSimple(ClientOp.LeaveRoom);
+        return true;
+    }
+
+    /// <summary>Opens or closes the room to new players; only the master client may.</summary>
+    public bool SetRoomOpen(bool open) => SetRoomFlags(open, null);
+
+    public bool SetRoomVisible(bool visible) => SetRoomFlags(null, visible);
+
+    public bool SetRoomProperties(IReadOnlyDictionary<string, object?> properties)
+    {
+        if (CurrentRoom is not { } room || !ValidProperties(properties))
+        {
+            return Refused(nameof(SetRoomProperties));
+        }
+        if (!room.Options.BroadcastPropsChangeToAll)
+        {
+            foreach (var (key, value) in properties)
+            {
+                room.Options.CustomRoomProperties[key] = value;
+            }
+        }
+        Send(new SetRoomPropertiesMessage(new Dictionary<string, object?>(properties, StringComparer.Ordinal)));
+        return true;
+    }
+
+    private bool SetRoomFlags(bool? open, bool? visible)
+    {
+        if (CurrentRoom is not { } room || !IsMasterClient)
+        {
+            return Refused("SetRoomFlags");
+        }
+        room.Options.IsOpen = open ?? room.Options.IsOpen;
+        room.Options.IsVisible = visible ?? room.Options.IsVisible;
+        Send(new SetRoomFlagsMessage(open, visible));
+        return true;
+    }
+
+    private bool Refused(string operation)
+    {
+        _log.Warning($"room client: {operation} refused in this state (connected {IsConnected}, in room {InRoom}) or with bad values");
+        return false;
+    }
+
+    private static bool ValidProperties(IReadOnlyDictionary<string, object?> properties) =>
+        properties.Count <= ProtocolLimits.MaxProperties
+        && properties.All(p => p.Key.Length is > 0 and <= ProtocolLimits.MaxNameBytes && WireValues.IsSupported(p.Value)
+            && (p.Value is not string s || s.Length <= ProtocolLimits.MaxTextBytes / 4));
+}

@@ -1,0 +1,188 @@
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Transport;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Client;
+
+public sealed partial class RoomClient
+{
+    private readonly Dictionary<int, NetworkView> _views = [];
+    private int _nextViewNumber = 1;
+
+    public IReadOnlyCollection<NetworkView> Views => _views.Values;
+
+    public NetworkView? FindView(int viewId) => _views.GetValueOrDefault(viewId);
+
+    /// <summary>
+    /// Registers the network view of a scene object (ids 1 to 999, the same on every peer).
+    /// Calls that arrived for it before the scene existed are delivered now, in order.
+    /// </summary>
+    public NetworkView RegisterSceneView(int viewId)
+    {
+        if (viewId is <= 0 or >= ProtocolLimits.ViewIdsPerActor)
+        {
+            throw new ArgumentOutOfRangeException(nameof(viewId), "scene view ids run from 1 to 999");
+        }
+        var view = new NetworkView(this, viewId, 0, 0, string.Empty, default);
+        _views[viewId] = view;
+        DeliverHeld(view);
+        return view;
+    }
+
+    public void UnregisterSceneView(NetworkView view)
+    {
+        if (view.IsSceneView && _views.TryGetValue(view.ViewId, out var current) && ReferenceEquals(current, view))
+        {
+            _views.Remove(view.ViewId);
+        }
+    }
+
+    /// <summary>Creates a networked object owned by this peer; the spawner builds it here and on every other peer.</summary>
+    public NetworkView? Instantiate(string resourcePath, NetVector position)
+    {
+        if (!InRoom || resourcePath.Length is 0 or > ProtocolLimits.MaxResourcePathBytes)
+        {
+            Refused(nameof(Instantiate));
+            return null;
+        }
+        int viewId = NextViewId();
+        if (viewId == 0)
+        {
+            _log.Warning("room client: Instantiate refused: this player has no free view ids");
+            return null;
+        }
+        var view = new NetworkView(this, viewId, LocalActor, LocalActor, resourcePath, position);
+        _views[viewId] = view;
+        Send(new InstantiateMessage(viewId, resourcePath, position));
+        Spawn(view);
+        return view;
+    }
+
+    internal void SendCall(NetworkView view, string name, RpcTarget target, object?[] args)
+    {
+        if (!InRoom || name.Length is 0 or > ProtocolLimits.MaxNameBytes || args.Length > ProtocolLimits.MaxCallArgs
+            || !args.All(WireValues.IsSupported))
+        {
+            Refused($"call '{name}'");
+            return;
+        }
+        bool runHere = target != RpcTarget.MasterClient || IsMasterClient;
+        bool sendOn = target != RpcTarget.MasterClient || !IsMasterClient;
+        if (sendOn)
+        {
+            Send(new CallMessage(view.ViewId, target, name, args));
+        }
+        if (runHere && LocalPlayer is { } self)
+        {
+            Run(new RemoteCall(view, name, args, self));
+        }
+    }
+
+    internal void RequestTransfer(NetworkView view, int actor)
+    {
+        if (!InRoom || view.IsSceneView || (!view.IsMine && !IsMasterClient) || !HasPlayer(actor))
+        {
+            Refused($"transfer of view {view.ViewId}");
+            return;
+        }
+        if (view.IsMine)
+        {
+            // Giving an object away takes effect here at once, so this peer never acts for it twice.
+            view.SetOwner(actor);
+        }
+        Send(new TransferOwnershipMessage(view.ViewId, actor));
+    }
+
+    internal void SendState(NetworkView view, StateSample state)
+    {
+        if (view.IsMine && !view.IsSceneView)
+        {
+            Send(new ViewStateMessage(view.ViewId, state), TransportChannel.Sequenced);
+        }
+    }
+
+    private void RemoteInstantiate(InstantiatedMessage m)
+    {
+        if (!InRoom || _views.ContainsKey(m.ViewId) || m.ViewId < ProtocolLimits.ViewIdsPerActor)
+        {
+            return;
+        }
+        var view = new NetworkView(this, m.ViewId, m.Creator, m.Owner, m.Path, m.Position);
+        _views[m.ViewId] = view;
+        Spawn(view);
+        DeliverHeld(view);
+    }
+
+    private void ReceiveCall(RelayedCallMessage m)
+    {
+        if (!InRoom)
+        {
+            return;
+        }
+        if (!_views.TryGetValue(m.ViewId, out var view))
+        {
+            _heldCalls.Hold(m, _activeTime);
+            return;
+        }
+        var sender = FindPlayer(m.Sender) ?? new Player(this, m.Sender, false);
+        Run(new RemoteCall(view, m.Name, m.Args, sender));
+    }
+
+    private void DeliverHeld(NetworkView view)
+    {
+        foreach (var call in _heldCalls.Release(view.ViewId))
+        {
+            ReceiveCall(call);
+        }
+    }
+
+    /// <summary>Every call, local or remote, passes the whitelist and its sender rule before its handler runs.</summary>
+    private void Run(RemoteCall call)
+    {
+        if (!RemoteCalls.Check(call, out string reason))
+        {
+            _log.Warning($"room client: dropped {call}: {reason}");
+            return;
+        }
+        try
+        {
+            call.View.Invoke(call, _log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Write(RoomsLogLevel.Error, $"room client: handler of {call} failed: {e}");
+        }
+    }
+
+    private void Spawn(NetworkView view)
+    {
+        if (Spawner is not { } spawner)
+        {
+            _log.Warning($"room client: no spawner for '{view.ResourcePath}' (view {view.ViewId})");
+            return;
+        }
+        try
+        {
+            spawner(view);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Write(RoomsLogLevel.Error, $"room client: spawning '{view.ResourcePath}' failed: {e}");
+        }
+    }
+
+    private int NextViewId()
+    {
+        for (int attempt = 1; attempt < ProtocolLimits.ViewIdsPerActor; attempt++)
+        {
+            int number = _nextViewNumber;
+            _nextViewNumber = number % (ProtocolLimits.ViewIdsPerActor - 1) + 1;
+            int id = LocalActor * ProtocolLimits.ViewIdsPerActor + number;
+            if (!_views.ContainsKey(id))
+            {
+                return id;
+            }
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,222 @@
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Transport;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Client;
+
+/// <summary>
+/// The game's end of the room service. Call <see cref="Poll"/> once per frame on the main thread:
+/// it reads the network and runs every callback and call handler there, in arrival order.
+/// </summary>
+public sealed partial class RoomClient : IClientTransportHandler, IDisposable
+{
+    private readonly IClientTransport _transport;
+    private readonly IRoomsLog _log;
+    private readonly IRoomsClock _clock;
+    private readonly WireWriter _writer = new(512);
+    private readonly Queue<Inbound> _inbox = new();
+    private readonly List<IRoomCallbacks> _callbacks = [];
+    private readonly HeldCalls _heldCalls;
+    private ConnectionState _state = ConnectionState.Disconnected;
+    private double _lastSent;
+    private double _activeTime;
+    private double _lastPoll;
+
+    public RoomClient(IClientTransport transport, ClientSettings? settings = null, IRoomsLog? log = null, IRoomsClock? clock = null)
+    {
+        _transport = transport;
+        Settings = settings ?? new ClientSettings();
+        _log = log ?? RoomsLog.Silent;
+        _clock = clock ?? SystemRoomsClock.Shared;
+        _heldCalls = new HeldCalls(Settings, _log);
+        _lastPoll = _clock.Now;
+    }
+
+    /// <summary>A client over LiteNetLib.</summary>
+    public static RoomClient CreateLiteNet(ClientSettings? settings = null, IRoomsLog? log = null, int transportTimeoutMs = 5000) =>
+        new(new LiteNetClientTransport(transportTimeoutMs), settings, log);
+
+    public ClientSettings Settings { get; }
+
+    /// <summary>The names peers may call, with their sender rules; the game fills it.</summary>
+    public RemoteCallRules RemoteCalls { get; } = new();
+
+    /// <summary>Builds the local object of every networked creation, local or remote.</summary>
+    public Action<NetworkView>? Spawner { get; set; }
+
+    public bool IsConnected => _state is ConnectionState.Connected;
+
+    public bool IsConnecting => _state is ConnectionState.Connecting;
+
+    public bool InLobby { get; private set; }
+
+    public bool InRoom => CurrentRoom is not null;
+
+    public bool IsMasterClient => InRoom && MasterActor == LocalActor;
+
+    /// <summary>False while a scene loads: messages wait and no callback runs.</summary>
+    public bool IsDeliveryPaused { get; private set; }
+
+    public ClientRoom? CurrentRoom { get; private set; }
+
+    public Player? LocalPlayer { get; private set; }
+
+    public Player? MasterClient => FindPlayer(MasterActor);
+
+    /// <summary>The room's players in join order.</summary>
+    public IReadOnlyList<Player> PlayerList => CurrentRoom?.Players ?? (IReadOnlyList<Player>)[];
+
+    /// <summary>Calls waiting for their view to appear.</summary>
+    public int HeldCallCount => _heldCalls.Count;
+
+    internal int LocalActor { get; private set; }
+
+    internal int MasterActor { get; private set; }
+
+    public void AddCallbackTarget(IRoomCallbacks target)
+    {
+        if (!_callbacks.Contains(target))
+        {
+            _callbacks.Add(target);
+        }
+    }
+
+    public void RemoveCallbackTarget(IRoomCallbacks target) => _callbacks.Remove(target);
+
+    /// <summary>Starts connecting; <see cref="IRoomCallbacks.OnConnectedToMaster"/> follows on success.</summary>
+    public bool Connect(string host, int port)
+    {
+        if (_state != ConnectionState.Disconnected)
+        {
+            return false;
+        }
+        _state = ConnectionState.Connecting;
+        var request = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
+        _transport.Connect(host, port, request.Encode(), this);
+        return true;
+    }
+
+    /// <summary>Closes the connection; the client counts as disconnected at once.</summary>
+    public void Disconnect()
+    {
+        if (_state == ConnectionState.Disconnected)
+        {
+            return;
+        }
+        _state = ConnectionState.Disconnecting;
+        ClearRoom();
+        InLobby = false;
+        _transport.Disconnect();
+        _transport.Flush();
+    }
+
+    /// <summary>Reads the network and delivers every waiting message, unless delivery is paused.</summary>
+    public void Poll()
+    {
+        double now = _clock.Now;
+        if (!IsDeliveryPaused)
+        {
+            _activeTime += Math.Max(0, now - _lastPoll);
+        }
+        _lastPoll = now;
+        _transport.Poll();
+        while (!IsDeliveryPaused && _inbox.TryDequeue(out var item))
+        {
+            Deliver(item);
+        }
+        if (!IsDeliveryPaused)
+        {
+            _heldCalls.Expire(_activeTime);
+        }
+        if (IsConnected && now - _lastSent >= Settings.HeartbeatSeconds)
+        {
+            SendSimple(ClientOp.Heartbeat);
+        }
+        _transport.Flush();
+    }
+
+    /// <summary>Holds every message until <see cref="ResumeDelivery"/>; the network is still read.</summary>
+    public void PauseDelivery() => IsDeliveryPaused = true;
+
+    public void ResumeDelivery() => IsDeliveryPaused = false;
+
+    /// <summary>A scene starts loading: delivery pauses and the server holds this client's room traffic.</summary>
+    public void BeginSceneLoad()
+    {
+        PauseDelivery();
+        if (IsConnected)
+        {
+            SendSimple(ClientOp.SceneLoading);
+        }
+    }
+
+    /// <summary>The scene is ready: the server releases what it held and delivery resumes.</summary>
+    public void SceneLoaded()
+    {
+        if (IsConnected)
+        {
+            SendSimple(ClientOp.SceneReady);
+        }
+        ResumeDelivery();
+    }
+
+    public void Dispose() => _transport.Dispose();
+
+    void IClientTransportHandler.OnConnected() => _inbox.Enqueue(new Inbound(null, InboundKind.Connected, DisconnectCause.None));
+
+    void IClientTransportHandler.OnReceive(ReadOnlySpan<byte> data, TransportChannel channel)
+    {
+        if (!ServerMessageCodec.TryDecode(data, out var message))
+        {
+            _log.Warning($"room client: dropped a malformed message from the server ({data.Length} bytes)");
+            return;
+        }
+        if (channel == TransportChannel.Sequenced && IsDeliveryPaused)
+        {
+            return;
+        }
+        _inbox.Enqueue(new Inbound(message, InboundKind.Message, DisconnectCause.None));
+    }
+
+    void IClientTransportHandler.OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason) =>
+        _inbox.Enqueue(new Inbound(null, InboundKind.Disconnected, CauseOf(kind, CloseReason.TryDecode(reason))));
+
+    internal bool HasPlayer(int actor) => CurrentRoom?.Players.Exists(p => p.ActorNumber == actor) == true;
+
+    internal Player? FindPlayer(int actor) => CurrentRoom?.Players.Find(p => p.ActorNumber == actor);
+
+    private void Send(ClientMessage message, TransportChannel channel = TransportChannel.Reliable)
+    {
+        _writer.Reset();
+        ClientMessageCodec.Encode(_writer, message);
+        if (_writer.Length > ProtocolLimits.MaxMessageBytes)
+        {
+            _log.Warning($"room client: {message.Op} of {_writer.Length} bytes is over the size limit, not sent");
+            return;
+        }
+        _transport.Send(_writer.Written, channel);
+        _lastSent = _clock.Now;
+    }
+
+    private void SendSimple(ClientOp op) => Send(new SimpleClientMessage(op));
+
+    private static DisconnectCause CauseOf(TransportCloseKind kind, CloseReason? reason) => (kind, reason?.Code) switch
+    {
+        (TransportCloseKind.LocalClose, _) => DisconnectCause.DisconnectByClientLogic,
+        (TransportCloseKind.Timeout, _) => DisconnectCause.ClientTimeout,
+        (TransportCloseKind.ConnectionFailed, _) => DisconnectCause.ConnectionFailed,
+        (_, ServerCloseCode.MaxCcuReached) => DisconnectCause.MaxCcuReached,
+        (_, ServerCloseCode.WrongAppId or ServerCloseCode.WrongVersion) => DisconnectCause.Refused,
+        (_, ServerCloseCode.ServerShutdown) => DisconnectCause.ServerShutdown,
+        (_, ServerCloseCode.ServerTimeout) => DisconnectCause.ServerTimeout,
+        (_, ServerCloseCode.ProtocolViolation) => DisconnectCause.ProtocolViolation,
+        (TransportCloseKind.Rejected, _) => DisconnectCause.Refused,
+        _ => DisconnectCause.DisconnectByServer,
+    };
+
+    private enum ConnectionState { Disconnected, Connecting, Connected, Disconnecting }
+
+    private enum InboundKind { Connected, Message, Disconnected }
+
+    private readonly record struct Inbound(ServerMessage? Message, InboundKind Kind, DisconnectCause Cause);
+}

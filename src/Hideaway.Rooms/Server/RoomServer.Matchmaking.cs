@@ -1,0 +1,224 @@
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Server;
+
+public sealed partial class RoomServer
+{
+    private readonly Dictionary<string, ServerRoom> _rooms = new(StringComparer.Ordinal);
+    private readonly List<ServerRoom> _roomOrder = [];
+    private readonly HashSet<ServerPeer> _lobby = [];
+    private long _roomCounter;
+    private bool _listDirty;
+    private double _lastListSent = double.NegativeInfinity;
+
+    private string? JoinLobby(ServerPeer peer)
+    {
+        if (peer.Room is not null)
+        {
+            return null;
+        }
+        peer.InLobby = true;
+        _lobby.Add(peer);
+        Send(peer, new SimpleServerMessage(ServerOp.JoinedLobby));
+        Send(peer, BuildRoomList());
+        return null;
+    }
+
+    private string? LeaveLobby(ServerPeer peer)
+    {
+        if (_lobby.Remove(peer))
+        {
+            peer.InLobby = false;
+            Send(peer, new SimpleServerMessage(ServerOp.LeftLobby));
+        }
+        return null;
+    }
+
+    private string? JoinRandom(ServerPeer peer, JoinRandomMessage m)
+    {
+        if (peer.Room is not null)
+        {
+            SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.InvalidOperation, "already in a room");
+            return null;
+        }
+        var room = _roomOrder.Find(r => r.IsListed && r.Matches(m.ExpectedProperties, m.ExpectedMaxPlayers));
+        if (room is null)
+        {
+            SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.NoMatchFound, "no match found");
+            return null;
+        }
+        Enter(peer, room);
+        return null;
+    }
+
+    private string? CreateRoom(ServerPeer peer, CreateRoomMessage m)
+    {
+        var options = m.Options;
+        if (peer.Room is not null)
+        {
+            SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.InvalidOperation, "already in a room");
+            return null;
+        }
+        if (options.MaxPlayers > ProtocolLimits.MaxPlayersPerRoom)
+        {
+            SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.InvalidOperation, "too many players for one room");
+            return "room too large";
+        }
+        if (options.MaxPlayers == 0)
+        {
+            options.MaxPlayers = ProtocolLimits.MaxPlayersPerRoom;
+        }
+        string name = m.Name.Length > 0 ? m.Name : NewRoomName();
+        if (_rooms.ContainsKey(name))
+        {
+            SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.GameExists, "a room with that name exists");
+            return null;
+        }
+        var room = new ServerRoom(name, options, ++_roomCounter, _settings);
+        _rooms[name] = room;
+        _roomOrder.Add(room);
+        Stats.Rooms = _rooms.Count;
+        _log.Info($"room {name} created by {peer} ({_rooms.Count} rooms)");
+        Enter(peer, room);
+        return null;
+    }
+
+    private void Enter(ServerPeer peer, ServerRoom room)
+    {
+        _lobby.Remove(peer);
+        peer.InLobby = false;
+        int actor = room.AddMember(peer);
+        var actors = room.Members.Select(p => p.Actor).ToArray();
+        Send(peer, new JoinedRoomMessage(actor, room.Name, room.Options, room.MasterActor, actors));
+        foreach (var entry in room.Cache.Entries)
+        {
+            if (entry.View is { } view)
+            {
+                Send(peer, new InstantiatedMessage(view.ViewId, view.Creator, view.Owner, view.Path, view.Position));
+            }
+            else
+            {
+                SendBytes(peer, entry.Call!, Transport.TransportChannel.Reliable);
+            }
+        }
+        SendToRoom(room, new PlayerEnteredMessage(actor), peer);
+        _listDirty = true;
+    }
+
+    private string? LeaveRoom(ServerPeer peer)
+    {
+        if (peer.Room is null)
+        {
+            return null;
+        }
+        LeaveRoomQuietly(peer);
+        Send(peer, new SimpleServerMessage(ServerOp.LeftRoom));
+        return null;
+    }
+
+    /// <summary>
+    /// Takes a player out of its room. The new master is the earliest-joined remaining player,
+    /// named in the same message that announces the leave, so nothing else of the room comes between.
+    /// </summary>
+    private void LeaveRoomQuietly(ServerPeer peer)
+    {
+        var room = peer.Room!;
+        int actor = peer.Actor;
+        room.Members.Remove(peer);
+        peer.Room = null;
+        peer.Actor = 0;
+        peer.EndLoading();
+        _listDirty = true;
+        if (room.Members.Count == 0)
+        {
+            _rooms.Remove(room.Name);
+            _roomOrder.Remove(room);
+            Stats.Rooms = _rooms.Count;
+            _log.Info($"room {room.Name} closed ({_rooms.Count} rooms)");
+            return;
+        }
+        if (room.MasterActor == actor)
+        {
+            room.MasterActor = room.Members[0].Actor;
+        }
+        RemoveLeaversObjects(room, actor);
+        SendToRoom(room, new PlayerLeftMessage(actor, room.MasterActor), null);
+    }
+
+    private string? SetRoomFlags(ServerPeer peer, SetRoomFlagsMessage m)
+    {
+        if (peer.Room is not { } room || room.MasterActor != peer.Actor)
+        {
+            SendFailure(peer, ServerOp.Notice, FailureCodes.InvalidOperation, "only the master client changes the room");
+            return null;
+        }
+        bool wasOpen = room.Options.IsOpen;
+        room.Options.IsOpen = m.IsOpen ?? room.Options.IsOpen;
+        room.Options.IsVisible = m.IsVisible ?? room.Options.IsVisible;
+        if (wasOpen && !room.Options.IsOpen)
+        {
+            _log.Info($"room {room.Name} closed to new players by {peer}");
+        }
+        _listDirty = true;
+        SendToRoom(room, new RoomFlagsMessage(room.Options.IsOpen, room.Options.IsVisible), null);
+        return null;
+    }
+
+    private string? SetRoomProperties(ServerPeer peer, SetRoomPropertiesMessage m)
+    {
+        if (peer.Room is not { } room)
+        {
+            return null;
+        }
+        var merged = room.Options.CustomRoomProperties;
+        if (m.Properties.Keys.Count(k => !merged.ContainsKey(k)) + merged.Count > ProtocolLimits.MaxProperties)
+        {
+            SendFailure(peer, ServerOp.Notice, FailureCodes.InvalidOperation, "too many room properties");
+            return "too many room properties";
+        }
+        foreach (var (key, value) in m.Properties)
+        {
+            merged[key] = value;
+        }
+        _listDirty |= m.Properties.Keys.Any(k => Array.IndexOf(room.Options.CustomRoomPropertiesForLobby, k) >= 0);
+        var except = room.Options.BroadcastPropsChangeToAll ? null : peer;
+        SendToRoom(room, new RoomPropertiesMessage(m.Properties), except);
+        return null;
+    }
+
+    private RoomListMessage BuildRoomList() =>
+        new(_roomOrder.Where(r => r.IsListed).Take(_settings.MaxRoomsListed).Select(r => r.ToInfo()).ToArray());
+
+    private void FlushRoomList(double now)
+    {
+        KickOverflowed();
+        if (!_listDirty || now - _lastListSent < _settings.RoomListIntervalSeconds)
+        {
+            return;
+        }
+        _listDirty = false;
+        _lastListSent = now;
+        if (_lobby.Count == 0)
+        {
+            return;
+        }
+        var data = Encode(BuildRoomList()).ToArray();
+        foreach (var peer in _lobby)
+        {
+            SendBytes(peer, data, Transport.TransportChannel.Reliable);
+        }
+        _log.Write(RoomsLogLevel.Debug, $"room list sent to {_lobby.Count} lobby members");
+    }
+
+    private string NewRoomName()
+    {
+        string name;
+        do
+        {
+            name = $"room-{Random.Shared.Next():x8}";
+        }
+        while (_rooms.ContainsKey(name));
+        return name;
+    }
+}

@@ -1,0 +1,145 @@
+using Hideaway.Rooms.Transport;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Server;
+
+public sealed partial class RoomServer
+{
+    private string? Instantiate(ServerPeer peer, InstantiateMessage m)
+    {
+        if (peer.Room is not { } room)
+        {
+            return null;
+        }
+        if (m.ViewId / ProtocolLimits.ViewIdsPerActor != peer.Actor || m.ViewId % ProtocolLimits.ViewIdsPerActor == 0)
+        {
+            return $"view id {m.ViewId} is not in the sender's range";
+        }
+        if (!IsAllowedPath(m.Path))
+        {
+            SendFailure(peer, ServerOp.Notice, FailureCodes.Refused, $"resource path not allowed: {m.Path}");
+            return "resource path not allowed";
+        }
+        if (room.Views.Count >= _settings.MaxViewsPerRoom || room.Views.ContainsKey(m.ViewId))
+        {
+            SendFailure(peer, ServerOp.Notice, FailureCodes.Refused, $"view {m.ViewId} refused");
+            return null;
+        }
+        var view = new ServerView(m.ViewId, peer.Actor, peer.Actor, m.Path, m.Position);
+        room.Views[m.ViewId] = view;
+        room.Cache.AddCreation(view);
+        SendToRoom(room, new InstantiatedMessage(view.ViewId, view.Creator, view.Owner, view.Path, view.Position), peer);
+        return null;
+    }
+
+    private string? Call(ServerPeer peer, CallMessage m)
+    {
+        if (peer.Room is not { } room)
+        {
+            return null;
+        }
+        if (!ViewExists(room, m.ViewId))
+        {
+            // Calls racing with an object's removal are expected; they are dropped without a strike.
+            return null;
+        }
+        var relayed = new RelayedCallMessage(m.ViewId, peer.Actor, m.Name, m.Args);
+        switch (m.Target)
+        {
+            case RpcTarget.MasterClient:
+                if (room.MasterActor != peer.Actor && room.Member(room.MasterActor) is { } master)
+                {
+                    Send(master, relayed);
+                }
+                return null;
+            case RpcTarget.AllBuffered:
+                var encoded = Encode(relayed).ToArray();
+                if (!room.Cache.TryAddCall(m.ViewId, peer.Actor, encoded))
+                {
+                    SendFailure(peer, ServerOp.Notice, FailureCodes.Refused, "buffered call cap reached: sent without buffering");
+                }
+                SendToRoomBytes(room, encoded, peer);
+                return null;
+            default:
+                SendToRoom(room, relayed, peer);
+                return null;
+        }
+    }
+
+    /// <summary>Only the owner or the master may hand an object on, and only to a player in the room.</summary>
+    private string? TransferOwnership(ServerPeer peer, TransferOwnershipMessage m)
+    {
+        if (peer.Room is not { } room || !room.Views.TryGetValue(m.ViewId, out var view))
+        {
+            return null;
+        }
+        if (view.Owner != peer.Actor && room.MasterActor != peer.Actor)
+        {
+            SendFailure(peer, ServerOp.Notice, FailureCodes.Refused, $"not allowed to transfer view {m.ViewId}");
+            return null;
+        }
+        if (room.Member(m.NewOwner) is null)
+        {
+            return null;
+        }
+        view.Owner = m.NewOwner;
+        SendToRoom(room, new OwnerChangedMessage(view.ViewId, view.Owner), null);
+        return null;
+    }
+
+    /// <summary>Position samples count only from the current owner; a former owner's late samples are stale.</summary>
+    private string? RelayState(ServerPeer peer, ViewStateMessage m)
+    {
+        if (peer.Room is not { } room || !room.Views.TryGetValue(m.ViewId, out var view) || view.Owner != peer.Actor)
+        {
+            return null;
+        }
+        SendToRoom(room, new RelayedStateMessage(m.ViewId, peer.Actor, m.State), peer, TransportChannel.Sequenced);
+        return null;
+    }
+
+    private void RemoveLeaversObjects(ServerRoom room, int actor)
+    {
+        foreach (var view in room.Views.Values.ToList())
+        {
+            if (room.Options.CleanupCacheOnLeave && view.Creator == actor)
+            {
+                room.Views.Remove(view.ViewId);
+                room.Cache.RemoveView(view.ViewId);
+            }
+            else if (view.Owner == actor)
+            {
+                // Both ends hand a leaver's surviving objects to the new master the same way.
+                view.Owner = room.MasterActor;
+            }
+        }
+        if (room.Options.CleanupCacheOnLeave)
+        {
+            room.Cache.RemoveCallsFrom(actor);
+        }
+    }
+
+    private void SendToRoomBytes(ServerRoom room, byte[] data, ServerPeer except)
+    {
+        foreach (var member in room.Members)
+        {
+            if (!ReferenceEquals(member, except))
+            {
+                SendBytes(member, data, TransportChannel.Reliable);
+            }
+        }
+    }
+
+    private static bool ViewExists(ServerRoom room, int viewId) =>
+        (viewId > 0 && viewId < ProtocolLimits.ViewIdsPerActor) || room.Views.ContainsKey(viewId);
+
+    private bool IsAllowedPath(string path)
+    {
+        if (path.Length == 0 || path.Contains("..", StringComparison.Ordinal)
+            || !path.All(c => char.IsAsciiLetterOrDigit(c) || c is '/' or '_' or '-'))
+        {
+            return false;
+        }
+        return _settings.AllowedResourcePrefixes.Any(p => path.StartsWith(p, StringComparison.Ordinal));
+    }
+}

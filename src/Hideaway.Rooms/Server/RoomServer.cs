@@ -1,0 +1,238 @@
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Transport;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Server;
+
+/// <summary>
+/// The room service: lobby, matchmaking, rooms, networked objects and calls. Single-threaded:
+/// every method runs on the thread that calls <see cref="Poll"/>, over any transport.
+/// </summary>
+public sealed partial class RoomServer : IServerTransportHandler
+{
+    private readonly IServerTransport _transport;
+    private readonly ServerSettings _settings;
+    private readonly IRoomsLog _log;
+    private readonly IRoomsClock _clock;
+    private readonly Dictionary<int, ServerPeer> _peers = [];
+    private readonly WireWriter _writer = new(1024);
+    private int _pendingAccepts;
+    private bool _stopped;
+
+    public RoomServer(IServerTransport transport, ServerSettings settings, IRoomsLog? log = null, IRoomsClock? clock = null)
+    {
+        _transport = transport;
+        _settings = settings;
+        _log = log ?? RoomsLog.Silent;
+        _clock = clock ?? SystemRoomsClock.Shared;
+    }
+
+    /// <summary>Counters for monitoring and benchmarks; read them from any thread.</summary>
+    public RoomServerStats Stats { get; } = new();
+
+    public int Port => _transport.Port;
+
+    public int PeerCount => _peers.Count;
+
+    public int RoomCount => _rooms.Count;
+
+    public void Start() => _transport.Start(this);
+
+    /// <summary>Handles every pending transport event, runs timers, and pushes replies onto the wire.</summary>
+    public void Poll()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+        _transport.Poll();
+        Tick(_clock.Now);
+        _transport.Flush();
+    }
+
+    /// <summary>Closes every connection with the shut-down cause and stops listening.</summary>
+    public void Shutdown()
+    {
+        if (_stopped)
+        {
+            return;
+        }
+        _stopped = true;
+        foreach (var peer in _peers.Values)
+        {
+            _log.Info($"disconnect {peer}: server shut down");
+        }
+        _transport.Stop(new CloseReason(ServerCloseCode.ServerShutdown, "server shut down").Encode());
+        _peers.Clear();
+        _rooms.Clear();
+        _roomOrder.Clear();
+        _lobby.Clear();
+        Stats.Peers = 0;
+        Stats.Rooms = 0;
+    }
+
+    byte[]? IServerTransportHandler.OnConnectRequest(ReadOnlySpan<byte> requestData)
+    {
+        if (!ConnectRequest.TryDecode(requestData, out var request) || request!.WireVersion != ProtocolLimits.WireVersion
+            || request.ProtocolVersion != _settings.ProtocolVersion)
+        {
+            return Refuse(ServerCloseCode.WrongVersion, "protocol version not supported");
+        }
+        if (request.AppId != _settings.AppId)
+        {
+            return Refuse(ServerCloseCode.WrongAppId, "unknown application id");
+        }
+        if (_peers.Count + _pendingAccepts >= _settings.MaxCcu)
+        {
+            return Refuse(ServerCloseCode.MaxCcuReached, "concurrent user limit reached");
+        }
+        _pendingAccepts++;
+        return null;
+    }
+
+    void IServerTransportHandler.OnConnected(int connectionId)
+    {
+        _pendingAccepts = Math.Max(0, _pendingAccepts - 1);
+        _peers[connectionId] = new ServerPeer(connectionId, _settings, _clock.Now);
+        Stats.Peers = _peers.Count;
+        _log.Info($"connect peer {connectionId} ({_peers.Count} online)");
+    }
+
+    void IServerTransportHandler.OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    {
+        if (!_peers.TryGetValue(connectionId, out var peer) || peer.Closing)
+        {
+            return;
+        }
+        Stats.CountIn();
+        double now = _clock.Now;
+        peer.LastHeard = now;
+        if (!peer.Guard.TryConsume(now))
+        {
+            Penalise(peer, "over the message rate");
+            return;
+        }
+        if (!ClientMessageCodec.TryDecode(data, out var message))
+        {
+            Penalise(peer, $"malformed message ({data.Length} bytes)");
+            return;
+        }
+        try
+        {
+            if (Dispatch(peer, message!) is { } offence)
+            {
+                Penalise(peer, offence);
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or KeyNotFoundException)
+        {
+            // A fault in one request must not take the service down for every other room.
+            _log.Write(RoomsLogLevel.Error, $"{peer}: {message!.Op} failed: {e.Message}");
+            Penalise(peer, "request failed");
+        }
+    }
+
+    void IServerTransportHandler.OnDisconnected(int connectionId, TransportCloseKind kind)
+    {
+        if (!_peers.Remove(connectionId, out var peer))
+        {
+            return;
+        }
+        RemoveFromEverything(peer);
+        Stats.Peers = _peers.Count;
+        if (!peer.Closing)
+        {
+            _log.Info($"disconnect {peer}: {Describe(kind)}");
+        }
+    }
+
+    /// <summary>Handles one decoded message; returns the offence when the peer earns a strike.</summary>
+    private string? Dispatch(ServerPeer peer, ClientMessage message) => message switch
+    {
+        SimpleClientMessage { Kind: ClientOp.Heartbeat } => null,
+        SimpleClientMessage { Kind: ClientOp.JoinLobby } => JoinLobby(peer),
+        SimpleClientMessage { Kind: ClientOp.LeaveLobby } => LeaveLobby(peer),
+        SimpleClientMessage { Kind: ClientOp.LeaveRoom } => LeaveRoom(peer),
+        SimpleClientMessage { Kind: ClientOp.SceneLoading } => BeginSceneLoad(peer),
+        SimpleClientMessage { Kind: ClientOp.SceneReady } => EndSceneLoad(peer),
+        JoinRandomMessage m => JoinRandom(peer, m),
+        CreateRoomMessage m => CreateRoom(peer, m),
+        SetRoomFlagsMessage m => SetRoomFlags(peer, m),
+        SetRoomPropertiesMessage m => SetRoomProperties(peer, m),
+        InstantiateMessage m => Instantiate(peer, m),
+        CallMessage m => Call(peer, m),
+        TransferOwnershipMessage m => TransferOwnership(peer, m),
+        ViewStateMessage m => RelayState(peer, m),
+        _ => "unexpected message",
+    };
+
+    private void Penalise(ServerPeer peer, string offence)
+    {
+        Stats.CountDropped();
+        _log.Debug($"{peer}: dropped a message: {offence}");
+        if (peer.Guard.Strike(_clock.Now))
+        {
+            Kick(peer, ServerCloseCode.ProtocolViolation, "too many bad messages");
+        }
+    }
+
+    private void Kick(ServerPeer peer, ServerCloseCode code, string text)
+    {
+        if (peer.Closing)
+        {
+            return;
+        }
+        peer.Closing = true;
+        Stats.CountKicked();
+        _log.Info($"disconnect {peer}: {text}");
+        RemoveFromEverything(peer);
+        _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
+    }
+
+    private void RemoveFromEverything(ServerPeer peer)
+    {
+        if (peer.Room is not null)
+        {
+            LeaveRoomQuietly(peer);
+        }
+        _lobby.Remove(peer);
+        peer.InLobby = false;
+    }
+
+    private void Tick(double now)
+    {
+        foreach (var peer in _peers.Values)
+        {
+            if (peer.Closing)
+            {
+                continue;
+            }
+            if (now - peer.LastHeard > _settings.IdleTimeoutSeconds)
+            {
+                _expired.Add(peer);
+            }
+            else if (peer.Loading && now - peer.LoadingSince > _settings.MaxSceneLoadSeconds)
+            {
+                _log.Warning($"{peer}: scene load took over {_settings.MaxSceneLoadSeconds} s, releasing held traffic");
+                EndSceneLoad(peer);
+            }
+        }
+        foreach (var peer in _expired)
+        {
+            Kick(peer, ServerCloseCode.ServerTimeout, "client stopped responding (server time-out)");
+        }
+        _expired.Clear();
+        FlushRoomList(now);
+    }
+
+    private readonly List<ServerPeer> _expired = [];
+
+    private static byte[] Refuse(ServerCloseCode code, string text) => new CloseReason(code, text).Encode();
+
+    private static string Describe(TransportCloseKind kind) => kind switch
+    {
+        TransportCloseKind.Timeout => "transport time-out",
+        TransportCloseKind.RemoteClose => "client closed the connection",
+        _ => kind.ToString(),
+    };
+}

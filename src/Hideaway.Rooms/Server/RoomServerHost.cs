@@ -1,0 +1,104 @@
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Transport;
+
+namespace Hideaway.Rooms.Server;
+
+/// <summary>
+/// Runs a <see cref="RoomServer"/> over LiteNetLib on a thread of its own. The game starts one on
+/// loopback inside its process when no server answers, and the standalone server uses it too.
+/// </summary>
+public sealed class RoomServerHost : IDisposable
+{
+    private readonly RoomServer _server;
+    private readonly LiteNetServerTransport _transport;
+    private readonly IRoomsLog _log;
+    private readonly ManualResetEventSlim _stopped = new(false);
+    private Thread? _thread;
+    private volatile bool _stopRequested;
+    private volatile bool _abandon;
+
+    public RoomServerHost(ServerSettings settings, string bindAddress, int port, IRoomsLog? log = null,
+        int transportTimeoutMs = 5000)
+    {
+        _log = log ?? RoomsLog.Silent;
+        _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs);
+        _server = new RoomServer(_transport, settings, _log);
+    }
+
+    /// <summary>A host on 127.0.0.1; port 0 picks a free port (see <see cref="Port"/>).</summary>
+    public static RoomServerHost StartLoopback(ServerSettings settings, int port = 0, IRoomsLog? log = null,
+        int transportTimeoutMs = 5000)
+    {
+        var host = new RoomServerHost(settings, "127.0.0.1", port, log, transportTimeoutMs);
+        host.Start();
+        return host;
+    }
+
+    public int Port => _server.Port;
+
+    public RoomServerStats Stats => _server.Stats;
+
+    public bool IsRunning => _thread is { IsAlive: true };
+
+    public void Start()
+    {
+        if (_thread is not null)
+        {
+            throw new InvalidOperationException("already started");
+        }
+        _server.Start();
+        _thread = new Thread(Run) { IsBackground = true, Name = "room-server" };
+        _thread.Start();
+    }
+
+    /// <summary>Closes every connection with the shut-down cause and waits for the service thread to end.</summary>
+    public void Stop()
+    {
+        if (_thread is null)
+        {
+            return;
+        }
+        _stopRequested = true;
+        _stopped.Wait(TimeSpan.FromSeconds(5));
+        _thread = null;
+    }
+
+    /// <summary>Stops without telling any client, as a crashed process would; clients time out.</summary>
+    internal void Abandon()
+    {
+        _abandon = true;
+        Stop();
+        _transport.Abandon();
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        _transport.Dispose();
+        _stopped.Dispose();
+    }
+
+    private void Run()
+    {
+        try
+        {
+            while (!_stopRequested)
+            {
+                _transport.WaitForEvents(5);
+                _server.Poll();
+            }
+            if (!_abandon)
+            {
+                _server.Shutdown();
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Write(RoomsLogLevel.Error, $"room server stopped by an error: {e}");
+        }
+        finally
+        {
+            _stopped.Set();
+        }
+    }
+}

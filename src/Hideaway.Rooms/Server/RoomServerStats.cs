@@ -1,0 +1,38 @@
+namespace Hideaway.Rooms.Server;
+
+/// <summary>Live counters of a room server, safe to read from another thread.</summary>
+public sealed class RoomServerStats
+{
+    private long _messagesIn;
+    private long _messagesOut;
+    private long _dropped;
+    private long _kicked;
+    private int _peers;
+    private int _rooms;
+
+    public long MessagesIn => Interlocked.Read(ref _messagesIn);
+    public long MessagesOut => Interlocked.Read(ref _messagesOut);
+
+    /// <summary>Messages refused as malformed, oversized, over the rate or forbidden.</summary>
+    public long Dropped => Interlocked.Read(ref _dropped);
+
+    /// <summary>Peers disconnected by the server (time-outs and offenders).</summary>
+    public long Kicked => Interlocked.Read(ref _kicked);
+
+    public int Peers
+    {
+        get => Volatile.Read(ref _peers);
+        internal set => Volatile.Write(ref _peers, value);
+    }
+
+    public int Rooms
+    {
+        get => Volatile.Read(ref _rooms);
+        internal set => Volatile.Write(ref _rooms, value);
+    }
+
+    internal void CountIn() => Interlocked.Increment(ref _messagesIn);
+    internal void CountOut() => Interlocked.Increment(ref _messagesOut);
+    internal void CountDropped() => Interlocked.Increment(ref _dropped);
+    internal void CountKicked() => Interlocked.Increment(ref _kicked);
+}

@@ -1,0 +1,49 @@
+namespace Hideaway.Rooms.Server;
+
+/// <summary>One connected client as the server sees it.</summary>
+internal sealed class ServerPeer(int connectionId, ServerSettings settings, double now)
+{
+    public int ConnectionId { get; } = connectionId;
+    public PeerGuard Guard { get; } = new(settings, now);
+    public double LastHeard { get; set; } = now;
+    public bool InLobby { get; set; }
+    public ServerRoom? Room { get; set; }
+
+    /// <summary>Actor number inside <see cref="Room"/>; 0 outside a room.</summary>
+    public int Actor { get; set; }
+
+    public bool Closing { get; set; }
+
+    /// <summary>While the peer's scene loads, its reliable room traffic waits here in order.</summary>
+    public Queue<byte[]>? Held { get; private set; }
+
+    public double LoadingSince { get; private set; }
+
+    public bool Loading => Held is not null;
+
+    public void BeginLoading(double now)
+    {
+        Held ??= new Queue<byte[]>();
+        LoadingSince = now;
+    }
+
+    /// <summary>Ends loading and returns what was held, in order.</summary>
+    public Queue<byte[]>? EndLoading()
+    {
+        var held = Held;
+        Held = null;
+        return held;
+    }
+
+    public override string ToString() => $"peer {ConnectionId}";
+}
+
+/// <summary>A networked object the server keeps for its room.</summary>
+internal sealed class ServerView(int viewId, int creator, int owner, string path, Wire.NetVector position)
+{
+    public int ViewId { get; } = viewId;
+    public int Creator { get; } = creator;
+    public int Owner { get; set; } = owner;
+    public string Path { get; } = path;
+    public Wire.NetVector Position { get; } = position;
+}

@@ -1,0 +1,69 @@
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Server;
+
+/// <summary>A room on the server: its options, its players in join order, its objects and cache.</summary>
+internal sealed class ServerRoom(string name, RoomOptions options, long order, ServerSettings settings)
+{
+    private int _nextActor;
+
+    public string Name { get; } = name;
+    public RoomOptions Options { get; } = options;
+
+    /// <summary>Creation order, which is also the order of the lobby's room list.</summary>
+    public long Order { get; } = order;
+
+    public List<ServerPeer> Members { get; } = [];
+    public int MasterActor { get; set; }
+    public Dictionary<int, ServerView> Views { get; } = [];
+    public RoomEventCache Cache { get; } = new(settings.MaxBufferedCallsPerRoom, settings.MaxBufferedBytesPerRoom);
+
+    public bool IsFull => Members.Count >= Options.MaxPlayers;
+
+    public bool IsListed => Options.IsVisible && Options.IsOpen && !IsFull;
+
+    public int AddMember(ServerPeer peer)
+    {
+        peer.Room = this;
+        peer.Actor = ++_nextActor;
+        Members.Add(peer);
+        if (Members.Count == 1)
+        {
+            MasterActor = peer.Actor;
+        }
+        return peer.Actor;
+    }
+
+    public ServerPeer? Member(int actor) => Members.Find(m => m.Actor == actor);
+
+    /// <summary>True when every expected lobby-visible property has exactly the expected value.</summary>
+    public bool Matches(IReadOnlyDictionary<string, object?> expected, int expectedMaxPlayers)
+    {
+        if (expectedMaxPlayers != 0 && Options.MaxPlayers != expectedMaxPlayers)
+        {
+            return false;
+        }
+        foreach (var (key, value) in expected)
+        {
+            if (Array.IndexOf(Options.CustomRoomPropertiesForLobby, key) < 0
+                || !Options.CustomRoomProperties.TryGetValue(key, out var actual) || !Equals(actual, value))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public RoomInfo ToInfo()
+    {
+        var shown = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var key in Options.CustomRoomPropertiesForLobby)
+        {
+            if (Options.CustomRoomProperties.TryGetValue(key, out var value))
+            {
+                shown[key] = value;
+            }
+        }
+        return new RoomInfo(Name, Members.Count, Options.MaxPlayers, Options.IsOpen, shown);
+    }
+}

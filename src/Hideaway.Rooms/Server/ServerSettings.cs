@@ -1,0 +1,56 @@
+namespace Hideaway.Rooms.Server;
+
+/// <summary>Settings of a room server; every limit the server enforces lives here.</summary>
+public sealed class ServerSettings
+{
+    /// <summary>The application id every client must present. The default is the game's own id.</summary>
+    public string AppId { get; set; } = RoomsDefaults.AppId;
+
+    /// <summary>The protocol version every client must speak.</summary>
+    public string ProtocolVersion { get; set; } = RoomsDefaults.ProtocolVersion;
+
+    /// <summary>Concurrent-user limit: further connection requests are refused.</summary>
+    public int MaxCcu { get; set; } = 2000;
+
+    /// <summary>A peer from which no message arrives for this long is disconnected with a server time-out.</summary>
+    public double IdleTimeoutSeconds { get; set; } = 15;
+
+    /// <summary>Sustained messages per second a peer may send; bursts up to <see cref="RateBurst"/>.</summary>
+    public double RatePerSecond { get; set; } = 120;
+
+    public double RateBurst { get; set; } = 240;
+
+    /// <summary>Dropped messages (malformed, oversized, over the rate, forbidden) a peer may cause before it is disconnected.</summary>
+    public int MaxStrikes { get; set; } = 20;
+
+    /// <summary>One strike is forgiven after this many seconds of good behaviour.</summary>
+    public double StrikeForgiveSeconds { get; set; } = 2;
+
+    public int MaxBufferedCallsPerRoom { get; set; } = 512;
+
+    public int MaxBufferedBytesPerRoom { get; set; } = 128 * 1024;
+
+    public int MaxViewsPerRoom { get; set; } = 256;
+
+    /// <summary>Room traffic held for a peer whose scene is loading, before that peer is dropped.</summary>
+    public int MaxHeldMessages { get; set; } = 4096;
+
+    /// <summary>A scene that takes longer than this to load stops holding traffic, with a warning.</summary>
+    public double MaxSceneLoadSeconds { get; set; } = 30;
+
+    public int MaxRoomsListed { get; set; } = 200;
+
+    /// <summary>Room-list updates to lobby members are sent at most this often.</summary>
+    public double RoomListIntervalSeconds { get; set; } = 0.2;
+
+    /// <summary>Resource paths that networked creation may use: each must start with one of these.</summary>
+    public string[] AllowedResourcePrefixes { get; set; } = ["Site/", "Member/"];
+}
+
+/// <summary>Values both ends agree on unless a setting says otherwise.</summary>
+public static class RoomsDefaults
+{
+    public const string AppId = "hideaway";
+    public const string ProtocolVersion = "1";
+    public const int Port = 7777;
+}

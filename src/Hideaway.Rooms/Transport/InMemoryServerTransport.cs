@@ -1,0 +1,133 @@
+namespace Hideaway.Rooms.Transport;
+
+/// <summary>The listening end on an <see cref="InMemoryNetwork"/>.</summary>
+public sealed class InMemoryServerTransport : IServerTransport
+{
+    private readonly InMemoryNetwork _network;
+    private readonly InMemoryInbox _inbox;
+    private readonly Dictionary<int, InMemoryLink> _links = [];
+    private IServerTransportHandler? _handler;
+    private int _nextConnectionId;
+
+    internal InMemoryServerTransport(InMemoryNetwork network, int port)
+    {
+        _network = network;
+        _inbox = new InMemoryInbox(network);
+        Port = port;
+    }
+
+    public int Port { get; }
+
+    public int MaxSequencedBytes => 1024;
+
+    public void Start(IServerTransportHandler handler)
+    {
+        _handler = handler;
+        _network.Listen(Port, this);
+    }
+
+    public void Poll()
+    {
+        var handler = _handler ?? throw new InvalidOperationException("transport not started");
+        while (_inbox.TryTakeDue(out var e))
+        {
+            Handle(handler, e);
+        }
+        foreach (var link in _links.Values.Where(l => l.TimedOut).ToList())
+        {
+            _links.Remove(link.ConnectionId);
+            handler.OnDisconnected(link.ConnectionId, TransportCloseKind.Timeout);
+        }
+    }
+
+    public void WaitForEvents(int timeoutMs)
+    {
+    }
+
+    public void Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    {
+        if (_links.TryGetValue(connectionId, out var link) && link.Open && !link.Severed)
+        {
+            link.Client.Inbox.Post(_network.Latency, new InMemoryEvent(InMemoryEventKind.Receive, link, data.ToArray(), channel, default));
+        }
+    }
+
+    public void Flush()
+    {
+    }
+
+    public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
+    {
+        if (!_links.TryGetValue(connectionId, out var link) || !link.Open)
+        {
+            return;
+        }
+        link.Open = false;
+        _inbox.Post(0, new InMemoryEvent(InMemoryEventKind.Closed, link, [], default, TransportCloseKind.LocalClose));
+        if (!link.Severed)
+        {
+            link.Client.Inbox.Post(_network.Latency,
+                new InMemoryEvent(InMemoryEventKind.Closed, link, reason.ToArray(), default, TransportCloseKind.RemoteClose));
+        }
+    }
+
+    public void Stop(ReadOnlySpan<byte> reason)
+    {
+        foreach (int id in _links.Keys.ToList())
+        {
+            Disconnect(id, reason);
+        }
+        _network.Unlisten(Port, this);
+    }
+
+    /// <summary>Stops answering without a word, as a crashed server would; clients time out.</summary>
+    public void Crash()
+    {
+        foreach (var link in _links.Values)
+        {
+            link.Sever();
+        }
+        _network.Unlisten(Port, this);
+    }
+
+    public void Dispose() => _network.Unlisten(Port, this);
+
+    internal void PostFromClient(InMemoryEvent e) => _inbox.Post(_network.Latency, e);
+
+    private void Handle(IServerTransportHandler handler, InMemoryEvent e)
+    {
+        var link = e.Link;
+        switch (e.Kind)
+        {
+            case InMemoryEventKind.Request:
+                Decide(handler, link, e.Data);
+                break;
+            case InMemoryEventKind.Receive when !link.Severed && _links.ContainsKey(link.ConnectionId):
+                handler.OnReceive(link.ConnectionId, e.Data, e.Channel);
+                break;
+            case InMemoryEventKind.Closed when _links.Remove(link.ConnectionId):
+                handler.OnDisconnected(link.ConnectionId, e.CloseKind);
+                break;
+        }
+    }
+
+    private void Decide(IServerTransportHandler handler, InMemoryLink link, byte[] request)
+    {
+        if (!link.Open || link.Severed)
+        {
+            return;
+        }
+        var refusal = handler.OnConnectRequest(request);
+        if (refusal is not null)
+        {
+            link.Open = false;
+            link.Client.Inbox.Post(_network.Latency, new InMemoryEvent(InMemoryEventKind.Closed, link, refusal, default, TransportCloseKind.Rejected));
+            return;
+        }
+        link.Server = this;
+        link.ConnectionId = ++_nextConnectionId;
+        _links[link.ConnectionId] = link;
+        handler.OnConnected(link.ConnectionId);
+        link.Client.Inbox.Post(_network.Latency, new InMemoryEvent(InMemoryEventKind.Connected, link, [], default, default));
+    }
+}

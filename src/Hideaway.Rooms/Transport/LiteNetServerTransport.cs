@@ -1,0 +1,229 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using LiteNetLib;
+
+namespace Hideaway.Rooms.Transport;
+
+/// <summary>
+/// The server transport over LiteNetLib. LiteNetLib's own threads only copy events into a queue;
+/// <see cref="Poll"/> hands them to the service on the service's thread, so the service needs no locks.
+/// </summary>
+public sealed class LiteNetServerTransport : IServerTransport
+{
+    private readonly EventBasedNetListener _listener = new();
+    private readonly NetManager _manager;
+    private readonly ConcurrentQueue<PendingEvent> _events = new();
+    private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
+    private readonly AutoResetEvent _signal = new(false);
+    private readonly string _bindAddress;
+    private readonly int _requestedPort;
+    private IServerTransportHandler? _handler;
+    private int _nextConnectionId;
+
+    public LiteNetServerTransport(string bindAddress, int port, int disconnectTimeoutMs = 5000)
+    {
+        _bindAddress = bindAddress;
+        _requestedPort = port;
+        _manager = new NetManager(_listener)
+        {
+            ChannelsCount = 2,
+            UnsyncedEvents = true,
+            AutoRecycle = false,
+            DisconnectTimeout = disconnectTimeoutMs,
+            UpdateTime = 5,
+            IPv6Enabled = false,
+        };
+        _listener.ConnectionRequestEvent += request => Enqueue(new PendingEvent(EventKind.Request, null, request, null, 0, default));
+        _listener.PeerConnectedEvent += OnPeerConnected;
+        _listener.NetworkReceiveEvent += OnReceive;
+        _listener.PeerDisconnectedEvent += OnPeerDisconnected;
+    }
+
+    public int Port => _manager.LocalPort;
+
+    public int MaxSequencedBytes { get; private set; } = 1024;
+
+    public void Start(IServerTransportHandler handler)
+    {
+        _handler = handler;
+        var address = System.Net.IPAddress.Parse(_bindAddress);
+        if (!_manager.Start(address, System.Net.IPAddress.IPv6Any, _requestedPort))
+        {
+            throw new InvalidOperationException($"cannot listen on {_bindAddress}:{_requestedPort}");
+        }
+    }
+
+    public void Poll()
+    {
+        var handler = _handler ?? throw new InvalidOperationException("transport not started");
+        while (_events.TryDequeue(out var e))
+        {
+            switch (e.Kind)
+            {
+                case EventKind.Request:
+                    Decide(handler, e.Request!);
+                    break;
+                case EventKind.Connected:
+                    handler.OnConnected((int)e.Peer!.Tag!);
+                    break;
+                case EventKind.Received:
+                    Deliver(handler, e);
+                    break;
+                case EventKind.Disconnected when e.Peer!.Tag is int id:
+                    _peers.TryRemove(id, out _);
+                    handler.OnDisconnected(id, e.CloseKind);
+                    break;
+            }
+        }
+    }
+
+    public void WaitForEvents(int timeoutMs)
+    {
+        if (_events.IsEmpty)
+        {
+            _signal.WaitOne(timeoutMs);
+        }
+    }
+
+    public void Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    {
+        if (!_peers.TryGetValue(connectionId, out var peer))
+        {
+            return;
+        }
+        var method = channel == TransportChannel.Reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced;
+        if (method == DeliveryMethod.Sequenced && data.Length > peer.GetMaxSinglePacketSize(method))
+        {
+            return;
+        }
+        peer.Send(data, (byte)channel, method);
+    }
+
+    public void Flush() => _manager.TriggerUpdate();
+
+    public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
+    {
+        if (_peers.TryGetValue(connectionId, out var peer))
+        {
+            _manager.DisconnectPeer(peer, reason.ToArray());
+        }
+    }
+
+    public void Stop(ReadOnlySpan<byte> reason)
+    {
+        if (!_manager.IsRunning)
+        {
+            return;
+        }
+        _manager.DisconnectAll(reason.ToArray(), 0, reason.Length);
+        _manager.Stop(false);
+    }
+
+    /// <summary>Stops listening without a goodbye to anyone.</summary>
+    internal void Abandon()
+    {
+        if (_manager.IsRunning)
+        {
+            _manager.Stop(false);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_manager.IsRunning)
+        {
+            _manager.Stop(true);
+        }
+        _signal.Dispose();
+    }
+
+    private void Decide(IServerTransportHandler handler, ConnectionRequest request)
+    {
+        var refusal = handler.OnConnectRequest(request.Data.GetRemainingBytesSpan());
+        if (refusal is null)
+        {
+            request.Accept();
+        }
+        else
+        {
+            request.Reject(refusal);
+        }
+    }
+
+    private void OnPeerConnected(NetPeer peer)
+    {
+        int id = Interlocked.Increment(ref _nextConnectionId);
+        peer.Tag = id;
+        _peers[id] = peer;
+        MaxSequencedBytes = peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced);
+        Enqueue(new PendingEvent(EventKind.Connected, peer, null, null, 0, default));
+    }
+
+    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        // A client's goodbye carries no data the service reads; recycle a non-empty reader once.
+        if (info.AdditionalData is { IsNull: false } data)
+        {
+            data.Recycle();
+        }
+        Enqueue(new PendingEvent(EventKind.Disconnected, peer, null, null, 0, MapReason(info.Reason)));
+    }
+
+    private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
+    {
+        try
+        {
+            var span = reader.GetRemainingBytesSpan();
+            var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, span.Length));
+            span.CopyTo(copy);
+            var kind = channel == (byte)TransportChannel.Sequenced ? TransportChannel.Sequenced : TransportChannel.Reliable;
+            Enqueue(new PendingEvent(EventKind.Received, peer, null, copy, span.Length, default, kind));
+        }
+        finally
+        {
+            reader.Recycle();
+        }
+    }
+
+    private static void Deliver(IServerTransportHandler handler, PendingEvent e)
+    {
+        try
+        {
+            if (e.Peer!.Tag is int id)
+            {
+                handler.OnReceive(id, e.Data.AsSpan(0, e.Length), e.Channel);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(e.Data!);
+        }
+    }
+
+    private void Enqueue(PendingEvent e)
+    {
+        _events.Enqueue(e);
+        _signal.Set();
+    }
+
+    internal static TransportCloseKind MapReason(DisconnectReason reason) => reason switch
+    {
+        DisconnectReason.Timeout => TransportCloseKind.Timeout,
+        DisconnectReason.RemoteConnectionClose => TransportCloseKind.RemoteClose,
+        DisconnectReason.DisconnectPeerCalled => TransportCloseKind.LocalClose,
+        DisconnectReason.ConnectionRejected => TransportCloseKind.Rejected,
+        DisconnectReason.ConnectionFailed => TransportCloseKind.ConnectionFailed,
+        _ => TransportCloseKind.ConnectionFailed,
+    };
+
+    private enum EventKind { Request, Connected, Received, Disconnected }
+
+    private readonly record struct PendingEvent(
+        EventKind Kind,
+        NetPeer? Peer,
+        ConnectionRequest? Request,
+        byte[]? Data,
+        int Length,
+        TransportCloseKind CloseKind,
+        TransportChannel Channel = TransportChannel.Reliable);
+}

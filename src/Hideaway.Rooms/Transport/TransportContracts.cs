@@ -1,0 +1,99 @@
+namespace Hideaway.Rooms.Transport;
+
+/// <summary>The two delivery modes the service uses.</summary>
+public enum TransportChannel : byte
+{
+    /// <summary>Reliable and ordered: service messages, creations and calls.</summary>
+    Reliable = 0,
+
+    /// <summary>Unreliable, newest only: position samples.</summary>
+    Sequenced = 1,
+}
+
+/// <summary>Why a transport link ended, as the transport itself sees it.</summary>
+public enum TransportCloseKind
+{
+    /// <summary>Nothing arrived from the other end in time.</summary>
+    Timeout,
+
+    /// <summary>The other end was never reached.</summary>
+    ConnectionFailed,
+
+    /// <summary>The other end refused the connection request (reason data attached).</summary>
+    Rejected,
+
+    /// <summary>The other end closed the link (reason data may be attached).</summary>
+    RemoteClose,
+
+    /// <summary>This end closed the link.</summary>
+    LocalClose,
+}
+
+/// <summary>What a server transport reports; called only from <see cref="IServerTransport.Poll"/>.</summary>
+public interface IServerTransportHandler
+{
+    /// <summary>Decides on a connection request. Returns null to accept, or the reason data of a refusal.</summary>
+    byte[]? OnConnectRequest(ReadOnlySpan<byte> requestData);
+
+    void OnConnected(int connectionId);
+
+    /// <summary>A message arrived; <paramref name="data"/> is valid only during the call.</summary>
+    void OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel);
+
+    void OnDisconnected(int connectionId, TransportCloseKind kind);
+}
+
+/// <summary>The listening end of the service's transport.</summary>
+public interface IServerTransport : IDisposable
+{
+    /// <summary>The port it listens on, once started (0 for transports without ports).</summary>
+    int Port { get; }
+
+    /// <summary>The largest message that the sequenced channel carries in one packet.</summary>
+    int MaxSequencedBytes { get; }
+
+    void Start(IServerTransportHandler handler);
+
+    /// <summary>Delivers every pending event to the handler on the calling thread.</summary>
+    void Poll();
+
+    /// <summary>Blocks until an event may be pending or the time-out passes.</summary>
+    void WaitForEvents(int timeoutMs);
+
+    void Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel);
+
+    /// <summary>Pushes queued sends onto the wire now instead of at the next transport tick.</summary>
+    void Flush();
+
+    void Disconnect(int connectionId, ReadOnlySpan<byte> reason);
+
+    /// <summary>Closes every link with the reason data and stops listening.</summary>
+    void Stop(ReadOnlySpan<byte> reason);
+}
+
+/// <summary>What a client transport reports; called only from <see cref="IClientTransport.Poll"/>.</summary>
+public interface IClientTransportHandler
+{
+    void OnConnected();
+
+    void OnReceive(ReadOnlySpan<byte> data, TransportChannel channel);
+
+    /// <summary>The link ended; <paramref name="reason"/> is the other end's reason data, if any.</summary>
+    void OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason);
+}
+
+/// <summary>The connecting end of the service's transport.</summary>
+public interface IClientTransport : IDisposable
+{
+    int MaxSequencedBytes { get; }
+
+    void Connect(string host, int port, ReadOnlySpan<byte> requestData, IClientTransportHandler handler);
+
+    void Poll();
+
+    void Send(ReadOnlySpan<byte> data, TransportChannel channel);
+
+    void Flush();
+
+    void Disconnect();
+}

@@ -1,0 +1,27 @@
+namespace Hideaway.Rooms.Wire;
+
+/// <summary>A message from a client to the server, decoded.</summary>
+public abstract record ClientMessage(ClientOp Op);
+
+public sealed record SimpleClientMessage(ClientOp Kind) : ClientMessage(Kind);
+
+public sealed record JoinRandomMessage(Dictionary<string, object?> ExpectedProperties, int ExpectedMaxPlayers)
+    : ClientMessage(ClientOp.JoinRandom);
+
+public sealed record CreateRoomMessage(string Name, RoomOptions Options) : ClientMessage(ClientOp.CreateRoom);
+
+/// <summary>Changes the open and visible flags; a null keeps the flag as it is.</summary>
+public sealed record SetRoomFlagsMessage(bool? IsOpen, bool? IsVisible) : ClientMessage(ClientOp.SetRoomFlags);
+
+public sealed record SetRoomPropertiesMessage(Dictionary<string, object?> Properties)
+    : ClientMessage(ClientOp.SetRoomProperties);
+
+public sealed record InstantiateMessage(int ViewId, string Path, NetVector Position)
+    : ClientMessage(ClientOp.Instantiate);
+
+public sealed record CallMessage(int ViewId, RpcTarget Target, string Name, object?[] Args)
+    : ClientMessage(ClientOp.Call);
+
+public sealed record TransferOwnershipMessage(int ViewId, int NewOwner) : ClientMessage(ClientOp.TransferOwnership);
+
+public sealed record ViewStateMessage(int ViewId, StateSample State) : ClientMessage(ClientOp.ViewState);

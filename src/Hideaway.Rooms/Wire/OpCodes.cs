@@ -1,0 +1,52 @@
+namespace Hideaway.Rooms.Wire;
+
+/// <summary>First byte of every message a client sends.</summary>
+public enum ClientOp : byte
+{
+    Heartbeat = 1,
+    JoinLobby = 2,
+    LeaveLobby = 3,
+    JoinRandom = 4,
+    CreateRoom = 5,
+    LeaveRoom = 6,
+    SetRoomFlags = 7,
+    SetRoomProperties = 8,
+    Instantiate = 9,
+    Call = 10,
+    TransferOwnership = 11,
+    ViewState = 12,
+    SceneLoading = 13,
+    SceneReady = 14,
+}
+
+/// <summary>First byte of every message the server sends.</summary>
+public enum ServerOp : byte
+{
+    JoinedLobby = 1,
+    LeftLobby = 2,
+    RoomList = 3,
+    JoinRandomFailed = 4,
+    CreateRoomFailed = 5,
+    JoinedRoom = 6,
+    PlayerEntered = 7,
+    PlayerLeft = 8,
+    LeftRoom = 9,
+    RoomFlags = 10,
+    RoomProperties = 11,
+    Instantiated = 12,
+    Call = 13,
+    OwnerChanged = 14,
+    ViewState = 15,
+    Notice = 16,
+}
+
+/// <summary>Why the server refused a connection or closed one; sent as the first byte of the reason data.</summary>
+public enum ServerCloseCode : byte
+{
+    WrongVersion = 1,
+    WrongAppId = 2,
+    MaxCcuReached = 3,
+    ServerShutdown = 4,
+    ServerTimeout = 5,
+    ProtocolViolation = 6,
+}

@@ -1,0 +1,48 @@
+namespace Hideaway.Rooms.Wire;
+
+/// <summary>A message from the server to a client, decoded.</summary>
+public abstract record ServerMessage(ServerOp Op);
+
+public sealed record SimpleServerMessage(ServerOp Kind) : ServerMessage(Kind);
+
+public sealed record RoomListMessage(RoomInfo[] Rooms) : ServerMessage(ServerOp.RoomList);
+
+/// <summary>A refused join or create, or a notice about a dropped request.</summary>
+public sealed record FailureMessage(ServerOp Kind, short Code, string Text) : ServerMessage(Kind);
+
+/// <summary>Everything a player needs on entering a room; cached objects and calls follow it.</summary>
+public sealed record JoinedRoomMessage(
+    int LocalActor,
+    string Name,
+    RoomOptions Options,
+    int MasterActor,
+    int[] Actors) : ServerMessage(ServerOp.JoinedRoom);
+
+public sealed record PlayerEnteredMessage(int Actor) : ServerMessage(ServerOp.PlayerEntered);
+
+/// <summary>A player left; the new master is named in the same message so no other traffic can come between.</summary>
+public sealed record PlayerLeftMessage(int Actor, int MasterActor) : ServerMessage(ServerOp.PlayerLeft);
+
+public sealed record RoomFlagsMessage(bool IsOpen, bool IsVisible) : ServerMessage(ServerOp.RoomFlags);
+
+public sealed record RoomPropertiesMessage(Dictionary<string, object?> Properties) : ServerMessage(ServerOp.RoomProperties);
+
+public sealed record InstantiatedMessage(int ViewId, int Creator, int Owner, string Path, NetVector Position)
+    : ServerMessage(ServerOp.Instantiated);
+
+public sealed record RelayedCallMessage(int ViewId, int Sender, string Name, object?[] Args) : ServerMessage(ServerOp.Call);
+
+public sealed record OwnerChangedMessage(int ViewId, int Owner) : ServerMessage(ServerOp.OwnerChanged);
+
+public sealed record RelayedStateMessage(int ViewId, int Sender, StateSample State) : ServerMessage(ServerOp.ViewState);
+
+/// <summary>Codes carried by failure messages.</summary>
+public static class FailureCodes
+{
+    public const short NoMatchFound = 32760;
+    public const short GameFull = 32765;
+    public const short GameClosed = 32764;
+    public const short GameExists = 32766;
+    public const short InvalidOperation = -2;
+    public const short Refused = -3;
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Hideaway.Rooms.Server;
+using Hideaway.Rooms.Transport;
+
+namespace Hideaway.Rooms.Tests.Support;
+
+/// <summary>A real server on 127.0.0.1 (its own thread) and real LiteNetLib clients polled by the test.</summary>
+public sealed class LoopbackWorld : TestWorld
+{
+    private const int TransportTimeoutMs = 1500;
+
+    private readonly RoomServerHost _host;
+
+    public LoopbackWorld(ServerSettings settings) : base(settings)
+    {
+        _host = RoomServerHost.StartLoopback(settings, 0, Log, TransportTimeoutMs);
+    }
+
+    public RoomServerStats Stats => _host.Stats;
+
+    public override int Port => _host.Port;
+
+    protected override IRoomsClock Clock => SystemRoomsClock.Shared;
+
+    public override IClientTransport CreateClientTransport() => new LiteNetClientTransport(TransportTimeoutMs);
+
+    public override bool RunUntil(Func<bool> condition, double seconds = 5)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            PollClients();
+            if (condition())
+            {
+                return true;
+            }
+            Thread.Sleep(1);
+        }
+        PollClients();
+        return condition();
+    }
+
+    public override void StopServer() => _host.Stop();
+
+    public override void CrashServer() => _host.Abandon();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _host.Dispose();
+    }
+}
