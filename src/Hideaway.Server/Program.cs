@@ -2,6 +2,5 @@ namespace Hideaway.Server;
 
 internal static class Program
 {
-    // Entry point; the real command line is built on top of this.
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args) => ServerCommandLine.Run(args, Console.Out, Console.Error);
 }

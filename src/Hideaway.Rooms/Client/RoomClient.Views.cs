@@ -7,6 +7,7 @@ namespace Hideaway.Rooms.Client;
 public sealed partial class RoomClient
 {
     private readonly Dictionary<int, NetworkView> _views = [];
+    private readonly List<NetworkView> _awaitingRelease = [];
     private int _nextViewNumber = 1;
 
     public IReadOnlyCollection<NetworkView> Views => _views.Values;
@@ -15,7 +16,8 @@ public sealed partial class RoomClient
 
     /// <summary>
     /// Registers the network view of a scene object (ids 1 to 999, the same on every peer).
-    /// Calls that arrived for it before the scene existed are delivered now, in order.
+    /// Calls that arrived for it before the scene existed are delivered, in order, at the start of
+    /// the next <see cref="Poll"/>, so that the caller can bind its handlers first.
     /// </summary>
     public NetworkView RegisterSceneView(int viewId)
     {
@@ -25,7 +27,7 @@ public sealed partial class RoomClient
         }
         var view = new NetworkView(this, viewId, 0, 0, string.Empty, default);
         _views[viewId] = view;
-        DeliverHeld(view);
+        _awaitingRelease.Add(view);
         return view;
     }
 
@@ -126,6 +128,23 @@ public sealed partial class RoomClient
         }
         var sender = FindPlayer(m.Sender) ?? new Player(this, m.Sender, false);
         Run(new RemoteCall(view, m.Name, m.Args, sender));
+    }
+
+    private void ReleaseRegisteredViews()
+    {
+        if (_awaitingRelease.Count == 0)
+        {
+            return;
+        }
+        var views = _awaitingRelease.ToArray();
+        _awaitingRelease.Clear();
+        foreach (var view in views)
+        {
+            if (_views.TryGetValue(view.ViewId, out var current) && ReferenceEquals(current, view))
+            {
+                DeliverHeld(view);
+            }
+        }
     }
 
     private void DeliverHeld(NetworkView view)

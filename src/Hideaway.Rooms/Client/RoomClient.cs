@@ -120,6 +120,10 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         }
         _lastPoll = now;
         _transport.Poll();
+        if (!IsDeliveryPaused)
+        {
+            ReleaseRegisteredViews();
+        }
         while (!IsDeliveryPaused && _inbox.TryDequeue(out var item))
         {
             Deliver(item);

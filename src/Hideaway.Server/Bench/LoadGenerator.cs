@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace Hideaway.Server.Bench;
+
+/// <summary>
+/// Puts a server under the load of many two-player rooms. The clients run without LiteNetLib's own
+/// threads, so a few worker threads can drive a thousand of them.
+/// </summary>
+internal sealed class LoadGenerator(LoadSettings settings)
+{
+    private volatile bool _measuring;
+    private volatile bool _done;
+
+    public LoadReport Run(CancellationToken stop)
+    {
+        var pairs = Enumerable.Range(0, settings.Rooms)
+            .Select(i => (First: new BenchClient(settings, i, creator: true), Second: new BenchClient(settings, i, creator: false)))
+            .ToList();
+        int workerCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        var workers = Enumerable.Range(0, workerCount)
+            .Select(w => new Thread(() => Work(pairs.Where((_, i) => i % workerCount == w).ToList())) { IsBackground = true, Name = $"bench-{w}" })
+            .ToList();
+        foreach (var (first, second) in pairs)
+        {
+            first.Start();
+            second.Start();
+        }
+        workers.ForEach(t => t.Start());
+
+        var setup = Stopwatch.StartNew();
+        double setupLimit = 15 + settings.Rooms / 50.0;
+        while (!stop.IsCancellationRequested && setup.Elapsed.TotalSeconds < setupLimit && !pairs.All(p => p.First.Ready && p.Second.Ready))
+        {
+            Thread.Sleep(20);
+        }
+        int ready = pairs.Count(p => p.First.Ready && p.Second.Ready);
+        var measure = Stopwatch.StartNew();
+        _measuring = true;
+        stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(settings.Seconds));
+        _measuring = false;
+        double seconds = measure.Elapsed.TotalSeconds;
+        // Give answers in flight a moment so that only truly lost calls count as lost.
+        Thread.Sleep(TimeSpan.FromSeconds(Math.Min(1, settings.CallTimeoutSeconds)));
+        _done = true;
+        workers.ForEach(t => t.Join());
+        return Summarise(pairs.SelectMany(p => new[] { p.First, p.Second }).ToList(), ready, seconds);
+    }
+
+    private void Work(List<(BenchClient First, BenchClient Second)> pairs)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!_done)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            foreach (var (first, second) in pairs)
+            {
+                first.Measuring = _measuring;
+                second.Measuring = _measuring;
+                first.Step(now, second);
+                second.Step(now, first);
+            }
+            Thread.Sleep(1);
+        }
+        foreach (var (first, second) in pairs)
+        {
+            first.Finish();
+            second.Finish();
+            first.Client.Dispose();
+            second.Client.Dispose();
+        }
+    }
+
+    private LoadReport Summarise(List<BenchClient> clients, int ready, double seconds)
+    {
+        var trips = clients.SelectMany(c => c.RoundTrips).Order().ToList();
+        long now = Stopwatch.GetTimestamp();
+        return new LoadReport(
+            settings.Rooms,
+            ready,
+            seconds,
+            clients.Sum(c => c.CallsSent),
+            trips.Count,
+            clients.Sum(c => (long)c.Lost(now)),
+            LoadReport.Percentile(trips, 0.50),
+            LoadReport.Percentile(trips, 0.99),
+            trips.Count > 0 ? trips[^1] : 0,
+            clients.Sum(c => c.MessagesSent),
+            clients.Sum(c => c.MessagesReceived),
+            clients.Sum(c => c.SetupErrors),
+            clients.Sum(c => c.UnexpectedDisconnects));
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Hideaway.Server.Bench;
+
+/// <summary>The load generator's results.</summary>
+internal sealed record LoadReport(
+    int RoomsRequested,
+    int RoomsReady,
+    double Seconds,
+    long CallsSent,
+    long CallsAnswered,
+    long CallsLost,
+    double P50Ms,
+    double P99Ms,
+    double MaxMs,
+    long MessagesSent,
+    long MessagesReceived,
+    long SetupErrors,
+    long UnexpectedDisconnects)
+{
+    public long Errors => SetupErrors + UnexpectedDisconnects + CallsLost + (RoomsRequested - RoomsReady);
+
+    public double MessagesPerSecond => Seconds > 0 ? (MessagesSent + MessagesReceived) / Seconds : 0;
+
+    public string Format() => string.Create(CultureInfo.InvariantCulture,
+        $"rooms {RoomsReady}/{RoomsRequested} for {Seconds:F1} s\n"
+        + $"calls sent {CallsSent}, answered {CallsAnswered}, lost {CallsLost}\n"
+        + $"round trip p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms, max {MaxMs:F2} ms\n"
+        + $"client messages per second {MessagesPerSecond:F0} (sent {MessagesSent}, received {MessagesReceived})\n"
+        + $"errors {Errors} (setup {SetupErrors}, unexpected disconnects {UnexpectedDisconnects}, lost calls {CallsLost})");
+
+    public static double Percentile(List<double> sorted, double fraction)
+    {
+        if (sorted.Count == 0)
+        {
+            return 0;
+        }
+        int index = (int)Math.Ceiling(fraction * sorted.Count) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Count - 1)];
+    }
+}

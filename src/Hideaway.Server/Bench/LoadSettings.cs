@@ -1,0 +1,25 @@
+namespace Hideaway.Server.Bench;
+
+/// <summary>What the load generator does: how many rooms, for how long, against which server.</summary>
+internal sealed record LoadSettings(string Host, int Port, int Rooms, int Seconds, string AppId, string ProtocolVersion)
+{
+    public double CallsPerSecond { get; init; } = 10;
+
+    public double StatesPerSecond { get; init; } = 15;
+
+    /// <summary>A call without an answer after this long counts as lost.</summary>
+    public double CallTimeoutSeconds { get; init; } = 5;
+
+    public static bool TryParseEndpoint(string text, out string host, out int port)
+    {
+        host = string.Empty;
+        port = 0;
+        int colon = text.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(text.AsSpan(colon + 1), out port) || port is < 1 or > 65535)
+        {
+            return false;
+        }
+        host = text[..colon];
+        return true;
+    }
+}

@@ -1,0 +1,97 @@
+using System.CommandLine;
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Server;
+using Hideaway.Server.Bench;
+
+namespace Hideaway.Server;
+
+/// <summary>
+/// The command line of hideaway-server: serving by default, and the "bench" load generator.
+/// Exit codes: 0 success, 1 failure at run time, 2 bad arguments.
+/// </summary>
+internal static class ServerCommandLine
+{
+    public const int BadArguments = 2;
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors, CancellationToken stop = default)
+    {
+        var root = Build(output, errors, stop);
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                errors.WriteLine(error.Message);
+            }
+            errors.WriteLine("try hideaway-server --help");
+            return BadArguments;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+    }
+
+    private static RootCommand Build(TextWriter output, TextWriter errors, CancellationToken stop)
+    {
+        var port = new Option<int>("--port") { Description = "UDP port to listen on", DefaultValueFactory = _ => RoomsDefaults.Port };
+        var maxCcu = new Option<int>("--max-ccu") { Description = "concurrent-user limit", DefaultValueFactory = _ => 2000 };
+        var appId = new Option<string>("--app-id") { Description = "application id clients must present", DefaultValueFactory = _ => RoomsDefaults.AppId };
+        var version = new Option<string>("--protocol-version") { Description = "protocol version clients must speak", DefaultValueFactory = _ => RoomsDefaults.ProtocolVersion };
+        var bind = new Option<string>("--bind") { Description = "address to listen on", DefaultValueFactory = _ => "0.0.0.0" };
+        var root = new RootCommand("Hideaway room server: lobby, rooms and calls for online matches") { port, maxCcu, appId, version, bind };
+        root.SetAction(result =>
+        {
+            var settings = new ServerSettings
+            {
+                AppId = result.GetValue(appId)!,
+                ProtocolVersion = result.GetValue(version)!,
+                MaxCcu = result.GetValue(maxCcu),
+            };
+            if (!Validate(result.GetValue(port), settings.MaxCcu, errors))
+            {
+                return BadArguments;
+            }
+            return ServeCommand.Serve(settings, result.GetValue(bind)!, result.GetValue(port), RoomsLog.StandardError, stop);
+        });
+        root.Subcommands.Add(BuildBench(output, errors, stop));
+        return root;
+    }
+
+    private static Command BuildBench(TextWriter output, TextWriter errors, CancellationToken stop)
+    {
+        var appId = new Option<string>("--app-id") { Description = "application id to present", DefaultValueFactory = _ => RoomsDefaults.AppId };
+        var version = new Option<string>("--protocol-version") { Description = "protocol version to speak", DefaultValueFactory = _ => RoomsDefaults.ProtocolVersion };
+        var server = new Option<string>("--server") { Description = "HOST:PORT of the server under load", Required = true };
+        var rooms = new Option<int>("--rooms") { Description = "rooms of two clients", DefaultValueFactory = _ => 100 };
+        var seconds = new Option<int>("--seconds") { Description = "measuring time", DefaultValueFactory = _ => 20 };
+        var bench = new Command("bench", "load generator: rooms of two clients exchanging calls and positions") { server, rooms, seconds, appId, version };
+        bench.SetAction(result =>
+        {
+            if (!LoadSettings.TryParseEndpoint(result.GetValue(server)!, out string host, out int serverPort)
+                || result.GetValue(rooms) is < 1 or > 5000 || result.GetValue(seconds) is < 1 or > 3600)
+            {
+                errors.WriteLine("bench needs --server HOST:PORT, --rooms 1..5000 and --seconds 1..3600");
+                return BadArguments;
+            }
+            var settings = new LoadSettings(host, serverPort, result.GetValue(rooms), result.GetValue(seconds),
+                result.GetValue(appId)!, result.GetValue(version)!);
+            var report = new LoadGenerator(settings).Run(stop);
+            output.WriteLine(report.Format());
+            return report.Errors == 0 ? 0 : 1;
+        });
+        return bench;
+    }
+
+    private static bool Validate(int port, int maxCcu, TextWriter errors)
+    {
+        if (port is < 0 or > 65535)
+        {
+            errors.WriteLine($"--port must be 0 to 65535, not {port}");
+            return false;
+        }
+        if (maxCcu < 1)
+        {
+            errors.WriteLine($"--max-ccu must be at least 1, not {maxCcu}");
+            return false;
+        }
+        return true;
+    }
+}
