@@ -1,0 +1,54 @@
+using Hideaway.Rooms.Server;
+using Hideaway.Rooms.Transport;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Tests.Support;
+
+/// <summary>A client that speaks raw bytes: it can send what a well-behaved client never would.</summary>
+public sealed class RawPeer : IClientTransportHandler
+{
+    private readonly IClientTransport _transport;
+
+    public RawPeer(TestWorld world)
+    {
+        _transport = world.CreateClientTransport();
+        var request = new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, RoomsDefaults.AppId);
+        _transport.Connect("127.0.0.1", world.Port, request.Encode(), this);
+    }
+
+    public bool Connected { get; private set; }
+    public CloseReason? ClosedWith { get; private set; }
+    public bool Closed { get; private set; }
+    public List<ServerMessage> Received { get; } = [];
+
+    public void Poll() => _transport.Poll();
+
+    public void Send(ReadOnlySpan<byte> data, TransportChannel channel = TransportChannel.Reliable)
+    {
+        _transport.Send(data, channel);
+        _transport.Flush();
+    }
+
+    public void Send(ClientMessage message, TransportChannel channel = TransportChannel.Reliable)
+    {
+        var writer = new WireWriter();
+        ClientMessageCodec.Encode(writer, message);
+        Send(writer.Written, channel);
+    }
+
+    public void OnConnected() => Connected = true;
+
+    public void OnReceive(ReadOnlySpan<byte> data, TransportChannel channel)
+    {
+        if (ServerMessageCodec.TryDecode(data, out var message))
+        {
+            Received.Add(message!);
+        }
+    }
+
+    public void OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason)
+    {
+        Closed = true;
+        ClosedWith = CloseReason.TryDecode(reason);
+    }
+}
