@@ -101,6 +101,8 @@ public sealed class Animator : Component
     {
         var clip = CurrentState?.Clip;
         if (clip is null) return;
+        // The renderer may have been added after the animator.
+        Renderer ??= GetComponent<SpriteRenderer>();
         var frame = clip.FrameAt(StateTime);
         if (frame is not null && Renderer is not null) Renderer.Sprite = frame;
         CurrentPose = clip.Motion?.Invoke(StateTime) ?? Pose.Identity;

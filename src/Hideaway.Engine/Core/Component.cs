@@ -33,7 +33,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (!GameObject.ActiveInHierarchy) return;
+            // Set before the component is added: the flag is read when it is attached.
+            if (GameObject is null || !GameObject.ActiveInHierarchy) return;
             if (value) Activate(); else Deactivate();
         }
     }

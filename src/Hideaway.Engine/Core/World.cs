@@ -91,8 +91,9 @@ public sealed partial class World
     public void Destroy(GameObject go)
     {
         if (go.IsDestroyed) return;
-        go.Transform.SetParent(null, keepWorldPosition: true);
+        // Destroy first: detaching an inactive child first would wake it just to end it.
         go.DestroyTree();
+        go.Transform.SetParent(null, keepWorldPosition: true);
         Tweens.KillAll(go);
         RemoveTree(go);
     }
@@ -113,7 +114,7 @@ public sealed partial class World
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real time.</summary>
     public void Step(double realSeconds)
     {
-        realSeconds = Math.Max(0, realSeconds);
+        realSeconds = double.IsFinite(realSeconds) ? Math.Max(0, realSeconds) : 0;
         var scaled = realSeconds * Time.TimeScale;
         Time.FrameCount++;
         Time.UnscaledDeltaTime = (float)realSeconds;
@@ -122,74 +123,20 @@ public sealed partial class World
 
         RunPosted();
         Guard(Ui.ProcessInput);
+        // Objects that became live since the last frame start before their first physics step.
+        RunStarts();
         RunFixedSteps(scaled);
         Time.Time += scaled;
         Time.DeltaTime = (float)scaled;
         RunStarts();
-        ForEachLive(c => c.Update());
+        RunPhase(Phase.Update);
         Guard(Scheduler.Tick);
         Guard(() => Tweens.Advance((float)scaled));
-        foreach (var a in _animators.ToArray()) if (a.IsActiveAndEnabled) Guard(() => a.Advance((float)scaled));
-        ForEachLive(c => c.LateUpdate());
+        AdvanceAnimators((float)scaled);
+        RunPhase(Phase.LateUpdate);
         Audio.Tick();
         Input.EndFrame();
         Guard(Scenes.EndOfFrame);
         if (_componentsDirty) Compact();
-    }
-
-    private void RunPosted()
-    {
-        while (_posted.TryDequeue(out var action)) Guard(action);
-    }
-
-    private void RunFixedSteps(double scaled)
-    {
-        _fixedAccumulator += scaled;
-        var steps = 0;
-        while (_fixedAccumulator >= GameTime.FixedDeltaTime - Wait.Tolerance && steps < _options.MaxFixedStepsPerFrame)
-        {
-            _fixedAccumulator -= GameTime.FixedDeltaTime;
-            steps++;
-            Time.DeltaTime = GameTime.FixedDeltaTime;
-            ForEachLive(c => c.FixedUpdate());
-            Guard(Physics.Step);
-        }
-        if (steps >= _options.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
-    }
-
-    private void RunStarts()
-    {
-        for (int pass = 0; pass < 8; pass++)
-        {
-            var any = false;
-            foreach (var c in _components.ToArray())
-            {
-                if (!c.Live || c.Started) continue;
-                c.Started = true;
-                any = true;
-                Guard(c.Start);
-            }
-            if (!any) return;
-        }
-    }
-
-    private void ForEachLive(Action<Component> call)
-    {
-        foreach (var c in _components.ToArray())
-        {
-            if (!c.Live || !c.Started) continue;
-            Guard(() => call(c));
-        }
-    }
-
-    private void Guard(Action action)
-    {
-        if (_options.RethrowExceptions) { action(); return; }
-        try { action(); }
-        catch (Exception ex)
-        {
-            ErrorCount++;
-            Log.Error($"unhandled error in the game loop: {ex}");
-        }
     }
 }

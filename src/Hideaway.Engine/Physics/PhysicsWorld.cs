@@ -13,6 +13,8 @@ public sealed class PhysicsWorld
     private HashSet<(int, int)> _next = new();
     private readonly List<(int A, int B)> _sorted = new();
     private readonly Dictionary<int, BoxCollider> _byId = new();
+    private readonly List<int> _removed = new();
+    private (BoxCollider C, Bounds2 B)[] _live = new (BoxCollider, Bounds2)[32];
     private int _nextId;
 
     public int ColliderCount => _colliders.Count;
@@ -28,8 +30,9 @@ public sealed class PhysicsWorld
     internal void Remove(BoxCollider c)
     {
         _colliders.Remove(c);
-        _byId.Remove(c.PhysicsId);
-        _contacts.RemoveWhere(p => p.Item1 == c.PhysicsId || p.Item2 == c.PhysicsId);
+        // The id stays known until the next step, so that the partners of a removed collider
+        // still hear that their contacts with it ended.
+        _removed.Add(c.PhysicsId);
     }
 
     /// <summary>True when the two colliders were touching at the last step.</summary>
@@ -56,21 +59,45 @@ public sealed class PhysicsWorld
     internal void Step()
     {
         _next.Clear();
-        var live = _colliders.Where(c => c.IsLive).Select(c => (c, b: c.WorldBounds)).OrderBy(x => x.b.MinX).ToArray();
-        for (int i = 0; i < live.Length; i++)
+        var n = CollectLive();
+        for (int i = 0; i < n; i++)
         {
-            var (a, ab) = live[i];
-            for (int j = i + 1; j < live.Length; j++)
+            var (a, ab) = _live[i];
+            for (int j = i + 1; j < n; j++)
             {
-                var (b, bb) = live[j];
+                var (b, bb) = _live[j];
                 if (bb.MinX >= ab.MaxX) break;
                 if (a.GameObject == b.GameObject) continue;
                 if (ab.Overlaps(bb)) _next.Add(Key(a.PhysicsId, b.PhysicsId));
             }
         }
+        Array.Clear(_live, 0, n);
         Report(_contacts, _next, enter: false);
         Report(_next, _contacts, enter: true);
         (_contacts, _next) = (_next, _contacts);
+        foreach (var id in _removed) _byId.Remove(id);
+        _removed.Clear();
+    }
+
+    // Live colliders with their bounds, sorted by left edge for the sweep.
+    private int CollectLive()
+    {
+        if (_live.Length < _colliders.Count) _live = new (BoxCollider, Bounds2)[Math.Max(_colliders.Count, _live.Length * 2)];
+        var n = 0;
+        foreach (var c in _colliders)
+            if (c.IsLive) _live[n++] = (c, c.WorldBounds);
+        Array.Sort(_live, 0, n, ByLeftEdge.Instance);
+        return n;
+    }
+
+    private sealed class ByLeftEdge : IComparer<(BoxCollider C, Bounds2 B)>
+    {
+        public static readonly ByLeftEdge Instance = new();
+        public int Compare((BoxCollider C, Bounds2 B) x, (BoxCollider C, Bounds2 B) y)
+        {
+            var byEdge = x.B.MinX.CompareTo(y.B.MinX);
+            return byEdge != 0 ? byEdge : x.C.PhysicsId.CompareTo(y.C.PhysicsId);
+        }
     }
 
     // Sends a report for every pair of 'from' that is missing in 'other'.

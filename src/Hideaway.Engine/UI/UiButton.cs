@@ -112,8 +112,7 @@ public sealed class UiTextInput : Component
         get => _text;
         set
         {
-            var v = value ?? "";
-            if (MaxLength > 0 && v.Length > MaxLength) v = v[..MaxLength];
+            var v = Clip(value ?? "");
             if (v == _text) return;
             _text = v;
             foreach (var a in OnValueChanged.ToArray()) a(_text);
@@ -137,11 +136,22 @@ public sealed class UiTextInput : Component
 
     internal void Type(string typed)
     {
-        foreach (var ch in typed)
+        // Whole code points: an emoji is two UTF-16 units and must never be split by the limit.
+        var text = new System.Text.StringBuilder(_text);
+        foreach (var rune in typed.EnumerateRunes())
         {
-            if (char.IsControl(ch)) continue;
-            Text = _text + ch;
+            if (System.Text.Rune.IsControl(rune)) continue;
+            if (MaxLength > 0 && text.Length + rune.Utf16SequenceLength > MaxLength) break;
+            text.Append(rune.ToString());
         }
+        Text = text.ToString();
+    }
+
+    private string Clip(string v)
+    {
+        if (MaxLength <= 0 || v.Length <= MaxLength) return v;
+        var cut = char.IsHighSurrogate(v[MaxLength - 1]) ? MaxLength - 1 : MaxLength;
+        return v[..cut];
     }
 
     internal void Backspace()

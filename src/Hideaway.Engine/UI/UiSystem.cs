@@ -108,9 +108,12 @@ public sealed class UiSystem
             _hotkeyHeld.Remove(b);
             b.Release(click: b.CanClick);
         }
+        // While the player types a name, letters and Space are text, not game keys.
+        var typing = Focused is { IsActiveAndEnabled: true };
         foreach (var go in DrawList())
         {
             var b = go.GetComponent<UiButton>();
+            if (typing && b?.Hotkey is not (Key.Escape or null)) continue;
             if (b?.Hotkey is not { } key || !b.CanClick || !input.GetKeyDown(key) || _hotkeyHeld.Contains(b)) continue;
             _hotkeyHeld.Add(b);
             b.Press();

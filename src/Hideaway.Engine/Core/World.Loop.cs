@@ -1,0 +1,105 @@
+namespace Hideaway.Engine;
+
+public sealed partial class World
+{
+    private enum Phase { FixedUpdate, Update, LateUpdate }
+
+    // Reused every phase: the loop takes a snapshot so that components added during a call
+    // wait for the next phase, without allocating a new array each time.
+    private Component[] _snapshot = new Component[64];
+
+    private void RunPosted()
+    {
+        while (_posted.TryDequeue(out var action)) Guard(action);
+    }
+
+    private void RunFixedSteps(double scaled)
+    {
+        _fixedAccumulator += scaled;
+        var steps = 0;
+        while (_fixedAccumulator >= GameTime.FixedDeltaTime - Wait.Tolerance && steps < _options.MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            Time.DeltaTime = GameTime.FixedDeltaTime;
+            RunPhase(Phase.FixedUpdate);
+            Guard(Physics.Step);
+        }
+        // After a long stall, drop the backlog instead of replaying it over the next frames.
+        if (steps >= _options.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+    }
+
+    private void RunStarts()
+    {
+        // Starts may create objects whose own Start must still run before the updates.
+        for (int pass = 0; pass < 8; pass++)
+        {
+            var any = false;
+            var n = Snapshot();
+            for (int i = 0; i < n; i++)
+            {
+                var c = _snapshot[i];
+                if (!c.Live || c.Started) continue;
+                c.Started = true;
+                any = true;
+                Guard(c.Start);
+            }
+            if (!any) return;
+        }
+    }
+
+    private void RunPhase(Phase phase)
+    {
+        var n = Snapshot();
+        for (int i = 0; i < n; i++)
+        {
+            var c = _snapshot[i];
+            if (!c.Live || !c.Started) continue;
+            if (_options.RethrowExceptions) { Call(c, phase); continue; }
+            try { Call(c, phase); }
+            catch (Exception ex) { Report(ex); }
+        }
+    }
+
+    private static void Call(Component c, Phase phase)
+    {
+        switch (phase)
+        {
+            case Phase.FixedUpdate: c.FixedUpdate(); break;
+            case Phase.Update: c.Update(); break;
+            default: c.LateUpdate(); break;
+        }
+    }
+
+    private void AdvanceAnimators(float dt)
+    {
+        foreach (var a in _animators.ToArray())
+        {
+            if (!a.IsActiveAndEnabled) continue;
+            if (_options.RethrowExceptions) { a.Advance(dt); continue; }
+            try { a.Advance(dt); }
+            catch (Exception ex) { Report(ex); }
+        }
+    }
+
+    private int Snapshot()
+    {
+        var n = _components.Count;
+        if (_snapshot.Length < n) _snapshot = new Component[Math.Max(n, _snapshot.Length * 2)];
+        _components.CopyTo(_snapshot);
+        return n;
+    }
+
+    private void Guard(Action action)
+    {
+        if (_options.RethrowExceptions) { action(); return; }
+        try { action(); }
+        catch (Exception ex) { Report(ex); }
+    }
+
+    private void Report(Exception ex)
+    {
+        ErrorCount++;
+        Log.Error($"unhandled error in the game loop: {ex}");
+    }
+}
