@@ -12,7 +12,12 @@ public sealed class LoadImageMgrTests : IDisposable
     private readonly LoopbackHttpServer _server;
     private readonly RoutinePump _pump = new();
 
-    public LoadImageMgrTests() => _server = new LoopbackHttpServer(path => path == "/missing" ? LoopbackReply.Text("no", 404) : new LoopbackReply(200, _png, "image/png"));
+    public LoadImageMgrTests() => _server = new LoopbackHttpServer(path => path switch
+    {
+        "/missing" => LoopbackReply.Text("no", 404),
+        "/hang" => LoopbackReply.Hang,
+        _ => new LoopbackReply(200, _png, "image/png"),
+    });
 
     public void Dispose()
     {
@@ -134,5 +139,40 @@ public sealed class LoadImageMgrTests : IDisposable
         {
             File.Delete(_data);
         }
+    }
+
+    [Fact]
+    public void ASilentServerEndsInATimeOutNotAHang()
+    {
+        using var log = Log.Capture();
+        var mgr = new LoadImageMgr(_data, TimeSpan.FromMilliseconds(300));
+        var url = _server.Url("/hang");
+
+        Assert.Empty(Load(mgr, url));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m == "Request timeout: " + url);
+    }
+
+    [Fact]
+    public void AnAbandonedRoutineReleasesItsRequest()
+    {
+        var mgr = NewRun();
+        var routine = mgr.DownloadImage(_server.Url("/hang"), (_, _) => Assert.Fail("no outcome for an abandoned load"));
+        Assert.True(routine.MoveNext());
+        Assert.True(_pump.Until(() => _server.Requests.Contains("/hang")));
+
+        ((IDisposable)routine).Dispose();
+        Assert.True(_pump.Until(() => _server.ClosedByClient == 1), "the connection stayed open");
+    }
+
+    [Fact]
+    public void ARoutineStoppedWithItsOwnerStillEndsItsRequestByTheTimeOut()
+    {
+        var mgr = new LoadImageMgr(_data, TimeSpan.FromMilliseconds(300));
+        var routine = _pump.Start(mgr.DownloadImage(_server.Url("/hang"), (_, _) => Assert.Fail("no outcome for an abandoned load")));
+        Assert.True(_pump.Until(() => _server.Requests.Contains("/hang")));
+
+        routine.Owner.Enabled = false;
+        Assert.False(routine.IsRunning);
+        Assert.True(_pump.Until(() => _server.ClosedByClient == 1), "the connection stayed open");
     }
 }

@@ -9,6 +9,9 @@ namespace Hideaway.Game.Tests.Host;
 public sealed record LoopbackReply(int Status, byte[] Body, string ContentType = "application/octet-stream")
 {
     public static LoopbackReply Text(string text, int status = 200) => new(status, Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
+
+    /// <summary>No answer: the server holds the connection until the client gives up (at most 10 s).</summary>
+    public static readonly LoopbackReply Hang = new(0, Array.Empty<byte>());
 }
 
 /// <summary>
@@ -34,6 +37,11 @@ public sealed class LoopbackHttpServer : IDisposable
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
 
     public IReadOnlyList<string> Requests => _paths.ToArray();
+
+    /// <summary>How many held connections the client closed.</summary>
+    public int ClosedByClient => _closed;
+
+    private int _closed;
 
     /// <summary>An address on loopback where nothing listens: connecting to it is refused.</summary>
     public static string DeadUrl(string path)
@@ -72,6 +80,17 @@ public sealed class LoopbackHttpServer : IDisposable
             var path = head.Split(' ').ElementAtOrDefault(1) ?? "/";
             _paths.Enqueue(path);
             var reply = _handler(path);
+            if (ReferenceEquals(reply, LoopbackReply.Hang))
+            {
+                using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+                try
+                {
+                    if (await stream.ReadAsync(new byte[1], limit.Token) == 0) Interlocked.Increment(ref _closed);
+                }
+                catch (OperationCanceledException) { }
+                catch (IOException) { Interlocked.Increment(ref _closed); }
+                return;
+            }
             var header = $"HTTP/1.1 {reply.Status} {((HttpStatusCode)reply.Status)}\r\nContent-Type: {reply.ContentType}\r\n" +
                          $"Content-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(header));
