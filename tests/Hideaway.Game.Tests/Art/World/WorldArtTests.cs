@@ -1,0 +1,95 @@
+using Hideaway.Engine;
+using Hideaway.Game.Art;
+
+namespace Hideaway.Game.Tests.Art.World;
+
+public class WorldArtTests
+{
+    private static readonly WorldArt Art = WorldArt.Instance;
+
+    [Fact]
+    public void EveryListTheScenesIndexIsComplete()
+    {
+        Assert.Equal(17, Art.MemberSprites.Count);
+        Assert.Equal(17, Art.MemberDieSprites.Count);
+        Assert.Equal(17, Art.MemberAnimations.Count);
+        Assert.Equal(19, Art.MemberHeads.Count);
+        Assert.Equal(5, Art.Maps.Count);
+        Assert.Equal(5, Art.Killer.Die.Count);
+        foreach (var name in new[] { "Idle", "Move", "Kill", "Stack", "Die0", "Die1", "Die2", "Die3", "Die4", "Fuhuo", "DoctorMove", "DaiMove" })
+            Assert.NotNull(Art.Killer.Strip(name));
+        Assert.Null(Art.Killer.Strip("Die5"));
+        foreach (var cop in new[] { Art.Cop0, Art.Cop1 }) Assert.All(new[] { "Idle", "Move", "Kill" }, s => Assert.NotEmpty(cop[s].Frames));
+        Assert.All(new[] { "Move", "Die2", "Fuhuo" }, s => Assert.NotEmpty(Art.YeRen[s].Frames));
+        Assert.All(new[] { "Move", "Idle" }, s => Assert.NotEmpty(Art.Doctor[s].Frames));
+    }
+
+    [Fact]
+    public void EveryMapHasNineSiteKindsWithThreeLooksAndItsLayers()
+    {
+        foreach (var map in Art.Maps)
+        {
+            Assert.True(map.SiteKinds.Count >= 9, $"map {map.Index} has {map.SiteKinds.Count} site kinds");
+            Assert.All(map.SiteKinds, k => Assert.Equal(3, k.Looks.Length));
+            Assert.True(map.Walls.Count >= 2);
+            Assert.NotNull(map.WinObject);
+            Assert.Contains(map.Layers, l => l.Parallax == 1f);
+            Assert.Contains(map.Layers, l => l.Parallax < 0.5f);
+            Assert.Equal(map.Layers.OrderBy(l => l.Order).Select(l => l.Name), map.Layers.Select(l => l.Name));
+        }
+    }
+
+    [Fact]
+    public void NoTwoMembersShareAPalette()
+    {
+        var keys = Art.MemberPalettes.Select(p => string.Join(",", p.Select(c => c.ToString()))).ToList();
+        Assert.Equal(17, keys.Distinct().Count());
+    }
+
+    [Fact]
+    public void LayersCoverTheWholeStreetAtEveryCameraPosition()
+    {
+        foreach (var map in Art.Maps)
+            foreach (var layer in map.Layers.Where(l => l.Name is "sky" or "far" or "mid" or "ground"))
+                for (float cam = -25; cam <= 95; cam += 2.5f)
+                {
+                    float left = cam - 6.4f, right = cam + 6.4f, off = layer.OffsetX(cam);
+                    var spans = layer.Pieces.Select(p => (From: p.X + off - p.Sprite.WorldWidth * p.Sprite.PivotX, To: p.X + off + p.Sprite.WorldWidth * (1 - p.Sprite.PivotX)))
+                        .OrderBy(s => s.From).ToList();
+                    float reach = left;
+                    foreach (var s in spans) if (s.From <= reach + 0.01f) reach = Math.Max(reach, s.To);
+                    Assert.True(reach >= right, $"map {map.Index} layer {layer.Name} leaves a gap at camera x {cam}");
+                }
+    }
+
+    [Fact]
+    public void EverySpriteHasOpaquePixels()
+    {
+        var all = Art.MemberSprites.Concat(Art.MemberDieSprites).Concat(Art.MemberHeads)
+            .Concat(Art.MemberAnimations.SelectMany(a => a.Idle.Frames.Concat(a.Move.Frames).Concat(a.Hide.Frames.Take(4))))
+            .Concat(new[] { Art.Killer.Idle, Art.Killer.Move, Art.Killer.Kill, Art.Killer.Stack, Art.Killer.Fuhuo, Art.Killer.DoctorMove, Art.Killer.DaiMove }.Concat(Art.Killer.Die).SelectMany(s => s.Frames))
+            .Concat([Art.Killer.Standing, Art.Killer.SlashParticle, Art.Killer.DustParticle])
+            .Concat(new[] { Art.Cop0, Art.Cop1, Art.YeRen, Art.Doctor }.SelectMany(c => c.Strips.Values.SelectMany(s => s.Frames).Append(c.Standing)))
+            .Concat(Art.Maps.SelectMany(m => m.SiteKinds.SelectMany(k => k.Looks).Concat(m.Walls).Append(m.WinObject).Concat(m.Layers.SelectMany(l => l.Pieces.Select(p => p.Sprite)))))
+            .Distinct().ToList();
+        Assert.All(all, s => Assert.True(OpaquePixels(s) > 50, $"{s.Name} is empty"));
+    }
+
+    [Fact]
+    public void CharactersStandOnTheGroundAtTheAgreedScale()
+    {
+        Assert.All(Art.MemberSprites, s => Assert.Equal((0.5f, 100f), (s.PivotX, s.PixelsPerUnit)));
+        // drawn 1/1.3 narrow, so the game's 1.3 stretch gives the right width
+        Assert.All(Art.MemberSprites, s => Assert.InRange(s.WorldHeight, 1.8f, 2.6f));
+        Assert.All(Art.MemberHeads, h => Assert.Equal((128, 128), (h.Region.Width, h.Region.Height)));
+    }
+
+    private static int OpaquePixels(Sprite s)
+    {
+        int count = 0, stride = s.Texture.Width * 4;
+        for (int y = s.Region.Y; y < s.Region.Y + s.Region.Height; y++)
+            for (int x = s.Region.X; x < s.Region.X + s.Region.Width; x++)
+                if (s.Texture.Rgba[y * stride + x * 4 + 3] > 200) count++;
+        return count;
+    }
+}
