@@ -1,7 +1,19 @@
+using Hideaway.Desktop.Cli;
+using Hideaway.Desktop.Hosting;
+
 namespace Hideaway.Desktop;
 
 internal static class Program
 {
-    // Entry point; the real command line is built on top of this.
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args)
+    {
+        try
+        {
+            return RootCommandFactory.Run(args, GameLauncher.Play);
+        }
+        catch (Exception ex)
+        {
+            return CrashReport.Report(ex);
+        }
+    }
 }

@@ -1,0 +1,61 @@
+using System.Globalization;
+using Hideaway.Desktop.Cli;
+using Hideaway.Desktop.TestScenes;
+using Hideaway.Engine;
+using Hideaway.Game;
+
+namespace Hideaway.Desktop.Hosting;
+
+/// <summary>Opens the game window for the root command: logs, saved data, the world, the first scene.</summary>
+internal static class GameLauncher
+{
+    public static int Play(PlayOptions options)
+    {
+        using var logs = LogFiles.Start(options.ForceLog);
+        if (options.TestScene is { } name && !TestSceneCatalog.Exists(name))
+        {
+            Console.Error.WriteLine($"hideaway: there is no test scene '{name}' (known: {string.Join(", ", TestSceneCatalog.Names)})");
+            return RootCommandFactory.BadArguments;
+        }
+        var world = CreateWorld(options);
+        if (world is null) return RootCommandFactory.BadArguments;
+        var first = FirstScene(world, options);
+        var boot = options.TestScene is null && first == HideawayGame.FirstScene ? HideawayGame.FirstScene : null;
+        var settings = WindowSettings.Load(WindowSettings.DefaultFolder).With(options);
+        Log.Info($"starting {first} in a {(settings.FullScreen ? "full-screen" : $"{settings.Width}x{settings.Height}")} window");
+        using var window = new HideawayWindow(world, first, settings, options.ScreenshotFile, boot);
+        window.Run();
+        return 0;
+    }
+
+    /// <summary>The world with the player's saved data; null (after a message) when the data folder is unusable.</summary>
+    public static World? CreateWorld(PlayOptions options)
+    {
+        var dataDir = options.DataDir ?? DataPaths.DataDirectory();
+        KeyValueStore prefs;
+        try
+        {
+            prefs = new KeyValueStore(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"hideaway: cannot use the data folder {dataDir}: {ex.Message}");
+            return null;
+        }
+        var device = new Device { PersistentDataPath = dataDir };
+        if (options.Language is { } language) device.SystemCulture = CultureInfo.GetCultureInfo(language == "zh" ? "zh-CN" : "en-US");
+        var world = new World(new WorldOptions { Prefs = prefs, Device = device });
+        HideawayGame.Register(world);
+        TestSceneCatalog.Register(world);
+        return world;
+    }
+
+    /// <summary>The test scene asked for, else the game's first scene, else the check scene with a warning.</summary>
+    public static string FirstScene(World world, PlayOptions options)
+    {
+        if (options.TestScene is { } name) return TestSceneCatalog.SceneName(name);
+        if (world.Scenes.IsRegistered(HideawayGame.FirstScene)) return HideawayGame.FirstScene;
+        Log.Warning($"the game has no {HideawayGame.FirstScene} scene yet; showing the desktop check scene instead");
+        return TestSceneCatalog.SceneName(UiCheckScene.Name);
+    }
+}

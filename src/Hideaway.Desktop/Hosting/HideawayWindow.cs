@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Hideaway.Desktop.Audio;
+using Hideaway.Desktop.Input;
+using Hideaway.Desktop.Rendering;
+using Hideaway.Desktop.Screenshots;
+using Hideaway.Engine;
+using Microsoft.Xna.Framework;
+using XnaGame = Microsoft.Xna.Framework.Game;
+using XnaGameTime = Microsoft.Xna.Framework.GameTime;
+
+namespace Hideaway.Desktop.Hosting;
+
+/// <summary>
+/// The game window: steps the world at the frame rate the game asks for, feeds it the window's
+/// input, and draws and plays what it holds. It knows no game rule.
+/// </summary>
+internal sealed class HideawayWindow : XnaGame
+{
+    private readonly World _world;
+    private readonly string _firstScene;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly InputFeeder _input = new();
+    private readonly AudioPlayer _audio = new();
+    private readonly WindowMode _mode;
+    private readonly ScreenshotPlan? _screenshotPlan;
+    private readonly string? _screenshotFile;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private FrameRenderer? _renderer;
+    private string? _pendingScreenshot;
+
+    public HideawayWindow(World world, string firstScene, WindowSettings settings, string? screenshotFile, string? bootScene)
+    {
+        _world = world;
+        _firstScene = firstScene;
+        _graphics = new GraphicsDeviceManager(this) { HardwareModeSwitch = false, SynchronizeWithVerticalRetrace = false };
+        _mode = new WindowMode(this, _graphics, settings);
+        _screenshotFile = screenshotFile;
+        if (screenshotFile is not null) _screenshotPlan = new ScreenshotPlan(bootScene);
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        Window.Title = "Hideaway";
+        Window.AllowUserResizing = true;
+        Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => _input.Keyboard.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => _input.Keyboard.OnKeyUp(e.Key);
+    }
+
+    /// <summary>The window mode and size to remember when the game ends.</summary>
+    public WindowSettings Settings => _mode.Current;
+
+    /// <summary>Called once after the first frame is on screen (start-up measurements).</summary>
+    public Action? FirstFrameDrawn { get; set; }
+
+    /// <summary>Called after every drawn frame with its update-plus-draw CPU time in milliseconds.</summary>
+    public Action<double>? FrameMeasured { get; set; }
+
+    /// <summary>Frames to run before closing by itself; 0 runs until the player quits.</summary>
+    public long FrameLimit { get; set; }
+
+    private long _frames;
+    private long _frameStart;
+
+    protected override void Initialize()
+    {
+        _mode.Apply();
+        base.Initialize();
+        _world.Scenes.LoadNow(_firstScene);
+    }
+
+    protected override void LoadContent()
+    {
+        _renderer = new FrameRenderer(GraphicsDevice, new FontLibrary(FontFinder.Find()));
+    }
+
+    protected override void Update(XnaGameTime gameTime)
+    {
+        _frameStart = Stopwatch.GetTimestamp();
+        var device = _world.Device;
+        var fps = device.TargetFrameRate <= 0 ? 60 : Math.Clamp(device.TargetFrameRate, 10, 240);
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
+        var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        device.ScreenWidth = w;
+        device.ScreenHeight = h;
+        _input.Feed(_world.Input, Letterbox.Fit(w, h), IsActive, _world.Ui.Focused is not null);
+        DesktopKeys();
+        _world.Step(gameTime.ElapsedGameTime.TotalSeconds);
+        _audio.Sync(_world.Audio);
+        if (_screenshotPlan?.Tick(_world.Scenes.Active?.Name, _clock.Elapsed.TotalSeconds) == true)
+        {
+            if (_screenshotPlan.TimedOut) Log.Warning("no playable scene appeared in time; taking the screenshot anyway");
+            _pendingScreenshot = _screenshotFile;
+        }
+        base.Update(gameTime);
+    }
+
+    private void DesktopKeys()
+    {
+        var keys = _input.Keyboard;
+        var alt = keys.IsDown(Microsoft.Xna.Framework.Input.Keys.LeftAlt) || keys.IsDown(Microsoft.Xna.Framework.Input.Keys.RightAlt);
+        if (_input.Pressed.Contains(Key.F11) || (alt && _input.Pressed.Contains(Key.Enter))) _mode.ToggleFullScreen();
+        if (_input.Pressed.Contains(Key.F12)) _pendingScreenshot ??= ScreenshotWriter.NewPath(DateTime.Now);
+    }
+
+    protected override void Draw(XnaGameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _renderer!.Draw(_world, pp.BackBufferWidth, pp.BackBufferHeight);
+        var cost = Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds;
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            ScreenshotWriter.Save(GraphicsDevice, path);
+            if (path == _screenshotFile) Exit();
+        }
+        base.Draw(gameTime);
+        if (++_frames == 1) FirstFrameDrawn?.Invoke();
+        FrameMeasured?.Invoke(cost);
+        if (FrameLimit > 0 && _frames >= FrameLimit) Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _mode.Remember();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing) { _renderer?.Dispose(); _audio.Dispose(); }
+        base.Dispose(disposing);
+    }
+}

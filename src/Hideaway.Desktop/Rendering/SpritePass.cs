@@ -1,0 +1,98 @@
+using Hideaway.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Hideaway.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world: every visible sprite renderer and particle emitter of the active and the
+/// persistent scene, lowest sorting order first (ties keep creation order), through the main camera.
+/// </summary>
+internal sealed class SpritePass(TextureCache textures)
+{
+    private readonly List<(int Order, int Sequence, Component Item)> _items = new();
+    private static readonly Comparison<(int Order, int Sequence, Component Item)> ByOrder =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
+    public int LastDrawCount { get; private set; }
+
+    public void Draw(SpriteBatch batch, World world, WorldView view)
+    {
+        Collect(world);
+        LastDrawCount = 0;
+        foreach (var (_, _, item) in _items)
+        {
+            if (item is SpriteRenderer r) DrawSprite(batch, r, view);
+            else if (item is ParticleEmitter e) DrawParticles(batch, e, view);
+        }
+    }
+
+    private void Collect(World world)
+    {
+        _items.Clear();
+        if (world.Scenes.Active is { } active) Collect(active);
+        Collect(world.PersistentScene);
+        _items.Sort(ByOrder);
+    }
+
+    private void Collect(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int j = 0; j < components.Count; j++)
+            {
+                switch (components[j])
+                {
+                    case SpriteRenderer { IsVisible: true } r: _items.Add((r.SortingOrder, _items.Count, r)); break;
+                    case ParticleEmitter { IsActiveAndEnabled: true, Particles.Count: > 0 } e: _items.Add((e.SortingOrder, _items.Count, e)); break;
+                }
+            }
+        }
+    }
+
+    private void DrawSprite(SpriteBatch batch, SpriteRenderer r, WorldView view)
+    {
+        var sprite = r.Sprite!;
+        var t = r.Transform;
+        var pose = r.Pose;
+        var scale = t.LossyScale;
+        var flipX = r.FlipX ^ (scale.X < 0) ^ (pose.Scale.X < 0);
+        var flipY = (scale.Y < 0) ^ (pose.Scale.Y < 0);
+        var offset = pose.Offset * new System.Numerics.Vector2(MathF.Sign(scale.X == 0 ? 1 : scale.X), 1);
+        var at = view.ToFrame(new System.Numerics.Vector2(t.Position.X, t.Position.Y) + offset, r.Parallax);
+        var pixels = view.PixelsPerUnit / sprite.PixelsPerUnit;
+        var size = new XnaVector2(pixels * MathF.Abs(scale.X * pose.Scale.X), pixels * MathF.Abs(scale.Y * pose.Scale.Y));
+        if (size.X <= 0 || size.Y <= 0) return;
+        var region = sprite.Region;
+        var origin = new XnaVector2(
+            (flipX ? 1 - sprite.PivotX : sprite.PivotX) * region.Width,
+            (flipY ? sprite.PivotY : 1 - sprite.PivotY) * region.Height);
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : 0) | (flipY ? SpriteEffects.FlipVertically : 0);
+        var rotation = -(t.RotationZ + pose.Rotation) * MathF.PI / 180f;
+        batch.Draw(textures.Get(sprite.Texture), new XnaVector2(at.X, at.Y), new XnaRectangle(region.X, region.Y, region.Width, region.Height),
+            r.Color.ToPremultiplied(pose.Alpha), rotation, origin, size, effects, 0);
+        LastDrawCount++;
+    }
+
+    private void DrawParticles(SpriteBatch batch, ParticleEmitter e, WorldView view)
+    {
+        var texture = e.Sprite is null ? textures.White : textures.Get(e.Sprite.Texture);
+        var region = e.Sprite?.Region ?? new PixelRect(0, 0, 1, 1);
+        var source = new XnaRectangle(region.X, region.Y, region.Width, region.Height);
+        var origin = new XnaVector2(region.Width / 2f, region.Height / 2f);
+        var particles = e.Particles;
+        for (int i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            var at = view.ToFrame(p.Position);
+            var px = e.SizeOf(p) * view.PixelsPerUnit;
+            if (px <= 0) continue;
+            var scale = new XnaVector2(px / region.Width, px / region.Height);
+            batch.Draw(texture, new XnaVector2(at.X, at.Y), source, e.ColorOf(p).ToPremultiplied(), -p.Rotation * MathF.PI / 180f, origin, scale, SpriteEffects.None, 0);
+            LastDrawCount++;
+        }
+    }
+}

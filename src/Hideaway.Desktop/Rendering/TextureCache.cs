@@ -1,0 +1,56 @@
+using Hideaway.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Hideaway.Desktop.Rendering;
+
+/// <summary>
+/// Uploads the engine's textures to the GPU on first use and again when their pixels change. The
+/// upload is kept in <see cref="TextureData.BackendHandle"/>, so a texture lives as long as its data.
+/// </summary>
+internal sealed class TextureCache(GraphicsDevice device)
+{
+    private sealed class Uploaded(Texture2D texture, int version)
+    {
+        public Texture2D Texture { get; } = texture;
+        public int Version { get; } = version;
+    }
+
+    public int Uploads { get; private set; }
+
+    /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
+    public Texture2D White { get; } = Solid(device);
+
+    public Texture2D Get(TextureData data)
+    {
+        if (data.BackendHandle is Uploaded u && u.Version == data.Version && !u.Texture.IsDisposed) return u.Texture;
+        (data.BackendHandle as Uploaded)?.Texture.Dispose();
+        var texture = new Texture2D(device, data.Width, data.Height, false, SurfaceFormat.Color);
+        texture.SetData(Premultiply(data.Rgba));
+        data.BackendHandle = new Uploaded(texture, data.Version);
+        Uploads++;
+        return texture;
+    }
+
+    /// <summary>Straight alpha to premultiplied, as the alpha-blend state expects.</summary>
+    public static byte[] Premultiply(byte[] rgba)
+    {
+        var px = new byte[rgba.Length];
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            px[i] = (byte)((rgba[i] * a + 127) / 255);
+            px[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            px[i + 3] = (byte)a;
+        }
+        return px;
+    }
+
+    private static Texture2D Solid(GraphicsDevice device)
+    {
+        var t = new Texture2D(device, 1, 1);
+        t.SetData(new[] { XnaColor.White });
+        return t;
+    }
+}

@@ -1,0 +1,60 @@
+using Hideaway.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Hideaway.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI over the world in the UI system's order: for each object its image (a sprite,
+/// nine-sliced or kept in aspect, or a plain rectangle), then its text. Canvas pixels are scaled
+/// to the frame.
+/// </summary>
+internal sealed class UiPass(TextureCache textures, TextDrawer texts)
+{
+    public int LastDrawCount { get; private set; }
+
+    public void Draw(SpriteBatch batch, World world, int width, int height)
+    {
+        float sx = width / UiCanvas.ReferenceWidth, sy = height / UiCanvas.ReferenceHeight;
+        LastDrawCount = 0;
+        var list = world.Ui.DrawList();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var go = list[i];
+            var rect = go.GetComponent<UiRect>();
+            if (rect is null || !rect.IsActiveAndEnabled) continue;
+            var r = rect.Rect;
+            var frame = new RectF(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy);
+            if (go.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image) DrawImage(batch, image, frame, sx);
+            if (go.GetComponent<UiText>() is { IsActiveAndEnabled: true } text) { texts.Draw(batch, text, frame, sy); LastDrawCount++; }
+        }
+    }
+
+    private void DrawImage(SpriteBatch batch, UiImage image, RectF frame, float scale)
+    {
+        var color = image.DisplayColor;
+        if (color.A <= 0 || frame.Width <= 0 || frame.Height <= 0) return;
+        var tint = color.ToPremultiplied();
+        LastDrawCount++;
+        if (image.DisplaySprite is not { } sprite) { batch.Draw(textures.White, ToRectangle(frame), tint); return; }
+        var texture = textures.Get(sprite.Texture);
+        var region = sprite.Region;
+        var source = new XnaRectangle(region.X, region.Y, region.Width, region.Height);
+        if (image.SliceBorder > 0) { NineSlice.Draw(batch, texture, source, image.SliceBorder, frame, scale, tint); return; }
+        if (image.PreserveAspect) frame = Fit(frame, region.Width / (float)Math.Max(1, region.Height));
+        batch.Draw(texture, ToRectangle(frame), source, tint);
+    }
+
+    private static RectF Fit(RectF frame, float aspect)
+    {
+        var w = frame.Width; var h = w / aspect;
+        if (h > frame.Height) { h = frame.Height; w = h * aspect; }
+        return new RectF(frame.X + (frame.Width - w) / 2, frame.Y + (frame.Height - h) / 2, w, h);
+    }
+
+    public static XnaRectangle ToRectangle(RectF r)
+    {
+        int x = (int)MathF.Round(r.X), y = (int)MathF.Round(r.Y);
+        return new XnaRectangle(x, y, (int)MathF.Round(r.Right) - x, (int)MathF.Round(r.Bottom) - y);
+    }
+}
