@@ -112,3 +112,29 @@ internal struct Decay
         return v;
     }
 }
+
+/// <summary>
+/// A sine of fixed frequency by the two-term recurrence (one multiply a sample): the cheap
+/// form of sin(2 pi f t) for steady partials.
+/// </summary>
+internal struct SineOsc
+{
+    private double _y1, _y2;
+    private readonly double _k;
+
+    public SineOsc(double hz, double phaseCycles = 0)
+    {
+        double w = 2 * Math.PI * hz / Dsp.Rate;
+        _k = 2 * Math.Cos(w);
+        _y1 = Math.Sin(2 * Math.PI * phaseCycles - w);
+        _y2 = Math.Sin(2 * Math.PI * phaseCycles - 2 * w);
+    }
+
+    public float Next()
+    {
+        double y = _k * _y1 - _y2;
+        _y2 = _y1;
+        _y1 = y;
+        return (float)y;
+    }
+}

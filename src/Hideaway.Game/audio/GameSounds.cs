@@ -70,9 +70,9 @@ public sealed class GameSounds
 
     private IEnumerable<Lazy<AudioClip>> AllClips()
     {
-        // the long pieces first, so the parallel build is not left waiting on one of them
+        // what the menu needs first, then the match music
+        foreach (var clip in new[] { _menu, _click, _coin, _hide, _kill, _laugh, _walkHome, _tick, _victory, _defeat }) yield return clip;
         foreach (var clip in ((LazyClips)HidePhaseMusic).Items.Concat(((LazyClips)SeekPhaseMusic).Items)) yield return clip;
-        foreach (var clip in new[] { _menu, _click, _hide, _kill, _laugh, _walkHome, _tick, _victory, _defeat, _coin }) yield return clip;
     }
 
     private static Lazy<AudioClip> Effect(string name, Func<float[]> make) =>

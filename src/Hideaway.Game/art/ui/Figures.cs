@@ -5,36 +5,58 @@ namespace Hideaway.Game.Art;
 /// <summary>Cartoon figures for the UI: the killer and a hider, standing on (x, feet).</summary>
 internal static class Figures
 {
+    private static readonly SKColor Robe = new(0x2E, 0x24, 0x40);
+    private static readonly SKColor Mask = new(0xEC, 0xE4, 0xD4);
+
+    /// <summary>The killer as the world draws him: a dark pointed hood, a pale mask with red eyes, a cleaver.</summary>
     public static void Killer(SKCanvas c, float x, float feet, float s)
     {
         c.Save();
         c.Translate(x, feet);
         c.Scale(s);
+        using var legs = new SKPathBuilder();
+        legs.AddRoundRect(new SKRect(-26, -30, -6, 0), 6, 6);
+        legs.AddRoundRect(new SKRect(6, -30, 26, 0), 6, 6);
+        UiDraw.Glyph(c, legs, Robe.Shade(-0.3f));
         using var coat = new SKPathBuilder();
-        coat.MoveTo(-48, 0); coat.LineTo(-40, -120); coat.QuadTo(0, -140, 40, -120); coat.LineTo(48, 0); coat.Close();
-        UiDraw.Glyph(c, coat, new SKColor(0x3B, 0x2F, 0x4A));
-        using var belt = UiDraw.Fill(UiPalette.Outline);
-        c.DrawRect(-44, -60, 88, 8, belt);
-        using var head = new SKPathBuilder();
-        head.AddRoundRect(new SKRect(-30, -180, 30, -118), 22, 22);
-        UiDraw.Glyph(c, head, new SKColor(0xE8, 0xE0, 0xD0));
+        coat.MoveTo(-44, -16); coat.LineTo(-36, -118); coat.QuadTo(0, -134, 36, -118); coat.LineTo(44, -16); coat.QuadTo(0, -8, -44, -16); coat.Close();
+        UiDraw.Glyph(c, coat, Robe);
+        using var stripe = UiDraw.Fill(UiPalette.RedDark);
+        c.DrawRect(-4, -116, 8, 96, stripe);
         using var hood = new SKPathBuilder();
-        hood.MoveTo(-36, -140); hood.QuadTo(-40, -196, 0, -198); hood.QuadTo(40, -196, 36, -140); hood.QuadTo(0, -176, -36, -140); hood.Close();
-        UiDraw.Glyph(c, hood, UiPalette.RedDark);
+        hood.MoveTo(-40, -120); hood.QuadTo(-48, -170, -36, -200); hood.LineTo(-20, -184); hood.QuadTo(0, -196, 20, -184);
+        hood.LineTo(36, -200); hood.QuadTo(48, -170, 40, -120); hood.QuadTo(0, -106, -40, -120); hood.Close();
+        UiDraw.Glyph(c, hood, Robe.Shade(0.08f));
+        using var face = new SKPathBuilder();
+        face.AddOval(new SKRect(-24, -178, 24, -124));
+        UiDraw.Glyph(c, face, Mask, 2.5f);
+        using var glow = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(0, -156), 30, new[] { UiPalette.Red.WithAlpha(120), UiPalette.Red.WithAlpha(0) }, null, SKShaderTileMode.Clamp),
+        };
+        c.DrawCircle(0, -156, 30, glow);
         using var eye = UiDraw.Fill(UiPalette.Red);
-        c.DrawOval(new SKRect(-20, -156, -6, -146), eye);
-        c.DrawOval(new SKRect(6, -156, 20, -146), eye);
-        using var grin = UiDraw.Stroke(UiPalette.Outline, 3);
-        c.DrawArc(new SKRect(-14, -148, 14, -130), 20, 140, false, grin);
+        using var pupil = UiDraw.Fill(UiPalette.Cream);
+        foreach (float ex in new[] { -10f, 10f })
+        {
+            c.DrawOval(new SKRect(ex - 7, -163, ex + 7, -151), eye);
+            c.DrawCircle(ex, -157, 2, pupil);
+        }
+        using var teeth = UiDraw.Stroke(UiPalette.Outline, 2.5f);
+        c.DrawLine(-11, -138, 11, -138, teeth);
+        for (float tx = -8; tx <= 8; tx += 4) c.DrawLine(tx, -142, tx, -134, teeth);
         // the cleaver raised in the right hand
         using var arm = new SKPathBuilder();
-        arm.MoveTo(36, -110); arm.LineTo(70, -140);
-        UiDraw.Line(c, arm, new SKColor(0x3B, 0x2F, 0x4A), 14, 3);
+        arm.MoveTo(32, -106); arm.LineTo(66, -136);
+        UiDraw.Line(c, arm, Robe, 14, 3);
         using var blade = new SKPathBuilder();
-        blade.MoveTo(64, -150); blade.LineTo(70, -200); blade.LineTo(104, -196); blade.LineTo(96, -146); blade.Close();
+        blade.MoveTo(60, -146); blade.LineTo(66, -198); blade.LineTo(102, -194); blade.LineTo(94, -142); blade.Close();
         UiDraw.Glyph(c, blade, new SKColor(0xE4, 0xE8, 0xF0));
+        using var blood = UiDraw.Fill(UiPalette.Red);
+        c.DrawCircle(92, -152, 4, blood);
         using var handle = new SKPathBuilder();
-        handle.AddRoundRect(new SKRect(62, -152, 76, -126), 4, 4);
+        handle.AddRoundRect(new SKRect(58, -148, 72, -122), 4, 4);
         UiDraw.Glyph(c, handle, UiPalette.WoodDark);
         c.Restore();
     }

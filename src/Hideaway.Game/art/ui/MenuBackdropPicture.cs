@@ -54,11 +54,18 @@ internal static class MenuBackdropPicture
     private static void Stars(SKCanvas c)
     {
         using var star = UiDraw.Fill(SKColors.White);
-        for (int i = 0; i < 70; i++)
+        var random = new Random(7);
+        for (int i = 0; i < 90; i++)
         {
-            float x = (i * 173 + 31) % W, y = (i * 97 + 13) % 300;
-            star.Color = SKColors.White.WithAlpha((byte)(90 + i * 37 % 160));
-            c.DrawCircle(x, y, 1 + i % 3 * 0.6f, star);
+            float x = random.NextSingle() * W, y = random.NextSingle() * random.NextSingle() * 330;
+            star.Color = SKColors.White.WithAlpha((byte)(80 + random.Next(170)));
+            c.DrawCircle(x, y, 0.8f + random.NextSingle() * 1.4f, star);
+        }
+        using var twinkle = UiDraw.Fill(new SKColor(0xFF, 0xF1, 0xC9, 220));
+        foreach (var (x, y) in new[] { (120f, 60f), (430f, 40f), (600f, 110f), (960f, 70f) })
+        {
+            using var p = ShopPictures.Star(x, y, 6, 1.5f, 4);
+            c.DrawPath(p, twinkle);
         }
     }
 
@@ -129,7 +136,8 @@ internal static class MenuBackdropPicture
         // the killer, mid-stride with a cleaver; red eyes under the hood
         using var killer = new SKPathBuilder();
         killer.MoveTo(830, 470); killer.LineTo(842, 370); killer.QuadTo(870, 350, 900, 370); killer.LineTo(912, 470); killer.Close();
-        killer.AddCircle(871, 340, 26);
+        killer.MoveTo(845, 362); killer.QuadTo(840, 330, 848, 306); killer.LineTo(860, 318); killer.QuadTo(871, 312, 882, 318);
+        killer.LineTo(894, 306); killer.QuadTo(902, 330, 897, 362); killer.Close();
         killer.MoveTo(895, 380); killer.LineTo(935, 345); killer.LineTo(945, 356); killer.LineTo(905, 392); killer.Close();
         killer.MoveTo(930, 350); killer.LineTo(938, 300); killer.LineTo(968, 306); killer.LineTo(958, 354); killer.Close();
         c.DrawPath(killer, dark);

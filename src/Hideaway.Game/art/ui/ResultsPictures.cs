@@ -60,7 +60,7 @@ internal static class ResultsPictures
         UiDraw.Bubble(c, new SKRect(44, 40, 476, 126), 18, ribbon.Shade(0.2f), ribbon.Shade(-0.2f));
         for (int i = 0; i < 3; i++)
         {
-            using var star = ShopPictures.Star(220 + i * 40, 24 - (i == 1 ? 6 : 0), i == 1 ? 20 : 15, i == 1 ? 9 : 7);
+            using var star = ShopPictures.Star(220 + i * 40, 30 - (i == 1 ? 6 : 0), i == 1 ? 19 : 14, i == 1 ? 8.5f : 6.5f);
             UiDraw.Glyph(c, star, UiPalette.Gold, 2.5f);
         }
         PictureText.Default.Outlined(c, text, 260, 84, 54, 380, UiPalette.Cream, UiPalette.Gold, outline: 5, latinFallback: latinFallback);

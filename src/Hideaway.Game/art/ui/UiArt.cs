@@ -4,56 +4,92 @@ using Hideaway.Engine;
 namespace Hideaway.Game.Art;
 
 /// <summary>
-/// Every picture of the game's screens, drawn in code and rasterised once, on first use, into a
-/// few atlas pages. Sprites are at 2 atlas pixels per canvas pixel (PixelsPerUnit = 2) on the
-/// 1024 x 576 UI canvas, pivot centred. Pictures carry no words except the logos, the title and
-/// the map name plates; labels are drawn over them as text.
+/// Every picture of the game's screens, drawn in code and rasterised once into atlas pages.
+/// Sprites are at 2 atlas pixels per canvas pixel (PixelsPerUnit = 2) on the 1024 x 576 UI
+/// canvas, pivot centred. Pictures carry no words except the logos, the title and the map name
+/// plates; labels are drawn over them as text.
+/// The pictures come in three groups (menu, selection screens, match), each rasterised on its
+/// first use, so the first menu frame waits only for the menu's own pictures;
+/// <see cref="Preload"/> builds every group in parallel ahead of time.
 /// </summary>
 public sealed partial class UiArt
 {
     private static readonly Lazy<UiArt> Lazy = new(() => new UiArt(), LazyThreadSafetyMode.ExecutionAndPublication);
-    private readonly IReadOnlyDictionary<string, Sprite> _sprites;
+    private readonly Dictionary<string, Lazy<Group>> _groupOf = new(StringComparer.Ordinal);
+    private readonly List<(string Name, Lazy<Group> Group)> _groups = new();
+    private readonly List<string> _order = new();
+
+    private sealed record Group(IReadOnlyDictionary<string, Sprite> Sprites, IReadOnlyList<TextureData> Pages);
 
     private UiArt()
     {
-        var clock = Stopwatch.StartNew();
-        var pictures = Catalog();
-        (_sprites, Atlases) = UiAtlasBuilder.Build("ui-atlas-", pictures);
-        All = pictures.Select(p => _sprites[p.Name]).ToArray();
-        Log.Info($"UiArt: {All.Count} pictures on {Atlases.Count} atlas pages in {clock.ElapsedMilliseconds} ms");
+        foreach (var (name, pictures) in Catalog())
+        {
+            var group = new Lazy<Group>(() => Build(name, pictures), LazyThreadSafetyMode.ExecutionAndPublication);
+            _groups.Add((name, group));
+            foreach (var p in pictures) { _groupOf[p.Name] = group; _order.Add(p.Name); }
+        }
     }
 
-    /// <summary>The UI art, built on first access (thread-safe; the first caller waits for the build).</summary>
+    /// <summary>The UI art (thread-safe). A sprite's group is rasterised when first asked for.</summary>
     public static UiArt Instance => Lazy.Value;
 
-    /// <summary>Starts building the UI art on a worker thread, so the first screen finds it ready.</summary>
-    public static Task Preload() => Task.Run(() => Instance);
+    /// <summary>Rasterises every group on worker threads, the menu's first.</summary>
+    public static Task Preload() => Task.Run(() => Parallel.ForEach(Instance._groups, g => _ = g.Group.Value));
 
-    /// <summary>Every sprite, in catalogue order.</summary>
-    public IReadOnlyList<Sprite> All { get; }
+    /// <summary>Every sprite, in catalogue order (builds every group).</summary>
+    public IReadOnlyList<Sprite> All
+    {
+        get
+        {
+            BuildAll();
+            return _order.Select(Get).ToArray();
+        }
+    }
 
-    /// <summary>The atlas pages that hold the sprites.</summary>
-    public IReadOnlyList<TextureData> Atlases { get; }
+    /// <summary>The atlas pages that hold the sprites (builds every group).</summary>
+    public IReadOnlyList<TextureData> Atlases
+    {
+        get
+        {
+            BuildAll();
+            return _groups.SelectMany(g => g.Group.Value.Pages).ToArray();
+        }
+    }
 
     /// <summary>A sprite by its name (as listed in <see cref="All"/>), or null when there is none.</summary>
-    public Sprite? Find(string name) => _sprites.TryGetValue(name, out var s) ? s : null;
+    public Sprite? Find(string name) => _groupOf.ContainsKey(name) ? Get(name) : null;
 
-    private Sprite Get(string name) => _sprites[name];
+    private Sprite Get(string name) => _groupOf[name].Value.Sprites[name];
 
     private IReadOnlyList<Sprite> List(string prefix, int count) =>
         Enumerable.Range(0, count).Select(i => Get(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray();
 
-    private static List<UiPicture> Catalog()
+    private void BuildAll() => Parallel.ForEach(_groups, g => _ = g.Group.Value);
+
+    private static Group Build(string name, IReadOnlyList<UiPicture> pictures)
     {
-        var list = new List<UiPicture> { MenuBackdropPicture.Picture() };
-        list.AddRange(TitlePictures.All());
-        list.AddRange(ButtonPictures.All());
-        list.AddRange(IconPictures.All());
-        list.AddRange(CardPictures.All());
-        list.AddRange(MapPictures.All());
-        list.AddRange(ShopPictures.All());
-        list.AddRange(HudPictures.All());
-        list.AddRange(ResultsPictures.All());
-        return list;
+        var clock = Stopwatch.StartNew();
+        var (sprites, pages) = UiAtlasBuilder.Build($"ui-{name}-", pictures);
+        Log.Info($"UiArt: {name} pictures ({pictures.Count}) on {pages.Count} atlas pages in {clock.ElapsedMilliseconds} ms");
+        return new Group(sprites, pages);
+    }
+
+    private static IEnumerable<(string Group, List<UiPicture> Pictures)> Catalog()
+    {
+        var menu = new List<UiPicture> { MenuBackdropPicture.Picture() };
+        menu.AddRange(TitlePictures.All());
+        menu.AddRange(ButtonPictures.All());
+        menu.AddRange(IconPictures.All());
+        yield return ("menu", menu);
+        var select = new List<UiPicture>();
+        select.AddRange(CardPictures.All());
+        select.AddRange(MapPictures.All());
+        select.AddRange(ShopPictures.All());
+        yield return ("select", select);
+        var match = new List<UiPicture>();
+        match.AddRange(HudPictures.All());
+        match.AddRange(ResultsPictures.All());
+        yield return ("match", match);
     }
 }

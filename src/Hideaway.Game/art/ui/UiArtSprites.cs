@@ -22,7 +22,10 @@ public sealed partial class UiArt
     public Sprite ButtonSmall => Get("ButtonSmall");
     public Sprite ButtonSmallPressed => Get("ButtonSmallPressed");
     public Sprite ButtonSmallDisabled => Get("ButtonSmallDisabled");
+    /// <summary>A dialog panel with a coloured title band.</summary>
     public Sprite Panel => Get("Panel");
+    /// <summary>A dark toast with an "!" badge at its left, for short notices.</summary>
+    public Sprite Notice => Get("Notice");
     public Sprite CheckboxOn => Get("CheckboxOn");
     public Sprite CheckboxOff => Get("CheckboxOff");
     public Sprite TextBox => Get("TextBox");

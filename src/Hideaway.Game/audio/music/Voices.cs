@@ -23,6 +23,12 @@ internal static class Voices
         var d2 = new Decay(ins switch { Instrument.Bell => 0.25, Instrument.MusicBox => 0.2, Instrument.Marimba => 0.03, _ => 0.1 });
         var d3 = new Decay(0.05);
         var release = new Decay(Math.Max(ring, 0.01));
+        var o1 = new SineOsc(f);
+        var o2 = new SineOsc(f * (ins switch { Instrument.Vibes => 4, Instrument.Marimba => 3.93, _ => 2 }));
+        var o3 = new SineOsc(ins == Instrument.Organ ? f * 3 : f * 5.4);
+        var o4 = new SineOsc(f * 4);
+        var o5 = new SineOsc(f * 6);
+        var wobble = new SineOsc(ins == Instrument.Organ ? 6.5 : 5.5);
         int attack = ins == Instrument.MusicBox || ins == Instrument.Marimba ? 88 : 176;
         for (int i = 0; i < n; i++)
         {
@@ -35,13 +41,13 @@ internal static class Voices
                     v = Dsp.Sin(t * f + Dsp.Sin(t * f * 3.5) * 0.25f * d2.Next()) * d1.Next() * a;
                     break;
                 case Instrument.Vibes:
-                    v = (Dsp.Sin(t * f) + 0.15f * Dsp.Sin(t * f * 4)) * d1.Next() * a * (0.85f + 0.15f * Dsp.Sin(t * 5.5));
+                    v = (o1.Next() + 0.15f * o2.Next()) * d1.Next() * a * (0.85f + 0.15f * wobble.Next());
                     break;
                 case Instrument.MusicBox:
-                    v = (Dsp.Sin(t * f) + 0.25f * Dsp.Sin(t * f * 2) * d2.Next() + 0.1f * Dsp.Sin(t * f * 5.4) * d3.Next()) * d1.Next() * a;
+                    v = (o1.Next() + 0.25f * o2.Next() * d2.Next() + 0.1f * o3.Next() * d3.Next()) * d1.Next() * a;
                     break;
                 case Instrument.Marimba:
-                    v = (Dsp.Sin(t * f) + 0.3f * Dsp.Sin(t * f * 3.93) * d2.Next()) * d1.Next() * a;
+                    v = (o1.Next() + 0.3f * o2.Next() * d2.Next()) * d1.Next() * a;
                     break;
                 case Instrument.Flute:
                     {
@@ -51,8 +57,8 @@ internal static class Voices
                         break;
                     }
                 case Instrument.Organ:
-                    v = (Dsp.Sin(t * f) + 0.6f * Dsp.Sin(t * f * 2) + 0.35f * Dsp.Sin(t * f * 3) + 0.25f * Dsp.Sin(t * f * 4) + 0.1f * Dsp.Sin(t * f * 6))
-                        * 0.5f * Dsp.Adsr(t, length, 0.01, 0.05, 0.9, 0.06) * (0.9f + 0.1f * Dsp.Sin(t * 6.5));
+                    v = (o1.Next() + 0.6f * o2.Next() + 0.35f * o3.Next() + 0.25f * o4.Next() + 0.1f * o5.Next())
+                        * 0.5f * Dsp.Adsr(t, length, 0.01, 0.05, 0.9, 0.06) * (0.9f + 0.1f * wobble.Next());
                     break;
                 case Instrument.SoftSquare:
                     phase = (phase + f / Dsp.Rate) % 1;
@@ -72,7 +78,7 @@ internal static class Voices
                     }
                 default: // Bass
                     {
-                        float x = 1.6f * (Dsp.Sin(t * f) + 0.35f * Dsp.Sin(t * f * 2) * d2.Next());
+                        float x = 1.6f * (o1.Next() + 0.35f * o2.Next() * d2.Next());
                         v = x / (1 + Math.Abs(x) * 0.6f) * Dsp.Adsr(t, length, 0.005, 0.25, 0.55, 0.06);
                         break;
                     }

@@ -18,6 +18,7 @@ public class UiArtPreviewTests
         ContactSheet.Write(Path.Combine(dir, "sheet-small.png"), small, 10, 170);
         ContactSheet.Write(Path.Combine(dir, "sheet-large.png"), big, 4, 420);
         ContactSheet.Write(Path.Combine(dir, "backdrop.png"), new[] { art.MenuBackdrop }, 1, 1040);
-        Assert.True(File.Exists(Path.Combine(dir, "sheet-small.png")));
+        ScreenMockups.WriteAll(dir);
+        Assert.True(File.Exists(Path.Combine(dir, "mock-hud.png")));
     }
 }
