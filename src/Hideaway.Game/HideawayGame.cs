@@ -1,4 +1,5 @@
 using Hideaway.Engine;
+using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game;
 
@@ -14,6 +15,7 @@ public static class HideawayGame
     public static void Register(World world)
     {
         // Each subsystem adds its scenes and resources here.
-        _ = world;
+        world.Scenes.Register(BootScene.Name, _ => BootScene.Build(world));
+        world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));
     }
 }

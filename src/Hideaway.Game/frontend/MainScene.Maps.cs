@@ -1,0 +1,30 @@
+using System.Numerics;
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Frontend;
+
+public static partial class MainScene
+{
+    private static SelectMap BuildMaps(GameObject canvas)
+    {
+        var screen = Screen(canvas, MenuObjects.Maps);
+        Heading(screen, MenuWords.ChooseMap);
+        SelectMap? ui = null;
+        var picture = UiKit.Image(screen, "imageMap", Art.MapOwned[1], UiKit.Center, new Vector2(0, -6), new Vector2(540, 330));
+        var plate = UiKit.Image(screen, "imageMapName", Art.MapNameEnglish[1], UiKit.Center, new Vector2(0, 158), new Vector2(320, 76));
+        UiKit.Button(screen, "PrevBtn", new ButtonLook(Art.ArrowLeft), UiKit.Center, new Vector2(-340, -6), new Vector2(84, 84), () => ui!.SelectMapOn(-1));
+        UiKit.Button(screen, "NextBtn", new ButtonLook(Art.ArrowRight), UiKit.Center, new Vector2(340, -6), new Vector2(84, 84), () => ui!.SelectMapOn(1));
+        UiKit.LabelButton(screen, "SelectMapYes", Large, MenuWords.Start, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(260, 78), () => ui!.SelectMapYes(), 32);
+        BackButton(screen, () => ui!.Back());
+        var chinese = PrefKeys.IsChinese(canvas.World.Prefs);
+        ui = screen.AddComponent(new SelectMap
+        {
+            MapSprites = Art.MapOwned,
+            MapSpritesNo = Art.MapNotOwned,
+            MapNameSpr = chinese ? Art.MapNameChinese : Art.MapNameEnglish,
+            imageMap = picture,
+            imageMapName = plate,
+        });
+        return ui;
+    }
+}

@@ -1,0 +1,134 @@
+using Hideaway.Engine;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Frontend;
+
+/// <summary>
+/// The main menu: gold balance, play buttons, shops and the platform buttons that the host
+/// serves. Showing it tells the host and, two seconds later, asks for the district advert.
+/// </summary>
+public sealed class MainUi : Component
+{
+    public static MainUi? _Instance { get; private set; }
+
+    public GameObject? Loging;
+    public UiText? GoldText;
+    public string GameMode = "single";
+    public GameObject? Recognited;
+    public GameObject? LoginBtn;
+    public GameObject? MoreFunBtn;
+    public GameObject? NetworkPanel;
+    public GameObject? healthtxt2;
+    public GameObject? MiLoginUI;
+
+    private static SendToAndroid Host => SendToAndroid.Instance;
+    private UIContorll? Screens => UIContorll.Instance;
+
+    protected override void Awake()
+    {
+        _Instance = this;
+        this.RegisterHostCallback(HostCallbackNames.RecogniedSuccess, RecogniedSuccess);
+        this.RegisterHostCallback(HostCallbackNames.Recogniedshow, Recogniedshow);
+        this.RegisterHostCallback(HostCallbackNames.LoginBtnSuccess, LoginBtnSuccess);
+        this.RegisterHostCallback(HostCallbackNames.ShowMiLoginUi, ShowMiLoginUi);
+        this.RegisterHostCallback(HostCallbackNames.DissMiLoginUi, DissMiLoginUi);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_Instance == this) _Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        GoldTexgUpadte();
+        Host.SendToAndroidWithItemInfo(Host.MenuScene);
+        Invoke(districtAds, 2f);
+        var marker = BuildSettings.Current.StoreChannelMarker;
+        MoreFunBtn?.SetActive(marker.Length > 0 && Device.PackageIdentifier.Contains(marker, StringComparison.Ordinal));
+    }
+
+    protected override void Update()
+    {
+        // The back key belongs to the main menu only while nothing covers it.
+        if (!Input.GetKeyDown(Key.Escape) || Screens?.OverlayShown == true) return;
+        Host.SendToAndroidWithItemInfo(Host.ExitBtn);
+    }
+
+    public void districtAds() => Host.SendToAndroidWithItemInfo(205);
+
+    public void GoldTexgUpadte()
+    {
+        if (GoldText is not null) GoldText.Text = PrefKeys.ReadGold(Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SendGameMode(string gamemode) => GameMode = gamemode;
+
+    public void TwoGameBtnOn()
+    {
+        if (GameMode.Contains("multiple", StringComparison.Ordinal))
+        {
+            // Online play comes with the matchmaking component; until then there is nothing to join.
+            Log.Warning("MainUi: TwoGameBtnOn online play is not available in this build");
+            return;
+        }
+        OffTwoGameBtnOn();
+    }
+
+    public void OffTwoGameBtnOn()
+    {
+        GameObject.SetActive(false);
+        UiKit.Show(Screens?.IdentityUi, true);
+    }
+
+    public void OneGameBtnOn()
+    {
+        UIContorll.ThisIdentityID = 1;
+        GameObject.SetActive(false);
+        if (Screens?.MemberUi is { } members) members.ReturnTo = this;
+        UiKit.Show(Screens?.MemberUi, true);
+    }
+
+    public void ShopBtnOn() => UiKit.Show(Screens?.shopUi, true);
+
+    public void GoldShopBtnOn() => UiKit.Show(Screens?.GoldShopUi, true);
+
+    public void ShareBtn() => Host.SendToAndroidWithItemInfo(Host.PauseScene);
+
+    public void RemoveAds() => Host.SendToAndroidWithItemInfo(Host.RankBtn);
+
+    public void RestoreBtn() => Host.SendToAndroidWithItemInfo(Host.Buy3);
+
+    public void RecogniedBtn() => Host.SendToAndroidWithItemInfo(Host.Buy4);
+
+    public void showYinsiDialog() => SendToAndroid.SendDirectToActivity(52);
+
+    public void MiLoginUiBtn() => SendToAndroid.SendDirectToActivity(53);
+
+    public void dismissHealthTxt2() => healthtxt2?.SetActive(false);
+
+    public void showNetworkTips()
+    {
+        NetworkPanel?.SetActive(true);
+        Invoke(HideNetworkTips, 3f);
+    }
+
+    private void HideNetworkTips() => NetworkPanel?.SetActive(false);
+
+    // Host callbacks; their text is ignored.
+    public void RecogniedSuccess(string str)
+    {
+        Prefs.SetInt(PrefKeys.Map(1), 1);
+        Recognited?.SetActive(false);
+    }
+
+    public void Recogniedshow(string str) => Recognited?.SetActive(true);
+
+    public void LoginBtnSuccess(string str) => LoginBtn?.SetActive(false);
+
+    public void ShowMiLoginUi(string str) => MiLoginUI?.SetActive(true);
+
+    public void DissMiLoginUi(string str) => MiLoginUI?.SetActive(false);
+
+    public void GetNetworkReachability(int vint) { }
+}

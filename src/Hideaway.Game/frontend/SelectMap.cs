@@ -1,0 +1,79 @@
+using System.Globalization;
+using Hideaway.Engine;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Frontend;
+
+/// <summary>
+/// The map selection: steps through the five maps with wrap-around, opening on map 1 every time.
+/// Map 0 starts at once; any other map goes to the host and waits for <see cref="selectMapSuccess"/>.
+/// </summary>
+public sealed class SelectMap : Component
+{
+    public const int MapCount = 5;
+    public const string OfflineScene = "OfflineGame";
+
+    public int MapId;
+    public IReadOnlyList<Sprite?> MapSprites = [];
+    public IReadOnlyList<Sprite?> MapSpritesNo = [];
+    public IReadOnlyList<Sprite?> MapNameSpr = [];
+    public UiImage? imageMap;
+    public UiImage? imageMapName;
+
+    /// <summary>The screen that opened this one, where going back returns.</summary>
+    public Component? ReturnTo;
+
+    protected override void Awake() =>
+        this.RegisterHostCallback(HostCallbackNames.selectMapSuccess, selectMapSuccess);
+
+    protected override void OnEnable()
+    {
+        SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.ShopScene);
+        MapId = 0;
+        UpdateMap();
+        MapId = MapId == MapCount - 1 ? 0 : MapId + 1;
+        UpdateMap();
+    }
+
+    public void UpdateMap()
+    {
+        // Exactly 1 shows the owned picture; nothing ever writes Map0, so map 0 shows "not owned".
+        var owned = Prefs.GetInt(PrefKeys.Map(MapId)) == 1;
+        if (imageMap is not null) imageMap.Sprite = Pick(owned ? MapSprites : MapSpritesNo);
+        if (imageMapName is not null) imageMapName.Sprite = Pick(MapNameSpr);
+        UIContorll.ThisMapID = MapId;
+    }
+
+    /// <summary>-1 steps to the previous map, 1 to the next, with wrap-around; other values stay.</summary>
+    public void SelectMapOn(int Id)
+    {
+        if (Id == -1) MapId = MapId == 0 ? MapCount - 1 : MapId - 1;
+        else if (Id == 1) MapId = MapId == MapCount - 1 ? 0 : MapId + 1;
+        UpdateMap();
+    }
+
+    public void SelectMapYes()
+    {
+        Log.Info("MapId:" + MapId.ToString(CultureInfo.InvariantCulture));
+        if (MapId == 0) { selectMapSuccess(""); return; }
+        SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.Buy2);
+    }
+
+    /// <summary>Host callback (text ignored): grants the map shown and starts the match.</summary>
+    public void selectMapSuccess(string str)
+    {
+        GameObject.SetActive(false);
+        UIContorll.ThisMapID = MapId;
+        // Online play is not part of this build, so a granted map always starts the offline match.
+        World.Scenes.LoadScene(OfflineScene);
+    }
+
+    /// <summary>Back to the screen before (the back button and Escape).</summary>
+    public void Back()
+    {
+        GameObject.SetActive(false);
+        UiKit.Show(ReturnTo ?? UIContorll.Instance?.IdentityUi, true);
+    }
+
+    private Sprite? Pick(IReadOnlyList<Sprite?> list) => MapId >= 0 && MapId < list.Count ? list[MapId] : null;
+}

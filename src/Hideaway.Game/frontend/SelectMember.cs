@@ -1,0 +1,99 @@
+using System.Globalization;
+using Hideaway.Engine;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Frontend;
+
+/// <summary>
+/// The character selection. Character 0 is granted at once; any other choice goes to the host,
+/// and the screen waits for <see cref="selectMemberSuccess"/> before it fades to the maps.
+/// </summary>
+public sealed class SelectMember : Component
+{
+    public const int MemberCount = 17;
+
+    /// <summary>The preview pictures by character; premium ones (11..16) carry a lock as first child.</summary>
+    public IReadOnlyList<UiImage?> images = [];
+
+    /// <summary>The preview animator: one boolean parameter per character, named by its number.</summary>
+    public Animator? animator;
+
+    public int memberId;
+
+    /// <summary>The locks on the selection cards of the premium characters, by character number.</summary>
+    public IReadOnlyList<GameObject?> CardLocks = [];
+
+    /// <summary>The screen that opened this one, where going back returns.</summary>
+    public Component? ReturnTo;
+
+    private DoBgDl? _toMaps;
+
+    protected override void Awake() =>
+        this.RegisterHostCallback(HostCallbackNames.selectMemberSuccess, selectMemberSuccess);
+
+    protected override void OnEnable()
+    {
+        SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.OptionScene);
+        ShowPreview(UIContorll.ThisMemberID);
+        SuperSprUpdate();
+    }
+
+    public void SuperSprUpdate()
+    {
+        for (int n = PrefKeys.FirstPremiumMember; n <= PrefKeys.LastPremiumMember; n++)
+        {
+            // Exactly 1 is owned here; the shop is more lenient (any value but 0).
+            var owned = Prefs.GetInt(PrefKeys.Member(n)) == 1;
+            if (n < images.Count && images[n] is { } image && image.Transform.ChildCount > 0)
+                image.Transform.GetChild(0).GameObject.SetActive(!owned);
+            if (n < CardLocks.Count) CardLocks[n]?.SetActive(!owned);
+        }
+    }
+
+    /// <summary>A random free character (0..10), never a premium one.</summary>
+    public void RangeMember() => SelectMemberYes(Random.Range(0, 11));
+
+    public void SelectMemberYes(int Id)
+    {
+        memberId = Id;
+        Log.Info("MemberId:" + Id.ToString(CultureInfo.InvariantCulture));
+        if (Id == 0) { selectMemberSuccess(""); return; }
+        SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.Buy1);
+    }
+
+    /// <summary>Host callback (text ignored): grants the pending choice and fades to the map selection.</summary>
+    public void selectMemberSuccess(string str)
+    {
+        if (memberId < 0 || memberId >= MemberCount)
+        {
+            Log.Warning($"SelectMember: selectMemberSuccess memberId {memberId} is not a character");
+            return;
+        }
+        ShowPreview(memberId);
+        UIContorll.ThisMemberID = memberId;
+        animator?.SetBool(memberId.ToString(CultureInfo.InvariantCulture), true);
+        _toMaps ??= ToMaps;
+        if (UIContorll.Instance is { } screens) screens.DoBg(_toMaps);
+        else _toMaps();
+    }
+
+    private void ToMaps()
+    {
+        GameObject.SetActive(false);
+        var map = UIContorll.Instance?.MapUi;
+        if (map is not null) map.ReturnTo = this;
+        UiKit.Show(map, true);
+    }
+
+    private void ShowPreview(int id)
+    {
+        for (int i = 0; i < images.Count; i++) images[i]?.GameObject.SetActive(i == id);
+    }
+
+    /// <summary>Back to the screen before (the back button and Escape).</summary>
+    public void Back()
+    {
+        GameObject.SetActive(false);
+        UiKit.Show(ReturnTo ?? UIContorll.Instance?.IdentityUi, true);
+    }
+}

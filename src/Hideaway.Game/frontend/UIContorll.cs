@@ -1,0 +1,107 @@
+using Hideaway.Engine;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Frontend;
+
+/// <summary>The action run while the screen is fully black.</summary>
+public delegate void DoBgDl();
+
+/// <summary>
+/// The screen manager of the menu scene: holds every screen, shows one at a time, plays the fade
+/// through black between the character and the map selection, and owns the match selection that
+/// the match scenes read when they start.
+/// </summary>
+public sealed class UIContorll : Component
+{
+    /// <summary>The side: 0 killer, 1 hider. Written only by the menus; survives scene changes.</summary>
+    public static int ThisIdentityID;
+
+    /// <summary>The chosen character, 0..16.</summary>
+    public static int ThisMemberID;
+
+    /// <summary>The chosen map, 0..4.</summary>
+    public static int ThisMapID;
+
+    public static UIContorll? Instance { get; private set; }
+
+    public MainUi? mainUi;
+    public ShopUi? shopUi;
+    public GoldShopUi? GoldShopUi;
+    public SelectIdentityUi? IdentityUi;
+    public SelectMap? MapUi;
+    public SelectMember? MemberUi;
+    public NameUi? nameUi;
+
+    /// <summary>Fade of the first black image from transparent to opaque.</summary>
+    public TweenAnimation? Do0_1;
+
+    /// <summary>Fade of the second black image from opaque to transparent.</summary>
+    public TweenAnimation? Do1_0;
+
+    private DoBgDl? _pending;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        this.RegisterHostCallback(HostCallbackNames.setOrienTation, setOrienTation);
+        // One completion action, registered once: each transition only swaps what it runs.
+        Do0_1?.OnCompleteActions.Add(AtFullBlack);
+        Do1_0?.OnCompleteActions.Add(DoBgStart);
+    }
+
+    protected override void Start()
+    {
+        if (PrefKeys.ReadName(Prefs).Length == 0) UiKit.Show(nameUi, true);
+        SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MenuScene);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Fades to black, runs <paramref name="doBgDl"/>, then fades back.</summary>
+    public void DoBg(DoBgDl doBgDl)
+    {
+        if (Do0_1 is null) { doBgDl(); return; }
+        _pending = doBgDl;
+        Do0_1.GameObject.SetActive(true);
+        Do0_1.Restart();
+    }
+
+    private void AtFullBlack()
+    {
+        var action = _pending;
+        _pending = null;
+        action?.Invoke();
+        if (Do1_0 is not null)
+        {
+            Do1_0.GameObject.SetActive(true);
+            Do1_0.Restart();
+        }
+        if (Do0_1?.GetComponent<UiImage>() is { } image) image.Color = Color.Clear;
+        Do0_1?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Makes the fade-out image opaque again and hides it, ready for the next transition.</summary>
+    public void DoBgStart()
+    {
+        if (Do1_0 is null) return;
+        if (Do1_0.GetComponent<UiImage>() is { } image) image.Color = Color.Black;
+        Do1_0.GameObject.SetActive(false);
+    }
+
+    /// <summary>Host callback: landscape when the text contains "landscape" (case matters), else portrait.</summary>
+    public void setOrienTation(string str)
+    {
+        Device.Orientation = (str ?? "").Contains("landscape", StringComparison.Ordinal)
+            ? ScreenOrientation.LandscapeLeft
+            : ScreenOrientation.Portrait;
+    }
+
+    /// <summary>True while a screen that covers the main menu (a shop or a selection) is shown.</summary>
+    public bool OverlayShown =>
+        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi);
+
+    private static bool Shown(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+
+namespace Hideaway.Game.Host;
+
+/// <summary>
+/// A short line on a dark band near the bottom of the screen, over everything, that goes away
+/// by itself after a few real seconds. A new notice replaces the one shown.
+/// </summary>
+public sealed class DesktopHostNotice : Component
+{
+    public const string ObjectName = "DesktopHostNotice";
+    public const int SortingOrder = 90;
+    public const float Seconds = 2.8f;
+
+    private UiText? _text;
+    private double _hideAt;
+
+    /// <summary>The text shown, or null when no notice is up.</summary>
+    public string? Shown => GameObject.ActiveSelf ? _text?.Text : null;
+
+    public static DesktopHostNotice Show(World world, Words words)
+    {
+        var notice = world.Find(ObjectName)?.GetComponent<DesktopHostNotice>() ?? Create(world);
+        notice.Display(words.For(world.Prefs));
+        return notice;
+    }
+
+    private static DesktopHostNotice Create(World world)
+    {
+        var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
+        var band = UiKit.Image(canvas, "Band", null, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(760, 64), UiColors.NoticeBack);
+        band.BlocksPointer = false;
+        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(740, 56), 22, UiColors.ButtonText);
+        text.Wrap = true;
+        var notice = canvas.AddComponent(new DesktopHostNotice());
+        notice._text = text;
+        return notice;
+    }
+
+    private void Display(string line)
+    {
+        if (_text is not null) _text.Text = line;
+        GameObject.SetActive(true);
+        _hideAt = Time.UnscaledTime + Seconds;
+        Log.Info($"DesktopHost: notice \"{line}\"");
+    }
+
+    protected override void Update()
+    {
+        if (Time.UnscaledTime >= _hideAt) GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Art;
+using Hideaway.Game.Frontend;
+
+namespace Hideaway.Game.Host;
+
+/// <summary>
+/// The desktop host's answer to the back key on the main menu: a small "quit the game?" dialog.
+/// Quit (or Enter) ends the program; Cancel (or Escape) closes the dialog.
+/// </summary>
+public sealed class DesktopHostQuitDialog : Component
+{
+    public const string ObjectName = "DesktopHostQuitDialog";
+    public const int SortingOrder = 95;
+
+    private Action _quit = () => { };
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    public static DesktopHostQuitDialog Open(World world, Action quit)
+    {
+        var dialog = world.Find(ObjectName)?.GetComponent<DesktopHostQuitDialog>() ?? Create(world);
+        dialog._quit = quit;
+        dialog.GameObject.SetActive(true);
+        return dialog;
+    }
+
+    private static DesktopHostQuitDialog Create(World world)
+    {
+        var art = UiArt.Instance;
+        var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
+        UiKit.Fill(canvas, "Dimmer", null, UiColors.Dimmer);
+        var panel = UiKit.Image(canvas, "Panel", art.Panel, UiKit.Center, Vector2.Zero, new Vector2(440, 250)).GameObject;
+        var question = UiKit.Words(panel, "Question", DesktopHostWords.QuitQuestion, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(400, 50), 34, UiColors.Body);
+        question.Bold = true;
+        DesktopHostQuitDialog? dialog = null;
+        var medium = new ButtonLook(art.ButtonMedium, art.ButtonMediumPressed, art.ButtonMediumDisabled);
+        var yes = UiKit.LabelButton(panel, "YesBtn", medium, DesktopHostWords.Yes, new Vector2(0.5f, 1), new Vector2(-100, -60), new Vector2(180, 64), () => dialog!.Quit(), 26);
+        yes.Hotkey = Key.Enter;
+        var no = UiKit.LabelButton(panel, "NoBtn", medium, DesktopHostWords.No, new Vector2(0.5f, 1), new Vector2(100, -60), new Vector2(180, 64), () => dialog!.Close(), 26);
+        no.Hotkey = Key.Escape;
+        dialog = canvas.AddComponent(new DesktopHostQuitDialog());
+        return dialog;
+    }
+
+    public void Close() => GameObject.SetActive(false);
+
+    private void Quit()
+    {
+        Log.Info("DesktopHost: quit confirmed");
+        Close();
+        _quit();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Tests.Frontend;
+
+public class GlueTests
+{
+    [Theory]
+    [InlineData(-1f, -5.6f, 0f)]
+    [InlineData(-1f, -5.5f, 10f)]
+    [InlineData(-0.5f, -8f, 10f)]
+    [InlineData(1f, 90f, 0f)]
+    [InlineData(1f, 89f, 10f)]
+    [InlineData(-1f, 95f, 10f)]
+    public void Joystick_stops_only_on_a_full_push_past_a_bound(float x, float position, float speed)
+    {
+        var world = new World();
+        var character = world.CreateObject("Player");
+        character.Transform.Position = new Vector3(position, 0, 0);
+        var stick = world.CreateObject("Joystick");
+        var joystick = stick.AddComponent(new UiJoystick { BoundTransform = character.Transform, HorizontalSpeed = 3 });
+        var move = stick.AddComponent<JoystickMove>();
+        move.OnMove(new Vector2(x, 0));
+        Assert.Equal(speed, joystick.HorizontalSpeed);
+    }
+
+    [Theory]
+    [InlineData("Chinese", "中")]
+    [InlineData("English", "en")]
+    [InlineData("", "en")]
+    [InlineData("chinese", "en")]
+    public void Language_picks_Chinese_only_for_the_exact_value(string stored, string expected)
+    {
+        var world = new World();
+        world.Prefs.SetString(PrefKeys.Language, stored);
+        var go = world.CreateObject("Label");
+        var text = go.AddComponent<UiText>();
+        go.AddComponent(new Language { languageType = LanguageType.Text, strings = ["中", "en"] });
+        world.Step(0.03);
+        Assert.Equal(expected, text.Text);
+    }
+
+    [Theory]
+    [InlineData(AudioType.音乐, "Volume", 0, 0f)]
+    [InlineData(AudioType.音效, "Sound", 0, 0f)]
+    [InlineData(AudioType.音乐, "Sound", 0, 0.8f)]
+    [InlineData(AudioType.音效, "Volume", 1, 0.8f)]
+    public void AniAudio_reads_its_own_switch_once_at_start(AudioType kind, string key, int value, float volume)
+    {
+        var world = new World();
+        world.Prefs.SetInt(key, value);
+        var go = world.CreateObject("Music");
+        var source = go.AddComponent(new AudioSource { Volume = 0.8f });
+        var clip = new AudioClip("phase", new float[10]);
+        var player = go.AddComponent(new AniAudio { audioClips = [null, clip], audioType = kind });
+        world.Step(0.03);
+        Assert.Equal(volume, source.Volume);
+        world.Prefs.SetInt(key, 1);
+        world.Step(0.03);
+        Assert.Equal(volume, source.Volume);
+        player.PlayAudio(1);
+        Assert.Same(clip, source.Clip);
+        Assert.True(source.IsPlaying);
+        player.PlayAudio(0);
+        player.PlayAudio(9);
+        Assert.Same(clip, source.Clip);
+    }
+}

@@ -1,0 +1,121 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Tests.Frontend;
+
+[Collection(MenuCollection.Name)]
+public class MainMenuTests
+{
+    [Fact]
+    public void First_run_opens_the_name_entry_with_zero_gold_and_sound_on()
+    {
+        using var h = new MenuHarness().OpenMenu(name: null);
+        Assert.True(MenuHarness.Shown(h.Screens.nameUi));
+        Assert.Equal("0", h.Screens.mainUi!.GoldText!.Text);
+        var music = h.Find("MusicBtn").GetComponent<VolumeBtnUi>()!;
+        var sound = h.Find("SoundBtn").GetComponent<VolumeBtnUi>()!;
+        Assert.Equal(1, music.Volume);
+        Assert.Same(music.sprites[1], music.image!.Sprite);
+        Assert.Equal(1, sound.Volume);
+        Assert.NotEmpty(h.Screens.nameUi!.inputField!.Text);
+    }
+
+    [Fact]
+    public void A_stored_name_skips_the_name_entry()
+    {
+        using var h = new MenuHarness().OpenMenu("Ann");
+        Assert.False(MenuHarness.Shown(h.Screens.nameUi));
+    }
+
+    [Fact]
+    public void Each_showing_sends_MenuScene_and_205_two_seconds_later()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        Assert.Contains(0, h.Host.Items);
+        Assert.DoesNotContain(205, h.Host.Items);
+        h.Settle(2.1);
+        Assert.Single(h.Host.Items, 205);
+        h.Click(h.Screens.mainUi!, "TwoGameBtn");
+        h.Host.Clear();
+        h.Click(h.Screens.IdentityUi!, "BackBtn");
+        h.Settle(2.1);
+        Assert.Equal([0, 205], h.Host.Items.Where(c => c is 0 or 205));
+    }
+
+    [Fact]
+    public void Back_key_goes_to_the_host_only_while_nothing_covers_the_menu()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.PressKey(Key.Escape);
+        Assert.Single(h.Host.Items, 23);
+        h.Click(h.Screens.mainUi!, "ShopBtn");
+        Assert.True(MenuHarness.Shown(h.Screens.shopUi));
+        h.Host.Clear();
+        h.PressKey(Key.Escape);
+        Assert.False(MenuHarness.Shown(h.Screens.shopUi));
+        Assert.True(MenuHarness.Shown(h.Screens.mainUi));
+        Assert.DoesNotContain(23, h.Host.Items);
+    }
+
+    [Fact]
+    public void OneGameBtnOn_makes_the_player_a_hider_even_after_choosing_the_killer()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        UIContorll.ThisIdentityID = 0;
+        h.Click(h.Screens.mainUi!, "OneGameBtn");
+        Assert.Equal(1, UIContorll.ThisIdentityID);
+        Assert.True(MenuHarness.Shown(h.Screens.MemberUi));
+        Assert.False(MenuHarness.Shown(h.Screens.IdentityUi));
+        h.PressKey(Key.Escape);
+        Assert.True(MenuHarness.Shown(h.Screens.mainUi));
+    }
+
+    [Fact]
+    public void Real_name_verification_grants_map_1_whatever_the_text()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        HostCallbacks.Of(h.World).Send(MenuObjects.MainMenu, HostCallbackNames.RecogniedSuccess, "whatever");
+        h.Runner.Frame();
+        Assert.Equal(1, h.World.Prefs.GetInt(PrefKeys.Map(1)));
+    }
+
+    [Theory]
+    [InlineData("landscapeLeft", ScreenOrientation.LandscapeLeft)]
+    [InlineData("Landscape", ScreenOrientation.Portrait)]
+    [InlineData("", ScreenOrientation.Portrait)]
+    public void Orientation_callback_is_case_sensitive(string text, ScreenOrientation expected)
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.Screens.setOrienTation(text);
+        Assert.Equal(expected, h.World.Device.Orientation);
+    }
+
+    [Fact]
+    public void The_music_button_restarts_the_music_and_the_sound_button_does_not()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        var music = h.Find("MusicBtn").GetComponent<VolumeBtnUi>()!;
+        var sound = h.Find("SoundBtn").GetComponent<VolumeBtnUi>()!;
+        var source = music.AudioSe!;
+        var plays = source.PlayCount;
+        h.Click(music.GameObject);
+        Assert.Equal(0, h.World.Prefs.GetInt(PrefKeys.Volume, 1));
+        Assert.Equal(0f, source.Volume);
+        h.Click(music.GameObject);
+        Assert.Equal(1, h.World.Prefs.GetInt(PrefKeys.Volume, 1));
+        Assert.Equal(1f, source.Volume);
+        Assert.Equal(plays + 2, source.PlayCount);
+
+        var effects = new AudioSource();
+        h.Find("SoundBtn").AddComponent(effects);
+        sound.AudioSe = effects;
+        effects.Clip = new AudioClip("fx", new float[100]);
+        effects.Play();
+        var effectPlays = effects.PlayCount;
+        h.Click(sound.GameObject);
+        Assert.Equal(0, h.World.Prefs.GetInt(PrefKeys.Sound, 1));
+        Assert.Equal(0f, effects.Volume);
+        Assert.Equal(effectPlays, effects.PlayCount);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Tests.Frontend;
+
+/// <summary>
+/// A headless world running the game's own scenes, with the host bridge recording what it is
+/// sent (or a channel of the test's choice), and pointer clicks that go through hit testing.
+/// </summary>
+internal sealed class MenuHarness : IDisposable
+{
+    private readonly IDisposable _channelScope;
+
+    public MenuHarness(int seed = 1, KeyValueStore? prefs = null, Device? device = null, Func<World, IHostChannel>? channel = null)
+    {
+        Runner = HeadlessRunner.Create(seed, prefs ?? new KeyValueStore(), device ?? new Device { SystemCulture = CultureInfo.GetCultureInfo("en-US") });
+        HideawayGame.Register(World);
+        if (!World.Scenes.IsRegistered(SelectMap.OfflineScene)) World.Scenes.Register(SelectMap.OfflineScene, _ => { });
+        var chosen = channel?.Invoke(World) ?? Host;
+        _channelScope = SendToAndroid.UseChannel(chosen);
+        UIContorll.ThisIdentityID = 0;
+        UIContorll.ThisMemberID = 0;
+        UIContorll.ThisMapID = 0;
+    }
+
+    public HeadlessRunner Runner { get; }
+    public World World => Runner.World;
+    public RecordingHostChannel Host { get; } = new();
+    public UIContorll Screens => UIContorll.Instance!;
+    public string? ActiveScene => World.Scenes.Active?.Name;
+
+    /// <summary>Opens the menu scene directly, with a name stored unless asked otherwise.</summary>
+    public MenuHarness OpenMenu(string? name = "Tester")
+    {
+        if (name is not null) World.Prefs.SetString(PrefKeys.Name, name);
+        World.Prefs.SetString(PrefKeys.Language, PrefKeys.English);
+        World.Scenes.LoadNow(MainScene.Name);
+        Runner.Frames(2);
+        return this;
+    }
+
+    public GameObject Find(string name) => World.Scenes.Active!.Objects.First(o => o.Name == name && !o.IsDestroyed);
+
+    /// <summary>Finds an object by name under a shown screen.</summary>
+    public GameObject Under(Component screen, string name) =>
+        screen.GameObject.GetComponentsInChildren<UiRect>().Select(r => r.GameObject).First(o => o.Name == name);
+
+    /// <summary>Presses and releases the pointer on the centre of an object, one frame each.</summary>
+    public void Click(GameObject target)
+    {
+        var at = target.GetComponent<UiRect>()!.Rect.Center;
+        World.Input.PressPointer(at);
+        Runner.Frame();
+        World.Input.ReleasePointer(at);
+        Runner.Frame();
+    }
+
+    public void Click(Component screen, string name) => Click(Under(screen, name));
+
+    public void PressKey(Key key)
+    {
+        World.Input.PressKey(key);
+        Runner.Frame();
+        World.Input.ReleaseKey(key);
+        Runner.Frame();
+    }
+
+    /// <summary>Lets the fades and posted host answers run.</summary>
+    public void Settle(double seconds = 1) => Runner.RunFor(seconds);
+
+    public static bool Shown(Component? c) => c is { GameObject.ActiveInHierarchy: true };
+
+    public void Dispose() => _channelScope.Dispose();
+}
+
+/// <summary>
+/// The menus keep the match selection and the screen manager in statics, as the game does, so
+/// their tests run one at a time and apart from every other collection.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MenuCollection
+{
+    public const string Name = "Menu statics";
+}

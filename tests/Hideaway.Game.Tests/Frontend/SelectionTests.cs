@@ -1,0 +1,165 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Tests.Frontend;
+
+[Collection(MenuCollection.Name)]
+public class SelectionTests
+{
+    [Fact]
+    public void Hider_with_free_character_and_map_0_reaches_the_offline_match()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.Click(h.Screens.mainUi!, "TwoGameBtn");
+        Assert.Contains(4, h.Host.Items);
+        h.Click(h.Screens.IdentityUi!, "HiderBtn");
+        Assert.True(MenuHarness.Shown(h.Screens.MemberUi));
+        h.Click(h.Screens.MemberUi!, "Card0");
+        h.Settle();
+        Assert.True(MenuHarness.Shown(h.Screens.MapUi));
+        Assert.Equal(0, UIContorll.ThisMemberID);
+        Assert.True(h.Screens.MemberUi!.animator!.GetBool("0"));
+        Assert.Equal(1, h.Screens.MapUi!.MapId);
+        h.Click(h.Screens.MapUi!, "NextBtn");
+        h.Click(h.Screens.MapUi!, "NextBtn");
+        h.Click(h.Screens.MapUi!, "NextBtn");
+        h.Click(h.Screens.MapUi!, "NextBtn");
+        Assert.Equal(0, h.Screens.MapUi!.MapId);
+        h.Click(h.Screens.MapUi!, "SelectMapYes");
+        Assert.Equal(SelectMap.OfflineScene, h.ActiveScene);
+        Assert.Equal(1, UIContorll.ThisIdentityID);
+        Assert.Equal(0, UIContorll.ThisMapID);
+    }
+
+    [Fact]
+    public void Killer_skips_the_character_choice_and_map_steps_wrap_both_ways()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.Screens.mainUi!.OffTwoGameBtnOn();
+        h.Screens.IdentityUi!.IdentityYes(0);
+        var maps = h.Screens.MapUi!;
+        Assert.True(MenuHarness.Shown(maps));
+        Assert.False(MenuHarness.Shown(h.Screens.MemberUi));
+        maps.SelectMapOn(-1);
+        maps.SelectMapOn(-1);
+        Assert.Equal(4, maps.MapId);
+        Assert.Equal(4, UIContorll.ThisMapID);
+        maps.SelectMapOn(7);
+        Assert.Equal(4, maps.MapId);
+        // Map 0 is never owned: nothing writes Map0.
+        maps.SelectMapOn(1);
+        Assert.Same(maps.MapSpritesNo[0], maps.imageMap!.Sprite);
+    }
+
+    [Fact]
+    public void Map_picture_shows_owned_only_for_exactly_1()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.World.Prefs.SetInt(PrefKeys.Map(1), 2);
+        h.World.Prefs.SetInt(PrefKeys.Map(2), 1);
+        var maps = h.Screens.MapUi!;
+        maps.GameObject.SetActive(true);
+        Assert.Same(maps.MapSpritesNo[1], maps.imageMap!.Sprite);
+        maps.SelectMapOn(1);
+        Assert.Same(maps.MapSprites[2], maps.imageMap!.Sprite);
+    }
+
+    [Fact]
+    public void Paid_choices_wait_for_the_host_and_a_late_answer_after_going_back_is_dropped()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.Screens.mainUi!.OneGameBtnOn();
+        var members = h.Screens.MemberUi!;
+        h.Click(members, "Card7");
+        h.Settle();
+        Assert.Equal(16, h.Host.Items[^1]);
+        Assert.True(MenuHarness.Shown(members));
+        h.Click(members, "BackBtn");
+        HostCallbacks.Of(h.World).Send(MenuObjects.Members, HostCallbackNames.selectMemberSuccess, "");
+        h.Settle();
+        Assert.False(MenuHarness.Shown(h.Screens.MapUi));
+        Assert.Equal(0, UIContorll.ThisMemberID);
+
+        h.Screens.mainUi!.OneGameBtnOn();
+        h.Click(members, "Card7");
+        HostCallbacks.Of(h.World).Send(MenuObjects.Members, HostCallbackNames.selectMemberSuccess, "not a number");
+        h.Settle();
+        Assert.True(MenuHarness.Shown(h.Screens.MapUi));
+        Assert.Equal(7, UIContorll.ThisMemberID);
+    }
+
+    [Fact]
+    public void Premium_locks_clear_only_for_exactly_1_and_random_never_picks_premium()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.World.Prefs.SetInt(PrefKeys.Member(12), 1);
+        h.World.Prefs.SetInt(PrefKeys.Member(13), 5);
+        var members = h.Screens.MemberUi!;
+        members.GameObject.SetActive(true);
+        Assert.False(members.CardLocks[12]!.ActiveSelf);
+        Assert.True(members.CardLocks[13]!.ActiveSelf);
+        Assert.True(members.CardLocks[11]!.ActiveSelf);
+        for (int i = 0; i < 300; i++)
+        {
+            members.RangeMember();
+            Assert.InRange(members.memberId, 0, 10);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, false)]
+    [InlineData(5, true, false)]
+    public void IdentityBtnOn_locks_the_taken_side(int id, bool killerFree, bool hiderFree)
+    {
+        using var h = new MenuHarness().OpenMenu();
+        var identity = h.Screens.IdentityUi!;
+        identity.GameObject.SetActive(true);
+        identity.IdentityBtnOn(id);
+        Assert.Equal(killerFree, identity.IdentityBtnS[0]!.Interactable);
+        Assert.Equal(hiderFree, identity.IdentityBtnS[1]!.Interactable);
+    }
+
+    [Fact]
+    public void Name_entry_refuses_only_the_empty_text()
+    {
+        using var h = new MenuHarness().OpenMenu(name: null);
+        var names = h.Screens.nameUi!;
+        names.inputField!.Text = "";
+        names.NameBtn();
+        Assert.Equal(102, h.Host.Items[^1]);
+        Assert.True(MenuHarness.Shown(names));
+        names.inputField.Text = "   ";
+        names.NameBtn();
+        Assert.Equal(202, h.Host.Items[^1]);
+        Assert.Equal("   ", h.World.Prefs.GetString(PrefKeys.Name));
+        Assert.False(MenuHarness.Shown(names));
+    }
+
+    [Fact]
+    public void Name_entry_types_accepts_the_policy_and_confirms_through_the_pointer()
+    {
+        using var h = new MenuHarness().OpenMenu(name: null);
+        var names = h.Screens.nameUi!;
+        var ok = h.Under(names, "NameBtn").GetComponent<UiButton>()!;
+        Assert.False(ok.Interactable);
+        h.Click(names, "InputBox");
+        names.inputField!.Text = "A";
+        h.World.Input.PressKey(Key.Backspace);
+        h.Runner.Frame();
+        h.World.Input.ReleaseKey(Key.Backspace);
+        h.World.Input.TypeText("小明");
+        h.Runner.Frame();
+        h.Click(names, "PolicyBtn");
+        Assert.True(names.policyText!.ActiveSelf);
+        Assert.False(names.serviceText!.ActiveSelf);
+        h.PressKey(Key.Escape);
+        Assert.False(names.PolicyPanel!.ActiveSelf);
+        h.Click(names, "CheckPolicy");
+        Assert.True(ok.Interactable);
+        h.Click(ok.GameObject);
+        Assert.False(MenuHarness.Shown(names), h.World.Prefs.GetString(PrefKeys.Name) + "|" + names.inputField!.Text);
+        Assert.Equal("小明", h.World.Prefs.GetString(PrefKeys.Name));
+    }
+}

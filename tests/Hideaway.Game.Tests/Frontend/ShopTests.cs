@@ -1,0 +1,119 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Tests.Frontend;
+
+[Collection(MenuCollection.Name)]
+public class ShopTests
+{
+    private static (MenuHarness H, ShopUi Shop) OpenShop(int gold)
+    {
+        var h = new MenuHarness().OpenMenu();
+        h.World.Prefs.SetInt(PrefKeys.Gold, gold);
+        h.Click(h.Screens.mainUi!, "ShopBtn");
+        return (h, h.Screens.shopUi!);
+    }
+
+    [Fact]
+    public void With_no_gold_every_entry_is_locked_and_a_tap_changes_nothing()
+    {
+        var (h, shop) = OpenShop(0);
+        using var _ = h;
+        Assert.Equal(2, h.Host.Items[^1]);
+        Assert.All(shop.mapItme, e => Assert.True(e.Suo!.ActiveSelf && e.button!.Interactable));
+        h.Click(shop.mapItme[0].button!.GameObject);
+        Assert.Equal(0, h.World.Prefs.GetInt(PrefKeys.Map(1)));
+        h.Click(shop, "MemberTab");
+        Assert.All(shop.members, e => Assert.True(e.Suo!.ActiveSelf));
+        Assert.Equal(new Color(0, 0, 0, 0.6f), shop.members[0].button!.Transform.GetChild(0).GameObject.GetComponent<UiImage>()!.Color);
+    }
+
+    [Fact]
+    public void Buying_with_exactly_the_price_leaves_zero_and_shows_owned_at_once()
+    {
+        var (h, shop) = OpenShop(ShopPrices.Maps[1]);
+        using var _ = h;
+        h.Click(shop.mapItme[1].button!.GameObject);
+        Assert.Equal(0, h.World.Prefs.GetInt(PrefKeys.Gold));
+        Assert.Equal(1, h.World.Prefs.GetInt(PrefKeys.Map(2)));
+        Assert.False(shop.mapItme[1].button!.Interactable);
+        Assert.False(shop.mapItme[1].Suo!.ActiveSelf);
+        Assert.Same(shop.MapYes[1], shop.mapItme[1].MapBg!.Sprite);
+        Assert.Equal("0", h.Screens.mainUi!.GoldText!.Text);
+    }
+
+    [Fact]
+    public void A_character_bought_in_the_shop_loses_its_lock_on_the_selection()
+    {
+        var (h, shop) = OpenShop(1000);
+        using var _ = h;
+        shop.OnMenberObj();
+        shop.BuyMemberOn(14);
+        Assert.Equal(1000 - ShopPrices.Members[3], h.World.Prefs.GetInt(PrefKeys.Gold));
+        h.PressKey(Key.Escape);
+        Assert.Equal(0, h.Host.Items[^1]);
+        h.Screens.mainUi!.OneGameBtnOn();
+        Assert.False(h.Screens.MemberUi!.CardLocks[14]!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("3", 1)]
+    [InlineData("x3", 0)]
+    [InlineData("", 0)]
+    public void Host_map_grant_parses_its_text_and_takes_no_gold(string text, int owned)
+    {
+        var (h, shop) = OpenShop(10);
+        using var _ = h;
+        HostCallbacks.Of(h.World).Send(MenuObjects.Shop, HostCallbackNames.BuyMapSuccessed, text);
+        h.Runner.Frame();
+        Assert.Equal(owned, h.World.Prefs.GetInt(PrefKeys.Map(3)));
+        Assert.Equal(10, h.World.Prefs.GetInt(PrefKeys.Gold));
+        Assert.Equal(owned == 0, shop.mapItme[2].button!.Interactable);
+    }
+
+    [Fact]
+    public void Shop_counts_any_nonzero_value_as_owned_and_ignores_numbers_it_does_not_sell()
+    {
+        var (h, shop) = OpenShop(500);
+        using var _ = h;
+        h.World.Prefs.SetInt(PrefKeys.Map(1), 7);
+        shop.MapUpdate();
+        Assert.False(shop.mapItme[0].button!.Interactable);
+        shop.BuyMapOn(0);
+        shop.BuyMapOn(5);
+        shop.BuyMemberOn(10);
+        Assert.Equal(500, h.World.Prefs.GetInt(PrefKeys.Gold));
+    }
+
+    [Theory]
+    [InlineData("100", 150)]
+    [InlineData("-30", 20)]
+    [InlineData("lots", 50)]
+    public void Gold_shop_adds_what_the_host_reports(string text, int expected)
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.World.Prefs.SetInt(PrefKeys.Gold, 50);
+        h.Screens.mainUi!.GoldTexgUpadte();
+        h.Click(h.Screens.mainUi!, "GoldShopBtn");
+        var gold = h.Screens.GoldShopUi!;
+        Assert.Equal("100", gold.goldDatas[0].Text!.Text);
+        HostCallbacks.Of(h.World).Send(MenuObjects.GoldShop, HostCallbackNames.AndroidSucced, text);
+        h.Runner.Frame();
+        Assert.Equal(expected, h.World.Prefs.GetInt(PrefKeys.Gold));
+        Assert.Equal(expected.ToString(), h.Screens.mainUi!.GoldText!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 22)]
+    [InlineData(1, 16)]
+    [InlineData(2, 17)]
+    [InlineData(3, -1)]
+    public void Gold_packs_send_their_codes(int pack, int code)
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.Host.Clear();
+        h.Screens.GoldShopUi!.GoldBuy(pack);
+        Assert.Equal(code < 0 ? [] : [code], h.Host.Items);
+    }
+}
