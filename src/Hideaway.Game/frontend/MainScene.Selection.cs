@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hideaway.Engine;
-using Hideaway.Game.Art;
 
 namespace Hideaway.Game.Frontend;
 
@@ -34,7 +33,6 @@ public static partial class MainScene
         var screen = Screen(canvas, MenuObjects.Members);
         Heading(screen, MenuWords.ChooseCharacter);
         SelectMember? ui = null;
-        var world = WorldArt.Instance;
 
         // The preview: one standing picture per character, stacked, only the chosen one shown.
         var stage = UiKit.Image(screen, "Preview", Art.Panel, new Vector2(0, 0.5f), new Vector2(178, 24), new Vector2(270, 400));
@@ -42,7 +40,7 @@ public static partial class MainScene
         var previews = new UiImage?[SelectMember.MemberCount];
         for (int n = 0; n < previews.Length; n++)
         {
-            var picture = UiKit.Image(stage.GameObject, "Member" + n, world.MemberSprites[n], UiKit.Center, new Vector2(0, -10), new Vector2(200, 300));
+            var picture = UiKit.Image(stage.GameObject, "Member" + n, MemberPictures.Standing[n], UiKit.Center, new Vector2(0, -10), new Vector2(200, 300));
             picture.PreserveAspect = true;
             if (n >= PrefKeys.FirstPremiumMember)
                 UiKit.Image(picture.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(-20, -30), new Vector2(54, 60));
@@ -58,7 +56,7 @@ public static partial class MainScene
             var id = n;
             var offset = new Vector2(400 + column * 98, 150 + row * 128);
             var card = UiKit.Button(screen, "Card" + n, new ButtonLook(Art.CardFrame, Art.CardFrameSelected), Vector2.Zero, offset, new Vector2(88, 112), () => ui!.SelectMemberYes(id));
-            var head = UiKit.Image(card.GameObject, "Head", world.MemberHeads[n], UiKit.Center, new Vector2(0, -6), new Vector2(70, 70));
+            var head = UiKit.Image(card.GameObject, "Head", MemberPictures.Heads[n], UiKit.Center, new Vector2(0, -6), new Vector2(70, 70));
             head.PreserveAspect = true;
             if (n >= PrefKeys.FirstPremiumMember)
                 locks[n] = UiKit.Image(card.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(-18, -22), new Vector2(34, 38)).GameObject;
