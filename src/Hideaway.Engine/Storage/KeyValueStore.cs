@@ -25,6 +25,7 @@ public sealed class KeyValueStore
         Directory.CreateDirectory(directory);
         FilePath = Path.Combine(directory, FileName);
         Load();
+        RemoveStaleTemporaries();
     }
 
     /// <summary>The backing file, or null for a memory-only store.</summary>
@@ -58,9 +59,17 @@ public sealed class KeyValueStore
         lock (_gate) { _strings[key] = value ?? ""; Save(); }
     }
 
+    /// <summary>True when the file exists but could not be read: it is then never overwritten.</summary>
+    public bool IsReadOnly { get; private set; }
+
     private void Save()
     {
         if (FilePath is null) return;
+        if (IsReadOnly)
+        {
+            Log.Error($"preferences not saved: {FilePath} could not be read at start, so it is left as it is");
+            return;
+        }
         var bytes = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { Ints = _ints, Strings = _strings });
         var temp = FilePath + ".tmp-" + Environment.ProcessId;
         try
@@ -83,20 +92,73 @@ public sealed class KeyValueStore
     private void Load()
     {
         if (FilePath is null || !File.Exists(FilePath)) return;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(FilePath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable is not damaged: keep the file as it is and do not write over it.
+            IsReadOnly = true;
+            Log.Error($"preferences file {FilePath} could not be read ({ex.Message}); starting with defaults and not saving");
+            return;
+        }
         try
         {
-            var file = JsonSerializer.Deserialize<StoreFile>(File.ReadAllBytes(FilePath)) ?? throw new JsonException("empty document");
+            var file = JsonSerializer.Deserialize<StoreFile>(bytes) ?? throw new JsonException("empty document");
             foreach (var (k, v) in file.Ints ?? new()) _ints[k] = v;
             foreach (var (k, v) in file.Strings ?? new()) _strings[k] = v ?? "";
         }
-        catch (Exception ex) when (ex is JsonException or IOException or NotSupportedException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             _ints.Clear(); _strings.Clear();
-            DamagedCopy = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(FilePath, DamagedCopy, overwrite: true); }
-            catch (IOException) { DamagedCopy = null; }
-            Log.Warning($"preferences file {FilePath} is damaged ({ex.Message}); kept as {DamagedCopy ?? "(could not move)"}, starting with defaults");
+            KeepAside(ex.Message);
         }
+    }
+
+    private void KeepAside(string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        var copy = FilePath + ".damaged-" + stamp;
+        // Never replace a copy kept aside earlier: it may be the only trace of the player's data.
+        for (int i = 2; File.Exists(copy); i++) copy = $"{FilePath}.damaged-{stamp}-{i}";
+        try
+        {
+            File.Move(FilePath!, copy);
+            DamagedCopy = copy;
+            Log.Warning($"preferences file {FilePath} is damaged ({reason}); kept as {copy}, starting with defaults");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            IsReadOnly = true;
+            Log.Error($"preferences file {FilePath} is damaged ({reason}) and could not be moved aside ({ex.Message}); starting with defaults and not saving");
+        }
+    }
+
+    // A process killed in the middle of a save leaves its temporary file behind; one whose
+    // process is gone can never be finished.
+    private void RemoveStaleTemporaries()
+    {
+        var dir = Path.GetDirectoryName(FilePath);
+        if (dir is null) return;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(dir, FileName + ".tmp-*"))
+            {
+                var pid = temp[(temp.LastIndexOf('-') + 1)..];
+                if (int.TryParse(pid, out var id) && id != Environment.ProcessId && !ProcessExists(id)) TryDelete(temp);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static bool ProcessExists(int id)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(id);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
     }
 
     private static void TryDelete(string path)

@@ -1,0 +1,114 @@
+using Hideaway.Engine.Tests.Support;
+
+namespace Hideaway.Engine.Tests;
+
+public sealed class KeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string PrefsFile => _folder.File(KeyValueStore.FileName);
+
+    [Fact]
+    public void Reads_give_the_default_until_a_value_is_written_and_keys_are_case_sensitive()
+    {
+        var store = new KeyValueStore(_folder.Path);
+        Assert.Equal(0, store.GetInt("Gold"));
+        Assert.Equal(150, store.GetInt("Gold", 150));
+        Assert.Equal("Guest", store.GetString("Name", "Guest"));
+        Assert.False(store.HasKey("Gold"));
+
+        store.SetInt("Gold", 20);
+        Assert.Equal(20, store.GetInt("Gold", 150));
+        Assert.Equal(7, store.GetInt("gold", 7));
+        Assert.True(store.HasKey("Gold"));
+    }
+
+    [Fact]
+    public void Values_survive_into_a_new_store_on_the_same_folder()
+    {
+        var first = new KeyValueStore(_folder.Path);
+        first.SetInt("Gold", 1234);
+        first.SetInt("Gold", 1250);
+        first.SetInt("Map2", 1);
+        first.SetString("Name", "小明😀 \"quoted\"");
+        first.SetString("Empty", null!);
+
+        var second = new KeyValueStore(_folder.Path);
+        Assert.Equal(1250, second.GetInt("Gold"));
+        Assert.Equal(1, second.GetInt("Map2"));
+        Assert.Equal("小明😀 \"quoted\"", second.GetString("Name"));
+        Assert.Equal("", second.GetString("Empty", "default"));
+        Assert.Null(second.DamagedCopy);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp-*"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Ints\":{\"Gold\":12")]
+    [InlineData("null")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"Ints\":{\"Gold\":\"lots\"}}")]
+    [InlineData("{\"Ints\":{\"Gold\":99999999999}}")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_damaged_file_is_kept_aside_reported_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(PrefsFile, content);
+        using var log = Log.Capture();
+
+        var store = new KeyValueStore(_folder.Path);
+
+        Assert.Equal(0, store.GetInt("Gold"));
+        Assert.NotNull(store.DamagedCopy);
+        Assert.Equal(content, File.ReadAllText(store.DamagedCopy!));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("damaged") && m.Contains(store.DamagedCopy!));
+        store.SetInt("Gold", 5);
+        Assert.Equal(5, new KeyValueStore(_folder.Path).GetInt("Gold"));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_does_not_replace_the_first_copy()
+    {
+        File.WriteAllText(PrefsFile, "first");
+        var first = new KeyValueStore(_folder.Path).DamagedCopy!;
+        File.WriteAllText(PrefsFile, "second");
+        var second = new KeyValueStore(_folder.Path).DamagedCopy!;
+
+        Assert.NotEqual(first, second);
+        Assert.Equal("first", File.ReadAllText(first));
+        Assert.Equal("second", File.ReadAllText(second));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_process_is_cleared_and_ignored()
+    {
+        new KeyValueStore(_folder.Path).SetInt("Gold", 3);
+        var stale = PrefsFile + ".tmp-999999999";
+        File.WriteAllText(stale, "{\"Ints\":{\"Gold\":");
+
+        var store = new KeyValueStore(_folder.Path);
+        Assert.Equal(3, store.GetInt("Gold"));
+        Assert.False(File.Exists(stale));
+    }
+
+    [Fact]
+    public void A_memory_store_keeps_values_without_a_file()
+    {
+        var store = new KeyValueStore();
+        store.SetString("Name", "Ann");
+        Assert.Null(store.FilePath);
+        Assert.Equal("Ann", store.GetString("Name"));
+    }
+
+    [Theory]
+    [InlineData("/custom/data", "/xdg", "/home/ann", "/custom/data")]
+    [InlineData(null, "/xdg", "/home/ann", "/xdg/hideaway")]
+    [InlineData(null, null, "/home/ann", "/home/ann/.local/share/hideaway")]
+    [InlineData("  ", "relative/xdg", "/home/ann", "/home/ann/.local/share/hideaway")]
+    public void The_data_folder_comes_from_the_override_then_xdg_then_home(string? overrideDir, string? xdg, string home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["HIDEAWAY_DATA_DIR"] = overrideDir, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataPaths.DataDirectory(k => env.GetValueOrDefault(k)));
+    }
+}
