@@ -62,3 +62,13 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("--test-scene", help);
     }
 }
+
+public sealed class CommandLineCrashTests
+{
+    [Fact]
+    public void An_error_inside_the_game_reaches_the_crash_report_instead_of_the_parser()
+    {
+        var ex = Assert.Throws<InvalidOperationException>(() => RootCommandFactory.Run([], _ => throw new InvalidOperationException("boom"), TextWriter.Null));
+        Assert.Equal("boom", ex.Message);
+    }
+}

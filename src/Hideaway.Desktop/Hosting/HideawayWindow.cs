@@ -54,6 +54,15 @@ internal sealed class HideawayWindow : XnaGame
     /// <summary>Called after every drawn frame with its update-plus-draw CPU time in milliseconds.</summary>
     public Action<double>? FrameMeasured { get; set; }
 
+    /// <summary>Sprites, particles, images and texts drawn in the last frame.</summary>
+    public int LastDrawCount => _renderer?.LastDrawCount ?? 0;
+
+    /// <summary>Milliseconds the engine's last frame took (the rest of a frame's cost is the desktop's).</summary>
+    public double LastStepMs { get; private set; }
+
+    /// <summary>Whether closing saves the window mode and size (benchmarks and tools leave them alone).</summary>
+    public bool RememberWindow { get; set; } = true;
+
     /// <summary>Frames to run before closing by itself; 0 runs until the player quits.</summary>
     public long FrameLimit { get; set; }
 
@@ -83,7 +92,9 @@ internal sealed class HideawayWindow : XnaGame
         device.ScreenHeight = h;
         _input.Feed(_world.Input, Letterbox.Fit(w, h), IsActive, _world.Ui.Focused is not null);
         DesktopKeys();
+        var stepStart = Stopwatch.GetTimestamp();
         _world.Step(gameTime.ElapsedGameTime.TotalSeconds);
+        LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio.Sync(_world.Audio);
         if (_screenshotPlan?.Tick(_world.Scenes.Active?.Name, _clock.Elapsed.TotalSeconds) == true)
         {
@@ -120,7 +131,7 @@ internal sealed class HideawayWindow : XnaGame
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        _mode.Remember();
+        if (RememberWindow) _mode.Remember();
         base.OnExiting(sender, args);
     }
 

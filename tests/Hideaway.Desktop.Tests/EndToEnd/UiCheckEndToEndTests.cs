@@ -73,6 +73,24 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
     }
 
     [DisplayFact]
+    public void Without_a_sound_device_the_game_plays_on_silently_after_one_warning()
+    {
+        var conf = Path.Combine(_folder, "alsoft.conf");
+        File.WriteAllText(conf, "[general]\ndrivers = no-such-driver\n");
+        var window = Start(new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
+        XDo("mousemove", "--window", window, $"{ButtonX}", $"{ButtonY}");
+        for (int click = 1; click <= 2; click++)
+        {
+            XDo("mousedown", "1");
+            Thread.Sleep(150);
+            XDo("mouseup", "1");
+            Expect($"ui-check: button clicked {click}");
+        }
+        Thread.Sleep(200);
+        Assert.Single(_game!.Lines, l => l.Contains("no sound device", StringComparison.Ordinal));
+    }
+
+    [DisplayFact]
     public void The_screenshot_option_saves_the_first_screen_and_quits()
     {
         var file = Path.Combine(_folder, "first.png");

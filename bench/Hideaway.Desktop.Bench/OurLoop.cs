@@ -1,0 +1,30 @@
+using Hideaway.Desktop.Hosting;
+using Hideaway.Desktop.TestScenes;
+using Hideaway.Engine;
+
+namespace Hideaway.Desktop.Bench;
+
+/// <summary>The real desktop window running the benchmark scene through the engine.</summary>
+internal static class OurLoop
+{
+    public static FrameStats Run(int warmup, int frames)
+    {
+        var world = new World(new WorldOptions { Seed = 1, Device = new Device { TargetFrameRate = 240 } });
+        TestSceneCatalog.Register(world);
+        var times = new List<double>(frames);
+        double startup = 0;
+        var count = 0;
+        using var window = new HideawayWindow(world, TestSceneCatalog.SceneName(BenchScene.Name), new WindowSettings(), null, null)
+        {
+            RememberWindow = false,
+            FrameLimit = warmup + frames,
+        };
+        window.FirstFrameDrawn = () => startup = FrameStats.SinceProcessStart();
+        var steps = new List<double>(frames);
+        window.FrameMeasured = ms => { if (++count > warmup) { times.Add(ms); steps.Add(window.LastStepMs); } };
+        window.Run();
+        steps.Sort();
+        Console.WriteLine($"engine step median {steps[steps.Count / 2]:F4} ms");
+        return FrameStats.From("ours", times, startup, window.LastDrawCount);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hideaway.Desktop.Bench;
+
+/// <summary>
+/// Desktop frame-cost benchmark: the real window drawing the benchmark scene through the engine
+/// against a bare MonoGame loop drawing the same things, each in a fresh process, alternating,
+/// reported as medians, 99th percentiles and their ratio. Needs an X display (starts Xvfb when
+/// DISPLAY is unset).
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var frames = Value(args, "--frames", 600);
+        var warmup = Value(args, "--warmup", 60);
+        var rounds = Value(args, "--rounds", 3);
+        var loop = args.SkipWhile(a => a != "--loop").Skip(1).FirstOrDefault();
+        if (loop is not null)
+        {
+            var stats = loop == "bare" ? BareLoop.Run(warmup, frames) : OurLoop.Run(warmup, frames);
+            Console.WriteLine(stats.ToLine());
+            return 0;
+        }
+        using var display = BenchDisplay.Open();
+        if (display.Name is null) { Console.Error.WriteLine("no X display: set DISPLAY or install xvfb"); return 1; }
+        var results = new List<FrameStats>();
+        for (int round = 0; round < rounds; round++)
+            foreach (var which in new[] { "bare", "ours" })
+            {
+                var r = RunChild(which, frames, warmup, display.Name);
+                if (r is null) return 1;
+                results.Add(r);
+                Console.WriteLine(r.ToLine());
+            }
+        Report(results);
+        return 0;
+    }
+
+    private static void Report(List<FrameStats> results)
+    {
+        var bare = results.Where(r => r.Loop == "bare").ToList();
+        var ours = results.Where(r => r.Loop == "ours").ToList();
+        double Med(IEnumerable<double> xs) { var s = xs.OrderBy(x => x).ToArray(); return s[s.Length / 2]; }
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine();
+        Console.WriteLine($"Desktop frame cost: 40 sprites, 30 texts, 20 UI panels, {ours[0].Frames} frames per run, median over {ours.Count} runs");
+        Console.WriteLine("| loop | median ms | p99 ms | start-up to first frame ms | peak memory MiB |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var (name, list) in new[] { ("bare MonoGame", bare), ("Hideaway (engine + desktop)", ours) })
+            Console.WriteLine(string.Create(inv, $"| {name} | {Med(list.Select(r => r.MedianMs)):F3} | {Med(list.Select(r => r.P99Ms)):F3} | {Med(list.Select(r => r.StartupMs)):F0} | {Med(list.Select(r => r.PeakMiB)):F0} |"));
+        Console.WriteLine(string.Create(inv, $"ratio ours/bare: median {Med(ours.Select(r => r.MedianMs)) / Med(bare.Select(r => r.MedianMs)):F2}x, p99 {Med(ours.Select(r => r.P99Ms)) / Med(bare.Select(r => r.P99Ms)):F2}x (goal: within 1.5x)"));
+    }
+
+    private static FrameStats? RunChild(string loop, int frames, int warmup, string display)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { typeof(Program).Assembly.Location, "--loop", loop, "--frames", $"{frames}", "--warmup", $"{warmup}" }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        // Sound is not part of the measurement: keep OpenAL away from any device.
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(3))) { p.Kill(true); Console.Error.WriteLine($"{loop} loop timed out"); return null; }
+        var stats = output.Result.Split('\n').Select(FrameStats.Parse).FirstOrDefault(s => s is not null);
+        if (stats is null) Console.Error.WriteLine($"{loop} loop failed:\n{output.Result}\n{error.Result}");
+        return stats;
+    }
+
+    private static int Value(string[] args, string name, int fallback)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v > 0 ? v : fallback;
+    }
+}
