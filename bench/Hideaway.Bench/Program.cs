@@ -1,7 +1,35 @@
 namespace Hideaway.Bench;
 
+/// <summary>
+/// Benchmarks, one command-line switch each: <c>dotnet run -c Release --project bench/Hideaway.Bench -- engine</c>.
+/// Add a benchmark by adding a line to <see cref="Benchmarks"/>.
+/// </summary>
 internal static class Program
 {
-    // Entry point; the real command line is built on top of this.
-    private static int Main(string[] args) => 0;
+    private static readonly (string Name, string About, Func<string[], int> Run)[] Benchmarks =
+    {
+        ("engine", "one simulated second of 20 moving objects, 20 colliders and 10 tweens (scenario runner)", Engine.EngineScene.RunScenario),
+        ("engine-bdn", "the same scene under BenchmarkDotNet (slower, more careful)", Engine.EngineScene.RunBenchmarkDotNet),
+    };
+
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help")
+        {
+            Usage(Console.Out);
+            return args.Length == 0 ? 2 : 0;
+        }
+        foreach (var (name, _, run) in Benchmarks)
+            if (string.Equals(name, args[0], StringComparison.Ordinal)) return run(args[1..]);
+        Console.Error.WriteLine($"unknown benchmark '{args[0]}'");
+        Usage(Console.Error);
+        return 2;
+    }
+
+    private static void Usage(TextWriter to)
+    {
+        to.WriteLine("usage: Hideaway.Bench BENCHMARK [OPTIONS]");
+        to.WriteLine();
+        foreach (var (name, about, _) in Benchmarks) to.WriteLine($"  {name,-12} {about}");
+    }
 }

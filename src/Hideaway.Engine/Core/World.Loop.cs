@@ -4,6 +4,8 @@ public sealed partial class World
 {
     private enum Phase { FixedUpdate, Update, LateUpdate }
 
+    private enum Service { UiInput, Physics, Scheduler, Tweens, SceneChange }
+
     // Reused every phase: the loop takes a snapshot so that components added during a call
     // wait for the next phase, without allocating a new array each time.
     private Component[] _snapshot = new Component[64];
@@ -23,7 +25,7 @@ public sealed partial class World
             steps++;
             Time.DeltaTime = GameTime.FixedDeltaTime;
             RunPhase(Phase.FixedUpdate);
-            Guard(Physics.Step);
+            RunService(Service.Physics, 0);
         }
         // After a long stall, drop the backlog instead of replaying it over the next frames.
         if (steps >= _options.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
@@ -68,6 +70,26 @@ public sealed partial class World
             case Phase.FixedUpdate: c.FixedUpdate(); break;
             case Phase.Update: c.Update(); break;
             default: c.LateUpdate(); break;
+        }
+    }
+
+    // The frame's services, called without a delegate so that a frame allocates nothing of its own.
+    private void RunService(Service service, float dt)
+    {
+        if (_options.RethrowExceptions) { Call(service, dt); return; }
+        try { Call(service, dt); }
+        catch (Exception ex) { Report(ex); }
+    }
+
+    private void Call(Service service, float dt)
+    {
+        switch (service)
+        {
+            case Service.UiInput: Ui.ProcessInput(); break;
+            case Service.Physics: Physics.Step(); break;
+            case Service.Scheduler: Scheduler.Tick(); break;
+            case Service.Tweens: Tweens.Advance(dt); break;
+            default: Scenes.EndOfFrame(); break;
         }
     }
 

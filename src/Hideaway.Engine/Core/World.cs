@@ -122,7 +122,7 @@ public sealed partial class World
         Time.DeltaTime = (float)scaled;
 
         RunPosted();
-        Guard(Ui.ProcessInput);
+        RunService(Service.UiInput, 0);
         // Objects that became live since the last frame start before their first physics step.
         RunStarts();
         RunFixedSteps(scaled);
@@ -130,13 +130,13 @@ public sealed partial class World
         Time.DeltaTime = (float)scaled;
         RunStarts();
         RunPhase(Phase.Update);
-        Guard(Scheduler.Tick);
-        Guard(() => Tweens.Advance((float)scaled));
+        RunService(Service.Scheduler, 0);
+        RunService(Service.Tweens, (float)scaled);
         AdvanceAnimators((float)scaled);
         RunPhase(Phase.LateUpdate);
         Audio.Tick();
         Input.EndFrame();
-        Guard(Scenes.EndOfFrame);
+        RunService(Service.SceneChange, 0);
         if (_componentsDirty) Compact();
     }
 }

@@ -118,8 +118,12 @@ public sealed class PhysicsWorld
     private static void Deliver(BoxCollider self, BoxCollider other, bool enter)
     {
         if (!self.GameObject.ActiveInHierarchy || self.GameObject.IsDestroyed) return;
-        foreach (var component in self.GameObject.Components.ToArray())
+        // By index over the count at the start: a component added by a report waits for the next one.
+        var components = self.GameObject.Components;
+        var count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.IsActiveAndEnabled) continue;
             if (enter) component.OnTriggerEnter(other); else component.OnTriggerExit(other);
         }

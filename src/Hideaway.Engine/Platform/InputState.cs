@@ -32,6 +32,9 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
 
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyDown => _down.Count > 0;
+
     public void PressKey(Key key)
     {
         if (_held.Add(key)) _down.Add(key);

@@ -11,6 +11,7 @@ public sealed class UiSystem
     private readonly World _world;
     private readonly List<UiCanvas> _canvases = new();
     private readonly List<GameObject> _drawList = new();
+    private readonly List<UiCanvas> _sortedCanvases = new();
     private UiButton? _pressedButton;
     private UiToggle? _pressedToggle;
     private UiJoystick? _dragging;
@@ -27,8 +28,18 @@ public sealed class UiSystem
     public IReadOnlyList<GameObject> DrawList()
     {
         _drawList.Clear();
-        foreach (var canvas in _canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortingOrder))
-            Collect(canvas.GameObject);
+        if (_canvases.Count == 0) return _drawList;
+        _sortedCanvases.Clear();
+        foreach (var c in _canvases) if (c.IsActiveAndEnabled) _sortedCanvases.Add(c);
+        // Insertion sort: stable (equal orders keep creation order) and free of allocations.
+        for (int i = 1; i < _sortedCanvases.Count; i++)
+        {
+            var c = _sortedCanvases[i];
+            var j = i - 1;
+            for (; j >= 0 && _sortedCanvases[j].SortingOrder > c.SortingOrder; j--) _sortedCanvases[j + 1] = _sortedCanvases[j];
+            _sortedCanvases[j + 1] = c;
+        }
+        foreach (var canvas in _sortedCanvases) Collect(canvas.GameObject);
         return _drawList;
     }
 
@@ -102,12 +113,8 @@ public sealed class UiSystem
 
     private void Hotkeys(InputState input)
     {
-        foreach (var b in _hotkeyHeld.ToArray())
-        {
-            if (input.GetKey(b.Hotkey ?? Key.Escape) && b.CanClick) continue;
-            _hotkeyHeld.Remove(b);
-            b.Release(click: b.CanClick);
-        }
+        if (_hotkeyHeld.Count > 0) ReleaseHotkeys(input);
+        if (!input.AnyKeyDown) return;
         // While the player types a name, letters and Space are text, not game keys.
         var typing = Focused is { IsActiveAndEnabled: true };
         foreach (var go in DrawList())
@@ -117,6 +124,16 @@ public sealed class UiSystem
             if (b?.Hotkey is not { } key || !b.CanClick || !input.GetKeyDown(key) || _hotkeyHeld.Contains(b)) continue;
             _hotkeyHeld.Add(b);
             b.Press();
+        }
+    }
+
+    private void ReleaseHotkeys(InputState input)
+    {
+        foreach (var b in _hotkeyHeld.ToArray())
+        {
+            if (input.GetKey(b.Hotkey ?? Key.Escape) && b.CanClick) continue;
+            _hotkeyHeld.Remove(b);
+            b.Release(click: b.CanClick);
         }
     }
 
