@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace Hideaway.Game.Art;
 
 /// <summary>
-/// Collects pictures, packs them into a few large atlases and rasterises them all at once,
-/// each picture on its own thread straight into its region of the atlas.
+/// Collects pictures, rasterises them all at once (one task per picture), trims each to its
+/// visible pixels and packs the trimmed pictures into a few large atlases.
 /// </summary>
 internal sealed class SpriteSheet(string name, int atlasSize = 2048)
 {
@@ -17,75 +17,128 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
 
     public IReadOnlyList<TextureData> Atlases { get; private set; } = [];
 
-    public SpriteSlot Add(string name, int width, int height, float pivotX, float pivotY, Action<SKCanvas> draw)
+    /// <summary>Queues a picture; <paramref name="trim"/> false keeps its full size (portraits, tiles, particles).</summary>
+    public SpriteSlot Add(string name, int width, int height, float pivotX, float pivotY, Action<SKCanvas> draw, bool trim = true)
     {
-        if (width + Gap > _size || height + Gap > _size) throw new ArgumentException($"sprite {name} is larger than an atlas");
-        var slot = new SpriteSlot(name, width, height, pivotX, pivotY, draw);
+        if (width + Gap * 2 > _size || height + Gap * 2 > _size) throw new ArgumentException($"sprite {name} is larger than an atlas");
+        var slot = new SpriteSlot(name, width, height, pivotX, pivotY, draw) { Trimmed = trim };
         _slots.Add(slot);
         return slot;
     }
 
     public void Build()
     {
-        int count = Pack();
-        var buffers = Enumerable.Range(0, count).Select(_ => new byte[_size * _size * 4]).ToArray();
-        var pins = buffers.Select(b => GCHandle.Alloc(b, GCHandleType.Pinned)).ToArray();
-        try
+        var pixels = new byte[_slots.Count][];
+        var trims = new PixelRect[_slots.Count];
+        // one drawing buffer per thread: fresh large arrays for every picture cost more than the drawing
+        using var scratch = new ThreadLocal<byte[]>(() => new byte[512 * 1024 * 4]);
+        // big pictures first so the long tasks start early
+        var order = Enumerable.Range(0, _slots.Count).OrderByDescending(i => _slots[i].Width * _slots[i].Height).ToArray();
+        Parallel.ForEach(order, i =>
         {
-            // big pictures first so the long tasks start early
-            var order = _slots.OrderByDescending(s => s.Width * s.Height).ToArray();
-            Parallel.ForEach(order, slot => Rasterise(slot, pins[slot.AtlasIndex].AddrOfPinnedObject()));
-        }
-        finally
+            var slot = _slots[i];
+            var buffer = scratch.Value!;
+            if (buffer.Length < slot.Width * slot.Height * 4) scratch.Value = buffer = new byte[slot.Width * slot.Height * 4];
+            Rasterise(slot, buffer);
+            trims[i] = slot.Trimmed ? Trim(buffer, slot.Width, slot.Height) : new PixelRect(0, 0, slot.Width, slot.Height);
+            pixels[i] = Cut(buffer, slot.Width, trims[i]);
+        });
+        var heights = Pack(trims);
+        var atlases = heights.Select((h, a) => new TextureData($"{_name}{a}", _size, h, new byte[_size * h * 4])).ToArray();
+        Parallel.For(0, _slots.Count, i => Copy(_slots[i], pixels[i], trims[i], atlases[_slots[i].AtlasIndex]));
+        for (int i = 0; i < _slots.Count; i++)
         {
-            foreach (var pin in pins) pin.Free();
-        }
-        Parallel.For(0, count * _size, row => Unpremultiply(buffers[row / _size], row % _size));
-        var atlases = buffers.Select((b, i) => new TextureData($"{_name}{i}", _size, _size, b)).ToArray();
-        foreach (var s in _slots)
-        {
-            s.Result = new Sprite(s.Name, atlases[s.AtlasIndex], new PixelRect(s.X, s.Y, s.Width, s.Height), 100f, s.PivotX, s.PivotY);
+            var s = _slots[i];
+            var t = trims[i];
+            float pivotX = (s.PivotX * s.Width - t.X) / t.Width;
+            float pivotY = (s.PivotY * s.Height - (s.Height - t.Y - t.Height)) / t.Height;
+            s.Result = new Sprite(s.Name, atlases[s.AtlasIndex], new PixelRect(s.X, s.Y, t.Width, t.Height), 100f, pivotX, pivotY);
         }
         Atlases = atlases;
     }
 
-    /// <summary>Shelf packing by height: tall pictures first, rows left to right.</summary>
-    private int Pack()
+    /// <summary>Shelf packing, tallest first; returns each atlas's height (the last one only as tall as it needs).</summary>
+    private List<int> Pack(PixelRect[] trims)
     {
-        int atlas = 0, x = 0, y = 0, shelf = 0;
-        foreach (var s in _slots.OrderByDescending(s => s.Height).ThenByDescending(s => s.Width))
+        var heights = new List<int>();
+        int x = 0, y = 0, shelf = 0;
+        foreach (int i in Enumerable.Range(0, _slots.Count).OrderByDescending(i => trims[i].Height).ThenByDescending(i => trims[i].Width))
         {
-            if (x + s.Width + Gap > _size) { x = 0; y += shelf + Gap; shelf = 0; }
-            if (y + s.Height + Gap > _size) { atlas++; x = 0; y = 0; shelf = 0; }
-            s.AtlasIndex = atlas; s.X = x + Gap; s.Y = y + Gap;
-            x += s.Width + Gap;
-            shelf = Math.Max(shelf, s.Height);
+            var t = trims[i];
+            if (x + t.Width + Gap * 2 > _size) { x = 0; y += shelf + Gap; shelf = 0; }
+            if (y + t.Height + Gap * 2 > _size) { heights.Add(_size); x = 0; y = 0; shelf = 0; }
+            _slots[i].AtlasIndex = heights.Count; _slots[i].X = x + Gap; _slots[i].Y = y + Gap;
+            x += t.Width + Gap;
+            shelf = Math.Max(shelf, t.Height);
         }
-        return _slots.Count == 0 ? 0 : atlas + 1;
+        if (_slots.Count > 0) heights.Add(Math.Min(_size, (y + shelf + Gap * 2 + 63) / 64 * 64));
+        return heights;
     }
 
-    private void Rasterise(SpriteSlot slot, IntPtr atlasPixels)
+    private static void Rasterise(SpriteSlot slot, byte[] px)
     {
         var info = new SKImageInfo(slot.Width, slot.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var start = atlasPixels + (slot.Y * _size + slot.X) * 4;
-        using var surface = SKSurface.Create(info, start, _size * 4);
-        var canvas = surface.Canvas;
-        canvas.Translate(slot.Width * slot.PivotX, slot.Height * (1 - slot.PivotY));
-        canvas.Scale(1, -1);
-        slot.Draw(canvas);
-        canvas.Flush();
+        var pin = GCHandle.Alloc(px, GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), slot.Width * 4);
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(slot.Width * slot.PivotX, slot.Height * (1 - slot.PivotY));
+            canvas.Scale(1, -1);
+            slot.Draw(canvas);
+            canvas.Flush();
+        }
+        finally
+        {
+            pin.Free();
+        }
     }
 
-    private void Unpremultiply(byte[] px, int row)
+    /// <summary>Keeps only the trimmed rectangle, rows packed.</summary>
+    private static byte[] Cut(byte[] px, int width, PixelRect t)
     {
-        int end = (row + 1) * _size * 4;
-        for (int i = row * _size * 4; i < end; i += 4)
+        var cut = new byte[t.Width * t.Height * 4];
+        for (int y = 0; y < t.Height; y++) Buffer.BlockCopy(px, ((t.Y + y) * width + t.X) * 4, cut, y * t.Width * 4, t.Width * 4);
+        return cut;
+    }
+
+    /// <summary>The smallest rectangle holding every visible pixel (one pixel at least).</summary>
+    private static PixelRect Trim(byte[] px, int w, int h)
+    {
+        int minX = w, minY = h, maxX = -1, maxY = -1;
+        for (int y = 0; y < h; y++)
         {
-            int a = px[i + 3];
-            if (a is 0 or 255) continue;
-            px[i] = (byte)Math.Min(255, px[i] * 255 / a);
-            px[i + 1] = (byte)Math.Min(255, px[i + 1] * 255 / a);
-            px[i + 2] = (byte)Math.Min(255, px[i + 2] * 255 / a);
+            int row = y * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                if (px[row + x * 4 + 3] == 0) continue;
+                if (x < minX) minX = x;
+                if (x > maxX) maxX = x;
+                if (y < minY) minY = y;
+                maxY = y;
+            }
+        }
+        return maxX < 0 ? new PixelRect(0, 0, 1, 1) : new PixelRect(minX, minY, maxX - minX + 1, maxY - minY + 1);
+    }
+
+    /// <summary>Copies the trimmed picture into its atlas, turning premultiplied colour into straight alpha.</summary>
+    private static void Copy(SpriteSlot slot, byte[] src, PixelRect t, TextureData atlas)
+    {
+        var dst = atlas.Rgba;
+        for (int y = 0; y < t.Height; y++)
+        {
+            int s = y * t.Width * 4, d = ((slot.Y + y) * atlas.Width + slot.X) * 4;
+            for (int k = 0; k < t.Width * 4; k += 4)
+            {
+                int a = src[s + k + 3];
+                dst[d + k + 3] = (byte)a;
+                if (a == 0) continue;
+                if (a == 255) { dst[d + k] = src[s + k]; dst[d + k + 1] = src[s + k + 1]; dst[d + k + 2] = src[s + k + 2]; continue; }
+                dst[d + k] = (byte)Math.Min(255, src[s + k] * 255 / a);
+                dst[d + k + 1] = (byte)Math.Min(255, src[s + k + 1] * 255 / a);
+                dst[d + k + 2] = (byte)Math.Min(255, src[s + k + 2] * 255 / a);
+            }
         }
     }
 }

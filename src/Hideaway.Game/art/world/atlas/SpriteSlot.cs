@@ -16,6 +16,9 @@ internal sealed class SpriteSlot(string name, int width, int height, float pivot
     public float PivotY { get; } = pivotY;
     public Action<SKCanvas> Draw { get; } = draw;
 
+    /// <summary>Whether the sheet cuts the picture down to its visible pixels.</summary>
+    public bool Trimmed { get; init; } = true;
+
     /// <summary>Set by the sheet once the atlases are rasterised.</summary>
     public Sprite? Result { get; set; }
 

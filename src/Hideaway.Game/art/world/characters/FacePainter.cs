@@ -40,7 +40,7 @@ internal static class FacePainter
                 if (face == Face.Angry || masked) { ink.Line(e1 - 6, ey + 11, e1 + 5, ey + 6, 3.5f, EyeInk); ink.Line(e2 - 5, ey + 6, e2 + 6, ey + 11, 3.5f, EyeInk); }
                 if (face == Face.Sad) { ink.Line(e1 - 5, ey + 7, e1 + 5, ey + 10, 3, EyeInk); ink.Line(e2 - 5, ey + 10, e2 + 5, ey + 7, 3, EyeInk); }
                 if (wide) ink.Ellipse(mx, my, 4, 5.5f, Mouth);
-                else if (masked) { for (int i = -1; i <= 1; i++) ink.Dot(mx + i * 6, my, 2.2f, EyeInk); }
+                else if (masked) Grin(ink, mx, my);
                 else if (face == Face.Sad) Smile(ink, mx, my, -1);
                 else Smile(ink, mx, my, 1);
                 break;
@@ -76,6 +76,16 @@ internal static class FacePainter
             ink.StrokePath(band, 5, look.ExtraColor);
             ink.Ellipse(x - r * 0.3f, y - 2, 8, 11, look.ExtraColor);
         }
+    }
+
+    /// <summary>The mask's stitched grin: a zigzag with cross stitches.</summary>
+    private static void Grin(Ink ink, float x, float y)
+    {
+        using var p = new SKPathBuilder();
+        p.MoveTo(x - 12, y + 3);
+        for (int i = 1; i <= 6; i++) p.LineTo(x - 12 + i * 4.4f, y + (i % 2 == 0 ? 3 : -2) - i * 0.3f);
+        ink.StrokePath(p, 2.5f, EyeInk);
+        for (int i = 0; i < 3; i++) ink.Line(x - 8 + i * 8, y - 4, x - 8 + i * 8, y + 5, 1.8f, EyeInk);
     }
 
     private static void Eye(Ink ink, float x, float y, bool wide, SKColor color, bool glow)

@@ -110,6 +110,7 @@ internal static class HeadPainter
         using var facePath = face.Snapshot();
         using var shape = hoodPath.Op(facePath, SKPathOp.Difference);
         if (shape != null) ink.Fill(shape, look.HairColor);
-        ink.Poly(look.HairColor, x - r * 0.4f, y + r * 1.1f, x - r * 1.5f, y + r * 1.35f, x - r * 1.1f, y + r * 0.4f);
+        // the hood's tail drapes down the back
+        ink.Poly(look.HairColor, x - r * 0.9f, y + r * 0.6f, x - r * 1.45f, y - r * 0.6f, x - r * 1.05f, y - r * 1.05f, x - r * 0.6f, y - r * 0.4f);
     }
 }

@@ -8,7 +8,7 @@ internal static class HeadPortrait
     public const int Size = 128;
 
     public static SpriteSlot Add(SpriteSheet sheet, string name, Look look, Face face = Face.Normal) =>
-        sheet.Add(name, Size, Size, 0.5f, 0.5f, c => Draw(c, look, face));
+        sheet.Add(name, Size, Size, 0.5f, 0.5f, c => Draw(c, look, face), trim: false);
 
     private static float HairReach(HairStyle hair) => hair switch
     {
@@ -44,5 +44,5 @@ internal static class HeadPortrait
             ink.StrokePath(q, 13, Ink.OutlineColor);
             ink.StrokePath(q, 7.5f, SKColors.White);
             ink.Circle(2, -17, 5.5f, SKColors.White);
-        });
+        }, trim: false);
 }

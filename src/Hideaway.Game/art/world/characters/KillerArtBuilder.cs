@@ -30,8 +30,8 @@ internal sealed class KillerArtBuilder
         _fuhuo = Strip(sheet, "fuhuo", 6, 8, false, (ink, i) => KillerPoses.Revive(ink, i));
         _doctorMove = CharacterSlots.Strip(sheet, "killer/doctormove", 6, 8, true, 340, Height, (ink, i) => KillerPoses.WithDoctor(ink, i));
         _daiMove = Strip(sheet, "daimove", 6, 8, true, (ink, i) => KillerPoses.DazedWalk(ink, i));
-        _slash = sheet.Add("particle/slash", 64, 64, 0.5f, 0.5f, c => { using var ink = new Ink(c, 0); ParticlePainter.Slash(ink); });
-        _dust = sheet.Add("particle/dust", 56, 56, 0.5f, 0.5f, c => { using var ink = new Ink(c, 0); ParticlePainter.Dust(ink); });
+        _slash = sheet.Add("particle/slash", 64, 64, 0.5f, 0.5f, c => { using var ink = new Ink(c, 0); ParticlePainter.Slash(ink); }, trim: false);
+        _dust = sheet.Add("particle/dust", 56, 56, 0.5f, 0.5f, c => { using var ink = new Ink(c, 0); ParticlePainter.Dust(ink); }, trim: false);
     }
 
     public static void Draw(Ink ink, Pose pose) => FigurePainter.Draw(ink, K, pose, Props.Cleaver);

@@ -39,7 +39,7 @@ internal static class MemberLooks
 
     public static readonly Look Killer = new("Killer", C("#e9e4da"), HairStyle.Hood, C("#2e2740"), HatStyle.None, C("#000000"),
         TopStyle.Coat, C("#3b3350"), C("#7a1c24"), C("#262233"), C("#17131f"), Extras.Mask)
-    { ExtraColor = C("#f1ece0"), Height = 1.12f, Girth = 1.3f, HeadSize = 1.05f, Gloves = C("#4a3b2c") };
+    { ExtraColor = C("#f1ece0"), Height = 1.2f, Girth = 1.45f, HeadSize = 1.08f, Gloves = C("#4a3b2c") };
 
     public static readonly Look Cop0 = new("Cop", Tan, HairStyle.Short, C("#3a2a1a"), HatStyle.PoliceCap, C("#1f3b73"), TopStyle.Jacket,
         C("#2d5aa8"), C("#bcd4f2"), C("#1f3b73"), C("#141414"), Extras.Moustache | Extras.Badge) { ExtraColor = Gold, Height = 1.05f, Girth = 1.1f };

@@ -26,6 +26,9 @@ internal sealed class Ink : IDisposable
     public float Outline { get; set; }
     public bool Shading { get; set; } = true;
 
+    /// <summary>Which copy of a wrapping strip is being drawn (-1, 0, 1), or null outside strips.</summary>
+    public int? StripCopy { get; set; }
+
     public static SKColor Hex(string hex) => SKColor.Parse(hex);
 
     /// <summary>The one shade every fill gets: darker and a little toward violet.</summary>
@@ -46,7 +49,8 @@ internal sealed class Ink : IDisposable
             float s = Math.Clamp(Math.Min(b.Width, b.Height) * 0.16f, 1.5f, 9f);
             Paint(path, Shade(color));
             Canvas.Save();
-            Canvas.ClipPath(path, SKClipOperation.Intersect, true);
+            // a hard-edged clip is much cheaper, and the outline drawn next covers its edge
+            Canvas.ClipPath(path, SKClipOperation.Intersect, Outline <= 0);
             using var lit = new SKPath(path);
             lit.Offset(-s, s);
             Paint(path.FillType == SKPathFillType.EvenOdd ? path : lit, color);

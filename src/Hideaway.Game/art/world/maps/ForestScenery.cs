@@ -19,11 +19,11 @@ internal static class ForestScenery
             ink.Poly(C("#4a4a7a"), 0, 0, 220, 360, 420, 120, 600, 400, 860, 80, 1024, 0);
             for (int i = 0; i < 16; i++) Pine(ink, i * 64 + 20, 0, 140 + Scenery.Hash(i, 2) * 90, C("#2f4a5a"));
         }, 0)));
-        plan.Layers.Add(new LayerPlan("mid", 0.45f, -80).Tile(0.1f, Scenery.Strip(sheet, "map2/mid", 1024, 520, 0, ink =>
+        plan.Layers.Add(new LayerPlan("mid", 0.45f, -80).Tile(0.1f, Scenery.Strip(sheet, "map2/mid", 1024, 640, 0, ink =>
         {
             for (int i = 0; i < 8; i++)
             {
-                float x = i * 128 + 40, h = 380 + Scenery.Hash(i, 4) * 120;
+                float x = i * 128 + 40, h = 360 + Scenery.Hash(i, 4) * 160;
                 ink.Box(x - 18, 0, 36, h, Ink.Mix(Bark, C("#2a3a5a"), 0.4f), 4);
                 ink.Circle(x, h, 80, Ink.Mix(Leaf, C("#2a3a5a"), 0.35f));
                 ink.Circle(x - 50, h - 40, 50, Ink.Mix(Leaf, C("#2a3a5a"), 0.4f));
@@ -33,11 +33,16 @@ internal static class ForestScenery
         {
             for (int i = 0; i < 10; i++) { float x = i * 104 + 30; ink.Circle(x, 40, 44, C("#356a36")); ink.Circle(x + 44, 30, 36, C("#2f5f30")); }
         })));
-        var branch = Scenery.Strip(sheet, "map2/branch", 512, 70, 1, ink =>
+        var branch = Scenery.Strip(sheet, "map2/branch", 512, 90, 0.78f, ink =>
         {
-            Scenery.Band(ink, -44, 40, Bark, false); ink.Line(-40, -4, 560, -4, 3, Ink.OutlineColor); ink.Line(-40, -44, 560, -44, 3, Ink.OutlineColor);
-            for (int i = 0; i < 4; i++) ink.Line(i * 128 + 20, -26, i * 128 + 80, -22, 3, Ink.Shade(Bark, 1.3f));
-            ink.Ellipse(300, -8, 34, 10, Leaf);
+            Scenery.Band(ink, -26, 26, Bark, false);
+            if (ink.StripCopy == -1) { ink.Line(-4000, 0, 4000, 0, 3, Ink.OutlineColor); ink.Line(-4000, -26, 4000, -26, 3, Ink.OutlineColor); }
+            ink.Line(60, -13, 110, -11, 3, Ink.Shade(Bark, 1.3f)); ink.Line(300, -15, 380, -12, 3, Ink.Shade(Bark, 1.3f));
+            ink.Ellipse(200, -14, 8, 5, Ink.Shade(Bark, 1.4f));
+            ink.Limb(140, -20, 170, -50, 6, Bark); ink.Limb(420, -24, 440, -56, 5, Bark);
+            foreach (var (x, y, r) in new[] { (170f, -56f, 16f), (186f, -48f, 12f), (440f, -60f, 14f), (30f, 4f, 12f), (470f, 6f, 10f) })
+                ink.Circle(x, y, r, Leaf);
+            ink.Ellipse(250, 2, 26, 6, C("#5a9a4a"));
         });
         var trunk = Scenery.Prop(sheet, "map2/trunk", 260, 640, ink =>
         {

@@ -66,7 +66,7 @@ internal static class Scenery
             using var paint = new SKPaint { Shader = shader };
             c.DrawRect(new SKRect(0, 0, 512, 900), paint);
             if (extra != null) { using var ink = new Ink(c, 0); extra(ink); }
-        });
+        }, trim: false);
 
     /// <summary>A strip that repeats seamlessly: whatever is drawn is also drawn one width to each side.</summary>
     public static SpriteSlot Strip(SpriteSheet sheet, string name, int width, int height, float pivotY, Action<Ink> draw, float outline = 3f) =>
@@ -75,21 +75,28 @@ internal static class Scenery
             using var ink = new Ink(c, outline);
             for (int k = -1; k <= 1; k++)
             {
+                ink.StripCopy = k;
                 c.Save();
                 c.Translate(k * width, 0);
                 draw(ink);
                 c.Restore();
             }
-        });
+        }, trim: false);
 
     public static SpriteSlot Prop(SpriteSheet sheet, string name, int width, int height, Action<Ink> draw, float pivotY = 0.02f, float outline = 3.5f) =>
         sheet.Add(name, width, height, 0.5f, pivotY, c => { using var ink = new Ink(c, outline); draw(ink); });
 
-    /// <summary>A full-width flat band for tiles (no side outlines, which would show at the seams), with an inked top edge.</summary>
+    /// <summary>
+    /// A full-width flat band (no side outlines, which would show at the seams), with an inked top
+    /// edge. In a wrapping strip only the first copy draws it, wide enough to cover the whole
+    /// tile, so it never paints over the details of the other copies.
+    /// </summary>
     public static void Band(Ink ink, float y, float height, SKColor color, bool topEdge = true)
     {
-        ink.FlatPoly(color, -40, y, 1100, y, 1100, y + height, -40, y + height);
-        if (topEdge && ink.Outline > 0) ink.Line(-40, y + height, 1100, y + height, ink.Outline, Ink.OutlineColor, SKStrokeCap.Butt);
+        if (ink.StripCopy is { } copy && copy != -1) return;
+        float from = -4000, to = 4000;
+        ink.FlatPoly(color, from, y, to, y, to, y + height, from, y + height);
+        if (topEdge && ink.Outline > 0) ink.Line(from, y + height, to, y + height, ink.Outline, Ink.OutlineColor, SKStrokeCap.Butt);
     }
 
     /// <summary>Deterministic pseudo-random numbers so every launch draws the same town.</summary>
