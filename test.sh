@@ -9,6 +9,8 @@ for pair in Xvfb:xvfb xdotool:xdotool convert:imagemagick fc-match:fontconfig; d
     command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
 done
 fc-list 2>/dev/null | grep -qiE 'wqy|noto.*cjk' || need+=(fonts-wqy-microhei)
+# The desktop's end-to-end tests draw with Mesa's software OpenGL under Xvfb.
+compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
 if [ ${#need[@]} -gt 0 ]; then
     sudo_cmd=""; [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
     echo "installing test dependencies: ${need[*]}"

@@ -2,21 +2,21 @@ using System.Collections.Concurrent;
 using Hideaway.Desktop.Rendering;
 using Hideaway.Engine;
 using Microsoft.Xna.Framework.Input;
-using Microsoft.Xna.Framework.Input.Touch;
 
 namespace Hideaway.Desktop.Input;
 
 /// <summary>
-/// Turns the window's keyboard, gamepad, mouse, touch and typed text into the engine's input for
-/// the next frame. Pointer positions go through the letterbox into canvas pixels. While a text
+/// Turns the window's keyboard, gamepad, mouse (touches come as mouse events from SDL) and typed
+/// text into the engine's input for the next frame. Pointer positions go through the letterbox
+/// into canvas pixels. While a text
 /// box has focus, letter keys are typing and do not also move or act in the game.
 /// </summary>
 internal sealed class InputFeeder
 {
     private readonly HashSet<Buttons> _padHeld = new();
     private readonly ConcurrentQueue<char> _typed = new();
-    private bool _mouseWasDown;
-    private int? _touchId;
+    private SdlMouseButtons? _buttons;
+    private bool _mouseWasDown, _watchTried;
 
     public KeyboardTracker Keyboard { get; } = new();
 
@@ -39,7 +39,7 @@ internal sealed class InputFeeder
         FeedPad(input, pad);
         input.Horizontal = typing ? 0 : KeyMap.Horizontal(Keyboard.IsDown, pad);
         if (!_typed.IsEmpty) input.TypeText(DrainTyped());
-        if (!FeedTouch(input, box)) FeedMouse(input, box, windowActive);
+        FeedMouse(input, box, windowActive);
     }
 
     private static Key? Map(Keys k, bool typing) => typing && KeyMap.IsTypingKey(k) ? null : KeyMap.ToGame(k);
@@ -57,29 +57,28 @@ internal sealed class InputFeeder
     private void FeedMouse(InputState input, Letterbox box, bool windowActive)
     {
         var mouse = Mouse.GetState();
+        // Installed on the first frame, once SDL and the window are up.
+        if (!_watchTried) { _watchTried = true; _buttons = SdlMouseButtons.TryInstall(); }
+        if (_buttons is not null)
+        {
+            // Events keep their order and positions, so a press and release inside one frame still click.
+            var any = false;
+            while (_buttons.TryTake(out var e))
+            {
+                any = true;
+                var p = box.ToCanvas(e.X, e.Y);
+                if (e.Down && windowActive) { input.PressPointer(p); _mouseWasDown = true; }
+                else if (!e.Down && _mouseWasDown) { input.ReleasePointer(p); _mouseWasDown = false; }
+            }
+            if (!any) input.MovePointer(box.ToCanvas(mouse.X, mouse.Y));
+            return;
+        }
         var at = box.ToCanvas(mouse.X, mouse.Y);
         var down = windowActive && mouse.LeftButton == ButtonState.Pressed;
         if (down && !_mouseWasDown) input.PressPointer(at);
         else if (!down && _mouseWasDown) input.ReleasePointer(at);
         else input.MovePointer(at);
         _mouseWasDown = down;
-    }
-
-    /// <summary>The first finger acts as the pointer; false when no finger is or was down.</summary>
-    private bool FeedTouch(InputState input, Letterbox box)
-    {
-        foreach (var t in TouchPanel.GetState())
-        {
-            if (_touchId is not null && t.Id != _touchId) continue;
-            var at = box.ToCanvas(t.Position.X, t.Position.Y);
-            switch (t.State)
-            {
-                case TouchLocationState.Pressed: _touchId = t.Id; input.PressPointer(at); return true;
-                case TouchLocationState.Moved: _touchId = t.Id; input.MovePointer(at); return true;
-                case TouchLocationState.Released: _touchId = null; input.ReleasePointer(at); return true;
-            }
-        }
-        return _touchId is not null;
     }
 
     private string DrainTyped()

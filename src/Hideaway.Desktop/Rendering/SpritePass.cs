@@ -55,25 +55,10 @@ internal sealed class SpritePass(TextureCache textures)
 
     private void DrawSprite(SpriteBatch batch, SpriteRenderer r, WorldView view)
     {
-        var sprite = r.Sprite!;
-        var t = r.Transform;
-        var pose = r.Pose;
-        var scale = t.LossyScale;
-        var flipX = r.FlipX ^ (scale.X < 0) ^ (pose.Scale.X < 0);
-        var flipY = (scale.Y < 0) ^ (pose.Scale.Y < 0);
-        var offset = pose.Offset * new System.Numerics.Vector2(MathF.Sign(scale.X == 0 ? 1 : scale.X), 1);
-        var at = view.ToFrame(new System.Numerics.Vector2(t.Position.X, t.Position.Y) + offset, r.Parallax);
-        var pixels = view.PixelsPerUnit / sprite.PixelsPerUnit;
-        var size = new XnaVector2(pixels * MathF.Abs(scale.X * pose.Scale.X), pixels * MathF.Abs(scale.Y * pose.Scale.Y));
-        if (size.X <= 0 || size.Y <= 0) return;
-        var region = sprite.Region;
-        var origin = new XnaVector2(
-            (flipX ? 1 - sprite.PivotX : sprite.PivotX) * region.Width,
-            (flipY ? sprite.PivotY : 1 - sprite.PivotY) * region.Height);
-        var effects = (flipX ? SpriteEffects.FlipHorizontally : 0) | (flipY ? SpriteEffects.FlipVertically : 0);
-        var rotation = -(t.RotationZ + pose.Rotation) * MathF.PI / 180f;
-        batch.Draw(textures.Get(sprite.Texture), new XnaVector2(at.X, at.Y), new XnaRectangle(region.X, region.Y, region.Width, region.Height),
-            r.Color.ToPremultiplied(pose.Alpha), rotation, origin, size, effects, 0);
+        if (SpritePlacement.Of(r, view) is not { } place) return;
+        var region = r.Sprite!.Region;
+        batch.Draw(textures.Get(r.Sprite.Texture), place.Position, new XnaRectangle(region.X, region.Y, region.Width, region.Height),
+            r.Color.ToPremultiplied(r.Pose.Alpha), place.Rotation, place.Origin, place.Scale, place.Effects, 0);
         LastDrawCount++;
     }
 

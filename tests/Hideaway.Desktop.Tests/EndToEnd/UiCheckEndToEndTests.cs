@@ -73,17 +73,16 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
     }
 
     [DisplayFact]
-    public void Without_a_sound_device_the_game_plays_on_silently_after_one_warning()
+    public void Without_a_sound_device_the_game_plays_on_silently_after_one_warning_and_fast_clicks_count()
     {
         var conf = Path.Combine(_folder, "alsoft.conf");
         File.WriteAllText(conf, "[general]\ndrivers = no-such-driver\n");
         var window = Start(new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
         XDo("mousemove", "--window", window, $"{ButtonX}", $"{ButtonY}");
+        // xdotool's click presses and releases at once, inside one frame: like a touchpad tap.
         for (int click = 1; click <= 2; click++)
         {
-            XDo("mousedown", "1");
-            Thread.Sleep(150);
-            XDo("mouseup", "1");
+            XDo("click", "1");
             Expect($"ui-check: button clicked {click}");
         }
         Thread.Sleep(200);

@@ -1,0 +1,58 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+
+namespace Hideaway.Desktop.Input;
+
+/// <summary>
+/// Hears the left mouse button through an SDL event watch, so that a click whose press and release
+/// both fall between two frames (a touchpad tap, a fast click) is not lost the way it would be by
+/// sampling the button once a frame. Touches arrive here too, as SDL turns them into mouse events.
+/// </summary>
+internal sealed class SdlMouseButtons
+{
+    private const string Sdl = "libSDL2-2.0.so.0";
+    private const int MouseButtonDown = 0x401, MouseButtonUp = 0x402, LeftButton = 1;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    private readonly ConcurrentQueue<(bool Down, int X, int Y)> _events = new();
+    private readonly EventFilter _filter;
+
+    private SdlMouseButtons()
+    {
+        // Kept in a field: SDL holds on to the pointer for the life of the window.
+        _filter = OnEvent;
+    }
+
+    /// <summary>Installs the watch; null where SDL cannot be reached (the caller samples the mouse instead).</summary>
+    public static SdlMouseButtons? TryInstall()
+    {
+        var watch = new SdlMouseButtons();
+        try
+        {
+            SDL_AddEventWatch(Marshal.GetFunctionPointerForDelegate(watch._filter), IntPtr.Zero);
+            return watch;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Hideaway.Engine.Log.Warning($"cannot watch SDL's mouse events ({ex.Message}); the mouse is sampled once a frame");
+            return null;
+        }
+    }
+
+    /// <summary>Left-button presses and releases (window pixels) since the last call, in order.</summary>
+    public bool TryTake(out (bool Down, int X, int Y) e) => _events.TryDequeue(out e);
+
+    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
+        var type = Marshal.ReadInt32(sdlEvent, 0);
+        if (type is not (MouseButtonDown or MouseButtonUp) || Marshal.ReadByte(sdlEvent, 16) != LeftButton) return 1;
+        _events.Enqueue((type == MouseButtonDown, Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24)));
+        return 1;
+    }
+
+    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
+}
