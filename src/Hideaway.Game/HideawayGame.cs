@@ -1,5 +1,6 @@
 using Hideaway.Engine;
 using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
 
 namespace Hideaway.Game;
 
@@ -15,6 +16,8 @@ public static class HideawayGame
     public static void Register(World world)
     {
         // Each subsystem adds its scenes and resources here.
+        MatchAssets.Install();
+        OfflineGameScene.Register(world);
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(world));
         world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));
     }

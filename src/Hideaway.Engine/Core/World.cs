@@ -122,6 +122,7 @@ public sealed partial class World
         Time.DeltaTime = (float)scaled;
 
         RunPosted();
+        Input.BeginFrame();
         RunService(Service.UiInput, 0);
         // Objects that became live since the last frame start before their first physics step.
         RunStarts();

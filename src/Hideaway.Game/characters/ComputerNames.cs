@@ -1,0 +1,18 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
+using Hideaway.Game.Names;
+
+namespace Hideaway.Game.Characters;
+
+/// <summary>Names for computer characters from the match's name library, in the stored language.</summary>
+public static class ComputerNames
+{
+    public static string Next(Component asker)
+    {
+        var library = OfflineGameControll.Instance?.NameSystem;
+        if (library is null) { Log.Warning($"{asker.GetType().Name}: Start NameSystem is null"); return ""; }
+        var chinese = asker.Prefs.GetString(PrefKeys.Language, "") == "Chinese";
+        return library.GetName(chinese ? NameLanguage.China : NameLanguage.English);
+    }
+}

@@ -1,0 +1,73 @@
+using Hideaway.Engine;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Characters;
+
+/// <summary>
+/// The site choice and walk shared by the computer hiders: pick an empty site among the first
+/// nine at random, walk there at 10 units a second with the box off, and on arrival hide or pick again.
+/// </summary>
+public sealed class SiteWalker
+{
+    public const float Speed = 10f;
+    private readonly OfflineBaseMember _owner;
+    private readonly Action<int> _hideOn;
+    private Tween? _walk;
+
+    public SiteWalker(OfflineBaseMember owner, Action<int> hideOn)
+    {
+        _owner = owner;
+        _hideOn = hideOn;
+    }
+
+    /// <summary>True when the last choice found no empty site and the hider waits for the next phase.</summary>
+    public bool GaveUp { get; private set; }
+
+    public void RangeMove()
+    {
+        var sites = OfflineGameControll.Instance?.MyMap?.sites;
+        if (sites is null) { Log.Warning($"{_owner.GetType().Name}: RangeMove MyMap is null"); return; }
+        var count = Math.Min(MatchIds.ChoosableSites, sites.Length);
+        // The draw below only ends while an empty site exists; without one the hider waits.
+        if (!sites.Take(count).Any(s => s.hideType == HideType.没有人))
+        {
+            GaveUp = true;
+            Log.Warning($"{_owner.GetType().Name}: RangeMove found no empty site, waiting for the next hiding phase");
+            return;
+        }
+        GaveUp = false;
+        int i;
+        do i = _owner.Random.Range(0, MatchIds.ChoosableSites);
+        while (i >= count || sites[i].hideType != HideType.没有人);
+        DoMoveHide(i);
+    }
+
+    public void DoMoveHide(int HideId)
+    {
+        var sites = OfflineGameControll.Instance?.MyMap?.sites;
+        if (sites is null || HideId < 0 || HideId >= sites.Length) return;
+        _owner.MemberAni?.SetBool("Move", true);
+        if (_owner.Box is not null) _owner.Box.Enabled = false;
+        var target = sites[HideId].DirX();
+        var x = _owner.Transform.Position.X;
+        _walk?.Kill();
+        Tween walk = null!;
+        walk = _owner.Transform.MoveX(target, MathF.Abs(x - target) / Speed).SetEase(Ease.Linear)
+            .OnKill(() => { if (_walk == walk) MoveEnd(); });
+        _walk = walk;
+    }
+
+    public void MoveEnd()
+    {
+        if (_owner.Box is not null) _owner.Box.Enabled = true;
+        _owner.MemberAni?.SetBool("Move", false);
+    }
+
+    /// <summary>Arrival: a site's trigger met the re-enabled box.</summary>
+    public void Arrive(Site site)
+    {
+        if (_owner.Box is not null) _owner.Box.Enabled = false;
+        if (site.MyHideMember == _owner || site.hideType != HideType.没有人) RangeMove();
+        else _hideOn(site.SiteId);
+    }
+}

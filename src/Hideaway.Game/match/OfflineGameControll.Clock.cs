@@ -1,0 +1,144 @@
+using System.Collections;
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+public sealed partial class OfflineGameControll
+{
+    public const int PhaseSeconds = 30;
+    public const float CameraSpeed = 10f;
+    public const float CameraLeftBound = -5.5f;
+    public const float CameraRightBound = 90f;
+
+    /// <summary>The clock value. Writing it shows the digits and handles the last second and the timeout.</summary>
+    public int Inttime
+    {
+        get => IntTime;
+        set
+        {
+            IntTime = value;
+            MulGameui?.gameUi?.TimeOn(value);
+            if (value is >= 1 and <= 5 && gameType != GameType.胜利时间) MatchSounds.Play(this, MatchSound.Tick);
+            if (value == 1) MinTimeout();
+            if (IntTime == 0) Timeout();
+        }
+    }
+
+    /// <summary>The phase clock: shows 30 at once, then counts down once a real second.</summary>
+    public IEnumerator IeTime()
+    {
+        for (int i = 0; i <= PhaseSeconds; i++)
+        {
+            RpcTime(i);
+            yield return Wait.RealSeconds(1);
+        }
+    }
+
+    public void RpcTime(int time) => Inttime = PhaseSeconds - time;
+
+    /// <summary>In the last second the acting side can no longer press its buttons.</summary>
+    public void MinTimeout()
+    {
+        if (MyAct == Act.藏匿者 && gameType == GameType.玩家时间)
+        {
+            var hide = MulGameui?.memberUi?.HideBtn;
+            if (hide is not null) hide.Interactable = false;
+        }
+        else if (MyAct == Act.杀手 && gameType == GameType.杀手时间)
+        {
+            MulGameui?.killUi?.BtnKillOff(false);
+        }
+    }
+
+    /// <summary>A phase ran out: the side of the phase's opponent wins.</summary>
+    public void Timeout()
+    {
+        if (gameType is GameType.玩家时间 or GameType.杀手时间) GameOver((Act)(int)gameType);
+    }
+
+    /// <summary>Stops the running clock; the digits keep their value.</summary>
+    public void StopTimer()
+    {
+        if (_timer is null) return;
+        StopCoroutine(_timer);
+        _timer = null;
+    }
+
+    private void RestartTimer()
+    {
+        StopTimer();
+        _timer = StartCoroutine(IeTime());
+    }
+
+    /// <summary>Switches the phase: clock, music, camera weights and the user's controls.</summary>
+    public void HideTheTime(GameType type)
+    {
+        gameType = type;
+        switch (type)
+        {
+            case GameType.胜利时间:
+                GameWinTween();
+                return;
+            case GameType.杀手时间:
+                MyMap?.aniAudio?.PlayAudio(1);
+                RestartTimer();
+                if (MyAct == Act.藏匿者)
+                {
+                    FreeCamOn(false);
+                    SetWeights(1, 0);
+                    MulGameui?.Joystick?.GameObject.SetActive(false);
+                    MulGameui?.memberUi?.MemberTime(2);
+                    FreeCamOn(false);
+                }
+                else SetWeights(1, 0);
+                return;
+            case GameType.玩家时间:
+                Turns++;
+                MyMap?.aniAudio?.PlayAudio(0);
+                RestartTimer();
+                if (MyAct == Act.藏匿者)
+                {
+                    SetWeights(0, 1);
+                    MulGameui?.Joystick?.GameObject.SetActive(true);
+                    MulGameui?.memberUi?.MemberTime(0);
+                }
+                else
+                {
+                    SetWeights(1, 0);
+                    MulGameui?.Joystick?.GameObject.SetActive(false);
+                    MulGameui?.killUi?.KillTime(false);
+                }
+                return;
+        }
+    }
+
+    /// <summary>The free camera of a hider player who has hidden.</summary>
+    public void FreeCamOn(bool bl)
+    {
+        if (MyAct != Act.藏匿者) return;
+        if (bl)
+        {
+            SetWeight(0, 0); SetWeight(1, 0); SetWeight(2, 1);
+            MulGameui?.memberUi?.MemberTime(1);
+        }
+        else SetWeight(2, 0);
+    }
+
+    protected override void FixedUpdate()
+    {
+        var x = Transform.Position.X;
+        if ((Camdir == -1 && x >= CameraLeftBound) || (Camdir == 1 && x <= CameraRightBound))
+            Transform.Position += Transform.Right * (Camdir * CameraSpeed * GameTime.FixedDeltaTime);
+    }
+
+    internal void SetWeights(float killer, float survivor)
+    {
+        SetWeight(0, killer);
+        SetWeight(1, survivor);
+    }
+
+    internal void SetWeight(int entry, float weight)
+    {
+        if (TargetGroup is not null && entry < TargetGroup.Targets.Length) TargetGroup.Targets[entry].Weight = weight;
+    }
+}

@@ -1,0 +1,109 @@
+using Hideaway.Engine;
+using Hideaway.Game.Characters;
+using Hideaway.Game.Frontend;
+
+namespace Hideaway.Game.Match;
+
+public sealed partial class OfflineGameControll
+{
+    /// <summary>A hider finished hiding; when every living hider has, the seeking phase opens.</summary>
+    public void MemberHideOk()
+    {
+        AtMemberCount += 1;
+        if (AtMemberCount != AllMemberCount) return;
+        HideTheTime(GameType.杀手时间);
+        Kill?.KillCome();
+    }
+
+    /// <summary>The killer is home with its victim: count the kill and decide how the match goes on.</summary>
+    public void KillMemberOk(BaseMember baseMember)
+    {
+        AllMemberCount -= 1;
+        baseMember.lifeType = LifeType.死亡;
+        var rank = 8 - AllMemberCount;
+        itemDatas.Add(itemDatasOn(baseMember.MemberId, baseMember.MemberName, 0, rank));
+        KillLog.Add((baseMember.InsId, baseMember.MemberId, rank));
+        MulGameui?.gameUi?.ShowDeathMark(baseMember.InsId);
+        if (baseMember is OfflineMember)
+        {
+            Ending = MatchEnding.PlayerSlotKilled;
+            GameOver();
+            return;
+        }
+        if (AllMemberCount == 1)
+        {
+            HideTheTime(GameType.胜利时间);
+            return;
+        }
+        HideTheTime(GameType.玩家时间);
+        AtMemberCount = 0;
+        MyMap?.SiteStart();
+        MyMap?.MemberMove();
+    }
+
+    /// <summary>A phase ran out; <paramref name="act"/> is the winning side.</summary>
+    public void GameOver(Act act)
+    {
+        if (GameOverBl) return;
+        GameOverBl = true;
+        var c = AllMemberCount;
+        Ending ??= act == Act.藏匿者 ? MatchEnding.SeekTimeout : MatchEnding.HideTimeout;
+        if (act == Act.藏匿者) AppendEndRows(killerRank: 9 - c, hiderRank: c);
+        else AppendEndRows(killerRank: c, hiderRank: 9 - c);
+        FinishMatch(hidersWon: act == Act.藏匿者);
+    }
+
+    /// <summary>The player-slot hider died, or the win scene ended.</summary>
+    public void GameOver()
+    {
+        if (GameOverBl) return;
+        GameOverBl = true;
+        var c = AllMemberCount;
+        Ending ??= MatchEnding.Victory;
+        AppendEndRows(killerRank: c == 9 ? 8 : c, hiderRank: 9 - c);
+        FinishMatch(hidersWon: Ending == MatchEnding.Victory);
+    }
+
+    private void AppendEndRows(int killerRank, int hiderRank)
+    {
+        itemDatas.Add(itemDatasOn(MatchIds.KillerHead, Kill?.KillName ?? "", 1, killerRank));
+        foreach (var hider in mulBase)
+        {
+            if (hider is null || hider.lifeType != LifeType.存活) continue;
+            itemDatas.Add(itemDatasOn(hider.MemberId, hider.MemberName, 0, hiderRank));
+        }
+    }
+
+    private void FinishMatch(bool hidersWon)
+    {
+        StopTimer();
+        var reward = RankTable.Reward(Instance?.MyAct ?? MyAct, AllMemberCount);
+        Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold, 0) + reward);
+        Sort();
+        UserWon = hidersWon == (MyAct == Act.藏匿者);
+        MulGameui?.closeUi?.GameOverUi();
+        MatchSounds.Play(this, UserWon ? MatchSound.Victory : MatchSound.Defeat);
+        MatchEnded?.Invoke();
+    }
+
+    /// <summary>True when the user's side won the match (set at the end).</summary>
+    public bool UserWon { get; private set; }
+
+    /// <summary>Builds one results row from a rank.</summary>
+    public ItemData itemDatasOn(int head, string MemberName, int S, int ID)
+    {
+        var language = Prefs.GetString(PrefKeys.Language, "");
+        return new ItemData
+        {
+            H = head,
+            N = MemberName,
+            S = S != 0 ? RankTable.KillerLabel(language) : RankTable.HiderLabel(language),
+            F = RankTable.Score(ID),
+            G = RankTable.Gold(ID),
+        };
+    }
+
+    public int AddSwitch(int ID) => RankTable.Gold(ID);
+
+    public void Sort() => RankTable.Sort(itemDatas);
+}

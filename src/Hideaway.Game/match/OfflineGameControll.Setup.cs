@@ -1,0 +1,77 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Characters;
+using Hideaway.Game.Frontend;
+
+namespace Hideaway.Game.Match;
+
+public sealed partial class OfflineGameControll
+{
+    private void SetUp()
+    {
+        if (UIContorll.ThisIdentityID != 0)
+        {
+            MyAct = Act.藏匿者;
+            MulGameui?.memberUi?.GameObject.SetActive(true);
+            MemberID = UIContorll.ThisMemberID;
+        }
+        else
+        {
+            MyAct = Act.杀手;
+            MulGameui?.killUi?.GameObject.SetActive(true);
+            MemberID = Random.Range(0, MatchIds.MemberCount);
+        }
+        MapID = UIContorll.ThisMapID;
+        World.Instantiate(MatchIds.MapResource(MapID), new Vector3(0, 1, 0));
+        World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflineKillAi : CharacterResources.OfflineKill, new Vector3(-20, 0, 0));
+        var slot = World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflinePlayer : CharacterResources.OfflinePlayerAi, Vector3.Zero);
+        slot?.GetComponent<OfflineMember>()?.MemberID(MemberID, MatchIds.PlayerSlot);
+        MemberListIma(MatchIds.PlayerSlot, MemberID);
+        InstanS(MemberID);
+    }
+
+    /// <summary>Creates the eight computer hiders, each wearing a member no other hider wears.</summary>
+    public void InstanS(int PlayerID)
+    {
+        if (MyAct != Act.杀手) PlayerID = MemberID;
+        var ids = DrawDistinctMembers(Random, PlayerID, 8);
+        for (int s = 0; s < ids.Count; s++)
+        {
+            var go = World.Instantiate(CharacterResources.OfflineAi, new Vector3(10 + 10 * s, 0, 0));
+            go?.GetComponent<OfflineAi>()?.MemberID(ids[s], s);
+            MemberListIma(s, ids[s]);
+        }
+    }
+
+    /// <summary>Draws member ids uniformly from [0, 17), skipping the excluded one and repeats.</summary>
+    public static List<int> DrawDistinctMembers(GameRandom random, int excluded, int count)
+    {
+        var list = new List<int>(count);
+        while (list.Count < count)
+        {
+            var a = random.Range(0, MatchIds.MemberCount);
+            if (a == excluded || list.Contains(a)) continue;
+            list.Add(a);
+        }
+        return list;
+    }
+
+    public void MemberListIma(int i, int id) => MulGameui?.gameUi?.MemberImaOn(i, id);
+
+    /// <summary>The user's own character has started: open the match 0.2 s later.</summary>
+    public void NoMulPlayer() => Invoke(InvekPlayer, 0.2f);
+
+    public void InvekPlayer()
+    {
+        var joystick = MulGameui?.Joystick;
+        if (joystick is not null)
+            joystick.BoundTransform = MyAct == Act.藏匿者 ? Member?.Transform : Kill?.Transform;
+        if (TargetGroup is not null)
+        {
+            TargetGroup.Targets[0].Target = Kill?.Transform;
+            TargetGroup.Targets[1].Target = Member?.Transform;
+        }
+        HideTheTime(GameType.玩家时间);
+        TargetGroup?.Snap();
+    }
+}

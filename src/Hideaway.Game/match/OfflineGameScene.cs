@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Art;
+using Hideaway.Game.Characters;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Names;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>Builds the scene "OfflineGame": camera, name library, match controller and its display.</summary>
+public static class OfflineGameScene
+{
+    public const string Name = "OfflineGame";
+
+    public static void Register(World world)
+    {
+        MapResources.Register(world);
+        CharacterResources.Register(world);
+        world.Scenes.Register(Name, scene => Build(world));
+    }
+
+    public static void Build(World world)
+    {
+        var cameraGo = world.CreateObject("Main Camera");
+        cameraGo.Transform.Position = new Vector3(0, MatchLayout.CameraY, -10);
+        cameraGo.AddComponent<Camera2D>();
+        var group = cameraGo.AddComponent<TargetGroupCamera>();
+        group.FixedY = MatchLayout.CameraY;
+        group.MinX = -12f;
+        group.MaxX = 92f;
+
+        var names = world.CreateObject("NameLibrarySystem").AddComponent<NameLibrarySystem>();
+
+        var chinese = PrefKeys.IsChinese(world.Prefs);
+        var hud = OfflineHudBuilder.Build(world, HudLooks.Provider(), chinese);
+
+        var art = WorldArt.Instance;
+        var controllerGo = world.CreateObject("OfflineGameControll");
+        var ctrl = new OfflineGameControll
+        {
+            MulGameui = hud,
+            MemberSprList = art.MemberSprites.ToArray<Sprite?>(),
+            MemberDieSprList = art.MemberDieSprites.ToArray<Sprite?>(),
+            MemberHeadSprList = art.MemberHeads.ToArray<Sprite?>(),
+            MemberAniList = MemberControllers(art),
+            TargetGroup = group,
+            NameSystem = names,
+        };
+        controllerGo.AddComponent(ctrl);
+        group.Targets[2].Target = controllerGo.Transform;
+    }
+
+    private static AnimatorController?[] _memberControllers = Array.Empty<AnimatorController?>();
+
+    private static AnimatorController?[] MemberControllers(WorldArt art)
+    {
+        if (_memberControllers.Length == art.MemberAnimations.Count) return _memberControllers;
+        return _memberControllers = art.MemberAnimations.Select((s, i) => (AnimatorController?)CharacterAnimations.Member(i, s)).ToArray();
+    }
+}

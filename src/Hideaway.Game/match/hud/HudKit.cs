@@ -1,0 +1,44 @@
+using System.Numerics;
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>Small builders for the match's display objects.</summary>
+internal static class HudKit
+{
+    public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var go = parent.CreateChild(name);
+        var rect = go.AddComponent<UiRect>();
+        rect.Anchor = anchor; rect.Offset = offset; rect.Size = size;
+        return go;
+    }
+
+    public static UiImage Image(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color)
+    {
+        var image = Rect(parent, name, anchor, offset, size).AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.PreserveAspect = sprite is not null;
+        return image;
+    }
+
+    public static UiText Text(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, string text, float fontSize, Color color, TextAlign align = TextAlign.Center)
+    {
+        var t = Rect(parent, name, anchor, offset, size).AddComponent<UiText>();
+        t.Text = text; t.FontSize = fontSize; t.Color = color; t.Align = align;
+        t.Outline = new Color(0.08f, 0.05f, 0.12f, 0.9f);
+        return t;
+    }
+
+    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, Key? hotkey, Action onClick)
+    {
+        var image = Image(parent, name, anchor, offset, size, sprite, color);
+        image.PreserveAspect = false;
+        var button = image.GameObject.AddComponent<UiButton>();
+        button.Hotkey = hotkey;
+        button.AddListener(onClick);
+        if (label.Length > 0) Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.3f, Color.White);
+        return button;
+    }
+}

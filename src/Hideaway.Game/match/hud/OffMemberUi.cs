@@ -1,0 +1,54 @@
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>The hider's panel: the hide button and the free-camera buttons.</summary>
+public sealed class OffMemberUi : Component
+{
+    public UiButton? HideBtn;
+    public GameObject? FreeCamBtn;
+
+    public void MemberBtn()
+    {
+        var ctrl = OfflineGameControll.Instance;
+        if (ctrl?.Member is null || !ctrl.Member.HideBtnOn()) return;
+        ctrl.MulGameui?.Joystick?.GameObject.SetActive(false);
+        HideBtn?.GameObject.SetActive(false);
+    }
+
+    public void MemberTime(int TimeiD)
+    {
+        var ctrl = OfflineGameControll.Instance;
+        switch (TimeiD)
+        {
+            case 0:
+                HideBtn?.GameObject.SetActive(true);
+                FreeCamBtn?.SetActive(false);
+                break;
+            case 1:
+                if (ctrl is not null)
+                {
+                    ctrl.Camdir = 0;
+                    if (ctrl.Member is not null) ctrl.Transform.Position = ctrl.Member.Transform.Position;
+                }
+                HideBtn?.GameObject.SetActive(false);
+                FreeCamBtn?.SetActive(true);
+                break;
+            case 2:
+                HideBtn?.GameObject.SetActive(false);
+                FreeCamBtn?.SetActive(false);
+                break;
+        }
+    }
+
+    public void ObjMove(int Dir)
+    {
+        var ctrl = OfflineGameControll.Instance;
+        if (ctrl is not null) ctrl.Camdir = Dir;
+    }
+
+    public void HideBtnOff(bool bl)
+    {
+        if (HideBtn is not null) HideBtn.Interactable = bl;
+    }
+}

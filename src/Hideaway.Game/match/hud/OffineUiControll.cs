@@ -1,0 +1,22 @@
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>Root of the offline match's heads-up display.</summary>
+public sealed class OffineUiControll : Component
+{
+    public UiJoystick? Joystick;
+    public OfflineGameUi? gameUi;
+    public OfflineKillUi? killUi;
+    public OffMemberUi? memberUi;
+    public OfflineCloseUi? closeUi;
+
+    /// <summary>The joystick started (true) or stopped (false) moving the user's character.</summary>
+    public void MyMoveAni(bool bl)
+    {
+        var ctrl = OfflineGameControll.Instance;
+        if (ctrl is null) return;
+        if (ctrl.MyAct == Act.藏匿者) ctrl.Member?.MemberAni?.SetBool("Move", bl);
+        else ctrl.Kill?.KillAnimator?.SetBool("Move", bl);
+    }
+}

@@ -1,0 +1,38 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>The results panel: ten rows, the win logo and the return button.</summary>
+public sealed class OfflineCloseUi : Component
+{
+    public UiImage? OverLogo;
+    public Item?[] items = new Item?[10];
+    public Sprite?[] ChineseLogo = new Sprite?[2];
+    public Sprite?[] EnglishLogo = new Sprite?[2];
+
+    public void GameOverUi()
+    {
+        SelectOverLogo();
+        var rows = OfflineGameControll.Instance?.itemDatas ?? new List<ItemData>();
+        for (int k = 0; k < 10 && k < rows.Count; k++) items[9 - k]?.item(rows[k]);
+        GameObject.SetActive(true);
+        SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MissionCompleteScene);
+    }
+
+    /// <summary>Logo entry 0 when the killer's row has the most gold, entry 1 otherwise, in the stored language.</summary>
+    public void SelectOverLogo()
+    {
+        var set = Prefs.GetString(PrefKeys.Language, "") == "Chinese" ? ChineseLogo : EnglishLogo;
+        var rows = OfflineGameControll.Instance?.itemDatas;
+        var top = rows is { Count: > 0 } ? rows[^1] : null;
+        LogoIndex = top?.H == Match.MatchIds.KillerHead ? 0 : 1;
+        if (OverLogo is not null) OverLogo.Sprite = set[LogoIndex];
+    }
+
+    /// <summary>Which logo entry is shown (0 the killer's, 1 the hiders').</summary>
+    public int LogoIndex { get; private set; }
+
+    public void ReturnMenu() => World.Scenes.LoadScene("Main");
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>Builds the offline match's heads-up display and wires its controls.</summary>
+public static class OfflineHudBuilder
+{
+    public static OffineUiControll Build(World world, HudLooks looks, bool chinese)
+    {
+        var canvasGo = world.CreateObject("MatchCanvas");
+        canvasGo.AddComponent<UiCanvas>().SortingOrder = 10;
+        var root = canvasGo.AddComponent<OffineUiControll>();
+        root.gameUi = ClockAndPortraits(canvasGo, looks);
+        root.Joystick = Joystick(canvasGo, looks, root);
+        root.memberUi = HiderPanel(canvasGo, looks, chinese);
+        root.killUi = KillerPanel(canvasGo, looks, chinese);
+        root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, chinese);
+        return root;
+    }
+
+    private static OfflineGameUi ClockAndPortraits(GameObject canvas, HudLooks looks)
+    {
+        var bar = HudKit.Rect(canvas, "GameUi", new(0.5f, 0), new(0, 44), new(1000, 88));
+        var ui = bar.AddComponent<OfflineGameUi>();
+        ui.TimeSprs = looks.Digits;
+        HudKit.Image(bar, "ClockBack", new(0.5f, 0.5f), new(0, 0), new(112, 72), looks.ClockBack, Color.White);
+        ui.TimeImas[0] = HudKit.Image(bar, "Tens", new(0.5f, 0.5f), new(-22, 0), new(40, 56), looks.Digits[3], Color.White);
+        ui.TimeImas[1] = HudKit.Image(bar, "Ones", new(0.5f, 0.5f), new(22, 0), new(40, 56), looks.Digits[0], Color.White);
+        for (int i = 0; i < 9; i++)
+        {
+            // Slots 0-7 on the two sides of the clock, the player slot last on the right.
+            var x = i < 4 ? -440 + i * 76 : 136 + (i - 4) * 76;
+            HudKit.Image(bar, "Frame" + i, new(0.5f, 0.5f), new(x, 0), new(68, 68), looks.PortraitFrame, i == 8 ? looks.PlayerFrameTint : Color.White);
+            var portrait = HudKit.Image(bar, "Portrait" + i, new(0.5f, 0.5f), new(x, 2), new(52, 60), null, Color.White);
+            portrait.PreserveAspect = true;
+            var mark = HudKit.Image(portrait.GameObject, "DeathMark", new(0.5f, 0.5f), Vector2.Zero, new(60, 60), looks.DeathMark, Color.White);
+            mark.GameObject.SetActive(false);
+            ui.MemberIma[i] = portrait;
+        }
+        return ui;
+    }
+
+    private static UiJoystick Joystick(GameObject canvas, HudLooks looks, OffineUiControll root)
+    {
+        var baseImage = HudKit.Image(canvas, "Joystick", new(0, 1), new(130, -110), new(170, 170), looks.JoystickBase, Color.White);
+        var knob = HudKit.Image(baseImage.GameObject, "Knob", new(0.5f, 0.5f), Vector2.Zero, new(76, 76), looks.JoystickKnob, Color.White);
+        var joystick = baseImage.GameObject.AddComponent<UiJoystick>();
+        joystick.Knob = knob.GetComponent<UiRect>();
+        joystick.Radius = 70;
+        joystick.OnMoveStart.Add(() => root.MyMoveAni(true));
+        joystick.OnMoveEnd.Add(() => root.MyMoveAni(false));
+        baseImage.GameObject.AddComponent<JoystickMove>();
+        baseImage.GameObject.SetActive(false);
+        return joystick;
+    }
+
+    private static OffMemberUi HiderPanel(GameObject canvas, HudLooks looks, bool chinese)
+    {
+        var panel = HudKit.Rect(canvas, "MemberUi", new(1, 1), new(-150, -100), new(300, 200));
+        var ui = panel.AddComponent<OffMemberUi>();
+        ui.HideBtn = HudKit.Button(panel, "HideBtn", new(0.5f, 0.5f), new(40, 0), new(150, 150), looks.HideButton, Color.White,
+            chinese ? "躲藏" : "HIDE", Key.Space, ui.MemberBtn);
+        var cam = HudKit.Rect(panel, "FreeCamBtn", new(0.5f, 0.5f), Vector2.Zero, new(300, 200));
+        CameraButton(cam, "CamLeft", -70, looks.CamLeft, Key.Q, -1, ui);
+        CameraButton(cam, "CamRight", 70, looks.CamRight, Key.E, 1, ui);
+        ui.FreeCamBtn = cam;
+        cam.SetActive(false);
+        panel.SetActive(false);
+        return ui;
+    }
+
+    private static void CameraButton(GameObject parent, string name, float x, Sprite? sprite, Key key, int dir, OffMemberUi ui)
+    {
+        var button = HudKit.Button(parent, name, new(0.5f, 0.5f), new(x, 20), new(110, 110), sprite, Color.White, "", key, () => { });
+        button.OnPress.Add(() => ui.ObjMove(dir));
+        button.OnRelease.Add(() => ui.ObjMove(0));
+    }
+
+    private static OfflineKillUi KillerPanel(GameObject canvas, HudLooks looks, bool chinese)
+    {
+        var panel = HudKit.Rect(canvas, "KillUi", new(1, 1), new(-170, -100), new(340, 200));
+        var ui = panel.AddComponent<OfflineKillUi>();
+        var kill = HudKit.Button(panel, "KillBtn", new(0.5f, 0.5f), new(70, 0), new(150, 150), looks.KillButton, Color.White,
+            chinese ? "击杀" : "KILL", Key.Space, ui.KillMember);
+        var laugh = HudKit.Button(panel, "LaughBtn", new(0.5f, 0.5f), new(-80, 30), new(110, 110), looks.LaughButton, Color.White,
+            chinese ? "嘲笑" : "LAUGH", Key.L, ui.LaughMember);
+        ui.KillUIobj = new GameObject?[] { kill.GameObject, laugh.GameObject };
+        kill.GameObject.SetActive(false);
+        laugh.GameObject.SetActive(false);
+        panel.SetActive(false);
+        return ui;
+    }
+}

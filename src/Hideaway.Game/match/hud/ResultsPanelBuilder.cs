@@ -1,0 +1,48 @@
+using System.Numerics;
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>Builds the results panel: logo, ten rows (head, name, side, score, gold) and the return button.</summary>
+internal static class ResultsPanelBuilder
+{
+    public static OfflineCloseUi Build(GameObject canvas, HudLooks looks, bool chinese)
+    {
+        var shade = HudKit.Image(canvas, "CloseUi", new(0.5f, 0.5f), Vector2.Zero, new(1024, 576), null, new Color(0.02f, 0.01f, 0.05f, 0.72f));
+        var panelGo = shade.GameObject;
+        var ui = panelGo.AddComponent<OfflineCloseUi>();
+        HudKit.Image(panelGo, "Board", new(0.5f, 0.5f), new(0, 18), new(640, 520), looks.ResultsPanel, looks.ResultsPanel is null ? new Color(0.16f, 0.12f, 0.24f, 0.96f) : Color.White)
+            .PreserveAspect = false;
+        ui.OverLogo = HudKit.Image(panelGo, "OverLogo", new(0.5f, 0), new(0, 62), new(420, 96), looks.EnglishLogo[0], Color.White);
+        ui.ChineseLogo = looks.ChineseLogo;
+        ui.EnglishLogo = looks.EnglishLogo;
+        var header = HudKit.Rect(panelGo, "Header", new(0.5f, 0), new(0, 122), new(560, 22));
+        Column(header, chinese ? "名字" : "NAME", -150);
+        Column(header, chinese ? "身份" : "SIDE", 40);
+        Column(header, chinese ? "分数" : "SCORE", 140);
+        Column(header, chinese ? "金币" : "GOLD", 225);
+        for (int i = 0; i < 10; i++) ui.items[i] = Row(panelGo, i, looks);
+        HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -40), new(220, 56), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
+            chinese ? "返回菜单" : "BACK TO MENU", Key.Enter, ui.ReturnMenu);
+        panelGo.SetActive(false);
+        return ui;
+    }
+
+    private static void Column(GameObject header, string text, float x) =>
+        HudKit.Text(header, text, new(0.5f, 0.5f), new(x, 0), new(120, 22), text, 16, new Color(1, 0.86f, 0.55f, 1));
+
+    private static Item Row(GameObject panel, int i, HudLooks looks)
+    {
+        var row = HudKit.Image(panel, "Row" + i, new(0.5f, 0), new(0, 150 + i * 33), new(560, 30), looks.ResultsRow,
+            i % 2 == 0 ? new Color(1, 1, 1, 0.10f) : new Color(1, 1, 1, 0.04f));
+        row.PreserveAspect = false;
+        var go = row.GameObject;
+        var item = go.AddComponent<Item>();
+        item.HeadID = HudKit.Image(go, "Head", new(0.5f, 0.5f), new(-255, 0), new(28, 28), null, Color.White);
+        item.Name = HudKit.Text(go, "Name", new(0.5f, 0.5f), new(-130, 0), new(200, 28), "", 17, Color.White, TextAlign.Left);
+        item.Shenfen = HudKit.Text(go, "Side", new(0.5f, 0.5f), new(40, 0), new(110, 28), "", 17, new Color(0.8f, 0.85f, 1, 1));
+        item.Fenshu = HudKit.Text(go, "Score", new(0.5f, 0.5f), new(140, 0), new(80, 28), "", 17, Color.White);
+        item.Gold = HudKit.Text(go, "Gold", new(0.5f, 0.5f), new(225, 0), new(80, 28), "", 17, new Color(1, 0.84f, 0.3f, 1));
+        return item;
+    }
+}

@@ -1,0 +1,80 @@
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>How the simulator's stand-in player plays.</summary>
+public enum AutopilotMode { Basic, Idle }
+
+/// <summary>
+/// A stand-in for the user in simulated matches. It only uses what a player has: it looks at
+/// the street (where its character is, which spots look occupied, which buttons are shown) and
+/// answers with the keyboard axis and the hide, kill and laugh keys.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    private const float Arrive = 0.35f;
+    private int _targetSite = -1;
+    private Key? _heldKey;
+    private bool _laughed;
+    private readonly HashSet<int> _rejected = new();
+    private int _phaseTurn = -1;
+
+    public AutopilotMode Mode { get; set; } = AutopilotMode.Basic;
+
+    protected override void Update()
+    {
+        if (_heldKey is { } held) { Input.ReleaseKey(held); _heldKey = null; return; }
+        Input.Horizontal = 0;
+        var ctrl = OfflineGameControll.Instance;
+        if (Mode == AutopilotMode.Idle || ctrl is null || ctrl.GameOverBl || ctrl.MyMap is null) return;
+        if (ctrl.MyAct == Act.藏匿者) PlayHider(ctrl); else PlayKiller(ctrl);
+    }
+
+    private void PlayHider(OfflineGameControll ctrl)
+    {
+        var hide = ctrl.MulGameui?.memberUi?.HideBtn;
+        var me = ctrl.Member;
+        if (me is null || !me.GameObject.ActiveInHierarchy || ctrl.gameType != GameType.玩家时间 || ctrl.MulGameui?.Joystick is not { IsActiveAndEnabled: true }) { _targetSite = -1; return; }
+        var sites = ctrl.MyMap!.sites;
+        if (_phaseTurn != ctrl.Turns) { _phaseTurn = ctrl.Turns; _rejected.Clear(); }
+        if (_targetSite < 0 || !LooksEmpty(sites[_targetSite])) _targetSite = PickSite(sites, s => LooksEmpty(s) && !_rejected.Contains(s.SiteId));
+        if (_targetSite < 0) return;
+        var dx = sites[_targetSite].DirX() - me.Transform.Position.X;
+        if (MathF.Abs(dx) > Arrive) { Input.Horizontal = MathF.Sign(dx); return; }
+        if (hide is { CanClick: true }) { Tap(Key.Space); return; }
+        // Someone is already hiding here (no hide button): try another spot.
+        _rejected.Add(_targetSite);
+        _targetSite = -1;
+    }
+
+    private void PlayKiller(OfflineGameControll ctrl)
+    {
+        var kill = ctrl.MulGameui?.killUi?.KillUIobj.FirstOrDefault()?.GetComponent<UiButton>();
+        var killer = ctrl.Kill;
+        if (killer is null || kill is not { CanClick: true }) { _targetSite = -1; return; }
+        var sites = ctrl.MyMap!.sites;
+        if (_targetSite < 0 || !LooksOccupied(sites[_targetSite])) _targetSite = PickSite(sites, LooksOccupied);
+        if (_targetSite < 0) return;
+        if (!_laughed && Random.Range(0, 90) == 0) { _laughed = true; Tap(Key.L); return; }
+        var dx = sites[_targetSite].DirX() - killer.Transform.Position.X;
+        if (MathF.Abs(dx) > Arrive) { Input.Horizontal = MathF.Sign(dx); return; }
+        Tap(Key.Space);
+        _targetSite = -1;
+    }
+
+    private int PickSite(Site[] sites, Func<Site, bool> wanted)
+    {
+        var choices = Enumerable.Range(0, sites.Length).Where(i => wanted(sites[i])).ToList();
+        return choices.Count == 0 ? -1 : choices[Random.Range(0, choices.Count)];
+    }
+
+    // What the player sees: the spot's current look.
+    private static bool LooksEmpty(Site s) => s.MySpRender?.Sprite == s.SiteSpr[0];
+    private static bool LooksOccupied(Site s) => s.MySpRender?.Sprite == s.SiteSpr[1] && s.SiteSpr[1] != s.SiteSpr[0];
+
+    private void Tap(Key key)
+    {
+        Input.PressKey(key);
+        _heldKey = key;
+    }
+}

@@ -1,0 +1,99 @@
+using Hideaway.Engine;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Tests.Match;
+
+[Collection("match statics")]
+public class ClockTests
+{
+    private static int Shown(MatchFixture f) => f.Ctrl.MulGameui!.gameUi!.LastShown;
+
+    private static string Digits(MatchFixture f)
+    {
+        var ui = f.Ctrl.MulGameui!.gameUi!;
+        return $"{Array.IndexOf(ui.TimeSprs, ui.TimeImas[0]!.Sprite)}{Array.IndexOf(ui.TimeSprs, ui.TimeImas[1]!.Sprite)}";
+    }
+
+    private static MatchFixture OpenedMatch(int side)
+    {
+        var f = new MatchFixture(side: side, member: 2);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        return f;
+    }
+
+    [Fact]
+    public void The_clock_counts_down_in_real_seconds_whatever_the_time_scale()
+    {
+        var f = OpenedMatch(side: 1);
+        Assert.Equal("30", Digits(f));
+        f.World.Time.TimeScale = 3f;
+        f.Runner.RunFor(21.01);
+        Assert.Equal("09", Digits(f));
+    }
+
+    [Fact]
+    public void In_the_last_second_the_hide_button_is_locked_and_at_zero_the_killer_wins()
+    {
+        var f = OpenedMatch(side: 1);
+        var hide = f.Ctrl.MulGameui!.memberUi!.HideBtn!;
+        f.Runner.RunFor(29.01);
+        Assert.Equal(1, Shown(f));
+        Assert.False(hide.Interactable);
+        f.Runner.RunFor(1.0);
+        Assert.Equal("00", Digits(f));
+        Assert.Equal(MatchEnding.HideTimeout, f.Ctrl.Ending);
+    }
+
+    [Fact]
+    public void Stopping_the_clock_freezes_it_and_a_new_phase_shows_thirty_again()
+    {
+        var f = OpenedMatch(side: 1);
+        f.Runner.RunFor(5.01);
+        f.Ctrl.StopTimer();
+        f.Runner.RunFor(40);
+        Assert.Equal(25, Shown(f));
+        Assert.False(f.Ctrl.GameOverBl);
+        f.Ctrl.HideTheTime(GameType.杀手时间);
+        Assert.Equal(30, Shown(f));
+    }
+
+    [Fact]
+    public void A_timeout_in_the_victory_phase_changes_nothing()
+    {
+        var f = OpenedMatch(side: 1);
+        f.Ctrl.StopTimer();
+        f.Ctrl.gameType = GameType.胜利时间;
+        f.Ctrl.Timeout();
+        Assert.False(f.Ctrl.GameOverBl);
+    }
+
+    [Fact]
+    public void The_seeking_phase_switches_the_hider_players_camera_and_controls()
+    {
+        var f = OpenedMatch(side: 1);
+        var group = f.Ctrl.TargetGroup!;
+        Assert.Equal((0f, 1f), (group.Targets[0].Weight, group.Targets[1].Weight));
+        f.Ctrl.FreeCamOn(true);
+        Assert.Equal((0f, 0f, 1f), (group.Targets[0].Weight, group.Targets[1].Weight, group.Targets[2].Weight));
+        f.Ctrl.HideTheTime(GameType.杀手时间);
+        Assert.Equal((1f, 0f, 0f), (group.Targets[0].Weight, group.Targets[1].Weight, group.Targets[2].Weight));
+        Assert.False(f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf);
+        Assert.False(f.Ctrl.MulGameui.memberUi!.FreeCamBtn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_free_camera_stops_at_its_bounds_and_comes_back()
+    {
+        var f = OpenedMatch(side: 1);
+        f.Ctrl.Transform.Position = new(89.9f, 0, 0);
+        f.Ctrl.Camdir = 1;
+        f.Runner.Frames(6);
+        var x = f.Ctrl.Transform.Position.X;
+        Assert.InRange(x, 90f, 90.2f);
+        f.Runner.Frames(6);
+        Assert.Equal(x, f.Ctrl.Transform.Position.X);
+        f.Ctrl.Camdir = -1;
+        f.Runner.Frames(3);
+        Assert.True(f.Ctrl.Transform.Position.X < x);
+    }
+}

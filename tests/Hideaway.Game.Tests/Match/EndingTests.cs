@@ -1,0 +1,79 @@
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Tests.Match;
+
+[Collection("match statics")]
+public class EndingTests
+{
+    [Fact]
+    public void Killing_the_player_slot_first_ends_the_match_with_eight_alive()
+    {
+        var f = new MatchFixture(side: 0);
+        var slot = f.Ctrl.mulBase[8]!;
+        f.Ctrl.KillMemberOk(slot);
+        Assert.True(f.Ctrl.GameOverBl);
+        Assert.Equal(MatchEnding.PlayerSlotKilled, f.Ctrl.Ending);
+        var rows = f.Ctrl.itemDatas;
+        Assert.Equal(10, rows.Count);
+        Assert.Equal((0, 0), (rows.Single(r => r.H == slot.MemberId && r.N == slot.MemberName).F, rows.First().G));
+        var killer = rows.Single(r => r.H == MatchIds.KillerHead);
+        Assert.Equal((60, 20), (killer.F, killer.G));
+        Assert.All(rows.Where(r => r != killer && r.H != slot.MemberId), r => Assert.Equal((3, 1), (r.F, r.G)));
+        Assert.Equal(20, f.World.Prefs.GetInt(PrefKeys.Gold));
+        Assert.Equal(0, f.Ctrl.MulGameui!.closeUi!.LogoIndex);
+    }
+
+    [Fact]
+    public void A_second_game_over_adds_no_rows_and_pays_nothing()
+    {
+        var f = new MatchFixture(side: 0);
+        f.Ctrl.GameOver(Act.藏匿者);
+        var gold = f.World.Prefs.GetInt(PrefKeys.Gold);
+        f.Ctrl.GameOver();
+        f.Ctrl.GameOver(Act.杀手);
+        Assert.Equal(10, f.Ctrl.itemDatas.Count);
+        Assert.Equal(gold, f.World.Prefs.GetInt(PrefKeys.Gold));
+    }
+
+    [Fact]
+    public void The_first_hiding_phase_running_out_pays_a_hider_nothing_and_shows_the_killer_on_top()
+    {
+        var f = new MatchFixture(side: 1, member: 5);
+        f.World.Prefs.SetInt(PrefKeys.Gold, 7);
+        f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 40);
+        Assert.Equal(MatchEnding.HideTimeout, f.Ctrl.Ending);
+        Assert.Equal(7, f.World.Prefs.GetInt(PrefKeys.Gold));
+        Assert.Equal(MatchIds.KillerHead, f.Ctrl.itemDatas[^1].H);
+        Assert.Equal(0, f.Ctrl.MulGameui!.closeUi!.LogoIndex);
+    }
+
+    [Fact]
+    public void Seek_timeout_after_two_kills_ties_the_second_victim_and_the_killer_with_the_killer_shown_higher()
+    {
+        var f = new MatchFixture(side: 1, member: 5);
+        f.Ctrl.KillMemberOk(f.Ctrl.mulBase[0]!);
+        f.Ctrl.KillMemberOk(f.Ctrl.mulBase[1]!);
+        f.Ctrl.gameType = GameType.杀手时间;
+        f.Ctrl.Timeout();
+        var rows = f.Ctrl.itemDatas;
+        var second = rows.FindIndex(r => r.H == f.Ctrl.mulBase[1]!.MemberId);
+        var killer = rows.FindIndex(r => r.H == MatchIds.KillerHead);
+        Assert.Equal(1, rows[second].G);
+        Assert.Equal(1, rows[killer].G);
+        Assert.True(killer > second, "the killer's row, appended later, sorts after the tied victim and so shows higher");
+        Assert.Equal(RankTable.Gold(9 - 7), f.World.Prefs.GetInt(PrefKeys.Gold));
+    }
+
+    [Fact]
+    public void The_results_panel_shows_the_row_with_the_most_gold_on_top()
+    {
+        var f = new MatchFixture(side: 1, member: 5);
+        f.Ctrl.gameType = GameType.杀手时间;
+        f.Ctrl.Timeout();
+        var top = f.Ctrl.MulGameui!.closeUi!.items[0]!;
+        Assert.Equal(f.Ctrl.itemDatas[^1].G.ToString(), top.Gold!.Text);
+        Assert.True(f.Ctrl.MulGameui.closeUi.GameObject.ActiveSelf);
+        Assert.Equal(1, f.Ctrl.MulGameui.closeUi.LogoIndex);
+    }
+}

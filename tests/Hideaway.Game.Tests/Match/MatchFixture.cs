@@ -1,0 +1,29 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Tests.Match;
+
+/// <summary>An offline match scene in a headless world with simulated time.</summary>
+internal sealed class MatchFixture
+{
+    public MatchFixture(int side, int member = 0, int map = 0, int seed = 1, string language = "English")
+    {
+        Runner = HeadlessRunner.Create(seed);
+        World.Prefs.SetString(PrefKeys.Language, language);
+        World.Prefs.SetString(PrefKeys.Name, "Tester");
+        World.Scenes.Register("Main", _ => { });
+        OfflineGameScene.Register(World);
+        UIContorll.ThisIdentityID = side;
+        UIContorll.ThisMemberID = member;
+        UIContorll.ThisMapID = map;
+        World.Scenes.LoadNow(OfflineGameScene.Name);
+        Runner.Frames(2);
+    }
+
+    public HeadlessRunner Runner { get; }
+    public World World => Runner.World;
+    public OfflineGameControll Ctrl => OfflineGameControll.Instance!;
+
+    public bool RunToEnd(double maxSeconds = 600) => Runner.RunUntil(() => Ctrl.GameOverBl, maxSeconds);
+}

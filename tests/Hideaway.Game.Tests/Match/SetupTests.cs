@@ -1,0 +1,58 @@
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Tests.Match;
+
+[Collection("match statics")]
+public class SetupTests
+{
+    [Theory]
+    [InlineData(1, 4, 1)]
+    [InlineData(1, 16, 2)]
+    [InlineData(0, 0, 3)]
+    [InlineData(0, 0, 4)]
+    public void Nine_hiders_wear_nine_different_members_and_fill_every_slot(int side, int member, int seed)
+    {
+        var f = new MatchFixture(side, member, map: seed % 5, seed: seed);
+        var slots = f.Ctrl.mulBase;
+        Assert.All(slots, s => Assert.NotNull(s));
+        Assert.Equal(9, slots.Select(s => s!.MemberId).Distinct().Count());
+        Assert.Equal(Enumerable.Range(0, 9), slots.Select(s => s!.InsId));
+        if (side == 1) Assert.Equal(member, slots[8]!.MemberId);
+        Assert.Equal(side == 1 ? typeof(Characters.OfflineMember) : typeof(Characters.OfflineMemberAi), slots[8]!.GetType());
+        Assert.Equal(side == 1 ? typeof(Characters.OfflineKillAi) : typeof(Characters.OfflineKill), f.Ctrl.Kill!.GetType());
+        // The portraits show the nine members in slot order.
+        var ui = f.Ctrl.MulGameui!.gameUi!;
+        for (int i = 0; i < 9; i++) Assert.Same(f.Ctrl.MemberSprList[slots[i]!.MemberId], ui.MemberIma[i]!.Sprite);
+    }
+
+    [Fact]
+    public void Every_map_has_at_least_nine_sites_indexed_by_position_with_separate_triggers_over_their_stand_points()
+    {
+        for (int m = 0; m < MatchIds.MapCount; m++)
+        {
+            var f = new MatchFixture(side: 1, map: m);
+            var sites = f.Ctrl.MyMap!.sites;
+            Assert.True(sites.Length >= 9);
+            for (int i = 0; i < sites.Length; i++)
+            {
+                Assert.Equal(i, sites[i].SiteId);
+                var box = sites[i].GetComponent<Hideaway.Engine.BoxCollider>()!.WorldBounds;
+                Assert.True(box.MinX < sites[i].DirX() && sites[i].DirX() < box.MaxX);
+                if (i > 0) Assert.False(box.Overlaps(sites[i - 1].GetComponent<Hideaway.Engine.BoxCollider>()!.WorldBounds));
+                Assert.InRange(sites[i].DirX(), -5.6f, 90f);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("landscapeLeft", Hideaway.Engine.ScreenOrientation.LandscapeLeft)]
+    [InlineData("xlandscape", Hideaway.Engine.ScreenOrientation.LandscapeLeft)]
+    [InlineData("Landscape", Hideaway.Engine.ScreenOrientation.Portrait)]
+    [InlineData("", Hideaway.Engine.ScreenOrientation.Portrait)]
+    public void Orientation_callback_looks_for_landscape(string text, Hideaway.Engine.ScreenOrientation expected)
+    {
+        var f = new MatchFixture(side: 1);
+        f.Ctrl.setOrienTation(text);
+        Assert.Equal(expected, f.World.Device.Orientation);
+    }
+}
