@@ -13,10 +13,12 @@ public static class HideawayGame
     /// <summary>The scene the application opens first.</summary>
     public const string FirstScene = "Boot";
 
-    public static void Register(World world)
+    /// <param name="drawnAssets">False leaves the match with plain placeholder looks and no music,
+    /// for headless runs that nobody watches (the simulator).</param>
+    public static void Register(World world, bool drawnAssets = true)
     {
         // Each subsystem adds its scenes and resources here.
-        MatchAssets.Install();
+        if (drawnAssets) MatchAssets.Install();
         OfflineGameScene.Register(world);
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(world));
         world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));

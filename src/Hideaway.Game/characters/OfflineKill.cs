@@ -39,6 +39,14 @@ public class OfflineKill : Component
         KillAnimator?.On("KillOk", KillOk);
         KillAnimator?.On("StackOk", StackOk);
         KillAnimator?.On("DieToMain", DieToMain);
+        KillAnimator?.On(CharacterAnimations.ReviveShownEvent, ShowAgain);
+    }
+
+    /// <summary>The revive brings back a killer that a win scene faded out.</summary>
+    protected void ShowAgain()
+    {
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer is not null) renderer.Color = Color.White;
     }
 
     protected override void Start()

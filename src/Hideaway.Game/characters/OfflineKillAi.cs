@@ -30,6 +30,7 @@ public sealed class OfflineKillAi : OfflineKill
         KillAnimator?.On("KillOk", KillOk);
         KillAnimator?.On("StackOk", StackOk);
         KillAnimator?.On("DieToMain", DieToMain);
+        KillAnimator?.On(CharacterAnimations.ReviveShownEvent, ShowAgain);
     }
 
     protected override void Start()

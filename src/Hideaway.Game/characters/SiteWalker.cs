@@ -50,7 +50,10 @@ public sealed class SiteWalker
         if (_owner.Box is not null) _owner.Box.Enabled = false;
         var target = sites[HideId].DirX();
         var x = _owner.Transform.Position.X;
-        _walk?.Kill();
+        // A new order replaces a walk in progress without ending it as an arrival.
+        var previous = _walk;
+        _walk = null;
+        previous?.Kill();
         Tween walk = null!;
         walk = _owner.Transform.MoveX(target, MathF.Abs(x - target) / Speed).SetEase(Ease.Linear)
             .OnKill(() => { if (_walk == walk) MoveEnd(); });

@@ -18,8 +18,8 @@ public class SetupTests
         Assert.Equal(9, slots.Select(s => s!.MemberId).Distinct().Count());
         Assert.Equal(Enumerable.Range(0, 9), slots.Select(s => s!.InsId));
         if (side == 1) Assert.Equal(member, slots[8]!.MemberId);
-        Assert.Equal(side == 1 ? typeof(Characters.OfflineMember) : typeof(Characters.OfflineMemberAi), slots[8]!.GetType());
-        Assert.Equal(side == 1 ? typeof(Characters.OfflineKillAi) : typeof(Characters.OfflineKill), f.Ctrl.Kill!.GetType());
+        Assert.Equal(side == 1 ? typeof(Hideaway.Game.Characters.OfflineMember) : typeof(Hideaway.Game.Characters.OfflineMemberAi), slots[8]!.GetType());
+        Assert.Equal(side == 1 ? typeof(Hideaway.Game.Characters.OfflineKillAi) : typeof(Hideaway.Game.Characters.OfflineKill), f.Ctrl.Kill!.GetType());
         // The portraits show the nine members in slot order.
         var ui = f.Ctrl.MulGameui!.gameUi!;
         for (int i = 0; i < 9; i++) Assert.Same(f.Ctrl.MemberSprList[slots[i]!.MemberId], ui.MemberIma[i]!.Sprite);

@@ -25,7 +25,7 @@ public static class MatchSimulator
     {
         var world = new World(new WorldOptions { Seed = settings.Seed, Prefs = prefs });
         var runner = new HeadlessRunner(world);
-        HideawayGame.Register(world);
+        HideawayGame.Register(world, drawnAssets: false);
         if (!world.Scenes.IsRegistered("Main")) world.Scenes.Register("Main", _ => { });
         if (prefs.GetString(PrefKeys.Name).Length == 0) prefs.SetString(PrefKeys.Name, "Autopilot");
         var goldBefore = PrefKeys.ReadGold(prefs);

@@ -1,0 +1,100 @@
+using Hideaway.Engine;
+using Hideaway.Game.Characters;
+using Hideaway.Game.Match;
+using Hideaway.Game.Tests.Match;
+
+namespace Hideaway.Game.Tests.Characters;
+
+[Collection("match statics")]
+public class KillerTests
+{
+    private static (MatchFixture F, OfflineKillAi Killer) ComputerKiller()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        return (f, (OfflineKillAi)f.Ctrl.Kill!);
+    }
+
+    [Fact]
+    public void With_no_occupied_site_the_search_gives_up_after_one_hundred_draws()
+    {
+        var (f, killer) = ComputerKiller();
+        foreach (var s in f.Ctrl.MyMap!.sites) s.hideType = HideType.没有人;
+        using var log = Log.Capture();
+        killer.RangeMove();
+        var errors = log.Messages(LogLevel.Error).ToList();
+        Assert.Equal(new[] { "OfflineKillAi: RangeMove 超过最大重试次数(101)，放弃搜索" }, errors);
+    }
+
+    [Fact]
+    public void Detection_prefers_an_overlapping_occupied_site_then_one_strictly_within_one_and_a_half()
+    {
+        var (f, killer) = ComputerKiller();
+        var sites = f.Ctrl.MyMap!.sites;
+        foreach (var s in sites) s.hideType = HideType.没有人;
+        sites[4].SiteTypeUpdate(f.Ctrl.mulBase[0]!);
+        killer.Transform.Position = new(sites[4].DirX() + 1.5f, 0, 0);
+        killer.Box!.Enabled = true;
+        using var log = Log.Capture();
+        // Exactly 1.5 away and no overlap (the boxes just miss): not found.
+        killer.Box.Size = new(0.01f, 1.8f);
+        killer.TryDetectAndKill();
+        Assert.Contains("OfflineKillAi: TryDetectAndKill 未检测到有人躲藏点，重新搜索", log.Messages(LogLevel.Warning));
+        killer.Transform.Position = new(sites[4].DirX() + 1.4f, 0, 0);
+        killer.TryDetectAndKill();
+        Assert.Same(sites[4], killer.MySite);
+        Assert.True(killer.KillAnimator!.GetBool("Kill"));
+    }
+
+    [Fact]
+    public void The_walk_in_takes_two_seconds_and_the_walk_home_a_tenth_of_a_second_a_unit()
+    {
+        var (f, killer) = ComputerKiller();
+        killer.Transform.Position = new(-20, 0, 0);
+        var start = f.Runner.Elapsed;
+        foreach (var s in f.Ctrl.MyMap!.sites) s.hideType = HideType.被损坏;
+        killer.KillCome();
+        Assert.True(f.Runner.RunUntil(() => !killer.KillAnimator!.GetBool("Move") && killer.Transform.Position.X >= 4.99f, 3));
+        Assert.InRange(f.Runner.Elapsed - start, 1.95, 2.1);
+
+        var site = f.Ctrl.MyMap.sites[5];
+        site.hideType = HideType.没有人;
+        site.SiteTypeUpdate(f.Ctrl.mulBase[0]!);
+        killer.Transform.Position = new(30, 0, 0);
+        killer.MySite = site;
+        killer.RPCKillBtnOn(site.SiteId);
+        Assert.True(f.Runner.RunUntil(() => killer.MemberDie!.GameObject.ActiveSelf, 3));
+        var home = f.Runner.Elapsed;
+        Assert.Equal(HideType.被损坏, site.hideType);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.AllMemberCount == 8, 10));
+        Assert.InRange(f.Runner.Elapsed - home, 4.9, 5.1);
+        Assert.Equal(LifeType.死亡, f.Ctrl.mulBase[0]!.lifeType);
+    }
+
+    [Fact]
+    public void The_players_killer_laughs_once_at_a_time_and_gets_the_joystick_back()
+    {
+        var f = new MatchFixture(side: 0);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        var ui = f.Ctrl.MulGameui!;
+        ui.Joystick!.GameObject.SetActive(true);
+        ui.killUi!.LaughMember();
+        Assert.True(f.Ctrl.Kill!.KillAnimator!.GetBool("Stack"));
+        Assert.False(ui.Joystick.GameObject.ActiveSelf);
+        ui.Joystick.GameObject.SetActive(true);
+        ui.killUi.LaughMember();
+        Assert.True(ui.Joystick.GameObject.ActiveSelf, "a second press during the laugh is ignored");
+        Assert.True(f.Runner.RunUntil(() => !f.Ctrl.Kill.KillAnimator.GetBool("Stack"), 3));
+        Assert.True(ui.Joystick.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_kill_press_away_from_a_site_only_tells_the_host()
+    {
+        var f = new MatchFixture(side: 0);
+        using var channel = Hideaway.Game.Host.SendToAndroid.UseChannel(new Hideaway.Game.Host.RecordingHostChannel());
+        f.Ctrl.Kill!.MySite = null;
+        f.Ctrl.MulGameui!.killUi!.KillMember();
+        Assert.False(f.Ctrl.Kill.KillAnimator!.GetBool("Kill"));
+    }
+}

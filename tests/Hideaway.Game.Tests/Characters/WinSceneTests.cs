@@ -1,0 +1,79 @@
+using Hideaway.Engine;
+using Hideaway.Game.Characters;
+using Hideaway.Game.Match;
+using Hideaway.Game.Tests.Match;
+
+namespace Hideaway.Game.Tests.Characters;
+
+[Collection("match statics")]
+public class WinSceneTests
+{
+    private static MatchFixture PlayToVictory(int map)
+    {
+        var f = new MatchFixture(side: 1, member: 6, map: map);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        for (int slot = 0; slot < 8; slot++) f.Ctrl.KillMemberOk(f.Ctrl.mulBase[slot]!);
+        Assert.Equal(GameType.胜利时间, f.Ctrl.gameType);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 120), "the win scene ends in the killer's closing event");
+        return f;
+    }
+
+    [Theory]
+    [InlineData(0, "Win4")]
+    [InlineData(1, "Win3")]
+    [InlineData(2, "Win3")]
+    [InlineData(3, "Win5")]
+    [InlineData(4, "Win5")]
+    public void Every_map_plays_its_win_scene_to_the_end_and_the_survivor_tops_the_results(int map, string lastStep)
+    {
+        var f = PlayToVictory(map);
+        Assert.Equal(lastStep, f.Ctrl.CurrentWinScene!.Step);
+        Assert.Equal(MatchEnding.Victory, f.Ctrl.Ending);
+        Assert.Equal(f.Ctrl.Member!.MemberId, f.Ctrl.itemDatas[^1].H);
+        Assert.Equal((60, 20), (f.Ctrl.itemDatas[^1].F, f.Ctrl.itemDatas[^1].G));
+        Assert.Equal(1, f.Ctrl.MulGameui!.closeUi!.LogoIndex);
+        Assert.True(f.Ctrl.Kill!.KillAnimator!.GetBool("Fuhuo"));
+        var w = f.Ctrl.TargetGroup!.Targets;
+        Assert.Equal((1f, 0f, 0f), (w[0].Weight, w[1].Weight, w[2].Weight));
+        Assert.InRange(f.Ctrl.Member.Transform.Position.X, -15.01f, -14.99f);
+    }
+
+    [Fact]
+    public void The_police_leave_and_the_rising_object_stays_gone()
+    {
+        var city = PlayToVictory(0);
+        var cops = city.World.Scenes.Active!.Objects.Where(o => o.Name.StartsWith("Cop", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, cops.Count);
+        Assert.All(cops, c => Assert.InRange(c.Transform.Position.X, -15.01f, -14.99f));
+        var farm = PlayToVictory(1);
+        Assert.False(farm.Ctrl.MyMap!.WinObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pauses_leave_their_mark_on_the_controllers_scale_and_the_frame_lands_on_its_side()
+    {
+        var hospital = PlayToVictory(3);
+        Assert.Equal(5f, hospital.Ctrl.Transform.LocalScale.X, 3);
+        Assert.False(hospital.World.Scenes.Active!.Find("Doctor")!.ActiveSelf);
+        var mansion = PlayToVictory(4);
+        Assert.Equal(5f, mansion.Ctrl.Transform.LocalScale.X, 3);
+        var frame = mansion.Ctrl.MyMap!.WinObj!.Transform;
+        Assert.Equal(90f, frame.LocalRotationZ);
+        Assert.Equal(7f, frame.Position.X, 3);
+        Assert.Equal(-1.38f, frame.Position.Y, 3);
+    }
+
+    [Fact]
+    public void The_forest_killer_fades_during_the_scene_and_shows_again_when_it_revives()
+    {
+        var f = new MatchFixture(side: 1, member: 6, map: 2);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        for (int slot = 0; slot < 8; slot++) f.Ctrl.KillMemberOk(f.Ctrl.mulBase[slot]!);
+        var renderer = f.Ctrl.Kill!.GetComponent<SpriteRenderer>()!;
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.CurrentWinScene?.Step == "Win1", 60));
+        Assert.Equal(0f, renderer.Color.A);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 60));
+        Assert.Equal(1f, renderer.Color.A);
+        Assert.True(f.Ctrl.MyMap!.WinObj!.ActiveSelf);
+    }
+}
