@@ -60,4 +60,13 @@ public sealed class LogTests
         Assert.True(capture.Contains("forced line"));
         Assert.Contains(Log.RecentLines(), l => l.Message == "quiet line");
     }
+
+    [Fact]
+    public void A_failing_sink_does_not_stop_the_line_reaching_the_others()
+    {
+        using var capture = Log.Capture();
+        using (Log.AddSink(_ => throw new IOException("disk full")))
+            Log.Error("still heard");
+        Assert.True(capture.Contains("still heard"));
+    }
 }

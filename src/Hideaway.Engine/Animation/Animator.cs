@@ -18,8 +18,13 @@ public sealed class Animator : Component
         set { _controller = value; CurrentState = null; _reevaluate = true; }
     }
 
+    // Clip time is kept in double and events fire with a small tolerance, so that an end event
+    // lands on the frame the clip ends, not one later because the float frame times fell short.
+    private const double EventTolerance = 1e-5;
+    private double _time;
+
     public AnimatorState? CurrentState { get; private set; }
-    public float StateTime { get; private set; }
+    public float StateTime => (float)_time;
 
     /// <summary>Speed factor of playback.</summary>
     public float Speed { get; set; } = 1f;
@@ -53,23 +58,23 @@ public sealed class Animator : Component
         var state = CurrentState;
         if (state is null) return;
         var clip = state.Clip;
-        var from = StateTime;
+        var from = _time;
         var to = from + dt * Speed;
         if (clip.Loop)
         {
             FireBetween(state, from, Math.Min(to, clip.Length));
-            while (to >= clip.Length && CurrentState == state)
+            while (to >= clip.Length - EventTolerance && CurrentState == state)
             {
-                to -= clip.Length;
-                FireBetween(state, -1f, Math.Min(to, clip.Length));
+                to = Math.Max(0, to - clip.Length);
+                FireBetween(state, -1, Math.Min(to, clip.Length));
             }
         }
         else
         {
             to = Math.Min(to, clip.Length);
-            if (to > from || (from == 0 && to == 0)) FireBetween(state, from, to);
+            if (to > from) FireBetween(state, from, to);
         }
-        if (CurrentState == state) StateTime = to;
+        if (CurrentState == state) _time = to;
         ApplyVisuals();
     }
 
@@ -79,17 +84,18 @@ public sealed class Animator : Component
         var next = _controller?.Choose(GetBool);
         if (next == CurrentState) return;
         CurrentState = next;
-        StateTime = 0;
+        _time = 0;
         // Events at time 0 fire on the frame the state is entered.
-        if (next is not null) FireBetween(next, -1f, 0f);
+        if (next is not null) FireBetween(next, -1, 0);
         ApplyVisuals();
     }
 
-    private void FireBetween(AnimatorState state, float from, float to)
+    // Fires the events in (from, to], both ends moved by the tolerance.
+    private void FireBetween(AnimatorState state, double from, double to)
     {
         foreach (var e in state.Clip.Events)
         {
-            if (e.Time <= from || e.Time > to) continue;
+            if (e.Time <= from + EventTolerance || e.Time > to + EventTolerance) continue;
             if (CurrentState != state) return;
             if (_handlers.TryGetValue(e.Name, out var list))
                 foreach (var h in list.ToArray()) h();

@@ -63,7 +63,12 @@ public static class Log
             if (!Enabled) return;
             sinks = Sinks.ToArray();
         }
-        foreach (var sink in sinks) sink(entry);
+        foreach (var sink in sinks)
+        {
+            // A broken sink (a full disk under the log file) must not take the game down with it.
+            try { sink(entry); }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException or InvalidOperationException) { }
+        }
     }
 
     private sealed class Removal(Action<LogEntry> sink) : IDisposable

@@ -9,7 +9,8 @@ public abstract class Tween : IWait
 {
     private readonly List<Action> _onComplete = new();
     private readonly List<Action> _onKill = new();
-    private float _elapsed;
+    // Double: a long tween summed from float frame times would finish a frame late.
+    private double _elapsed;
     private bool _started;
 
     protected Tween(GameObject? owner, float duration)
@@ -55,7 +56,7 @@ public abstract class Tween : IWait
         _elapsed += dt;
         if (_elapsed < Delay - Wait.Tolerance) return true;
         if (!_started) { _started = true; CaptureStart(); }
-        var t = Duration <= 0 ? 1f : (_elapsed - Delay) / Duration;
+        var t = Duration <= 0 ? 1f : (float)((_elapsed - Delay) / Duration);
         if (t >= 1f - 1e-6f) { Finish(); return false; }
         Apply(Easing.Evaluate(Ease, t));
         return true;
