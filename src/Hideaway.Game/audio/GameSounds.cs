@@ -43,6 +43,28 @@ public sealed class GameSounds
         Log.Info($"GameSounds: all clips made in {clock.ElapsedMilliseconds} ms");
     });
 
+    /// <summary>
+    /// Makes what the menu plays (its music and the effects) on a worker thread; the match music
+    /// of a map is best made with <see cref="PreloadMap"/> once the map is chosen.
+    /// </summary>
+    public static Task PreloadMenu() => Task.Run(() =>
+    {
+        var s = Instance;
+        Parallel.ForEach(new[] { s._menu, s._click, s._coin, s._hide, s._kill, s._laugh, s._walkHome, s._tick, s._victory, s._defeat }, c => _ = c.Value);
+    });
+
+    /// <summary>Makes the hiding and seeking music of one map (0..4) on worker threads.</summary>
+    public static Task PreloadMap(int map) => Task.Run(() =>
+    {
+        if (map < 0 || map >= Tunes.Hide.Length)
+        {
+            Log.Warning($"GameSounds: PreloadMap map {map} is out of range, nothing made");
+            return;
+        }
+        var s = Instance;
+        Parallel.Invoke(() => _ = s.HidePhaseMusic[map], () => _ = s.SeekPhaseMusic[map]);
+    });
+
     public AudioClip MenuMusic => _menu.Value;
     /// <summary>Hiding-phase music (clip 0 of a match) by map number 0..4.</summary>
     public IReadOnlyList<AudioClip> HidePhaseMusic { get; }

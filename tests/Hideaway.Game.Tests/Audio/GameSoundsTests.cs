@@ -98,3 +98,16 @@ public class GameSoundsTests
         Assert.True(peak < 0.9f, $"{clip.Name} peaks at {peak:F3}");
     }
 }
+
+public class GameSoundsPreloadTests
+{
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    public async Task PreloadingAMapOutOfRangeWarnsAndMakesNothing(int map)
+    {
+        using var log = Log.Capture();
+        await GameSounds.PreloadMap(map);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains($"map {map} is out of range", StringComparison.Ordinal));
+    }
+}

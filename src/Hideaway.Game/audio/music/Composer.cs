@@ -7,19 +7,47 @@ namespace Hideaway.Game.Audio;
 /// </summary>
 internal static class Composer
 {
-    public static float[] Render(Tune tune)
+    // the level (RMS) each part is brought to at its tune's default gain, so that parts made of
+    // very different instruments still sit in the same balance: melody on top, then bass, drums, chords
+    private const double LeadLevel = 0.11, HarmonyLevel = 0.055, BassLevel = 0.085, DrumLevel = 0.075;
+
+    public static float[] Render(Tune tune) => Mix(tune).Finish(0.85f);
+
+    /// <summary>The mix before mastering (for balancing the parts).</summary>
+    internal static float[] RenderRaw(Tune tune) => Mix(tune).Raw();
+
+    private static LoopMix Mix(Tune tune)
     {
         int frames = (int)Math.Round(tune.Seconds * Dsp.Rate);
-        var mix = new LoopMix(frames);
-        Melody(mix, tune);
-        for (int bar = 0; bar < tune.Bars; bar++)
-        {
-            Harmony(mix, tune, bar);
-            Bass(mix, tune, bar);
-            DrumBar(mix, tune, bar);
-        }
-        mix.Echo(tune.EchoBeats * 60 / tune.Bpm, 0.38f, 4);
-        return mix.Finish(0.85f);
+        LoopMix lead = new(frames), harmony = new(frames), bass = new(frames), drums = new(frames);
+        double echo = tune.EchoBeats * 60 / tune.Bpm;
+        // the four parts are independent: render them side by side
+        Parallel.Invoke(
+            () => { Melody(lead, tune); lead.Echo(echo, 0.38f, 4); },
+            () =>
+            {
+                var cache = new Dictionary<(Instrument, int, int), float[]>();
+                for (int bar = 0; bar < tune.Bars; bar++) Harmony(harmony, cache, tune, bar);
+                harmony.Echo(echo, 0.38f, 4);
+            },
+            () =>
+            {
+                var cache = new Dictionary<(Instrument, int, int), float[]>();
+                for (int bar = 0; bar < tune.Bars; bar++) Bass(bass, cache, tune, bar);
+            },
+            () => { for (int bar = 0; bar < tune.Bars; bar++) DrumBar(drums, tune, bar); });
+        var mix = lead;
+        mix.Scale(Level(lead, LeadLevel * tune.LeadGain / 0.32));
+        mix.MixIn(harmony, Level(harmony, HarmonyLevel * tune.HarmonyGain / 0.16));
+        mix.MixIn(bass, Level(bass, BassLevel * tune.BassGain / 0.42));
+        mix.MixIn(drums, Level(drums, DrumLevel * tune.DrumGain / 0.5));
+        return mix;
+    }
+
+    private static float Level(LoopMix part, double target)
+    {
+        double rms = part.Rms();
+        return rms > 1e-6 ? (float)(target / rms) : 0f;
     }
 
     private static double Time(Tune tune, int bar, int step)
@@ -44,6 +72,7 @@ internal static class Composer
 
     private static void Melody(LoopMix mix, Tune tune)
     {
+        var cache = new Dictionary<(Instrument, int, int), float[]>();
         var phrases = new Dictionary<char, List<(int Step, int Length, int Offset)>>();
         int phraseSteps = tune.Steps * 2;
         for (int block = 0; block * 2 < tune.Bars; block++)
@@ -63,7 +92,7 @@ internal static class Composer
                 if (final) degree = 7;
                 int midi = Scales.Note(tune.Root + 12, tune.Scale, degree);
                 double len = length * tune.StepSeconds * 0.92;
-                Voices.Play(mix, tune.Lead, Time(tune, bar, step % tune.Steps), len, midi, tune.LeadGain, 0.08f, 0.5f);
+                Voices.Play(mix, cache, tune.Lead, Time(tune, bar, step % tune.Steps), len, midi, tune.LeadGain, 0.08f, 0.5f);
             }
         }
     }
@@ -99,7 +128,7 @@ internal static class Composer
         return best;
     }
 
-    private static void Harmony(LoopMix mix, Tune tune, int bar)
+    private static void Harmony(LoopMix mix, Dictionary<(Instrument, int, int), float[]> cache, Tune tune, int bar)
     {
         var chord = ChordDegrees(tune, bar);
         string p = tune.HarmonyRhythm;
@@ -110,17 +139,17 @@ internal static class Composer
             double len = Hold(p, s % p.Length) * tune.StepSeconds * 0.95;
             if (ch == 'c')
                 for (int k = 0; k < chord.Length; k++)
-                    Voices.Play(mix, tune.Harmony, Time(tune, bar, s), len, Scales.Note(tune.Root, tune.Scale, chord[k]), tune.HarmonyGain, -0.3f + 0.3f * k, 0.3f);
+                    Voices.Play(mix, cache, tune.Harmony, Time(tune, bar, s), len, Scales.Note(tune.Root, tune.Scale, chord[k]), tune.HarmonyGain, -0.3f + 0.3f * k, 0.3f);
             else if (ch == 'a')
             {
                 int degree = chord[arp % 3] + 7 * (arp / 3 % 2);
-                Voices.Play(mix, tune.Harmony, Time(tune, bar, s), len, Scales.Note(tune.Root, tune.Scale, degree), tune.HarmonyGain * 1.4f, -0.25f, 0.4f);
+                Voices.Play(mix, cache, tune.Harmony, Time(tune, bar, s), len, Scales.Note(tune.Root, tune.Scale, degree), tune.HarmonyGain * 1.4f, -0.25f, 0.4f);
                 arp++;
             }
         }
     }
 
-    private static void Bass(LoopMix mix, Tune tune, int bar)
+    private static void Bass(LoopMix mix, Dictionary<(Instrument, int, int), float[]> cache, Tune tune, int bar)
     {
         int root = tune.Chords[bar], next = tune.Chords[(bar + 1) % tune.Bars];
         string p = tune.BassRhythm;
@@ -135,7 +164,7 @@ internal static class Composer
             };
             if (degree is not int d) continue;
             double len = Hold(p, s % p.Length) * tune.StepSeconds * 0.9;
-            Voices.Play(mix, tune.BassVoice, Time(tune, bar, s), len, Scales.Note(tune.Root - 12, tune.Scale, d), tune.BassGain, 0, 0);
+            Voices.Play(mix, cache, tune.BassVoice, Time(tune, bar, s), len, Scales.Note(tune.Root - 12, tune.Scale, d), tune.BassGain, 0, 0);
         }
     }
 

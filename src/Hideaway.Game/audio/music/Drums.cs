@@ -3,10 +3,19 @@ namespace Hideaway.Game.Audio;
 /// <summary>Synthesised percussion hits.</summary>
 internal static class Drums
 {
+    // every hit of a drum is the same sound at its own loudness, so each is made once
+    private static readonly Lazy<float[]>[] Sounds =
+        Enum.GetValues<Drum>().Select(d => new Lazy<float[]>(() => Make(d), LazyThreadSafetyMode.ExecutionAndPublication)).ToArray();
+
     public static void Hit(LoopMix mix, Drum drum, double start, float gain, float pan)
     {
-        long at = (long)(start * Dsp.Rate);
-        var noise = new Noise((uint)(at * 31 + (int)drum * 977 + 1));
+        var sound = Sounds[(int)drum].Value;
+        mix.AddBlock((long)(start * Dsp.Rate), sound, sound.Length, gain, pan);
+    }
+
+    private static float[] Make(Drum drum)
+    {
+        var noise = new Noise((uint)((int)drum * 977 + 1));
         var hp = Biquad.HighPass(7000);
         var bp = Biquad.BandPass(drum == Drum.Shaker ? 6000 : drum == Drum.Clap ? 1500 : 3000, drum == Drum.Clap ? 1.5 : 0.7);
         double length = drum switch
@@ -15,7 +24,7 @@ internal static class Drums
             Drum.Tom => 0.35, Drum.Timpani => 0.9, Drum.Heart => 0.45, Drum.Clap => 0.2, _ => 0.08,
         };
         int n = (int)(length * Dsp.Rate);
-        var buf = LoopMix.Scratch(n);
+        var buf = new float[n];
         double phase = 0;
         for (int i = 0; i < n; i++)
         {
@@ -67,6 +76,6 @@ internal static class Drums
         }
         int fade = Math.Min(n, 220);
         for (int i = 0; i < fade; i++) buf[n - 1 - i] *= i / (float)fade;
-        mix.AddBlock(at, buf, n, gain, pan);
+        return buf;
     }
 }

@@ -7,13 +7,13 @@ namespace Hideaway.Game.Audio;
 /// </summary>
 internal sealed class LoopMix
 {
-    private readonly float[] _left, _right, _sendLeft, _sendRight;
+    private readonly float[] _left, _right;
+    private float[]? _sendLeft, _sendRight;
 
     public LoopMix(int frames)
     {
         Frames = frames;
         _left = new float[frames]; _right = new float[frames];
-        _sendLeft = new float[frames]; _sendRight = new float[frames];
     }
 
     public int Frames { get; }
@@ -34,24 +34,19 @@ internal sealed class LoopMix
                 _left[i + k] += v * l; _right[i + k] += v * r;
             }
             if (send > 0)
+            {
+                _sendLeft ??= new float[Frames];
+                _sendRight ??= new float[Frames];
                 for (int k = 0; k < run; k++)
                 {
                     float v = block[done + k] * send;
                     _sendLeft[i + k] += v * l; _sendRight[i + k] += v * r;
                 }
+            }
             done += run;
             i = 0;
         }
     }
-
-    /// <summary>A scratch buffer of at least the given length for one thread's note rendering.</summary>
-    public static float[] Scratch(int length)
-    {
-        if (_scratch == null || _scratch.Length < length) _scratch = new float[Math.Max(length, 4 * Dsp.Rate)];
-        return _scratch;
-    }
-
-    [ThreadStatic] private static float[]? _scratch;
 
     /// <summary>
     /// Mixes the echo of the send channels in: taps at multiples of the delay, alternating
@@ -59,6 +54,7 @@ internal sealed class LoopMix
     /// </summary>
     public void Echo(double delaySeconds, float feedback, int taps)
     {
+        if (_sendLeft == null || _sendRight == null) return;
         int d = (int)(delaySeconds * Dsp.Rate);
         float gain = 1;
         for (int k = 1; k <= taps; k++)
@@ -77,12 +73,39 @@ internal sealed class LoopMix
         }
     }
 
+    /// <summary>Root-mean-square level over both channels.</summary>
+    public double Rms()
+    {
+        double sum = 0;
+        for (int i = 0; i < Frames; i++) sum += _left[i] * _left[i] + _right[i] * _right[i];
+        return Math.Sqrt(sum / (2.0 * Frames));
+    }
+
+    /// <summary>Scales the whole mix.</summary>
+    public void Scale(float gain)
+    {
+        for (int i = 0; i < Frames; i++) { _left[i] *= gain; _right[i] *= gain; }
+    }
+
+    /// <summary>Adds another mix of the same length, scaled.</summary>
+    public void MixIn(LoopMix other, float gain)
+    {
+        for (int i = 0; i < Frames; i++) { _left[i] += other._left[i] * gain; _right[i] += other._right[i] * gain; }
+    }
+
     /// <summary>The finished piece: interleaved stereo, mastered.</summary>
     public float[] Finish(float peak)
     {
+        var output = Raw();
+        Dsp.Master(output, peak, 1.4f);
+        return output;
+    }
+
+    /// <summary>The mix as it stands, interleaved stereo, not mastered.</summary>
+    public float[] Raw()
+    {
         var output = new float[Frames * 2];
         for (int i = 0; i < Frames; i++) { output[2 * i] = _left[i]; output[2 * i + 1] = _right[i]; }
-        Dsp.Master(output, peak, 1.4f);
         return output;
     }
 }

@@ -3,18 +3,30 @@ namespace Hideaway.Game.Audio;
 /// <summary>Renders one note of an instrument into a loop mix.</summary>
 internal static class Voices
 {
-    public static void Play(LoopMix mix, Instrument ins, double start, double length, int midi, float gain, float pan, float send)
+    /// <summary>
+    /// Plays a note. A piece repeats the same notes many times, so each distinct note (instrument,
+    /// pitch, length) is rendered once into the caller's cache and mixed in again from there.
+    /// </summary>
+    public static void Play(LoopMix mix, Dictionary<(Instrument, int, int), float[]> cache, Instrument ins, double start, double length,
+        int midi, float gain, float pan, float send)
+    {
+        var key = (ins, midi, (int)Math.Round(length * 1000));
+        if (!cache.TryGetValue(key, out var sound)) cache[key] = sound = Render(ins, key.Item3 / 1000.0, midi);
+        mix.AddBlock((long)(start * Dsp.Rate), sound, sound.Length, gain, pan, send);
+    }
+
+    private static float[] Render(Instrument ins, double length, int midi)
     {
         double f = Dsp.Hz(midi);
-        long at = (long)(start * Dsp.Rate);
+        long at = midi;
         switch (ins)
         {
-            case Instrument.Pluck: KarplusStrong(mix, at, f, length, gain, pan, send, 0.996, 0.5); return;
-            case Instrument.Harpsichord: KarplusStrong(mix, at, f, length, gain, pan, send, 0.998, 0.85); return;
+            case Instrument.Pluck: return KarplusStrong(at, f, length, 0.996, 0.5);
+            case Instrument.Harpsichord: return KarplusStrong(at, f, length, 0.998, 0.85);
         }
         double tail = Tail(ins);
         int n = (int)((length + tail) * Dsp.Rate);
-        var buf = LoopMix.Scratch(n);
+        var buf = new float[n];
         double ring = RingRelease(ins);
         var lp = Biquad.LowPass(Cutoff(ins, f));
         double phase = 0, phase2 = 0.31, phase3 = 0.67;
@@ -87,7 +99,7 @@ internal static class Voices
             buf[i] = v;
         }
         FadeTail(buf, n);
-        mix.AddBlock(at, buf, n, gain, pan, send);
+        return buf;
     }
 
     /// <summary>How quickly a ringing instrument is damped once its note ends (0: it has its own release).</summary>
@@ -139,7 +151,7 @@ internal static class Voices
     };
 
     /// <summary>A plucked string: a noise burst circulating in a damped delay line.</summary>
-    private static void KarplusStrong(LoopMix mix, long at, double f, double length, float gain, float pan, float send, double decay, double brightness)
+    private static float[] KarplusStrong(long at, double f, double length, double decay, double brightness)
     {
         int period = Math.Max(2, (int)Math.Round(Dsp.Rate / f));
         var line = new float[period];
@@ -153,7 +165,7 @@ internal static class Voices
         }
         int n = (int)(Math.Min(length + 0.25, 2.0) * Dsp.Rate), release = (int)(length * Dsp.Rate);
         int pos = 0;
-        var buf = LoopMix.Scratch(n);
+        var buf = new float[n];
         for (int i = 0; i < n; i++)
         {
             int next = pos + 1 == period ? 0 : pos + 1;
@@ -165,6 +177,6 @@ internal static class Voices
             buf[i] = v * env;
         }
         FadeTail(buf, n);
-        mix.AddBlock(at, buf, n, gain, pan, send);
+        return buf;
     }
 }
