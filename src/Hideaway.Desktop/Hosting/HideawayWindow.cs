@@ -21,6 +21,7 @@ internal sealed class HideawayWindow : XnaGame
     private readonly GraphicsDeviceManager _graphics;
     private readonly InputFeeder _input = new();
     private readonly AudioPlayer _audio = new();
+    private readonly SdlTextInput _textInput = new();
     private readonly WindowMode _mode;
     private readonly ScreenshotPlan? _screenshotPlan;
     private readonly string? _screenshotFile;
@@ -90,12 +91,14 @@ internal sealed class HideawayWindow : XnaGame
         var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         device.ScreenWidth = w;
         device.ScreenHeight = h;
-        _input.Feed(_world.Input, Letterbox.Fit(w, h), IsActive, _world.Ui.Focused is not null);
+        var box = Letterbox.Fit(w, h);
+        _input.Feed(_world.Input, box, IsActive, _world.Ui.Focused is not null);
         DesktopKeys();
         var stepStart = Stopwatch.GetTimestamp();
         _world.Step(gameTime.ElapsedGameTime.TotalSeconds);
         LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio.Sync(_world.Audio);
+        _textInput.Follow(_world.Ui.Focused, box);
         if (_screenshotPlan?.Tick(_world.Scenes.Active?.Name, _clock.Elapsed.TotalSeconds) == true)
         {
             if (_screenshotPlan.TimedOut) Log.Warning("no playable scene appeared in time; taking the screenshot anyway");

@@ -103,6 +103,19 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
         Assert.True(Picture.Near(picture.At(365, 205), Button), $"button shows {picture.At(365, 205)}");
     }
 
+    [DisplayFact]
+    public void The_game_itself_opens_on_its_first_screen()
+    {
+        var file = Path.Combine(_folder, "game.png");
+        _game = new HideawayProcess(x.Display!, _folder, ["--log", "--language", "en", "--screenshot", file, "--data-dir", Path.Combine(_folder, "data")]);
+        Assert.True(_game.WaitForExit(90) == 0, _game.Transcript);
+        Assert.True(File.Exists(file), _game.Transcript);
+        Keep(file, "game-first-screen.png");
+        var picture = new Picture(file);
+        Assert.Equal((1024, 576), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 50, "the game's first screen looks blank");
+    }
+
     private string Start(IDictionary<string, string>? env = null)
     {
         Assert.True(x.Display is not null, x.Problem);
