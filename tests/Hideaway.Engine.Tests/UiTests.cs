@@ -33,6 +33,24 @@ public sealed class UiTests
     }
 
     [Fact]
+    public void Canvases_draw_by_sorting_order_and_a_nested_canvas_only_once()
+    {
+        var top = _ui.World.CreateObject("Top");
+        top.AddComponent(new UiCanvas { SortingOrder = 5 });
+        top.AddComponent(new UiRect { Fill = true });
+        var popup = _ui.Button("Popup", 200, 100, _log);
+        popup.GameObject.Transform.SetParent(top.Transform, keepWorldPosition: false);
+        var under = _ui.Button("Under", 200, 100, _log);
+        var inner = _ui.Element("Inner", 500, 300, 100, 100);
+        inner.AddComponent<UiCanvas>();
+
+        var names = _ui.World.Ui.DrawList().Select(g => g.Name).ToList();
+        Assert.Equal(new[] { "Canvas", "Under", "Inner", "Top", "Popup" }, names);
+        Assert.Same(popup, _ui.World.Ui.HitTest(new Vector2(200, 100)));
+        Assert.NotSame(under, _ui.World.Ui.HitTest(new Vector2(200, 100)));
+    }
+
+    [Fact]
     public void A_click_is_a_press_and_a_release_on_the_same_button()
     {
         var button = _ui.Button("Play", 200, 100, _log);

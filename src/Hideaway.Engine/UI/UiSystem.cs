@@ -30,7 +30,8 @@ public sealed class UiSystem
         _drawList.Clear();
         if (_canvases.Count == 0) return _drawList;
         _sortedCanvases.Clear();
-        foreach (var c in _canvases) if (c.IsActiveAndEnabled) _sortedCanvases.Add(c);
+        // A canvas inside another one is drawn with its parent's tree, not a second time on its own.
+        foreach (var c in _canvases) if (c.IsActiveAndEnabled && !IsNested(c)) _sortedCanvases.Add(c);
         // Insertion sort: stable (equal orders keep creation order) and free of allocations.
         for (int i = 1; i < _sortedCanvases.Count; i++)
         {
@@ -41,6 +42,13 @@ public sealed class UiSystem
         }
         foreach (var canvas in _sortedCanvases) Collect(canvas.GameObject);
         return _drawList;
+    }
+
+    private static bool IsNested(UiCanvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<UiCanvas>() is not null) return true;
+        return false;
     }
 
     private void Collect(GameObject go)
