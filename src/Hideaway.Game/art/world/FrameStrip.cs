@@ -11,6 +11,9 @@ public sealed record FrameStrip(Sprite[] Frames, float Fps, bool Loop)
     /// <summary>Seconds the strip takes to play once.</summary>
     public float Length => Frames.Length / Fps;
 
+    /// <summary>An engine clip showing these frames; add the end event the character needs.</summary>
+    public AnimationClip ToClip(string name) => new(name, Length, Loop) { Frames = Frames };
+
     /// <summary>The frame shown <paramref name="time"/> seconds after the strip started.</summary>
     public Sprite FrameAt(float time)
     {

@@ -12,6 +12,12 @@ public sealed record KillerArt(
     IReadOnlyList<FrameStrip> Die, FrameStrip Fuhuo, FrameStrip DoctorMove, FrameStrip DaiMove,
     Sprite SlashParticle, Sprite DustParticle)
 {
+    /// <summary>
+    /// Where the victim's dead sprite sits while the killer carries it home, from the killer's
+    /// pivot in world units before the facing stretch; draw it just behind the killer.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 CarryOffset = new(-0.1f, 1.28f);
+
     /// <summary>A strip by its animator name: "Idle", "Move", "Kill", "Stack", "Die0".."Die4", "Fuhuo", "DoctorMove", "DaiMove".</summary>
     public FrameStrip? Strip(string name) => name switch
     {

@@ -7,8 +7,9 @@ public readonly record struct LayerPiece(Sprite Sprite, float X, float Y);
 
 /// <summary>
 /// A background layer. <see cref="Parallax"/> is the share of the camera's movement the layer
-/// follows: 1 moves with the street, 0 stays fixed on screen. Draw a piece at
-/// world x = piece.X + <see cref="OffsetX"/>(cameraX). Layers are listed far to near and
+/// follows: 1 moves with the street, 0 stays fixed on screen; a piece is drawn at
+/// world x = piece.X + <see cref="OffsetX"/>(cameraX), the same rule as
+/// <see cref="SpriteRenderer.Parallax"/>, so a renderer at (piece.X, piece.Y) with that parallax shows it. Layers are listed far to near and
 /// <see cref="Order"/> is a sorting order behind everything of the street (all negative).
 /// </summary>
 public sealed record MapLayer(string Name, float Parallax, int Order, IReadOnlyList<LayerPiece> Pieces)

@@ -20,10 +20,10 @@ internal static class ContactSheet
     }
 
     /// <summary>Writes the sheet; <paramref name="stretchX"/> shows characters as the game draws them.</summary>
-    public static string Write(string name, IEnumerable<Sprite> sprites, int columns, float stretchX = 1f, SKColor? background = null)
+    public static string Write(string name, IEnumerable<Sprite> sprites, int columns, float stretchX = 1f, SKColor? background = null, float zoom = 1f)
     {
         var list = sprites.ToList();
-        int cellW = (int)(list.Max(s => s.Region.Width) * stretchX) + 12, cellH = list.Max(s => s.Region.Height) + 12;
+        int cellW = (int)(list.Max(s => s.Region.Width) * stretchX * zoom) + 12, cellH = (int)(list.Max(s => s.Region.Height) * zoom) + 12;
         int rows = (list.Count + columns - 1) / columns;
         using var surface = SKSurface.Create(new SKImageInfo(cellW * Math.Min(columns, list.Count), cellH * rows));
         var c = surface.Canvas;
@@ -36,10 +36,10 @@ internal static class ContactSheet
             var s = list[i];
             if (!bitmaps.TryGetValue(s.Texture, out var bmp)) bitmaps[s.Texture] = bmp = ToBitmap(s.Texture);
             float x = (i % columns) * cellW + 6, y = (i / columns) * cellH + 6;
-            var dest = new SKRect(x, y, x + s.Region.Width * stretchX, y + s.Region.Height);
+            var dest = new SKRect(x, y, x + s.Region.Width * stretchX * zoom, y + s.Region.Height * zoom);
             var src = new SKRect(s.Region.X, s.Region.Y, s.Region.X + s.Region.Width, s.Region.Y + s.Region.Height);
-            float groundY = y + s.Region.Height * (1 - s.PivotY);
-            c.DrawLine(x, groundY, x + s.Region.Width * stretchX, groundY, ground);
+            float groundY = y + s.Region.Height * (1 - s.PivotY) * zoom;
+            c.DrawLine(x, groundY, x + s.Region.Width * stretchX * zoom, groundY, ground);
             using var img = SKImage.FromBitmap(bmp);
             c.DrawImage(img, src, dest, new SKSamplingOptions(SKFilterMode.Linear), paint);
         }

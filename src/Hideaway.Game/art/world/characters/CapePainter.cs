@@ -7,7 +7,7 @@ internal static class CapePainter
 {
     public static void Draw(Ink ink, Rig r, SKColor cape)
     {
-        float top = r.ShoulderY + 2, wave = r.Pose.CapeWave;
+        float top = r.ShoulderY + 2, wave = r.FigurePose.CapeWave;
         using var p = new SKPathBuilder();
         p.MoveTo(6, top);
         p.LineTo(-14, top + 2);
@@ -28,7 +28,7 @@ internal static class CapePainter
     public static void Wings(Ink ink, Rig r)
     {
         var color = r.Look.ExtraColor;
-        float y = r.ShoulderY - 10, flap = r.Pose.CapeWave * 10;
+        float y = r.ShoulderY - 10, flap = r.FigurePose.CapeWave * 10;
         float o = ink.Outline;
         ink.Outline = 2.5f;
         ink.Poly(color.WithAlpha(200), -8, y, -46, y + 30 + flap, -52, y + 4 + flap, -36, y - 14);
@@ -46,7 +46,7 @@ internal static class AuraPainter
         ink.Glow(0, cy, 95 * r.Look.Height, aura.WithAlpha(110));
         float o = ink.Outline;
         ink.Outline = 0;
-        float t = r.Pose.CapeWave;
+        float t = r.FigurePose.CapeWave;
         Sparkle(ink, -34, cy + 58 + t * 6, 7, aura);
         Sparkle(ink, 38, cy + 20 - t * 6, 5, aura);
         Sparkle(ink, -30, cy - 40, 4.5f, aura);

@@ -35,14 +35,14 @@ internal sealed class CastArtBuilder
             ["Idle"] = Strip(sheet, $"{name}/idle", 4, 5, true, (ink, i) => FigurePainter.Draw(ink, look, Poses.Idle(i, 4))),
             ["Move"] = Strip(sheet, $"{name}/move", 6, 10, true, (ink, i) => FigurePainter.Draw(ink, look, Poses.Walk(i, 6, 16, 0.08f))),
             ["Kill"] = Strip(sheet, $"{name}/kill", 4, 6, true, (ink, i) => FigurePainter.Draw(ink, look,
-                new Pose { ArmFront = 1.5f + (i % 2) * 0.15f, ElbowFront = 0.1f, ArmBack = 1.3f, Lean = 0.12f, Face = Face.Angry, FootFront = new SKPoint(16, 0), FootBack = new SKPoint(-12, 0) },
+                new FigurePose { ArmFront = 1.5f + (i % 2) * 0.15f, ElbowFront = 0.1f, ArmBack = 1.3f, Lean = 0.12f, Face = Face.Angry, FootFront = new SKPoint(16, 0), FootBack = new SKPoint(-12, 0) },
                 Props.HandCuffs)),
         });
     }
 
     private static void Topple(Ink ink, Look look, int i, bool revive = false)
     {
-        var stand = new Pose { Face = revive ? Face.Happy : Face.Scared, ArmFront = 2.4f, ArmBack = 2.2f };
+        var stand = new FigurePose { Face = revive ? Face.Happy : Face.Scared, ArmFront = 2.4f, ArmBack = 2.2f };
         var lying = Poses.Lying(look, revive ? Face.Closed : Face.Dead);
         var pose = i switch { 0 => stand, 1 => stand with { HipDrop = 14 }, 2 => Poses.Lerp(stand, lying, 0.4f), 3 => Poses.Lerp(stand, lying, 0.8f), _ => lying };
         if (revive && i == 0) pose = Poses.Stand with { Face = Face.Happy, ArmFront = 0.5f };

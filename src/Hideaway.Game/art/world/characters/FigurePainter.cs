@@ -10,7 +10,7 @@ internal static class FigurePainter
 {
     public delegate void HeldItem(Ink ink, SKPoint hand, float angle);
 
-    public static void Draw(Ink ink, Look look, Pose pose, HeldItem? held = null)
+    public static void Draw(Ink ink, Look look, FigurePose pose, HeldItem? held = null)
     {
         var c = ink.Canvas;
         c.Save();
@@ -31,8 +31,8 @@ internal static class FigurePainter
     private static void Legs(Ink ink, Rig r)
     {
         var legColor = r.Look.Top == TopStyle.Suit ? r.Look.TopColor : r.Look.Legs;
-        Leg(ink, r, r.HipBack, r.Pose.FootBack, Ink.Shade(legColor, 0.5f), Ink.Shade(r.Look.Shoes, 0.5f));
-        Leg(ink, r, r.HipFront, r.Pose.FootFront, legColor, r.Look.Shoes);
+        Leg(ink, r, r.HipBack, r.FigurePose.FootBack, Ink.Shade(legColor, 0.5f), Ink.Shade(r.Look.Shoes, 0.5f));
+        Leg(ink, r, r.HipFront, r.FigurePose.FootFront, legColor, r.Look.Shoes);
     }
 
     private static void Leg(Ink ink, Rig r, SKPoint hip, SKPoint foot, SKColor color, SKColor shoe)
@@ -48,21 +48,21 @@ internal static class FigurePainter
     {
         var c = ink.Canvas;
         c.Save();
-        c.Translate(0, r.Pose.Bob - r.Pose.HipDrop);
-        c.RotateDegrees(-r.Pose.Lean * 180f / MathF.PI, 0, r.HipY);
+        c.Translate(0, r.FigurePose.Bob - r.FigurePose.HipDrop);
+        c.RotateDegrees(-r.FigurePose.Lean * 180f / MathF.PI, 0, r.HipY);
         if (back)
         {
             if (r.Look.Cape is { } cape) CapePainter.Draw(ink, r, cape);
-            HeadPainter.BackHair(ink, r.Look, r.HeadCenter, r.HeadRadius, r.Pose.HeadTilt);
+            HeadPainter.BackHair(ink, r.Look, r.HeadCenter, r.HeadRadius, r.FigurePose.HeadTilt);
             if ((r.Look.Extras & Extras.Wings) != 0) CapePainter.Wings(ink, r);
-            Arm(ink, r, r.ShoulderBack, r.Pose.ArmBack, r.Pose.ElbowBack, true, null);
+            Arm(ink, r, r.ShoulderBack, r.FigurePose.ArmBack, r.FigurePose.ElbowBack, true, null);
             if ((r.Look.Extras & Extras.Backpack) != 0) ink.Box(-r.TorsoHalf - 12, r.HipY + 14, 18, 38, r.Look.ExtraColor, 6);
         }
         else
         {
             TorsoPainter.Draw(ink, r);
-            HeadPainter.Draw(ink, r.Look, r.HeadCenter, r.HeadRadius, r.Pose.HeadTilt, r.Pose.Face);
-            Arm(ink, r, r.ShoulderFront, r.Pose.ArmFront, r.Pose.ElbowFront, false, held);
+            HeadPainter.Draw(ink, r.Look, r.HeadCenter, r.HeadRadius, r.FigurePose.HeadTilt, r.FigurePose.Face);
+            Arm(ink, r, r.ShoulderFront, r.FigurePose.ArmFront, r.FigurePose.ElbowFront, false, held);
         }
         c.Restore();
     }

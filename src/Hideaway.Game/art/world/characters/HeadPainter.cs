@@ -75,7 +75,7 @@ internal static class HeadPainter
                 Hood(ink, look, x, y, r);
                 return;
         }
-        float front = look.Hair switch { HairStyle.Bob => 0.3f, HairStyle.Spiky => 0.45f, HairStyle.Shaggy => 0.2f, _ => 0.42f };
+        float front = look.Hair switch { HairStyle.Bob => 0.3f, HairStyle.Spiky => 0.45f, HairStyle.Shaggy => 0.36f, _ => 0.42f };
         float back = look.Hair is HairStyle.Bob or HairStyle.Long or HairStyle.Shaggy ? -0.75f : -0.35f;
         using var cap = new SKPathBuilder();
         cap.AddCircle(x - 1, y + 2, r + 4);
@@ -95,7 +95,7 @@ internal static class HeadPainter
         if (hairPath != null) ink.Fill(hairPath, hair);
         if (look.Hair == HairStyle.Shaggy)
         {
-            ink.Poly(hair, x + r * 0.3f, y + r * 0.6f, x + r * 0.7f, y + r * 0.05f, x + r * 1.05f, y + r * 0.45f);
+            ink.Poly(hair, x + r * 0.2f, y + r * 0.8f, x + r * 0.75f, y + r * 1.35f, x + r * 0.85f, y + r * 0.7f);
         }
         if (look.Hair == HairStyle.Afro) ink.Circle(x + r * 0.55f, y + r * 0.55f, r * 0.35f, hair);
     }

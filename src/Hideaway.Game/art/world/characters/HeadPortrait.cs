@@ -27,7 +27,7 @@ internal static class HeadPortrait
         c.Translate(-rig.HeadCenter.X + 4, -(rig.HeadCenter.Y + (top - bottom) / 2));
         using var ink = new Ink(c, 3.5f / s);
         if (look.Aura is { } aura) ink.Glow(rig.HeadCenter.X - 4, rig.HeadCenter.Y + (top - bottom) / 2, 62 / s, aura.WithAlpha(150));
-        FigurePainter.Draw(ink, look with { Aura = null }, new Pose { Face = face, ArmFront = 0.1f, ArmBack = -0.05f });
+        FigurePainter.Draw(ink, look with { Aura = null }, new FigurePose { Face = face, ArmFront = 0.1f, ArmBack = -0.05f });
         c.Restore();
     }
 

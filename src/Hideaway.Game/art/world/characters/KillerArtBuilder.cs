@@ -34,7 +34,7 @@ internal sealed class KillerArtBuilder
         _dust = sheet.Add("particle/dust", 56, 56, 0.5f, 0.5f, c => { using var ink = new Ink(c, 0); ParticlePainter.Dust(ink); }, trim: false);
     }
 
-    public static void Draw(Ink ink, Pose pose) => FigurePainter.Draw(ink, K, pose, Props.Cleaver);
+    public static void Draw(Ink ink, FigurePose pose) => FigurePainter.Draw(ink, K, pose, Props.Cleaver);
 
     private static StripPlan Strip(SpriteSheet sheet, string name, int n, float fps, bool loop, Action<Ink, int> draw) =>
         CharacterSlots.Strip(sheet, $"killer/{name}", n, fps, loop, Width, Height, draw);

@@ -7,7 +7,7 @@ internal static class KillerPoses
 {
     private static readonly Look K = MemberLooks.Killer;
 
-    private static SKPoint Head(Pose p)
+    private static SKPoint Head(FigurePose p)
     {
         var r = new Rig(K, p);
         return new SKPoint(r.HeadCenter.X + p.Offset.X, r.HeadCenter.Y + p.Bob - p.HipDrop + p.Offset.Y);
@@ -17,7 +17,7 @@ internal static class KillerPoses
     {
         float[] arm = [-0.4f, 1.2f, 2.7f, 2.95f, 1.0f, 0.25f, 0.15f, 0.3f];
         float[] lean = [-0.08f, -0.1f, -0.16f, -0.16f, 0.22f, 0.3f, 0.18f, 0.08f];
-        var pose = new Pose
+        var pose = new FigurePose
         {
             ArmFront = arm[i], ElbowFront = i is 2 or 3 ? 0.1f : 0.3f, ArmBack = i >= 4 ? -0.6f : 0.5f, Lean = lean[i],
             Face = Face.Angry, FootFront = new SKPoint(i >= 4 ? 20 : 10, 0), FootBack = new SKPoint(-14, 0), HipDrop = i is 4 or 5 ? 8 : 0,
@@ -29,7 +29,7 @@ internal static class KillerPoses
     public static void Laugh(Ink ink, int i)
     {
         float shake = i % 2 == 0 ? 1 : -1;
-        var pose = new Pose
+        var pose = new FigurePose
         {
             Face = Face.Laugh, HeadTilt = 0.22f + 0.08f * shake, Bob = 2 * shake, Lean = -0.1f,
             ArmBack = 0.7f, ElbowBack = 1.2f, ArmFront = 0.5f + 0.1f * shake, ElbowFront = 0.6f,
@@ -43,10 +43,10 @@ internal static class KillerPoses
     {
         var pose = i switch
         {
-            0 => new Pose { Face = Face.Scared, ArmFront = 2.6f, ArmBack = 2.4f, ElbowFront = 0.3f, Lean = -0.12f },
-            1 => new Pose { Face = Face.Scared, ArmFront = 2.9f, ArmBack = 2.8f, ElbowFront = 0.1f, Lean = -0.08f, Bob = 2 },
-            2 => new Pose { Face = Face.Sad, ArmFront = 2.9f, ArmBack = 2.8f, ElbowFront = 0.1f, HipDrop = 6 },
-            _ => new Pose { Face = Face.Sad, ArmFront = -0.7f, ArmBack = -0.8f, ElbowFront = -0.3f, HeadTilt = -0.22f, Lean = 0.1f, Bob = i % 2 },
+            0 => new FigurePose { Face = Face.Scared, ArmFront = 2.6f, ArmBack = 2.4f, ElbowFront = 0.3f, Lean = -0.12f },
+            1 => new FigurePose { Face = Face.Scared, ArmFront = 2.9f, ArmBack = 2.8f, ElbowFront = 0.1f, Lean = -0.08f, Bob = 2 },
+            2 => new FigurePose { Face = Face.Sad, ArmFront = 2.9f, ArmBack = 2.8f, ElbowFront = 0.1f, HipDrop = 6 },
+            _ => new FigurePose { Face = Face.Sad, ArmFront = -0.7f, ArmBack = -0.8f, ElbowFront = -0.3f, HeadTilt = -0.22f, Lean = 0.1f, Bob = i % 2 },
         };
         FigurePainter.Draw(ink, K, pose, i < 3 ? Props.Cleaver : null);
         if (i >= 3) Effects.Cuffs(ink, -28, 70);
@@ -57,9 +57,9 @@ internal static class KillerPoses
     {
         var pose = i switch
         {
-            0 => new Pose { Face = Face.Scared, HeadTilt = 0.35f, ArmFront = 2.5f, ArmBack = 2.2f },
-            1 => new Pose { Face = Face.Scared, ScaleX = 1.2f, ScaleY = 0.6f, ArmFront = 2.2f, ArmBack = 2.0f },
-            _ => new Pose { Face = Face.Dizzy, ScaleX = 1.45f, ScaleY = 0.28f, ArmFront = 1.6f, ArmBack = -1.6f },
+            0 => new FigurePose { Face = Face.Scared, HeadTilt = 0.35f, ArmFront = 2.5f, ArmBack = 2.2f },
+            1 => new FigurePose { Face = Face.Scared, ScaleX = 1.2f, ScaleY = 0.6f, ArmFront = 2.2f, ArmBack = 2.0f },
+            _ => new FigurePose { Face = Face.Dizzy, ScaleX = 1.45f, ScaleY = 0.28f, ArmFront = 1.6f, ArmBack = -1.6f },
         };
         FigurePainter.Draw(ink, K, pose, i < 2 ? Props.Cleaver : null);
         if (i >= 2) Effects.DizzyStars(ink, 0, 70, i * 0.9f);
@@ -68,14 +68,14 @@ internal static class KillerPoses
     public static void Fade(Ink ink, int i)
     {
         float a = 1f - i * 0.17f;
-        var pose = new Pose { Face = Face.Dizzy, Alpha = a, Offset = new SKPoint(i % 2 == 0 ? 2 : -2, i * 6), ArmFront = 0.8f + i * 0.2f, ArmBack = 0.6f + i * 0.2f, FootFront = new SKPoint(8, i * 2), FootBack = new SKPoint(-8, i * 3) };
+        var pose = new FigurePose { Face = Face.Dizzy, Alpha = a, Offset = new SKPoint(i % 2 == 0 ? 2 : -2, i * 6), ArmFront = 0.8f + i * 0.2f, ArmBack = 0.6f + i * 0.2f, FootFront = new SKPoint(8, i * 2), FootBack = new SKPoint(-8, i * 3) };
         KillerArtBuilder.Draw(ink, pose);
         for (int k = 0; k < i; k++) AuraPainter.Sparkle(ink, -40 + k * 22, 40 + (k * 37 % 120), 5, new SKColor(0xd0, 0xe8, 0xff));
     }
 
     public static void Collapse(Ink ink, int i)
     {
-        var stand = new Pose { Face = Face.Dizzy, Lean = 0.1f, ArmFront = 0.3f, ArmBack = 0.2f };
+        var stand = new FigurePose { Face = Face.Dizzy, Lean = 0.1f, ArmFront = 0.3f, ArmBack = 0.2f };
         var lying = Poses.Lying(K, Face.Dead, i == 5 ? 0.2f : 0);
         var pose = i switch
         {
@@ -92,7 +92,7 @@ internal static class KillerPoses
     public static void Dazed(Ink ink, int i)
     {
         float sway = MathF.Sin(i * MathF.PI / 2) * 0.07f;
-        var pose = new Pose { Face = Face.Dizzy, Rotation = sway, Lean = -sway, ArmFront = 0.5f, ArmBack = 0.5f, HeadTilt = sway * 2 };
+        var pose = new FigurePose { Face = Face.Dizzy, Rotation = sway, Lean = -sway, ArmFront = 0.5f, ArmBack = 0.5f, HeadTilt = sway * 2 };
         KillerArtBuilder.Draw(ink, pose);
         var h = Head(pose);
         Effects.Bump(ink, h, 33);
@@ -102,7 +102,7 @@ internal static class KillerPoses
     public static void Revive(Ink ink, int i)
     {
         var lying = Poses.Lying(K, Face.Closed);
-        var stand = new Pose { Face = Face.Happy, ArmFront = 2.6f, ArmBack = 2.3f, ElbowFront = 0.2f };
+        var stand = new FigurePose { Face = Face.Happy, ArmFront = 2.6f, ArmBack = 2.3f, ElbowFront = 0.2f };
         var pose = i switch
         {
             0 => lying,

@@ -40,9 +40,9 @@ internal enum Face { Normal, Happy, Scared, Dead, Dizzy, Laugh, Angry, Closed, S
 /// A body pose in design pixels: feet positions, arm angles (radians from hanging down,
 /// positive swings forward), lean of the upper body, and whole-body squash and fade.
 /// </summary>
-internal record struct Pose
+internal record struct FigurePose
 {
-    public Pose() { }
+    public FigurePose() { }
 
     public float Bob { get; init; }
     public float HipDrop { get; init; }

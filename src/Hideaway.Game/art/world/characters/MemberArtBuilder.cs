@@ -14,7 +14,7 @@ internal sealed class MemberArtBuilder
             string n = $"member{i}";
             _members.Add((
                 CharacterSlots.Figure(sheet, $"{n}/stand", Width, Height, ink => FigurePainter.Draw(ink, look, Poses.Stand)),
-                CharacterSlots.Figure(sheet, $"{n}/dead", 200, 100, ink => FigurePainter.Draw(ink, look, Poses.Lying(look))),
+                CharacterSlots.Figure(sheet, $"{n}/dead", 200, 100, ink => FigurePainter.Draw(ink, look with { Aura = null }, Poses.Lying(look))),
                 HeadPortrait.Add(sheet, $"{n}/head", look),
                 CharacterSlots.Strip(sheet, $"{n}/idle", 4, 6, true, Width, Height, (ink, f) => FigurePainter.Draw(ink, look, Poses.Idle(f, 4))),
                 CharacterSlots.Strip(sheet, $"{n}/move", 6, 12, true, Width, Height, (ink, f) => FigurePainter.Draw(ink, look, Poses.Walk(f, 6))),

@@ -5,10 +5,10 @@ namespace Hideaway.Game.Art;
 /// <summary>Joint positions of one figure in one pose, in design pixels, feet at y = 0.</summary>
 internal sealed class Rig
 {
-    public Rig(Look look, Pose pose)
+    public Rig(Look look, FigurePose pose)
     {
         Look = look;
-        Pose = pose;
+        FigurePose = pose;
         Thigh = 28f * look.Height;
         HipY = 58f * look.Height;
         ShoulderY = HipY + 50f * look.Height;
@@ -22,7 +22,7 @@ internal sealed class Rig
     }
 
     public Look Look { get; }
-    public Pose Pose { get; }
+    public FigurePose FigurePose { get; }
     public float Thigh { get; }
     public float HipY { get; }
     public float ShoulderY { get; }

@@ -98,7 +98,7 @@ internal static class TorsoPainter
         if ((look.Extras & Extras.Scarf) != 0)
         {
             ink.Box(-14, top - 8, 32, 12, look.ExtraColor, 6);
-            ink.Poly(look.ExtraColor, -12, top - 4, -4, top - 4, -8 - r.Pose.CapeWave * 6, top - 30, -18 - r.Pose.CapeWave * 8, top - 26);
+            ink.Poly(look.ExtraColor, -12, top - 4, -4, top - 4, -8 - r.FigurePose.CapeWave * 6, top - 30, -18 - r.FigurePose.CapeWave * 8, top - 26);
         }
         if ((look.Extras & Extras.BowTie) != 0)
         {
