@@ -38,21 +38,25 @@ internal static class ButtonPictures
         c.DrawRoundRect(UiDraw.Inset(r, 7), r.Height * 0.3f, r.Height * 0.3f, rim);
     }
 
+    /// <summary>
+    /// A dialog panel. Everything that must not stretch (corners, the rivets of the title band)
+    /// lies within 64 canvas pixels of the edges, so it can be drawn nine-sliced at any size.
+    /// </summary>
     private static void Panel(SKCanvas c, float w, float h)
     {
-        var r = UiDraw.Box(w, h, 6);
-        UiDraw.Bubble(c, new SKRect(r.Left, r.Top, r.Right, r.Bottom - 4), 28, UiPalette.Cream, UiPalette.Paper, gloss: false);
-        // the coloured header band
-        var band = new SKRect(r.Left + 4, r.Top + 4, r.Right - 4, r.Top + 56);
+        var r = new SKRect(6, 6, w - 6, h - 10);
+        UiDraw.Bubble(c, r, 28, UiPalette.Cream, UiPalette.Paper, gloss: false);
+        var band = new SKRect(r.Left + 4, r.Top + 4, r.Right - 4, r.Top + 54);
         c.Save();
-        using (var clip = new SKPathBuilder()) { clip.AddRoundRect(new SKRect(r.Left + 4, r.Top + 4, r.Right - 4, r.Bottom - 8), 25, 25); c.ClipPath(clip, antialias: true); }
+        using (var clip = new SKPathBuilder()) { clip.AddRoundRect(UiDraw.Inset(r, 4), 25, 25); c.ClipPath(clip, antialias: true); }
         using (var head = UiDraw.Gradient(band, UiPalette.Coral, UiPalette.Red)) c.DrawRect(band, head);
+        using (var shine = UiDraw.Fill(SKColors.White.WithAlpha(55))) c.DrawRect(new SKRect(band.Left, band.Top + 8, band.Right, band.Top + 16), shine);
         using (var line = UiDraw.Stroke(UiPalette.Outline, 3)) c.DrawLine(band.Left, band.Bottom, band.Right, band.Bottom, line);
-        using (var dots = UiDraw.Fill(SKColors.White.WithAlpha(50)))
-            for (float x = band.Left + 30; x < band.Right; x += 36) c.DrawCircle(x, band.MidY, 6, dots);
         c.Restore();
+        using var rivet = UiDraw.Fill(UiPalette.Cream.WithAlpha(220));
+        foreach (float x in new[] { r.Left + 26, r.Right - 26 }) c.DrawCircle(x, band.MidY + 2, 5, rivet);
         using var outline = UiDraw.Stroke(UiPalette.Outline, UiDraw.OutlineWidth);
-        c.DrawRoundRect(new SKRect(r.Left + 2, r.Top + 2, r.Right - 2, r.Bottom - 6), 26, 26, outline);
+        c.DrawRoundRect(UiDraw.Inset(r, 2), 26, 26, outline);
     }
 
     private static void Checkbox(SKCanvas c, bool on)
@@ -69,8 +73,12 @@ internal static class ButtonPictures
     {
         var r = new SKRect(4, 4, 416, 64);
         UiDraw.Bubble(c, r, 18, UiPalette.Paper.Shade(-0.06f), UiPalette.Cream, gloss: false, shadowDrop: 3);
-        using var inner = UiDraw.Stroke(UiPalette.Outline.WithAlpha(50), 3);
-        c.DrawLine(26, 15, 390, 15, inner);
+        // a soft inner shadow under the top edge: the box reads as sunk into the panel
+        c.Save();
+        using (var clip = new SKPathBuilder()) { clip.AddRoundRect(UiDraw.Inset(r, 3), 16, 16); c.ClipPath(clip, antialias: true); }
+        using (var shade = UiDraw.Gradient(new SKRect(0, 6, 420, 20), UiPalette.Outline.WithAlpha(70), UiPalette.Outline.WithAlpha(0)))
+            c.DrawRect(new SKRect(0, 6, 420, 20), shade);
+        c.Restore();
     }
 
     private static void Tab(SKCanvas c, bool on)

@@ -20,14 +20,17 @@ internal static class TitlePictures
 
     private static void Title(SKCanvas c, string text, string? latinFallback)
     {
+        // a soft halo, squashed to the title's shape, fading out well before the picture's edge
         using (var glow = new SKPaint
         {
             IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(310, 115), 300,
-                new[] { UiPalette.Gold.WithAlpha(110), UiPalette.Gold.WithAlpha(0) }, null, SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 1,
+                new[] { new SKColor(0xFF, 0xE0, 0x9A, 120), new SKColor(0xFF, 0xE0, 0x9A, 40), new SKColor(0xFF, 0xE0, 0x9A, 0) },
+                new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp,
+                SKMatrix.CreateScale(300, 100).PostConcat(SKMatrix.CreateTranslation(310, 110))),
         })
         {
-            c.DrawOval(new SKRect(10, 10, 610, 210), glow);
+            c.DrawRect(0, 0, 620, 220, glow);
         }
         PictureText.Default.Outlined(c, text, 310, 108, 130, 560, UiPalette.Gold.Shade(0.5f), UiPalette.Orange, outline: 8, latinFallback: latinFallback);
         // a pair of eyes peeking from behind the last letter: the game in one look

@@ -4,6 +4,23 @@ namespace Hideaway.Game.Art;
 
 public sealed partial class UiArt
 {
+    private static readonly Dictionary<string, float> SliceBorders = new(StringComparer.Ordinal)
+    {
+        ["Panel"] = 64, ["TextBox"] = 24, ["ResultsRow"] = 16, ["ResultsRowHighlight"] = 16, ["TabOn"] = 24, ["TabOff"] = 24,
+        ["ShopEntry"] = 66, ["ShopMemberEntry"] = 66,
+        ["ButtonLarge"] = 40, ["ButtonLargePressed"] = 40, ["ButtonLargeDisabled"] = 40,
+        ["ButtonMedium"] = 32, ["ButtonMediumPressed"] = 32, ["ButtonMediumDisabled"] = 32,
+        ["ButtonSmall"] = 26, ["ButtonSmallPressed"] = 26, ["ButtonSmallDisabled"] = 26,
+    };
+
+    /// <summary>
+    /// The nine-slice border (in sprite pixels, for <c>UiImage.SliceBorder</c>) with which a frame
+    /// keeps its corners and edges when drawn at another size; 0 for pictures that must only be
+    /// scaled as a whole.
+    /// </summary>
+    public float SliceBorderOf(Sprite sprite) =>
+        SliceBorders.TryGetValue(sprite.Name, out var canvas) ? canvas * UiAtlasBuilder.Scale : 0f;
+
     // boot and menu
     public Sprite TitleEnglish => Get("TitleEnglish");
     public Sprite TitleChinese => Get("TitleChinese");

@@ -118,3 +118,19 @@ public class UiArtTests
             }
     }
 }
+
+public class UiArtSliceTests
+{
+    [Fact]
+    public void FramesNameASliceBorderThatFitsTheirPictureAndIconsNone()
+    {
+        var art = UiArt.Instance;
+        foreach (var frame in new[] { art.Panel, art.ButtonLarge, art.ButtonSmallPressed, art.TextBox, art.ResultsRow, art.ShopEntry })
+        {
+            float border = art.SliceBorderOf(frame);
+            Assert.InRange(border, 8f, Math.Min(frame.Region.Width, frame.Region.Height) / 2f);
+        }
+        Assert.Equal(0f, art.SliceBorderOf(art.IconBack));
+        Assert.Equal(0f, art.SliceBorderOf(art.MapOwned[0]));
+    }
+}
