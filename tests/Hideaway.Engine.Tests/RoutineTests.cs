@@ -129,19 +129,31 @@ public sealed class RoutineTests
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("inactive"));
     }
 
-    [Fact]
-    public void A_failing_routine_is_logged_and_stopped()
+    private static IEnumerator Broken()
     {
-        var c = _runner.World.CreateObject("C").AddComponent<Counter>();
-        IEnumerator Broken()
-        {
-            yield return null;
-            throw new InvalidOperationException("routine broke");
-        }
+        yield return null;
+        throw new InvalidOperationException("routine broke");
+    }
+
+    [Fact]
+    public void A_failing_routine_is_logged_and_stopped_for_players()
+    {
+        var runner = new HeadlessRunner(new World(new WorldOptions { Seed = 1 }));
+        var c = runner.World.CreateObject("C").AddComponent<Counter>();
         using var log = Log.Capture();
         var routine = c.StartCoroutine(Broken());
-        _runner.Frames(2);
+        runner.Frames(2);
         Assert.False(routine.IsRunning);
         Assert.True(log.Contains("routine broke"));
+    }
+
+    [Fact]
+    public void A_failing_routine_surfaces_in_tests_and_is_stopped()
+    {
+        var c = _runner.World.CreateObject("C").AddComponent<Counter>();
+        var routine = c.StartCoroutine(Broken());
+        Assert.Throws<InvalidOperationException>(() => _runner.Frame());
+        Assert.False(routine.IsRunning);
+        _runner.Frame();
     }
 }

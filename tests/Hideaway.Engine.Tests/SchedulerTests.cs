@@ -78,16 +78,27 @@ public sealed class SchedulerTests
     [Fact]
     public void A_destroyed_owner_gets_no_call_and_a_failing_call_does_not_stop_the_rest()
     {
-        var gone = _runner.World.CreateObject("Gone").AddComponent<Caller>();
-        var kept = _runner.World.CreateObject("Kept").AddComponent<Caller>();
+        var player = new HeadlessRunner(new World(new WorldOptions { Seed = 1 }));
+        var gone = player.World.CreateObject("Gone").AddComponent<Caller>();
+        var kept = player.World.CreateObject("Kept").AddComponent<Caller>();
         gone.Invoke(gone.First, 0.1f);
         kept.Invoke(() => throw new InvalidOperationException("broken call"), 0.1f);
         kept.Invoke(kept.Second, 0.1f);
-        _runner.World.Destroy(gone.GameObject);
+        player.World.Destroy(gone.GameObject);
         using var log = Log.Capture();
-        _runner.RunFor(0.2);
+        player.RunFor(0.2);
         Assert.Empty(gone.Calls);
         Assert.Single(kept.Calls);
         Assert.True(log.Contains("broken call"));
+    }
+
+    [Fact]
+    public void A_failing_call_surfaces_in_tests()
+    {
+        var caller = _runner.World.CreateObject("C").AddComponent<Caller>();
+        caller.Invoke(() => throw new InvalidOperationException("broken call"), 0f);
+        Assert.Throws<InvalidOperationException>(() => _runner.Frame());
+        _runner.Frame();
+        Assert.Equal(0, _runner.World.Scheduler.PendingCalls);
     }
 }

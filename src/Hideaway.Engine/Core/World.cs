@@ -64,6 +64,9 @@ public sealed partial class World
     public Scene PersistentScene { get; }
     public List<Camera2D> Cameras { get; } = new();
 
+    /// <summary>True when errors of game code escape the frame (tests) instead of being logged.</summary>
+    internal bool RethrowsErrors => _options.RethrowExceptions;
+
     /// <summary>Errors caught from components since the world started.</summary>
     public int ErrorCount { get; private set; }
 

@@ -35,8 +35,10 @@ public sealed class Routine : IWait
             try { moved = top.MoveNext(); }
             catch (Exception ex)
             {
-                Log.Error($"routine {Name ?? "(unnamed)"} of {Owner.GetType().Name} failed: {ex}");
                 IsRunning = false;
+                // Tests want to see the failure where it happened; players get a log line.
+                if (world.RethrowsErrors) throw;
+                Log.Error($"routine {Name ?? "(unnamed)"} of {Owner.GetType().Name} failed: {ex}");
                 return false;
             }
             if (!IsRunning) return false;

@@ -82,7 +82,7 @@ public sealed class Scheduler
             call.Cancel();
             if (call.Owner is { GameObject.IsDestroyed: true }) continue;
             try { call.Method(); }
-            catch (Exception ex) { Log.Error($"scheduled call {call.Method.Method.Name} failed: {ex}"); }
+            catch (Exception ex) when (!_world.RethrowsErrors) { Log.Error($"scheduled call {call.Method.Method.Name} failed: {ex}"); }
         }
         _calls.RemoveAll(c => c.IsCancelled);
     }
