@@ -23,6 +23,8 @@ internal sealed class InputFeeder
     /// <summary>Game keys newly down this frame (the desktop's own F11 and F12 are read from here).</summary>
     public HashSet<Key> Pressed { get; } = new();
 
+    private float _lastAxis;
+
     /// <summary>Takes a character from the window's text input event.</summary>
     public void OnTextInput(char character)
     {
@@ -37,7 +39,10 @@ internal sealed class InputFeeder
         foreach (var k in Keyboard.Pressed) if (Map(k, typing) is { } key) { Pressed.Add(key); input.PressKey(key); }
         foreach (var k in Keyboard.Released) if (KeyMap.ToGame(k) is { } key) input.ReleaseKey(key);
         FeedPad(input, pad);
-        input.Horizontal = typing ? 0 : KeyMap.Horizontal(Keyboard.IsDown, pad);
+        // Written only when the keys or the pad change, so that a stand-in player (the watch
+        // scene's autopilot) can steer through the same axis between changes.
+        var axis = typing ? 0 : KeyMap.Horizontal(Keyboard.IsDown, pad);
+        if (axis != _lastAxis) { input.Horizontal = axis; _lastAxis = axis; }
         if (!_typed.IsEmpty) input.TypeText(DrainTyped());
         FeedMouse(input, box, windowActive);
     }

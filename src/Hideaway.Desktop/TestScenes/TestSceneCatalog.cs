@@ -11,6 +11,7 @@ internal static class TestSceneCatalog
     {
         [UiCheckScene.Name] = UiCheckScene.Build,
         [BenchScene.Name] = (scene, world) => BenchScene.Build(world),
+        [MatchWatchScene.Name] = MatchWatchScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

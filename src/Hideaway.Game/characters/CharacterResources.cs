@@ -57,8 +57,8 @@ public static class CharacterResources
         var go = Body(world, name, at, 13, art.Standing);
         go.GetComponent<Animator>()!.Controller = _killer ??= CharacterAnimations.Killer(art);
 
-        var body = go.CreateChild("MemberDie", new Vector3(0.15f, MatchLayout.GroundY + 1.45f, 0));
-        body.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var body = go.CreateChild("MemberDie", new Vector3(-0.05f, MatchLayout.GroundY + 1.62f, 0));
+        body.Transform.LocalScale = new Vector3(0.62f, 0.85f, 1);
         var bodyRenderer = body.AddComponent<SpriteRenderer>();
         bodyRenderer.SortingOrder = 14;
         body.SetActive(false);

@@ -1,0 +1,40 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Desktop.TestScenes;
+
+/// <summary>
+/// Goes straight into an offline match played by the autopilot, so the match can be watched and
+/// photographed without clicking through the menus. HIDEAWAY_WATCH="side,member,map,speed"
+/// (for example "1,4,2,3") picks the match; the default is a hider on map 0 at normal speed.
+/// </summary>
+internal static class MatchWatchScene
+{
+    public const string Name = "match";
+
+    public static void Build(Scene scene, World world)
+    {
+        var parts = (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH") ?? "1,4,0,1").Split(',');
+        int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
+        UIContorll.ThisIdentityID = At(0, 1);
+        UIContorll.ThisMemberID = Math.Clamp(At(1, 4), 0, 16);
+        UIContorll.ThisMapID = Math.Clamp(At(2, 0), 0, 4);
+        world.Time.TimeScale = Math.Clamp(At(3, 1), 1, 20);
+        if (world.Prefs.GetString(PrefKeys.Name).Length == 0) world.Prefs.SetString(PrefKeys.Name, "Watcher");
+        world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter());
+    }
+
+    private sealed class MatchWatchStarter : Component
+    {
+        private bool _loaded;
+
+        protected override void Update()
+        {
+            if (_loaded) return;
+            _loaded = true;
+            World.Scenes.LoadScene(OfflineGameScene.Name);
+            World.Scenes.SceneLoaded += _ => World.CreateObject("Autopilot").AddComponent(new Autopilot());
+        }
+    }
+}
