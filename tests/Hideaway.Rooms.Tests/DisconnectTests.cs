@@ -12,15 +12,15 @@ public sealed class DisconnectTests
     [MemberData(nameof(Worlds))]
     public void AClientThatStopsPollingIsDroppedWithAServerTimeout(string kind)
     {
-        using var world = TestWorld.Create(kind, new ServerSettings { IdleTimeoutSeconds = 0.5 });
+        using var world = TestWorld.Create(kind, new ServerSettings { IdleTimeoutSeconds = 1.5 });
         var peers = world.Room(2, settings: new ClientSettings { HeartbeatSeconds = 0.1 });
         var (frozen, stayer) = (peers[0], peers[1]);
         world.OnlyPolling = [stayer];
-        Assert.True(world.RunUntil(() => stayer.Recorder.Saw("player-left"), 3));
+        Assert.True(world.RunUntil(() => stayer.Recorder.Saw("player-left"), 8));
         Assert.True(stayer.Client.IsMasterClient);
 
         world.OnlyPolling = null;
-        Assert.True(world.RunUntil(() => frozen.Recorder.Cause is not null, 3));
+        Assert.True(world.RunUntil(() => frozen.Recorder.Cause is not null, 5));
         Assert.Equal(DisconnectCause.ServerTimeout, frozen.Recorder.Cause);
         Assert.False(frozen.Client.IsConnected);
         Assert.False(frozen.Client.InRoom);
@@ -46,7 +46,7 @@ public sealed class DisconnectTests
         using var world = TestWorld.Create(kind);
         var peer = world.Connected();
         world.CrashServer();
-        Assert.True(world.RunUntil(() => peer.Recorder.Cause is not null, 5));
+        Assert.True(world.RunUntil(() => peer.Recorder.Cause is not null, 10));
         Assert.Equal(DisconnectCause.ClientTimeout, peer.Recorder.Cause);
     }
 

@@ -72,7 +72,9 @@ public sealed partial class RoomClient
         bool sendOn = target != RpcTarget.MasterClient || !IsMasterClient;
         if (sendOn)
         {
+            // Calls go out at once rather than with the frame's other traffic: their latency is the game's.
             Send(new CallMessage(view.ViewId, target, name, args));
+            _transport.Flush();
         }
         if (runHere && LocalPlayer is { } self)
         {

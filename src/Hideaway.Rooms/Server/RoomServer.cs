@@ -16,7 +16,11 @@ public sealed partial class RoomServer : IServerTransportHandler
     private readonly IRoomsClock _clock;
     private readonly Dictionary<int, ServerPeer> _peers = [];
     private readonly WireWriter _writer = new(1024);
+    /// <summary>Timers (idle peers, slow scene loads, room lists) need no finer grain than this.</summary>
+    private const double TickSeconds = 0.01;
+
     private int _pendingAccepts;
+    private double _lastTick = double.NegativeInfinity;
     private bool _stopped;
 
     public RoomServer(IServerTransport transport, ServerSettings settings, IRoomsLog? log = null, IRoomsClock? clock = null)
@@ -46,32 +50,57 @@ public sealed partial class RoomServer : IServerTransportHandler
             return;
         }
         _transport.Poll();
-        Tick(_clock.Now);
+        lock (_gate)
+        {
+            RunTimers();
+        }
         _transport.Flush();
     }
 
-    /// <summary>Closes every connection with the shut-down cause and stops listening.</summary>
-    public void Shutdown()
+    private void RunTimers()
     {
         if (_stopped)
         {
             return;
         }
-        _stopped = true;
-        foreach (var peer in _peers.Values)
+        double now = _clock.Now;
+        if (now - _lastTick >= TickSeconds)
         {
-            _log.Info($"disconnect {peer}: server shut down");
+            _lastTick = now;
+            Tick(now);
         }
-        _transport.Stop(new CloseReason(ServerCloseCode.ServerShutdown, "server shut down").Encode());
-        _peers.Clear();
-        _rooms.Clear();
-        _roomOrder.Clear();
-        _lobby.Clear();
-        Stats.Peers = 0;
-        Stats.Rooms = 0;
+        else
+        {
+            KickOverflowed();
+        }
     }
 
-    byte[]? IServerTransportHandler.OnConnectRequest(ReadOnlySpan<byte> requestData)
+    /// <summary>Closes every connection with the shut-down cause and stops listening.</summary>
+    public void Shutdown()
+    {
+        lock (_gate)
+        {
+            if (_stopped)
+            {
+                return;
+            }
+            _stopped = true;
+            foreach (var peer in _peers.Values)
+            {
+                _log.Info($"disconnect {peer}: server shut down");
+            }
+            _peers.Clear();
+            _rooms.Clear();
+            _roomOrder.Clear();
+            _lobby.Clear();
+            Stats.Peers = 0;
+            Stats.Rooms = 0;
+        }
+        // Outside the gate: stopping waits for transport threads that may be queuing for it.
+        _transport.Stop(new CloseReason(ServerCloseCode.ServerShutdown, "server shut down").Encode());
+    }
+
+    private byte[]? HandleConnectRequest(ReadOnlySpan<byte> requestData)
     {
         if (!ConnectRequest.TryDecode(requestData, out var request) || request!.WireVersion != ProtocolLimits.WireVersion
             || request.ProtocolVersion != _settings.ProtocolVersion)
@@ -90,7 +119,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         return null;
     }
 
-    void IServerTransportHandler.OnConnected(int connectionId)
+    private void HandleConnected(int connectionId)
     {
         _pendingAccepts = Math.Max(0, _pendingAccepts - 1);
         _peers[connectionId] = new ServerPeer(connectionId, _settings, _clock.Now);
@@ -98,7 +127,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         _log.Info($"connect peer {connectionId} ({_peers.Count} online)");
     }
 
-    void IServerTransportHandler.OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
     {
         if (!_peers.TryGetValue(connectionId, out var peer) || peer.Closing)
         {
@@ -132,7 +161,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         }
     }
 
-    void IServerTransportHandler.OnDisconnected(int connectionId, TransportCloseKind kind)
+    private void HandleDisconnected(int connectionId, TransportCloseKind kind)
     {
         if (!_peers.Remove(connectionId, out var peer))
         {

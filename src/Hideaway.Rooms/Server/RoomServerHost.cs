@@ -21,7 +21,7 @@ public sealed class RoomServerHost : IDisposable
         int transportTimeoutMs = 5000)
     {
         _log = log ?? RoomsLog.Silent;
-        _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs);
+        _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs, inlineEvents: true);
         _server = new RoomServer(_transport, settings, _log);
     }
 

@@ -17,11 +17,18 @@ public sealed class LiteNetServerTransport : IServerTransport
     private readonly AutoResetEvent _signal = new(false);
     private readonly string _bindAddress;
     private readonly int _requestedPort;
+    private readonly bool _inline;
     private IServerTransportHandler? _handler;
     private int _nextConnectionId;
 
-    public LiteNetServerTransport(string bindAddress, int port, int disconnectTimeoutMs = 5000)
+    /// <param name="inlineEvents">
+    /// Hand events to the handler at once on LiteNetLib's threads instead of queuing them for
+    /// <see cref="Poll"/>. Saves a thread hop per message; the handler must then lock for itself,
+    /// as <see cref="Server.RoomServer"/> does.
+    /// </param>
+    public LiteNetServerTransport(string bindAddress, int port, int disconnectTimeoutMs = 5000, bool inlineEvents = false)
     {
+        _inline = inlineEvents;
         _bindAddress = bindAddress;
         _requestedPort = port;
         _manager = new NetManager(_listener)
@@ -58,27 +65,44 @@ public sealed class LiteNetServerTransport : IServerTransport
         var handler = _handler ?? throw new InvalidOperationException("transport not started");
         while (_events.TryDequeue(out var e))
         {
-            switch (e.Kind)
-            {
-                case EventKind.Request:
-                    Decide(handler, e.Request!);
-                    break;
-                case EventKind.Connected:
-                    handler.OnConnected((int)e.Peer!.Tag!);
-                    break;
-                case EventKind.Received:
-                    Deliver(handler, e);
-                    break;
-                case EventKind.Disconnected when e.Peer!.Tag is int id:
-                    _peers.TryRemove(id, out _);
-                    handler.OnDisconnected(id, e.CloseKind);
-                    break;
-            }
+            Handle(handler, e);
+        }
+    }
+
+    private void Handle(IServerTransportHandler handler, PendingEvent e)
+    {
+        switch (e.Kind)
+        {
+            case EventKind.Request:
+                Decide(handler, e.Request!);
+                break;
+            case EventKind.Connected:
+                handler.OnConnected((int)e.Peer!.Tag!);
+                break;
+            case EventKind.Received:
+                Deliver(handler, e);
+                break;
+            case EventKind.Disconnected when e.Peer!.Tag is int id:
+                _peers.TryRemove(id, out _);
+                handler.OnDisconnected(id, e.CloseKind);
+                break;
         }
     }
 
     public void WaitForEvents(int timeoutMs)
     {
+        if (_inline)
+        {
+            Thread.Sleep(timeoutMs);
+            return;
+        }
+        // Spin briefly first: under load the next packet is usually microseconds away, and waking
+        // a blocked thread costs more than that.
+        var spin = new SpinWait();
+        for (int i = 0; i < 64 && _events.IsEmpty; i++)
+        {
+            spin.SpinOnce(sleep1Threshold: -1);
+        }
         if (_events.IsEmpty)
         {
             _signal.WaitOne(timeoutMs);
@@ -202,6 +226,12 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     private void Enqueue(PendingEvent e)
     {
+        if (_inline && _handler is { } handler)
+        {
+            Handle(handler, e);
+            _manager.TriggerUpdate();
+            return;
+        }
         _events.Enqueue(e);
         _signal.Set();
     }

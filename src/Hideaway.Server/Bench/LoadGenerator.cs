@@ -16,7 +16,8 @@ internal sealed class LoadGenerator(LoadSettings settings)
         var pairs = Enumerable.Range(0, settings.Rooms)
             .Select(i => (First: new BenchClient(settings, i, creator: true), Second: new BenchClient(settings, i, creator: false)))
             .ToList();
-        int workerCount = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+        // Leave a couple of cores to the server when both run on one machine.
+        int workerCount = Math.Clamp(Environment.ProcessorCount - 2, 1, 16);
         var workers = Enumerable.Range(0, workerCount)
             .Select(w => new Thread(() => Work(pairs.Where((_, i) => i % workerCount == w).ToList())) { IsBackground = true, Name = $"bench-{w}" })
             .ToList();
@@ -52,6 +53,7 @@ internal sealed class LoadGenerator(LoadSettings settings)
         while (!_done)
         {
             double now = clock.Elapsed.TotalSeconds;
+            long turn = Stopwatch.GetTimestamp();
             foreach (var (first, second) in pairs)
             {
                 first.Measuring = _measuring;
@@ -59,7 +61,10 @@ internal sealed class LoadGenerator(LoadSettings settings)
                 first.Step(now, second);
                 second.Step(now, first);
             }
-            Thread.Sleep(1);
+            if (Stopwatch.GetElapsedTime(turn).TotalMilliseconds < 0.5)
+            {
+                Thread.Sleep(1);
+            }
         }
         foreach (var (first, second) in pairs)
         {

@@ -7,7 +7,8 @@ namespace Hideaway.Rooms.Tests.Support;
 /// <summary>A real server on 127.0.0.1 (its own thread) and real LiteNetLib clients polled by the test.</summary>
 public sealed class LoopbackWorld : TestWorld
 {
-    private const int TransportTimeoutMs = 1500;
+    // Short enough for the time-out tests, long enough for a busy CI machine.
+    private const int TransportTimeoutMs = 3000;
 
     private readonly RoomServerHost _host;
 

@@ -1,0 +1,38 @@
+namespace Hideaway.Rooms.Bench;
+
+/// <summary>
+/// Scenario benchmarks of the room service, on loopback only:
+///   roundtrip [--count N]            call round trip through our server against a bare LiteNetLib relay
+///   load [--rooms R] [--seconds S]   the hideaway-server load generator against a server process
+/// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        string scenario = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+        int count = Option(args, "--count", 2000);
+        int rooms = Option(args, "--rooms", 500);
+        int seconds = Option(args, "--seconds", 20);
+        if (scenario is not ("all" or "roundtrip" or "load") || count < 10 || rooms < 1 || seconds < 1)
+        {
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load] [--count N] [--rooms R] [--seconds S]");
+            return 2;
+        }
+        if (scenario is "all" or "roundtrip")
+        {
+            RoundTripBench.Run(count);
+        }
+        if (scenario is "all" or "load")
+        {
+            return LoadBench.Run(rooms, seconds);
+        }
+        return 0;
+    }
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length && int.TryParse(args[index + 1], out int value) ? value : fallback;
+    }
+}
