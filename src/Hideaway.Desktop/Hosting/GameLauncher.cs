@@ -43,6 +43,9 @@ internal static class GameLauncher
             return null;
         }
         var device = new Device { PersistentDataPath = dataDir };
+#if DEBUG
+        device.IsDebugBuild = true;
+#endif
         if (options.Language is { } language) device.SystemCulture = CultureInfo.GetCultureInfo(language == "zh" ? "zh-CN" : "en-US");
         var world = new World(new WorldOptions { Prefs = prefs, Device = device });
         HideawayGame.Register(world);

@@ -64,8 +64,8 @@ internal sealed class SpritePass(TextureCache textures)
 
     private void DrawParticles(SpriteBatch batch, ParticleEmitter e, WorldView view)
     {
-        var texture = e.Sprite is null ? textures.White : textures.Get(e.Sprite.Texture);
-        var region = e.Sprite?.Region ?? new PixelRect(0, 0, 1, 1);
+        var texture = e.Sprite is null ? textures.Dot : textures.Get(e.Sprite.Texture);
+        var region = e.Sprite?.Region ?? new PixelRect(0, 0, texture.Width, texture.Height);
         var source = new XnaRectangle(region.X, region.Y, region.Width, region.Height);
         var origin = new XnaVector2(region.Width / 2f, region.Height / 2f);
         var particles = e.Particles;

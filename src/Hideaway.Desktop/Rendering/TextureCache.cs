@@ -21,6 +21,9 @@ internal sealed class TextureCache(GraphicsDevice device)
     /// <summary>A 1 x 1 white texture for plain rectangles.</summary>
     public Texture2D White { get; } = Solid(device);
 
+    /// <summary>A soft white dot: what a particle looks like when its emitter has no sprite.</summary>
+    public Texture2D Dot { get; } = SoftDot(device, 32);
+
     public Texture2D Get(TextureData data)
     {
         if (data.BackendHandle is Uploaded u && u.Version == data.Version && !u.Texture.IsDisposed) return u.Texture;
@@ -45,6 +48,21 @@ internal sealed class TextureCache(GraphicsDevice device)
             px[i + 3] = (byte)a;
         }
         return px;
+    }
+
+    private static Texture2D SoftDot(GraphicsDevice device, int size)
+    {
+        var px = new XnaColor[size * size];
+        var r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
+                px[y * size + x] = XnaColor.White * Math.Clamp((1f - d) * 2.5f, 0f, 1f);
+            }
+        var t = new Texture2D(device, size, size);
+        t.SetData(px);
+        return t;
     }
 
     private static Texture2D Solid(GraphicsDevice device)

@@ -1,6 +1,7 @@
 using Hideaway.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Hideaway.Desktop.Rendering;
 
@@ -36,13 +37,19 @@ internal sealed class UiPass(TextureCache textures, TextDrawer texts)
         if (color.A <= 0 || frame.Width <= 0 || frame.Height <= 0) return;
         var tint = color.ToPremultiplied();
         LastDrawCount++;
-        if (image.DisplaySprite is not { } sprite) { batch.Draw(textures.White, ToRectangle(frame), tint); return; }
-        var texture = textures.Get(sprite.Texture);
-        var region = sprite.Region;
+        var rotation = image.Transform.RotationZ;
+        var sprite = image.DisplaySprite;
+        var texture = sprite is null ? textures.White : textures.Get(sprite.Texture);
+        var region = sprite?.Region ?? new PixelRect(0, 0, 1, 1);
         var source = new XnaRectangle(region.X, region.Y, region.Width, region.Height);
-        if (image.SliceBorder > 0) { NineSlice.Draw(batch, texture, source, image.SliceBorder, frame, scale, tint); return; }
-        if (image.PreserveAspect) frame = Fit(frame, region.Width / (float)Math.Max(1, region.Height));
-        batch.Draw(texture, ToRectangle(frame), source, tint);
+        if (sprite is not null && image.SliceBorder > 0 && rotation == 0) { NineSlice.Draw(batch, texture, source, image.SliceBorder, frame, scale, tint); return; }
+        if (sprite is not null && image.PreserveAspect) frame = Fit(frame, region.Width / (float)Math.Max(1, region.Height));
+        if (rotation == 0) { batch.Draw(texture, ToRectangle(frame), source, tint); return; }
+        // A turned image spins about its centre (canvas y points down, so the world's counter-clockwise is negative).
+        var center = frame.Center;
+        var size = new XnaVector2(frame.Width / source.Width, frame.Height / source.Height);
+        batch.Draw(texture, new XnaVector2(center.X, center.Y), source, tint, -rotation * MathF.PI / 180f,
+            new XnaVector2(source.Width / 2f, source.Height / 2f), size, SpriteEffects.None, 0);
     }
 
     private static RectF Fit(RectF frame, float aspect)

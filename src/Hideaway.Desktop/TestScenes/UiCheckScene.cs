@@ -25,7 +25,14 @@ internal static class UiCheckScene
         var sparks = ball.AddComponent(new ParticleEmitter { Rate = 30, Speed = 1.2f, StartColor = Color.FromHex("#ffe08a"), PlayOnEnable = true, SortingOrder = 2 });
         sparks.Sprite = UiBuilder.Disc("spark", 16, Color.White);
 
+        var box = world.CreateObject("Crate");
+        box.Transform.Position = new Vector3(3.2f, 0.6f, 0);
+        box.Transform.LocalRotationZ = 30;
+        box.AddComponent(new SpriteRenderer { Sprite = Sprite.Solid("crate", 90, 90, Color.FromHex("#b0643c")) });
+
         var canvas = UiBuilder.Canvas(world, "Canvas");
+        UiBuilder.Panel(canvas, "Badge", new Vector2(-120, 90), new Vector2(56, 56), Color.FromHex("#e94b6a"), new Vector2(1, 0))
+            .Transform.LocalRotationZ = 45;
         UiBuilder.Text(canvas, "Latin", "Hideaway ui-check", new Vector2(0, -220), new Vector2(800, 60), 40, Color.White).Bold = true;
         UiBuilder.Text(canvas, "Chinese", "捉迷藏 中文显示", new Vector2(0, -160), new Vector2(800, 60), 40, Color.FromHex("#ffd966"));
         var status = UiBuilder.Text(canvas, "Status", "Click the button", new Vector2(0, 150), new Vector2(800, 40), 24, Color.White);
@@ -43,9 +50,9 @@ internal static class UiCheckScene
             Log.Info($"ui-check: button clicked {clicks}");
         });
 
-        var box = UiBuilder.Panel(canvas, "NameBox", new Vector2(0, 80), new Vector2(360, 50), Color.FromHex("#f4f4f4"));
-        var input = box.AddComponent(new UiTextInput { MaxLength = 16 });
-        input.Display = UiBuilder.Text(box, "NameText", "", Vector2.Zero, new Vector2(340, 50), 26, Color.FromHex("#1b1b1b"));
+        var nameBox = UiBuilder.Panel(canvas, "NameBox", new Vector2(0, 80), new Vector2(360, 50), Color.FromHex("#f4f4f4"));
+        var input = nameBox.AddComponent(new UiTextInput { MaxLength = 16 });
+        input.Display = UiBuilder.Text(nameBox, "NameText", "", Vector2.Zero, new Vector2(340, 50), 26, Color.FromHex("#1b1b1b"));
         input.OnValueChanged.Add(v => Log.Info($"ui-check: typed {v}"));
 
         var stick = UiBuilder.Panel(canvas, "Joystick", new Vector2(110, -110), new Vector2(140, 140), Color.FromHex("#ffffff55"), new Vector2(0, 1));
