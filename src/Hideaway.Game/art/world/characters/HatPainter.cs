@@ -79,7 +79,9 @@ internal static class HatPainter
                 ink.Box(x - r * 0.9f, y - r * 1.25f, r * 1.9f, r * 0.35f, hc, 6);
                 float o = ink.Outline;
                 ink.Outline = 0;
-                ink.Circle(x, y + 2, r * 1.28f, new SKColor(0xc8, 0xf0, 0xff, 70));
+                ink.Shading = false;
+                ink.Circle(x, y + 2, r * 1.28f, new SKColor(0xc8, 0xf0, 0xff, 55));
+                ink.Shading = true;
                 ink.Outline = o;
                 using (var rim = new SKPathBuilder())
                 {

@@ -68,8 +68,9 @@ internal static class HeadPainter
                 ink.Dot(x - r * 0.2f, y + r * 0.6f, 5, SKColors.White.WithAlpha(120));
                 return;
             case HairStyle.Mohawk:
-                ink.Poly(hair, x - r * 0.8f, y + r * 0.5f, x - r * 0.7f, y + r * 1.45f, x - r * 0.2f, y + r * 1.1f,
-                    x + r * 0.1f, y + r * 1.6f, x + r * 0.4f, y + r * 1.05f, x + r * 0.8f, y + r * 1.3f, x + r * 0.6f, y + r * 0.7f);
+                // a tall ridge of swept-back spikes over a shaved scalp
+                ink.Poly(hair, x + r * 0.45f, y + r * 0.85f, x + r * 0.35f, y + r * 1.5f, x + r * 0.05f, y + r * 1.05f, x - r * 0.45f, y + r * 1.75f,
+                    x - r * 0.4f, y + r * 1.0f, x - r * 1.1f, y + r * 1.3f, x - r * 0.85f, y + r * 0.5f);
                 return;
             case HairStyle.Hood:
                 Hood(ink, look, x, y, r);

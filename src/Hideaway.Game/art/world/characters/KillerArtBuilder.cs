@@ -5,7 +5,7 @@ namespace Hideaway.Game.Art;
 /// <summary>Queues the killer's pictures: walk, kill, laugh, five map deaths, revive, exits.</summary>
 internal sealed class KillerArtBuilder
 {
-    public const int Width = 240, Height = 270;
+    public const int Width = 240, Height = 330;
     private static readonly Look K = MemberLooks.Killer;
     private readonly SpriteSlot _stand, _head, _slash, _dust;
     private readonly StripPlan _idle, _move, _kill, _stack, _fuhuo, _doctorMove, _daiMove;

@@ -53,6 +53,7 @@ internal static class KillerPoses
         if (i < 2) Effects.Sweat(ink, Head(pose).X - 30, Head(pose).Y + 20);
     }
 
+    /// <summary>Looks up, and the pig that flew off comes down on him: flattened, stars, the pig on top.</summary>
     public static void Crushed(Ink ink, int i)
     {
         var pose = i switch
@@ -62,7 +63,13 @@ internal static class KillerPoses
             _ => new FigurePose { Face = Face.Dizzy, ScaleX = 1.45f, ScaleY = 0.28f, ArmFront = 1.6f, ArmBack = -1.6f },
         };
         FigurePainter.Draw(ink, K, pose, i < 2 ? Props.Cleaver : null);
-        if (i >= 2) Effects.DizzyStars(ink, 0, 70, i * 0.9f);
+        float[] pigY = [222, 128, 62, 66, 62, 64];
+        ink.Canvas.Save();
+        ink.Canvas.Translate(-4, pigY[i]);
+        if (i == 0) ink.Canvas.RotateDegrees(-12);
+        FarmScenery.Pig(ink);
+        ink.Canvas.Restore();
+        if (i >= 2) Effects.DizzyStars(ink, -10, 170, i * 0.9f);
     }
 
     public static void Fade(Ink ink, int i)

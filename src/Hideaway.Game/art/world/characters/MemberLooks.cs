@@ -7,7 +7,7 @@ internal static class MemberLooks
 {
     private static SKColor C(string hex) => SKColor.Parse(hex);
 
-    private static readonly SKColor Light = C("#ffd9b8"), Tan = C("#e8b48a"), Brown = C("#b07a52"), Dark = C("#8d5a3b");
+    private static readonly SKColor Light = C("#ffd9b8"), Tan = C("#e8b48a"), Brown = C("#b07a52"), Dark = C("#9a6444");
     private static readonly SKColor Gold = C("#ffc832");
 
     public static readonly Look[] Members =

@@ -36,8 +36,16 @@ internal static class FarmScenery
         {
             Scenery.Band(ink, -40, 42, Grass);
             Scenery.Band(ink, -282, 244, C("#c89a5a"));
-            for (int i = 0; i < 12; i++) ink.Dot(Scenery.Hash(i, 3) * 512, -80 - Scenery.Hash(i, 4) * 180, 4 + Scenery.Hash(i, 5) * 4, C("#a87a44"));
+            Scenery.Band(ink, -150, 40, C("#b8894c"), false);
+            ink.Line(0, -118, 512, -118, 3, C("#a87a44")); ink.Line(0, -182, 512, -182, 3, C("#a87a44"));
+            for (int i = 0; i < 12; i++) ink.Ellipse(Scenery.Hash(i, 3) * 512, -60 - Scenery.Hash(i, 4) * 200, 5 + Scenery.Hash(i, 5) * 5, 3.5f, C("#9a7040"));
             for (int i = 0; i < 512; i += 20) ink.Line(i, -2, i + 6, 10, 3, C("#5aa040"));
+            for (int i = 0; i < 5; i++)
+            {
+                float x = 40 + i * 100 + Scenery.Hash(i, 6) * 40;
+                ink.Dot(x, -16, 5, i % 2 == 0 ? SKColors.White : C("#ffd23f"));
+                ink.Dot(x, -16, 2, C("#e07b28"));
+            }
         })));
         plan.AddSites(sheet, FarmSites.All);
         plan.Walls.Add(Scenery.Prop(sheet, "map1/wall/fence", 190, 160, ink =>
@@ -96,7 +104,8 @@ internal static class FarmScenery
         for (int i = 0; i < 3; i++) { float x = 40 + i * 400 + (barn ? 450 : 0) % 1024; ink.Box(x - 10, 0, 20, 80, C("#8a5a34")); ink.Circle(x, 120, 60, tree); }
     }
 
-    private static void Pig(Ink ink)
+    /// <summary>The pig Zhu, feet on the origin; the killer's crushed death shows it landing on him.</summary>
+    public static void Pig(Ink ink)
     {
         var pink = C("#ffa8b8");
         ink.Limb(-34, 0, -34, 30, 14, pink); ink.Limb(30, 0, 30, 30, 14, pink);
