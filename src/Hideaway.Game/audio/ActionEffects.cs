@@ -65,7 +65,7 @@ internal static class ActionEffects
         const double step = 0.45;
         var b = UiEffects.Buffer(2.3);
         var noise = new Noise(53);
-        var drag = Biquad.BandPass(700, 0.7);
+        var drag = Biquad.BandPass(420, 1.2);
         var lp = Biquad.LowPass(250);
         var crunch = Biquad.BandPass(1800, 1.2);
         for (int i = 0; i < b.Length; i++)
@@ -76,7 +76,7 @@ internal static class ActionEffects
                 + lp.Process(noise.Next()) * Dsp.Pluck(u, 0.03, 0.001) * 1.2f
                 + crunch.Process(noise.Next()) * Dsp.Pluck(u, 0.02, 0.001) * 0.35f;
             double pull = (t + step / 2) % step / step;
-            float scrape = drag.Process(noise.Next()) * (float)(0.2 + 0.35 * Math.Sin(Math.PI * pull));
+            float scrape = drag.Process(noise.Next()) * (float)(0.1 + 0.4 * Math.Sin(Math.PI * pull));
             float fadeOut = (float)Math.Min(1, (2.3 - t) / 0.3);
             b[i] = (foot + scrape) * fadeOut;
         }

@@ -12,8 +12,8 @@ internal static class Jingles
             new(0.00, 0.12, 72, 0.8f), new(0.13, 0.12, 76, 0.8f), new(0.26, 0.12, 79, 0.8f),
             new(0.40, 0.20, 84, 0.9f), new(0.64, 0.12, 79, 0.7f), new(0.78, 1.10, 84, 1.0f),
         };
-        Note[] chord = { new(0.78, 1.10, 60, 0.35f), new(0.78, 1.10, 64, 0.35f), new(0.78, 1.10, 67, 0.35f), new(0.78, 1.10, 48, 0.5f) };
-        var b = UiEffects.Buffer(2.4);
+        Note[] chord = { new(0.78, 1.10, 60, 0.3f), new(0.78, 1.10, 64, 0.3f), new(0.78, 1.10, 67, 0.3f), new(0.78, 1.10, 48, 0.25f) };
+        var b = UiEffects.Buffer(2.8);
         foreach (var n in lead) Brass(b, n, bright: true);
         foreach (var n in chord) Bell(b, n);
         Sparkle(b, 0.78, 0.9);
@@ -49,13 +49,15 @@ internal static class Jingles
 
     private static void Bell(float[] b, Note n)
     {
-        int start = (int)(n.Start * Dsp.Rate), len = (int)((n.Length + 0.4) * Dsp.Rate);
+        int start = (int)(n.Start * Dsp.Rate), len = (int)((n.Length + 0.8) * Dsp.Rate);
         double f = Dsp.Hz(n.Midi);
         for (int i = 0; i < len && start + i < b.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
             float mod = Dsp.Sin(t * f * 3.5) * 1.5f * (float)Math.Exp(-t / 0.3);
-            b[start + i] += Dsp.Sin(t * f + mod * 0.16) * Dsp.Pluck(t, 0.6, 0.005) * n.Gain;
+            // rings for its length, then dies away well before the clip ends
+            float damp = t > n.Length ? (float)Math.Exp(-(t - n.Length) / 0.15) : 1f;
+            b[start + i] += Dsp.Sin(t * f + mod * 0.16) * Dsp.Pluck(t, 0.6, 0.005) * damp * n.Gain;
         }
     }
 
