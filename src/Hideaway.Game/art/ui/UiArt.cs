@@ -75,7 +75,7 @@ public sealed partial class UiArt
         return new Group(sprites, pages);
     }
 
-    private static IEnumerable<(string Group, List<UiPicture> Pictures)> Catalog()
+    internal static IEnumerable<(string Group, List<UiPicture> Pictures)> Catalog()
     {
         var menu = new List<UiPicture> { MenuBackdropPicture.Picture() };
         menu.AddRange(TitlePictures.All());
