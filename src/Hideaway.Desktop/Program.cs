@@ -7,6 +7,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // A failure on another thread (the network, a download) ends the process: leave a report first.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception ex) CrashReport.Report(ex);
+        };
         try
         {
             return RootCommandFactory.Run(args, GameLauncher.Play);

@@ -3,6 +3,7 @@ using Hideaway.Desktop.Cli;
 using Hideaway.Desktop.TestScenes;
 using Hideaway.Engine;
 using Hideaway.Game;
+using Hideaway.Game.Host;
 
 namespace Hideaway.Desktop.Hosting;
 
@@ -24,6 +25,8 @@ internal static class GameLauncher
         var settings = WindowSettings.Load(WindowSettings.DefaultFolder).With(options);
         Log.Info($"starting {first} in a {(settings.FullScreen ? "full-screen" : $"{settings.Width}x{settings.Height}")} window");
         using var window = new HideawayWindow(world, first, settings, options.ScreenshotFile, boot);
+        // The game talks to its host (store, quit dialog) through this channel; quitting closes the window.
+        DesktopHostChannel.Install(world, window.Exit, logCodes: options.ForceLog);
         window.Run();
         return 0;
     }
