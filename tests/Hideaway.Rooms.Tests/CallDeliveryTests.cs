@@ -136,4 +136,20 @@ public sealed class CallDeliveryTests
         Assert.True(world.RunUntil(() => peers[2].Recorder.Saw("player-left")));
         Assert.True(peers[1].Client.MasterClient!.IsLocal);
     }
+
+    [Fact]
+    public void CallsBeyondTheSizeCapsAreRefusedBeforeTheyLeave()
+    {
+        using var world = TestWorld.Create("memory");
+        var peers = world.Room(2);
+        var view = peers[0].Scene(6);
+        peers[1].Scene(6);
+        view.RPC("Chat", RpcTarget.All, new string('猎', 200)); // 600 bytes of UTF-8, over the cap
+        view.RPC(new string('n', 80), RpcTarget.All);
+        view.RPC("Chat", RpcTarget.All, "fits");
+        Assert.True(world.RunUntil(() => peers[1].Calls.Count == 1));
+        Assert.Equal($"Chat(fits) from {peers[0].Actor}", peers[1].Calls[0]);
+        Assert.Equal(2, world.Log.Warnings.Count(w => w.Contains("refused", StringComparison.Ordinal)));
+        Assert.Equal(0, ((MemoryWorld)world).Server.Stats.Dropped);
+    }
 }

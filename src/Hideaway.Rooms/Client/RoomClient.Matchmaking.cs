@@ -50,6 +50,7 @@ public sealed partial class RoomClient
     public bool CreateRoom(string? name, RoomOptions options)
     {
         if (!IsConnected || InRoom || _leavingRoom || !ValidProperties(options.CustomRoomProperties)
+            || (!string.IsNullOrEmpty(name) && !FitsName(name)) || !options.CustomRoomPropertiesForLobby.All(FitsName)
             || options.MaxPlayers is < 0 or > ProtocolLimits.MaxPlayersPerRoom
             || options.CustomRoomPropertiesForLobby.Length > ProtocolLimits.MaxLobbyPropertyNames)
         {
@@ -115,6 +116,5 @@ public sealed partial class RoomClient
 
     private static bool ValidProperties(IReadOnlyDictionary<string, object?> properties) =>
         properties.Count <= ProtocolLimits.MaxProperties
-        && properties.All(p => p.Key.Length is > 0 and <= ProtocolLimits.MaxNameBytes && WireValues.IsSupported(p.Value)
-            && (p.Value is not string s || s.Length <= ProtocolLimits.MaxTextBytes / 4));
+        && properties.All(p => FitsName(p.Key) && WireValues.IsSupported(p.Value) && FitsText(p.Value));
 }

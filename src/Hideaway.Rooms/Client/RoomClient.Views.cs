@@ -42,7 +42,8 @@ public sealed partial class RoomClient
     /// <summary>Creates a networked object owned by this peer; the spawner builds it here and on every other peer.</summary>
     public NetworkView? Instantiate(string resourcePath, NetVector position)
     {
-        if (!InRoom || resourcePath.Length is 0 or > ProtocolLimits.MaxResourcePathBytes)
+        if (!InRoom || resourcePath.Length == 0
+            || System.Text.Encoding.UTF8.GetByteCount(resourcePath) > ProtocolLimits.MaxResourcePathBytes)
         {
             Refused(nameof(Instantiate));
             return null;
@@ -62,8 +63,8 @@ public sealed partial class RoomClient
 
     internal void SendCall(NetworkView view, string name, RpcTarget target, object?[] args)
     {
-        if (!InRoom || name.Length is 0 or > ProtocolLimits.MaxNameBytes || args.Length > ProtocolLimits.MaxCallArgs
-            || !args.All(WireValues.IsSupported))
+        if (!InRoom || !FitsName(name) || args.Length > ProtocolLimits.MaxCallArgs
+            || !args.All(a => WireValues.IsSupported(a) && FitsText(a)))
         {
             Refused($"call '{name}'");
             return;

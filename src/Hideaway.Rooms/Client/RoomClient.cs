@@ -92,7 +92,16 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         }
         _state = ConnectionState.Connecting;
         var request = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
-        _transport.Connect(host, port, request.Encode(), this);
+        try
+        {
+            _transport.Connect(host, port, request.Encode(), this);
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            // An unknown host or a socket that cannot open is a failed connection, reported like one.
+            _log.Warning($"room client: cannot connect to {host}:{port}: {e.Message}");
+            _inbox.Enqueue(new Inbound(null, InboundKind.Disconnected, DisconnectCause.ConnectionFailed));
+        }
         return true;
     }
 
@@ -139,31 +148,6 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         _transport.Flush();
     }
 
-    /// <summary>Holds every message until <see cref="ResumeDelivery"/>; the network is still read.</summary>
-    public void PauseDelivery() => IsDeliveryPaused = true;
-
-    public void ResumeDelivery() => IsDeliveryPaused = false;
-
-    /// <summary>A scene starts loading: delivery pauses and the server holds this client's room traffic.</summary>
-    public void BeginSceneLoad()
-    {
-        PauseDelivery();
-        if (IsConnected)
-        {
-            SendSimple(ClientOp.SceneLoading);
-        }
-    }
-
-    /// <summary>The scene is ready: the server releases what it held and delivery resumes.</summary>
-    public void SceneLoaded()
-    {
-        if (IsConnected)
-        {
-            SendSimple(ClientOp.SceneReady);
-        }
-        ResumeDelivery();
-    }
-
     public void Dispose() => _transport.Dispose();
 
     void IClientTransportHandler.OnConnected() => _inbox.Enqueue(new Inbound(null, InboundKind.Connected, DisconnectCause.None));
@@ -202,21 +186,12 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         _lastSent = _clock.Now;
     }
 
-    private void SendSimple(ClientOp op) => Send(new SimpleClientMessage(op));
+    internal static bool FitsName(string text) => text.Length > 0 && System.Text.Encoding.UTF8.GetByteCount(text) <= ProtocolLimits.MaxNameBytes;
 
-    private static DisconnectCause CauseOf(TransportCloseKind kind, CloseReason? reason) => (kind, reason?.Code) switch
-    {
-        (TransportCloseKind.LocalClose, _) => DisconnectCause.DisconnectByClientLogic,
-        (TransportCloseKind.Timeout, _) => DisconnectCause.ClientTimeout,
-        (TransportCloseKind.ConnectionFailed, _) => DisconnectCause.ConnectionFailed,
-        (_, ServerCloseCode.MaxCcuReached) => DisconnectCause.MaxCcuReached,
-        (_, ServerCloseCode.WrongAppId or ServerCloseCode.WrongVersion) => DisconnectCause.Refused,
-        (_, ServerCloseCode.ServerShutdown) => DisconnectCause.ServerShutdown,
-        (_, ServerCloseCode.ServerTimeout) => DisconnectCause.ServerTimeout,
-        (_, ServerCloseCode.ProtocolViolation) => DisconnectCause.ProtocolViolation,
-        (TransportCloseKind.Rejected, _) => DisconnectCause.Refused,
-        _ => DisconnectCause.DisconnectByServer,
-    };
+    internal static bool FitsText(object? value) =>
+        value is not string s || System.Text.Encoding.UTF8.GetByteCount(s) <= ProtocolLimits.MaxTextBytes;
+
+    private void SendSimple(ClientOp op) => Send(new SimpleClientMessage(op));
 
     private enum ConnectionState { Disconnected, Connecting, Connected, Disconnecting }
 

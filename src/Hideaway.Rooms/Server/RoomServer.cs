@@ -100,81 +100,6 @@ public sealed partial class RoomServer : IServerTransportHandler
         _transport.Stop(new CloseReason(ServerCloseCode.ServerShutdown, "server shut down").Encode());
     }
 
-    private byte[]? HandleConnectRequest(ReadOnlySpan<byte> requestData)
-    {
-        if (!ConnectRequest.TryDecode(requestData, out var request) || request!.WireVersion != ProtocolLimits.WireVersion
-            || request.ProtocolVersion != _settings.ProtocolVersion)
-        {
-            return Refuse(ServerCloseCode.WrongVersion, "protocol version not supported");
-        }
-        if (request.AppId != _settings.AppId)
-        {
-            return Refuse(ServerCloseCode.WrongAppId, "unknown application id");
-        }
-        if (_peers.Count + _pendingAccepts >= _settings.MaxCcu)
-        {
-            return Refuse(ServerCloseCode.MaxCcuReached, "concurrent user limit reached");
-        }
-        _pendingAccepts++;
-        return null;
-    }
-
-    private void HandleConnected(int connectionId)
-    {
-        _pendingAccepts = Math.Max(0, _pendingAccepts - 1);
-        _peers[connectionId] = new ServerPeer(connectionId, _settings, _clock.Now);
-        Stats.Peers = _peers.Count;
-        _log.Info($"connect peer {connectionId} ({_peers.Count} online)");
-    }
-
-    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
-    {
-        if (!_peers.TryGetValue(connectionId, out var peer) || peer.Closing)
-        {
-            return;
-        }
-        Stats.CountIn();
-        double now = _clock.Now;
-        peer.LastHeard = now;
-        if (!peer.Guard.TryConsume(now))
-        {
-            Penalise(peer, "over the message rate");
-            return;
-        }
-        if (!ClientMessageCodec.TryDecode(data, out var message))
-        {
-            Penalise(peer, $"malformed message ({data.Length} bytes)");
-            return;
-        }
-        try
-        {
-            if (Dispatch(peer, message!) is { } offence)
-            {
-                Penalise(peer, offence);
-            }
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or KeyNotFoundException)
-        {
-            // A fault in one request must not take the service down for every other room.
-            _log.Write(RoomsLogLevel.Error, $"{peer}: {message!.Op} failed: {e.Message}");
-            Penalise(peer, "request failed");
-        }
-    }
-
-    private void HandleDisconnected(int connectionId, TransportCloseKind kind)
-    {
-        if (!_peers.Remove(connectionId, out var peer))
-        {
-            return;
-        }
-        RemoveFromEverything(peer);
-        Stats.Peers = _peers.Count;
-        if (!peer.Closing)
-        {
-            _log.Info($"disconnect {peer}: {Describe(kind)}");
-        }
-    }
-
     /// <summary>Handles one decoded message; returns the offence when the peer earns a strike.</summary>
     private string? Dispatch(ServerPeer peer, ClientMessage message) => message switch
     {
@@ -194,39 +119,6 @@ public sealed partial class RoomServer : IServerTransportHandler
         ViewStateMessage m => RelayState(peer, m),
         _ => "unexpected message",
     };
-
-    private void Penalise(ServerPeer peer, string offence)
-    {
-        Stats.CountDropped();
-        _log.Debug($"{peer}: dropped a message: {offence}");
-        if (peer.Guard.Strike(_clock.Now))
-        {
-            Kick(peer, ServerCloseCode.ProtocolViolation, "too many bad messages");
-        }
-    }
-
-    private void Kick(ServerPeer peer, ServerCloseCode code, string text)
-    {
-        if (peer.Closing)
-        {
-            return;
-        }
-        peer.Closing = true;
-        Stats.CountKicked();
-        _log.Info($"disconnect {peer}: {text}");
-        RemoveFromEverything(peer);
-        _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
-    }
-
-    private void RemoveFromEverything(ServerPeer peer)
-    {
-        if (peer.Room is not null)
-        {
-            LeaveRoomQuietly(peer);
-        }
-        _lobby.Remove(peer);
-        peer.InLobby = false;
-    }
 
     private void Tick(double now)
     {

@@ -85,20 +85,29 @@ public sealed class RoomServerHost : IDisposable
             while (!_stopRequested)
             {
                 _transport.WaitForEvents(5);
-                _server.Poll();
+                PollOnce();
             }
             if (!_abandon)
             {
                 _server.Shutdown();
             }
         }
-        catch (Exception e)
-        {
-            _log.Write(RoomsLogLevel.Error, $"room server stopped by an error: {e}");
-        }
         finally
         {
             _stopped.Set();
+        }
+    }
+
+    private void PollOnce()
+    {
+        try
+        {
+            _server.Poll();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Keep serving the other rooms; the fault is logged for whoever runs the server.
+            _log.Write(RoomsLogLevel.Error, $"room server: a poll failed: {e}");
         }
     }
 }

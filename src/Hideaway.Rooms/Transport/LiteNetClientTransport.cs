@@ -134,7 +134,7 @@ public sealed class LiteNetClientTransport : IClientTransport
         try
         {
             var reason = hasData ? data!.GetRemainingBytesSpan() : default;
-            _handler?.OnDisconnected(LiteNetServerTransport.MapReason(info.Reason), reason);
+            _handler?.OnDisconnected(LiteNetReasons.MapReason(info.Reason), reason);
         }
         finally
         {

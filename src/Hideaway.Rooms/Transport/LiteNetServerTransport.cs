@@ -12,7 +12,7 @@ public sealed class LiteNetServerTransport : IServerTransport
 {
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _manager;
-    private readonly ConcurrentQueue<PendingEvent> _events = new();
+    private readonly ConcurrentQueue<LiteNetPendingEvent> _events = new();
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
     private readonly AutoResetEvent _signal = new(false);
     private readonly string _bindAddress;
@@ -40,7 +40,7 @@ public sealed class LiteNetServerTransport : IServerTransport
             UpdateTime = 5,
             IPv6Enabled = false,
         };
-        _listener.ConnectionRequestEvent += request => Enqueue(new PendingEvent(EventKind.Request, null, request, null, 0, default));
+        _listener.ConnectionRequestEvent += request => Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Request, null, request, null, 0, default));
         _listener.PeerConnectedEvent += OnPeerConnected;
         _listener.NetworkReceiveEvent += OnReceive;
         _listener.PeerDisconnectedEvent += OnPeerDisconnected;
@@ -69,20 +69,20 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
-    private void Handle(IServerTransportHandler handler, PendingEvent e)
+    private void Handle(IServerTransportHandler handler, LiteNetPendingEvent e)
     {
         switch (e.Kind)
         {
-            case EventKind.Request:
+            case LiteNetEventKind.Request:
                 Decide(handler, e.Request!);
                 break;
-            case EventKind.Connected:
+            case LiteNetEventKind.Connected:
                 handler.OnConnected((int)e.Peer!.Tag!);
                 break;
-            case EventKind.Received:
+            case LiteNetEventKind.Received:
                 Deliver(handler, e);
                 break;
-            case EventKind.Disconnected when e.Peer!.Tag is int id:
+            case LiteNetEventKind.Disconnected when e.Peer!.Tag is int id:
                 _peers.TryRemove(id, out _);
                 handler.OnDisconnected(id, e.CloseKind);
                 break;
@@ -180,7 +180,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         peer.Tag = id;
         _peers[id] = peer;
         MaxSequencedBytes = peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced);
-        Enqueue(new PendingEvent(EventKind.Connected, peer, null, null, 0, default));
+        Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Connected, peer, null, null, 0, default));
     }
 
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
@@ -190,7 +190,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         {
             data.Recycle();
         }
-        Enqueue(new PendingEvent(EventKind.Disconnected, peer, null, null, 0, MapReason(info.Reason)));
+        Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Disconnected, peer, null, null, 0, LiteNetReasons.MapReason(info.Reason)));
     }
 
     private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
@@ -201,7 +201,7 @@ public sealed class LiteNetServerTransport : IServerTransport
             var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, span.Length));
             span.CopyTo(copy);
             var kind = channel == (byte)TransportChannel.Sequenced ? TransportChannel.Sequenced : TransportChannel.Reliable;
-            Enqueue(new PendingEvent(EventKind.Received, peer, null, copy, span.Length, default, kind));
+            Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Received, peer, null, copy, span.Length, default, kind));
         }
         finally
         {
@@ -209,7 +209,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
-    private static void Deliver(IServerTransportHandler handler, PendingEvent e)
+    private static void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e)
     {
         try
         {
@@ -224,7 +224,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
-    private void Enqueue(PendingEvent e)
+    private void Enqueue(LiteNetPendingEvent e)
     {
         if (_inline && _handler is { } handler)
         {
@@ -235,25 +235,4 @@ public sealed class LiteNetServerTransport : IServerTransport
         _events.Enqueue(e);
         _signal.Set();
     }
-
-    internal static TransportCloseKind MapReason(DisconnectReason reason) => reason switch
-    {
-        DisconnectReason.Timeout => TransportCloseKind.Timeout,
-        DisconnectReason.RemoteConnectionClose => TransportCloseKind.RemoteClose,
-        DisconnectReason.DisconnectPeerCalled => TransportCloseKind.LocalClose,
-        DisconnectReason.ConnectionRejected => TransportCloseKind.Rejected,
-        DisconnectReason.ConnectionFailed => TransportCloseKind.ConnectionFailed,
-        _ => TransportCloseKind.ConnectionFailed,
-    };
-
-    private enum EventKind { Request, Connected, Received, Disconnected }
-
-    private readonly record struct PendingEvent(
-        EventKind Kind,
-        NetPeer? Peer,
-        ConnectionRequest? Request,
-        byte[]? Data,
-        int Length,
-        TransportCloseKind CloseKind,
-        TransportChannel Channel = TransportChannel.Reliable);
 }
