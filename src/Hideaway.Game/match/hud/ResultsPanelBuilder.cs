@@ -16,13 +16,13 @@ internal static class ResultsPanelBuilder
         ui.OverLogo = HudKit.Image(panelGo, "OverLogo", new(0.5f, 0), new(0, 62), new(420, 96), looks.EnglishLogo[0], Color.White);
         ui.ChineseLogo = looks.ChineseLogo;
         ui.EnglishLogo = looks.EnglishLogo;
-        var header = HudKit.Rect(panelGo, "Header", new(0.5f, 0), new(0, 122), new(560, 22));
+        var header = HudKit.Rect(panelGo, "Header", new(0.5f, 0), new(0, 128), new(560, 22));
         Column(header, chinese ? "名字" : "NAME", -150);
         Column(header, chinese ? "身份" : "SIDE", 40);
         Column(header, chinese ? "分数" : "SCORE", 140);
         Column(header, chinese ? "金币" : "GOLD", 225);
         for (int i = 0; i < 10; i++) ui.items[i] = Row(panelGo, i, looks);
-        HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -40), new(220, 56), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
+        HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -50), new(230, 52), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
             chinese ? "返回菜单" : "BACK TO MENU", Key.Enter, ui.ReturnMenu);
         panelGo.SetActive(false);
         return ui;
@@ -33,7 +33,7 @@ internal static class ResultsPanelBuilder
 
     private static Item Row(GameObject panel, int i, HudLooks looks)
     {
-        var row = HudKit.Image(panel, "Row" + i, new(0.5f, 0), new(0, 150 + i * 33), new(560, 30), looks.ResultsRow,
+        var row = HudKit.Image(panel, "Row" + i, new(0.5f, 0), new(0, 160 + i * 31), new(560, 28), looks.ResultsRow,
             i % 2 == 0 ? new Color(1, 1, 1, 0.10f) : new Color(1, 1, 1, 0.04f));
         row.PreserveAspect = false;
         var go = row.GameObject;

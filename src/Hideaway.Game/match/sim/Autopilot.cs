@@ -12,7 +12,6 @@ public enum AutopilotMode { Basic, Idle }
 /// </summary>
 public sealed class Autopilot : Component
 {
-    private const float Arrive = 0.35f;
     private int _targetSite = -1;
     private Key? _heldKey;
     private bool _laughed;
@@ -61,6 +60,10 @@ public sealed class Autopilot : Component
         Tap(Key.Space);
         _targetSite = -1;
     }
+
+    // Close enough to stop: a step of a fast-forwarded frame must not carry the character past
+    // the spot's trigger and back again forever.
+    private float Arrive => Math.Clamp(5f * Time.DeltaTime + 0.05f, 0.35f, 1.2f);
 
     private int PickSite(Site[] sites, Func<Site, bool> wanted)
     {
