@@ -10,7 +10,7 @@ namespace Hideaway.Game.Art;
 /// </summary>
 public sealed class WorldArt
 {
-    private static readonly Lazy<WorldArt> _instance = new(() => new WorldArt(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<WorldArt> _instance = new(() => new WorldArt(-1), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The pictures; the first access rasterises them (about a fifth of a second here).</summary>
     public static WorldArt Instance => _instance.Value;
@@ -18,7 +18,10 @@ public sealed class WorldArt
     /// <summary>Starts rasterising on a worker thread; <see cref="Instance"/> then waits for it if needed.</summary>
     public static Task WarmUp() => Task.Run(() => _ = Instance);
 
-    private WorldArt()
+    /// <summary>Draws a fresh, separate set (for tools and benchmarks); -1 threads means all cores.</summary>
+    public static WorldArt Create(int maxThreads = -1) => new(maxThreads);
+
+    private WorldArt(int maxThreads)
     {
         var watch = Stopwatch.StartNew();
         var sheet = new SpriteSheet("world");
@@ -27,7 +30,7 @@ public sealed class WorldArt
         var cast = new CastArtBuilder(sheet);
         var placeholder = HeadPortrait.AddPlaceholder(sheet, "head/placeholder");
         MapPlan[] maps = [CityScenery.Build(sheet), FarmScenery.Build(sheet), ForestScenery.Build(sheet), HospitalScenery.Build(sheet), MansionScenery.Build(sheet)];
-        sheet.Build();
+        sheet.Build(maxThreads);
 
         MemberSprites = members.Standing;
         MemberDieSprites = members.Dead;

@@ -26,7 +26,7 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
         return slot;
     }
 
-    public void Build()
+    public void Build(int maxThreads = -1)
     {
         var pixels = new byte[_slots.Count][];
         var trims = new PixelRect[_slots.Count];
@@ -34,7 +34,7 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
         using var scratch = new ThreadLocal<byte[]>(() => new byte[512 * 1024 * 4]);
         // big pictures first so the long tasks start early
         var order = Enumerable.Range(0, _slots.Count).OrderByDescending(i => _slots[i].Width * _slots[i].Height).ToArray();
-        Parallel.ForEach(order, i =>
+        Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = maxThreads }, i =>
         {
             var slot = _slots[i];
             var buffer = scratch.Value!;
