@@ -10,6 +10,9 @@ internal static class Program
     {
         ("engine", "one simulated second of 20 moving objects, 20 colliders and 10 tweens (scenario runner)", Engine.EngineScene.RunScenario),
         ("engine-bdn", "the same scene under BenchmarkDotNet (slower, more careful)", Engine.EngineScene.RunBenchmarkDotNet),
+        ("match", "one simulated second of the offline match scene with all ten characters", Match.MatchBenchmarks.SceneSecond),
+        ("results", "building and sorting the ten results rows of a match end", Match.MatchBenchmarks.Results),
+        ("simulate", "whole simulated matches back to back (default 200)", Match.MatchBenchmarks.Simulate),
         ("media", "start-up cost of the UI atlases, the menu music and the effects, against bare Skia and bare sines", Media.MediaStartup.Run),
         ("art-world", "rasterising every world picture into atlases: cold, warm on all cores, warm on one", Art.WorldArtBuild.RunScenario),
     };
