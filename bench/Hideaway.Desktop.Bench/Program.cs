@@ -35,6 +35,7 @@ internal static class Program
                 Console.WriteLine(r.ToLine());
             }
         Report(results);
+        GameStartup(display.Name);
         return 0;
     }
 
@@ -51,6 +52,29 @@ internal static class Program
         foreach (var (name, list) in new[] { ("bare MonoGame", bare), ("Hideaway (engine + desktop)", ours) })
             Console.WriteLine(string.Create(inv, $"| {name} | {Med(list.Select(r => r.MedianMs)):F3} | {Med(list.Select(r => r.P99Ms)):F3} | {Med(list.Select(r => r.StartupMs)):F0} | {Med(list.Select(r => r.PeakMiB)):F0} |"));
         Console.WriteLine(string.Create(inv, $"ratio ours/bare: median {Med(ours.Select(r => r.MedianMs)) / Med(bare.Select(r => r.MedianMs)):F2}x, p99 {Med(ours.Select(r => r.P99Ms)) / Med(bare.Select(r => r.P99Ms)):F2}x (goal: within 1.5x)"));
+    }
+
+    /// <summary>The real game from process start to its first drawn frame (boot scene, art drawn in code).</summary>
+    private static void GameStartup(string display)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "hideaway.dll");
+        var folder = Directory.CreateTempSubdirectory("hideaway-bench-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { exe, "--log", "--data-dir", Path.Combine(folder, "data"), "--screenshot", Path.Combine(folder, "shot.png") }) start.ArgumentList.Add(a);
+            start.Environment["DISPLAY"] = display;
+            start.Environment["ALSOFT_DRIVERS"] = "null";
+            start.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
+            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
+            using var p = Process.Start(start)!;
+            var error = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(true); return; }
+            var line = error.Result.Split('\n').FirstOrDefault(l => l.Contains("first frame drawn", StringComparison.Ordinal));
+            Console.WriteLine($"real game (Boot scene): {line?[(line.IndexOf("first frame", StringComparison.Ordinal))..] ?? "no first frame logged"}");
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     private static FrameStats? RunChild(string loop, int frames, int warmup, string display)

@@ -127,7 +127,12 @@ internal sealed class HideawayWindow : XnaGame
             if (path == _screenshotFile) Exit();
         }
         base.Draw(gameTime);
-        if (++_frames == 1) FirstFrameDrawn?.Invoke();
+        if (++_frames == 1)
+        {
+            using var me = Process.GetCurrentProcess();
+            Log.Info($"first frame drawn {(DateTime.Now - me.StartTime).TotalMilliseconds:F0} ms after start");
+            FirstFrameDrawn?.Invoke();
+        }
         FrameMeasured?.Invoke(cost);
         if (FrameLimit > 0 && _frames >= FrameLimit) Exit();
     }
