@@ -90,7 +90,7 @@ internal static class Composer
                 if (step % 4 == 0) degree = Nearest(degree, chord);
                 bool final = last && step == phrase[^1].Step;
                 if (final) degree = 7;
-                int midi = Scales.Note(tune.Root + 12, tune.Scale, degree);
+                int midi = Scales.Note(tune.Root, tune.Scale, degree);
                 double len = length * tune.StepSeconds * 0.92;
                 Voices.Play(mix, cache, tune.Lead, Time(tune, bar, step % tune.Steps), len, midi, tune.LeadGain, 0.08f, 0.5f);
             }
