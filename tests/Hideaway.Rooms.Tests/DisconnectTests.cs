@@ -80,6 +80,7 @@ public sealed class DisconnectTests
         peer.Client.Connect("127.0.0.1", world.Port);
         Assert.True(world.RunUntil(() => peer.Recorder.Cause is not null));
         Assert.Equal(DisconnectCause.Refused, peer.Recorder.Cause);
+        Assert.Contains(appId == "hideaway" ? "protocol version" : "application id", peer.Client.DisconnectMessage);
     }
 
     [Theory]

@@ -22,7 +22,8 @@ public sealed partial class RoomClient
                 ClearRoom();
                 InLobby = false;
                 _leavingRoom = false;
-                _log.Info($"room client: disconnected ({item.Cause})");
+                DisconnectMessage = item.Text;
+                _log.Info($"room client: disconnected ({item.Cause}{(item.Text is null ? "" : ": " + item.Text)})");
                 Raise(c => c.OnDisconnected(item.Cause));
                 break;
             case InboundKind.Message when _state == ConnectionState.Connected:

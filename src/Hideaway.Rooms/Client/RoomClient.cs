@@ -66,6 +66,9 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
     /// <summary>The room's players in join order.</summary>
     public IReadOnlyList<Player> PlayerList => CurrentRoom?.Players ?? (IReadOnlyList<Player>)[];
 
+    /// <summary>The server's own words on the last refusal or disconnect, when it gave any.</summary>
+    public string? DisconnectMessage { get; private set; }
+
     /// <summary>Calls waiting for their view to appear.</summary>
     public int HeldCallCount => _heldCalls.Count;
 
@@ -166,8 +169,11 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         _inbox.Enqueue(new Inbound(message, InboundKind.Message, DisconnectCause.None));
     }
 
-    void IClientTransportHandler.OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason) =>
-        _inbox.Enqueue(new Inbound(null, InboundKind.Disconnected, CauseOf(kind, CloseReason.TryDecode(reason))));
+    void IClientTransportHandler.OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason)
+    {
+        var decoded = CloseReason.TryDecode(reason);
+        _inbox.Enqueue(new Inbound(null, InboundKind.Disconnected, CauseOf(kind, decoded), decoded?.Text));
+    }
 
     internal bool HasPlayer(int actor) => CurrentRoom?.Players.Exists(p => p.ActorNumber == actor) == true;
 
@@ -197,5 +203,5 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
 
     private enum InboundKind { Connected, Message, Disconnected }
 
-    private readonly record struct Inbound(ServerMessage? Message, InboundKind Kind, DisconnectCause Cause);
+    private readonly record struct Inbound(ServerMessage? Message, InboundKind Kind, DisconnectCause Cause, string? Text = null);
 }
