@@ -51,19 +51,21 @@ internal static class LoadBench
         return Process.Start(info) ?? throw new InvalidOperationException("cannot start hideaway-server");
     }
 
+    /// <summary>The server built beside this benchmark: same configuration, same target framework.</summary>
     private static string FindServer()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        string config = dir.Parent?.Name ?? "Release";
-        for (var d = dir; d is not null; d = d.Parent)
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = output.Name;
+        string configuration = output.Parent?.Name ?? "Release";
+        for (var dir = output; dir is not null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(d.FullName, "src", "Hideaway.Server", "bin", dir.Parent!.Name, dir.Name, "hideaway-server.dll");
+            string candidate = Path.Combine(dir.FullName, "src", "Hideaway.Server", "bin", configuration, framework, "hideaway-server.dll");
             if (File.Exists(candidate))
             {
                 return candidate;
             }
         }
-        throw new FileNotFoundException($"hideaway-server.dll ({config}) not found; build the solution first");
+        throw new FileNotFoundException($"hideaway-server.dll ({configuration}) not found; build the solution first");
     }
 
     private static int FreeUdpPort()
