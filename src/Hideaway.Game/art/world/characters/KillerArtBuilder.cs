@@ -16,7 +16,7 @@ internal sealed class KillerArtBuilder
         _stand = CharacterSlots.Figure(sheet, "killer/stand", Width, Height, ink => Draw(ink, Poses.Stand));
         _head = HeadPortrait.Add(sheet, "killer/head", K, Face.Angry);
         _idle = Strip(sheet, "idle", 4, 5, true, (ink, i) => Draw(ink, Poses.Idle(i, 4) with { ArmFront = 0.35f + 0.05f * MathF.Sin(i * MathF.PI / 2) }));
-        _move = Strip(sheet, "move", 6, 10, true, (ink, i) => Draw(ink, Poses.Walk(i, 6, 18, 0.14f) with { ArmFront = 0.4f, ElbowFront = 0.5f }));
+        _move = Strip(sheet, "move", 6, 14, true, (ink, i) => Draw(ink, Poses.Walk(i, 6, 18, 0.14f) with { ArmFront = 0.4f, ElbowFront = 0.5f }));
         _kill = Strip(sheet, "kill", 8, 12, false, (ink, i) => KillerPoses.Kill(ink, i));
         _stack = Strip(sheet, "stack", 8, 8, false, (ink, i) => KillerPoses.Laugh(ink, i));
         _die =

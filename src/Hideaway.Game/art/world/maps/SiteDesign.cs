@@ -12,12 +12,21 @@ internal sealed record SiteDesign(string Name, float Width, float Height, SKPoin
 /// <summary>Turns a design into its three looks: empty, occupied (shaking, eyes) and burst open.</summary>
 internal static class SitePainter
 {
-    public const int SpriteWidth = 300, SpriteHeight = 270, Foot = 6;
+    public const int SpriteWidth = 400, SpriteHeight = 290, Foot = 6;
+
+    /// <summary>Low props are drawn larger so every spot stands about 1.5 units tall or more, and none wider than 2.4.</summary>
+    public static float ScaleOf(SiteDesign d) => Math.Clamp(150f / d.Height, 1f, Math.Max(1f, 240f / d.Width));
     private static readonly SKColor Eye = SKColors.White, Dark = new(0x14, 0x0e, 0x1c);
 
     public static SpriteSlot[] Add(SpriteSheet sheet, string prefix, SiteDesign d) =>
         Enumerable.Range(0, 3).Select(look => sheet.Add($"{prefix}/{d.Name}/{look}", SpriteWidth, SpriteHeight, 0.5f, Foot / (float)SpriteHeight,
-            c => { using var ink = new Ink(c); Draw(ink, d, look); })).ToArray();
+            c =>
+            {
+                float scale = ScaleOf(d);
+                c.Scale(scale);
+                using var ink = new Ink(c, 3.5f / scale);
+                Draw(ink, d, look);
+            })).ToArray();
 
     public static void Draw(Ink ink, SiteDesign d, int look)
     {
@@ -62,7 +71,7 @@ internal static class SitePainter
         float w = d.Width / 2, h = d.Height, cut = h * 0.5f;
         using var recorder = new SKPictureRecorder();
         var rc = recorder.BeginRecording(new SKRect(-SpriteWidth, -SpriteHeight, SpriteWidth, SpriteHeight));
-        using (var rink = new Ink(rc)) d.Body(rink, false);
+        using (var rink = new Ink(rc, ink.Outline)) d.Body(rink, false);
         using var picture = recorder.EndRecording();
         float[] jag = [-w - 20, cut + 6, -w * 0.6f, cut - 8, -w * 0.3f, cut + 10, 0, cut - 4];
         float[] jagR = [0, cut - 4, w * 0.35f, cut + 12, w * 0.65f, cut - 6, w + 20, cut + 8];
