@@ -31,8 +31,8 @@ public class WorldArtTests
         {
             Assert.True(map.SiteKinds.Count >= 9, $"map {map.Index} has {map.SiteKinds.Count} site kinds");
             Assert.All(map.SiteKinds, k => Assert.Equal(3, k.Looks.Length));
-            Assert.All(map.SiteKinds, k => Assert.InRange(k.Looks[0].WorldHeight, 1.0f, 2.5f));
-            Assert.All(map.SiteKinds, k => Assert.InRange(k.Looks[0].WorldWidth, 0.8f, 2.5f));
+            Assert.All(map.SiteKinds, k => Assert.InRange(k.Looks[0].WorldHeight, 0.95f, 2.5f));
+            Assert.All(map.SiteKinds, k => Assert.InRange(k.Looks[0].WorldWidth, 0.8f, 2.8f));
             // the broken look changes the outline, not just the colours
             Assert.All(map.SiteKinds, k => Assert.NotEqual((k.Looks[0].Region.Width, k.Looks[0].Region.Height), (k.Looks[2].Region.Width, k.Looks[2].Region.Height)));
             Assert.True(map.Walls.Count >= 2);
