@@ -7,22 +7,17 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// player would, and checks the screenshots' pixels. The pictures stay in TestResults/screenshots.
 /// </summary>
 [Collection(DisplayCollection.Name)]
-public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : IDisposable
+public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
 {
     // Canvas centre of the check scene's button and text box (the window is 1024 x 576, so canvas = window).
     private const int ButtonX = 512, ButtonY = 248, BoxX = 512, BoxY = 368;
     private static readonly (int, int, int) Button = (47, 111, 214), Clicked = (47, 184, 74);
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("hideaway-e2e-").FullName;
-    private HideawayProcess? _game;
-
-    public static string Artefacts => Path.Combine(AppContext.BaseDirectory, "TestResults", "screenshots");
-
     [DisplayFact]
     public void A_click_shows_the_pressed_look_then_the_clicked_state_and_plays_the_sound()
     {
-        var wave = Path.Combine(_folder, "sound.wav");
-        var conf = Path.Combine(_folder, "alsoft.conf");
+        var wave = Path.Combine(Folder, "sound.wav");
+        var conf = Path.Combine(Folder, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {wave}\n");
         var window = Start(new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
 
@@ -41,7 +36,7 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
         Assert.True(Picture.Near(clicked.At(365, 205), Clicked), $"clicked button shows {clicked.At(365, 205)}");
         Assert.True(pressed.CountNear(330, 45, 370, 45, (255, 255, 255)) > 300, "the Latin title is not drawn");
         if (HasChineseFont()) Assert.True(pressed.CountNear(380, 105, 270, 50, (255, 217, 102)) > 300, "the Chinese text is not drawn");
-        else output.WriteLine("no Chinese font installed: the Chinese text check is skipped");
+        else Output.WriteLine("no Chinese font installed: the Chinese text check is skipped");
         Assert.True(WavePeak(wave) > 0.05f, "the click's sound did not reach the sound device");
     }
 
@@ -64,7 +59,7 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
         for (int attempt = 0; attempt < 4 && typed is null; attempt++)
         {
             XDo("type", "--delay", "120", "名");
-            typed = _game!.WaitForLine("ui-check: typed 名", 3);
+            typed = Game!.WaitForLine("ui-check: typed 名", 3);
         }
         Assert.NotNull(typed);
         XDo("type", "--delay", "120", "ab");
@@ -75,7 +70,7 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
     [DisplayFact]
     public void Without_a_sound_device_the_game_plays_on_silently_after_one_warning_and_fast_clicks_count()
     {
-        var conf = Path.Combine(_folder, "alsoft.conf");
+        var conf = Path.Combine(Folder, "alsoft.conf");
         File.WriteAllText(conf, "[general]\ndrivers = no-such-driver\n");
         var window = Start(new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
         XDo("mousemove", "--window", window, $"{ButtonX}", $"{ButtonY}");
@@ -86,16 +81,16 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
             Expect($"ui-check: button clicked {click}");
         }
         Thread.Sleep(200);
-        Assert.Single(_game!.Lines, l => l.Contains("no sound device", StringComparison.Ordinal));
+        Assert.Single(Game!.Lines, l => l.Contains("no sound device", StringComparison.Ordinal));
     }
 
     [DisplayFact]
     public void The_screenshot_option_saves_the_first_screen_and_quits()
     {
-        var file = Path.Combine(_folder, "first.png");
-        _game = new HideawayProcess(x.Display!, _folder, ["--test-scene", "ui-check", "--screenshot", file, "--data-dir", Path.Combine(_folder, "data")]);
-        Assert.Equal(0, _game.WaitForExit(60));
-        Assert.True(File.Exists(file), _game.Transcript);
+        var file = Path.Combine(Folder, "first.png");
+        Game = new HideawayProcess(X.Display!, Folder, ["--test-scene", "ui-check", "--screenshot", file, "--data-dir", Path.Combine(Folder, "data")]);
+        Assert.Equal(0, Game.WaitForExit(60));
+        Assert.True(File.Exists(file), Game.Transcript);
         Keep(file, "screenshot-option.png");
         var picture = new Picture(file);
         Assert.Equal((1024, 576), (picture.Width, picture.Height));
@@ -106,61 +101,14 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
     [DisplayFact]
     public void The_game_itself_opens_on_its_first_screen()
     {
-        var file = Path.Combine(_folder, "game.png");
-        _game = new HideawayProcess(x.Display!, _folder, ["--log", "--language", "en", "--screenshot", file, "--data-dir", Path.Combine(_folder, "data")]);
-        Assert.True(_game.WaitForExit(90) == 0, _game.Transcript);
-        Assert.True(File.Exists(file), _game.Transcript);
+        var file = Path.Combine(Folder, "game.png");
+        Game = new HideawayProcess(X.Display!, Folder, ["--log", "--language", "en", "--screenshot", file, "--data-dir", Path.Combine(Folder, "data")]);
+        Assert.True(Game.WaitForExit(90) == 0, Game.Transcript);
+        Assert.True(File.Exists(file), Game.Transcript);
         Keep(file, "game-first-screen.png");
         var picture = new Picture(file);
         Assert.Equal((1024, 576), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 50, "the game's first screen looks blank");
-    }
-
-    private string Start(IDictionary<string, string>? env = null)
-    {
-        Assert.True(x.Display is not null, x.Problem);
-        _game = new HideawayProcess(x.Display!, _folder, ["--log", "--test-scene", "ui-check", "--data-dir", Path.Combine(_folder, "data")], env);
-        Expect("ui-check: ready", 60);
-        for (int i = 0; i < 50; i++)
-        {
-            var (code, text) = Tool.Run("xdotool", ["search", "--name", "^Hideaway$"], 5000, x.Display);
-            var id = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (code == 0 && id is not null) return id.Trim();
-            Thread.Sleep(200);
-        }
-        throw new Xunit.Sdk.XunitException("the game window did not appear\n" + _game.Transcript);
-    }
-
-    private Picture Screenshot(string name, int nth)
-    {
-        XDo("key", "F12");
-        string? line = null;
-        for (int i = 0; i < 200 && line is null; i++)
-        {
-            line = _game!.Lines.Where(l => l.Contains("screenshot saved to ", StringComparison.Ordinal)).Skip(nth - 1).FirstOrDefault();
-            if (line is null) Thread.Sleep(50);
-        }
-        Assert.True(line is not null, "no screenshot was saved\n" + _game!.Transcript);
-        var path = line![(line.IndexOf("screenshot saved to ", StringComparison.Ordinal) + 20)..].Trim();
-        Keep(path, name);
-        return new Picture(path);
-    }
-
-    private void Expect(string text, double seconds = 20) =>
-        Assert.True(_game!.WaitForLine(text, seconds) is not null, $"waited for '{text}'\n{_game.Transcript}");
-
-    private void XDo(params string[] args)
-    {
-        var (code, text) = Tool.Run("xdotool", args, 10000, x.Display);
-        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {text}");
-    }
-
-    private void Keep(string path, string name)
-    {
-        Directory.CreateDirectory(Artefacts);
-        var kept = Path.Combine(Artefacts, name);
-        File.Copy(path, kept, overwrite: true);
-        output.WriteLine($"screenshot kept at {kept}");
     }
 
     private static (int, int, int) Darker((int R, int G, int B) c) => ((int)(c.R * 0.78f), (int)(c.G * 0.78f), (int)(c.B * 0.78f));
@@ -179,11 +127,5 @@ public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output
         float peak = 0;
         for (int i = data + 8; i + 4 <= bytes.Length; i += 4) peak = Math.Max(peak, Math.Abs(BitConverter.ToSingle(bytes, i)));
         return peak;
-    }
-
-    public void Dispose()
-    {
-        _game?.Dispose();
-        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -1,0 +1,73 @@
+using Xunit.Abstractions;
+
+namespace Hideaway.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// What every end-to-end test does with the real executable: start it in a folder of its own on
+/// the test display, find its window, drive it with xdotool, wait for its log lines, and take and
+/// keep screenshots (in TestResults/screenshots next to the test build).
+/// </summary>
+public abstract class EndToEndTest(XvfbDisplay x, ITestOutputHelper output) : IDisposable
+{
+    private protected string Folder { get; } = Directory.CreateTempSubdirectory("hideaway-e2e-").FullName;
+    private protected HideawayProcess? Game { get; set; }
+
+    public static string Artefacts => Path.Combine(AppContext.BaseDirectory, "TestResults", "screenshots");
+
+    protected XvfbDisplay X => x;
+    protected ITestOutputHelper Output => output;
+
+    private protected string Start(IDictionary<string, string>? env = null)
+    {
+        Assert.True(x.Display is not null, x.Problem);
+        Game = new HideawayProcess(x.Display!, Folder, ["--log", "--test-scene", "ui-check", "--data-dir", Path.Combine(Folder, "data")], env);
+        Expect("ui-check: ready", 60);
+        for (int i = 0; i < 50; i++)
+        {
+            var (code, text) = Tool.Run("xdotool", ["search", "--name", "^Hideaway$"], 5000, x.Display);
+            var id = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null) return id.Trim();
+            Thread.Sleep(200);
+        }
+        throw new Xunit.Sdk.XunitException("the game window did not appear\n" + Game.Transcript);
+    }
+
+    private protected Picture Screenshot(string name, int nth)
+    {
+        XDo("key", "F12");
+        string? line = null;
+        for (int i = 0; i < 200 && line is null; i++)
+        {
+            line = Game!.Lines.Where(l => l.Contains("screenshot saved to ", StringComparison.Ordinal)).Skip(nth - 1).FirstOrDefault();
+            if (line is null) Thread.Sleep(50);
+        }
+        Assert.True(line is not null, "no screenshot was saved\n" + Game!.Transcript);
+        var path = line![(line.IndexOf("screenshot saved to ", StringComparison.Ordinal) + 20)..].Trim();
+        Keep(path, name);
+        return new Picture(path);
+    }
+
+    private protected void Expect(string text, double seconds = 20) =>
+        Assert.True(Game!.WaitForLine(text, seconds) is not null, $"waited for '{text}'\n{Game.Transcript}");
+
+    private protected void XDo(params string[] args)
+    {
+        var (code, text) = Tool.Run("xdotool", args, 10000, x.Display);
+        Assert.True(code == 0, $"xdotool {string.Join(' ', args)} failed: {text}");
+    }
+
+    private protected void Keep(string path, string name)
+    {
+        Directory.CreateDirectory(Artefacts);
+        var kept = Path.Combine(Artefacts, name);
+        File.Copy(path, kept, overwrite: true);
+        output.WriteLine($"screenshot kept at {kept}");
+    }
+
+    public void Dispose()
+    {
+        Game?.Dispose();
+        try { Directory.Delete(Folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        GC.SuppressFinalize(this);
+    }
+}
