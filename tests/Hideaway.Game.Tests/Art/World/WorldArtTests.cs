@@ -105,3 +105,45 @@ public class WorldArtTests
         return count;
     }
 }
+
+public class SpriteSheetTests
+{
+    [Fact]
+    public void PackedPicturesStayInsideTheirAtlasAndNeverOverlap()
+    {
+        var art = WorldArt.Instance;
+        var sprites = art.MemberSprites.Concat(art.MemberAnimations.SelectMany(a => a.Move.Frames.Concat(a.Hide.Frames)))
+            .Concat(art.Maps.SelectMany(m => m.SiteKinds.SelectMany(k => k.Looks).Concat(m.Layers.SelectMany(l => l.Pieces.Select(p => p.Sprite)))))
+            .Concat(art.MemberHeads).Distinct().ToList();
+        foreach (var group in sprites.GroupBy(s => s.Texture))
+        {
+            var rects = group.Select(s => s.Region).ToList();
+            Assert.All(rects, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= group.Key.Width && r.Y + r.Height <= group.Key.Height));
+            for (int i = 0; i < rects.Count; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                {
+                    var (a, b) = (rects[i], rects[j]);
+                    bool overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                    Assert.False(overlap, $"{a} overlaps {b} in {group.Key.Name}");
+                }
+        }
+    }
+
+    [Fact]
+    public void TrimmingKeepsThePivotOnTheSameSpotOfThePicture()
+    {
+        var sheet = new SpriteSheet("t");
+        // a 10 x 10 dot drawn 30 px right of and 20 px above the pivot of a 100 x 100 picture
+        var slot = sheet.Add("dot", 100, 100, 0.5f, 0f, c => c.DrawRect(new SkiaSharp.SKRect(30, 20, 40, 30), new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red }));
+        var full = sheet.Add("full", 100, 100, 0.5f, 0f, c => c.DrawRect(new SkiaSharp.SKRect(30, 20, 40, 30), new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red }), trim: false);
+        sheet.Build();
+        var s = slot.Sprite;
+        Assert.Equal((10, 10), (s.Region.Width, s.Region.Height));
+        Assert.Equal(-3f, s.PivotX, 3);
+        Assert.Equal(-2f, s.PivotY, 3);
+        Assert.Equal((100, 100), (full.Sprite.Region.Width, full.Sprite.Region.Height));
+        // straight alpha: an opaque red pixel reads back as pure red
+        int at = (s.Region.Y * s.Texture.Width + s.Region.X) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, s.Texture.Rgba[at..(at + 4)]);
+    }
+}

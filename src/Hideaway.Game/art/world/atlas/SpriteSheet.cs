@@ -57,22 +57,23 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
         Atlases = atlases;
     }
 
-    /// <summary>Shelf packing, tallest first; returns each atlas's height (the last one only as tall as it needs).</summary>
+    /// <summary>Skyline packing, tallest first; returns each atlas's height (the last one only as tall as it needs).</summary>
     private List<int> Pack(PixelRect[] trims)
     {
-        var heights = new List<int>();
-        int x = 0, y = 0, shelf = 0;
+        var pages = new List<SkylinePacker>();
         foreach (int i in Enumerable.Range(0, _slots.Count).OrderByDescending(i => trims[i].Height).ThenByDescending(i => trims[i].Width))
         {
-            var t = trims[i];
-            if (x + t.Width + Gap * 2 > _size) { x = 0; y += shelf + Gap; shelf = 0; }
-            if (y + t.Height + Gap * 2 > _size) { heights.Add(_size); x = 0; y = 0; shelf = 0; }
-            _slots[i].AtlasIndex = heights.Count; _slots[i].X = x + Gap; _slots[i].Y = y + Gap;
-            x += t.Width + Gap;
-            shelf = Math.Max(shelf, t.Height);
+            int w = trims[i].Width + Gap * 2, h = trims[i].Height + Gap * 2, page = 0;
+            int x = 0, y = 0;
+            while (page < pages.Count && !pages[page].TryPlace(w, h, out x, out y)) page++;
+            if (page == pages.Count)
+            {
+                pages.Add(new SkylinePacker(_size));
+                pages[page].TryPlace(w, h, out x, out y);
+            }
+            _slots[i].AtlasIndex = page; _slots[i].X = x + Gap; _slots[i].Y = y + Gap;
         }
-        if (_slots.Count > 0) heights.Add(Math.Min(_size, (y + shelf + Gap * 2 + 63) / 64 * 64));
-        return heights;
+        return pages.Select((p, k) => k < pages.Count - 1 ? _size : Math.Min(_size, (p.UsedHeight + 63) / 64 * 64)).ToList();
     }
 
     private static void Rasterise(SpriteSlot slot, byte[] px)
