@@ -28,7 +28,7 @@ internal static class GameLauncher
         // The game talks to its host (store, quit dialog) through this channel; quitting closes the window.
         DesktopHostChannel.Install(world, window.Exit, logCodes: options.ForceLog);
         window.Run();
-        return 0;
+        return window.ExitCode;
     }
 
     /// <summary>The world with the player's saved data; null (after a message) when the data folder is unusable.</summary>
@@ -38,6 +38,7 @@ internal static class GameLauncher
         KeyValueStore prefs;
         try
         {
+            dataDir = Path.GetFullPath(dataDir);
             prefs = new KeyValueStore(dataDir);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)

@@ -55,6 +55,9 @@ internal sealed class HideawayWindow : XnaGame
     /// <summary>Called after every drawn frame with its update-plus-draw CPU time in milliseconds.</summary>
     public Action<double>? FrameMeasured { get; set; }
 
+    /// <summary>What the process should return: 1 when the --screenshot picture could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
     /// <summary>Sprites, particles, images and texts drawn in the last frame.</summary>
     public int LastDrawCount => _renderer?.LastDrawCount ?? 0;
 
@@ -123,8 +126,12 @@ internal sealed class HideawayWindow : XnaGame
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
-            ScreenshotWriter.Save(GraphicsDevice, path);
-            if (path == _screenshotFile) Exit();
+            var saved = ScreenshotWriter.Save(GraphicsDevice, path);
+            if (path == _screenshotFile)
+            {
+                if (!saved) ExitCode = 1;
+                Exit();
+            }
         }
         base.Draw(gameTime);
         if (++_frames == 1)

@@ -31,4 +31,14 @@ public sealed class WindowEndToEndTests(XvfbDisplay x, ITestOutputHelper output)
         Assert.Equal((0, 0, 0), picture.At(400, 570));
         Assert.True(Picture.Near(picture.At(290, 240), (47, 184, 74)), $"the clicked button shows {picture.At(290, 240)}");
     }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_saved_fails_the_command_with_a_warning()
+    {
+        var file = Path.Combine(Folder, "no-such-folder-parent-is-a-file", "shot.png");
+        File.WriteAllText(Path.Combine(Folder, "no-such-folder-parent-is-a-file"), "in the way");
+        Game = new HideawayProcess(X.Display!, Folder, ["--log", "--test-scene", "ui-check", "--screenshot", file, "--data-dir", Path.Combine(Folder, "data")]);
+        Assert.Equal(1, Game.WaitForExit(60));
+        Assert.Contains(Game.Lines, l => l.Contains("cannot save the screenshot", StringComparison.Ordinal));
+    }
 }
