@@ -1,0 +1,46 @@
+using Hideaway.Desktop.Cli;
+using Hideaway.Desktop.Hosting;
+using Hideaway.Engine;
+
+namespace Hideaway.Desktop.Tests;
+
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("hideaway-launch-").FullName;
+
+    [Theory]
+    [InlineData("zh", true)]
+    [InlineData("en", false)]
+    public void The_language_option_stands_in_for_the_system_language(string language, bool chinese)
+    {
+        var world = GameLauncher.CreateWorld(new PlayOptions { Language = language, DataDir = _folder })!;
+        Assert.Equal(chinese, world.Device.SystemLanguageIsChinese);
+    }
+
+    [Fact]
+    public void The_data_folder_holds_the_preferences_and_is_the_persistent_data_path()
+    {
+        var world = GameLauncher.CreateWorld(new PlayOptions { DataDir = _folder })!;
+        world.Prefs.SetInt("Gold", 12);
+        Assert.Equal(_folder, world.Device.PersistentDataPath);
+        Assert.True(File.Exists(Path.Combine(_folder, KeyValueStore.FileName)));
+    }
+
+    [Fact]
+    public void The_game_opens_on_its_first_scene_and_a_test_scene_replaces_it()
+    {
+        var world = GameLauncher.CreateWorld(new PlayOptions { DataDir = _folder })!;
+        Assert.Equal(Hideaway.Game.HideawayGame.FirstScene, GameLauncher.FirstScene(world, new PlayOptions()));
+        Assert.Equal("desktop/ui-check", GameLauncher.FirstScene(world, new PlayOptions { TestScene = "ui-check" }));
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_is_refused_with_a_message()
+    {
+        var file = Path.Combine(_folder, "a-file");
+        File.WriteAllText(file, "");
+        Assert.Null(GameLauncher.CreateWorld(new PlayOptions { DataDir = Path.Combine(file, "inside") }));
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
