@@ -32,6 +32,7 @@ public class WorldArtPreviewTests
             written.Add(ContactSheet.Write($"map{map.Index}-sites", map.SiteKinds.SelectMany(s => s.Looks), 9));
             written.Add(ContactSheet.Write($"map{map.Index}-walls", map.Walls.Append(map.WinObject), 6));
             written.Add(ScenePreview.Write(map, art, $"map{map.Index}-scene"));
+            written.Add(ScenePreview.Write(map, art, $"map{map.Index}-wide", -14f, 60f));
         }
         Assert.All(written, f => Assert.True(new FileInfo(f).Length > 0));
     }

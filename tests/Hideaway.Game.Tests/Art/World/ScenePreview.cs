@@ -10,7 +10,7 @@ internal static class ScenePreview
     private const int W = 1280, H = 720;
     private const float CamY = 1.8f;
 
-    public static string Write(MapArt map, WorldArt art, string name, float camX = 4f)
+    public static string Write(MapArt map, WorldArt art, string name, float camX = 4f, float ppu = 100f)
     {
         using var surface = SKSurface.Create(new SKImageInfo(W, H));
         var c = surface.Canvas;
@@ -20,8 +20,8 @@ internal static class ScenePreview
         void Draw(Sprite s, float x, float y, float sx = 1f)
         {
             if (!cache.TryGetValue(s.Texture, out var img)) cache[s.Texture] = img = ToImage(s.Texture);
-            float px = (x - camX) * 100 + W / 2f, py = H / 2f - (y - CamY) * 100;
-            float w = s.Region.Width * Math.Abs(sx), h = s.Region.Height;
+            float px = (x - camX) * ppu + W / 2f, py = H / 2f - (y - CamY) * ppu;
+            float w = s.Region.Width * Math.Abs(sx) * ppu / 100f, h = s.Region.Height * ppu / 100f;
             var dest = new SKRect(px - w * s.PivotX, py - h * (1 - s.PivotY), px + w * (1 - s.PivotX), py + h * s.PivotY);
             var src = new SKRect(s.Region.X, s.Region.Y, s.Region.X + s.Region.Width, s.Region.Y + s.Region.Height);
             c.DrawImage(img, src, dest, new SKSamplingOptions(SKFilterMode.Linear));

@@ -57,13 +57,21 @@ public class WorldArtTests
             foreach (var layer in map.Layers.Where(l => l.Name is "sky" or "ground"))
                 for (float cam = -25; cam <= 95; cam += 2.5f)
                 {
-                    float left = cam - 6.4f, right = cam + 6.4f, off = layer.OffsetX(cam);
+                    // the group camera's widest view: 12 units high, 21.4 across
+                    float left = cam - 10.7f, right = cam + 10.7f, off = layer.OffsetX(cam);
                     var spans = layer.Pieces.Select(p => (From: p.X + off - p.Sprite.WorldWidth * p.Sprite.PivotX, To: p.X + off + p.Sprite.WorldWidth * (1 - p.Sprite.PivotX)))
                         .OrderBy(s => s.From).ToList();
                     float reach = left;
                     foreach (var s in spans) if (s.From <= reach + 0.01f) reach = Math.Max(reach, s.To);
                     Assert.True(reach >= right, $"map {map.Index} layer {layer.Name} leaves a gap at camera x {cam}");
                 }
+        foreach (var map in Art.Maps)
+        {
+            var ground = map.Layers.Single(l => l.Name == "ground").Pieces;
+            Assert.All(ground, p => Assert.True(p.Y - p.Sprite.WorldHeight * p.Sprite.PivotY <= -4.3f, "the ground must reach below the widest view"));
+            var sky = map.Layers.Single(l => l.Name == "sky").Pieces.Where(p => p.Sprite.Name.EndsWith("/sky"));
+            Assert.All(sky, p => Assert.True(p.Y + p.Sprite.WorldHeight * (1 - p.Sprite.PivotY) >= 7.9f, "the sky must reach above the widest view"));
+        }
     }
 
     [Fact]

@@ -45,7 +45,11 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
         });
         var heights = Pack(trims);
         var atlases = heights.Select((h, a) => new TextureData($"{_name}{a}", _size, h, new byte[_size * h * 4])).ToArray();
-        Parallel.For(0, _slots.Count, i => Copy(_slots[i], pixels[i], trims[i], atlases[_slots[i].AtlasIndex]));
+        Parallel.For(0, _slots.Count, i =>
+        {
+            Copy(_slots[i], pixels[i], trims[i], atlases[_slots[i].AtlasIndex]);
+            if (!_slots[i].Trimmed) Extrude(_slots[i], trims[i], atlases[_slots[i].AtlasIndex]);
+        });
         for (int i = 0; i < _slots.Count; i++)
         {
             var s = _slots[i];
@@ -121,6 +125,27 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
             }
         }
         return maxX < 0 ? new PixelRect(0, 0, 1, 1) : new PixelRect(minX, minY, maxX - minX + 1, maxY - minY + 1);
+    }
+
+    /// <summary>
+    /// Repeats the edge pixels of a full-size picture into its margin, so tiles laid side by side
+    /// show no hairline seams when the filtered sampling reaches past their edge.
+    /// </summary>
+    private static void Extrude(SpriteSlot slot, PixelRect t, TextureData atlas)
+    {
+        var px = atlas.Rgba;
+        int stride = atlas.Width * 4, x0 = slot.X, y0 = slot.Y, x1 = slot.X + t.Width - 1, y1 = slot.Y + t.Height - 1;
+        for (int y = y0; y <= y1; y++)
+            for (int k = 1; k <= Gap; k++)
+            {
+                Buffer.BlockCopy(px, y * stride + x0 * 4, px, y * stride + (x0 - k) * 4, 4);
+                Buffer.BlockCopy(px, y * stride + x1 * 4, px, y * stride + (x1 + k) * 4, 4);
+            }
+        for (int k = 1; k <= Gap; k++)
+        {
+            if (y0 - k >= 0) Buffer.BlockCopy(px, y0 * stride + (x0 - Gap) * 4, px, (y0 - k) * stride + (x0 - Gap) * 4, (t.Width + Gap * 2) * 4);
+            if (y1 + k < atlas.Height) Buffer.BlockCopy(px, y1 * stride + (x0 - Gap) * 4, px, (y1 + k) * stride + (x0 - Gap) * 4, (t.Width + Gap * 2) * 4);
+        }
     }
 
     /// <summary>Copies the trimmed picture into its atlas, turning premultiplied colour into straight alpha.</summary>

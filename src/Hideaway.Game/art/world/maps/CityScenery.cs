@@ -24,7 +24,7 @@ internal static class CityScenery
             Scenery.Strip(sheet, "map0/midA", 1024, 500, 0, ink => Buildings(ink, 1)),
             Scenery.Strip(sheet, "map0/midB", 1024, 500, 0, ink => Buildings(ink, 2))));
         plan.Layers.Add(new LayerPlan("near", 0.8f, -70).Tile(0, Scenery.Strip(sheet, "map0/near", 1024, 140, 0, Railing)));
-        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map0/ground", 512, 280, 1, Street)));
+        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map0/ground", 512, 520, 1, Street)));
         plan.AddSites(sheet, CitySites.All);
         plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/lamppost", 120, 330, Lamppost));
         plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/fence", 180, 210, Fence));
@@ -92,8 +92,11 @@ internal static class CityScenery
         Scenery.Band(ink, -70, 72, C("#8a8aa0"));
         for (int i = 0; i < 512; i += 64) ink.Line(i, -68, i, 0, 3, C("#6a6a80"));
         Scenery.Band(ink, -88, 18, C("#b8b8c8"));
-        Scenery.Band(ink, -282, 194, C("#3a3a4a"));
+        Scenery.Band(ink, -520, 432, C("#3a3a4a"));
         for (int i = 0; i < 512; i += 128) ink.Box(i + 20, -190, 70, 10, C("#f2c14e"), 3);
+        Scenery.Band(ink, -330, 22, C("#b8b8c8"));
+        Scenery.Band(ink, -520, 190, C("#8a8aa0"));
+        for (int i = 0; i < 512; i += 64) ink.Line(i, -520, i, -352, 3, C("#6a6a80"));
     }
 
     private static void Lamppost(Ink ink)

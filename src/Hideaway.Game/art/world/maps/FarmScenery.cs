@@ -32,13 +32,13 @@ internal static class FarmScenery
             ink.Line(0, 60, 1024, 60, 8, Wood); ink.Line(0, 30, 1024, 30, 8, Wood);
             for (int i = 0; i < 1024; i += 96) ink.Box(i, 0, 14, 84, Wood, 3);
         })));
-        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map1/ground", 512, 280, 1, ink =>
+        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map1/ground", 512, 520, 1, ink =>
         {
             Scenery.Band(ink, -40, 42, Grass);
-            Scenery.Band(ink, -282, 244, C("#c89a5a"));
+            Scenery.Band(ink, -520, 482, C("#c89a5a"));
             Scenery.Band(ink, -150, 40, C("#b8894c"), false);
             ink.Line(0, -118, 512, -118, 3, C("#a87a44")); ink.Line(0, -182, 512, -182, 3, C("#a87a44"));
-            for (int i = 0; i < 12; i++) ink.Ellipse(Scenery.Hash(i, 3) * 512, -60 - Scenery.Hash(i, 4) * 200, 5 + Scenery.Hash(i, 5) * 5, 3.5f, C("#9a7040"));
+            for (int i = 0; i < 22; i++) ink.Ellipse(Scenery.Hash(i, 3) * 512, -60 - Scenery.Hash(i, 4) * 420, 5 + Scenery.Hash(i, 5) * 5, 3.5f, C("#9a7040"));
             for (int i = 0; i < 512; i += 20) ink.Line(i, -2, i + 6, 10, 3, C("#5aa040"));
             for (int i = 0; i < 5; i++)
             {

@@ -54,11 +54,11 @@ internal static class ForestScenery
         for (float x = -32; x < 14; x += 5.12f) ledge.Place(branch, x, LedgeY);
         ledge.Place(trunk, 15.2f, 0.2f);
         plan.Layers.Add(ledge);
-        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map2/ground", 512, 280, 1, ink =>
+        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map2/ground", 512, 520, 1, ink =>
         {
             Scenery.Band(ink, -30, 32, C("#4f8a3a"));
-            Scenery.Band(ink, -282, 254, C("#4a3a2a"));
-            for (int i = 0; i < 10; i++) ink.Ellipse(Scenery.Hash(i, 8) * 512, -70 - Scenery.Hash(i, 9) * 180, 14, 8, C("#5a4632"));
+            Scenery.Band(ink, -520, 492, C("#4a3a2a"));
+            for (int i = 0; i < 18; i++) ink.Ellipse(Scenery.Hash(i, 8) * 512, -70 - Scenery.Hash(i, 9) * 400, 14, 8, C("#5a4632"));
             using var root = new SKPathBuilder();
             root.MoveTo(40, -30); root.CubicTo(120, -60, 200, -40, 260, -90);
             ink.StrokePath(root, 8, C("#3a2a1a"));

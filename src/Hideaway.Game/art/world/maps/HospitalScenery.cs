@@ -16,9 +16,9 @@ internal static class HospitalScenery
             for (int i = 0; i < 8; i++) ink.Dot(Scenery.Hash(i, 3) * 512, 500 + Scenery.Hash(i, 4) * 300, 2, SKColors.White.WithAlpha(150));
         });
         plan.Layers.Add(new LayerPlan("sky", 0f, -100).Tile(-3, back));
-        plan.Layers.Add(new LayerPlan("far", 0.3f, -90).Tile(0.2f, Scenery.Strip(sheet, "map3/far", 1024, 620, 0, ink =>
+        plan.Layers.Add(new LayerPlan("far", 0.3f, -90).Tile(0.2f, Scenery.Strip(sheet, "map3/far", 1024, 900, 0, ink =>
         {
-            Scenery.Band(ink, 0, 620, Ink.Scale(Wall, 0.8f), false);
+            Scenery.Band(ink, 0, 900, Ink.Scale(Wall, 0.8f), false);
             for (int i = 0; i < 4; i++) { ink.Box(i * 256 + 60, 300, 140, 180, C("#1a2a3a"), 4); ink.Line(i * 256 + 130, 300, i * 256 + 130, 480, 6, Ink.Scale(Wall, 0.8f)); }
         }, 2)));
         plan.Layers.Add(new LayerPlan("mid", 0.75f, -80).Tile(0.1f, Scenery.Strip(sheet, "map3/mid", 1024, 560, 0, ink =>
@@ -43,9 +43,9 @@ internal static class HospitalScenery
             ink.Line(0, 80, 1024, 80, 8, Steel);
             for (int i = 0; i < 1024; i += 256) { ink.Box(i + 30, 0, 160, 40, C("#5b7fb8"), 6); ink.Line(i + 40, 0, i + 40, 20, 4, Steel); ink.Line(i + 180, 0, i + 180, 20, 4, Steel); }
         })));
-        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map3/ground", 512, 280, 1, ink =>
+        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map3/ground", 512, 520, 1, ink =>
         {
-            for (int r = 0; r < 5; r++)
+            for (int r = 0; r < 9; r++)
                 for (int k = 0; k < 8; k++)
                     ink.Box(k * 64, -56 * (r + 1), 64, 56, (r + k) % 2 == 0 ? C("#e8eef0") : C("#a8b8c0"), 0);
         }, 0)));

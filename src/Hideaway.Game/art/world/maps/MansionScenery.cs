@@ -13,9 +13,9 @@ internal static class MansionScenery
         var plan = new MapPlan(4, "Old Mansion", "spooky", C("#140c1e"), C("#4a2a22"));
         var sky = Scenery.Sky(sheet, "map4/sky", C("#140c1e"), C("#3a2a4a"));
         plan.Layers.Add(new LayerPlan("sky", 0f, -100).Tile(-3, sky));
-        plan.Layers.Add(new LayerPlan("far", 0.3f, -90).Tile(0.2f, Scenery.Strip(sheet, "map4/far", 1024, 640, 0, ink =>
+        plan.Layers.Add(new LayerPlan("far", 0.3f, -90).Tile(0.2f, Scenery.Strip(sheet, "map4/far", 1024, 900, 0, ink =>
         {
-            Scenery.Band(ink, 0, 640, Ink.Scale(Paper, 0.75f), false);
+            Scenery.Band(ink, 0, 900, Ink.Scale(Paper, 0.75f), false);
             for (int i = 0; i < 3; i++)
             {
                 float x = i * 340 + 100;
@@ -55,10 +55,10 @@ internal static class MansionScenery
         {
             for (int i = 0; i < 1024; i += 128) { ink.Box(i + 40, 0, 40, 70, Oak, 4); ink.Circle(i + 60, 80, 14, Gold); }
         })));
-        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map4/ground", 512, 280, 1, ink =>
+        plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map4/ground", 512, 520, 1, ink =>
         {
-            Scenery.Band(ink, -282, 284, Oak, false);
-            for (int r = 0; r < 6; r++) ink.Line(0, -24 - r * 46, 512, -24 - r * 46, 3, Ink.Shade(Oak, 1.2f));
+            Scenery.Band(ink, -520, 522, Oak, false);
+            for (int r = 0; r < 11; r++) ink.Line(0, -24 - r * 46, 512, -24 - r * 46, 3, Ink.Shade(Oak, 1.2f));
             Scenery.Band(ink, -130, 70, C("#8e1f3f"), false);
             ink.Line(0, -66, 512, -66, 4, Gold); ink.Line(0, -124, 512, -124, 4, Gold);
         }, 0)));

@@ -6,8 +6,9 @@ namespace Hideaway.Game.Art;
 /// <summary>A background layer whose pictures are still waiting in the sheet.</summary>
 internal sealed class LayerPlan(string name, float parallax, int order)
 {
-    // the camera's centre stays within this stretch of street (killer home at -20, last site near 90)
-    private const float CameraMin = -35f, CameraMax = 105f, HalfView = 8f;
+    // the camera's centre stays within this stretch of street (killer home at -20, last site near 90);
+    // zoomed out to its widest the group camera shows 21.4 units across and 12 high
+    private const float CameraMin = -35f, CameraMax = 105f, HalfView = 12f;
     private readonly List<(SpriteSlot Slot, float X, float Y)> _pieces = [];
 
     public LayerPlan Place(SpriteSlot slot, float x, float y)
@@ -60,11 +61,11 @@ internal sealed class MapPlan(int index, string name, string mood, SKColor sky, 
 internal static class Scenery
 {
     public static SpriteSlot Sky(SpriteSheet sheet, string name, SKColor top, SKColor bottom, Action<Ink>? extra = null) =>
-        sheet.Add(name, 512, 900, 0, 0, c =>
+        sheet.Add(name, 512, 1300, 0, 0, c =>
         {
-            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 900), new SKPoint(0, 0), [top, bottom], SKShaderTileMode.Clamp);
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 1300), new SKPoint(0, 300), [top, bottom], SKShaderTileMode.Clamp);
             using var paint = new SKPaint { Shader = shader };
-            c.DrawRect(new SKRect(0, 0, 512, 900), paint);
+            c.DrawRect(new SKRect(0, 0, 512, 1300), paint);
             if (extra != null) { using var ink = new Ink(c, 0); extra(ink); }
         }, trim: false);
 
