@@ -20,6 +20,7 @@ internal static class LoadBench
         server.BeginErrorReadLine();
         Thread.Sleep(1000);
         var before = ProcessSample.Read(server.Id);
+        long dropsBefore = ProcessSample.UdpReceiveBufferDrops();
         var watch = Stopwatch.StartNew();
         using var bench = Start(serverDll, $"bench --server 127.0.0.1:{port} --rooms {rooms} --seconds {seconds}");
         string report = bench.StandardOutput.ReadToEnd();
@@ -29,6 +30,7 @@ internal static class LoadBench
             peakRss = Math.Max(peakRss, ProcessSample.Read(server.Id).RssBytes);
         }
         var after = ProcessSample.Read(server.Id);
+        long drops = ProcessSample.UdpReceiveBufferDrops() - dropsBefore;
         double wall = watch.Elapsed.TotalSeconds;
         server.Kill(entireProcessTree: true);
         server.WaitForExit();
@@ -37,6 +39,9 @@ internal static class LoadBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"server process: CPU {(after.CpuSeconds - before.CpuSeconds) / wall * 100:F0}% of one core over the run, "
             + $"resident memory {Math.Max(peakRss, after.RssBytes) / 1048576.0:F0} MB (peak {after.PeakRssBytes / 1048576.0:F0} MB)"));
+        // Datagrams the kernel dropped for full receive buffers (machine-wide): each one costs a
+        // reliable resend, so a busy machine shows up here before it shows up in the p99.
+        Console.WriteLine($"kernel UDP receive-buffer drops during the run: {drops}; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
         return bench.ExitCode;
     }
 
@@ -92,6 +97,20 @@ internal readonly record struct ProcessSample(double CpuSeconds, long RssBytes, 
         catch (IOException)
         {
             return default;
+        }
+    }
+
+    public static long UdpReceiveBufferDrops()
+    {
+        try
+        {
+            var lines = File.ReadAllLines("/proc/net/snmp").Where(l => l.StartsWith("Udp:", StringComparison.Ordinal)).ToArray();
+            int column = Array.IndexOf(lines[0].Split(' '), "RcvbufErrors");
+            return long.Parse(lines[1].Split(' ')[column], CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or IndexOutOfRangeException or FormatException)
+        {
+            return 0;
         }
     }
 
