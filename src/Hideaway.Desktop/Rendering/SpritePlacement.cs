@@ -7,7 +7,7 @@ namespace Hideaway.Desktop.Rendering;
 
 /// <summary>
 /// Where and how a sprite renderer lands in the frame: its pivot at the object's position (plus the
-/// animator's pose offset), sized by pixels-per-unit and the object's scale, turned by the object's
+/// renderer's offset and the animator's pose offset), sized by pixels-per-unit and the object's scale, turned by the object's
 /// and the pose's rotation (counter-clockwise in the world), flipped by FlipX or a negative scale.
 /// </summary>
 internal readonly record struct SpritePlacement(XnaVector2 Position, XnaVector2 Origin, XnaVector2 Scale, float Rotation, SpriteEffects Effects)
@@ -23,7 +23,8 @@ internal readonly record struct SpritePlacement(XnaVector2 Position, XnaVector2 
         var flipY = (scale.Y < 0) ^ (pose.Scale.Y < 0);
         // A pose offset is in the object's facing: a character turned left sways to its own front.
         var offset = pose.Offset * new Vector2(scale.X < 0 ? -1 : 1, 1);
-        var at = view.ToFrame(new Vector2(t.Position.X, t.Position.Y) + offset, r.Parallax);
+        // The renderer's own offset is a fixed shift in the world (feet onto the ground line).
+        var at = view.ToFrame(new Vector2(t.Position.X, t.Position.Y) + r.Offset + offset, r.Parallax);
         var pixels = view.PixelsPerUnit / sprite.PixelsPerUnit;
         var size = new XnaVector2(pixels * MathF.Abs(scale.X * pose.Scale.X), pixels * MathF.Abs(scale.Y * pose.Scale.Y));
         if (!(size.X > 0 && size.Y > 0)) return null;

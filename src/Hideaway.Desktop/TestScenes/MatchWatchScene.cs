@@ -7,7 +7,8 @@ namespace Hideaway.Desktop.TestScenes;
 /// <summary>
 /// Goes straight into an offline match played by the autopilot, so the match can be watched and
 /// photographed without clicking through the menus. HIDEAWAY_WATCH="side,member,map,speed"
-/// (for example "1,4,2,3") picks the match; the default is a hider on map 0 at normal speed.
+/// (for example "1,4,2,3") picks the match; the default is a hider on map 0 at normal speed. A fifth
+/// field "victory" skips to the last hider standing, to watch the map's win scene.
 /// </summary>
 internal static class MatchWatchScene
 {
@@ -22,19 +23,49 @@ internal static class MatchWatchScene
         UIContorll.ThisMapID = Math.Clamp(At(2, 0), 0, 4);
         world.Time.TimeScale = Math.Clamp(At(3, 1), 1, 20);
         if (world.Prefs.GetString(PrefKeys.Name).Length == 0) world.Prefs.SetString(PrefKeys.Name, "Watcher");
-        world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter());
+        var victory = parts.Length > 4 && parts[4] == "victory";
+        world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter { SkipToVictory = victory });
     }
 
     private sealed class MatchWatchStarter : Component
     {
         private bool _loaded;
 
+        public bool SkipToVictory { get; init; }
+
         protected override void Update()
         {
             if (_loaded) return;
             _loaded = true;
             World.Scenes.LoadScene(OfflineGameScene.Name);
-            World.Scenes.SceneLoaded += _ => World.CreateObject("Autopilot").AddComponent(new Autopilot());
+            World.Scenes.SceneLoaded += _ =>
+            {
+                var watcher = World.CreateObject("Autopilot");
+                watcher.AddComponent(new Autopilot());
+                if (SkipToVictory) watcher.AddComponent(new VictoryShortcut());
+            };
+        }
+    }
+
+    /// <summary>Once the match has opened, the killer takes the eight computer hiders at once.</summary>
+    private sealed class VictoryShortcut : Component
+    {
+        private bool _done;
+
+        protected override void Update()
+        {
+            var ctrl = OfflineGameControll.Instance;
+            if (_done || ctrl is null || ctrl.Turns < 1) return;
+            _done = true;
+            // As in a real match, the victims are hidden away when the killer takes them.
+            for (int slot = 0; slot < 8; slot++)
+            {
+                if (ctrl.mulBase[slot] is not { } hider || ctrl.GameOverBl) continue;
+                hider.CancelInvoke();
+                hider.GameObject.SetActive(false);
+                ctrl.KillMemberOk(hider);
+            }
+            ctrl.StopTimer();
         }
     }
 }

@@ -36,7 +36,7 @@ public static class CharacterResources
         r.Register(Cop1, (w, p) => Cast(w, "Cop1", p, art.Cop1, _cop1 ??= CharacterAnimations.Cop(art.Cop1), 0f));
         r.Register(YeRen, (w, p) =>
         {
-            var go = Cast(w, "YeRen", p, art.YeRen, _yeRen ??= CharacterAnimations.YeRen(art.YeRen), 0f);
+            var go = Cast(w, "YeRen", p, art.YeRen, _yeRen ??= CharacterAnimations.YeRen(art.YeRen), MatchLayout.ForestLedge - 3.91f);
             go.AddComponent<Characters.YeRen>();
             return go;
         });

@@ -15,6 +15,12 @@ public static class MatchLayout
     public const float SiteTriggerHeight = 2.0f;
     public const float CameraY = 1.4f;
 
+    /// <summary>
+    /// Height of the forest's branch above the ground. The wild man is placed at y = 3.91 and
+    /// drawn lowered onto this branch, so that the clock bar does not cover him.
+    /// </summary>
+    public const float ForestLedge = Art.ForestScenery.LedgeY;
+
     public static readonly float[][] SiteX =
     {
         new[] { -3f, 5, 13, 21, 29, 37, 45, 53, 61, 69, 77, 85 },
@@ -38,7 +44,7 @@ public static class MatchLayout
     {
         (-12f, GroundY),
         (14.5f, GroundY),
-        (12.5f, GroundY + 3.91f),
+        (12.5f, GroundY + ForestLedge),
         (-12f, GroundY),
         (7f, GroundY + 3.0f),
     };

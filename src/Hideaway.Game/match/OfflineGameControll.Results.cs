@@ -18,6 +18,8 @@ public sealed partial class OfflineGameControll
     /// <summary>The killer is home with its victim: count the kill and decide how the match goes on.</summary>
     public void KillMemberOk(BaseMember baseMember)
     {
+        // A hider dies once: a repeated report must not count a second death.
+        if (baseMember.lifeType == LifeType.死亡) { Log.Warning($"OfflineGameControll: KillMemberOk {baseMember.MemberName} is already dead, ignored"); return; }
         AllMemberCount -= 1;
         baseMember.lifeType = LifeType.死亡;
         var rank = 8 - AllMemberCount;

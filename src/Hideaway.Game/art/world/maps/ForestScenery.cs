@@ -3,10 +3,10 @@ using static Hideaway.Game.Art.Shapes;
 
 namespace Hideaway.Game.Art;
 
-/// <summary>Map 2: a deep forest at dusk; a long branch at y = 3.91 carries the wild man in; the rock ShiTou.</summary>
+/// <summary>Map 2: a deep forest at dusk; a long branch, low enough to be seen under the clock bar, carries the wild man in; the rock ShiTou.</summary>
 internal static class ForestScenery
 {
-    public const float LedgeY = 3.91f;
+    public const float LedgeY = 3.0f;
     private static readonly SKColor Bark = C("#6a4428"), Leaf = C("#3f7a3a");
 
     public static MapPlan Build(SpriteSheet sheet)
