@@ -28,6 +28,20 @@ internal static class Effects
         }
     }
 
+    /// <summary>A hand-lettered "HA" floating off a laughing head.</summary>
+    public static void Ha(Ink ink, float x, float y, float size)
+    {
+        float h = 19 * size, w = 13 * size, ax = x + w + 7 * size;
+        float[][] strokes =
+        [
+            [x, y, x, y + h], [x + w, y, x + w, y + h], [x, y + h / 2, x + w, y + h / 2],
+            [ax, y, ax + w / 2, y + h], [ax + w / 2, y + h, ax + w, y], [ax + w * 0.15f, y + h * 0.36f, ax + w * 0.85f, y + h * 0.36f],
+        ];
+        // all the ink first, then all the white, so joints stay clean
+        foreach (var st in strokes) ink.Line(st[0], st[1], st[2], st[3], 7 * size, Ink.OutlineColor);
+        foreach (var st in strokes) ink.Line(st[0], st[1], st[2], st[3], 3.5f * size, SKColors.White);
+    }
+
     public static void Sweat(Ink ink, float x, float y)
     {
         ink.Poly(new SKColor(0x8f, 0xd3, 0xff), x, y + 9, x + 5, y - 1, x, y - 5, x - 5, y - 1);

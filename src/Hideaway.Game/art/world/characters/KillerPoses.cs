@@ -37,6 +37,8 @@ internal static class KillerPoses
         KillerArtBuilder.Draw(ink, pose);
         var h = Head(pose);
         Effects.ShakeLines(ink, h.X, h.Y, 48, 34);
+        Effects.Ha(ink, h.X + 44 + (i % 3) * 4, h.Y + 40 + (i % 2) * 8, 0.9f + (i % 2) * 0.15f);
+        if (i >= 3) Effects.Ha(ink, h.X - 66, h.Y + 54 - (i % 2) * 6, 0.75f);
     }
 
     public static void Arrested(Ink ink, int i)

@@ -44,7 +44,8 @@ internal sealed class MapPlan(int index, string name, string mood, SKColor sky, 
 
     public MapPlan AddSites(SpriteSheet sheet, IEnumerable<SiteDesign> designs)
     {
-        foreach (var d in designs) Sites.Add((d.Name, SitePainter.Add(sheet, $"map{index}", d)));
+        int k = 0;
+        foreach (var d in designs) Sites.Add((d.Name, SitePainter.Add(sheet, $"map{index}", d, hand: k++ % 2 == 1)));
         return this;
     }
 

@@ -18,17 +18,17 @@ internal static class SitePainter
     public static float ScaleOf(SiteDesign d) => Math.Clamp(150f / d.Height, 1f, Math.Max(1f, 240f / d.Width));
     private static readonly SKColor Eye = SKColors.White, Dark = new(0x14, 0x0e, 0x1c);
 
-    public static SpriteSlot[] Add(SpriteSheet sheet, string prefix, SiteDesign d) =>
+    public static SpriteSlot[] Add(SpriteSheet sheet, string prefix, SiteDesign d, bool hand = false) =>
         Enumerable.Range(0, 3).Select(look => sheet.Add($"{prefix}/{d.Name}/{look}", SpriteWidth, SpriteHeight, 0.5f, Foot / (float)SpriteHeight,
             c =>
             {
                 float scale = ScaleOf(d);
                 c.Scale(scale);
                 using var ink = new Ink(c, 3.5f / scale);
-                Draw(ink, d, look);
+                Draw(ink, d, look, hand);
             })).ToArray();
 
-    public static void Draw(Ink ink, SiteDesign d, int look)
+    public static void Draw(Ink ink, SiteDesign d, int look, bool hand = false)
     {
         var c = ink.Canvas;
         Shadow(ink, d.Width);
@@ -38,6 +38,7 @@ internal static class SitePainter
         c.RotateDegrees(-2.5f, d.Width * 0.5f, 0);
         d.Body(ink, true);
         Peek(ink, d.Peek.X, d.Peek.Y);
+        if (hand) Hand(ink, d.Peek.X + 30, d.Peek.Y + 2);
         c.Restore();
         Effects.ShakeLines(ink, 0, d.Height * 0.6f, d.Width / 2 + 10, Math.Min(40, d.Height * 0.4f));
     }
@@ -62,6 +63,18 @@ internal static class SitePainter
         ink.Outline = o;
         ink.Dot(x - 5.5f, y - 1, 3.2f, Dark);
         ink.Dot(x + 10.5f, y - 1, 3.2f, Dark);
+    }
+
+    /// <summary>A little hand waving from the gap, on every other kind of spot.</summary>
+    private static void Hand(Ink ink, float x, float y)
+    {
+        var skin = new SKColor(0xff, 0xd9, 0xb8);
+        float o = ink.Outline;
+        ink.Outline = Math.Min(o, 3f);
+        for (int f = 0; f < 3; f++) ink.Limb(x - 5 + f * 5, y + 6, x - 7 + f * 7, y + 17, 4.5f, skin);
+        ink.Limb(x - 8, y + 2, x - 13, y + 10, 4.5f, skin);
+        ink.Ellipse(x, y, 9, 8, skin);
+        ink.Outline = o;
     }
 
     /// <summary>The body split down a jagged crack, its two top halves bent apart, rubble around.</summary>
