@@ -4,6 +4,7 @@ namespace Hideaway.Rooms.Bench;
 /// Scenario benchmarks of the room service, on loopback only:
 ///   roundtrip [--count N]            call round trip through our server against a bare LiteNetLib relay
 ///   load [--rooms R] [--seconds S]   the hideaway-server load generator against a server process
+///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
 /// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
 /// </summary>
 internal static class Program
@@ -11,6 +12,11 @@ internal static class Program
     private static int Main(string[] args)
     {
         string scenario = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+        if (scenario == "codec")
+        {
+            BenchmarkDotNet.Running.BenchmarkRunner.Run<CodecBenchmarks>();
+            return 0;
+        }
         int count = Option(args, "--count", 2000);
         int rooms = Option(args, "--rooms", 500);
         int seconds = Option(args, "--seconds", 20);
