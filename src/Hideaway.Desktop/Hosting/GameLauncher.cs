@@ -32,7 +32,7 @@ internal static class GameLauncher
     }
 
     /// <summary>The world with the player's saved data; null (after a message) when the data folder is unusable.</summary>
-    public static World? CreateWorld(PlayOptions options)
+    public static World? CreateWorld(PlayOptions options, int? seed = null)
     {
         var dataDir = options.DataDir ?? DataPaths.DataDirectory();
         KeyValueStore prefs;
@@ -51,7 +51,7 @@ internal static class GameLauncher
         device.IsDebugBuild = true;
 #endif
         if (options.Language is { } language) device.SystemCulture = CultureInfo.GetCultureInfo(language == "zh" ? "zh-CN" : "en-US");
-        var world = new World(new WorldOptions { Prefs = prefs, Device = device });
+        var world = new World(new WorldOptions { Prefs = prefs, Device = device, Seed = seed });
         HideawayGame.Register(world);
         TestSceneCatalog.Register(world);
         return world;

@@ -67,6 +67,9 @@ internal sealed class HideawayWindow : XnaGame
     /// <summary>Whether closing saves the window mode and size (benchmarks and tools leave them alone).</summary>
     public bool RememberWindow { get; set; } = true;
 
+    /// <summary>Saves a PNG of the next drawn frame (a request already waiting wins).</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot ??= path;
+
     /// <summary>Frames to run before closing by itself; 0 runs until the player quits.</summary>
     public long FrameLimit { get; set; }
 

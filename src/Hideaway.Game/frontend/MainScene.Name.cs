@@ -11,19 +11,21 @@ public static partial class MainScene
         UiKit.Fill(screen, "Dimmer", null, UiColors.Dimmer);
         NameUi? ui = null;
         var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, Vector2.Zero, new Vector2(600, 360)).GameObject;
-        UiKit.Words(panel, "Title", MenuWords.NameTitle, new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(520, 50), 34, UiColors.Body).Bold = true;
+        var title = UiKit.Words(panel, "Title", MenuWords.NameTitle, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(520, 46), 30, UiColors.ButtonText);
+        title.Bold = true;
+        title.Outline = UiColors.ButtonOutline;
 
         var box = UiKit.Image(panel, "InputBox", Art.TextBox, UiKit.Center, new Vector2(0, -40), new Vector2(420, 72));
         var shown = UiKit.Text(box.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(380, 60), 30, UiColors.Body);
         var input = box.GameObject.AddComponent(new UiTextInput { Display = shown, MaxLength = 16 });
 
-        var checkBox = UiKit.Image(panel, "CheckPolicy", Art.CheckboxOff, new Vector2(0, 0.5f), new Vector2(62, 52), new Vector2(40, 40));
+        var checkBox = UiKit.Image(panel, "CheckPolicy", Art.CheckboxOff, new Vector2(0, 0.5f), new Vector2(72, 52), new Vector2(40, 40));
         var tick = UiKit.Image(checkBox.GameObject, "Checkmark", Art.CheckboxOn, UiKit.Center, Vector2.Zero, new Vector2(40, 40));
         var toggle = checkBox.GameObject.AddComponent(new UiToggle { Checkmark = tick.GameObject });
-        var accept = UiKit.Words(panel, "Accept", MenuWords.AcceptPolicy, new Vector2(0, 0.5f), new Vector2(256, 36), new Vector2(370, 30), 19, UiColors.Body, TextAlign.Left);
+        var accept = UiKit.Words(panel, "Accept", MenuWords.AcceptPolicy, new Vector2(0, 0.5f), new Vector2(294, 36), new Vector2(390, 30), 19, UiColors.Body, TextAlign.Left);
         accept.Wrap = true;
-        LinkButton(panel, "PolicyBtn", MenuWords.PolicyLink, new Vector2(176, 70), () => ui!.showPolicyView());
-        LinkButton(panel, "ServiceBtn", MenuWords.ServiceLink, new Vector2(356, 70), () => ui!.showServiceView());
+        LinkButton(panel, "PolicyBtn", MenuWords.PolicyLink, new Vector2(187, 70), () => ui!.showPolicyView());
+        LinkButton(panel, "ServiceBtn", MenuWords.ServiceLink, new Vector2(375, 70), () => ui!.showServiceView());
 
         var ok = UiKit.LabelButton(panel, "NameBtn", Medium, MenuWords.NameOk, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(220, 70), () => ui!.NameBtn(), 30);
         // Confirming waits for the player to accept the policy; the confirm itself does not check it.
@@ -41,9 +43,9 @@ public static partial class MainScene
 
     private static void LinkButton(GameObject panel, string name, Words words, Vector2 offset, Action onClick)
     {
-        var button = UiKit.Button(panel, name, new ButtonLook(null), new Vector2(0, 0.5f), offset, new Vector2(176, 30), onClick);
+        var button = UiKit.Button(panel, name, new ButtonLook(null), new Vector2(0, 0.5f), offset, new Vector2(180, 30), onClick);
         button.GetComponent<UiImage>()!.Color = Color.Clear;
-        var text = UiKit.Words(button.GameObject, "Text", words, UiKit.Center, Vector2.Zero, new Vector2(176, 30), 19, Color.FromHex("#1d6fb8"));
+        var text = UiKit.Words(button.GameObject, "Text", words, new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(180, 30), 19, Color.FromHex("#1d6fb8"), TextAlign.Left);
         text.Bold = true;
     }
 
@@ -65,7 +67,9 @@ public static partial class MainScene
     private static GameObject PolicyPage(GameObject panel, string name, Words title, Words body)
     {
         var page = Page(panel, name);
-        UiKit.Words(page, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(760, 44), 30, UiColors.Body).Bold = true;
+        var heading = UiKit.Words(page, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(760, 44), 30, UiColors.ButtonText);
+        heading.Bold = true;
+        heading.Outline = UiColors.ButtonOutline;
         var text = UiKit.Words(page, "Body", body, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(760, 330), 17, UiColors.Body, TextAlign.Left);
         text.Wrap = true;
         return page;

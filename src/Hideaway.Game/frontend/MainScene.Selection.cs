@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Art;
 
 namespace Hideaway.Game.Frontend;
 
@@ -40,7 +41,7 @@ public static partial class MainScene
         var previews = new UiImage?[SelectMember.MemberCount];
         for (int n = 0; n < previews.Length; n++)
         {
-            var picture = UiKit.Image(stage.GameObject, "Member" + n, MemberPictures.Standing[n], UiKit.Center, new Vector2(0, -10), new Vector2(200, 300));
+            var picture = UiKit.Image(stage.GameObject, "Member" + n, WorldArt.Instance.MemberSprites[n], UiKit.Center, new Vector2(0, -10), new Vector2(200, 300));
             picture.PreserveAspect = true;
             if (n >= PrefKeys.FirstPremiumMember)
                 UiKit.Image(picture.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(-20, -30), new Vector2(54, 60));
@@ -56,7 +57,7 @@ public static partial class MainScene
             var id = n;
             var offset = new Vector2(400 + column * 98, 150 + row * 128);
             var card = UiKit.Button(screen, "Card" + n, new ButtonLook(Art.CardFrame, Art.CardFrameSelected), Vector2.Zero, offset, new Vector2(88, 112), () => ui!.SelectMemberYes(id));
-            var head = UiKit.Image(card.GameObject, "Head", MemberPictures.Heads[n], UiKit.Center, new Vector2(0, -6), new Vector2(70, 70));
+            var head = UiKit.Image(card.GameObject, "Head", WorldArt.Instance.MemberHeads[n], UiKit.Center, new Vector2(0, -6), new Vector2(70, 70));
             head.PreserveAspect = true;
             if (n >= PrefKeys.FirstPremiumMember)
                 locks[n] = UiKit.Image(card.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(-18, -22), new Vector2(34, 38)).GameObject;

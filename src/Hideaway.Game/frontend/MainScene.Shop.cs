@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Art;
 
 namespace Hideaway.Game.Frontend;
 
@@ -11,8 +12,8 @@ public static partial class MainScene
         var screen = Screen(canvas, MenuObjects.Shop);
         UiKit.Fill(screen, "Dimmer", null, UiColors.Dimmer);
         ShopUi? ui = null;
-        var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 16), new Vector2(940, 500)).GameObject;
-        Heading(screen, MenuWords.ShopTitle, 38);
+        var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 30), new Vector2(940, 480)).GameObject;
+        Heading(screen, MenuWords.ShopTitle, 40);
         var mapTab = Tab(panel, "MapTab", MenuWords.MapsTab, -110, () => ui!.OnMapObj());
         var memberTab = Tab(panel, "MemberTab", MenuWords.CharactersTab, 110, () => ui!.OnMenberObj());
 
@@ -22,7 +23,7 @@ public static partial class MainScene
         {
             var id = k + 1;
             var x = -330 + k * 220;
-            var button = UiKit.Button(mapList, "Map" + id, new ButtonLook(Art.ShopEntry), UiKit.Center, new Vector2(x, 30), new Vector2(200, 250), () => ui!.BuyMapOn(id));
+            var button = UiKit.Button(mapList, "Map" + id, new ButtonLook(Art.ShopEntry), UiKit.Center, new Vector2(x, 44), new Vector2(200, 250), () => ui!.BuyMapOn(id));
             var picture = UiKit.Image(button.GameObject, "MapBg", Art.MapNotOwned[id], UiKit.Center, new Vector2(0, -40), new Vector2(176, 108));
             var plate = UiKit.Image(button.GameObject, "Name", MapName(canvas.World, id), UiKit.Center, new Vector2(0, 38), new Vector2(176, 42));
             plate.PreserveAspect = true;
@@ -37,8 +38,8 @@ public static partial class MainScene
         {
             var id = k + 11;
             var x = -375 + k * 150;
-            var button = UiKit.Button(memberList, "Member" + id, new ButtonLook(Art.ShopMemberEntry), UiKit.Center, new Vector2(x, 30), new Vector2(136, 250), () => ui!.BuyMemberOn(id));
-            var picture = UiKit.Image(button.GameObject, "Picture", MemberPictures.Standing[id], UiKit.Center, new Vector2(0, -28), new Vector2(110, 150));
+            var button = UiKit.Button(memberList, "Member" + id, new ButtonLook(Art.ShopMemberEntry), UiKit.Center, new Vector2(x, 44), new Vector2(136, 250), () => ui!.BuyMemberOn(id));
+            var picture = UiKit.Image(button.GameObject, "Picture", WorldArt.Instance.MemberSprites[id], UiKit.Center, new Vector2(0, -28), new Vector2(110, 150));
             picture.PreserveAspect = true;
             var price = Price(button.GameObject, ShopPrices.Members[k]);
             var suo = UiKit.Image(button.GameObject, "Suo", Art.Suo, new Vector2(1, 0), new Vector2(-22, 22), new Vector2(40, 40));
@@ -74,11 +75,10 @@ public static partial class MainScene
         return button.GetComponent<UiImage>()!;
     }
 
-    /// <summary>A coin and a price at the foot of a shop entry; returns the price text.</summary>
+    /// <summary>The price in the bar at the foot of a shop entry (the entry picture draws its coin).</summary>
     private static UiText Price(GameObject entry, int gold)
     {
-        UiKit.Image(entry, "Coin", Art.Coin, new Vector2(0.5f, 1), new Vector2(-34, -34), new Vector2(34, 34));
-        var text = UiKit.Text(entry, "Text", gold.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1), new Vector2(16, -34), new Vector2(80, 34), 26, UiColors.Gold, TextAlign.Left);
+        var text = UiKit.Text(entry, "Text", gold.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1), new Vector2(10, -48), new Vector2(90, 34), 26, UiColors.Gold);
         text.Bold = true;
         text.Outline = UiColors.ButtonOutline;
         return text;
@@ -90,7 +90,9 @@ public static partial class MainScene
         UiKit.Fill(screen, "Dimmer", null, UiColors.Dimmer);
         GoldShopUi? ui = null;
         var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 16), new Vector2(760, 420)).GameObject;
-        Heading(screen, MenuWords.GoldShopTitle, 70);
+        var title = UiKit.Words(panel, "Title", MenuWords.GoldShopTitle, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(600, 50), 32, UiColors.ButtonText);
+        title.Bold = true;
+        title.Outline = UiColors.ButtonOutline;
         var packs = new List<GoldData>();
         for (int k = 0; k < ShopPrices.GoldPacks.Count; k++)
         {
@@ -104,7 +106,7 @@ public static partial class MainScene
             UiKit.LabelButton(panel, "Buy" + k, Small, MenuWords.Buy, UiKit.Center, new Vector2(x, 130), new Vector2(150, 56), () => ui!.GoldBuy(id), 22);
             packs.Add(new GoldData { Text = amount, value = ShopPrices.GoldPacks[k] });
         }
-        BackButton(screen, () => ui!.Close()).GetComponent<UiRect>()!.Offset = new Vector2(170, 100);
+        BackButton(screen, () => ui!.Close());
         ui = screen.AddComponent(new GoldShopUi { goldDatas = packs });
         return ui;
     }

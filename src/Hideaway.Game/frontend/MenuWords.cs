@@ -31,7 +31,7 @@ public static class MenuWords
 
     public static readonly Words ChooseCharacter = new("选择角色", "Choose your character");
     public static readonly Words Random = new("随机", "Random");
-    public static readonly Words Premium = new("商店角色", "Shop character");
+    public static readonly Words Premium = new("带锁的角色可以在商店用金币购买", "Characters with a lock are sold in the shop");
 
     public static readonly Words ChooseMap = new("选择地图", "Choose a map");
     public static readonly Words Start = new("出发", "Go!");

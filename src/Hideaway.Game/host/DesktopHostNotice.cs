@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Art;
 using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Host;
@@ -30,9 +31,9 @@ public sealed class DesktopHostNotice : Component
     private static DesktopHostNotice Create(World world)
     {
         var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
-        var band = UiKit.Image(canvas, "Band", null, new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(760, 64), UiColors.NoticeBack);
+        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(620, 110));
         band.BlocksPointer = false;
-        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(740, 56), 22, UiColors.ButtonText);
+        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(38, -2), new Vector2(500, 84), 21, UiColors.ButtonText);
         text.Wrap = true;
         var notice = canvas.AddComponent(new DesktopHostNotice());
         notice._text = text;

@@ -1,0 +1,93 @@
+using System.CommandLine;
+using Hideaway.Desktop.Cli;
+using Hideaway.Desktop.Hosting;
+using Hideaway.Engine;
+using Hideaway.Game;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Desktop.Commands;
+
+/// <summary>
+/// <c>hideaway demo</c>: opens the real window and plays as a player would, from the first-run
+/// name entry through the menus and a whole match back to the menu.
+/// </summary>
+internal static class DemoCommand
+{
+    public static Command Create()
+    {
+        var side = new Option<string>("--side") { Description = "The side to play", HelpName = "killer|hider", DefaultValueFactory = _ => "hider" };
+        side.AcceptOnlyFromAmong("killer", "hider");
+        var member = new Option<int>("--member") { Description = "The character to choose as the hider (0 to 16)", HelpName = "N" };
+        var map = new Option<int>("--map") { Description = "The map to choose (0 to 4)", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the demo's saved game (default: a fresh temporary folder)", HelpName = "DIR" };
+        var shots = new Option<string>("--screenshots") { Description = "Save a PNG at each screen change and at the results", HelpName = "DIR" };
+        var speed = new Option<float>("--speed") { Description = "Game time scale, for quick runs", HelpName = "F", DefaultValueFactory = _ => 1f };
+        var language = new Option<string>("--language") { Description = "Language of the game in place of the system's", HelpName = "zh|en" };
+        language.AcceptOnlyFromAmong("zh", "en");
+        var log = new Option<bool>("--log") { Description = "Write the log to standard error" };
+        member.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 16) r.AddError("--member must be 0 to 16"); });
+        map.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 4) r.AddError("--map must be 0 to 4"); });
+        speed.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 20) r.AddError("--speed must be above 0 and at most 20"); });
+
+        var command = new Command("demo", "Play a whole offline match by itself in the real window, through the real input path");
+        foreach (var o in new Option[] { side, member, map, seed, dataDir, shots, speed, language, log }) command.Options.Add(o);
+        command.SetAction(r => Run(new DemoOptions
+        {
+            Side = r.GetValue(side) == "killer" ? 0 : 1,
+            Member = r.GetValue(member),
+            Map = r.GetValue(map),
+            Seed = r.GetValue(seed),
+            DataDir = r.GetValue(dataDir),
+            ScreenshotDir = r.GetValue(shots),
+            Speed = r.GetValue(speed),
+            Language = r.GetValue(language),
+            Log = r.GetValue(log),
+        }));
+        return command;
+    }
+
+    public static int Run(DemoOptions options)
+    {
+        using var logs = LogFiles.Start(options.Log);
+        var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("hideaway-demo-").FullName;
+        if (!PrepareData(dataDir, options)) return RootCommandFactory.BadArguments;
+        var world = GameLauncher.CreateWorld(new PlayOptions { DataDir = dataDir, Language = options.Language, ForceLog = options.Log }, options.Seed);
+        if (world is null) return RootCommandFactory.BadArguments;
+        world.Time.TimeScale = options.Speed;
+        var settings = WindowSettings.Load(WindowSettings.DefaultFolder).With(new PlayOptions { FullScreen = false, Size = (1024, 576) });
+        using var window = new HideawayWindow(world, HideawayGame.FirstScene, settings, null, HideawayGame.FirstScene);
+        DesktopHostChannel.Install(world, window.Exit, options.Log);
+        var pilot = new DemoPilot(world, window, options);
+        window.FrameMeasured = _ => pilot.Tick();
+        Console.Error.WriteLine($"hideaway demo: data in {dataDir}");
+        window.Run();
+        if (pilot.Succeeded)
+        {
+            Console.Error.WriteLine($"hideaway demo: done, back at the menu after the results ({pilot.Summary})");
+            return 0;
+        }
+        Console.Error.WriteLine($"hideaway demo: failed: {pilot.Failure ?? "the window closed before the demo finished"}");
+        return 1;
+    }
+
+    /// <summary>Makes the chosen character and map owned, so the real selection flow grants them.</summary>
+    private static bool PrepareData(string dataDir, DemoOptions options)
+    {
+        try
+        {
+            var prefs = new KeyValueStore(dataDir);
+            if (options.Side == 1 && options.Member >= PrefKeys.FirstPremiumMember && prefs.GetInt(PrefKeys.Member(options.Member)) != 1)
+                prefs.SetInt(PrefKeys.Member(options.Member), 1);
+            if (options.Map >= PrefKeys.FirstPaidMap && prefs.GetInt(PrefKeys.Map(options.Map)) != 1)
+                prefs.SetInt(PrefKeys.Map(options.Map), 1);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"hideaway demo: cannot use the data folder {dataDir}: {ex.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+namespace Hideaway.Desktop.Commands;
+
+/// <summary>What <c>hideaway demo</c> plays.</summary>
+internal sealed record DemoOptions
+{
+    /// <summary>0 killer, 1 hider.</summary>
+    public int Side { get; init; } = 1;
+
+    public int Member { get; init; }
+    public int Map { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? ScreenshotDir { get; init; }
+    public float Speed { get; init; } = 1f;
+    public string? Language { get; init; }
+    public bool Log { get; init; }
+
+    /// <summary>Real seconds the whole demo may take before it gives up.</summary>
+    public double TimeLimitSeconds { get; init; } = 600;
+}

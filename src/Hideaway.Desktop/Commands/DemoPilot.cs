@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hideaway.Desktop.Hosting;
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Desktop.Commands;
+
+/// <summary>
+/// Plays the demo, one look at the screen per drawn frame: it finds which screen is up, waits
+/// for it to settle (and photographs it), then clicks what a player would. The match itself is
+/// played by the autopilot, which answers with the keyboard axis and the action keys.
+/// </summary>
+internal sealed class DemoPilot
+{
+    private const double Settle = 0.8, ShotDelay = 0.6, BetweenClicks = 0.7, EndPause = 1.0;
+
+    private readonly World _world;
+    private readonly HideawayWindow _window;
+    private readonly DemoOptions _options;
+    private readonly DemoPointer _pointer;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private string _screen = "";
+    private double _screenSince, _nextActionAt;
+    private bool _shotTaken, _resultsSeen, _finished;
+    private int _shots, _goldBefore = -1;
+
+    public DemoPilot(World world, HideawayWindow window, DemoOptions options)
+    {
+        _world = world;
+        _window = window;
+        _options = options;
+        _pointer = new DemoPointer(world, window);
+    }
+
+    public bool Succeeded { get; private set; }
+    public string? Failure { get; private set; }
+    public string Summary { get; private set; } = "";
+
+    public void Tick()
+    {
+        if (_finished) return;
+        _pointer.Tick();
+        var now = _clock.Elapsed.TotalSeconds;
+        var screen = Observe();
+        if (screen != _screen)
+        {
+            Log.Info($"demo: screen {screen}");
+            (_screen, _screenSince, _shotTaken) = (screen, now, false);
+        }
+        if (now > _options.TimeLimitSeconds) { Fail($"timed out after {_options.TimeLimitSeconds:0} s on the {screen} screen"); return; }
+        if (_world.ErrorCount > 0) { Fail($"the game reported {_world.ErrorCount} error(s); see the log"); return; }
+        if (!_shotTaken && now - _screenSince >= ShotDelay) { Screenshot(screen); _shotTaken = true; }
+        if (now - _screenSince < Settle || now < _nextActionAt || _pointer.Busy || !_shotTaken) return;
+        Act(screen, now);
+    }
+
+    private string Observe()
+    {
+        var scene = _world.Scenes.Active?.Name;
+        if (scene == SelectMap.OfflineScene) return Shown("ReturnBtn") ? "results" : "match";
+        if (scene != MainScene.Name || UIContorll.Instance is not { } ui) return scene ?? "none";
+        if (Shown(ui.nameUi)) return "name";
+        if (Shown(ui.IdentityUi)) return "side";
+        if (Shown(ui.MemberUi)) return "character";
+        if (Shown(ui.MapUi)) return "map";
+        return _resultsSeen ? "menu-after-match" : "menu";
+    }
+
+    private void Act(string screen, double now)
+    {
+        var ui = UIContorll.Instance;
+        switch (screen)
+        {
+            case "name" when ui?.nameUi?.CheckPolicy is { IsOn: false } toggle: Click(toggle.GameObject); break;
+            case "name": Click("NameBtn"); break;
+            case "menu": _goldBefore = PrefKeys.ReadGold(_world.Prefs); Click("TwoGameBtn"); break;
+            case "side": Click(_options.Side == 0 ? "KillerBtn" : "HiderBtn"); break;
+            case "character": Click("Card" + _options.Member.ToString(CultureInfo.InvariantCulture)); break;
+            case "map" when ui?.MapUi is { } maps && maps.MapId != _options.Map:
+                Click(StepsForward(maps.MapId, _options.Map) <= 2 ? "NextBtn" : "PrevBtn");
+                break;
+            case "map": Click("SelectMapYes"); break;
+            case "match": EnsureAutopilot(); return;
+            case "results": _resultsSeen = true; Click("ReturnBtn"); break;
+            case "menu-after-match" when now - _screenSince >= Settle + EndPause: Finish(); return;
+            default: return;
+        }
+        _nextActionAt = now + BetweenClicks;
+    }
+
+    private static int StepsForward(int from, int to) => ((to - from) % SelectMap.MapCount + SelectMap.MapCount) % SelectMap.MapCount;
+
+    private void EnsureAutopilot()
+    {
+        if (_world.Scenes.Active?.FindAll<Autopilot>().Any() == true) return;
+        _world.CreateObject("DemoAutopilot").AddComponent<Autopilot>();
+        Log.Info("demo: the autopilot plays the match");
+    }
+
+    private void Click(string objectName)
+    {
+        var target = _world.Scenes.Active?.Objects.FirstOrDefault(o => o.Name == objectName && o.ActiveInHierarchy);
+        if (target is null) { Log.Warning($"demo: {objectName} is not on the {_screen} screen"); return; }
+        Click(target);
+    }
+
+    private void Click(GameObject target)
+    {
+        if (target.GetComponent<UiRect>() is not { } rect) return;
+        Log.Info($"demo: click {target.Name}");
+        _pointer.Click(rect.Rect.Center);
+    }
+
+    private bool Shown(string objectName) =>
+        _world.Scenes.Active?.Objects.Any(o => o.Name == objectName && o.ActiveInHierarchy && o.GetComponent<UiButton>() is { CanClick: true }) == true;
+
+    private static bool Shown(Component? c) => c is { GameObject.ActiveInHierarchy: true };
+
+    private void Screenshot(string screen)
+    {
+        if (_options.ScreenshotDir is not { } dir) return;
+        Directory.CreateDirectory(dir);
+        _window.RequestScreenshot(Path.Combine(dir, $"{++_shots:00}-{screen}.png"));
+    }
+
+    private void Finish()
+    {
+        var side = _options.Side == 0 ? "killer" : "hider";
+        Summary = $"{side}, character {_options.Member}, map {_options.Map}, gold {_goldBefore} -> {PrefKeys.ReadGold(_world.Prefs)}";
+        Succeeded = true;
+        End();
+    }
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        End();
+    }
+
+    private void End()
+    {
+        _finished = true;
+        _pointer.Dispose();
+        _window.Exit();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Hideaway.Desktop.Hosting;
+using Hideaway.Desktop.Rendering;
+using Hideaway.Engine;
+
+namespace Hideaway.Desktop.Commands;
+
+/// <summary>
+/// The demo's finger. On an X display with xdotool it moves the real pointer over the window and
+/// presses the real button, so each click goes through the window system, SDL and the input
+/// feeder exactly as a player's does. Without them it presses the engine's pointer directly,
+/// which still runs the game's own hit testing and buttons.
+/// </summary>
+internal sealed class DemoPointer : IDisposable
+{
+    private readonly World _world;
+    private readonly HideawayWindow _window;
+    private readonly bool _useXdotool;
+    private string? _windowId;
+    private Process? _running;
+    private Vector2? _releaseAt;
+
+    public DemoPointer(World world, HideawayWindow window)
+    {
+        _world = world;
+        _window = window;
+        _useXdotool = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OnPath("xdotool");
+        Log.Info(_useXdotool ? "demo: clicking through the window system with xdotool" : "demo: no X display with xdotool; clicking through the game's input");
+    }
+
+    /// <summary>True while a click is still on its way.</summary>
+    public bool Busy => _releaseAt is not null || _running is { HasExited: false };
+
+    /// <summary>Clicks a point of the 1024 x 576 canvas.</summary>
+    public void Click(Vector2 canvas)
+    {
+        if (Busy) return;
+        if (_useXdotool && WindowId() is { } id)
+        {
+            var pp = _window.GraphicsDevice.PresentationParameters;
+            var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+            var x = (int)MathF.Round(box.X + canvas.X * box.Width / Letterbox.CanvasWidth);
+            var y = (int)MathF.Round(box.Y + canvas.Y * box.Height / Letterbox.CanvasHeight);
+            _running = Start("mousemove", "--window", id, Text(x), Text(y), "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+            return;
+        }
+        // Press now and release a frame later, as a real click spans frames.
+        _world.Post(() => _world.Input.PressPointer(canvas));
+        _releaseAt = canvas;
+    }
+
+    /// <summary>Finishes a click pressed through the game's input; call once a frame.</summary>
+    public void Tick()
+    {
+        if (_releaseAt is not { } at) return;
+        _releaseAt = null;
+        _world.Post(() => _world.Input.ReleasePointer(at));
+    }
+
+    private string? WindowId()
+    {
+        if (_windowId is not null) return _windowId;
+        using var search = Start("search", "--pid", Text(Environment.ProcessId));
+        if (search is null || !search.WaitForExit(5000)) return null;
+        var ids = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        _windowId = ids.LastOrDefault()?.Trim();
+        if (_windowId is null) Log.Warning("demo: xdotool found no window of this process yet");
+        return _windowId;
+    }
+
+    private static Process? Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        try { return Process.Start(start); }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"demo: xdotool could not start: {ex.Message}");
+            return null;
+        }
+    }
+
+    private static bool OnPath(string tool) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
+
+    private static string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    public void Dispose()
+    {
+        if (_running is { HasExited: false } p) { try { p.Kill(); } catch (InvalidOperationException) { } }
+        _running?.Dispose();
+    }
+}
