@@ -10,7 +10,8 @@ namespace Hideaway.Desktop.Commands;
 /// <summary>
 /// Plays the demo, one look at the screen per drawn frame: it finds which screen is up, waits
 /// for it to settle (and photographs it), then clicks what a player would. The match itself is
-/// played by the autopilot, which answers with the keyboard axis and the action keys.
+/// played by the autopilot: its walking becomes held arrow keys on the real keyboard path, and
+/// its hide, kill and laugh keys reach the game as the autopilot presses them.
 /// </summary>
 internal sealed class DemoPilot
 {
@@ -49,6 +50,8 @@ internal sealed class DemoPilot
             Log.Info($"demo: screen {screen}");
             (_screen, _screenSince, _shotTaken) = (screen, now, false);
         }
+        // The autopilot chose a direction this frame; the demo's hands hold the matching key.
+        _pointer.Steer(screen == "match" ? (int)MathF.Sign(_world.Input.Horizontal) : 0);
         if (now > _options.TimeLimitSeconds) { Fail($"timed out after {_options.TimeLimitSeconds:0} s on the {screen} screen"); return; }
         if (_world.ErrorCount > 0) { Fail($"the game reported {_world.ErrorCount} error(s); see the log"); return; }
         if (!_shotTaken && now - _screenSince >= ShotDelay) { Screenshot(screen); _shotTaken = true; }

@@ -8,10 +8,11 @@ using Hideaway.Engine;
 namespace Hideaway.Desktop.Commands;
 
 /// <summary>
-/// The demo's finger. On an X display with xdotool it moves the real pointer over the window and
-/// presses the real button, so each click goes through the window system, SDL and the input
-/// feeder exactly as a player's does. Without them it presses the engine's pointer directly,
-/// which still runs the game's own hit testing and buttons.
+/// The demo's hands. On an X display with xdotool it moves the real pointer over the window,
+/// presses the real button and holds the real arrow keys, so every click and every step goes
+/// through the window system, SDL and the input feeder exactly as a player's does. Without them
+/// it presses the engine's pointer and axis directly, which still runs the game's own hit
+/// testing, buttons and joystick.
 /// </summary>
 internal sealed class DemoPointer : IDisposable
 {
@@ -21,6 +22,8 @@ internal sealed class DemoPointer : IDisposable
     private string? _windowId;
     private Process? _running;
     private Vector2? _releaseAt;
+    private int _held;
+    private readonly List<Process> _keys = new();
 
     public DemoPointer(World world, HideawayWindow window)
     {
@@ -43,7 +46,8 @@ internal sealed class DemoPointer : IDisposable
             var box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
             var x = (int)MathF.Round(box.X + canvas.X * box.Width / Letterbox.CanvasWidth);
             var y = (int)MathF.Round(box.Y + canvas.Y * box.Height / Letterbox.CanvasHeight);
-            _running = Start("mousemove", "--window", id, Text(x), Text(y), "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+            // Without a window manager nothing hands focus back to the window; a press only counts in a focused one.
+            _running = Start("windowfocus", id, "mousemove", "--window", id, Text(x), Text(y), "mousedown", "1", "sleep", "0.12", "mouseup", "1");
             return;
         }
         // Press now and release a frame later, as a real click spans frames.
@@ -58,6 +62,26 @@ internal sealed class DemoPointer : IDisposable
         _releaseAt = null;
         _world.Post(() => _world.Input.ReleasePointer(at));
     }
+
+    /// <summary>Holds the left (-1) or right (1) arrow, or neither (0), until told otherwise.</summary>
+    public void Steer(int direction)
+    {
+        direction = Math.Sign(direction);
+        if (!_useXdotool)
+        {
+            // The feeder sets the axis at the start of every frame; a posted action comes after it.
+            if (direction != 0) _world.Post(() => _world.Input.Horizontal = direction);
+            _held = direction;
+            return;
+        }
+        if (direction == _held) return;
+        _keys.RemoveAll(k => { if (!k.HasExited) return false; k.Dispose(); return true; });
+        if (_held != 0 && Start("keyup", KeyName(_held)) is { } up) _keys.Add(up);
+        if (direction != 0 && WindowId() is { } id && Start("windowfocus", id, "keydown", KeyName(direction)) is { } down) _keys.Add(down);
+        _held = direction;
+    }
+
+    private static string KeyName(int direction) => direction < 0 ? "Left" : "Right";
 
     private string? WindowId()
     {
@@ -90,6 +114,8 @@ internal sealed class DemoPointer : IDisposable
 
     public void Dispose()
     {
+        Steer(0);
+        foreach (var k in _keys) { k.WaitForExit(2000); k.Dispose(); }
         if (_running is { HasExited: false } p) { try { p.Kill(); } catch (InvalidOperationException) { } }
         _running?.Dispose();
     }
