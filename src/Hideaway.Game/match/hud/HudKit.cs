@@ -38,7 +38,9 @@ internal static class HudKit
         var button = image.GameObject.AddComponent<UiButton>();
         button.Hotkey = hotkey;
         button.AddListener(onClick);
-        if (label.Length > 0) Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.3f, Color.White);
+        // Icon buttons carry their word underneath, so the picture stays readable.
+        if (label.Length > 0 && sprite is not null) Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 40, 26), label, 20, Color.White);
+        else if (label.Length > 0) Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.3f, Color.White);
         return button;
     }
 }

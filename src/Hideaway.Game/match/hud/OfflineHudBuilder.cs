@@ -58,9 +58,9 @@ public static class OfflineHudBuilder
 
     private static OffMemberUi HiderPanel(GameObject canvas, HudLooks looks, bool chinese)
     {
-        var panel = HudKit.Rect(canvas, "MemberUi", new(1, 1), new(-150, -100), new(300, 200));
+        var panel = HudKit.Rect(canvas, "MemberUi", new(1, 1), new(-150, -112), new(300, 200));
         var ui = panel.AddComponent<OffMemberUi>();
-        ui.HideBtn = HudKit.Button(panel, "HideBtn", new(0.5f, 0.5f), new(40, 0), new(150, 150), looks.HideButton, Color.White,
+        ui.HideBtn = HudKit.Button(panel, "HideBtn", new(0.5f, 0.5f), new(40, 0), new(140, 140), looks.HideButton, Color.White,
             chinese ? "躲藏" : "HIDE", Key.Space, ui.MemberBtn);
         var cam = HudKit.Rect(panel, "FreeCamBtn", new(0.5f, 0.5f), Vector2.Zero, new(300, 200));
         CameraButton(cam, "CamLeft", -70, looks.CamLeft, Key.Q, -1, ui);
@@ -80,9 +80,9 @@ public static class OfflineHudBuilder
 
     private static OfflineKillUi KillerPanel(GameObject canvas, HudLooks looks, bool chinese)
     {
-        var panel = HudKit.Rect(canvas, "KillUi", new(1, 1), new(-170, -100), new(340, 200));
+        var panel = HudKit.Rect(canvas, "KillUi", new(1, 1), new(-170, -112), new(340, 200));
         var ui = panel.AddComponent<OfflineKillUi>();
-        var kill = HudKit.Button(panel, "KillBtn", new(0.5f, 0.5f), new(70, 0), new(150, 150), looks.KillButton, Color.White,
+        var kill = HudKit.Button(panel, "KillBtn", new(0.5f, 0.5f), new(70, 0), new(140, 140), looks.KillButton, Color.White,
             chinese ? "击杀" : "KILL", Key.Space, ui.KillMember);
         var laugh = HudKit.Button(panel, "LaughBtn", new(0.5f, 0.5f), new(-80, 30), new(110, 110), looks.LaughButton, Color.White,
             chinese ? "嘲笑" : "LAUGH", Key.L, ui.LaughMember);
