@@ -63,6 +63,9 @@ public sealed class NetworkView
     /// <summary>Asks the server to hand the object to another player; only the owner or the master may.</summary>
     public void TransferOwnership(int actorNumber) => _client.RequestTransfer(this, actorNumber);
 
+    /// <inheritdoc cref="TransferOwnership(int)"/>
+    public void TransferOwnership(Player player) => _client.RequestTransfer(this, player.ActorNumber);
+
     /// <summary>Sends a state sample to the other peers; only the owner's samples count.</summary>
     public void SendState(StateSample state) => _client.SendState(this, state);
 
