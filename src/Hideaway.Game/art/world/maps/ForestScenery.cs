@@ -64,13 +64,24 @@ internal static class ForestScenery
             ink.StrokePath(root, 8, C("#3a2a1a"));
         })));
         plan.AddSites(sheet, ForestSites.All);
-        plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/tree", 140, 340, ink => { ink.Poly(Bark, -50, 0, -30, 40, -28, 340, 28, 340, 30, 40, 50, 0); }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/ferns", 200, 180, ink =>
+        // a foreground trunk tall enough that its top never shows, even zoomed out
+        plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/tree", 160, 900, ink =>
+        {
+            ink.Poly(Bark, -60, 0, -32, 50, -30, 900, 30, 900, 32, 50, 60, 0);
+            ink.Line(-8, 120, -10, 420, 4, Ink.Shade(Bark, 1.3f)); ink.Line(12, 500, 10, 820, 4, Ink.Shade(Bark, 1.3f));
+            ink.Ellipse(-20, 300, 12, 6, Ink.Shade(Bark, 1.4f));
+            ink.Ellipse(0, 640, 50, 20, C("#4f9a3e"));
+        }));
+        plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/ferns", 240, 190, ink =>
         {
             for (int k = 0; k < 7; k++)
             {
-                float a = 0.5f + k * 0.35f;
-                ink.Poly(C("#4f9a3e"), 0, 0, 150 * MathF.Cos(a) - 10, 160 * MathF.Sin(a), 150 * MathF.Cos(a) + 10, 160 * MathF.Sin(a) - 8);
+                float a = 0.45f + k * 0.37f, len = 95 + (k % 3) * 12;
+                ink.Canvas.Save();
+                ink.Canvas.RotateDegrees(a * 180 / MathF.PI - 90);
+                ink.Ellipse(0, len / 2 + 4, 15, len / 2, k % 2 == 0 ? C("#4f9a3e") : C("#3f8a3a"));
+                ink.Line(0, 8, 0, len, 2.5f, C("#2f6a2a"));
+                ink.Canvas.Restore();
             }
         }));
         plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/reeds", 120, 250, ink =>
