@@ -66,7 +66,7 @@ public sealed class SimulatedMatchTests
         transcript.AddRange(killer.Calls.Select(c => "killer: " + c));
         transcript.AddRange(hider.Calls.Select(c => "hider: " + c));
         transcript.AddRange(killer.Spawned.Select(v => $"spawned {v.ViewId} {v.ResourcePath} owner {v.OwnerActor}"));
-        transcript.Add($"time {world.Network.Clock.Now:F2}");
+        transcript.Add($"room {hider.Client.CurrentRoom!.Name}, time {world.Network.Clock.Now:F2}");
         return transcript;
     }
 }

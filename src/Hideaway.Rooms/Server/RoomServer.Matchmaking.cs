@@ -151,7 +151,7 @@ public sealed partial class RoomServer
         string name;
         do
         {
-            name = $"room-{Random.Shared.Next():x8}";
+            name = $"room-{_random.Next():x8}";
         }
         while (_rooms.ContainsKey(name));
         return name;

@@ -14,6 +14,7 @@ public sealed partial class RoomServer : IServerTransportHandler
     private readonly ServerSettings _settings;
     private readonly IRoomsLog _log;
     private readonly IRoomsClock _clock;
+    private readonly Random _random;
     private readonly Dictionary<int, ServerPeer> _peers = [];
     private readonly WireWriter _writer = new(1024);
     /// <summary>Timers (idle peers, slow scene loads, room lists) need no finer grain than this.</summary>
@@ -23,8 +24,11 @@ public sealed partial class RoomServer : IServerTransportHandler
     private double _lastTick = double.NegativeInfinity;
     private bool _stopped;
 
-    public RoomServer(IServerTransport transport, ServerSettings settings, IRoomsLog? log = null, IRoomsClock? clock = null)
+    /// <param name="random">Source of service-assigned room names; tests pass a seeded one so that runs repeat.</param>
+    public RoomServer(IServerTransport transport, ServerSettings settings, IRoomsLog? log = null, IRoomsClock? clock = null,
+        Random? random = null)
     {
+        _random = random ?? Random.Shared;
         _transport = transport;
         _settings = settings;
         _log = log ?? RoomsLog.Silent;

@@ -15,7 +15,7 @@ public sealed class MemoryWorld : TestWorld
     {
         Network = new InMemoryNetwork(latencySeconds: 0.005, timeoutSeconds: 2);
         _serverTransport = Network.CreateServer(7777);
-        Server = new RoomServer(_serverTransport, settings, Log, Network.Clock);
+        Server = new RoomServer(_serverTransport, settings, Log, Network.Clock, new Random(7));
         Server.Start();
     }
 
