@@ -31,7 +31,7 @@ internal static class HudKit
         return t;
     }
 
-    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, Key? hotkey, Action onClick)
+    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, Key? hotkey, Action onClick, bool labelInside = false)
     {
         var image = Image(parent, name, anchor, offset, size, sprite, color);
         image.PreserveAspect = false;
@@ -39,8 +39,8 @@ internal static class HudKit
         button.Hotkey = hotkey;
         button.AddListener(onClick);
         // Icon buttons carry their word underneath, so the picture stays readable.
-        if (label.Length > 0 && sprite is not null) Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 40, 26), label, 20, Color.White);
-        else if (label.Length > 0) Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.3f, Color.White);
+        if (label.Length > 0 && sprite is not null && !labelInside) Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 40, 26), label, 20, Color.White);
+        else if (label.Length > 0) Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.36f, Color.White);
         return button;
     }
 }
