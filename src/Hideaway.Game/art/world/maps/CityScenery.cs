@@ -26,7 +26,7 @@ internal static class CityScenery
         plan.Layers.Add(new LayerPlan("near", 0.8f, -70).Tile(0, Scenery.Strip(sheet, "map0/near", 1024, 140, 0, Railing)));
         plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map0/ground", 512, 520, 1, Street)));
         plan.AddSites(sheet, CitySites.All);
-        plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/lamppost", 120, 330, Lamppost));
+        plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/lamppost", 200, 400, Lamppost));
         plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/fence", 180, 210, Fence));
         plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/busstop", 110, 280, BusStop));
         plan.WinObject = Scenery.Prop(sheet, "map0/win/poster", 100, 130, Poster, 0.5f);
@@ -102,7 +102,6 @@ internal static class CityScenery
     private static void Lamppost(Ink ink)
     {
         var iron = C("#2a2440");
-        ink.Glow(18, 290, 90, Lit.WithAlpha(110));
         ink.Box(-14, 0, 28, 20, iron, 4);
         ink.Limb(0, 20, 0, 290, 10, iron);
         ink.Limb(0, 290, 22, 300, 6, iron);

@@ -72,11 +72,11 @@ internal static class MansionScenery
             for (int i = 0; i < 5; i++) ink.Line(-50 + i * 25, 290, -46 + i * 24, 20, 4, Ink.Shade(C("#8e1f3f")));
             ink.Box(-80, 130, 160, 16, Gold, 6);
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/candelabra", 120, 240, ink =>
+        plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/candelabra", 150, 290, ink =>
         {
             ink.Poly(Gold, -30, 0, 30, 0, 8, 20, -8, 20); ink.Limb(0, 20, 0, 170, 8, Gold);
             ink.Limb(-40, 170, 40, 170, 6, Gold);
-            for (int k = -1; k <= 1; k++) { ink.Box(k * 40 - 6, 170, 12, 34, C("#f4e9d8"), 2); ink.Glow(k * 40, 214, 36, Candle.WithAlpha(140)); ink.Ellipse(k * 40, 212, 4, 8, Candle); }
+            for (int k = -1; k <= 1; k++) { ink.Box(k * 40 - 6, 170, 12, 34, C("#f4e9d8"), 2); ink.Ellipse(k * 40, 212, 4, 8, Candle); }
         }));
         plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/pillar", 120, 340, ink =>
         {
