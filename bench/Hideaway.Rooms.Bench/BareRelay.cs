@@ -60,6 +60,15 @@ internal sealed class BareRelay : IDisposable
         }
     }
 
+    public int Port => _server.LocalPort;
+
+    public static byte[] ConnectData()
+    {
+        var writer = new LiteNetLib.Utils.NetDataWriter();
+        writer.Put("bench");
+        return writer.CopyData();
+    }
+
     /// <summary>One round trip of <paramref name="payload"/>, in milliseconds.</summary>
     public double RoundTrip(ReadOnlySpan<byte> payload)
     {

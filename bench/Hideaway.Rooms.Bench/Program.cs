@@ -2,7 +2,8 @@ namespace Hideaway.Rooms.Bench;
 
 /// <summary>
 /// Scenario benchmarks of the room service, on loopback only:
-///   roundtrip [--count N]            call round trip through our server against a bare LiteNetLib relay
+///   roundtrip [--count N] [--idle K] call round trip through our server against a bare LiteNetLib relay,
+///                                    optionally with K idle peers connected to each server
 ///   load [--rooms R] [--seconds S]   the hideaway-server load generator against a server process
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
 /// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
@@ -27,7 +28,7 @@ internal static class Program
         }
         if (scenario is "all" or "roundtrip")
         {
-            RoundTripBench.Run(count);
+            RoundTripBench.Run(count, Option(args, "--idle", 0));
         }
         if (scenario is "all" or "load")
         {

@@ -9,7 +9,9 @@ namespace Hideaway.Rooms.Bench;
 internal sealed class ServiceRoundTrip : IDisposable
 {
     // Round trips follow each other as fast as they can, far above a player's rate: lift the limit.
-    private readonly RoomServerHost _host = RoomServerHost.StartLoopback(new ServerSettings { RatePerSecond = 1e6, RateBurst = 1e6 });
+    // The idle crowd sends no heartbeats, and the pair waits unpolled while the crowd connects.
+    private readonly RoomServerHost _host = RoomServerHost.StartLoopback(
+        new ServerSettings { RatePerSecond = 1e6, RateBurst = 1e6, IdleTimeoutSeconds = 600, MaxCcu = 10000 });
     private readonly RoomClient _pinger = RoomClient.CreateLiteNet();
     private readonly RoomClient _echoer = RoomClient.CreateLiteNet();
     private readonly NetworkView _pingView;
@@ -34,6 +36,11 @@ internal sealed class ServiceRoundTrip : IDisposable
         echoView.Bind("Ping", call => echoView.RPC("Pong", RpcTarget.MasterClient, call.Int(0)));
         Poll();
     }
+
+    public int Port => _host.Port;
+
+    public static byte[] ConnectData() =>
+        new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, RoomsDefaults.AppId).Encode();
 
     /// <summary>The bytes the pinger puts on the wire for one call, for the baseline to send the same.</summary>
     public static byte[] PingPayload()
