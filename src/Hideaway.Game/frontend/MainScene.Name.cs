@@ -70,7 +70,7 @@ public static partial class MainScene
         var heading = UiKit.Words(page, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(760, 44), 30, UiColors.ButtonText);
         heading.Bold = true;
         heading.Outline = UiColors.ButtonOutline;
-        var text = UiKit.Words(page, "Body", body, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(760, 330), 17, UiColors.Body, TextAlign.Left);
+        var text = UiKit.Words(page, "Body", body, new Vector2(0.5f, 0), new Vector2(0, 262), new Vector2(760, 300), 19, UiColors.Body, TextAlign.Left);
         text.Wrap = true;
         return page;
     }

@@ -41,10 +41,10 @@ public static partial class MainScene
         var previews = new UiImage?[SelectMember.MemberCount];
         for (int n = 0; n < previews.Length; n++)
         {
-            var picture = UiKit.Image(stage.GameObject, "Member" + n, WorldArt.Instance.MemberSprites[n], UiKit.Center, new Vector2(0, -10), new Vector2(200, 300));
+            var picture = UiKit.Image(stage.GameObject, "Member" + n, WorldArt.Instance.MemberSprites[n], UiKit.Center, new Vector2(0, 36), new Vector2(170, 260));
             picture.PreserveAspect = true;
             if (n >= PrefKeys.FirstPremiumMember)
-                UiKit.Image(picture.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(-20, -30), new Vector2(54, 60));
+                UiKit.Image(picture.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(0, -20), new Vector2(54, 60));
             previews[n] = picture;
         }
 
