@@ -18,7 +18,12 @@ public static class HideawayGame
     public static void Register(World world, bool drawnAssets = true)
     {
         // Each subsystem adds its scenes and resources here.
-        if (drawnAssets) MatchAssets.Install();
+        if (drawnAssets)
+        {
+            MatchAssets.Install();
+            // The world's pictures are drawn in the background while the menu comes up.
+            _ = Art.WorldArt.WarmUp();
+        }
         OfflineGameScene.Register(world);
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(world));
         world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));

@@ -44,9 +44,12 @@ public sealed class TargetGroupCamera : Component
             min = Math.Min(min, px - t.Radius); max = Math.Max(max, px + t.Radius);
         }
         if (sum <= 0) return null;
-        var center = Math.Clamp(x / sum, MinX, MaxX);
+        var raw = x / sum;
         var aspect = 16f / 9f;
-        var spread = Math.Max(max - center, center - min);
+        // The spread is measured from the targets' own centre: clamping the view at the street's
+        // ends must not zoom it out.
+        var spread = Math.Max(max - raw, raw - min);
+        var center = Math.Clamp(raw, MinX, MaxX);
         var size = Math.Clamp(spread / aspect, MinSize, MaxSize);
         return (new Vector2(center, FixedY), size);
     }

@@ -57,10 +57,12 @@ public static class CharacterResources
         var go = Body(world, name, at, 13, art.Standing);
         go.GetComponent<Animator>()!.Controller = _killer ??= CharacterAnimations.Killer(art);
 
-        var body = go.CreateChild("MemberDie", new Vector3(-0.05f, MatchLayout.GroundY + 1.62f, 0));
-        body.Transform.LocalScale = new Vector3(0.62f, 0.85f, 1);
+        // The victim lies across the killer's shoulders, just behind him, in its own proportions.
+        var carry = KillerArt.CarryOffset;
+        var body = go.CreateChild("MemberDie", new Vector3(carry.X, MatchLayout.GroundY + carry.Y, 0));
+        body.Transform.LocalScale = new Vector3(1 / FacingRule.Magnitude, 1, 1);
         var bodyRenderer = body.AddComponent<SpriteRenderer>();
-        bodyRenderer.SortingOrder = 14;
+        bodyRenderer.SortingOrder = 12;
         body.SetActive(false);
 
         var slash = go.CreateChild("Slash", new Vector3(0.7f, MatchLayout.GroundY + 1.1f, 0));

@@ -26,7 +26,7 @@ public static class OfflineGameScene
         cameraGo.AddComponent<Camera2D>();
         var group = cameraGo.AddComponent<TargetGroupCamera>();
         group.FixedY = MatchLayout.CameraY;
-        group.MinX = -12f;
+        group.MinX = -16f;
         group.MaxX = 92f;
 
         var names = world.CreateObject("NameLibrarySystem").AddComponent<NameLibrarySystem>();
