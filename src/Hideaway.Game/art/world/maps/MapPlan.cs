@@ -61,14 +61,18 @@ internal sealed class MapPlan(int index, string name, string mood, SKColor sky, 
 /// <summary>Helpers for scenery pictures: gradients, tiles that wrap, seeded scatter.</summary>
 internal static class Scenery
 {
-    public static SpriteSlot Sky(SpriteSheet sheet, string name, SKColor top, SKColor bottom, Action<Ink>? extra = null) =>
-        sheet.Add(name, 512, 1300, 0, 0, c =>
+    /// <summary>A vertical gradient tile; a plain one is narrow, one with stars or the like is wider so they do not repeat too often.</summary>
+    public static SpriteSlot Sky(SpriteSheet sheet, string name, SKColor top, SKColor bottom, Action<Ink>? extra = null)
+    {
+        int width = extra is null ? 128 : 512;
+        return sheet.Add(name, width, 1300, 0, 0, c =>
         {
             using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 1300), new SKPoint(0, 300), [top, bottom], SKShaderTileMode.Clamp);
             using var paint = new SKPaint { Shader = shader };
-            c.DrawRect(new SKRect(0, 0, 512, 1300), paint);
+            c.DrawRect(new SKRect(0, 0, width, 1300), paint);
             if (extra != null) { using var ink = new Ink(c, 0); extra(ink); }
         }, trim: false);
+    }
 
     /// <summary>A strip that repeats seamlessly: whatever is drawn is also drawn one width to each side.</summary>
     public static SpriteSlot Strip(SpriteSheet sheet, string name, int width, int height, float pivotY, Action<Ink> draw, float outline = 3f) =>
