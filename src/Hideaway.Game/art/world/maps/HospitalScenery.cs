@@ -19,7 +19,21 @@ internal static class HospitalScenery
         plan.Layers.Add(new LayerPlan("far", 0.3f, -90).Tile(0.2f, Scenery.Strip(sheet, "map3/far", 1024, 900, 0, ink =>
         {
             Scenery.Band(ink, 0, 900, Ink.Scale(Wall, 0.8f), false);
-            for (int i = 0; i < 4; i++) { ink.Box(i * 256 + 60, 300, 140, 180, C("#1a2a3a"), 4); ink.Line(i * 256 + 130, 300, i * 256 + 130, 480, 6, Ink.Scale(Wall, 0.8f)); }
+            for (int i = 0; i < 4; i++)
+            {
+                float x = i * 256 + 60;
+                ink.Box(x, 300, 140, 180, C("#1a2a3a"), 4);
+                // the town at night through the glass
+                for (int b = 0; b < 4; b++)
+                {
+                    float bh = 40 + Scenery.Hash(i * 7 + b, 11) * 70;
+                    ink.FlatPoly(C("#24364a"), x + 6 + b * 33, 304, x + 36 + b * 33, 304, x + 36 + b * 33, 304 + bh, x + 6 + b * 33, 304 + bh);
+                    if (Scenery.Hash(i * 5 + b, 12) > 0.4f) ink.Dot(x + 20 + b * 33, 300 + bh * 0.6f, 3, C("#ffd97a"));
+                }
+                ink.Dot(x + 112, 452, 9, C("#e8ecf4"));
+                ink.Line(x + 70, 300, x + 70, 480, 6, Ink.Scale(Wall, 0.8f));
+                ink.Line(x, 390, x + 140, 390, 5, Ink.Scale(Wall, 0.8f));
+            }
         }, 2)));
         plan.Layers.Add(new LayerPlan("mid", 0.75f, -80).Tile(0.1f, Scenery.Strip(sheet, "map3/mid", 1024, 560, 0, ink =>
         {
