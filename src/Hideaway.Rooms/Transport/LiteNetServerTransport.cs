@@ -140,7 +140,23 @@ public sealed class LiteNetServerTransport : IServerTransport
             return;
         }
         _manager.DisconnectAll(reason.ToArray(), 0, reason.Length);
+        WaitForGoodbyes(TimeSpan.FromSeconds(1));
         _manager.Stop(false);
+    }
+
+    // A goodbye is one UDP packet that the transport resends until the peer answers; stopping at
+    // once would leave a peer that missed the first one to time out instead of hearing the cause.
+    private void WaitForGoodbyes(TimeSpan limit)
+    {
+        var pending = new List<NetPeer>();
+        var deadline = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < deadline)
+        {
+            pending.Clear();
+            _manager.GetPeers(pending, ConnectionState.ShutdownRequested);
+            if (pending.Count == 0) return;
+            Thread.Sleep(5);
+        }
     }
 
     /// <summary>Stops listening without a goodbye to anyone.</summary>
