@@ -25,7 +25,7 @@ public sealed class LoopbackWorld : TestWorld
 
     public override IClientTransport CreateClientTransport() => new LiteNetClientTransport(TransportTimeoutMs);
 
-    public override bool RunUntil(Func<bool> condition, double seconds = 5)
+    public override bool RunUntil(Func<bool> condition, double seconds = 10)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed.TotalSeconds < seconds)

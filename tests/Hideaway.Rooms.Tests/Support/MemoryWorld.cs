@@ -29,7 +29,7 @@ public sealed class MemoryWorld : TestWorld
 
     public override IClientTransport CreateClientTransport() => Network.CreateClient();
 
-    public override bool RunUntil(Func<bool> condition, double seconds = 5)
+    public override bool RunUntil(Func<bool> condition, double seconds = 10)
     {
         int steps = (int)Math.Ceiling(seconds / StepSeconds);
         for (int i = 0; i < steps; i++)

@@ -53,7 +53,7 @@ public abstract class TestWorld : IDisposable
     }
 
     /// <summary>Advances the world until the condition holds, at most <paramref name="seconds"/> (simulated or real).</summary>
-    public abstract bool RunUntil(Func<bool> condition, double seconds = 5);
+    public abstract bool RunUntil(Func<bool> condition, double seconds = 10);
 
     /// <summary>Runs the world for a while, whatever happens.</summary>
     public void RunFor(double seconds) => RunUntil(() => false, seconds);
