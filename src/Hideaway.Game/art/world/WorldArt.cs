@@ -34,6 +34,7 @@ public sealed class WorldArt
 
         MemberSprites = members.Standing;
         MemberDieSprites = members.Dead;
+        MemberPreviewSprites = members.Previews;
         MemberHeads = [.. members.Heads, killer.Head, placeholder.Sprite];
         MemberAnimations = members.Animations;
         MemberPalettes = MemberLooks.Members.Select(l => l.Palette.Select(c => Color.FromBytes(c.Red, c.Green, c.Blue, c.Alpha)).ToArray()).ToArray();
@@ -49,6 +50,12 @@ public sealed class WorldArt
 
     /// <summary>Members 0 to 16 standing (also the heads-up portrait).</summary>
     public IReadOnlyList<Sprite> MemberSprites { get; }
+
+    /// <summary>
+    /// Members 0 to 16 standing in true proportions, smiling: for menus, cards and the shop, where
+    /// nothing applies the facing rule's 1.3 stretch that <see cref="MemberSprites"/> are drawn for.
+    /// </summary>
+    public IReadOnlyList<Sprite> MemberPreviewSprites { get; }
 
     /// <summary>Members 0 to 16 lying dead (the body the killer carries home).</summary>
     public IReadOnlyList<Sprite> MemberDieSprites { get; }

@@ -13,6 +13,7 @@ public class WorldArtPreviewTests
         {
             ContactSheet.Write("members", art.MemberSprites, 9, 1.3f),
             ContactSheet.Write("members-dead", art.MemberDieSprites, 6, 1.3f),
+            ContactSheet.Write("members-preview", art.MemberPreviewSprites, 9),
             ContactSheet.Write("heads", art.MemberHeads, 10),
         };
         for (int i = 0; i < art.MemberAnimations.Count; i += 4)

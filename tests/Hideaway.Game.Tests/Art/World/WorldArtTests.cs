@@ -12,6 +12,7 @@ public class WorldArtTests
     {
         Assert.Equal(17, Art.MemberSprites.Count);
         Assert.Equal(17, Art.MemberDieSprites.Count);
+        Assert.Equal(17, Art.MemberPreviewSprites.Count);
         Assert.Equal(17, Art.MemberAnimations.Count);
         Assert.Equal(19, Art.MemberHeads.Count);
         Assert.Equal(5, Art.Maps.Count);
@@ -77,7 +78,7 @@ public class WorldArtTests
     [Fact]
     public void EverySpriteHasOpaquePixels()
     {
-        var all = Art.MemberSprites.Concat(Art.MemberDieSprites).Concat(Art.MemberHeads)
+        var all = Art.MemberSprites.Concat(Art.MemberDieSprites).Concat(Art.MemberPreviewSprites).Concat(Art.MemberHeads)
             .Concat(Art.MemberAnimations.SelectMany(a => a.Idle.Frames.Concat(a.Move.Frames).Concat(a.Hide.Frames.Take(4))))
             .Concat(new[] { Art.Killer.Idle, Art.Killer.Move, Art.Killer.Kill, Art.Killer.Stack, Art.Killer.Fuhuo, Art.Killer.DoctorMove, Art.Killer.DaiMove }.Concat(Art.Killer.Die).SelectMany(s => s.Frames))
             .Concat([Art.Killer.Standing, Art.Killer.SlashParticle, Art.Killer.DustParticle])

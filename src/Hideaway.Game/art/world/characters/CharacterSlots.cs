@@ -17,6 +17,14 @@ internal static class CharacterSlots
             draw(ink);
         });
 
+    /// <summary>A picture in true proportions, for menus and cards where nothing stretches it.</summary>
+    public static SpriteSlot Upright(SpriteSheet sheet, string name, int width, int height, Action<Ink> draw) =>
+        sheet.Add(name, width, height, 0.5f, Foot / (float)height, c =>
+        {
+            using var ink = new Ink(c);
+            draw(ink);
+        });
+
     public static StripPlan Strip(SpriteSheet sheet, string name, int frames, float fps, bool loop, int width, int height, Action<Ink, int> draw) =>
         new(Enumerable.Range(0, frames).Select(i => Figure(sheet, $"{name}/{i}", width, height, ink => draw(ink, i))).ToArray(), fps, loop);
 }
