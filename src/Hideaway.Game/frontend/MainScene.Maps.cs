@@ -15,15 +15,19 @@ public static partial class MainScene
         UiKit.Button(screen, "PrevBtn", new ButtonLook(Art.ArrowLeft), UiKit.Center, new Vector2(-340, -6), new Vector2(84, 84), () => ui!.SelectMapOn(-1));
         UiKit.Button(screen, "NextBtn", new ButtonLook(Art.ArrowRight), UiKit.Center, new Vector2(340, -6), new Vector2(84, 84), () => ui!.SelectMapOn(1));
         UiKit.LabelButton(screen, "SelectMapYes", Large, MenuWords.Start, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(260, 78), () => ui!.SelectMapYes(), 32);
+        var hint = UiKit.Words(screen, "LockedHint", MenuWords.MapLocked, UiKit.Center, new Vector2(0, 106), new Vector2(420, 30), 20, UiColors.ButtonText);
+        hint.Outline = UiColors.ButtonOutline;
         BackButton(screen, () => ui!.Back());
         var chinese = PrefKeys.IsChinese(canvas.World.Prefs);
         ui = screen.AddComponent(new SelectMap
         {
             MapSprites = Art.MapOwned,
-            MapSpritesNo = Art.MapNotOwned,
+            // Map 0 is free and never owned by key, so its "not owned" picture is the plain one.
+            MapSpritesNo = [Art.MapOwned[0], .. Art.MapNotOwned.Skip(1)],
             MapNameSpr = chinese ? Art.MapNameChinese : Art.MapNameEnglish,
             imageMap = picture,
             imageMapName = plate,
+            LockedHint = hint.GameObject,
         });
         return ui;
     }

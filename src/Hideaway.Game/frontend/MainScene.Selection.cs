@@ -50,6 +50,7 @@ public static partial class MainScene
 
         // The cards: six columns, three rows; the last row holds the premium characters 11..16.
         var locks = new GameObject?[SelectMember.MemberCount];
+        var cards = new UiImage?[SelectMember.MemberCount];
         for (int n = 0; n < SelectMember.MemberCount; n++)
         {
             var column = n < 11 ? n % 6 : n - 11;
@@ -57,6 +58,7 @@ public static partial class MainScene
             var id = n;
             var offset = new Vector2(400 + column * 98, 150 + row * 128);
             var card = UiKit.Button(screen, "Card" + n, new ButtonLook(Art.CardFrame, Art.CardFrameSelected), Vector2.Zero, offset, new Vector2(88, 112), () => ui!.SelectMemberYes(id));
+            cards[n] = card.GetComponent<UiImage>();
             var head = UiKit.Image(card.GameObject, "Head", WorldArt.Instance.MemberHeads[n], UiKit.Center, new Vector2(0, -6), new Vector2(70, 70));
             head.PreserveAspect = true;
             if (n >= PrefKeys.FirstPremiumMember)
@@ -69,7 +71,10 @@ public static partial class MainScene
         premium.Outline = UiColors.TitleOutline;
 
         BackButton(screen, () => ui!.Back());
-        ui = screen.AddComponent(new SelectMember { images = previews, animator = animator, CardLocks = locks });
+        ui = screen.AddComponent(new SelectMember
+        {
+            images = previews, animator = animator, CardLocks = locks, Cards = cards, CardFrame = Art.CardFrame, CardFrameSelected = Art.CardFrameSelected,
+        });
         return ui;
     }
 }

@@ -20,6 +20,9 @@ public sealed class SelectMap : Component
     public UiImage? imageMap;
     public UiImage? imageMapName;
 
+    /// <summary>A line under the picture saying that the map shown is sold in the shop.</summary>
+    public GameObject? LockedHint;
+
     /// <summary>The screen that opened this one, where going back returns.</summary>
     public Component? ReturnTo;
 
@@ -41,6 +44,7 @@ public sealed class SelectMap : Component
         var owned = Prefs.GetInt(PrefKeys.Map(MapId)) == 1;
         if (imageMap is not null) imageMap.Sprite = Pick(owned ? MapSprites : MapSpritesNo);
         if (imageMapName is not null) imageMapName.Sprite = Pick(MapNameSpr);
+        LockedHint?.SetActive(!owned && MapId != 0);
         UIContorll.ThisMapID = MapId;
     }
 

@@ -23,6 +23,11 @@ public sealed class SelectMember : Component
     /// <summary>The locks on the selection cards of the premium characters, by character number.</summary>
     public IReadOnlyList<GameObject?> CardLocks = [];
 
+    /// <summary>The selection cards by character number, and their plain and highlighted frames.</summary>
+    public IReadOnlyList<UiImage?> Cards = [];
+    public Sprite? CardFrame;
+    public Sprite? CardFrameSelected;
+
     /// <summary>The screen that opened this one, where going back returns.</summary>
     public Component? ReturnTo;
 
@@ -88,6 +93,8 @@ public sealed class SelectMember : Component
     private void ShowPreview(int id)
     {
         for (int i = 0; i < images.Count; i++) images[i]?.GameObject.SetActive(i == id);
+        for (int i = 0; i < Cards.Count; i++)
+            if (Cards[i] is { } card) card.Sprite = i == id ? CardFrameSelected : CardFrame;
     }
 
     /// <summary>Back to the screen before (the back button and Escape).</summary>

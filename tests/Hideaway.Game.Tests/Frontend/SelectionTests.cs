@@ -63,6 +63,14 @@ public class SelectionTests
         Assert.Same(maps.MapSpritesNo[1], maps.imageMap!.Sprite);
         maps.SelectMapOn(1);
         Assert.Same(maps.MapSprites[2], maps.imageMap!.Sprite);
+        Assert.False(maps.LockedHint!.ActiveSelf);
+        maps.SelectMapOn(1);
+        Assert.True(maps.LockedHint!.ActiveSelf);
+        maps.SelectMapOn(7);
+        maps.SelectMapOn(1);
+        maps.SelectMapOn(1);
+        Assert.Equal(0, maps.MapId);
+        Assert.False(maps.LockedHint!.ActiveSelf);
     }
 
     [Fact]
@@ -100,6 +108,8 @@ public class SelectionTests
         Assert.False(members.CardLocks[12]!.ActiveSelf);
         Assert.True(members.CardLocks[13]!.ActiveSelf);
         Assert.True(members.CardLocks[11]!.ActiveSelf);
+        Assert.Same(members.CardFrameSelected, members.Cards[UIContorll.ThisMemberID]!.Sprite);
+        Assert.Same(members.CardFrame, members.Cards[5]!.Sprite);
         for (int i = 0; i < 300; i++)
         {
             members.RangeMember();
