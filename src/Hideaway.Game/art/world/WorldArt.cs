@@ -57,7 +57,10 @@ public sealed class WorldArt
     /// </summary>
     public IReadOnlyList<Sprite> MemberPreviewSprites { get; }
 
-    /// <summary>Members 0 to 16 lying dead (the body the killer carries home).</summary>
+    /// <summary>
+    /// Members 0 to 16 lying dead (the body the killer carries home), in true proportions: the
+    /// carried body is scaled back by 1/1.3 against the killer's facing stretch.
+    /// </summary>
     public IReadOnlyList<Sprite> MemberDieSprites { get; }
 
     /// <summary>Heads 0 to 16 the members, 17 the killer, 18 the waiting-room placeholder.</summary>

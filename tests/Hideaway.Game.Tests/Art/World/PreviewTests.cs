@@ -12,7 +12,7 @@ public class WorldArtPreviewTests
         var written = new List<string>
         {
             ContactSheet.Write("members", art.MemberSprites, 9, 1.3f),
-            ContactSheet.Write("members-dead", art.MemberDieSprites, 6, 1.3f),
+            ContactSheet.Write("members-dead", art.MemberDieSprites, 6),
             ContactSheet.Write("members-preview", art.MemberPreviewSprites, 9),
             ContactSheet.Write("heads", art.MemberHeads, 10),
         };

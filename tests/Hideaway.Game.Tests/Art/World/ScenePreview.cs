@@ -36,7 +36,7 @@ internal static class ScenePreview
         Draw(map.Walls[0], 1.7f, 0);
         Draw(map.Walls[1 % map.Walls.Count], 7f, 0);
         Draw(map.Walls[2 % map.Walls.Count], 12.3f, 0);
-        Draw(art.MemberDieSprites[map.Index + 2], -1.2f + KillerArt.CarryOffset.X * 1.3f, KillerArt.CarryOffset.Y, 1.3f);
+        Draw(art.MemberDieSprites[map.Index + 2], -1.2f + KillerArt.CarryOffset.X * 1.3f, KillerArt.CarryOffset.Y);
         Draw(art.Killer.Move.Frames[map.Index], -1.2f, 0, 1.3f);
         Draw(art.MemberSprites[map.Index], 2.6f, 0, 1.3f);
         Draw(art.MemberAnimations[map.Index + 11].Move.Frames[1], 5.4f, 0, 1.3f);

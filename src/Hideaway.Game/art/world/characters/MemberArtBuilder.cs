@@ -15,7 +15,7 @@ internal sealed class MemberArtBuilder
             string n = $"member{i}";
             _members.Add((
                 CharacterSlots.Figure(sheet, $"{n}/stand", Width, Height, ink => FigurePainter.Draw(ink, look, Poses.Stand)),
-                CharacterSlots.Figure(sheet, $"{n}/dead", 200, 100, ink => FigurePainter.Draw(ink, look with { Aura = null }, Poses.Lying(look))),
+                CharacterSlots.Upright(sheet, $"{n}/dead", 260, 100, ink => FigurePainter.Draw(ink, look with { Aura = null }, Poses.Lying(look))),
                 HeadPortrait.Add(sheet, $"{n}/head", look),
                 CharacterSlots.Strip(sheet, $"{n}/idle", 8, 6, true, Width, Height, (ink, f) => FigurePainter.Draw(ink, look, Poses.Idle(f, 4) with { Face = f == 6 ? Face.Closed : Face.Normal })),
                 CharacterSlots.Strip(sheet, $"{n}/move", 6, 16, true, Width, Height, (ink, f) => FigurePainter.Draw(ink, look, Poses.Walk(f, 6, 18, 0.12f))),
