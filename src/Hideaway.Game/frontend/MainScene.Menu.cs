@@ -44,6 +44,8 @@ public static partial class MainScene
 
         var health = UiKit.Words(screen, "healthtxt2", MenuWords.HealthNotice, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(900, 24), 14, UiColors.Title);
         health.Outline = UiColors.TitleOutline;
+        // A tap on the notice puts it away.
+        health.GameObject.AddComponent(new UiButton()).OnClick.Add(() => menu!.dismissHealthTxt2());
         health.GameObject.SetActive(settings.ShowsHealthNotice);
 
         menu = screen.AddComponent(new MainUi
@@ -54,8 +56,8 @@ public static partial class MainScene
             healthtxt2 = health.GameObject,
             Loging = Notice(screen, "Loging", MenuWords.Connecting),
             NetworkPanel = Notice(screen, "NetworkPanel", MenuWords.NetworkTip),
-            Recognited = InfoPanel(screen, "Recognited", MenuWords.RealNameTitle, MenuWords.RealNameBody),
-            MiLoginUI = InfoPanel(screen, "MiLoginUI", MenuWords.StoreLoginTitle, MenuWords.Login),
+            Recognited = InfoPanel(screen, "Recognited", MenuWords.RealNameTitle, MenuWords.RealNameBody, MenuWords.Verify, () => menu!.RecogniedBtn()),
+            MiLoginUI = InfoPanel(screen, "MiLoginUI", MenuWords.StoreLoginTitle, MenuWords.StoreLoginBody, MenuWords.Login, () => menu!.MiLoginUiBtn()),
         });
         return menu;
     }
@@ -86,15 +88,18 @@ public static partial class MainScene
         return band.GameObject;
     }
 
-    /// <summary>A panel with a title and a line, shown by the host in the store builds that use it.</summary>
-    private static GameObject InfoPanel(GameObject screen, string name, Words title, Words body)
+    /// <summary>A panel with a title, a line and one action, shown by the host in the store builds that use it.</summary>
+    private static GameObject InfoPanel(GameObject screen, string name, Words title, Words body, Words action, Action onAction)
     {
         var group = UiKit.Group(screen, name);
         UiKit.Fill(group, "Dimmer", null, UiColors.Dimmer);
         var panel = UiKit.Image(group, "Panel", Art.Panel, UiKit.Center, Vector2.Zero, new Vector2(520, 300));
-        UiKit.Words(panel.GameObject, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(460, 50), 32, UiColors.Body).Bold = true;
-        var text = UiKit.Words(panel.GameObject, "Body", body, UiKit.Center, new Vector2(0, 20), new Vector2(440, 120), 22, UiColors.Body);
+        var heading = UiKit.Words(panel.GameObject, "Title", title, new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(460, 44), 28, UiColors.ButtonText);
+        heading.Bold = true;
+        heading.Outline = UiColors.ButtonOutline;
+        var text = UiKit.Words(panel.GameObject, "Body", body, UiKit.Center, new Vector2(0, -4), new Vector2(440, 110), 22, UiColors.Body);
         text.Wrap = true;
+        UiKit.LabelButton(panel.GameObject, "ActionBtn", Medium, action, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(220, 64), onAction, 24);
         group.SetActive(false);
         return group;
     }

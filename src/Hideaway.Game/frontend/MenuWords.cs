@@ -22,6 +22,7 @@ public static class MenuWords
     public static readonly Words RealNameTitle = new("实名认证", "Identity check");
     public static readonly Words RealNameBody = new("根据相关规定，请完成实名认证后继续游戏。", "Please complete the identity check to keep playing.");
     public static readonly Words StoreLoginTitle = new("商店账号登录", "Store account");
+    public static readonly Words StoreLoginBody = new("登录商店账号后即可继续游戏", "Log in with your store account to keep playing");
 
     public static readonly Words ChooseSide = new("选择阵营", "Choose your side");
     public static readonly Words Killer = new("杀手", "Killer");

@@ -80,6 +80,34 @@ public class MainMenuTests
         Assert.Equal(1, h.World.Prefs.GetInt(PrefKeys.Map(1)));
     }
 
+    [Fact]
+    public void Verification_panel_opens_on_the_host_s_word_asks_the_host_and_closes_on_success()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        var callbacks = HostCallbacks.Of(h.World);
+        callbacks.Send(MenuObjects.MainMenu, HostCallbackNames.Recogniedshow, "");
+        h.Runner.Frame();
+        var panel = h.Screens.mainUi!.Recognited!;
+        Assert.True(panel.ActiveSelf);
+        h.Click(h.Under(h.Screens.mainUi!, "ActionBtn"));
+        Assert.Equal(19, h.Host.Items[^1]);
+        callbacks.Send(MenuObjects.MainMenu, HostCallbackNames.RecogniedSuccess, "");
+        h.Runner.Frame();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(1, h.World.Prefs.GetInt(PrefKeys.Map(1)));
+    }
+
+    [Theory]
+    [InlineData("com.hideaway.desktop", false)]
+    [InlineData("com.hideaway.mi", true)]
+    public void More_games_shows_only_in_the_partner_store_s_build(string package, bool shown)
+    {
+        using var h = new MenuHarness(device: new Device { PackageIdentifier = package }).OpenMenu();
+        Assert.Equal(shown, h.Screens.mainUi!.MoreFunBtn!.ActiveSelf);
+        Assert.False(h.Screens.mainUi!.LoginBtn!.ActiveSelf);
+        Assert.False(h.Screens.mainUi!.healthtxt2!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("landscapeLeft", ScreenOrientation.LandscapeLeft)]
     [InlineData("Landscape", ScreenOrientation.Portrait)]
