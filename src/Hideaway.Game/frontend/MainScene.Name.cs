@@ -5,6 +5,9 @@ namespace Hideaway.Game.Frontend;
 
 public static partial class MainScene
 {
+    /// <summary>Longest name the entry takes: the longest suggestion of the name library has 20 characters.</summary>
+    public const int MaxNameLength = 20;
+
     private static NameUi BuildName(GameObject canvas)
     {
         var screen = Screen(canvas, MenuObjects.Name);
@@ -17,7 +20,7 @@ public static partial class MainScene
 
         var box = UiKit.Image(panel, "InputBox", Art.TextBox, UiKit.Center, new Vector2(0, -40), new Vector2(420, 72));
         var shown = UiKit.Text(box.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(380, 60), 30, UiColors.Body);
-        var input = box.GameObject.AddComponent(new UiTextInput { Display = shown, MaxLength = 16 });
+        var input = box.GameObject.AddComponent(new UiTextInput { Display = shown, MaxLength = MaxNameLength });
 
         var checkBox = UiKit.Image(panel, "CheckPolicy", Art.CheckboxOff, new Vector2(0, 0.5f), new Vector2(72, 52), new Vector2(40, 40));
         var tick = UiKit.Image(checkBox.GameObject, "Checkmark", Art.CheckboxOn, UiKit.Center, Vector2.Zero, new Vector2(40, 40));
