@@ -33,16 +33,17 @@ internal static class ForestScenery
         {
             for (int i = 0; i < 10; i++) { float x = i * 104 + 30; ink.Circle(x, 40, 44, C("#356a36")); ink.Circle(x + 44, 30, 36, C("#2f5f30")); }
         })));
-        var branch = Scenery.Strip(sheet, "map2/branch", 512, 90, 0.78f, ink =>
+        // a slim mossy branch, dusky like the trees behind it, so it does not cut the view in two
+        var limb = Ink.Mix(Bark, C("#2a3a5a"), 0.3f);
+        var branch = Scenery.Strip(sheet, "map2/branch", 512, 70, 0.72f, ink =>
         {
-            Scenery.Band(ink, -26, 26, Bark, false);
-            if (ink.StripCopy == -1) { ink.Line(-4000, 0, 4000, 0, 3, Ink.OutlineColor); ink.Line(-4000, -26, 4000, -26, 3, Ink.OutlineColor); }
-            ink.Line(60, -13, 110, -11, 3, Ink.Shade(Bark, 1.3f)); ink.Line(300, -15, 380, -12, 3, Ink.Shade(Bark, 1.3f));
-            ink.Ellipse(200, -14, 8, 5, Ink.Shade(Bark, 1.4f));
-            ink.Limb(140, -20, 170, -50, 6, Bark); ink.Limb(420, -24, 440, -56, 5, Bark);
-            foreach (var (x, y, r) in new[] { (170f, -56f, 16f), (186f, -48f, 12f), (440f, -60f, 14f), (30f, 4f, 12f), (470f, 6f, 10f) })
-                ink.Circle(x, y, r, Leaf);
-            ink.Ellipse(250, 2, 26, 6, C("#5a9a4a"));
+            Scenery.Band(ink, -18, 18, limb, false);
+            if (ink.StripCopy == -1) { ink.Line(-4000, 0, 4000, 0, 2.5f, Ink.OutlineColor); ink.Line(-4000, -18, 4000, -18, 2.5f, Ink.OutlineColor); }
+            ink.Line(60, -9, 110, -8, 2.5f, Ink.Shade(limb, 1.3f)); ink.Line(300, -10, 380, -8, 2.5f, Ink.Shade(limb, 1.3f));
+            ink.Limb(150, -14, 170, -36, 4, limb);
+            ink.Circle(172, -40, 9, Ink.Mix(Leaf, C("#2a3a5a"), 0.2f));
+            ink.Ellipse(250, 1, 30, 4, C("#5a8a4a"));
+            ink.Ellipse(430, 1, 20, 3.5f, C("#5a8a4a"));
         });
         var trunk = Scenery.Prop(sheet, "map2/trunk", 260, 640, ink =>
         {
