@@ -18,7 +18,8 @@ internal static class FigurePainter
         c.RotateDegrees(pose.Rotation * 180f / MathF.PI);
         c.Scale(pose.ScaleX, pose.ScaleY);
         bool faded = pose.Alpha < 0.999f;
-        if (faded) c.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(pose.Alpha, 0, 1))) });
+        using var layer = faded ? new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Clamp(pose.Alpha, 0, 1))) } : null;
+        if (layer != null) c.SaveLayer(layer);
         var rig = new Rig(look, pose);
         if (look.Aura is { } aura) AuraPainter.Draw(ink, rig, aura);
         UpperBody(ink, rig, back: true);

@@ -80,7 +80,7 @@ internal static class CitySites
             ink.Box(-80, 92, 160, 60, C("#3a2f4a"), 2);
             ink.Poly(C("#f4f4f4"), -96, 150, 96, 150, 86, 190, -86, 190);
             for (int i = 0; i < 6; i++) ink.FlatPoly(C("#e8453c"), -96 + i * 32, 150, -80 + i * 32, 150, -72 + i * 29, 190, -86 + i * 29, 190);
-            ink.OutlinePath(Ink.PolyPath(-96, 150, 96, 150, 86, 190, -86, 190));
+            using (var awning = Ink.PolyPath(-96, 150, 96, 150, 86, 190, -86, 190)) ink.OutlinePath(awning);
             for (int i = 0; i < 4; i++) ink.Box(-74 + i * 38, 40, 30, 40, new[] { C("#ffffff"), C("#ffd23f"), C("#b9e6ff"), C("#ff8fbf") }[i], 2);
         }),
         new("car", 200, 120, new SKPoint(26, 82), C("#f2c14e"), (ink, busy) =>
