@@ -1,10 +1,11 @@
 using System.Numerics;
 using Hideaway.Engine;
 using Hideaway.Game.Art;
+using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Frontend;
 
-/// <summary>Builds the boot scene: the title over the menu backdrop, a small spinner, and the boot controller.</summary>
+/// <summary>Builds the boot scene: the title over the menu backdrop, a small spinner, the advert controllers and the boot controller.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -19,6 +20,8 @@ public static class BootScene
         title.GameObject.AddComponent(new Language { languageType = LanguageType.Image, sprites = [art.TitleChinese, art.TitleEnglish] });
         var spinner = UiKit.Image(canvas, "Loading", art.LoadingFrames.FirstOrDefault(), UiKit.Center, new Vector2(0, 150), new Vector2(72, 72));
         spinner.GameObject.AddComponent(new FrameCycler { Frames = art.LoadingFrames, Image = spinner });
+        // The advert controllers start here and stay for the whole run.
+        AdvertControllers.Create(world);
         // Created last, so that the title's language is already fixed by the time it is drawn.
         world.CreateObject("Load").AddComponent<Load>();
     }
