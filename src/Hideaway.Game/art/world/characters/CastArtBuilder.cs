@@ -10,8 +10,8 @@ internal sealed class CastArtBuilder
 
     public CastArtBuilder(SpriteSheet sheet)
     {
-        Cop(sheet, "Cop0", MemberLooks.Cop0);
-        Cop(sheet, "Cop1", MemberLooks.Cop1);
+        Cop(sheet, "Cop0", MemberLooks.Cop0, Props.HandCuffs);
+        Cop(sheet, "Cop1", MemberLooks.Cop1, Props.Baton);
         var y = MemberLooks.YeRen;
         Add(sheet, "YeRen", y, Props.Club, new()
         {
@@ -28,15 +28,23 @@ internal sealed class CastArtBuilder
         });
     }
 
-    private void Cop(SpriteSheet sheet, string name, Look look)
+    /// <summary>A policeman; the arrest swings what he holds (cuffs for one, a baton for the other).</summary>
+    private void Cop(SpriteSheet sheet, string name, Look look, FigurePainter.HeldItem tool)
     {
-        Add(sheet, name, look, null, new()
+        Add(sheet, name, look, tool, new()
         {
-            ["Idle"] = Strip(sheet, $"{name}/idle", 4, 5, true, (ink, i) => FigurePainter.Draw(ink, look, Poses.Idle(i, 4))),
-            ["Move"] = Strip(sheet, $"{name}/move", 6, 10, true, (ink, i) => FigurePainter.Draw(ink, look, Poses.Walk(i, 6, 16, 0.08f))),
-            ["Kill"] = Strip(sheet, $"{name}/kill", 4, 6, true, (ink, i) => FigurePainter.Draw(ink, look,
-                new FigurePose { ArmFront = 1.5f + (i % 2) * 0.15f, ElbowFront = 0.1f, ArmBack = 1.3f, Lean = 0.12f, Face = Face.Angry, FootFront = new SKPoint(16, 0), FootBack = new SKPoint(-12, 0) },
-                Props.HandCuffs)),
+            ["Idle"] = Strip(sheet, $"{name}/idle", 4, 5, true, (ink, i) => FigurePainter.Draw(ink, look, Poses.Idle(i, 4), tool)),
+            ["Move"] = Strip(sheet, $"{name}/move", 6, 10, true, (ink, i) => FigurePainter.Draw(ink, look, Poses.Walk(i, 6, 16, 0.08f), tool)),
+            ["Kill"] = Strip(sheet, $"{name}/kill", 4, 6, true, (ink, i) =>
+            {
+                var pose = new FigurePose
+                {
+                    ArmFront = 1.3f + (i % 2) * 0.5f, ElbowFront = 0.1f, ArmBack = 1.3f, Lean = 0.12f, Face = Face.Angry,
+                    FootFront = new SKPoint(16, 0), FootBack = new SKPoint(-12, 0),
+                };
+                FigurePainter.Draw(ink, look, pose, tool);
+                if (i % 2 == 1) Effects.ShakeLines(ink, 40, 130 * look.Height, 30, 24);
+            }),
         });
     }
 

@@ -36,6 +36,12 @@ internal static class Props
 
     public static void HandCuffs(Ink ink, SKPoint hand, float angle) => InHand(ink, hand, angle, () => Effects.Cuffs(ink, 0, -12));
 
+    public static void Baton(Ink ink, SKPoint hand, float angle) => InHand(ink, hand, angle, () =>
+    {
+        ink.Limb(0, 6, 0, -40, 7, new SKColor(0x26, 0x26, 0x30));
+        ink.Limb(-5, -6, 5, -6, 3, new SKColor(0x50, 0x50, 0x60));
+    });
+
     public static void Clipboard(Ink ink, SKPoint hand, float angle) => InHand(ink, hand, angle, () =>
     {
         ink.Box(-4, -30, 22, 30, new SKColor(0xa0, 0x6a, 0x3a), 2);
