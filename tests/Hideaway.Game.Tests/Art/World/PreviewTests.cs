@@ -27,7 +27,7 @@ public class WorldArtPreviewTests
         written.Add(ContactSheet.Write("killer-extra", k.DoctorMove.Frames.Concat([k.SlashParticle, k.DustParticle]), 8, 1.3f));
         var cast = new[] { art.Cop0, art.Cop1, art.YeRen, art.Doctor }.SelectMany(c => new[] { c.Standing }.Concat(c.Strips.Values.SelectMany(s => s.Frames)));
         written.Add(ContactSheet.Write("cast", cast, 12, 1.3f));
-        written.Add(ContactSheet.Write("closeup", new[] { k.Standing, art.Cop0.Standing, art.Cop1.Standing, art.YeRen.Standing, art.Doctor.Standing, art.MemberSprites[0], art.MemberSprites[13] }, 7, 1.3f, zoom: 2f));
+        written.Add(ContactSheet.Write("closeup", new[] { k.Standing, art.Cop0.Standing, art.Cop1.Standing, art.YeRen.Standing, art.Doctor.Standing, art.MemberSprites[0], art.MemberSprites[8], art.MemberSprites[10] }, 8, 1.3f, zoom: 2f));
         foreach (var map in art.Maps)
         {
             written.Add(ContactSheet.Write($"map{map.Index}-sites", map.SiteKinds.SelectMany(s => s.Looks), 9));

@@ -69,8 +69,17 @@ internal static class HeadPainter
                 return;
             case HairStyle.Mohawk:
                 // a tall ridge of swept-back spikes over a shaved scalp
-                ink.Poly(hair, x + r * 0.45f, y + r * 0.85f, x + r * 0.35f, y + r * 1.5f, x + r * 0.05f, y + r * 1.05f, x - r * 0.45f, y + r * 1.75f,
-                    x - r * 0.4f, y + r * 1.0f, x - r * 1.1f, y + r * 1.3f, x - r * 0.85f, y + r * 0.5f);
+                {
+                    // spikes along the crown from forehead to nape, each swept back
+                    var pts = new List<float>();
+                    for (int k = 0; k <= 5; k++)
+                    {
+                        float a0 = (55 + k * 24) * MathF.PI / 180, a1 = a0 + 12 * MathF.PI / 180;
+                        pts.Add(x + r * 0.92f * MathF.Cos(a0)); pts.Add(y + r * 0.92f * MathF.Sin(a0));
+                        if (k < 5) { pts.Add(x + r * 1.6f * MathF.Cos(a1 + 0.2f)); pts.Add(y + r * 1.6f * MathF.Sin(a1 + 0.2f)); }
+                    }
+                    ink.Poly(hair, [.. pts]);
+                }
                 return;
             case HairStyle.Hood:
                 Hood(ink, look, x, y, r);

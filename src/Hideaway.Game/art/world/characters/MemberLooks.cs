@@ -20,9 +20,9 @@ internal static class MemberLooks
         new("Ben", Tan, HairStyle.Short, C("#c46a2a"), HatStyle.Cap, C("#2f6fd6"), TopStyle.Tee, C("#f4f4f4"), C("#2f6fd6"), C("#c0392b"), C("#3a3a3a")) { ExtraColor = C("#ffffff") },
         new("Rosa", Brown, HairStyle.Bob, C("#8e1f2f"), HatStyle.None, C("#000000"), TopStyle.Jacket, C("#1fa3a3"), C("#ffe8c8"), C("#2c3e50"), C("#8e1f2f"), Extras.Freckles),
         new("Sam", Light, HairStyle.Short, C("#5a3a22"), HatStyle.Beanie, C("#ff8a1f"), TopStyle.Hoodie, C("#2a3f6e"), C("#ff8a1f"), C("#4a4a52"), C("#b5651d"), Extras.Scarf) { ExtraColor = C("#d63447") },
-        new("Big Bo", Tan, HairStyle.Bald, C("#3a2a20"), HatStyle.None, C("#000000"), TopStyle.Overalls, C("#4f7cc7"), C("#f2e6c8"), C("#4f7cc7"), C("#6b3f2a"), Extras.Moustache | Extras.Stripes) { Girth = 1.25f, ExtraColor = C("#ffd23f") },
+        new("Big Bo", Tan, HairStyle.Bald, C("#3a2a20"), HatStyle.None, C("#000000"), TopStyle.Overalls, C("#4f7cc7"), C("#f2e6c8"), C("#4f7cc7"), C("#6b3f2a"), Extras.Moustache | Extras.Stripes) { Girth = 1.45f, ExtraColor = C("#ffd23f") },
         new("Pip", Light, HairStyle.Pigtails, C("#e06a2a"), HatStyle.None, C("#000000"), TopStyle.Dress, C("#9ad94a"), C("#7b3fa0"), C("#ffd9b8"), C("#7b3fa0"), Extras.Freckles) { Height = 0.92f },
-        new("Rex", Light, HairStyle.Mohawk, C("#ff3fa4"), HatStyle.None, C("#000000"), TopStyle.Jacket, C("#2b2b33"), C("#e8453c"), C("#3a3a48"), C("#111111"), Extras.None),
+        new("Rex", Light, HairStyle.Mohawk, C("#5ee03a"), HatStyle.None, C("#000000"), TopStyle.Jacket, C("#2b2b33"), C("#e8453c"), C("#3a3a48"), C("#111111"), Extras.None),
         new("King Leo", Tan, HairStyle.Short, C("#6b3a1a"), HatStyle.Crown, Gold, TopStyle.Robe, C("#7a1fa2"), Gold, C("#5a1a7a"), C("#3a1a2a"), Extras.Beard)
             { ExtraColor = C("#e8453c"), Trim = Gold, Cape = C("#c62828"), Aura = C("#ffd54f") },
         new("Merlin", Light, HairStyle.Long, C("#eeeeee"), HatStyle.Wizard, C("#2c3e9e"), TopStyle.Robe, C("#3949ab"), C("#ffd54f"), C("#283593"), C("#4a2a6a"), Extras.Beard)

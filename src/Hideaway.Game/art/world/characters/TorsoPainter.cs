@@ -52,6 +52,14 @@ internal static class TorsoPainter
         var look = r.Look;
         float h = r.TorsoHalf;
         var c = ink.Canvas;
+        // stripes belong to the shirt, so they go under bibs, prints and jackets
+        if ((look.Extras & Extras.Stripes) != 0)
+        {
+            c.Save();
+            c.ClipPath(torso, SKClipOperation.Intersect, true);
+            for (float y = bottom + 8; y < top; y += 12) ink.Line(-h, y, h, y, 4.5f, Ink.Mix(look.TopColor, SKColors.White, 0.3f), SKStrokeCap.Butt);
+            c.Restore();
+        }
         switch (look.Top)
         {
             case TopStyle.Tee:
@@ -69,18 +77,11 @@ internal static class TorsoPainter
                 ink.Box(-h * 0.9f, bottom + 6, h * 1.9f, 8, look.TopAccent, 2);
                 break;
             case TopStyle.Overalls:
-                ink.Box(-h * 0.6f, bottom, h * 1.5f, (top - bottom) * 0.6f, look.TopColor, 4);
+                ink.Box(-h * 0.75f, bottom, h * 1.7f, (top - bottom) * 0.62f, look.TopColor, 4);
                 ink.Line(-h * 0.5f, bottom + (top - bottom) * 0.55f, -h * 0.4f, top - 1, 5, look.TopColor);
                 ink.Line(h * 0.7f, bottom + (top - bottom) * 0.55f, h * 0.6f, top - 1, 5, look.TopColor);
                 ink.Circle(h * 0.6f, bottom + (top - bottom) * 0.55f, 2.5f, look.ExtraColor);
                 break;
-        }
-        if ((look.Extras & Extras.Stripes) != 0)
-        {
-            c.Save();
-            c.ClipPath(torso, SKClipOperation.Intersect, true);
-            for (float y = bottom + 8; y < top; y += 12) ink.Line(-h, y, h, y, 4.5f, look.TopAccent, SKStrokeCap.Butt);
-            c.Restore();
         }
         if ((look.Extras & Extras.Badge) != 0) Star(ink, 12, top - 16, 6, look.ExtraColor);
         if ((look.Extras & Extras.Stethoscope) != 0)
