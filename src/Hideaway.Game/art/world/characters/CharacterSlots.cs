@@ -14,8 +14,17 @@ internal static class CharacterSlots
         {
             c.Scale(Squash, 1);
             using var ink = new Ink(c);
+            Shadow(ink);
             draw(ink);
         });
+
+    /// <summary>A soft contact shadow on the ground line, so figures stand on the street rather than float.</summary>
+    private static void Shadow(Ink ink)
+    {
+        using var b = new SkiaSharp.SKPathBuilder();
+        b.AddOval(new SkiaSharp.SKRect(-34, -5, 38, 5));
+        ink.Paint(b, new SkiaSharp.SKColor(0, 0, 0, 55));
+    }
 
     /// <summary>A picture in true proportions, for menus and cards where nothing stretches it.</summary>
     public static SpriteSlot Upright(SpriteSheet sheet, string name, int width, int height, Action<Ink> draw) =>
