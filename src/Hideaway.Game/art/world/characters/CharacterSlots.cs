@@ -19,7 +19,7 @@ internal static class CharacterSlots
         });
 
     /// <summary>A soft contact shadow on the ground line, so figures stand on the street rather than float.</summary>
-    private static void Shadow(Ink ink)
+    public static void Shadow(Ink ink)
     {
         using var b = new SkiaSharp.SKPathBuilder();
         b.AddOval(new SkiaSharp.SKRect(-34, -5, 38, 5));

@@ -140,6 +140,7 @@ internal static class KillerPoses
         var doc = Poses.Walk(i, 6, 12, 0.05f) with { ArmFront = 1.4f, ElbowFront = 0.2f, Face = Face.Happy };
         ink.Canvas.Save();
         ink.Canvas.Translate(-70, 0);
+        CharacterSlots.Shadow(ink);
         FigurePainter.Draw(ink, MemberLooks.Doctor, doc);
         ink.Canvas.Restore();
         var pose = Poses.Walk((i + 3) % 6, 6, 9, 0.02f) with { Face = Face.Sad, ArmFront = 0.9f, ElbowFront = 1.6f };
