@@ -15,6 +15,7 @@ public sealed class OfflineAi : OfflineBaseMember
     {
         MemberAni?.SetBool("Move", true);
         MemberName = ComputerNames.Next(this);
+        Walker.WaitForFirstChoice();
         Invoke(RangeMove, 0.3f);
     }
 

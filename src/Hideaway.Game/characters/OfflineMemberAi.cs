@@ -19,6 +19,7 @@ public sealed class OfflineMemberAi : OfflineMember
         MemberName = ComputerNames.Next(this);
         var ctrl = OfflineGameControll.Instance;
         if (ctrl is not null) ctrl.Member = this;
+        Walker.WaitForFirstChoice();
         Invoke(RangeMove, 0.3f);
     }
 

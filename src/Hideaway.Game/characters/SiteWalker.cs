@@ -20,6 +20,15 @@ public sealed class SiteWalker
         _hideOn = hideOn;
     }
 
+    /// <summary>
+    /// Until its first choice the hider waits where it was created with its box off: a site it
+    /// happens to stand in must not count as an arrival before it has chosen where to go.
+    /// </summary>
+    public void WaitForFirstChoice()
+    {
+        if (_owner.Box is not null) _owner.Box.Enabled = false;
+    }
+
     /// <summary>True when the last choice found no empty site and the hider waits for the next phase.</summary>
     public bool GaveUp { get; private set; }
 

@@ -68,8 +68,10 @@ public static class MapResources
         go.AddComponent<Wall>();
     }
 
-    private static AniAudio PhaseMusic(GameObject root, int index)
+    private static AniAudio? PhaseMusic(GameObject root, int index)
     {
+        // Headless runs install no music; a player without clips would warn at every phase switch.
+        if (MatchSounds.PhaseMusic is null) return null;
         var go = root.CreateChild("PhaseMusic");
         var source = go.AddComponent<AudioSource>();
         source.Loop = true;

@@ -9,6 +9,9 @@ public sealed partial class OfflineGameControll
     /// <summary>A hider finished hiding; when every living hider has, the seeking phase opens.</summary>
     public void MemberHideOk()
     {
+        // Hides that complete after the match has ended (the clock ran out mid-animation) must
+        // not open a seeking phase behind the results.
+        if (GameOverBl) return;
         AtMemberCount += 1;
         if (AtMemberCount != AllMemberCount) return;
         HideTheTime(GameType.杀手时间);
@@ -18,6 +21,7 @@ public sealed partial class OfflineGameControll
     /// <summary>The killer is home with its victim: count the kill and decide how the match goes on.</summary>
     public void KillMemberOk(BaseMember baseMember)
     {
+        if (GameOverBl) return;
         // A hider dies once: a repeated report must not count a second death.
         if (baseMember.lifeType == LifeType.死亡) { Log.Warning($"OfflineGameControll: KillMemberOk {baseMember.MemberName} is already dead, ignored"); return; }
         AllMemberCount -= 1;

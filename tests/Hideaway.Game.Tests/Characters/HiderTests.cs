@@ -27,6 +27,29 @@ public class HiderTests
         Assert.True(b.Walker.GaveUp, "no empty site is left, so the loser waits instead of spinning");
     }
 
+    // Some maps have a hiding spot where a computer hider is created: standing in it before the
+    // first choice must not count as an arrival (it would claim a spot, possibly one past the
+    // ninth, and then walk off to claim a second one).
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Computer_hiders_claim_nothing_before_their_first_choice_and_then_one_site_each_among_the_first_nine(int map)
+    {
+        var f = new MatchFixture(side: 0, map: map);
+        var sites = f.Ctrl.MyMap!.sites;
+        f.Runner.RunFor(0.25);
+        Assert.All(sites, s => Assert.Equal(HideType.没有人, s.hideType));
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30));
+        var occupied = sites.Where(s => s.hideType == HideType.有人).ToList();
+        Assert.Equal(9, occupied.Count);
+        Assert.All(occupied, s => Assert.InRange(s.SiteId, 0, 8));
+        Assert.Equal(9, occupied.Select(s => s.MyHideMember).Distinct().Count());
+        Assert.All(occupied, s => Assert.Same(s, s.MyHideMember!.MySite));
+    }
+
     [Fact]
     public void A_hide_press_outside_a_site_changes_nothing_and_inside_an_empty_one_hides()
     {
@@ -71,6 +94,8 @@ public class HiderTests
     public void The_last_hider_to_start_hiding_stops_the_clock()
     {
         var f = new MatchFixture(side: 1, member: 2);
+        // The computer hiders stay out of it: the count below says they have all hidden.
+        for (int i = 0; i < 8; i++) { f.Ctrl.mulBase[i]!.CancelInvoke(); f.Ctrl.mulBase[i]!.GameObject.SetActive(false); }
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         f.Ctrl.AtMemberCount = 8;
         var me = f.Ctrl.Member!;

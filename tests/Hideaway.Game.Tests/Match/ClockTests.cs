@@ -45,6 +45,24 @@ public class ClockTests
     }
 
     [Fact]
+    public void A_hide_button_locked_in_the_last_second_is_pressable_again_in_the_next_hiding_phase()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        var ai = (Hideaway.Game.Characters.OfflineAi)f.Ctrl.mulBase[0]!;
+        ai.CancelInvoke();
+        for (int i = 1; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        f.Ctrl.AtMemberCount = 8; // the user and seven others have hidden; one computer hider is late
+        var hide = f.Ctrl.MulGameui!.memberUi!.HideBtn!;
+        Assert.True(f.Runner.RunUntil(() => Shown(f) == 1, 30));
+        Assert.False(hide.Interactable);
+        ai.HideOn(f.Ctrl.MyMap!.sites[2].SiteId); // the late one starts hiding in the last second: the clock stops
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 2, 30), "the killer takes the late hider and a new turn opens");
+        Assert.Equal(30, Shown(f));
+        Assert.True(hide.Interactable);
+    }
+
+    [Fact]
     public void Stopping_the_clock_freezes_it_and_a_new_phase_shows_thirty_again()
     {
         var f = OpenedMatch(side: 1);

@@ -37,6 +37,30 @@ public class EndingTests
     }
 
     [Fact]
+    public void Hides_that_complete_after_the_hiding_clock_ran_out_do_not_open_a_seeking_phase_behind_the_results()
+    {
+        var f = new MatchFixture(side: 1, member: 5);
+        var ai = (Hideaway.Game.Characters.OfflineAi)f.Ctrl.mulBase[0]!;
+        ai.CancelInvoke();
+        for (int i = 1; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        f.Ctrl.AtMemberCount = 7;
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.gameUi!.LastShown == 1, 30));
+        f.Runner.RunFor(0.5);
+        // The last two start hiding together: neither stops the clock, which runs out first.
+        f.Ctrl.Member!.HideOn(f.Ctrl.MyMap!.sites[1].SiteId);
+        ai.HideOn(f.Ctrl.MyMap.sites[2].SiteId);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 2));
+        Assert.Equal(MatchEnding.HideTimeout, f.Ctrl.Ending);
+        Assert.True(f.Runner.RunUntil(() => !ai.GameObject.ActiveSelf && !f.Ctrl.Member.GameObject.ActiveSelf, 3));
+        f.Runner.RunFor(3);
+        Assert.Equal(GameType.玩家时间, f.Ctrl.gameType);
+        Assert.Equal(-20f, f.Ctrl.Kill!.Transform.Position.X);
+        Assert.Equal(0, f.Ctrl.MulGameui!.gameUi!.LastShown);
+        Assert.Equal(10, f.Ctrl.itemDatas.Count);
+    }
+
+    [Fact]
     public void The_first_hiding_phase_running_out_pays_a_hider_nothing_and_shows_the_killer_on_top()
     {
         var f = new MatchFixture(side: 1, member: 5);

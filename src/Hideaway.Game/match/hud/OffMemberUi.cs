@@ -23,6 +23,8 @@ public sealed class OffMemberUi : Component
         {
             case 0:
                 HideBtn?.GameObject.SetActive(true);
+                // The last second of the previous hiding phase may have locked it; a new phase starts pressable.
+                HideBtnOff(true);
                 FreeCamBtn?.SetActive(false);
                 break;
             case 1:
