@@ -65,7 +65,9 @@ internal static class CityScenery
             if (x + w > 1024) w = 1024 - x;
             var wall = Ink.Mix(walls[(i + variant) % walls.Length], C("#1c2150"), 0.35f);
             ink.Box(x, 0, w, h, wall);
-            ink.Box(x - 4, h - 4, w + 8, 14, Ink.Shade(wall), 2);
+            // the ledge may overhang, but not past the tile's sides: the variants alternate
+            float l0 = Math.Max(0, x - 4), l1 = Math.Min(1024, x + w + 4);
+            ink.Box(l0, h - 4, l1 - l0, 14, Ink.Shade(wall), 2);
             for (float wy = 110; wy < h - 40; wy += 70)
                 for (float wx = x + 22; wx < x + w - 40; wx += 48)
                 {

@@ -101,7 +101,9 @@ internal static class FarmScenery
                 ink.Box(x + 120, 0, 44, 90, C("#8a5a34"), 3);
             }
         }
-        for (int i = 0; i < 3; i++) { float x = 40 + i * 400 + (barn ? 450 : 0) % 1024; ink.Box(x - 10, 0, 20, 80, C("#8a5a34")); ink.Circle(x, 120, 60, tree); }
+        // the two variants alternate, so nothing may cross their side edges
+        float[] trees = barn ? [490, 900] : [430, 890];
+        foreach (var x in trees) { ink.Box(x - 10, 0, 20, 80, C("#8a5a34")); ink.Circle(x, 120, 60, tree); }
     }
 
     /// <summary>The pig Zhu, feet on the origin; the killer's crushed death shows it landing on him.</summary>
