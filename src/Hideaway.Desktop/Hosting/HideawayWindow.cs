@@ -105,6 +105,8 @@ internal sealed class HideawayWindow : XnaGame
         LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio.Sync(_world.Audio);
         _textInput.Follow(_world.Ui.Focused, box);
+        if (_pendingScreenshot is null && device.TryTakeScreenshotRequest(out var asked)) _pendingScreenshot = asked;
+        if (device.QuitRequested && _pendingScreenshot is null) Exit();
         if (_screenshotPlan?.Tick(_world.Scenes.Active?.Name, _clock.Elapsed.TotalSeconds) == true)
         {
             if (_screenshotPlan.TimedOut) Log.Warning("no playable scene appeared in time; taking the screenshot anyway");

@@ -9,6 +9,8 @@ namespace Hideaway.Desktop.TestScenes;
 /// photographed without clicking through the menus. HIDEAWAY_WATCH="side,member,map,speed"
 /// (for example "1,4,2,3") picks the match; the default is a hider on map 0 at normal speed. A fifth
 /// field "victory" skips to the last hider standing, to watch the map's win scene.
+/// With HIDEAWAY_WATCH_SHOTS=DIR a PNG is saved at every step of the win scene and at the results,
+/// and the window closes after the results.
 /// </summary>
 internal static class MatchWatchScene
 {
@@ -43,6 +45,8 @@ internal static class MatchWatchScene
                 var watcher = World.CreateObject("Autopilot");
                 watcher.AddComponent(new Autopilot());
                 if (SkipToVictory) watcher.AddComponent(new VictoryShortcut());
+                if (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_SHOTS") is { Length: > 0 } shots)
+                    watcher.AddComponent(new StepPhotographer { Folder = shots });
             };
         }
     }
@@ -66,6 +70,34 @@ internal static class MatchWatchScene
                 ctrl.KillMemberOk(hider);
             }
             ctrl.StopTimer();
+        }
+    }
+
+    /// <summary>Photographs each step of the win scene and the results, then closes the window.</summary>
+    private sealed class StepPhotographer : Component
+    {
+        private string _lastStep = "";
+        private double _closeAt = -1;
+
+        public string Folder { get; init; } = "";
+
+        protected override void Update()
+        {
+            var ctrl = OfflineGameControll.Instance;
+            if (ctrl is null) return;
+            Directory.CreateDirectory(Folder);
+            var step = ctrl.CurrentWinScene?.Step ?? "";
+            if (step.Length > 0 && step != _lastStep)
+            {
+                _lastStep = step;
+                Device.RequestScreenshot(Path.Combine(Folder, $"map{ctrl.MapID}-{step}.png"));
+            }
+            if (ctrl.GameOverBl && _closeAt < 0)
+            {
+                _closeAt = Time.UnscaledTime + 1.0;
+                Device.RequestScreenshot(Path.Combine(Folder, $"map{ctrl.MapID}-results.png"));
+            }
+            if (_closeAt >= 0 && Time.UnscaledTime >= _closeAt) Device.RequestQuit();
         }
     }
 }

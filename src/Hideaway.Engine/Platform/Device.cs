@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Hideaway.Engine;
@@ -37,6 +38,19 @@ public sealed class Device
 
     /// <summary>Folder for the picture cache and other files the game writes.</summary>
     public string PersistentDataPath { get; set; } = Path.Combine(Path.GetTempPath(), "hideaway-data");
+
+    private readonly ConcurrentQueue<string> _screenshots = new();
+
+    /// <summary>Asks the backend to save the next drawn frame as a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Enqueue(path);
+
+    /// <summary>The next screenshot the game asked for, if any (the backend takes one a frame).</summary>
+    public bool TryTakeScreenshotRequest(out string path) => _screenshots.TryDequeue(out path!);
+
+    /// <summary>True once the game has asked the application to close.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Asks the backend for a rendering resolution; it scales that to the window.</summary>
     public void SetResolution(int width, int height, bool fullScreen) => RequestedResolution = (width, height, fullScreen);
