@@ -33,14 +33,18 @@ internal static class MansionScenery
             Scenery.Band(ink, 0, 130, Oak);
             for (int i = 0; i < 1024; i += 128) ink.Box(i + 10, 10, 108, 100, Ink.Scale(Oak, 1.1f), 4);
             Scenery.Band(ink, 126, 12, Gold);
+            // two ancestors: a stern gentleman with whiskers and a lady with a tall grey bun
             for (int p = 0; p < 2; p++)
             {
                 float x = 180 + p * 512;
                 ink.Box(x, 230, 130, 170, Gold, 4);
-                ink.Box(x + 12, 242, 106, 146, C("#3a4a3a"), 2);
+                ink.Box(x + 12, 242, 106, 146, p == 0 ? C("#3a4a3a") : C("#4a3a4a"), 2);
+                ink.Box(x + 35, 242, 60, 50, p == 0 ? C("#2a1a2a") : C("#5a2a3a"), 10);
+                if (p == 1) ink.Ellipse(x + 65, 372, 22, 18, C("#9a9aa8"));
                 ink.Circle(x + 65, 330, 28, C("#e8c8a8"));
-                ink.Box(x + 35, 242, 60, 50, C("#2a1a2a"), 10);
                 ink.Dot(x + 55, 334, 4, Ink.OutlineColor); ink.Dot(x + 75, 334, 4, Ink.OutlineColor);
+                if (p == 0) { ink.Line(x + 52, 318, x + 78, 318, 3, Ink.OutlineColor); ink.Line(x + 55, 350, x + 75, 350, 5, C("#5a4a3a")); }
+                else ink.Line(x + 58, 316, x + 72, 316, 2.5f, Ink.OutlineColor);
             }
             for (int k = 0; k < 4; k++)
             {
