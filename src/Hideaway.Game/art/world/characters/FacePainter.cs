@@ -39,11 +39,11 @@ internal static class FacePainter
                 // on dark skin the eyes get white rims so they still read at portrait size
                 if (!masked && look.Skin.Red + look.Skin.Green + look.Skin.Blue < 420) { ink.Dot(e1, ey, 6.2f, SKColors.White); ink.Dot(e2, ey, 6.2f, SKColors.White); }
                 Eye(ink, e1, ey, wide, eye, masked); Eye(ink, e2, ey, wide, eye, masked);
-                if (face == Face.Angry || masked) { ink.Line(e1 - 6, ey + 11, e1 + 5, ey + 6, 3.5f, EyeInk); ink.Line(e2 - 5, ey + 6, e2 + 6, ey + 11, 3.5f, EyeInk); }
+                if (face == Face.Angry || (masked && face != Face.Sad)) { ink.Line(e1 - 6, ey + 11, e1 + 5, ey + 6, 3.5f, EyeInk); ink.Line(e2 - 5, ey + 6, e2 + 6, ey + 11, 3.5f, EyeInk); }
                 if (face == Face.Sad) { ink.Line(e1 - 5, ey + 7, e1 + 5, ey + 10, 3, EyeInk); ink.Line(e2 - 5, ey + 10, e2 + 5, ey + 7, 3, EyeInk); }
                 if (wide) ink.Ellipse(mx, my, 4, 5.5f, Mouth);
-                else if (masked) Grin(ink, mx, my);
                 else if (face == Face.Sad) Smile(ink, mx, my, -1);
+                else if (masked) Grin(ink, mx, my);
                 else Smile(ink, mx, my, 1);
                 break;
         }
