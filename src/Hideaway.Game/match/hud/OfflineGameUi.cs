@@ -14,7 +14,23 @@ public sealed class OfflineGameUi : Component
     {
         var ctrl = OfflineGameControll.Instance;
         if (ctrl is null || i < 0 || i >= MemberIma.Length || MemberIma[i] is not { } image) return;
-        if (id >= 0 && id < ctrl.MemberSprList.Length) image.Sprite = ctrl.MemberSprList[id];
+        if (id < 0 || id >= ctrl.MemberSprList.Length) return;
+        image.Sprite = ctrl.MemberSprList[id];
+        FitPortrait(image);
+    }
+
+    // Standing sprites are drawn narrow for the street, where the facing rule widens them by
+    // 1.3; the portrait widens them the same way so the figure keeps its proportions.
+    private static void FitPortrait(UiImage image)
+    {
+        var rect = image.GetComponent<UiRect>();
+        if (rect is null || image.Sprite is not { } sprite || sprite.Region.Height == 0) return;
+        const float box = 58f;
+        var w = sprite.Region.Width * Characters.FacingRule.Magnitude;
+        var h = (float)sprite.Region.Height;
+        var k = box / Math.Max(w, h);
+        image.PreserveAspect = false;
+        rect.Size = new System.Numerics.Vector2(w * k, h * k);
     }
 
     /// <summary>Shows a clock value from 30 down to 0 as two digits.</summary>
