@@ -113,7 +113,10 @@ public class OfflineKill : Component
     public void StackOk()
     {
         KillAnimator?.SetBool("Stack", false);
-        OfflineGameControll.Instance?.MulGameui?.Joystick?.GameObject.SetActive(true);
+        var ctrl = OfflineGameControll.Instance;
+        // The victory sequence laughs too; there the scene moves the killer, so the stick stays away.
+        if (ctrl is null || ctrl.gameType == GameType.胜利时间) return;
+        ctrl.MulGameui?.Joystick?.GameObject.SetActive(true);
     }
 
     public void DieToMain() => OfflineGameControll.Instance?.GameOver();

@@ -89,6 +89,19 @@ public class KillerTests
     }
 
     [Fact]
+    public void The_players_killer_gets_no_joystick_back_from_its_laugh_during_the_victory_sequence()
+    {
+        var f = new MatchFixture(side: 0);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        var joystick = f.Ctrl.MulGameui!.Joystick!.GameObject;
+        f.Ctrl.gameType = GameType.胜利时间; // the victory sequence makes the killer laugh twice
+        var animator = f.Ctrl.Kill!.KillAnimator!;
+        animator.SetBool("Stack", true);
+        Assert.True(f.Runner.RunUntil(() => !animator.GetBool("Stack"), 3));
+        Assert.False(joystick.ActiveSelf, "the scripted scene moves the killer; the player's stick must stay away");
+    }
+
+    [Fact]
     public void A_kill_press_away_from_a_site_only_tells_the_host()
     {
         var f = new MatchFixture(side: 0);

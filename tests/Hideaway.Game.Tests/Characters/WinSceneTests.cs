@@ -8,11 +8,24 @@ namespace Hideaway.Game.Tests.Characters;
 [Collection("match statics")]
 public class WinSceneTests
 {
+    // The victims are put away as a killed hider is (inactive, no further choices), so that none
+    // of them completes a hide later and disturbs the victory phase.
+    private static void KillAllComputerHiders(MatchFixture f)
+    {
+        for (int slot = 0; slot < 8; slot++)
+        {
+            var victim = f.Ctrl.mulBase[slot]!;
+            victim.CancelInvoke();
+            victim.GameObject.SetActive(false);
+            f.Ctrl.KillMemberOk(victim);
+        }
+    }
+
     private static MatchFixture PlayToVictory(int map)
     {
         var f = new MatchFixture(side: 1, member: 6, map: map);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
-        for (int slot = 0; slot < 8; slot++) f.Ctrl.KillMemberOk(f.Ctrl.mulBase[slot]!);
+        KillAllComputerHiders(f);
         Assert.Equal(GameType.胜利时间, f.Ctrl.gameType);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 120), "the win scene ends in the killer's closing event");
         return f;
@@ -68,7 +81,7 @@ public class WinSceneTests
     {
         var f = new MatchFixture(side: 1, member: 6, map: 2);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
-        for (int slot = 0; slot < 8; slot++) f.Ctrl.KillMemberOk(f.Ctrl.mulBase[slot]!);
+        KillAllComputerHiders(f);
         var renderer = f.Ctrl.Kill!.GetComponent<SpriteRenderer>()!;
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.CurrentWinScene?.Step == "Win1", 60));
         Assert.Equal(0f, renderer.Color.A);
