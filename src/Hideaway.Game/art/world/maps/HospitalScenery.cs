@@ -64,15 +64,18 @@ internal static class HospitalScenery
                     ink.Box(k * 64, -56 * (r + 1), 64, 56, (r + k) % 2 == 0 ? C("#e8eef0") : C("#a8b8c0"), 0);
         }, 0)));
         plan.AddSites(sheet, HospitalSites.All);
+        // A folding ward screen: seen as a black silhouette in front of the street, its panels,
+        // gaps and little wheels still say what it is.
         plan.Walls.Add(Scenery.Prop(sheet, "map3/wall/curtain", 180, 260, ink =>
         {
-            ink.Line(-90, 250, 90, 250, 6, Steel);
-            using var p = new SKPathBuilder();
-            p.MoveTo(-80, 248);
-            for (int i = 0; i < 8; i++) p.QuadTo(-70 + i * 20, 238, -60 + i * 20, 248);
-            p.LineTo(84, 20); p.LineTo(-84, 20); p.Close();
-            ink.Fill(p, C("#9ad0e8"));
-            for (int i = 0; i < 7; i++) ink.Line(-60 + i * 20, 240, -62 + i * 21, 24, 3, C("#7ab0c8"));
+            for (int k = 0; k < 3; k++)
+            {
+                float x = -84 + k * 58;
+                ink.Limb(x + 4, 14, x + 4, 240, 6, Steel);
+                ink.Limb(x + 50, 14, x + 50, 240, 6, Steel);
+                ink.Box(x + 6, 60, 42, 170, C("#9ad0e8"), 8);
+                ink.Circle(x + 4, 10, 8, Steel); ink.Circle(x + 50, 10, 8, Steel);
+            }
         }));
         plan.Walls.Add(Scenery.Prop(sheet, "map3/wall/drip", 100, 250, ink =>
         {

@@ -67,14 +67,21 @@ internal static class MansionScenery
             ink.Line(0, -66, 512, -66, 4, Gold); ink.Line(0, -124, 512, -124, 4, Gold);
         }, 0)));
         plan.AddSites(sheet, MansionSites.All);
+        // Drapes tied back on their rail: an hourglass of cloth with a gap and tassels, which still
+        // reads as curtains when the wall tint turns it into a silhouette.
         plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/drape", 170, 330, ink =>
         {
-            ink.Box(-85, 300, 170, 24, Gold, 6);
-            using var p = new SKPathBuilder();
-            p.MoveTo(-76, 300); p.LineTo(76, 300); p.LineTo(70, 0); p.QuadTo(30, 20, 0, 0); p.QuadTo(-30, 20, -70, 0); p.Close();
-            ink.Fill(p, C("#8e1f3f"));
-            for (int i = 0; i < 5; i++) ink.Line(-50 + i * 25, 290, -46 + i * 24, 20, 4, Ink.Shade(C("#8e1f3f")));
-            ink.Box(-80, 130, 160, 16, Gold, 6);
+            ink.Box(-85, 300, 170, 20, Gold, 6);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                using var p = new SKPathBuilder();
+                p.MoveTo(side * 8, 300); p.LineTo(side * 80, 300); p.LineTo(side * 66, 150);
+                p.QuadTo(side * 84, 70, side * 70, 0); p.LineTo(side * 30, 0); p.QuadTo(side * 52, 80, side * 48, 150);
+                p.Close();
+                ink.Fill(p, C("#8e1f3f"));
+                ink.Ellipse(side * 58, 150, 16, 10, Gold);
+                ink.Limb(side * 58, 140, side * 62, 112, 4, Gold);
+            }
         }));
         plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/candelabra", 150, 290, ink =>
         {
