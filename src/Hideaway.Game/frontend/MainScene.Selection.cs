@@ -38,11 +38,15 @@ public static partial class MainScene
         // The preview: one standing picture per character, stacked, only the chosen one shown.
         var stage = UiKit.Image(screen, "Preview", Art.Panel, new Vector2(0, 0.5f), new Vector2(178, 24), new Vector2(270, 400));
         var animator = stage.GameObject.AddComponent<Animator>();
+        var strips = WorldArt.Instance.MemberAnimations;
         var previews = new UiImage?[SelectMember.MemberCount];
         for (int n = 0; n < previews.Length; n++)
         {
-            var picture = UiKit.Image(stage.GameObject, "Member" + n, WorldArt.Instance.MemberSprites[n], UiKit.Center, new Vector2(0, 36), new Vector2(170, 260));
-            picture.PreserveAspect = true;
+            // The idle frames are squeezed for the world's facing stretch; the picture undoes it.
+            var first = strips[n].Idle.Frames[0];
+            var height = 260f;
+            var width = height * first.Region.Width / first.Region.Height * MemberPreview.FrameStretch;
+            var picture = UiKit.Image(stage.GameObject, "Member" + n, first, UiKit.Center, new Vector2(0, 36), new Vector2(width, height));
             if (n >= PrefKeys.FirstPremiumMember)
                 UiKit.Image(picture.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(0, -20), new Vector2(54, 60));
             previews[n] = picture;
@@ -71,9 +75,13 @@ public static partial class MainScene
         premium.Outline = UiColors.TitleOutline;
 
         BackButton(screen, () => ui!.Back());
+        var preview = stage.GameObject.AddComponent(new MemberPreview
+        {
+            animator = animator, Images = previews, Controllers = MemberPreview.BuildControllers(strips),
+        });
         ui = screen.AddComponent(new SelectMember
         {
-            images = previews, animator = animator, CardLocks = locks, Cards = cards, CardFrame = Art.CardFrame, CardFrameSelected = Art.CardFrameSelected,
+            images = previews, animator = animator, Preview = preview, CardLocks = locks, Cards = cards, CardFrame = Art.CardFrame, CardFrameSelected = Art.CardFrameSelected,
         });
         return ui;
     }

@@ -39,7 +39,7 @@ public static partial class MainScene
             var id = k + 11;
             var x = -375 + k * 150;
             var button = UiKit.Button(memberList, "Member" + id, new ButtonLook(Art.ShopMemberEntry), UiKit.Center, new Vector2(x, 44), new Vector2(136, 250), () => ui!.BuyMemberOn(id));
-            var picture = UiKit.Image(button.GameObject, "Picture", WorldArt.Instance.MemberSprites[id], UiKit.Center, new Vector2(0, -28), new Vector2(110, 150));
+            var picture = UiKit.Image(button.GameObject, "Picture", WorldArt.Instance.MemberPreviewSprites[id], UiKit.Center, new Vector2(0, -28), new Vector2(110, 150));
             picture.PreserveAspect = true;
             var price = Price(button.GameObject, ShopPrices.Members[k]);
             var suo = UiKit.Image(button.GameObject, "Suo", Art.Suo, new Vector2(1, 0), new Vector2(-22, 22), new Vector2(40, 40));

@@ -28,6 +28,9 @@ public sealed class SelectMember : Component
     public Sprite? CardFrame;
     public Sprite? CardFrameSelected;
 
+    /// <summary>Plays the shown character's idle on the preview (the animator's controller per character).</summary>
+    public MemberPreview? Preview;
+
     /// <summary>The screen that opened this one, where going back returns.</summary>
     public Component? ReturnTo;
 
@@ -93,6 +96,7 @@ public sealed class SelectMember : Component
     private void ShowPreview(int id)
     {
         for (int i = 0; i < images.Count; i++) images[i]?.GameObject.SetActive(i == id);
+        Preview?.Show(id);
         for (int i = 0; i < Cards.Count; i++)
             if (Cards[i] is { } card) card.Sprite = i == id ? CardFrameSelected : CardFrame;
     }

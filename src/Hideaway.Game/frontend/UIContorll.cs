@@ -99,9 +99,12 @@ public sealed class UIContorll : Component
             : ScreenOrientation.Portrait;
     }
 
-    /// <summary>True while a screen that covers the main menu (a shop or a selection) is shown.</summary>
+    /// <summary>
+    /// True while a screen that covers the main menu (a shop, a selection or the name entry) is
+    /// shown: Escape then belongs to that screen, not to the menu's back key.
+    /// </summary>
     public bool OverlayShown =>
-        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi);
+        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi);
 
     private static bool Shown(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
 }

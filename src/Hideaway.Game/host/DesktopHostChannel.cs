@@ -54,8 +54,9 @@ public sealed class DesktopHostChannel : IHostChannel
         if (code == codes.Buy1 && Shown(screens?.MemberUi)) GrantMember(screens!.MemberUi!);
         else if (code == codes.Buy2 && Shown(screens?.MapUi)) GrantMap(screens!.MapUi!);
         else if (code == codes.ExitBtn) DesktopHostQuitDialog.Open(_world, _quit);
-        else if (code == codes.Buy1 || code == codes.Buy2 || code == codes.DoubleCoinBtn || code == codes.Buy3 || code == codes.RankBtn)
+        else if (code == codes.Buy1 || code == codes.Buy2 || code == codes.DoubleCoinBtn || code == codes.Buy3)
             DesktopHostNotice.Show(_world, DesktopHostWords.NoStore);
+        else if (code == codes.RankBtn) DesktopHostNotice.Show(_world, DesktopHostWords.NoAdverts);
         else if (code == codes.PauseScene) DesktopHostNotice.Show(_world, DesktopHostWords.NoShare);
         else if (code == codes.Buy4 || code == 53) DesktopHostNotice.Show(_world, DesktopHostWords.NoAccount);
         else if (code == 52) DesktopHostNotice.Show(_world, DesktopHostWords.PrivacyLocal);

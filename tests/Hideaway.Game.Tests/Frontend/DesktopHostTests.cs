@@ -72,14 +72,19 @@ public class DesktopHostTests
         Assert.Equal(1, quit.Count);
     }
 
-    [Fact]
-    public void Store_buttons_get_a_notice_in_the_interface_language()
+    [Theory]
+    [InlineData("RestoreBtn", nameof(DesktopHostWords.NoStore))]
+    [InlineData("RemoveAdsBtn", nameof(DesktopHostWords.NoAdverts))]
+    [InlineData("ShareBtn", nameof(DesktopHostWords.NoShare))]
+    [InlineData("PrivacyBtn", nameof(DesktopHostWords.PrivacyLocal))]
+    public void Platform_buttons_get_a_fitting_notice_in_the_interface_language(string button, string words)
     {
+        var expected = (Words)typeof(DesktopHostWords).GetField(words)!.GetValue(null)!;
         using var h = Open(new Quitter());
         h.World.Prefs.SetString(PrefKeys.Language, PrefKeys.Chinese);
-        h.Click(h.Screens.mainUi!, "RestoreBtn");
+        h.Click(h.Screens.mainUi!, button);
         h.Runner.Frame();
-        Assert.Equal(DesktopHostWords.NoStore.Chinese, Notice(h));
+        Assert.Equal(expected.Chinese, Notice(h));
         h.Settle(DesktopHostNotice.Seconds + 0.5);
         Assert.Null(Notice(h));
     }

@@ -44,18 +44,39 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Back_key_goes_to_the_host_only_while_nothing_covers_the_menu()
+    public void Back_key_on_the_bare_menu_goes_to_the_host()
     {
         using var h = new MenuHarness().OpenMenu();
         h.PressKey(Key.Escape);
         Assert.Single(h.Host.Items, 23);
-        h.Click(h.Screens.mainUi!, "ShopBtn");
-        Assert.True(MenuHarness.Shown(h.Screens.shopUi));
+    }
+
+    // Whatever covers the menu takes Escape for itself (closing it where it can); the host never hears 23.
+    [Theory]
+    [InlineData("ShopBtn", true)]
+    [InlineData("GoldShopBtn", true)]
+    [InlineData("name entry", false)]
+    [InlineData("PolicyBtn", true)]
+    public void Back_key_under_a_covering_screen_stays_in_the_game(string opener, bool closes)
+    {
+        using var h = new MenuHarness().OpenMenu(name: opener is "name entry" or "PolicyBtn" ? null : "Tester");
+        var covering = opener switch
+        {
+            "ShopBtn" => (Component)h.Screens.shopUi!,
+            "GoldShopBtn" => h.Screens.GoldShopUi!,
+            _ => h.Screens.nameUi!,
+        };
+        if (opener == "PolicyBtn") h.Click(h.Screens.nameUi!, opener);
+        else if (opener != "name entry") h.Click(h.Screens.mainUi!, opener);
+        var panel = h.Screens.nameUi!.PolicyPanel!;
         h.Host.Clear();
         h.PressKey(Key.Escape);
-        Assert.False(MenuHarness.Shown(h.Screens.shopUi));
-        Assert.True(MenuHarness.Shown(h.Screens.mainUi));
+        h.Settle(0.2);
         Assert.DoesNotContain(23, h.Host.Items);
+        Assert.Null(h.World.Find(DesktopHostQuitDialog.ObjectName));
+        if (opener == "PolicyBtn") Assert.Equal(!closes, panel.ActiveSelf);
+        else Assert.Equal(!closes, MenuHarness.Shown(covering));
+        Assert.True(MenuHarness.Shown(h.Screens.mainUi));
     }
 
     [Fact]

@@ -52,6 +52,46 @@ public class SelectionTests
         Assert.Same(maps.MapSpritesNo[0], maps.imageMap!.Sprite);
     }
 
+    // Every showing tells the host which screen is up, also the second time round.
+    [Theory]
+    [InlineData(MenuObjects.Identity, 4)]
+    [InlineData(MenuObjects.Members, 1)]
+    [InlineData(MenuObjects.Maps, 2)]
+    [InlineData(MenuObjects.Shop, 2)]
+    [InlineData(MenuObjects.MainMenu, 0)]
+    public void Each_showing_of_a_screen_sends_its_item_code(string screenName, int code)
+    {
+        using var h = new MenuHarness().OpenMenu();
+        var screen = h.Find(screenName);
+        for (int showing = 0; showing < 2; showing++)
+        {
+            screen.SetActive(false);
+            h.Host.Clear();
+            screen.SetActive(true);
+            h.Runner.Frame();
+            Assert.Equal(code, h.Host.Items.FirstOrDefault(-1));
+        }
+    }
+
+    [Fact]
+    public void Preview_plays_the_shown_character_s_idle_strip()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        UIContorll.ThisMemberID = 7;
+        h.Screens.mainUi!.OneGameBtnOn();
+        var picture = h.Screens.MemberUi!.images[7]!;
+        var idle = Hideaway.Game.Art.WorldArt.Instance.MemberAnimations[7].Idle.Frames;
+        var seen = new HashSet<Sprite>();
+        for (int i = 0; i < 45; i++)
+        {
+            h.Runner.Frame();
+            Assert.Contains(picture.Sprite!, idle);
+            seen.Add(picture.Sprite!);
+        }
+        // A second and a half at six frames a second goes through the whole strip, blink included.
+        Assert.Equal(idle.Length, seen.Count);
+    }
+
     [Fact]
     public void Map_picture_shows_owned_only_for_exactly_1()
     {
