@@ -42,7 +42,7 @@ internal sealed class UiPass(TextureCache textures, TextDrawer texts)
         var texture = sprite is null ? textures.White : textures.Get(sprite.Texture);
         var region = sprite?.Region ?? new PixelRect(0, 0, 1, 1);
         var source = new XnaRectangle(region.X, region.Y, region.Width, region.Height);
-        if (sprite is not null && image.SliceBorder > 0 && rotation == 0) { NineSlice.Draw(batch, texture, source, image.SliceBorder, frame, scale, tint); return; }
+        if (sprite is not null && image.SliceBorder > 0 && rotation == 0) { NineSlice.Draw(batch, texture, source, image.SliceBorder, sprite.PixelsPerUnit, frame, scale, tint); return; }
         if (sprite is not null && image.PreserveAspect) frame = Fit(frame, region.Width / (float)Math.Max(1, region.Height));
         if (rotation == 0) { batch.Draw(texture, ToRectangle(frame), source, tint); return; }
         // A turned image spins about its centre (canvas y points down, so the world's counter-clockwise is negative).

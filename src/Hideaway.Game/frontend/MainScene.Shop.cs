@@ -23,7 +23,7 @@ public static partial class MainScene
         {
             var id = k + 1;
             var x = -330 + k * 220;
-            var button = UiKit.Button(mapList, "Map" + id, new ButtonLook(Art.ShopEntry), UiKit.Center, new Vector2(x, 44), new Vector2(200, 250), () => ui!.BuyMapOn(id));
+            var button = UiKit.Button(mapList, "Map" + id, new ButtonLook(Art.ShopEntry), UiKit.Center, new Vector2(x, 26), new Vector2(200, 250), () => ui!.BuyMapOn(id));
             var picture = UiKit.Image(button.GameObject, "MapBg", Art.MapNotOwned[id], UiKit.Center, new Vector2(0, -40), new Vector2(176, 108));
             var plate = UiKit.Image(button.GameObject, "Name", MapName(canvas.World, id), UiKit.Center, new Vector2(0, 38), new Vector2(176, 42));
             plate.PreserveAspect = true;
@@ -38,7 +38,7 @@ public static partial class MainScene
         {
             var id = k + 11;
             var x = -375 + k * 150;
-            var button = UiKit.Button(memberList, "Member" + id, new ButtonLook(Art.ShopMemberEntry), UiKit.Center, new Vector2(x, 44), new Vector2(136, 250), () => ui!.BuyMemberOn(id));
+            var button = UiKit.Button(memberList, "Member" + id, new ButtonLook(Art.ShopMemberEntry), UiKit.Center, new Vector2(x, 26), new Vector2(136, 250), () => ui!.BuyMemberOn(id));
             var picture = UiKit.Image(button.GameObject, "Picture", WorldArt.Instance.MemberPreviewSprites[id], UiKit.Center, new Vector2(0, -28), new Vector2(110, 150));
             picture.PreserveAspect = true;
             var price = Price(button.GameObject, ShopPrices.Members[k]);
@@ -47,13 +47,8 @@ public static partial class MainScene
         }
         memberList.SetActive(false);
 
-        var balance = UiKit.Image(screen, "GoldCounter", Art.GoldCounter, Vector2.Zero, new Vector2(134, 44), new Vector2(220, 60));
-        var goldText = UiKit.Text(balance.GameObject, "GoldText", "0", UiKit.Center, new Vector2(22, -2), new Vector2(150, 50), 30, UiColors.Gold);
-        goldText.Bold = true;
-        goldText.Outline = UiColors.ButtonOutline;
-        screen.AddComponent(new GoldMirror { Text = goldText });
-
-        BackButton(screen, () => ui!.ShopReturn()).GetComponent<UiRect>()!.Offset = new Vector2(970, 46);
+        Balance(screen);
+        ShopBackButton(screen, () => ui!.ShopReturn());
         ui = screen.AddComponent(new ShopUi
         {
             MapYes = Art.MapOwned.Skip(1).ToArray(), MapNo = Art.MapNotOwned.Skip(1).ToArray(),
@@ -63,13 +58,27 @@ public static partial class MainScene
         return ui;
     }
 
+    /// <summary>The balance over a shop's dimmer, kept in step with the stored gold.</summary>
+    private static void Balance(GameObject screen)
+    {
+        var balance = UiKit.Image(screen, "GoldCounter", Art.GoldCounter, Vector2.Zero, new Vector2(134, 44), new Vector2(220, 60));
+        var goldText = UiKit.Text(balance.GameObject, "GoldText", "0", UiKit.Center, new Vector2(22, -2), new Vector2(150, 50), 30, UiColors.Gold);
+        goldText.Bold = true;
+        goldText.Outline = UiColors.ButtonOutline;
+        screen.AddComponent(new GoldMirror { Text = goldText });
+    }
+
+    /// <summary>The shops keep the top left for the balance, so their back button sits top right.</summary>
+    private static void ShopBackButton(GameObject screen, Action back) =>
+        BackButton(screen, back).GetComponent<UiRect>()!.Offset = new Vector2(970, 46);
+
     private static Sprite MapName(World world, int map) =>
         (PrefKeys.IsChinese(world.Prefs) ? Art.MapNameChinese : Art.MapNameEnglish)[map];
 
     private static UiImage Tab(GameObject panel, string name, Words words, float x, Action onClick)
     {
-        var button = UiKit.Button(panel, name, new ButtonLook(Art.TabOn), new Vector2(0.5f, 0), new Vector2(x, 52), new Vector2(200, 60), onClick);
-        var text = UiKit.Words(button.GameObject, "Label", words, UiKit.Center, new Vector2(0, -2), new Vector2(190, 50), 26, UiColors.ButtonText);
+        var button = UiKit.Button(panel, name, new ButtonLook(Art.TabOn), new Vector2(0.5f, 0), new Vector2(x, 27), new Vector2(200, 44), onClick);
+        var text = UiKit.Words(button.GameObject, "Label", words, UiKit.Center, new Vector2(0, -1), new Vector2(190, 40), 24, UiColors.ButtonText);
         text.Bold = true;
         text.Outline = UiColors.ButtonOutline;
         return button.GetComponent<UiImage>()!;
@@ -78,7 +87,7 @@ public static partial class MainScene
     /// <summary>The price in the bar at the foot of a shop entry (the entry picture draws its coin).</summary>
     private static UiText Price(GameObject entry, int gold)
     {
-        var text = UiKit.Text(entry, "Text", gold.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1), new Vector2(10, -48), new Vector2(90, 34), 26, UiColors.Gold);
+        var text = UiKit.Text(entry, "Text", gold.ToString(CultureInfo.InvariantCulture), new Vector2(0.5f, 1), new Vector2(10, -42), new Vector2(90, 34), 26, UiColors.Gold);
         text.Bold = true;
         text.Outline = UiColors.ButtonOutline;
         return text;
@@ -99,14 +108,15 @@ public static partial class MainScene
             var id = k;
             var x = -230 + k * 230;
             UiKit.Image(panel, "Pack" + k, Art.GoldPacks[k], UiKit.Center, new Vector2(x, -40), new Vector2(180, 150));
-            UiKit.Image(panel, "Coin" + k, Art.Coin, UiKit.Center, new Vector2(x - 40, 58), new Vector2(34, 34));
-            var amount = UiKit.Text(panel, "Amount" + k, "", UiKit.Center, new Vector2(x + 20, 58), new Vector2(100, 40), 30, UiColors.Gold, TextAlign.Left);
+            UiKit.Image(panel, "Coin" + k, Art.Coin, UiKit.Center, new Vector2(x - 42, 58), new Vector2(34, 34));
+            var amount = UiKit.Text(panel, "Amount" + k, "", UiKit.Center, new Vector2(x + 30, 58), new Vector2(100, 40), 30, UiColors.Gold, TextAlign.Left);
             amount.Bold = true;
             amount.Outline = UiColors.ButtonOutline;
             UiKit.LabelButton(panel, "Buy" + k, Small, MenuWords.Buy, UiKit.Center, new Vector2(x, 130), new Vector2(150, 56), () => ui!.GoldBuy(id), 22);
             packs.Add(new GoldData { Text = amount, value = ShopPrices.GoldPacks[k] });
         }
-        BackButton(screen, () => ui!.Close());
+        Balance(screen);
+        ShopBackButton(screen, () => ui!.Close());
         ui = screen.AddComponent(new GoldShopUi { goldDatas = packs });
         return ui;
     }

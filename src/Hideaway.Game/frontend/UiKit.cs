@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Art;
 
 namespace Hideaway.Game.Frontend;
 
@@ -37,11 +38,15 @@ public static class UiKit
         return go;
     }
 
-    /// <summary>A picture; a null sprite draws a plain rectangle of the colour.</summary>
+    /// <summary>
+    /// A picture; a null sprite draws a plain rectangle of the colour. Frames of the interface art
+    /// (panels, buttons, boxes) keep their corners and edges at any size instead of stretching.
+    /// </summary>
     public static UiImage Image(GameObject parent, string name, Sprite? sprite, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null)
     {
         var go = Box(parent, name, anchor, offset, size);
-        return go.AddComponent(new UiImage { Sprite = sprite, Color = color ?? Color.White });
+        var border = sprite is null ? 0f : UiArt.Instance.SliceBorderOf(sprite);
+        return go.AddComponent(new UiImage { Sprite = sprite, Color = color ?? Color.White, SliceBorder = border });
     }
 
     /// <summary>A full-size picture behind everything else of the parent (a dimmer or a backdrop).</summary>

@@ -32,7 +32,7 @@ public sealed class DesktopHostQuitDialog : Component
         var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
         UiKit.Fill(canvas, "Dimmer", null, UiColors.Dimmer);
         var panel = UiKit.Image(canvas, "Panel", art.Panel, UiKit.Center, Vector2.Zero, new Vector2(440, 250)).GameObject;
-        var question = UiKit.Words(panel, "Question", DesktopHostWords.QuitQuestion, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(400, 50), 34, UiColors.Body);
+        var question = UiKit.Words(panel, "Question", DesktopHostWords.QuitQuestion, new Vector2(0.5f, 0), new Vector2(0, 108), new Vector2(400, 50), 34, UiColors.Body);
         question.Bold = true;
         DesktopHostQuitDialog? dialog = null;
         var medium = new ButtonLook(art.ButtonMedium, art.ButtonMediumPressed, art.ButtonMediumDisabled);
