@@ -64,3 +64,18 @@ public sealed class HostingTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 }
+
+public class NoDisplayTests
+{
+    [Theory]
+    [InlineData(null, null, null, true)]
+    [InlineData(":0", null, null, false)]
+    [InlineData(null, "wayland-0", null, false)]
+    [InlineData(null, null, "offscreen", false)]
+    [InlineData("", "", "", true)]
+    public void The_window_is_only_opened_where_there_is_a_display(string? display, string? wayland, string? driver, bool none)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["SDL_VIDEODRIVER"] = driver };
+        Assert.Equal(none, Hideaway.Desktop.Hosting.GameLauncher.NoDisplay(k => env.GetValueOrDefault(k)));
+    }
+}

@@ -12,6 +12,11 @@ internal static class GameLauncher
 {
     public static int Play(PlayOptions options)
     {
+        if (NoDisplay(Environment.GetEnvironmentVariable))
+        {
+            Console.Error.WriteLine("hideaway: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session, or use 'hideaway simulate' to play headless");
+            return 1;
+        }
         using var logs = LogFiles.Start(options.ForceLog);
         if (options.TestScene is { } name && !TestSceneCatalog.Exists(name))
         {
@@ -65,4 +70,10 @@ internal static class GameLauncher
         Log.Warning($"the game has no {HideawayGame.FirstScene} scene yet; showing the desktop check scene instead");
         return TestSceneCatalog.SceneName(UiCheckScene.Name);
     }
+
+    /// <summary>True on Linux when no X or Wayland display is named and no SDL video driver is chosen by hand.</summary>
+    internal static bool NoDisplay(Func<string, string?> env) =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(env("DISPLAY")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))
+        && string.IsNullOrEmpty(env("SDL_VIDEODRIVER"));
 }
