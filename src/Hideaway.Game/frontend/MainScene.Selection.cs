@@ -70,7 +70,10 @@ public static partial class MainScene
         }
         var random = UiKit.Button(screen, "RangeBtn", new ButtonLook(Art.CardFrame, Art.CardFrameSelected), Vector2.Zero, new Vector2(400 + 5 * 98, 150 + 128), new Vector2(88, 112), () => ui!.RangeMember());
         UiKit.Image(random.GameObject, "Dice", Art.IconRandom, UiKit.Center, new Vector2(0, -12), new Vector2(56, 56));
-        UiKit.Words(random.GameObject, "Label", MenuWords.Random, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(88, 24), 16, UiColors.Body).Bold = true;
+        // The label sits on the card's coloured foot, in the buttons' white with an outline.
+        var dice = UiKit.Words(random.GameObject, "Label", MenuWords.Random, new Vector2(0.5f, 1), new Vector2(0, -11), new Vector2(88, 22), 15, UiColors.ButtonText);
+        dice.Bold = true;
+        dice.Outline = UiColors.ButtonOutline;
         var premium = UiKit.Words(screen, "PremiumNote", MenuWords.Premium, Vector2.Zero, new Vector2(645, 486), new Vector2(588, 28), 18, UiColors.Title);
         premium.Outline = UiColors.TitleOutline;
 

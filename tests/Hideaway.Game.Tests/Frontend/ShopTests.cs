@@ -58,18 +58,24 @@ public class ShopTests
     }
 
     [Theory]
-    [InlineData("3", 1)]
-    [InlineData("x3", 0)]
-    [InlineData("", 0)]
-    public void Host_map_grant_parses_its_text_and_takes_no_gold(string text, int owned)
+    [InlineData(HostCallbackNames.BuyMapSuccessed, "3", 1)]
+    [InlineData(HostCallbackNames.BuyMapSuccessed, " 3 ", 1)]
+    [InlineData(HostCallbackNames.BuyMapSuccessed, "x3", 0)]
+    [InlineData(HostCallbackNames.BuyMapSuccessed, "", 0)]
+    [InlineData(HostCallbackNames.BuyMenberSucced, "13", 1)]
+    [InlineData(HostCallbackNames.BuyMenberSucced, "13.0", 0)]
+    [InlineData(HostCallbackNames.BuyMenberSucced, "thirteen", 0)]
+    public void Host_grants_parse_their_text_and_take_no_gold(string callback, string text, int owned)
     {
         var (h, shop) = OpenShop(10);
         using var _ = h;
-        HostCallbacks.Of(h.World).Send(MenuObjects.Shop, HostCallbackNames.BuyMapSuccessed, text);
+        var maps = callback == HostCallbackNames.BuyMapSuccessed;
+        if (!maps) shop.OnMenberObj();
+        HostCallbacks.Of(h.World).Send(MenuObjects.Shop, callback, text);
         h.Runner.Frame();
-        Assert.Equal(owned, h.World.Prefs.GetInt(PrefKeys.Map(3)));
+        Assert.Equal(owned, h.World.Prefs.GetInt(maps ? PrefKeys.Map(3) : PrefKeys.Member(13)));
         Assert.Equal(10, h.World.Prefs.GetInt(PrefKeys.Gold));
-        Assert.Equal(owned == 0, shop.mapItme[2].button!.Interactable);
+        Assert.Equal(owned == 0, (maps ? shop.mapItme[2].button : shop.members[2].button)!.Interactable);
     }
 
     [Fact]
