@@ -87,6 +87,8 @@ public sealed class SelectMember : Component
 
     private void ToMaps()
     {
+        // The player went back while the screen faded: the maps stay closed.
+        if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
         var map = UIContorll.Instance?.MapUi;
         if (map is not null) map.ReturnTo = this;

@@ -138,6 +138,19 @@ public class SelectionTests
     }
 
     [Fact]
+    public void Going_back_during_the_fade_keeps_the_map_selection_closed()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.Screens.mainUi!.OneGameBtnOn();
+        h.Click(h.Screens.MemberUi!, "Card0");
+        h.PressKey(Key.Escape);
+        h.Settle();
+        Assert.False(MenuHarness.Shown(h.Screens.MapUi));
+        Assert.False(MenuHarness.Shown(h.Screens.MemberUi));
+        Assert.True(MenuHarness.Shown(h.Screens.mainUi));
+    }
+
+    [Fact]
     public void Premium_locks_clear_only_for_exactly_1_and_random_never_picks_premium()
     {
         using var h = new MenuHarness().OpenMenu();
