@@ -102,6 +102,35 @@ public class KillerTests
     }
 
     [Fact]
+    public void The_players_killer_walks_in_opens_an_occupied_site_and_carries_the_body_home()
+    {
+        var f = new MatchFixture(side: 0, map: 3);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30), "the nine computer hiders hide");
+        var ui = f.Ctrl.MulGameui!;
+        var killer = f.Ctrl.Kill!;
+        Assert.False(ui.Joystick!.GameObject.ActiveSelf);
+        Assert.True(f.Runner.RunUntil(() => ui.Joystick.GameObject.ActiveSelf, 2.1), "the stick and the kill panel come when the walk-in ends");
+        Assert.All(ui.killUi!.KillUIobj, o => Assert.True(o!.ActiveSelf && o.GetComponent<Hideaway.Engine.UiButton>()!.Interactable));
+        var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.有人);
+        var victim = site.MyHideMember!;
+        killer.Transform.Position = new(site.DirX(), 0, 0);
+        Assert.True(f.Runner.RunUntil(() => killer.MySite == site, 1));
+        var clock = ui.gameUi!.LastShown;
+        ui.killUi.KillMember();
+        Assert.True(killer.KillAnimator!.GetBool("Kill"));
+        Assert.False(ui.Joystick.GameObject.ActiveSelf);
+        Assert.Equal(HideType.有人, site.hideType);
+        Assert.True(f.Runner.RunUntil(() => killer.MemberDie!.GameObject.ActiveSelf, 3));
+        Assert.Equal(HideType.被损坏, site.hideType);
+        Assert.Equal(clock, ui.gameUi.LastShown); // the kill stopped the clock
+        var start = f.Runner.Elapsed;
+        Assert.True(f.Runner.RunUntil(() => victim.lifeType == LifeType.死亡, 12));
+        Assert.InRange(f.Runner.Elapsed - start, (site.DirX() + 20) * 0.1 - 0.1, (site.DirX() + 20) * 0.1 + 0.1);
+        Assert.Equal(victim is OfflineMemberAi, f.Ctrl.GameOverBl);
+        if (!f.Ctrl.GameOverBl) Assert.Equal((GameType.玩家时间, 30), (f.Ctrl.gameType, ui.gameUi.LastShown));
+    }
+
+    [Fact]
     public void A_kill_press_away_from_a_site_only_tells_the_host()
     {
         var f = new MatchFixture(side: 0);

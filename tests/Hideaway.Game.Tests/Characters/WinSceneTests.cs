@@ -51,6 +51,36 @@ public class WinSceneTests
         Assert.InRange(f.Ctrl.Member.Transform.Position.X, -15.01f, -14.99f);
     }
 
+    // Seconds from each step to the next, as each map's script times them.
+    [Theory]
+    [InlineData(0, "4 2 5 3")]
+    [InlineData(1, "0.5 2 5")]
+    [InlineData(2, "3 2 5")]
+    [InlineData(3, "4 5 2 0.5 2")]
+    [InlineData(4, "0.3 4 5 4 4.5")]
+    public void Every_step_of_a_win_scene_follows_the_last_after_its_scripted_time(int map, string gaps)
+    {
+        var f = new MatchFixture(side: 1, member: 6, map: map);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        var fromX = f.Ctrl.Member!.Transform.Position.X;
+        KillAllComputerHiders(f);
+        var victoryAt = f.Runner.Elapsed;
+        var reached = new List<(string Step, double At)>();
+        Assert.True(f.Runner.RunUntil(() =>
+        {
+            var step = f.Ctrl.CurrentWinScene?.Step;
+            if (step is not null && (reached.Count == 0 || reached[^1].Step != step)) reached.Add((step, f.Runner.Elapsed));
+            return f.Ctrl.GameOverBl;
+        }, 120));
+        var expected = gaps.Split(' ').Select(g => double.Parse(g, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(Enumerable.Range(0, expected.Count + 1).Select(i => "Win" + i), reached.Select(r => r.Step));
+        // The common victory sequence first: the survivor's walk to x = 17 at 5 units a second, then four 2 s steps.
+        var sequence = MathF.Abs(fromX - 17) * 0.2 + 8;
+        Assert.InRange(reached[0].At - victoryAt, sequence - 0.1, sequence + 0.1);
+        for (int i = 0; i < expected.Count; i++)
+            Assert.InRange(reached[i + 1].At - reached[i].At, expected[i] - 0.07, expected[i] + 0.07);
+    }
+
     [Fact]
     public void The_police_leave_and_the_rising_object_stays_gone()
     {
