@@ -57,7 +57,10 @@ public static partial class MainScene
             Loging = Notice(screen, "Loging", MenuWords.Connecting),
             NetworkPanel = Notice(screen, "NetworkPanel", MenuWords.NetworkTip),
             Recognited = InfoPanel(screen, "Recognited", MenuWords.RealNameTitle, MenuWords.RealNameBody, MenuWords.Verify, () => menu!.RecogniedBtn()),
-            MiLoginUI = InfoPanel(screen, "MiLoginUI", MenuWords.StoreLoginTitle, MenuWords.StoreLoginBody, MenuWords.Login, () => menu!.MiLoginUiBtn()),
+            // Only the partner store's build carries its login panel; elsewhere the host's calls find none.
+            MiLoginUI = settings.HasStoreLoginPanel
+                ? InfoPanel(screen, "MiLoginUI", MenuWords.StoreLoginTitle, MenuWords.StoreLoginBody, MenuWords.Login, () => menu!.MiLoginUiBtn())
+                : null,
         });
         return menu;
     }

@@ -130,6 +130,30 @@ public class MainMenuTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Store_login_panel_exists_only_in_the_build_that_has_it(bool hasPanel)
+    {
+        var before = BuildSettings.Current;
+        BuildSettings.Current = before with { HasStoreLoginPanel = hasPanel };
+        try
+        {
+            using var h = new MenuHarness().OpenMenu();
+            var callbacks = HostCallbacks.Of(h.World);
+            callbacks.Send(MenuObjects.MainMenu, HostCallbackNames.ShowMiLoginUi, "");
+            h.Runner.Frame();
+            Assert.Equal(hasPanel, h.Screens.mainUi!.MiLoginUI?.ActiveSelf == true);
+            callbacks.Send(MenuObjects.MainMenu, HostCallbackNames.DissMiLoginUi, "");
+            h.Runner.Frame();
+            Assert.False(h.Screens.mainUi!.MiLoginUI?.ActiveSelf == true);
+        }
+        finally
+        {
+            BuildSettings.Current = before;
+        }
+    }
+
+    [Theory]
     [InlineData("landscapeLeft", ScreenOrientation.LandscapeLeft)]
     [InlineData("Landscape", ScreenOrientation.Portrait)]
     [InlineData("", ScreenOrientation.Portrait)]
