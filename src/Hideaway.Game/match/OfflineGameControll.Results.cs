@@ -83,6 +83,8 @@ public sealed partial class OfflineGameControll
     private void FinishMatch(bool hidersWon)
     {
         StopTimer();
+        // The results cover the street: nobody walks behind them any more.
+        MulGameui?.Joystick?.GameObject.SetActive(false);
         var reward = RankTable.Reward(Instance?.MyAct ?? MyAct, AllMemberCount);
         Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold, 0) + reward);
         Sort();
