@@ -29,7 +29,8 @@ public static partial class MainScene
             plate.PreserveAspect = true;
             var price = Price(button.GameObject, ShopPrices.Maps[k]);
             var suo = UiKit.Image(button.GameObject, "Suo", Art.Suo, new Vector2(1, 0), new Vector2(-24, 24), new Vector2(44, 44));
-            mapItems.Add(new MapItme { Gold = ShopPrices.Maps[k], button = button, MapBg = picture, Text = price, Suo = suo.GameObject });
+            var owned = OwnedMark(button.GameObject, new Vector2(0, -72), 120);
+            mapItems.Add(new MapItme { Gold = ShopPrices.Maps[k], button = button, MapBg = picture, Text = price, Suo = suo.GameObject, OwnedMark = owned });
         }
 
         var memberList = UiKit.Group(panel, "MenberListObj");
@@ -43,7 +44,8 @@ public static partial class MainScene
             picture.PreserveAspect = true;
             var price = Price(button.GameObject, ShopPrices.Members[k]);
             var suo = UiKit.Image(button.GameObject, "Suo", Art.Suo, new Vector2(1, 0), new Vector2(-22, 22), new Vector2(40, 40));
-            memberItems.Add(new MemberItme { Gold = ShopPrices.Members[k], button = button, Text = price, Suo = suo.GameObject });
+            var owned = OwnedMark(button.GameObject, new Vector2(0, 36), 104);
+            memberItems.Add(new MemberItme { Gold = ShopPrices.Members[k], button = button, Text = price, Suo = suo.GameObject, OwnedMark = owned });
         }
         memberList.SetActive(false);
 
@@ -56,6 +58,17 @@ public static partial class MainScene
             MapListObj = mapList, MenberListObj = memberList,
         });
         return ui;
+    }
+
+    /// <summary>A badge across an entry's picture saying it is owned; the shop shows it in place of the lock.</summary>
+    private static GameObject OwnedMark(GameObject entry, Vector2 offset, float width)
+    {
+        var band = UiKit.Image(entry, "OwnedMark", null, UiKit.Center, offset, new Vector2(width, 32), UiColors.OwnedBack);
+        band.BlocksPointer = false;
+        var text = UiKit.Words(band.GameObject, "Text", MenuWords.Owned, UiKit.Center, new Vector2(0, -1), new Vector2(width, 30), 19, UiColors.ButtonText);
+        text.Bold = true;
+        band.GameObject.SetActive(false);
+        return band.GameObject;
     }
 
     /// <summary>The balance over a shop's dimmer, kept in step with the stored gold.</summary>

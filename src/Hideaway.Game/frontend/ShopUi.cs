@@ -12,6 +12,9 @@ public sealed class MapItme
     public UiImage? MapBg;
     public UiText? Text;
     public GameObject? Suo;
+
+    /// <summary>The "owned" badge, shown where the lock is not.</summary>
+    public GameObject? OwnedMark;
 }
 
 /// <summary>A shop entry for a premium character; the button's first child is its picture.</summary>
@@ -21,6 +24,9 @@ public sealed class MemberItme
     public UiButton? button;
     public UiText? Text;
     public GameObject? Suo;
+
+    /// <summary>The "owned" badge, shown where the lock is not.</summary>
+    public GameObject? OwnedMark;
 }
 
 /// <summary>
@@ -82,6 +88,7 @@ public sealed class ShopUi : Component
             if (entry.MapBg is not null) entry.MapBg.Sprite = At(owned ? MapYes : MapNo, k);
             if (entry.button is not null) entry.button.Interactable = !owned;
             entry.Suo?.SetActive(!owned);
+            entry.OwnedMark?.SetActive(owned);
             if (entry.Text is not null) entry.Text.Text = entry.Gold.ToString(CultureInfo.InvariantCulture);
         }
     }
@@ -99,6 +106,7 @@ public sealed class ShopUi : Component
                     picture.Color = owned ? Lit : new Color(0, 0, 0, 0.6f);
             }
             entry.Suo?.SetActive(!owned);
+            entry.OwnedMark?.SetActive(owned);
         }
     }
 

@@ -21,7 +21,7 @@ public class ShopTests
         var (h, shop) = OpenShop(0);
         using var _ = h;
         Assert.Equal(2, h.Host.Items[^1]);
-        Assert.All(shop.mapItme, e => Assert.True(e.Suo!.ActiveSelf && e.button!.Interactable));
+        Assert.All(shop.mapItme, e => Assert.True(e.Suo!.ActiveSelf && e.button!.Interactable && !e.OwnedMark!.ActiveSelf));
         h.Click(shop.mapItme[0].button!.GameObject);
         Assert.Equal(0, h.World.Prefs.GetInt(PrefKeys.Map(1)));
         h.Click(shop, "MemberTab");
@@ -39,6 +39,7 @@ public class ShopTests
         Assert.Equal(1, h.World.Prefs.GetInt(PrefKeys.Map(2)));
         Assert.False(shop.mapItme[1].button!.Interactable);
         Assert.False(shop.mapItme[1].Suo!.ActiveSelf);
+        Assert.True(shop.mapItme[1].OwnedMark!.ActiveSelf);
         Assert.Same(shop.MapYes[1], shop.mapItme[1].MapBg!.Sprite);
         Assert.Equal("0", h.Screens.mainUi!.GoldText!.Text);
     }
