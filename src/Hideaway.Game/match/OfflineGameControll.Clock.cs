@@ -1,5 +1,6 @@
 using System.Collections;
 using Hideaway.Engine;
+using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
 
@@ -74,6 +75,7 @@ public sealed partial class OfflineGameControll
     public void HideTheTime(GameType type)
     {
         gameType = type;
+        MulGameui?.Banner?.Show(PhaseBanner.TextFor(type, MyAct, PrefKeys.IsChinese(Prefs)));
         switch (type)
         {
             case GameType.胜利时间:

@@ -114,4 +114,16 @@ public class ClockTests
         f.Runner.Frames(3);
         Assert.True(f.Ctrl.Transform.Position.X < x);
     }
+
+    [Theory]
+    [InlineData(1, "Hide! Walk to an empty spot and press HIDE")]
+    [InlineData(0, "The hiders are hiding...")]
+    public void A_new_phase_tells_the_player_what_to_do_and_the_line_fades_away(int side, string expected)
+    {
+        var f = OpenedMatch(side);
+        var banner = f.Ctrl.MulGameui!.Banner!;
+        Assert.Equal(expected, banner.Shown);
+        f.Runner.RunFor(PhaseBanner.ShowSeconds + 1);
+        Assert.Equal("", banner.Shown);
+    }
 }

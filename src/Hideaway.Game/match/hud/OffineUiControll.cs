@@ -11,6 +11,9 @@ public sealed class OffineUiControll : Component
     public OffMemberUi? memberUi;
     public OfflineCloseUi? closeUi;
 
+    /// <summary>The line that tells the player what a new phase asks of them.</summary>
+    public PhaseBanner? Banner;
+
     /// <summary>The joystick started (true) or stopped (false) moving the user's character.</summary>
     public void MyMoveAni(bool bl)
     {

@@ -16,6 +16,7 @@ public static class OfflineHudBuilder
         root.Joystick = Joystick(canvasGo, looks, root);
         root.memberUi = HiderPanel(canvasGo, looks, chinese);
         root.killUi = KillerPanel(canvasGo, looks, chinese);
+        root.Banner = Banner(canvasGo);
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, chinese);
         return root;
     }
@@ -40,6 +41,19 @@ public static class OfflineHudBuilder
             ui.MemberIma[i] = portrait;
         }
         return ui;
+    }
+
+    private static PhaseBanner Banner(GameObject canvas)
+    {
+        var back = HudKit.Image(canvas, "PhaseBanner", new(0.5f, 0.5f), new(0, -150), new(1024, 64), null, new Color(0.05f, 0.03f, 0.1f, 0.55f));
+        back.BlocksPointer = false;
+        var line = HudKit.Text(back.GameObject, "Line", new(0.5f, 0.5f), Vector2.Zero, new(1000, 56), "", 30, new Color(1f, 0.93f, 0.7f, 1f));
+        line.Bold = true;
+        var banner = back.GameObject.AddComponent<PhaseBanner>();
+        banner.Line = line;
+        banner.Back = back;
+        back.GameObject.SetActive(false);
+        return banner;
     }
 
     private static UiJoystick Joystick(GameObject canvas, HudLooks looks, OffineUiControll root)
