@@ -26,10 +26,10 @@ public static class CharacterResources
     public static void Register(World world)
     {
         var r = world.Resources;
-        r.Register(OfflinePlayer, (w, p) => Hider<OfflineMember>(w, "OfflinePlayer", p, 12));
+        r.Register(OfflinePlayer, (w, p) => WithMarker(Hider<OfflineMember>(w, "OfflinePlayer", p, 12)));
         r.Register(OfflinePlayerAi, (w, p) => Hider<OfflineMemberAi>(w, "OfflinePlayerAi", p, 11));
         r.Register(OfflineAi, (w, p) => Hider<OfflineAi>(w, "OfflineAi", p, 10));
-        r.Register(OfflineKill, (w, p) => Killer<OfflineKill>(w, "OfflineKill", p));
+        r.Register(OfflineKill, (w, p) => WithMarker(Killer<OfflineKill>(w, "OfflineKill", p)));
         r.Register(OfflineKillAi, (w, p) => Killer<OfflineKillAi>(w, "OfflineKillAi", p));
         var art = WorldArt.Instance;
         r.Register(Cop0, (w, p) => Cast(w, "Cop0", p, art.Cop0, _cop0 ??= CharacterAnimations.Cop(art.Cop0), 0f));
@@ -42,6 +42,13 @@ public static class CharacterResources
         });
         // The doctor is placed a little lower, in front of the street, and keeps his feet on it.
         r.Register(Doctor, (w, p) => Cast(w, "Doctor", p, art.Doctor, _doctor ??= CharacterAnimations.Doctor(art.Doctor), 0.8f));
+    }
+
+    /// <summary>The characters the player steers carry an arrow over their heads.</summary>
+    private static GameObject WithMarker(GameObject character)
+    {
+        PlayerMarker.AttachTo(character);
+        return character;
     }
 
     private static GameObject Hider<T>(World world, string name, Vector3 at, int order) where T : Component, new()
