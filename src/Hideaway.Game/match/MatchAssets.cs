@@ -26,6 +26,7 @@ public static class MatchAssets
                 CamRight = ui.CamRight,
                 ResultsPanel = ui.ResultsPanel,
                 ResultsRow = ui.ResultsRow,
+                ResultsRowHighlight = ui.ResultsRowHighlight,
                 WideButton = ui.ButtonMedium,
                 ChineseLogo = ui.ChineseLogo.ToArray<Engine.Sprite?>(),
                 EnglishLogo = ui.EnglishLogo.ToArray<Engine.Sprite?>(),

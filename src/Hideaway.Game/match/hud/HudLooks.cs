@@ -20,6 +20,7 @@ public sealed class HudLooks
     public Sprite? CamRight { get; init; }
     public Sprite? ResultsPanel { get; init; }
     public Sprite? ResultsRow { get; init; }
+    public Sprite? ResultsRowHighlight { get; init; }
     public Sprite? WideButton { get; init; }
     public Sprite?[] ChineseLogo { get; init; } = new Sprite?[2];
     public Sprite?[] EnglishLogo { get; init; } = new Sprite?[2];

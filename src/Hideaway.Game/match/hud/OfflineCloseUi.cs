@@ -12,11 +12,24 @@ public sealed class OfflineCloseUi : Component
     public Sprite?[] ChineseLogo = new Sprite?[2];
     public Sprite?[] EnglishLogo = new Sprite?[2];
 
+    /// <summary>Row background that marks the player's own row (none: rows stay as they are).</summary>
+    public Sprite? OwnRowLook;
+
     public void GameOverUi()
     {
         SelectOverLogo();
         var rows = OfflineGameControll.Instance?.itemDatas ?? new List<ItemData>();
-        for (int k = 0; k < 10 && k < rows.Count; k++) items[9 - k]?.item(rows[k]);
+        for (int k = 0; k < 10 && k < rows.Count; k++)
+        {
+            items[9 - k]?.item(rows[k]);
+            if (OwnRowLook is not null && IsUsersRow(rows[k]) && items[9 - k]?.GetComponent<UiImage>() is { } row)
+            {
+                row.Sprite = OwnRowLook;
+                row.Color = Color.White;
+                var ink = new Color(0.22f, 0.12f, 0.05f, 1f);
+                foreach (var text in row.GameObject.GetComponentsInChildren<UiText>()) { text.Color = ink; text.Outline = null; }
+            }
+        }
         GameObject.SetActive(true);
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MissionCompleteScene);
     }
@@ -29,6 +42,15 @@ public sealed class OfflineCloseUi : Component
         var top = rows is { Count: > 0 } ? rows[^1] : null;
         LogoIndex = top?.H == Match.MatchIds.KillerHead ? 0 : 1;
         if (OverLogo is not null) OverLogo.Sprite = set[LogoIndex];
+    }
+
+    // The player finds their own row at once: the killer's row, or the player-slot hider's.
+    private static bool IsUsersRow(ItemData row)
+    {
+        var ctrl = OfflineGameControll.Instance;
+        if (ctrl is null) return false;
+        if (ctrl.MyAct == Act.杀手) return row.H == MatchIds.KillerHead;
+        return ctrl.Member is { } me && row.H == me.MemberId && row.N == me.MemberName;
     }
 
     /// <summary>Which logo entry is shown (0 the killer's, 1 the hiders').</summary>

@@ -16,6 +16,7 @@ internal static class ResultsPanelBuilder
         ui.OverLogo = HudKit.Image(panelGo, "OverLogo", new(0.5f, 0), new(0, 62), new(420, 96), looks.EnglishLogo[0], Color.White);
         ui.ChineseLogo = looks.ChineseLogo;
         ui.EnglishLogo = looks.EnglishLogo;
+        ui.OwnRowLook = looks.ResultsRowHighlight;
         var header = HudKit.Rect(panelGo, "Header", new(0.5f, 0), new(0, 128), new(560, 22));
         Column(header, chinese ? "名字" : "NAME", -150);
         Column(header, chinese ? "身份" : "SIDE", 40);
