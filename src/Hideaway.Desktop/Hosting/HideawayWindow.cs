@@ -33,7 +33,15 @@ internal sealed class HideawayWindow : XnaGame
     {
         _world = world;
         _firstScene = firstScene;
-        _graphics = new GraphicsDeviceManager(this) { HardwareModeSwitch = false, SynchronizeWithVerticalRetrace = false };
+        // The device is created at the window's own size, so no first frame is drawn at the
+        // framework's default 800 x 480 before the size is applied.
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = false,
+            PreferredBackBufferWidth = settings.Width,
+            PreferredBackBufferHeight = settings.Height,
+        };
         _mode = new WindowMode(this, _graphics, settings);
         _screenshotFile = screenshotFile;
         if (screenshotFile is not null) _screenshotPlan = new ScreenshotPlan(bootScene);
