@@ -33,22 +33,11 @@ public sealed class Example1 : Component
 
     private IEnumerator Lookup()
     {
-        var url = lookupSettings.FirstLookupUrl;
-        if (!GeoLookupSettings.IsSet(url))
-        {
-            Log.Info("Example1: GetIP no region lookup address is set, no lookup is sent");
-            yield break;
-        }
-        var request = WebClient.GetAsync(url!, lookupSettings.Timeout);
-        yield return Wait.ForTask(request);
-        var response = request.Result;
-        if (!response.Succeeded)
-        {
-            Log.Warning(response.Error!);
-            yield break;
-        }
+        string? text = null;
+        yield return RegionLookup.Fetch(lookupSettings.FirstLookupUrl, lookupSettings.Timeout,
+            "Example1: GetIP no region lookup address is set, no lookup is sent", t => text = t);
         // Any other failure just ends the lookup; the old value stays.
-        if (GeoRegionRules.FirstRegion(GeoJson.Read<IpInfo>(response.Text)) is { } region) selfcityregionname = region;
+        if (text is not null && GeoRegionRules.FirstRegion(GeoJson.Read<IpInfo>(text)) is { } region) selfcityregionname = region;
     }
 
     public void DelayShowInterstitial() { }

@@ -7,21 +7,11 @@ public sealed partial class ExampleVi
 {
     private IEnumerator FirstLookup()
     {
-        var url = lookupSettings.FirstLookupUrl;
-        if (!GeoLookupSettings.IsSet(url))
-        {
-            Log.Info("ExampleVi: GetIP0 no address is set for the first region lookup, not sent");
-            yield break;
-        }
-        var request = WebClient.GetAsync(url!, lookupSettings.Timeout);
-        yield return Wait.ForTask(request);
-        var response = request.Result;
-        if (!response.Succeeded)
-        {
-            Log.Warning(response.Error!);
-            yield break;
-        }
-        var region = GeoRegionRules.FirstRegion(GeoJson.Read<IpInfo>(response.Text));
+        string? text = null;
+        yield return RegionLookup.Fetch(lookupSettings.FirstLookupUrl, lookupSettings.Timeout,
+            "ExampleVi: GetIP0 no address is set for the first region lookup, not sent", t => text = t);
+        if (text is null) yield break;
+        var region = GeoRegionRules.FirstRegion(GeoJson.Read<IpInfo>(text));
         if (region is null)
         {
             Log.Warning("IP1:Error");
@@ -32,23 +22,11 @@ public sealed partial class ExampleVi
 
     private IEnumerator SecondLookup()
     {
-        var url = lookupSettings.SecondLookupUrl;
-        if (!GeoLookupSettings.IsSet(url))
-        {
-            Log.Info("ExampleVi: GetIP1 no address is set for the second region lookup, trying the fallback");
-            yield return FallbackLookup();
-            yield break;
-        }
-        var request = WebClient.GetAsync(url!, lookupSettings.Timeout);
-        yield return Wait.ForTask(request);
-        var response = request.Result;
-        if (!response.Succeeded)
-        {
-            Log.Warning(response.Error!);
-            yield return FallbackLookup();
-            yield break;
-        }
-        var region = GeoRegionRules.SecondRegion(GeoJson.Read<IpInfo1>(response.Text));
+        string? text = null;
+        yield return RegionLookup.Fetch(lookupSettings.SecondLookupUrl, lookupSettings.Timeout,
+            "ExampleVi: GetIP1 no address is set for the second region lookup, trying the fallback", t => text = t);
+        // No address, a failed request and an answer without a usable region all fall back.
+        var region = text is null ? null : GeoRegionRules.SecondRegion(GeoJson.Read<IpInfo1>(text));
         if (region is null)
         {
             yield return FallbackLookup();
@@ -59,20 +37,9 @@ public sealed partial class ExampleVi
 
     private IEnumerator FallbackLookup()
     {
-        var url = lookupSettings.FallbackLookupUrl;
-        if (!GeoLookupSettings.IsSet(url))
-        {
-            Log.Info("ExampleVi: GetIP1 no address is set for the fallback region lookup, not sent");
-            yield break;
-        }
-        var request = WebClient.GetAsync(url!, lookupSettings.Timeout);
-        yield return Wait.ForTask(request);
-        var response = request.Result;
-        if (!response.Succeeded)
-        {
-            Log.Warning(response.Error!);
-            yield break;
-        }
-        if (GeoRegionRules.FallbackRegion(response.Text, BanCityList) is { } region) selfcityregionname1 = region;
+        string? text = null;
+        yield return RegionLookup.Fetch(lookupSettings.FallbackLookupUrl, lookupSettings.Timeout,
+            "ExampleVi: GetIP1 no address is set for the fallback region lookup, not sent", t => text = t);
+        if (text is not null && GeoRegionRules.FallbackRegion(text, BanCityList) is { } region) selfcityregionname1 = region;
     }
 }
