@@ -111,4 +111,20 @@ public sealed class KeyValueStoreTests : IDisposable
         var env = new Dictionary<string, string?> { ["HIDEAWAY_DATA_DIR"] = overrideDir, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataPaths.DataDirectory(k => env.GetValueOrDefault(k)));
     }
+
+    [Fact]
+    public void Two_stores_on_one_folder_keep_each_others_keys()
+    {
+        // Two game windows on one machine: each loaded the file before the other wrote.
+        var first = new KeyValueStore(_folder.Path);
+        var second = new KeyValueStore(_folder.Path);
+        first.SetInt("Gold", 25);
+        second.SetString("Name", "Mei");
+        Assert.Equal(25, second.GetInt("Gold"));
+        first.SetInt("Map1", 1);
+        Assert.Equal("Mei", first.GetString("Name"));
+
+        var later = new KeyValueStore(_folder.Path);
+        Assert.Equal((25, "Mei", 1), (later.GetInt("Gold"), later.GetString("Name"), later.GetInt("Map1")));
+    }
 }

@@ -6,7 +6,9 @@ namespace Hideaway.Engine;
 /// Integer and string preferences under case-sensitive keys. Every write is durable at once: the
 /// whole file is written to a temporary file, flushed to disk and renamed over the old one, so a
 /// crash at any moment leaves either the old or the new content. A damaged file is kept aside
-/// under a new name and reported, then the store starts empty.
+/// under a new name and reported, then the store starts empty. Another process writing the same
+/// file (a second game window) is noticed: its values are read back before any read or write, so
+/// neither window throws away the other's keys.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -15,6 +17,7 @@ public sealed class KeyValueStore
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
+    private (long Ticks, long Length) _seen;
 
     /// <summary>A store that lives in memory only (tests, the simulator's throwaway runs).</summary>
     public KeyValueStore() { }
@@ -36,27 +39,27 @@ public sealed class KeyValueStore
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (_gate) return _ints.TryGetValue(key, out var v) ? v : defaultValue;
+        lock (_gate) { Refresh(); return _ints.TryGetValue(key, out var v) ? v : defaultValue; }
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (_gate) return _strings.TryGetValue(key, out var v) ? v : defaultValue;
+        lock (_gate) { Refresh(); return _strings.TryGetValue(key, out var v) ? v : defaultValue; }
     }
 
     public bool HasKey(string key)
     {
-        lock (_gate) return _ints.ContainsKey(key) || _strings.ContainsKey(key);
+        lock (_gate) { Refresh(); return _ints.ContainsKey(key) || _strings.ContainsKey(key); }
     }
 
     public void SetInt(string key, int value)
     {
-        lock (_gate) { _ints[key] = value; Save(); }
+        lock (_gate) { Refresh(); _ints[key] = value; Save(); }
     }
 
     public void SetString(string key, string value)
     {
-        lock (_gate) { _strings[key] = value ?? ""; Save(); }
+        lock (_gate) { Refresh(); _strings[key] = value ?? ""; Save(); }
     }
 
     /// <summary>True when the file exists but could not be read: it is then never overwritten.</summary>
@@ -80,6 +83,7 @@ public sealed class KeyValueStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            _seen = Stamp();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -106,12 +110,47 @@ public sealed class KeyValueStore
             var file = JsonSerializer.Deserialize<StoreFile>(bytes) ?? throw new JsonException("empty document");
             foreach (var (k, v) in file.Ints ?? new()) _ints[k] = v;
             foreach (var (k, v) in file.Strings ?? new()) _strings[k] = v ?? "";
+            _seen = Stamp();
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             _ints.Clear(); _strings.Clear();
             KeepAside(ex.Message);
         }
+    }
+
+    // The file changed since this store last read or wrote it: another process saved. Its content
+    // is the newest whole state (saves are atomic), so it replaces what this store holds.
+    private void Refresh()
+    {
+        if (FilePath is null || IsReadOnly) return;
+        var now = Stamp();
+        if (now == _seen || now.Length == 0) return;
+        try
+        {
+            var file = JsonSerializer.Deserialize<StoreFile>(File.ReadAllBytes(FilePath));
+            if (file is null) return;
+            _ints.Clear(); _strings.Clear();
+            foreach (var (k, v) in file.Ints ?? new()) _ints[k] = v;
+            foreach (var (k, v) in file.Strings ?? new()) _strings[k] = v ?? "";
+            _seen = now;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            // Keep what this store holds; its next save writes it whole.
+            Log.Warning($"preferences file {FilePath} changed but could not be read back ({ex.Message})");
+            _seen = now;
+        }
+    }
+
+    private (long Ticks, long Length) Stamp()
+    {
+        try
+        {
+            var info = new FileInfo(FilePath!);
+            return info.Exists ? (info.LastWriteTimeUtc.Ticks, info.Length) : (0, 0);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return _seen; }
     }
 
     private void KeepAside(string reason)
