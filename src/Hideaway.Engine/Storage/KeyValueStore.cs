@@ -83,6 +83,7 @@ public sealed class KeyValueStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);
+            DirectorySync.Flush(Path.GetDirectoryName(FilePath)!);
             _seen = Stamp();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
