@@ -28,6 +28,8 @@ public static class MatchAssets
                 ResultsRow = ui.ResultsRow,
                 ResultsRowHighlight = ui.ResultsRowHighlight,
                 WideButton = ui.ButtonMedium,
+                DialogPanel = ui.Panel,
+                DialogPanelBorder = ui.SliceBorderOf(ui.Panel),
                 ChineseLogo = ui.ChineseLogo.ToArray<Engine.Sprite?>(),
                 EnglishLogo = ui.EnglishLogo.ToArray<Engine.Sprite?>(),
             };

@@ -22,6 +22,8 @@ public sealed class HudLooks
     public Sprite? ResultsRow { get; init; }
     public Sprite? ResultsRowHighlight { get; init; }
     public Sprite? WideButton { get; init; }
+    public Sprite? DialogPanel { get; init; }
+    public float DialogPanelBorder { get; init; }
     public Sprite?[] ChineseLogo { get; init; } = new Sprite?[2];
     public Sprite?[] EnglishLogo { get; init; } = new Sprite?[2];
 

@@ -18,6 +18,7 @@ public static class OfflineHudBuilder
         root.killUi = KillerPanel(canvasGo, looks, chinese);
         root.Banner = Banner(canvasGo);
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, chinese);
+        LeaveMatchDialog.Build(canvasGo, looks, chinese);
         return root;
     }
 

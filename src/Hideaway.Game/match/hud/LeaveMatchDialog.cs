@@ -1,0 +1,52 @@
+using System.Numerics;
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>
+/// Escape during a match asks whether to leave it. Leaving returns to the menu without results
+/// or gold; the match does not pause meanwhile, since its clock runs in real time.
+/// </summary>
+public sealed class LeaveMatchDialog : Component
+{
+    public GameObject? Panel;
+
+    public bool IsOpen => Panel is { ActiveSelf: true };
+
+    protected override void Update()
+    {
+        var ctrl = OfflineGameControll.Instance;
+        if (Panel is null || !Input.GetKeyDown(Key.Escape)) return;
+        if (ctrl is { GameOverBl: true }) { Panel.SetActive(false); return; }
+        Panel.SetActive(!Panel.ActiveSelf);
+    }
+
+    public void Leave() => World.Scenes.LoadScene("Main");
+
+    public void Stay() => Panel?.SetActive(false);
+
+    public static LeaveMatchDialog Build(GameObject canvas, HudLooks looks, bool chinese)
+    {
+        var holder = canvas.CreateChild("LeaveMatch");
+        var dialog = holder.AddComponent<LeaveMatchDialog>();
+        var shade = HudKit.Image(holder, "Shade", new(0.5f, 0.5f), Vector2.Zero, new(1024, 576), null, new Color(0.02f, 0.01f, 0.05f, 0.6f));
+        var board = HudKit.Image(shade.GameObject, "Board", new(0.5f, 0.5f), Vector2.Zero, new(440, 240), looks.DialogPanel,
+            looks.DialogPanel is null ? new Color(0.16f, 0.12f, 0.24f, 0.97f) : Color.White);
+        board.PreserveAspect = false;
+        board.SliceBorder = looks.DialogPanelBorder;
+        // Dark words on the light body of the dialog picture (white on the plain fallback).
+        var ink = looks.DialogPanel is null ? Color.White : new Color(0.24f, 0.14f, 0.1f, 1f);
+        var question = HudKit.Text(board.GameObject, "Question", new(0.5f, 0f), new(0, 98), new(400, 40),
+            chinese ? "离开这场比赛？" : "Leave this match?", 28, ink);
+        var hint = HudKit.Text(board.GameObject, "Hint", new(0.5f, 0f), new(0, 134), new(400, 28),
+            chinese ? "离开不会获得金币" : "You earn no gold if you leave", 18, ink with { A = 0.8f });
+        if (looks.DialogPanel is not null) { question.Outline = null; hint.Outline = null; }
+        var wide = looks.WideButton;
+        var fill = wide is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White;
+        HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-100, -46), new(170, 52), wide, fill, chinese ? "离开" : "LEAVE", Key.Enter, dialog.Leave, labelInside: true);
+        HudKit.Button(board.GameObject, "Stay", new(0.5f, 1f), new(100, -46), new(170, 52), wide, fill, chinese ? "继续" : "KEEP PLAYING", null, dialog.Stay, labelInside: true);
+        dialog.Panel = shade.GameObject;
+        shade.GameObject.SetActive(false);
+        return dialog;
+    }
+}
