@@ -18,6 +18,10 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private (long Ticks, long Length) _seen;
+    private long _lastReadCheck;
+
+    // Reads look at the file at most this often: a screen may read a value every frame.
+    private static readonly long ReadCheckInterval = System.Diagnostics.Stopwatch.Frequency / 4;
 
     /// <summary>A store that lives in memory only (tests, the simulator's throwaway runs).</summary>
     public KeyValueStore() { }
@@ -39,17 +43,17 @@ public sealed class KeyValueStore
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (_gate) { Refresh(); return _ints.TryGetValue(key, out var v) ? v : defaultValue; }
+        lock (_gate) { RefreshForRead(); return _ints.TryGetValue(key, out var v) ? v : defaultValue; }
     }
 
     public string GetString(string key, string defaultValue = "")
     {
-        lock (_gate) { Refresh(); return _strings.TryGetValue(key, out var v) ? v : defaultValue; }
+        lock (_gate) { RefreshForRead(); return _strings.TryGetValue(key, out var v) ? v : defaultValue; }
     }
 
     public bool HasKey(string key)
     {
-        lock (_gate) { Refresh(); return _ints.ContainsKey(key) || _strings.ContainsKey(key); }
+        lock (_gate) { RefreshForRead(); return _ints.ContainsKey(key) || _strings.ContainsKey(key); }
     }
 
     public void SetInt(string key, int value)
@@ -122,6 +126,14 @@ public sealed class KeyValueStore
 
     // The file changed since this store last read or wrote it: another process saved. Its content
     // is the newest whole state (saves are atomic), so it replaces what this store holds.
+    private void RefreshForRead()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (now - _lastReadCheck < ReadCheckInterval) return;
+        _lastReadCheck = now;
+        Refresh();
+    }
+
     private void Refresh()
     {
         if (FilePath is null || IsReadOnly) return;
