@@ -114,8 +114,10 @@ public class OfflineKill : Component
     {
         KillAnimator?.SetBool("Stack", false);
         var ctrl = OfflineGameControll.Instance;
-        // The victory sequence laughs too; there the scene moves the killer, so the stick stays away.
-        if (ctrl is null || ctrl.gameType == GameType.胜利时间) return;
+        // The stick comes back only to a killer the player may steer again: not in the victory
+        // sequence (the scene moves the killer), not over the results, and not while a kill
+        // started mid-laugh carries the body home by itself.
+        if (ctrl is null || ctrl.gameType == GameType.胜利时间 || ctrl.GameOverBl || KillInProgress) return;
         ctrl.MulGameui?.Joystick?.GameObject.SetActive(true);
     }
 

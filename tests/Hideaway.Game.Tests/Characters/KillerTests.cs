@@ -101,6 +101,47 @@ public class KillerTests
         Assert.False(joystick.ActiveSelf, "the scripted scene moves the killer; the player's stick must stay away");
     }
 
+    /// <summary>The player's killer standing at an occupied site, its stick and kill panel up.</summary>
+    private static (MatchFixture F, Site Site) KillerAtOccupiedSite()
+    {
+        var f = new MatchFixture(side: 0, map: 3);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30));
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf, 2.1));
+        var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.有人);
+        f.Ctrl.Kill!.Transform.Position = new(site.DirX(), 0, 0);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Kill.MySite == site, 1));
+        return (f, site);
+    }
+
+    [Fact]
+    public void A_laugh_ending_during_the_carry_of_a_kill_leaves_the_stick_away_until_the_next_walk_in()
+    {
+        var (f, site) = KillerAtOccupiedSite();
+        var ui = f.Ctrl.MulGameui!;
+        var victim = site.MyHideMember!;
+        ui.killUi!.LaughMember();
+        ui.killUi.KillMember();
+        var animator = f.Ctrl.Kill!.KillAnimator!;
+        Assert.True(f.Runner.RunUntil(() => !animator.GetBool("Stack"), 3));
+        Assert.False(ui.Joystick!.GameObject.ActiveSelf, "the killer is carrying the body home by itself");
+        Assert.True(f.Runner.RunUntil(() => victim.lifeType == LifeType.死亡, 12));
+        Assert.False(ui.Joystick.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_laugh_ending_after_the_seeking_clock_ran_out_leaves_the_stick_away_from_the_results()
+    {
+        var (f, _) = KillerAtOccupiedSite();
+        var ui = f.Ctrl.MulGameui!;
+        Assert.True(f.Runner.RunUntil(() => ui.gameUi!.LastShown == 1, 31));
+        ui.killUi!.LaughMember();
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 2));
+        var animator = f.Ctrl.Kill!.KillAnimator!;
+        Assert.True(animator.GetBool("Stack"), "the clock ran out while the killer still laughed");
+        Assert.True(f.Runner.RunUntil(() => !animator.GetBool("Stack"), 3));
+        Assert.False(ui.Joystick!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_players_killer_walks_in_opens_an_occupied_site_and_carries_the_body_home()
     {
@@ -134,9 +175,13 @@ public class KillerTests
     public void A_kill_press_away_from_a_site_only_tells_the_host()
     {
         var f = new MatchFixture(side: 0);
-        using var channel = Hideaway.Game.Host.SendToAndroid.UseChannel(new Hideaway.Game.Host.RecordingHostChannel());
+        var recording = new Hideaway.Game.Host.RecordingHostChannel();
+        using var channel = Hideaway.Game.Host.SendToAndroid.UseChannel(recording);
+        var sitesBefore = f.Ctrl.MyMap!.sites.Select(s => s.hideType).ToArray();
         f.Ctrl.Kill!.MySite = null;
         f.Ctrl.MulGameui!.killUi!.KillMember();
+        Assert.Equal(new[] { 5 }, recording.Items); // the game-scene code, and nothing else
         Assert.False(f.Ctrl.Kill.KillAnimator!.GetBool("Kill"));
+        Assert.Equal(sitesBefore, f.Ctrl.MyMap.sites.Select(s => s.hideType));
     }
 }
