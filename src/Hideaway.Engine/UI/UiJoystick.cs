@@ -53,7 +53,8 @@ public sealed class UiJoystick : Component
 
     protected internal override void Update()
     {
-        var next = _dragging ? _dragDeflection : new Vector2(float.IsNaN(Input.Horizontal) ? 0 : Math.Sign(Input.Horizontal), 0);
+        var axis = float.IsNaN(Input.Horizontal) || !World.Ui.AnswersKeys(GameObject) ? 0 : Math.Sign(Input.Horizontal);
+        var next = _dragging ? _dragDeflection : new Vector2(axis, 0);
         SetDeflection(next);
         if (Knob is not null) Knob.Offset = Deflection * Radius * 0.6f;
         if (!IsMoving) return;

@@ -125,14 +125,39 @@ public sealed class UiSystem
         if (!input.AnyKeyDown) return;
         // While the player types a name, letters and Space are text, not game keys.
         var typing = Focused is { IsActiveAndEnabled: true };
+        var modal = TopModal();
         foreach (var go in DrawList())
         {
             var b = go.GetComponent<UiButton>();
             if (typing && b?.Hotkey is not (Key.Escape or null)) continue;
+            if (modal is not null && !IsWithin(go, modal)) continue;
             if (b?.Hotkey is not { } key || !b.CanClick || !input.GetKeyDown(key) || _hotkeyHeld.Contains(b)) continue;
             _hotkeyHeld.Add(b);
             b.Press();
         }
+    }
+
+    /// <summary>True when keys reach this object: no modal is shown, or the object is inside the top one.</summary>
+    public bool AnswersKeys(GameObject go)
+    {
+        var modal = TopModal();
+        return modal is null || IsWithin(go, modal);
+    }
+
+    /// <summary>The modal object drawn last (on top), or null when none is shown.</summary>
+    private GameObject? TopModal()
+    {
+        var list = DrawList();
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].GetComponent<UiModal>() is { Enabled: true }) return list[i];
+        return null;
+    }
+
+    private static bool IsWithin(GameObject go, GameObject root)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
     }
 
     private void ReleaseHotkeys(InputState input)

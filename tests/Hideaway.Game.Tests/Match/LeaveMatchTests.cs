@@ -20,4 +20,51 @@ public class LeaveMatchTests
         Assert.Equal("Main", f.World.Scenes.Active!.Name);
         Assert.Equal(0, f.World.Prefs.GetInt("Gold"));
     }
+
+    private static void Tap(MatchFixture f, Key key)
+    {
+        f.World.Input.PressKey(key); f.Runner.Frame(); f.World.Input.ReleaseKey(key); f.Runner.Frame();
+    }
+
+    [Fact]
+    public void The_dialog_closes_when_the_match_ends_under_it()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
+        Tap(f, Key.Escape);
+        Assert.True(dialog.IsOpen);
+        // The idle player never hides: the hiding clock runs out and the killer wins.
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 40));
+        f.Runner.Frame();
+        Assert.False(dialog.IsOpen, "the results are not covered by a dialog that says leaving earns no gold");
+    }
+
+    [Fact]
+    public void Nothing_under_the_open_dialog_answers_keys()
+    {
+        var f = new MatchFixture(side: 0, map: 3);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30));
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf, 2.1));
+        var killer = f.Ctrl.Kill!;
+        var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.有人);
+        killer.Transform.Position = new(site.DirX(), 0, 0);
+        Assert.True(f.Runner.RunUntil(() => killer.MySite == site, 1));
+        var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
+        Tap(f, Key.Escape);
+        Assert.True(dialog.IsOpen);
+
+        Tap(f, Key.L);
+        Tap(f, Key.Space);
+        f.World.Input.Horizontal = 1;
+        f.Runner.Frames(10);
+        f.World.Input.Horizontal = 0;
+        Assert.False(killer.KillAnimator!.GetBool("Stack"), "L laughed under the dialog");
+        Assert.False(killer.KillAnimator.GetBool("Kill"), "Space killed under the dialog");
+        Assert.Equal(site.DirX(), killer.Transform.Position.X, 3);
+        Assert.Equal(HideType.有人, site.hideType);
+
+        Tap(f, Key.Escape);
+        Tap(f, Key.L);
+        Assert.True(killer.KillAnimator.GetBool("Stack"), "the keys answer again once the dialog is closed");
+    }
 }
