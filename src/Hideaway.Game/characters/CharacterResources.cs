@@ -88,6 +88,7 @@ public static class CharacterResources
     {
         var go = Body(world, name, at, 13, art.Standing, lift);
         go.GetComponent<Animator>()!.Controller = controller;
+        go.AddComponent<WalkFacing>();
         return go;
     }
 

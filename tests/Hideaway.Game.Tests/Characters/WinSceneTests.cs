@@ -93,6 +93,22 @@ public class WinSceneTests
     }
 
     [Fact]
+    public void The_police_face_the_way_they_walk()
+    {
+        var f = new MatchFixture(side: 1, member: 6, map: 0);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        KillAllComputerHiders(f);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.CurrentWinScene?.Step == "Win0", 60));
+        f.Runner.RunFor(1);
+        var cops = f.World.Scenes.Active!.Objects.Where(o => o.Name.StartsWith("Cop", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, cops.Count);
+        Assert.All(cops, c => Assert.Equal(1.3f, c.Transform.LocalScale.X, 3)); // walking in, to the right
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.CurrentWinScene?.Step == "Win3", 60));
+        f.Runner.RunFor(1);
+        Assert.All(cops, c => Assert.Equal(-1.3f, c.Transform.LocalScale.X, 3)); // walking off, to the left
+    }
+
+    [Fact]
     public void The_pauses_leave_their_mark_on_the_controllers_scale_and_the_frame_lands_on_its_side()
     {
         var hospital = PlayToVictory(3);
