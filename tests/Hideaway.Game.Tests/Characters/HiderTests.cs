@@ -102,8 +102,12 @@ public class HiderTests
         var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.没有人);
         f.Runner.RunFor(3.01);
         me.HideOn(site.SiteId);
+        // Hold the hide animation so its end never opens the seeking phase (which restarts the
+        // clock anyway); the clock must stand still across several of its one-second ticks.
+        me.MemberAni!.Enabled = false;
         var shown = f.Ctrl.MulGameui!.gameUi!.LastShown;
-        f.Runner.RunFor(0.5);
+        f.Runner.RunFor(2.5);
+        Assert.Equal(GameType.玩家时间, f.Ctrl.gameType);
         Assert.Equal(shown, f.Ctrl.MulGameui.gameUi.LastShown);
     }
 

@@ -59,7 +59,10 @@ public class MainMenuTests
     [InlineData("PolicyBtn", true)]
     public void Back_key_under_a_covering_screen_stays_in_the_game(string opener, bool closes)
     {
-        using var h = new MenuHarness().OpenMenu(name: opener is "name entry" or "PolicyBtn" ? null : "Tester");
+        // The desktop's own host answers a back key with its quit dialog; record what it is sent too.
+        var sent = new RecordingHostChannel();
+        using var h = new MenuHarness(channel: w => new TeeHostChannel(sent, new DesktopHostChannel(w, () => { })))
+            .OpenMenu(name: opener is "name entry" or "PolicyBtn" ? null : "Tester");
         var covering = opener switch
         {
             "ShopBtn" => (Component)h.Screens.shopUi!,
@@ -69,10 +72,10 @@ public class MainMenuTests
         if (opener == "PolicyBtn") h.Click(h.Screens.nameUi!, opener);
         else if (opener != "name entry") h.Click(h.Screens.mainUi!, opener);
         var panel = h.Screens.nameUi!.PolicyPanel!;
-        h.Host.Clear();
+        sent.Clear();
         h.PressKey(Key.Escape);
         h.Settle(0.2);
-        Assert.DoesNotContain(23, h.Host.Items);
+        Assert.DoesNotContain(23, sent.Items);
         Assert.Null(h.World.Find(DesktopHostQuitDialog.ObjectName));
         if (opener == "PolicyBtn") Assert.Equal(!closes, panel.ActiveSelf);
         else Assert.Equal(!closes, MenuHarness.Shown(covering));
