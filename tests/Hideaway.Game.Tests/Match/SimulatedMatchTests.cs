@@ -8,6 +8,13 @@ public class SimulatedMatchTests
 {
     private static readonly int[] Seeds = Enumerable.Range(1, 16).ToArray();
 
+    // The rank table as the game's rules give it, by rank 0 to 9.
+    private static readonly int[] ScoreOfRank = { 0, 3, 3, 6, 12, 21, 33, 45, 60, 60 };
+    private static readonly int[] GoldOfRank = { 0, 1, 1, 2, 4, 7, 11, 15, 20, 20 };
+
+    /// <summary>The reward: a killer is paid by the hiders left alive, a hider by those who died.</summary>
+    private static int ExpectedReward(int side, int alive) => side == 0 ? GoldOfRank[alive] : GoldOfRank[9 - alive];
+
     private static List<SimulationResult> PlayAll()
     {
         var prefs = new KeyValueStore();
@@ -35,12 +42,11 @@ public class SimulatedMatchTests
         {
             Assert.Equal(10, r.RowsTopFirst.Count);
             Assert.Equal(1, r.RowsTopFirst.Count(row => row.H == MatchIds.KillerHead));
-            Assert.All(r.RowsTopFirst, row => Assert.Contains(Enumerable.Range(0, 10), rank => RankTable.Score(rank) == row.F && RankTable.Gold(rank) == row.G));
+            Assert.All(r.RowsTopFirst, row => Assert.Contains(Enumerable.Range(0, 10), rank => ScoreOfRank[rank] == row.F && GoldOfRank[rank] == row.G));
             Assert.Equal(r.RowsTopFirst.Select(x => x.G).OrderByDescending(g => g), r.RowsTopFirst.Select(x => x.G));
             // Victims get ranks 0, 1, 2, ... in kill order.
             Assert.Equal(Enumerable.Range(0, r.Kills.Count), r.Kills.Select(k => k.Rank));
-            var side = r.Settings.Side == 0 ? Act.杀手 : Act.藏匿者;
-            Assert.Equal(RankTable.Reward(side, r.Alive), r.GoldAfter - r.GoldBefore);
+            Assert.Equal(ExpectedReward(r.Settings.Side, r.Alive), r.GoldAfter - r.GoldBefore);
             Assert.Equal(r.RowsTopFirst[0].H == MatchIds.KillerHead ? 0 : 1, r.Logo);
         }
     }
