@@ -62,10 +62,17 @@ public sealed class OfflineKillAi : OfflineKill
     {
         _rangeMoveIterations = 0;
         var sites = OfflineGameControll.Instance?.MyMap?.sites ?? Array.Empty<Site>();
+        var pick = ChooseOccupied(sites, Random);
+        if (pick < 0) { RangeMoveWithRetry(); return; }
+        DoMoveHide(pick);
+    }
+
+    /// <summary>One of the occupied sites, each as likely as the others; -1 when none is occupied.</summary>
+    public static int ChooseOccupied(IReadOnlyList<Site> sites, GameRandom random)
+    {
         var occupied = new List<int>();
-        for (int i = 0; i < sites.Length; i++) if (sites[i].hideType == HideType.有人) occupied.Add(i);
-        if (occupied.Count == 0) { RangeMoveWithRetry(); return; }
-        DoMoveHide(occupied[Random.Range(0, occupied.Count)]);
+        for (int i = 0; i < sites.Count; i++) if (sites[i].hideType == HideType.有人) occupied.Add(i);
+        return occupied.Count == 0 ? -1 : occupied[random.Range(0, occupied.Count)];
     }
 
     public void RangeMoveWithRetry()

@@ -123,4 +123,19 @@ public class HiderTests
         f.Runner.Frames(3);
         Assert.Equal(-1.3f, me.Transform.LocalScale.X);
     }
+
+    [Fact]
+    public void After_the_players_hide_the_free_camera_is_on_and_the_hide_button_pressable_again()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        var me = f.Ctrl.Member!;
+        var hide = f.Ctrl.MulGameui!.memberUi!.HideBtn!;
+        var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.没有人);
+        hide.Interactable = false; // as the last second of a hiding phase leaves it
+        me.HideOn(site.SiteId);
+        Assert.True(f.Runner.RunUntil(() => !me.GameObject.ActiveSelf, 2));
+        Assert.True(hide.Interactable);
+        Assert.True(f.Ctrl.MulGameui.memberUi.FreeCamBtn!.ActiveSelf, "the free camera is offered while the others still hide");
+    }
 }

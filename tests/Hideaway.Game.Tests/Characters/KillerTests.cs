@@ -184,4 +184,20 @@ public class KillerTests
         Assert.False(f.Ctrl.Kill.KillAnimator!.GetBool("Kill"));
         Assert.Equal(sitesBefore, f.Ctrl.MyMap.sites.Select(s => s.hideType));
     }
+
+    [Fact]
+    public void The_computer_killer_picks_evenly_among_the_occupied_sites()
+    {
+        var (f, _) = ComputerKiller();
+        var sites = f.Ctrl.MyMap!.sites;
+        foreach (var s in sites) s.hideType = HideType.没有人;
+        foreach (var i in new[] { 1, 4, 8 }) sites[i].hideType = HideType.有人;
+        var random = new GameRandom(7);
+        var picks = Enumerable.Range(0, 900).Select(_ => OfflineKillAi.ChooseOccupied(sites, random)).ToList();
+        var counts = picks.GroupBy(p => p).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(new[] { 1, 4, 8 }, counts.Keys.Order());
+        Assert.All(counts.Values, c => Assert.InRange(c, 240, 360)); // 300 each, inside four standard deviations
+        foreach (var s in sites) s.hideType = HideType.被损坏;
+        Assert.Equal(-1, OfflineKillAi.ChooseOccupied(sites, random));
+    }
 }

@@ -135,4 +135,27 @@ public class WinSceneTests
         Assert.Equal(1f, renderer.Color.A);
         Assert.True(f.Ctrl.MyMap!.WinObj!.ActiveSelf);
     }
+
+    // Where each scene leaves its characters: the killer, and the map's extra (or its win object's y).
+    [Theory]
+    [InlineData(0, 12f, "Cop1", -15f)]
+    [InlineData(1, 12f, "", 4f)]
+    [InlineData(2, 12f, "YeRen", 12f)]
+    [InlineData(3, 17f, "Doctor", 12f)]
+    [InlineData(4, -2f, "", -1.38f)]
+    public void Every_scene_leaves_its_cast_where_its_script_walks_them(int map, float killerX, string extra, float extraAt)
+    {
+        var f = new MatchFixture(side: 1, member: 6, map: map);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
+        KillAllComputerHiders(f);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.CurrentWinScene?.Step == "Win0", 60));
+        // The common sequence hands over with the survivor at 17 and the killer at 12.
+        Assert.Equal(17f, f.Ctrl.Member!.Transform.Position.X, 2);
+        Assert.Equal(12f, f.Ctrl.Kill!.Transform.Position.X, 2);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 120));
+        f.Runner.RunFor(6); // a last walk may still be under way when the closing event comes
+        Assert.Equal(killerX, f.Ctrl.Kill.Transform.Position.X, 2);
+        if (extra.Length > 0) Assert.Equal(extraAt, f.World.Scenes.Active!.Objects.First(o => o.Name == extra).Transform.Position.X, 2);
+        else Assert.Equal(extraAt, f.Ctrl.MyMap!.WinObj!.Transform.Position.Y, 2);
+    }
 }

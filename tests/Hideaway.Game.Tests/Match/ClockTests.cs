@@ -126,4 +126,17 @@ public class ClockTests
         f.Runner.RunFor(PhaseBanner.ShowSeconds + 1);
         Assert.Equal("", banner.Shown);
     }
+
+    [Fact]
+    public void In_the_last_second_of_the_seeking_phase_the_player_killers_buttons_are_locked()
+    {
+        var f = new MatchFixture(side: 0, map: 3);
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30));
+        var buttons = f.Ctrl.MulGameui!.killUi!.KillUIobj.Select(o => o!.GetComponent<UiButton>()).OfType<UiButton>().ToList();
+        Assert.NotEmpty(buttons);
+        Assert.True(f.Runner.RunUntil(() => Shown(f) == 2, 30));
+        Assert.All(buttons, b => Assert.True(b.Interactable));
+        Assert.True(f.Runner.RunUntil(() => Shown(f) == 1, 2));
+        Assert.All(buttons, b => Assert.False(b.Interactable));
+    }
 }

@@ -86,7 +86,12 @@ public class EndingTests
         Assert.Equal(1, rows[second].G);
         Assert.Equal(1, rows[killer].G);
         Assert.True(killer > second, "the killer's row, appended later, sorts after the tied victim and so shows higher");
-        Assert.Equal(RankTable.Gold(9 - 7), f.World.Prefs.GetInt(PrefKeys.Gold));
+        Assert.Equal((3, 1), (rows[killer].F, rows[killer].G)); // rank 9 - 7 = 2
+        // The seven who outlived the seeking clock share rank 7: 45 points and 15 gold each.
+        var living = rows.Where(r => r.H != MatchIds.KillerHead && r.H != f.Ctrl.mulBase[0]!.MemberId && r.H != f.Ctrl.mulBase[1]!.MemberId).ToList();
+        Assert.Equal(7, living.Count);
+        Assert.All(living, r => Assert.Equal((45, 15), (r.F, r.G)));
+        Assert.Equal(1, f.World.Prefs.GetInt(PrefKeys.Gold)); // a hider player is paid for the two who died
     }
 
     [Fact]

@@ -55,4 +55,18 @@ public class SetupTests
         f.Ctrl.setOrienTation(text);
         Assert.Equal(expected, f.World.Device.Orientation);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_characters_start_where_the_street_places_them(int side)
+    {
+        var f = new MatchFixture(side, member: 3, map: 2);
+        // Slots 0 to 7 ten units apart from x = 10, the player slot at the origin, the killer at home.
+        var expected = new[] { 10f, 20f, 30f, 40f, 50f, 60f, 70f, 80f, 0f };
+        Assert.Equal(expected, f.Ctrl.mulBase.Select(m => m!.Transform.Position.X));
+        Assert.All(f.Ctrl.mulBase, m => Assert.Equal(0f, m!.Transform.Position.Y));
+        Assert.Equal(new System.Numerics.Vector3(-20, 0, 0), f.Ctrl.Kill!.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), f.Ctrl.MyMap!.Transform.Position);
+    }
 }
