@@ -13,6 +13,9 @@ internal static class Tool
         var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display is not null) start.Environment["DISPLAY"] = display;
+        // xdotool reads the text it types in the locale's encoding: without a UTF-8 locale it
+        // rejects any character outside ASCII, so the tools always get one.
+        start.Environment["LC_ALL"] = "C.UTF-8";
         try
         {
             using var p = Process.Start(start)!;
