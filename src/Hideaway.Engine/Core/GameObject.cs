@@ -58,6 +58,7 @@ public sealed class GameObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject is not null) throw new InvalidOperationException("component already belongs to an object");
+        using var scope = World.Enter();
         component.Attach(this);
         _components.Add(component);
         World.Register(component);
@@ -104,6 +105,7 @@ public sealed class GameObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value || IsDestroyed) return;
+        using var scope = World.Enter();
         var was = ActiveInHierarchy;
         _activeSelf = value;
         var now = ActiveInHierarchy;

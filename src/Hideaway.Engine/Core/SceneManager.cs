@@ -47,6 +47,7 @@ public sealed class SceneManager
     /// <summary>Builds a scene at once (start-up, tests).</summary>
     public Scene LoadNow(string name)
     {
+        using var scope = _world.Enter();
         _pendingName = null;
         Switch(name);
         return Active!;

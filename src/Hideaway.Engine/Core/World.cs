@@ -47,6 +47,7 @@ public sealed partial class World
         Ui = new UiSystem(this);
         Scenes = new SceneManager(this);
         PersistentScene = new Scene("(persistent)", persistent: true);
+        t_current = this;
     }
 
     public GameTime Time { get; } = new();
@@ -94,6 +95,7 @@ public sealed partial class World
     public void Destroy(GameObject go)
     {
         if (go.IsDestroyed) return;
+        using var scope = Enter();
         // Destroy first: detaching an inactive child first would wake it just to end it.
         go.DestroyTree();
         go.Transform.SetParent(null, keepWorldPosition: true);
@@ -116,6 +118,13 @@ public sealed partial class World
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> real time.</summary>
     public void Step(double realSeconds)
+    {
+        var outer = BeginFrameScope();
+        try { RunFrame(realSeconds); }
+        finally { EndFrameScope(outer); }
+    }
+
+    private void RunFrame(double realSeconds)
     {
         realSeconds = double.IsFinite(realSeconds) ? Math.Max(0, realSeconds) : 0;
         var scaled = realSeconds * Time.TimeScale;

@@ -9,7 +9,10 @@ namespace Hideaway.Game.Frontend;
 /// </summary>
 public sealed class MainUi : Component
 {
-    public static MainUi? _Instance { get; private set; }
+    private static readonly WorldStatic<MainUi?> _instance = new();
+
+    /// <summary>The main menu of this world's menu scene.</summary>
+    public static MainUi? _Instance => _instance.Value;
 
     public GameObject? Loging;
     public UiText? GoldText;
@@ -26,7 +29,7 @@ public sealed class MainUi : Component
 
     protected override void Awake()
     {
-        _Instance = this;
+        _instance.Set(World, this);
         this.RegisterHostCallback(HostCallbackNames.RecogniedSuccess, RecogniedSuccess);
         this.RegisterHostCallback(HostCallbackNames.Recogniedshow, Recogniedshow);
         this.RegisterHostCallback(HostCallbackNames.LoginBtnSuccess, LoginBtnSuccess);
@@ -36,7 +39,7 @@ public sealed class MainUi : Component
 
     protected override void OnDestroy()
     {
-        if (_Instance == this) _Instance = null;
+        if (_instance.Get(World) == this) _instance.Set(World, null);
     }
 
     protected override void OnEnable()

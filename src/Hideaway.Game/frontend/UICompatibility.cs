@@ -10,7 +10,9 @@ namespace Hideaway.Game.Frontend;
 public sealed class UICompatibility : Component
 {
     /// <summary>The switch as last set by a scene.</summary>
-    public static bool Compatibility { get; private set; }
+    private static readonly WorldStatic<bool> _compatibility = new();
 
-    public void SetCompatibility(bool value) => Compatibility = value;
+    public static bool Compatibility => _compatibility.Value;
+
+    public void SetCompatibility(bool value) => _compatibility.Set(World, value);
 }

@@ -13,16 +13,24 @@ public delegate void DoBgDl();
 /// </summary>
 public sealed class UIContorll : Component
 {
+    // The match selection and the screen manager belong to their world: two game clients in
+    // one process each keep their own.
+    private static readonly WorldStatic<int> _thisIdentityID = new();
+    private static readonly WorldStatic<int> _thisMemberID = new();
+    private static readonly WorldStatic<int> _thisMapID = new();
+    private static readonly WorldStatic<UIContorll?> _instance = new();
+
     /// <summary>The side: 0 killer, 1 hider. Written only by the menus; survives scene changes.</summary>
-    public static int ThisIdentityID;
+    public static int ThisIdentityID { get => _thisIdentityID.Value; set => _thisIdentityID.Value = value; }
 
     /// <summary>The chosen character, 0..16.</summary>
-    public static int ThisMemberID;
+    public static int ThisMemberID { get => _thisMemberID.Value; set => _thisMemberID.Value = value; }
 
     /// <summary>The chosen map, 0..4.</summary>
-    public static int ThisMapID;
+    public static int ThisMapID { get => _thisMapID.Value; set => _thisMapID.Value = value; }
 
-    public static UIContorll? Instance { get; private set; }
+    /// <summary>The screen manager of this world's menu scene.</summary>
+    public static UIContorll? Instance => _instance.Value;
 
     public MainUi? mainUi;
     public ShopUi? shopUi;
@@ -42,7 +50,7 @@ public sealed class UIContorll : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Set(World, this);
         this.RegisterHostCallback(HostCallbackNames.setOrienTation, setOrienTation);
         // One completion action, registered once: each transition only swaps what it runs.
         Do0_1?.OnCompleteActions.Add(AtFullBlack);
@@ -57,7 +65,7 @@ public sealed class UIContorll : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance.Get(World) == this) _instance.Set(World, null);
     }
 
     /// <summary>Fades to black, runs <paramref name="doBgDl"/>, then fades back.</summary>

@@ -30,7 +30,7 @@ public sealed class DesktopHostChannel : IHostChannel
     public static DesktopHostChannel Install(World world, Action quit, bool logCodes)
     {
         var channel = new DesktopHostChannel(world, quit) { LogCodes = logCodes };
-        SendToAndroid.Channel = channel;
+        SendToAndroid.SetChannel(world, channel);
         return channel;
     }
 

@@ -9,7 +9,10 @@ namespace Hideaway.Game.Host;
 /// </summary>
 public sealed class Example1 : Component
 {
-    public static Example1? _instance;
+    private static readonly WorldStatic<Example1?> _current = new();
+
+    /// <summary>This world's advert controller of this kind, the one created last.</summary>
+    public static Example1? _instance => _current.Value;
 
     public string selfcityregionname = "";
 
@@ -18,7 +21,7 @@ public sealed class Example1 : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        _current.Set(World, this);
         this.RegisterHostCallback(HostCallbackNames.setOrienTation, setOrienTation);
         World.DontDestroyOnLoad(GameObject);
     }

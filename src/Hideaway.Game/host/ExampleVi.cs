@@ -10,7 +10,10 @@ namespace Hideaway.Game.Host;
 /// </summary>
 public sealed partial class ExampleVi : Component
 {
-    public static ExampleVi? _instance;
+    private static readonly WorldStatic<ExampleVi?> _current = new();
+
+    /// <summary>This world's advert controller of this kind, the one created last.</summary>
+    public static ExampleVi? _instance => _current.Value;
 
     public string AdsPercentStr = "50";
     public string name1 = "test1";
@@ -29,7 +32,7 @@ public sealed partial class ExampleVi : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        _current.Set(World, this);
         this.RegisterHostCallback(HostCallbackNames.ADSuccessCallBack, ADSuccessCallBack);
         this.RegisterHostCallback(HostCallbackNames.set233GameEnv, set233GameEnv);
         this.RegisterHostCallback(HostCallbackNames.setOrienTation, setOrienTation);

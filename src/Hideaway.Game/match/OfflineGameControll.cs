@@ -10,8 +10,10 @@ namespace Hideaway.Game.Match;
 /// </summary>
 public sealed partial class OfflineGameControll : Component
 {
-    /// <summary>The controller of the current offline match scene.</summary>
-    public static OfflineGameControll? Instance { get; private set; }
+    private static readonly WorldStatic<OfflineGameControll?> _instance = new();
+
+    /// <summary>The controller of this world's offline match scene.</summary>
+    public static OfflineGameControll? Instance => _instance.Value;
 
     public Map? MyMap;
     public OffineUiControll? MulGameui;
@@ -49,11 +51,11 @@ public sealed partial class OfflineGameControll : Component
     /// <summary>Turns started so far (a turn is a hiding phase).</summary>
     public int Turns { get; private set; }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance.Set(World, this);
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance.Get(World) == this) _instance.Set(World, null);
     }
 
     protected override void Start() => SetUp();

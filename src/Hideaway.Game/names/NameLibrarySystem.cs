@@ -27,14 +27,14 @@ public sealed class NameLibrarySystem : Component
     public List<string> koreaNameActiveList = new();
     public List<string> jaPanNameActiveList = new();
 
-    private static NameLibrarySystem? instance;
+    private static readonly WorldStatic<NameLibrarySystem?> instance = new();
 
-    /// <summary>The library created last.</summary>
-    public static NameLibrarySystem? Instance => instance;
+    /// <summary>The library created last in this world.</summary>
+    public static NameLibrarySystem? Instance => instance.Value;
 
     protected override void Awake()
     {
-        instance = this;
+        instance.Set(World, this);
         // A text set before creation (tests, tools) wins over the shipped file.
         chinaNameLibrary ??= NameLibraryTexts.Load(NameLanguage.China);
         englishNameLibrary ??= NameLibraryTexts.Load(NameLanguage.English);

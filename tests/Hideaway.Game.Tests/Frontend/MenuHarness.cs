@@ -12,8 +12,6 @@ namespace Hideaway.Game.Tests.Frontend;
 /// </summary>
 internal sealed class MenuHarness : IDisposable
 {
-    private readonly IDisposable _channelScope;
-
     public MenuHarness(int seed = 1, KeyValueStore? prefs = null, Device? device = null, Func<World, IHostChannel>? channel = null)
     {
         // A release build switches the process-wide log off at boot; tests run as a debug build.
@@ -22,7 +20,8 @@ internal sealed class MenuHarness : IDisposable
         HideawayGame.Register(World);
         if (!World.Scenes.IsRegistered(SelectMap.OfflineScene)) World.Scenes.Register(SelectMap.OfflineScene, _ => { });
         var chosen = channel?.Invoke(World) ?? Host;
-        _channelScope = SendToAndroid.UseChannel(chosen);
+        // The world's own channel: two harnesses side by side each hear only their own world.
+        SendToAndroid.SetChannel(World, chosen);
         UIContorll.ThisIdentityID = 0;
         UIContorll.ThisMemberID = 0;
         UIContorll.ThisMapID = 0;
@@ -31,7 +30,14 @@ internal sealed class MenuHarness : IDisposable
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public RecordingHostChannel Host { get; } = new();
-    public UIContorll Screens => UIContorll.Instance!;
+    public UIContorll Screens
+    {
+        get
+        {
+            using var scope = World.Enter();
+            return UIContorll.Instance!;
+        }
+    }
     public string? ActiveScene => World.Scenes.Active?.Name;
 
     /// <summary>Opens the menu scene directly, with a name stored unless asked otherwise.</summary>
@@ -75,12 +81,12 @@ internal sealed class MenuHarness : IDisposable
 
     public static bool Shown(Component? c) => c is { GameObject.ActiveInHierarchy: true };
 
-    public void Dispose() => _channelScope.Dispose();
+    public void Dispose() => SendToAndroid.SetChannel(World, null);
 }
 
 /// <summary>
-/// The menus keep the match selection and the screen manager in statics, as the game does, so
-/// their tests run one at a time and apart from every other collection.
+/// Menu tests install hosts and read the process-wide log, so they run one at a time and apart
+/// from every other collection.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class MenuCollection
