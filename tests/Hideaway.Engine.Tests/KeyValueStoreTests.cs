@@ -45,26 +45,42 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"Ints\":{\"Gold\":12")]
-    [InlineData("null")]
-    [InlineData("[1,2,3]")]
-    [InlineData("{\"Ints\":{\"Gold\":\"lots\"}}")]
-    [InlineData("{\"Ints\":{\"Gold\":99999999999}}")]
-    [InlineData("\u0000\u0001garbage")]
-    public void A_damaged_file_is_kept_aside_reported_and_the_store_starts_empty(string content)
+    // content, then what reads back: Gold, Map1, Name (null: the default)
+    [InlineData("\uFEFF{\"Ints\":{\"Gold\":12,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}", 12, 1, "Ann", false)]
+    [InlineData("{\"Ints\":{\"Gold\":\"100\",\"Map1\":1}}", 100, 1, null, false)]
+    [InlineData("{\"Ints\":{\"Gold\":12.5,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}", 0, 1, "Ann", true)]
+    [InlineData("{\"Ints\":{\"Gold\":true,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}", 0, 1, "Ann", true)]
+    [InlineData("{\"Ints\":{\"Map1\":1,\"Gold\":99999999999},\"Strings\":{\"Name\":7}}", 0, 1, null, true)]
+    [InlineData("{\"Ints\":{\"Gold\":\"lots\",\"Map1\":[1]},\"Strings\":{\"Name\":\"Ann\"}}", 0, 0, "Ann", true)]
+    [InlineData("{\"Strings\":{\"Name\":\"Ann\"},\"Ints\":{\"Map1\":1,\"Gold\":12", 0, 1, "Ann", true)]
+    [InlineData("{\"Ints\":{\"Gold\":3}} trailing", 3, 0, null, true)]
+    [InlineData("", 0, 0, null, true)]
+    [InlineData("null", 0, 0, null, true)]
+    [InlineData("[1,2,3]", 0, 0, null, true)]
+    [InlineData("\u0000\u0001garbage", 0, 0, null, true)]
+    public void Every_value_that_reads_is_kept_and_a_damaged_file_is_copied_aside_and_reported(
+        string content, int gold, int map1, string? name, bool damaged)
     {
         File.WriteAllText(PrefsFile, content);
         using var log = Log.Capture();
 
         var store = new KeyValueStore(_folder.Path);
 
-        Assert.Equal(0, store.GetInt("Gold"));
-        Assert.NotNull(store.DamagedCopy);
+        Assert.Equal((gold, map1, name ?? "(default)"), (store.GetInt("Gold"), store.GetInt("Map1"), store.GetString("Name", "(default)")));
+        if (!damaged)
+        {
+            Assert.Null(store.DamagedCopy);
+            Assert.Null(store.TakeProblemToReport());
+            return;
+        }
         Assert.Equal(content, File.ReadAllText(store.DamagedCopy!));
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("damaged") && m.Contains(store.DamagedCopy!));
-        store.SetInt("Gold", 5);
-        Assert.Equal(5, new KeyValueStore(_folder.Path).GetInt("Gold"));
+        Assert.Equal(new StoreProblem(StoreProblemKind.DamagedFileKeptAside, store.DamagedCopy!), store.TakeProblemToReport());
+        Assert.Null(store.TakeProblemToReport());
+        // What was kept is written back clean: the next start finds no damage.
+        var next = new KeyValueStore(_folder.Path);
+        Assert.Null(next.DamagedCopy);
+        Assert.Equal((gold, map1), (next.GetInt("Gold"), next.GetInt("Map1")));
     }
 
     [Fact]

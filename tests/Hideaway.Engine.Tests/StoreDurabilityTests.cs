@@ -40,7 +40,7 @@ public sealed class StoreDurabilityTests : IDisposable
 
     private int RunAndKill(TimeSpan after)
     {
-        using var writer = Process.Start(WriterStart()) ?? throw new InvalidOperationException("the writer did not start");
+        using var writer = StoreWriterProcess.Start(_folder.Path);
         var output = new Acknowledgements(writer.StandardOutput);
         var errors = writer.StandardError.ReadToEndAsync();
         if (!output.First.Wait(TimeSpan.FromSeconds(20)))
@@ -53,30 +53,6 @@ public sealed class StoreDurabilityTests : IDisposable
         writer.WaitForExit();
         output.Done.Wait(TimeSpan.FromSeconds(10));
         return output.Last;
-    }
-
-    private ProcessStartInfo WriterStart()
-    {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Hideaway.StoreWriter.dll");
-        Assert.True(File.Exists(dll), $"missing {dll}");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(_folder.Path);
-        return start;
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
-        var self = Environment.ProcessPath;
-        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;
-        return "dotnet";
     }
 
     /// <summary>Reads the writer's output; only complete lines count as acknowledged.</summary>

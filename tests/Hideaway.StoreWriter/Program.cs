@@ -1,11 +1,15 @@
+using System.Globalization;
 using Hideaway.Engine;
 
-// Helper of the store durability test: writes increasing values into the key-value store in
-// the folder given as the first argument and prints each value once its write has returned.
-// The test kills it at random moments; it stops by itself after a while in case nobody does.
-if (args.Length != 1)
+// Helper of the store tests, run as a separate process on the folder given as the first argument.
+//   FOLDER            writes increasing values and prints each value once its write has returned;
+//                     the durability test kills it at random moments.
+//   FOLDER add COUNT  adds 1 to "counter" COUNT times, each as one read-modify-write, as a second
+//                     game window paying gold would; prints "done" at the end.
+// It stops by itself after a while in case nobody stops it.
+if (args.Length is not (1 or 3) || (args.Length == 3 && args[1] != "add"))
 {
-    Console.Error.WriteLine("usage: Hideaway.StoreWriter FOLDER");
+    Console.Error.WriteLine("usage: Hideaway.StoreWriter FOLDER [add COUNT]");
     return 2;
 }
 
@@ -16,10 +20,19 @@ if (store.DamagedCopy is not null || store.IsReadOnly)
     return 3;
 }
 
+var until = DateTime.UtcNow.AddSeconds(20);
+if (args.Length == 3)
+{
+    var count = int.Parse(args[2], CultureInfo.InvariantCulture);
+    for (int i = 0; i < count && DateTime.UtcNow < until; i++)
+        store.Update(e => e.SetInt("counter", e.GetInt("counter") + 1));
+    Console.Out.WriteLine(store.SaveError is null ? "done" : "failed: " + store.SaveError);
+    return 0;
+}
+
 // A few kilobytes per write, so that a kill often lands in the middle of writing the file.
 var padding = new string('x', 8192);
 var next = store.GetInt("counter") + 1;
-var until = DateTime.UtcNow.AddSeconds(20);
 while (DateTime.UtcNow < until)
 {
     store.SetString("padding", padding + next);

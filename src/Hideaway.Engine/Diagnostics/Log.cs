@@ -36,6 +36,12 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// A line that every sink receives even with the switch off: for the few events a player
+    /// must be able to find afterwards (progress that could not be saved).
+    /// </summary>
+    public static void Always(LogLevel level, string message) => Write(level, message, always: true);
+
     /// <summary>Adds a sink; dispose the result to remove it.</summary>
     public static IDisposable AddSink(Action<LogEntry> sink)
     {
@@ -52,7 +58,7 @@ public static class Log
         lock (Gate) return Recent.ToArray();
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool always = false)
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow);
         Action<LogEntry>[] sinks;
@@ -60,7 +66,7 @@ public static class Log
         {
             Recent.Enqueue(entry);
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
-            if (!Enabled) return;
+            if (!Enabled && !always) return;
             sinks = Sinks.ToArray();
         }
         foreach (var sink in sinks)
