@@ -6,6 +6,13 @@ namespace Hideaway.Desktop.Tests;
 
 public sealed class InputMappingTests
 {
+    private static InputState DefaultInput()
+    {
+        var input = new InputState();
+        DesktopControls.ApplyDefaults(input.Bindings);
+        return input;
+    }
+
     [Theory]
     [InlineData(new Keys[0], 0f)]
     [InlineData(new[] { Keys.A }, -1f)]
@@ -14,27 +21,41 @@ public sealed class InputMappingTests
     [InlineData(new[] { Keys.Right }, 1f)]
     [InlineData(new[] { Keys.A, Keys.D }, 0f)]
     [InlineData(new[] { Keys.A, Keys.Left }, -1f)]
-    public void Keys_give_full_deflection(Keys[] held, float expected) =>
-        Assert.Equal(expected, KeyMap.Horizontal(held.Contains, default));
+    public void Move_keys_give_full_deflection(Keys[] held, float expected)
+    {
+        var input = DefaultInput();
+        foreach (var k in held) input.PressControl(DesktopControls.Key(k));
+        Assert.Equal(expected, DesktopControls.Horizontal(input, 0));
+    }
 
     [Theory]
     [InlineData(0.3f, 0f)]
     [InlineData(0.7f, 1f)]
     [InlineData(-0.55f, -1f)]
-    public void A_leaning_stick_counts_as_a_full_push(float x, float expected)
-    {
-        var pad = new GamePadState(new GamePadThumbSticks(new Microsoft.Xna.Framework.Vector2(x, 0), default), default, default, default);
-        Assert.Equal(expected, KeyMap.Horizontal(_ => false, pad));
-    }
+    public void A_leaning_stick_counts_as_a_full_push(float x, float expected) =>
+        Assert.Equal(expected, DesktopControls.Horizontal(DefaultInput(), x));
 
     [Theory]
-    [InlineData(Keys.Space, Key.Space)]
-    [InlineData(Keys.L, Key.L)]
-    [InlineData(Keys.Q, Key.Q)]
-    [InlineData(Keys.E, Key.E)]
-    [InlineData(Keys.Escape, Key.Escape)]
-    [InlineData(Keys.Back, Key.Backspace)]
-    public void Game_keys_reach_the_engine(Keys key, Key expected) => Assert.Equal(expected, KeyMap.ToGame(key));
+    [InlineData(Keys.Space, InputAction.HideOrKill)]
+    [InlineData(Keys.L, InputAction.Laugh)]
+    [InlineData(Keys.Q, InputAction.CameraLeft)]
+    [InlineData(Keys.E, InputAction.CameraRight)]
+    [InlineData(Keys.Escape, InputAction.Back)]
+    [InlineData(Keys.Enter, InputAction.Confirm)]
+    [InlineData(Keys.F11, InputAction.FullScreen)]
+    [InlineData(Keys.F12, InputAction.Screenshot)]
+    public void Default_keys_stand_for_the_game_actions(Keys key, InputAction expected) =>
+        Assert.Equal(expected, DefaultInput().Bindings.ActionOf(DesktopControls.Key(key)));
+
+    [Theory]
+    [InlineData(Buttons.A, InputAction.HideOrKill)]
+    [InlineData(Buttons.X, InputAction.Laugh)]
+    [InlineData(Buttons.B, InputAction.Back)]
+    [InlineData(Buttons.Start, InputAction.Confirm)]
+    [InlineData(Buttons.LeftShoulder, InputAction.CameraLeft)]
+    [InlineData(Buttons.DPadRight, InputAction.MoveRight)]
+    public void Default_pad_buttons_stand_for_the_game_actions(Buttons button, InputAction expected) =>
+        Assert.Equal(expected, DefaultInput().Bindings.ActionOf(DesktopControls.Pad(button)));
 
     [Fact]
     public void A_key_tapped_between_two_frames_still_counts_as_pressed_and_released()

@@ -31,10 +31,10 @@ public sealed class TextInputTests
         Type("😀a\t\n");
         Assert.Equal("你好😀a", _input.Text);
 
-        _ui.Key(Key.Backspace);
-        _ui.Key(Key.Backspace);
+        _ui.TextKey(TextKey.Erase);
+        _ui.TextKey(TextKey.Erase);
         Assert.Equal("你好", _input.Text);
-        _ui.Key(Key.Enter);
+        _ui.TextKey(TextKey.Submit);
         Assert.Equal(new[] { "你好" }, _submitted);
     }
 
@@ -56,11 +56,11 @@ public sealed class TextInputTests
     public void Game_hotkeys_stay_quiet_while_typing_but_the_back_key_still_works()
     {
         var log = new List<string>();
-        _ui.Button("Hide", 100, 100, log).Hotkey = Key.Space;
-        _ui.Button("Back", 100, 200, log).Hotkey = Key.Escape;
+        _ui.Button("Hide", 100, 100, log).Hotkey = InputAction.HideOrKill;
+        _ui.Button("Back", 100, 200, log).Hotkey = InputAction.Back;
         _ui.World.Input.TypeText(" ");
-        _ui.Key(Key.Space);
-        _ui.Key(Key.Escape);
+        _ui.Key(InputAction.HideOrKill);
+        _ui.Key(InputAction.Back);
         Assert.Equal(new[] { "Back.press", "Back.release", "Back.click" }, log);
         Assert.Equal(" ", _input.Text);
     }

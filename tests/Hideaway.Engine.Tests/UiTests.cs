@@ -85,16 +85,16 @@ public sealed class UiTests
     public void A_hotkey_clicks_once_when_released_and_only_while_the_button_can_be_clicked()
     {
         var hide = _ui.Button("Hide", 200, 100, _log);
-        hide.Hotkey = Key.Space;
-        _ui.Key(Key.Space, heldFrames: 5);
+        hide.Hotkey = InputAction.HideOrKill;
+        _ui.Key(InputAction.HideOrKill, heldFrames: 5);
         Assert.Equal(new[] { "Hide.press", "Hide.release", "Hide.click" }, _log);
 
         _log.Clear();
         hide.Interactable = false;
-        _ui.Key(Key.Space);
+        _ui.Key(InputAction.HideOrKill);
         hide.Interactable = true;
         hide.GameObject.SetActive(false);
-        _ui.Key(Key.Space);
+        _ui.Key(InputAction.HideOrKill);
         Assert.Empty(_log);
     }
 

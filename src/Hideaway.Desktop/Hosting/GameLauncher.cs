@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hideaway.Desktop.Cli;
+using Hideaway.Desktop.Input;
 using Hideaway.Desktop.TestScenes;
 using Hideaway.Engine;
 using Hideaway.Game;
@@ -25,6 +26,7 @@ internal static class GameLauncher
         }
         var world = CreateWorld(options);
         if (world is null) return RootCommandFactory.BadArguments;
+        InputSettingsFile.Attach(world.Input.Bindings, WindowSettings.DefaultFolder);
         var first = FirstScene(world, options);
         var boot = options.TestScene is null && first == HideawayGame.FirstScene ? HideawayGame.FirstScene : null;
         var settings = WindowSettings.Load(WindowSettings.DefaultFolder).With(options);
@@ -57,6 +59,7 @@ internal static class GameLauncher
 #endif
         if (options.Language is { } language) device.SystemCulture = CultureInfo.GetCultureInfo(language == "zh" ? "zh-CN" : "en-US");
         var world = new World(new WorldOptions { Prefs = prefs, Device = device, Seed = seed });
+        DesktopControls.ApplyDefaults(world.Input.Bindings);
         HideawayGame.Register(world);
         TestSceneCatalog.Register(world);
         return world;

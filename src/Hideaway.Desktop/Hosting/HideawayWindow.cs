@@ -127,8 +127,8 @@ internal sealed class HideawayWindow : XnaGame
     {
         var keys = _input.Keyboard;
         var alt = keys.IsDown(Microsoft.Xna.Framework.Input.Keys.LeftAlt) || keys.IsDown(Microsoft.Xna.Framework.Input.Keys.RightAlt);
-        if (_input.Pressed.Contains(Key.F11) || (alt && _input.Pressed.Contains(Key.Enter))) _mode.ToggleFullScreen();
-        if (_input.Pressed.Contains(Key.F12)) _pendingScreenshot ??= ScreenshotWriter.NewPath(DateTime.Now);
+        if (_input.Pressed.Contains(InputAction.FullScreen) || (alt && keys.Pressed.Contains(Microsoft.Xna.Framework.Input.Keys.Enter))) _mode.ToggleFullScreen();
+        if (_input.Pressed.Contains(InputAction.Screenshot)) _pendingScreenshot ??= ScreenshotWriter.NewPath(DateTime.Now);
     }
 
     protected override void Draw(XnaGameTime gameTime)

@@ -6,10 +6,11 @@ using Microsoft.Xna.Framework.Input;
 namespace Hideaway.Desktop.Input;
 
 /// <summary>
-/// Turns the window's keyboard, gamepad, mouse (touches come as mouse events from SDL) and typed
-/// text into the engine's input for the next frame. Pointer positions go through the letterbox
-/// into canvas pixels. While a text
-/// box has focus, letter keys are typing and do not also move or act in the game.
+/// Turns the window's keyboard, gamepads, mouse (touches come as mouse events from SDL) and typed
+/// text into the engine's input for the next frame: keys and pad buttons go in as controls,
+/// which the world's bindings make actions. Pointer positions go through the letterbox into
+/// canvas pixels. While a text box has focus, keys that type are typing and do not also act in
+/// the game; Backspace and Enter edit the text.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -17,13 +18,20 @@ internal sealed class InputFeeder
     private readonly ConcurrentQueue<char> _typed = new();
     private SdlMouseButtons? _buttons;
     private bool _mouseWasDown, _watchTried;
+    private float _lastAxis;
+    private (int X, int Y)? _lastMouse;
 
     public KeyboardTracker Keyboard { get; } = new();
+    public PadReader Pads { get; init; } = new();
 
-    /// <summary>Game keys newly down this frame (the desktop's own F11 and F12 are read from here).</summary>
-    public HashSet<Key> Pressed { get; } = new();
+    /// <summary>Actions newly pressed this frame (the desktop's own full screen and screenshot are read from here).</summary>
+    public HashSet<InputAction> Pressed { get; } = new();
 
-    private float _lastAxis;
+    /// <summary>True when the mouse moved or clicked this frame (the cursor shows again).</summary>
+    public bool MouseMoved { get; private set; }
+
+    /// <summary>True when a key or pad button went down this frame.</summary>
+    public bool ControlPressed { get; private set; }
 
     /// <summary>Takes a character from the window's text input event.</summary>
     public void OnTextInput(char character)
@@ -34,34 +42,53 @@ internal sealed class InputFeeder
     public void Feed(InputState input, Letterbox box, bool windowActive, bool typing)
     {
         Keyboard.Advance(windowActive);
-        var pad = windowActive ? GamePad.GetState(0) : default;
+        Pads.Poll(windowActive);
         Pressed.Clear();
-        foreach (var k in Keyboard.Pressed) if (Map(k, typing) is { } key) { Pressed.Add(key); input.PressKey(key); }
-        foreach (var k in Keyboard.Released) if (KeyMap.ToGame(k) is { } key) input.ReleaseKey(key);
-        FeedPad(input, pad);
+        ControlPressed = false;
+        foreach (var k in Keyboard.Pressed) PressKey(input, k, typing);
+        foreach (var k in Keyboard.Released) input.ReleaseControl(DesktopControls.Key(k));
+        FeedPad(input);
         // Written only when the keys or the pad change, so that a stand-in player (the watch
         // scene's autopilot) can steer through the same axis between changes.
-        var axis = typing ? 0 : KeyMap.Horizontal(Keyboard.IsDown, pad);
+        var axis = typing ? 0 : DesktopControls.Horizontal(input, Pads.StickX);
         if (axis != _lastAxis) { input.Horizontal = axis; _lastAxis = axis; }
         if (!_typed.IsEmpty) input.TypeText(DrainTyped());
         FeedMouse(input, box, windowActive);
     }
 
-    private static Key? Map(Keys k, bool typing) => typing && KeyMap.IsTypingKey(k) ? null : KeyMap.ToGame(k);
-
-    private void FeedPad(InputState input, GamePadState pad)
+    private void PressKey(InputState input, Keys key, bool typing)
     {
-        foreach (var (from, to) in KeyMap.Gamepad)
+        if (typing && key == Keys.Back) { input.PressTextKey(TextKey.Erase); return; }
+        if (typing && key == Keys.Enter) { input.PressTextKey(TextKey.Submit); return; }
+        if (typing && DesktopControls.IsTypingKey(key)) return;
+        Press(input, DesktopControls.Key(key));
+    }
+
+    private void Press(InputState input, Control control)
+    {
+        ControlPressed = true;
+        var capturing = input.Bindings.Capturing is not null;
+        input.PressControl(control);
+        if (!capturing && input.Bindings.ActionOf(control) is { } action) Pressed.Add(action);
+    }
+
+    private void FeedPad(InputState input)
+    {
+        foreach (var b in DesktopControls.PadButtons)
         {
-            var down = pad.IsConnected && pad.IsButtonDown(from);
-            if (down && _padHeld.Add(from)) { Pressed.Add(to); input.PressKey(to); }
-            else if (!down && _padHeld.Remove(from)) input.ReleaseKey(to);
+            var down = Pads.Held.Contains(b);
+            if (down && _padHeld.Add(b)) Press(input, DesktopControls.Pad(b));
+            else if (!down && _padHeld.Remove(b)) input.ReleaseControl(DesktopControls.Pad(b));
         }
+        if (MathF.Abs(Pads.StickX) >= DesktopControls.StickThreshold) { input.NoteUsed(InputDevice.Gamepad); ControlPressed = true; }
     }
 
     private void FeedMouse(InputState input, Letterbox box, bool windowActive)
     {
         var mouse = Mouse.GetState();
+        MouseMoved = _lastMouse is { } last && (last.X != mouse.X || last.Y != mouse.Y);
+        _lastMouse = (mouse.X, mouse.Y);
+        if (MouseMoved && windowActive) input.NoteUsed(InputDevice.Pointer);
         // Installed on the first frame, once SDL and the window are up.
         if (!_watchTried) { _watchTried = true; _buttons = SdlMouseButtons.TryInstall(); }
         if (_buttons is not null)
@@ -71,6 +98,7 @@ internal sealed class InputFeeder
             while (_buttons.TryTake(out var e))
             {
                 any = true;
+                MouseMoved = true;
                 var p = box.ToCanvas(e.X, e.Y);
                 if (e.Down && windowActive) { input.PressPointer(p); _mouseWasDown = true; }
                 else if (!e.Down && _mouseWasDown) { input.ReleasePointer(p); _mouseWasDown = false; }

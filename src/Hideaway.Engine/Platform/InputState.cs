@@ -2,26 +2,26 @@ using System.Numerics;
 
 namespace Hideaway.Engine;
 
-/// <summary>The keys the game binds. The desktop maps keyboard and gamepad onto these.</summary>
-public enum Key
-{
-    Escape, Space, Enter, Backspace, Tab, Delete,
-    Left, Right, Up, Down, A, D, L, Q, E, F11, F12, Home, End,
-}
-
 /// <summary>
 /// Input for a frame. The backend (or a test, or the simulator's stand-in player) reports events
 /// at any time; they are collected and become the next frame's input when that frame begins, so
-/// nothing reported mid-frame is lost. Pointer positions are canvas pixels (1024 x 576, y down).
-/// <see cref="Horizontal"/> is the keyboard or gamepad axis: exactly -1, 0 or 1.
+/// nothing reported mid-frame is lost. The backend reports its keys and pad buttons as
+/// <see cref="Control"/>s, which <see cref="Bindings"/> turn into actions (or hand to a waiting
+/// capture); a stand-in player presses actions directly. Pointer positions are canvas pixels
+/// (1024 x 576, y down). <see cref="Horizontal"/> is the keyboard or gamepad axis: exactly -1, 0 or 1.
 /// </summary>
 public sealed class InputState
 {
-    private readonly HashSet<Key> _held = new();
-    private HashSet<Key> _down = new(), _up = new();
-    private HashSet<Key> _nextDown = new(), _nextUp = new();
+    private readonly HashSet<InputAction> _held = new();
+    // Held keys and pad buttons with the action each pressed (none when a capture took it).
+    private readonly Dictionary<Control, InputAction?> _heldControls = new();
+    private HashSet<InputAction> _down = new(), _up = new();
+    private HashSet<InputAction> _nextDown = new(), _nextUp = new();
+    private HashSet<TextKey> _textKeys = new(), _nextTextKeys = new();
     private readonly System.Text.StringBuilder _typed = new(), _nextTyped = new();
     private bool _nextPressed, _nextReleased;
+
+    public ControlBindings Bindings { get; } = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -30,22 +30,52 @@ public sealed class InputState
     public float Horizontal { get; set; }
     public string TypedText => _typed.ToString();
 
-    public bool GetKey(Key key) => _held.Contains(key);
-    public bool GetKeyDown(Key key) => _down.Contains(key);
-    public bool GetKeyUp(Key key) => _up.Contains(key);
+    /// <summary>What an input method is composing (shown in the focused text box until it is typed).</summary>
+    public string ComposingText { get; set; } = "";
 
-    /// <summary>True when any key went down this frame.</summary>
-    public bool AnyKeyDown => _down.Count > 0;
+    /// <summary>The device the player used last: pointer, keyboard or pad (button hints follow it).</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
-    public void PressKey(Key key)
+    public bool IsDown(InputAction action) => _held.Contains(action);
+    public bool WentDown(InputAction action) => _down.Contains(action);
+    public bool WentUp(InputAction action) => _up.Contains(action);
+    public bool TextKeyDown(TextKey key) => _textKeys.Contains(key);
+
+    /// <summary>True when any action went down this frame.</summary>
+    public bool AnyActionDown => _down.Count > 0;
+
+    public void Press(InputAction action)
     {
-        if (_held.Add(key)) _nextDown.Add(key);
+        if (_held.Add(action)) _nextDown.Add(action);
     }
 
-    public void ReleaseKey(Key key)
+    public void Release(InputAction action)
     {
-        if (_held.Remove(key)) _nextUp.Add(key);
+        if (_held.Remove(action)) _nextUp.Add(action);
     }
+
+    /// <summary>A key or pad button went down: a waiting capture takes it, else its action is pressed.</summary>
+    public void PressControl(Control control)
+    {
+        if (control.Device != InputDevice.Pointer) LastDevice = control.Device;
+        if (_heldControls.ContainsKey(control)) return;
+        InputAction? pressed = Bindings.OfferToCapture(control) ? null : Bindings.ActionOf(control);
+        _heldControls[control] = pressed;
+        if (pressed is { } action) Press(action);
+    }
+
+    /// <summary>A key or pad button went up: its action is released unless another of its controls is still held.</summary>
+    public void ReleaseControl(Control control)
+    {
+        if (!_heldControls.Remove(control, out var pressed) || pressed is not { } action) return;
+        foreach (var other in _heldControls.Values) if (other == action) return;
+        Release(action);
+    }
+
+    /// <summary>The player used a device in a way that presses no control (a mouse move, a stick lean).</summary>
+    public void NoteUsed(InputDevice device) => LastDevice = device;
+
+    public void PressTextKey(TextKey key) => _nextTextKeys.Add(key);
 
     public void TypeText(string text) => _nextTyped.Append(text);
 
@@ -54,6 +84,7 @@ public sealed class InputState
     public void PressPointer(Vector2 canvasPosition)
     {
         PointerPosition = canvasPosition;
+        LastDevice = InputDevice.Pointer;
         if (!PointerHeld) { PointerHeld = true; _nextPressed = true; }
     }
 
@@ -68,7 +99,8 @@ public sealed class InputState
     {
         (_down, _nextDown) = (_nextDown, _down);
         (_up, _nextUp) = (_nextUp, _up);
-        _nextDown.Clear(); _nextUp.Clear();
+        (_textKeys, _nextTextKeys) = (_nextTextKeys, _textKeys);
+        _nextDown.Clear(); _nextUp.Clear(); _nextTextKeys.Clear();
         _typed.Clear(); _typed.Append(_nextTyped); _nextTyped.Clear();
         PointerPressed = _nextPressed; PointerReleased = _nextReleased;
         _nextPressed = false; _nextReleased = false;
@@ -77,7 +109,7 @@ public sealed class InputState
     /// <summary>Ends the frame's one-shot events.</summary>
     internal void EndFrame()
     {
-        _down.Clear(); _up.Clear(); _typed.Clear();
+        _down.Clear(); _up.Clear(); _typed.Clear(); _textKeys.Clear();
         PointerPressed = false; PointerReleased = false;
     }
 }

@@ -21,8 +21,8 @@ public sealed class UiButton : Component
 
     public bool IsPressed { get; private set; }
 
-    /// <summary>Key that clicks the button while it is shown and interactable.</summary>
-    public Key? Hotkey { get; set; }
+    /// <summary>The action that clicks the button while it is shown and interactable.</summary>
+    public InputAction? Hotkey { get; set; }
 
     public Sprite? PressedSprite { get; set; }
     public Sprite? DisabledSprite { get; set; }
@@ -129,7 +129,10 @@ public sealed class UiTextInput : Component
 
     protected internal override void Update()
     {
-        if (Display is not null) Display.Text = _text + (IsFocused && (Time.UnscaledTime % 1.0) < 0.5 ? "|" : "");
+        if (Display is null) return;
+        // What an input method is still composing shows where it will land, in brackets, before the caret.
+        var composing = IsFocused && Input.ComposingText.Length > 0 ? "[" + Input.ComposingText + "]" : "";
+        Display.Text = _text + composing + (IsFocused && (Time.UnscaledTime % 1.0) < 0.5 ? "|" : "");
     }
 
     protected internal override void OnDisable() => IsFocused = false;

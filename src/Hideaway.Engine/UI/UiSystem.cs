@@ -122,16 +122,16 @@ public sealed class UiSystem
     private void Hotkeys(InputState input)
     {
         if (_hotkeyHeld.Count > 0) ReleaseHotkeys(input);
-        if (!input.AnyKeyDown) return;
-        // While the player types a name, letters and Space are text, not game keys.
+        if (!input.AnyActionDown) return;
+        // While the player types a name, only the back action still reaches buttons.
         var typing = Focused is { IsActiveAndEnabled: true };
         var modal = TopModal();
         foreach (var go in DrawList())
         {
             var b = go.GetComponent<UiButton>();
-            if (typing && b?.Hotkey is not (Key.Escape or null)) continue;
+            if (typing && b?.Hotkey is not (InputAction.Back or null)) continue;
             if (modal is not null && !IsWithin(go, modal)) continue;
-            if (b?.Hotkey is not { } key || !b.CanClick || !input.GetKeyDown(key) || _hotkeyHeld.Contains(b)) continue;
+            if (b?.Hotkey is not { } key || !b.CanClick || !input.WentDown(key) || _hotkeyHeld.Contains(b)) continue;
             _hotkeyHeld.Add(b);
             b.Press();
         }
@@ -164,7 +164,7 @@ public sealed class UiSystem
     {
         foreach (var b in _hotkeyHeld.ToArray())
         {
-            if (input.GetKey(b.Hotkey ?? Key.Escape) && b.CanClick) continue;
+            if (input.IsDown(b.Hotkey ?? InputAction.Back) && b.CanClick) continue;
             _hotkeyHeld.Remove(b);
             b.Release(click: b.CanClick);
         }
@@ -175,8 +175,8 @@ public sealed class UiSystem
         if (Focused is null) return;
         if (!Focused.IsActiveAndEnabled) { SetFocus(null); return; }
         if (input.TypedText.Length > 0) Focused.Type(input.TypedText);
-        if (input.GetKeyDown(Key.Backspace)) Focused.Backspace();
-        if (input.GetKeyDown(Key.Enter)) Focused.Submit();
+        if (input.TextKeyDown(TextKey.Erase)) Focused.Backspace();
+        if (input.TextKeyDown(TextKey.Submit)) Focused.Submit();
     }
 
     /// <summary>Gives typing focus to a text input (or to none).</summary>

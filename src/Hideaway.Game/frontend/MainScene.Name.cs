@@ -60,7 +60,7 @@ public static partial class MainScene
         var policy = PolicyPage(panel, "policyText", PolicyWords.PolicyTitle, PolicyWords.Policy);
         var service = PolicyPage(panel, "serviceText", PolicyWords.ServiceTitle, PolicyWords.Service);
         var closeBtn = UiKit.LabelButton(panel, "CloseBtn", Small, MenuWords.Close, new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(150, 56), close, 22);
-        closeBtn.Hotkey = Key.Escape;
+        closeBtn.Hotkey = InputAction.Back;
         group.SetActive(false);
         return (group, policy, service);
     }

@@ -91,7 +91,7 @@ public static partial class MainScene
     private static UiButton BackButton(GameObject screen, Action back)
     {
         var button = UiKit.Button(screen, "BackBtn", new ButtonLook(Art.IconBack), Vector2.Zero, new Vector2(52, 46), new Vector2(64, 64), back);
-        button.Hotkey = Key.Escape;
+        button.Hotkey = InputAction.Back;
         return button;
     }
 

@@ -54,7 +54,7 @@ public sealed class MainUi : Component
     protected override void Update()
     {
         // The back key belongs to the main menu only while nothing covers it.
-        if (!Input.GetKeyDown(Key.Escape) || Screens?.OverlayShown == true) return;
+        if (!Input.WentDown(InputAction.Back) || Screens?.OverlayShown == true) return;
         Host.SendToAndroidWithItemInfo(Host.ExitBtn);
     }
 

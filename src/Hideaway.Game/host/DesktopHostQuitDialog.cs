@@ -37,9 +37,9 @@ public sealed class DesktopHostQuitDialog : Component
         DesktopHostQuitDialog? dialog = null;
         var medium = new ButtonLook(art.ButtonMedium, art.ButtonMediumPressed, art.ButtonMediumDisabled);
         var yes = UiKit.LabelButton(panel, "YesBtn", medium, DesktopHostWords.Yes, new Vector2(0.5f, 1), new Vector2(-100, -60), new Vector2(180, 64), () => dialog!.Quit(), 26);
-        yes.Hotkey = Key.Enter;
+        yes.Hotkey = InputAction.Confirm;
         var no = UiKit.LabelButton(panel, "NoBtn", medium, DesktopHostWords.No, new Vector2(0.5f, 1), new Vector2(100, -60), new Vector2(180, 64), () => dialog!.Close(), 26);
-        no.Hotkey = Key.Escape;
+        no.Hotkey = InputAction.Back;
         dialog = canvas.AddComponent(new DesktopHostQuitDialog());
         return dialog;
     }

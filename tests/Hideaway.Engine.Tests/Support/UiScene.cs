@@ -41,11 +41,13 @@ internal sealed class UiScene
 
     public void Click(float x, float y) { Press(x, y); Release(x, y); }
 
-    public void Key(Key key, int heldFrames = 1)
+    public void Key(InputAction key, int heldFrames = 1)
     {
-        World.Input.PressKey(key);
+        World.Input.Press(key);
         Runner.Frames(heldFrames);
-        World.Input.ReleaseKey(key);
+        World.Input.Release(key);
         Runner.Frame();
     }
+
+    public void TextKey(TextKey key) { World.Input.PressTextKey(key); Runner.Frame(); }
 }

@@ -58,15 +58,15 @@ public class DesktopHostTests
     {
         var quit = new Quitter();
         using var h = Open(quit);
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         h.Runner.Frame();
         var dialog = h.World.Find(DesktopHostQuitDialog.ObjectName)!.GetComponent<DesktopHostQuitDialog>()!;
         Assert.True(dialog.IsOpen);
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         h.Settle(0.2);
         Assert.False(dialog.IsOpen);
         Assert.Equal(0, quit.Count);
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         h.Runner.Frame();
         h.Click(h.Under(dialog, "YesBtn"));
         Assert.Equal(1, quit.Count);

@@ -47,7 +47,7 @@ public class MainMenuTests
     public void Back_key_on_the_bare_menu_goes_to_the_host()
     {
         using var h = new MenuHarness().OpenMenu();
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         Assert.Single(h.Host.Items, 23);
     }
 
@@ -73,7 +73,7 @@ public class MainMenuTests
         else if (opener != "name entry") h.Click(h.Screens.mainUi!, opener);
         var panel = h.Screens.nameUi!.PolicyPanel!;
         sent.Clear();
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         h.Settle(0.2);
         Assert.DoesNotContain(23, sent.Items);
         Assert.Null(h.World.Find(DesktopHostQuitDialog.ObjectName));
@@ -91,7 +91,7 @@ public class MainMenuTests
         Assert.Equal(1, UIContorll.ThisIdentityID);
         Assert.True(MenuHarness.Shown(h.Screens.MemberUi));
         Assert.False(MenuHarness.Shown(h.Screens.IdentityUi));
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         Assert.True(MenuHarness.Shown(h.Screens.mainUi));
     }
 

@@ -68,11 +68,11 @@ internal sealed class MenuHarness : IDisposable
 
     public void Click(Component screen, string name) => Click(Under(screen, name));
 
-    public void PressKey(Key key)
+    public void Press(InputAction action)
     {
-        World.Input.PressKey(key);
+        World.Input.Press(action);
         Runner.Frame();
-        World.Input.ReleaseKey(key);
+        World.Input.Release(action);
         Runner.Frame();
     }
 

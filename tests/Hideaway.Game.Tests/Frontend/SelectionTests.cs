@@ -143,7 +143,7 @@ public class SelectionTests
         using var h = new MenuHarness().OpenMenu();
         h.Screens.mainUi!.OneGameBtnOn();
         h.Click(h.Screens.MemberUi!, "Card0");
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         h.Settle();
         Assert.False(MenuHarness.Shown(h.Screens.MapUi));
         Assert.False(MenuHarness.Shown(h.Screens.MemberUi));
@@ -209,15 +209,14 @@ public class SelectionTests
         Assert.False(ok.Interactable);
         h.Click(names, "InputBox");
         names.inputField!.Text = "A";
-        h.World.Input.PressKey(Key.Backspace);
+        h.World.Input.PressTextKey(TextKey.Erase);
         h.Runner.Frame();
-        h.World.Input.ReleaseKey(Key.Backspace);
         h.World.Input.TypeText("小明");
         h.Runner.Frame();
         h.Click(names, "PolicyBtn");
         Assert.True(names.policyText!.ActiveSelf);
         Assert.False(names.serviceText!.ActiveSelf);
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         Assert.False(names.PolicyPanel!.ActiveSelf);
         h.Click(names, "CheckPolicy");
         Assert.True(ok.Interactable);

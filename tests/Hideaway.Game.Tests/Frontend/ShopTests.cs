@@ -52,7 +52,7 @@ public class ShopTests
         shop.OnMenberObj();
         shop.BuyMemberOn(14);
         Assert.Equal(1000 - ShopPrices.Members[3], h.World.Prefs.GetInt(PrefKeys.Gold));
-        h.PressKey(Key.Escape);
+        h.Press(InputAction.Back);
         Assert.Equal(0, h.Host.Items[^1]);
         h.Screens.mainUi!.OneGameBtnOn();
         Assert.False(h.Screens.MemberUi!.CardLocks[14]!.ActiveSelf);

@@ -11,9 +11,9 @@ public class LeaveMatchTests
     {
         var f = new MatchFixture(side: 1, member: 2);
         var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
-        f.World.Input.PressKey(Key.Escape); f.Runner.Frame(); f.World.Input.ReleaseKey(Key.Escape); f.Runner.Frame();
+        f.World.Input.Press(InputAction.Back); f.Runner.Frame(); f.World.Input.Release(InputAction.Back); f.Runner.Frame();
         Assert.True(dialog.IsOpen);
-        f.World.Input.PressKey(Key.Escape); f.Runner.Frame(); f.World.Input.ReleaseKey(Key.Escape); f.Runner.Frame();
+        f.World.Input.Press(InputAction.Back); f.Runner.Frame(); f.World.Input.Release(InputAction.Back); f.Runner.Frame();
         Assert.False(dialog.IsOpen);
         dialog.Leave();
         f.Runner.Frame();
@@ -21,9 +21,9 @@ public class LeaveMatchTests
         Assert.Equal(0, f.World.Prefs.GetInt("Gold"));
     }
 
-    private static void Tap(MatchFixture f, Key key)
+    private static void Tap(MatchFixture f, InputAction key)
     {
-        f.World.Input.PressKey(key); f.Runner.Frame(); f.World.Input.ReleaseKey(key); f.Runner.Frame();
+        f.World.Input.Press(key); f.Runner.Frame(); f.World.Input.Release(key); f.Runner.Frame();
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class LeaveMatchTests
     {
         var f = new MatchFixture(side: 1, member: 2);
         var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
-        Tap(f, Key.Escape);
+        Tap(f, InputAction.Back);
         Assert.True(dialog.IsOpen);
         // The idle player never hides: the hiding clock runs out and the killer wins.
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 40));
@@ -50,11 +50,11 @@ public class LeaveMatchTests
         killer.Transform.Position = new(site.DirX(), 0, 0);
         Assert.True(f.Runner.RunUntil(() => killer.MySite == site, 1));
         var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
-        Tap(f, Key.Escape);
+        Tap(f, InputAction.Back);
         Assert.True(dialog.IsOpen);
 
-        Tap(f, Key.L);
-        Tap(f, Key.Space);
+        Tap(f, InputAction.Laugh);
+        Tap(f, InputAction.HideOrKill);
         f.World.Input.Horizontal = 1;
         f.Runner.Frames(10);
         f.World.Input.Horizontal = 0;
@@ -63,8 +63,8 @@ public class LeaveMatchTests
         Assert.Equal(site.DirX(), killer.Transform.Position.X, 3);
         Assert.Equal(HideType.有人, site.hideType);
 
-        Tap(f, Key.Escape);
-        Tap(f, Key.L);
+        Tap(f, InputAction.Back);
+        Tap(f, InputAction.Laugh);
         Assert.True(killer.KillAnimator.GetBool("Stack"), "the keys answer again once the dialog is closed");
     }
 }

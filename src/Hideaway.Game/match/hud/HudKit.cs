@@ -31,7 +31,7 @@ internal static class HudKit
         return t;
     }
 
-    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, Key? hotkey, Action onClick, bool labelInside = false)
+    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, InputAction? hotkey, Action onClick, bool labelInside = false)
     {
         var image = Image(parent, name, anchor, offset, size, sprite, color);
         image.PreserveAspect = false;

@@ -18,7 +18,7 @@ public sealed class LeaveMatchDialog : Component
         if (Panel is null) return;
         // Over the results the question is moot: the match is over and its gold is paid.
         if (OfflineGameControll.Instance is { GameOverBl: true }) { if (Panel.ActiveSelf) Panel.SetActive(false); return; }
-        if (Input.GetKeyDown(Key.Escape)) Panel.SetActive(!Panel.ActiveSelf);
+        if (Input.WentDown(InputAction.Back)) Panel.SetActive(!Panel.ActiveSelf);
     }
 
     public void Leave() => World.Scenes.LoadScene("Main");
@@ -43,7 +43,7 @@ public sealed class LeaveMatchDialog : Component
         if (looks.DialogPanel is not null) { question.Outline = null; hint.Outline = null; }
         var wide = looks.WideButton;
         var fill = wide is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White;
-        HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-100, -46), new(170, 52), wide, fill, chinese ? "离开" : "LEAVE", Key.Enter, dialog.Leave, labelInside: true);
+        HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-100, -46), new(170, 52), wide, fill, chinese ? "离开" : "LEAVE", InputAction.Confirm, dialog.Leave, labelInside: true);
         HudKit.Button(board.GameObject, "Stay", new(0.5f, 1f), new(100, -46), new(170, 52), wide, fill, chinese ? "继续" : "KEEP PLAYING", null, dialog.Stay, labelInside: true);
         shade.GameObject.AddComponent<UiModal>();
         dialog.Panel = shade.GameObject;

@@ -13,7 +13,7 @@ public enum AutopilotMode { Basic, Idle }
 public sealed class Autopilot : Component
 {
     private int _targetSite = -1;
-    private Key? _heldKey;
+    private InputAction? _heldAction;
     private bool _laughed;
     private readonly HashSet<int> _rejected = new();
     private int _phaseTurn = -1;
@@ -22,7 +22,7 @@ public sealed class Autopilot : Component
 
     protected override void Update()
     {
-        if (_heldKey is { } held) { Input.ReleaseKey(held); _heldKey = null; return; }
+        if (_heldAction is { } held) { Input.Release(held); _heldAction = null; return; }
         Input.Horizontal = 0;
         var ctrl = OfflineGameControll.Instance;
         if (Mode == AutopilotMode.Idle || ctrl is null || ctrl.GameOverBl || ctrl.MyMap is null) return;
@@ -40,7 +40,7 @@ public sealed class Autopilot : Component
         if (_targetSite < 0) return;
         var dx = sites[_targetSite].DirX() - me.Transform.Position.X;
         if (MathF.Abs(dx) > Arrive) { Input.Horizontal = MathF.Sign(dx); return; }
-        if (hide is { CanClick: true }) { Tap(Key.Space); return; }
+        if (hide is { CanClick: true }) { Tap(InputAction.HideOrKill); return; }
         // Someone is already hiding here (no hide button): try another spot.
         _rejected.Add(_targetSite);
         _targetSite = -1;
@@ -54,10 +54,10 @@ public sealed class Autopilot : Component
         var sites = ctrl.MyMap!.sites;
         if (_targetSite < 0 || !LooksOccupied(sites[_targetSite])) _targetSite = PickSite(sites, LooksOccupied);
         if (_targetSite < 0) return;
-        if (!_laughed && Random.Range(0, 90) == 0) { _laughed = true; Tap(Key.L); return; }
+        if (!_laughed && Random.Range(0, 90) == 0) { _laughed = true; Tap(InputAction.Laugh); return; }
         var dx = sites[_targetSite].DirX() - killer.Transform.Position.X;
         if (MathF.Abs(dx) > Arrive) { Input.Horizontal = MathF.Sign(dx); return; }
-        Tap(Key.Space);
+        Tap(InputAction.HideOrKill);
         _targetSite = -1;
     }
 
@@ -75,9 +75,9 @@ public sealed class Autopilot : Component
     private static bool LooksEmpty(Site s) => s.MySpRender?.Sprite == s.SiteSpr[0];
     private static bool LooksOccupied(Site s) => s.MySpRender?.Sprite == s.SiteSpr[1] && s.SiteSpr[1] != s.SiteSpr[0];
 
-    private void Tap(Key key)
+    private void Tap(InputAction action)
     {
-        Input.PressKey(key);
-        _heldKey = key;
+        Input.Press(action);
+        _heldAction = action;
     }
 }
