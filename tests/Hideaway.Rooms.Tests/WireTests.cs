@@ -9,6 +9,8 @@ public sealed class WireTests
         new SimpleClientMessage(ClientOp.Heartbeat),
         new JoinRandomMessage(new() { ["Member"] = 1, ["Map"] = 2 }, 2),
         new CreateRoomMessage("", MatchmakingTests.TwoPlayerRoom(0, 4)),
+        new CreateRoomMessage("mine", MatchmakingTests.TwoPlayerRoom(0, 4), Here: true),
+        new JoinRoomMessage("room-1", new() { ["Map"] = 2 }, 2),
         new SetRoomFlagsMessage(false, null),
         new SetRoomPropertiesMessage(new() { ["名字"] = "猎人", ["f"] = 1.5f, ["b"] = true, ["n"] = null }),
         new InstantiateMessage(1001, "Member/MulAi", new NetVector(-20, 0, 0)),
@@ -41,6 +43,8 @@ public sealed class WireTests
             new FailureMessage(ServerOp.JoinRandomFailed, FailureCodes.NoMatchFound, "no match found"),
             new JoinedRoomMessage(2, "room-1", options, 1, [1, 2]),
             new PlayerLeftMessage(1, 2),
+            new RedirectMessage(RedirectKind.Join, "10.1.2.3", 7778, "room-1"),
+            new RedirectMessage(RedirectKind.Create, "node-b.example", 7777, ""),
             new InstantiatedMessage(1001, 1, 2, "Site/3", new NetVector(0, 1, 0)),
             new RelayedCallMessage(3, 1, "RpcName", ["阿明"]),
             new RelayedStateMessage(2001, 2, new StateSample(3, 0, 0, 1)),
@@ -150,5 +154,26 @@ public sealed class WireTests
         var writer = new WireWriter();
         ClientMessageCodec.Encode(writer, message);
         return writer.ToArray();
+    }
+}
+
+public sealed class NodeRecordTests
+{
+    [Fact]
+    public void ANodesRecordSurvivesTheStoreAndEveryTruncationIsRefused()
+    {
+        var room = new RoomInfo("room-1", 1, 2, true, new Dictionary<string, object?> { ["Member"] = 3, ["Map"] = "二" });
+        var node = new Cluster.ClusterNode("10.0.0.7", 7777, 41, 20, [new Cluster.ClusterRoom(room, 1_766_570_000_123)]);
+        var bytes = Cluster.NodeRecord.Encode(node);
+        var decoded = Cluster.NodeRecord.TryDecode(bytes)!;
+        Assert.Equal(("10.0.0.7:7777", 41, 20), (decoded.Id, decoded.Peers, decoded.Rooms));
+        var back = Assert.Single(decoded.ListedRooms);
+        Assert.Equal((1_766_570_000_123L, "room-1", 1, 2), (back.CreatedUnixMs, back.Info.Name, back.Info.PlayerCount, back.Info.MaxPlayers));
+        Assert.Equal(room.CustomProperties, back.Info.CustomProperties);
+        for (int length = 0; length < bytes.Length; length++)
+        {
+            Assert.Null(Cluster.NodeRecord.TryDecode(bytes.AsSpan(0, length)));
+        }
+        Assert.Null(Cluster.NodeRecord.TryDecode([.. bytes, 0]));
     }
 }

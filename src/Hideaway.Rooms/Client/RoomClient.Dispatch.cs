@@ -19,6 +19,7 @@ public sealed partial class RoomClient
                 break;
             case InboundKind.Disconnected when _state != ConnectionState.Disconnected:
                 _state = ConnectionState.Disconnected;
+                AbandonSwitch();
                 ClearRoom();
                 InLobby = false;
                 _leavingRoom = false;
@@ -42,7 +43,14 @@ public sealed partial class RoomClient
         {
             case SimpleServerMessage { Kind: ServerOp.JoinedLobby }:
                 InLobby = true;
-                Raise(c => c.OnJoinedLobby());
+                if (!_quietLobbyJoin)
+                {
+                    Raise(c => c.OnJoinedLobby());
+                }
+                _quietLobbyJoin = false;
+                break;
+            case RedirectMessage m:
+                FollowRedirect(m);
                 break;
             case SimpleServerMessage { Kind: ServerOp.LeftLobby }:
                 Raise(c => c.OnLeftLobby());

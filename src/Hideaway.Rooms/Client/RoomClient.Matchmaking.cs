@@ -42,7 +42,8 @@ public sealed partial class RoomClient
         {
             return Refused(nameof(JoinRandomRoom));
         }
-        Send(new JoinRandomMessage(expected, expectedMaxPlayers));
+        _lastJoin = new JoinRandomMessage(expected, expectedMaxPlayers);
+        Send(_lastJoin);
         return true;
     }
 
@@ -57,7 +58,8 @@ public sealed partial class RoomClient
             return Refused(nameof(CreateRoom));
         }
         _creatingRoom = true;
-        Send(new CreateRoomMessage(name ?? string.Empty, options));
+        _lastCreate = new CreateRoomMessage(name ?? string.Empty, options);
+        Send(_lastCreate);
         return true;
     }
 

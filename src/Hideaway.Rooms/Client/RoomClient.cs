@@ -10,7 +10,7 @@ namespace Hideaway.Rooms.Client;
 /// </summary>
 public sealed partial class RoomClient : IClientTransportHandler, IDisposable
 {
-    private readonly IClientTransport _transport;
+    private IClientTransport _transport;
     private readonly IRoomsLog _log;
     private readonly IRoomsClock _clock;
     private readonly WireWriter _writer = new(512);
@@ -34,7 +34,10 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
 
     /// <summary>A client over LiteNetLib.</summary>
     public static RoomClient CreateLiteNet(ClientSettings? settings = null, IRoomsLog? log = null, int transportTimeoutMs = 5000) =>
-        new(new LiteNetClientTransport(transportTimeoutMs), settings, log);
+        new(new LiteNetClientTransport(transportTimeoutMs), settings, log)
+        {
+            TransportFactory = () => new LiteNetClientTransport(transportTimeoutMs),
+        };
 
     public ClientSettings Settings { get; }
 
@@ -116,6 +119,7 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
             return;
         }
         _state = ConnectionState.Disconnecting;
+        AbandonSwitch();
         ClearRoom();
         InLobby = false;
         _transport.Disconnect();
@@ -132,6 +136,7 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         }
         _lastPoll = now;
         _transport.Poll();
+        PollSwitch();
         if (!IsDeliveryPaused)
         {
             ReleaseRegisteredViews();
@@ -151,7 +156,11 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         _transport.Flush();
     }
 
-    public void Dispose() => _transport.Dispose();
+    public void Dispose()
+    {
+        AbandonSwitch();
+        _transport.Dispose();
+    }
 
     void IClientTransportHandler.OnConnected() => _inbox.Enqueue(new Inbound(null, InboundKind.Connected, DisconnectCause.None));
 

@@ -45,6 +45,10 @@ public sealed partial class RoomServer
         var room = _roomOrder.Find(r => r.IsListed && r.Matches(m.ExpectedProperties, m.ExpectedMaxPlayers));
         if (room is null)
         {
+            if (TryRedirectJoin(peer, m))
+            {
+                return null;
+            }
             SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.NoMatchFound, "no match found");
             return null;
         }
@@ -70,9 +74,13 @@ public sealed partial class RoomServer
             options.MaxPlayers = ProtocolLimits.MaxPlayersPerRoom;
         }
         string name = m.Name.Length > 0 ? m.Name : NewRoomName();
-        if (_rooms.ContainsKey(name))
+        if (_rooms.ContainsKey(name) || NameTakenElsewhere(name))
         {
             SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.GameExists, "a room with that name exists");
+            return null;
+        }
+        if (!m.Here && TryRedirectCreate(peer))
+        {
             return null;
         }
         var room = new ServerRoom(name, options, ++_roomCounter, _settings);

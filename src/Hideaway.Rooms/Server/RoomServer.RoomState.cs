@@ -48,7 +48,7 @@ public sealed partial class RoomServer
     }
 
     private RoomListMessage BuildRoomList() =>
-        new(_roomOrder.Where(r => r.IsListed).Take(_settings.MaxRoomsListed).Select(r => r.ToInfo()).ToArray());
+        new(ClusterListedRooms().Take(_settings.MaxRoomsListed).ToArray());
 
     private void FlushRoomList(double now)
     {

@@ -25,9 +25,11 @@ public sealed partial class RoomServer : IServerTransportHandler
     private bool _stopped;
 
     /// <param name="random">Source of service-assigned room names; tests pass a seeded one so that runs repeat.</param>
+    /// <param name="directory">The lobby shared with the other nodes of a cluster; null for a single node.</param>
     public RoomServer(IServerTransport transport, ServerSettings settings, IRoomsLog? log = null, IRoomsClock? clock = null,
-        Random? random = null)
+        Random? random = null, Cluster.IRoomDirectory? directory = null)
     {
+        _directory = directory;
         _random = random ?? Random.Shared;
         _transport = transport;
         _settings = settings;
@@ -115,6 +117,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         SimpleClientMessage { Kind: ClientOp.SceneReady } => EndSceneLoad(peer),
         JoinRandomMessage m => JoinRandom(peer, m),
         CreateRoomMessage m => CreateRoom(peer, m),
+        JoinRoomMessage m => JoinNamed(peer, m),
         SetRoomFlagsMessage m => SetRoomFlags(peer, m),
         SetRoomPropertiesMessage m => SetRoomProperties(peer, m),
         InstantiateMessage m => Instantiate(peer, m),
@@ -147,6 +150,7 @@ public sealed partial class RoomServer : IServerTransportHandler
             Kick(peer, ServerCloseCode.ServerTimeout, "client stopped responding (server time-out)");
         }
         _expired.Clear();
+        TickCluster(now);
         FlushRoomList(now);
     }
 

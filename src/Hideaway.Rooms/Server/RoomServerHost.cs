@@ -17,12 +17,13 @@ public sealed class RoomServerHost : IDisposable
     private volatile bool _stopRequested;
     private volatile bool _abandon;
 
+    /// <param name="directory">The lobby shared with the other nodes of a cluster; null for a single node.</param>
     public RoomServerHost(ServerSettings settings, string bindAddress, int port, IRoomsLog? log = null,
-        int transportTimeoutMs = 5000)
+        int transportTimeoutMs = 5000, Cluster.IRoomDirectory? directory = null)
     {
         _log = log ?? RoomsLog.Silent;
         _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs, inlineEvents: true);
-        _server = new RoomServer(_transport, settings, _log);
+        _server = new RoomServer(_transport, settings, _log, directory: directory);
     }
 
     /// <summary>A host on 127.0.0.1; port 0 picks a free port (see <see cref="Port"/>).</summary>

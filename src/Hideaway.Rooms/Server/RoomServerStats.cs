@@ -7,6 +7,7 @@ public sealed class RoomServerStats
     private long _messagesOut;
     private long _dropped;
     private long _kicked;
+    private long _redirected;
     private int _peers;
     private int _rooms;
 
@@ -18,6 +19,9 @@ public sealed class RoomServerStats
 
     /// <summary>Peers disconnected by the server (time-outs and offenders).</summary>
     public long Kicked => Interlocked.Read(ref _kicked);
+
+    /// <summary>Joins and creates sent to another node of the cluster.</summary>
+    public long Redirected => Interlocked.Read(ref _redirected);
 
     public int Peers
     {
@@ -35,4 +39,5 @@ public sealed class RoomServerStats
     internal void CountOut() => Interlocked.Increment(ref _messagesOut);
     internal void CountDropped() => Interlocked.Increment(ref _dropped);
     internal void CountKicked() => Interlocked.Increment(ref _kicked);
+    internal void CountRedirected() => Interlocked.Increment(ref _redirected);
 }

@@ -13,6 +13,9 @@ internal sealed class ServerRoom(string name, RoomOptions options, long order, S
     /// <summary>Creation order, which is also the order of the lobby's room list.</summary>
     public long Order { get; } = order;
 
+    /// <summary>Wall-clock creation time, which orders rooms across the nodes of a cluster.</summary>
+    public long CreatedUnixMs { get; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
     public List<ServerPeer> Members { get; } = [];
     public int MasterActor { get; set; }
     public Dictionary<int, ServerView> Views { get; } = [];

@@ -19,6 +19,11 @@ public static class ClientMessageCodec
                 WireValues.WriteProperties(w, m.Options.CustomRoomProperties);
                 WireValues.WriteNames(w, m.Options.CustomRoomPropertiesForLobby);
                 break;
+            case JoinRoomMessage m:
+                w.String(m.Name);
+                WireValues.WriteProperties(w, m.ExpectedProperties);
+                w.Byte((byte)m.ExpectedMaxPlayers);
+                break;
             case SetRoomFlagsMessage m:
                 w.Byte(Tristate(m.IsOpen));
                 w.Byte(Tristate(m.IsVisible));
@@ -66,7 +71,8 @@ public static class ClientMessageCodec
             ClientOp.Heartbeat or ClientOp.JoinLobby or ClientOp.LeaveLobby or ClientOp.LeaveRoom
                 or ClientOp.SceneLoading or ClientOp.SceneReady => new SimpleClientMessage((ClientOp)op),
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
-            ClientOp.CreateRoom => ReadCreateRoom(ref r),
+            ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
+            ClientOp.JoinRoom => ReadJoinRoom(ref r),
             ClientOp.SetRoomFlags => ReadFlags(ref r),
             ClientOp.SetRoomProperties => WireValues.ReadProperties(ref r, out var p) ? new SetRoomPropertiesMessage(p) : null,
             ClientOp.Instantiate => ReadInstantiate(ref r),
@@ -126,7 +132,13 @@ public static class ClientMessageCodec
             ? new JoinRandomMessage(props, max)
             : null;
 
-    private static ClientMessage? ReadCreateRoom(ref WireReader r)
+    private static ClientMessage? ReadJoinRoom(ref WireReader r) =>
+        r.String(ProtocolLimits.MaxNameBytes, out string name) && name.Length > 0
+            && WireValues.ReadProperties(ref r, out var props) && r.Byte(out byte max)
+            ? new JoinRoomMessage(name, props, max)
+            : null;
+
+    private static ClientMessage? ReadCreateRoom(ref WireReader r, bool here)
     {
         if (!r.String(ProtocolLimits.MaxNameBytes, out string name) || !r.Byte(out byte max) || !r.Byte(out byte flags)
             || !WireValues.ReadProperties(ref r, out var props)
@@ -141,7 +153,7 @@ public static class ClientMessageCodec
             CustomRoomPropertiesForLobby = lobbyNames,
         };
         RoomFlagBits.Unpack(flags, options);
-        return new CreateRoomMessage(name, options);
+        return new CreateRoomMessage(name, options, here);
     }
 
     private static ClientMessage? ReadFlags(ref WireReader r)

@@ -8,7 +8,16 @@ public sealed record SimpleClientMessage(ClientOp Kind) : ClientMessage(Kind);
 public sealed record JoinRandomMessage(Dictionary<string, object?> ExpectedProperties, int ExpectedMaxPlayers)
     : ClientMessage(ClientOp.JoinRandom);
 
-public sealed record CreateRoomMessage(string Name, RoomOptions Options) : ClientMessage(ClientOp.CreateRoom);
+/// <param name="Here">Create it on this node whatever the cluster's load (the request followed a redirect).</param>
+public sealed record CreateRoomMessage(string Name, RoomOptions Options, bool Here = false)
+    : ClientMessage(Here ? ClientOp.CreateRoomHere : ClientOp.CreateRoom);
+
+/// <summary>
+/// Joins the named room; when it is gone or full, the oldest local room that matches the filter
+/// instead, as a random join would, and never a redirect.
+/// </summary>
+public sealed record JoinRoomMessage(string Name, Dictionary<string, object?> ExpectedProperties, int ExpectedMaxPlayers)
+    : ClientMessage(ClientOp.JoinRoom);
 
 /// <summary>Changes the open and visible flags; a null keeps the flag as it is.</summary>
 public sealed record SetRoomFlagsMessage(bool? IsOpen, bool? IsVisible) : ClientMessage(ClientOp.SetRoomFlags);

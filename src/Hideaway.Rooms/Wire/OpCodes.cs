@@ -17,6 +17,12 @@ public enum ClientOp : byte
     ViewState = 12,
     SceneLoading = 13,
     SceneReady = 14,
+
+    /// <summary>Joins a room by name, sent to the node a redirect named; never redirected again.</summary>
+    JoinRoom = 15,
+
+    /// <summary>Creates a room on this node, sent after a redirect; never redirected again.</summary>
+    CreateRoomHere = 16,
 }
 
 /// <summary>First byte of every message the server sends.</summary>
@@ -38,6 +44,9 @@ public enum ServerOp : byte
     OwnerChanged = 14,
     ViewState = 15,
     Notice = 16,
+
+    /// <summary>The request is served by another node of the cluster: connect there and ask again.</summary>
+    Redirect = 17,
 }
 
 /// <summary>Why the server refused a connection or closed one; sent as the first byte of the reason data.</summary>

@@ -37,6 +37,12 @@ public static class ServerMessageCodec
                     w.Int(actor);
                 }
                 break;
+            case RedirectMessage m:
+                w.Byte((byte)m.Kind);
+                w.String(m.Host);
+                w.Int(m.Port);
+                w.String(m.RoomName);
+                break;
             case PlayerEnteredMessage m:
                 w.Int(m.Actor);
                 break;
@@ -92,6 +98,7 @@ public static class ServerMessageCodec
                 r.Short(out short code) && r.String(ProtocolLimits.MaxTextBytes, out string text)
                     ? new FailureMessage((ServerOp)op, code, text) : null,
             ServerOp.JoinedRoom => ReadJoinedRoom(ref r),
+            ServerOp.Redirect => ReadRedirect(ref r),
             ServerOp.PlayerEntered => r.Int(out int a) ? new PlayerEnteredMessage(a) : null,
             ServerOp.PlayerLeft => r.Int(out int a) && r.Int(out int m) ? new PlayerLeftMessage(a, m) : null,
             ServerOp.RoomFlags => r.Bool(out bool o) && r.Bool(out bool v) ? new RoomFlagsMessage(o, v) : null,
@@ -128,6 +135,13 @@ public static class ServerMessageCodec
         }
         return new RoomListMessage(rooms);
     }
+
+    private static ServerMessage? ReadRedirect(ref WireReader r) =>
+        r.Byte(out byte kind) && kind <= (byte)RedirectKind.Create && r.String(ProtocolLimits.MaxNameBytes, out string host)
+            && host.Length > 0 && r.Int(out int port) && port is > 0 and <= 65535
+            && r.String(ProtocolLimits.MaxNameBytes, out string room)
+            ? new RedirectMessage((RedirectKind)kind, host, port, room)
+            : null;
 
     private static ServerMessage? ReadJoinedRoom(ref WireReader r)
     {

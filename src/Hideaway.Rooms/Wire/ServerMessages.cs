@@ -18,6 +18,18 @@ public sealed record JoinedRoomMessage(
     int MasterActor,
     int[] Actors) : ServerMessage(ServerOp.JoinedRoom);
 
+/// <summary>
+/// Another node serves the last join or create: the client connects to <paramref name="Host"/>:<paramref name="Port"/>
+/// and asks there, joining <paramref name="RoomName"/> (empty for a create).
+/// </summary>
+public sealed record RedirectMessage(RedirectKind Kind, string Host, int Port, string RoomName) : ServerMessage(ServerOp.Redirect);
+
+public enum RedirectKind : byte
+{
+    Join = 0,
+    Create = 1,
+}
+
 public sealed record PlayerEnteredMessage(int Actor) : ServerMessage(ServerOp.PlayerEntered);
 
 /// <summary>A player left; the new master is named in the same message so no other traffic can come between.</summary>

@@ -33,7 +33,10 @@ public abstract class TestWorld : IDisposable
     /// <summary>A new client, not yet connected, with every test call name allowed from any peer.</summary>
     public TestPeer NewPeer(ClientSettings? settings = null)
     {
-        var client = new RoomClient(CreateClientTransport(), settings ?? new ClientSettings(), Log, Clock);
+        var client = new RoomClient(CreateClientTransport(), settings ?? new ClientSettings(), Log, Clock)
+        {
+            TransportFactory = CreateClientTransport,
+        };
         foreach (var name in TestPeer.CallNames)
         {
             client.RemoteCalls.Allow(name, SenderRule.AnyPeer, ArgsOf(name));

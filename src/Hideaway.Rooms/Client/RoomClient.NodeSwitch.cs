@@ -1,0 +1,149 @@
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Transport;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Client;
+
+/// <summary>
+/// Moving to another node of a cluster. A join or create that another node serves comes back as
+/// a redirect: the client opens a link there while the old one stays up, then sends its request
+/// on the new link and closes the old one. The game sees only the answer, a moment later. When the
+/// other node cannot be reached, the request is served where the client is.
+/// </summary>
+public sealed partial class RoomClient
+{
+    private NodeSwitch? _switch;
+    private JoinRandomMessage? _lastJoin;
+    private CreateRoomMessage? _lastCreate;
+    private bool _quietLobbyJoin;
+
+    /// <summary>
+    /// Opens the links to other nodes of a cluster. Without one, a redirect is served on the
+    /// current node instead. <see cref="CreateLiteNet"/> sets it.
+    /// </summary>
+    public Func<IClientTransport>? TransportFactory { get; set; }
+
+    /// <summary>True while the client moves to another node; the game need not care.</summary>
+    public bool IsSwitchingNode => _switch is not null;
+
+    private void FollowRedirect(RedirectMessage m)
+    {
+        ClientMessage? request = m.Kind switch
+        {
+            RedirectKind.Join when _lastJoin is { } join => new JoinRoomMessage(m.RoomName, join.ExpectedProperties, join.ExpectedMaxPlayers),
+            RedirectKind.Create when _lastCreate is { } create => new CreateRoomMessage(create.Name, create.Options, Here: true),
+            _ => null,
+        };
+        if (request is null || _switch is not null)
+        {
+            _log.Warning($"room client: ignored a redirect to {m.Host}:{m.Port} that answers no request");
+            return;
+        }
+        if (TransportFactory is null)
+        {
+            ServeHere(request, $"no way to open a link to {m.Host}:{m.Port}");
+            return;
+        }
+        var link = new NodeSwitch(this, TransportFactory(), request, $"{m.Host}:{m.Port}");
+        try
+        {
+            var hello = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
+            link.Transport.Connect(m.Host, m.Port, hello.Encode(), link);
+            _switch = link;
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)
+        {
+            link.Transport.Dispose();
+            ServeHere(request, e.Message);
+        }
+    }
+
+    /// <summary>Runs the move once per poll: done when the new link is up, given up when it fails.</summary>
+    private void PollSwitch()
+    {
+        if (_switch is not { } link)
+        {
+            return;
+        }
+        link.Transport.Poll();
+        if (link.Failed)
+        {
+            _switch = null;
+            link.Transport.Dispose();
+            ServeHere(link.Request, $"node {link.Address} did not answer");
+        }
+        else if (link.Up)
+        {
+            _switch = null;
+            var old = _transport;
+            _transport = link.Transport;
+            link.Promoted = true;
+            old.Disconnect();
+            old.Flush();
+            old.Dispose();
+            if (InLobby)
+            {
+                // The new node keeps this client in its lobby as the old one did; the game already heard it joined.
+                _quietLobbyJoin = true;
+                SendSimple(ClientOp.JoinLobby);
+            }
+            Send(link.Request);
+            _log.Info($"room client: moved to node {link.Address}");
+        }
+    }
+
+    private void ServeHere(ClientMessage request, string why)
+    {
+        _log.Warning($"room client: {why}; asking this node instead");
+        Send(request);
+    }
+
+    private void AbandonSwitch()
+    {
+        if (_switch is { } link)
+        {
+            _switch = null;
+            link.Transport.Dispose();
+        }
+    }
+
+    /// <summary>The new link's events: its own until it carries the client, the client's after.</summary>
+    private sealed class NodeSwitch(RoomClient client, IClientTransport transport, ClientMessage request, string address)
+        : IClientTransportHandler
+    {
+        public IClientTransport Transport { get; } = transport;
+        public ClientMessage Request { get; } = request;
+        public string Address { get; } = address;
+        public bool Up { get; private set; }
+        public bool Failed { get; private set; }
+        public bool Promoted { get; set; }
+
+        public void OnConnected()
+        {
+            if (Promoted)
+            {
+                ((IClientTransportHandler)client).OnConnected();
+                return;
+            }
+            Up = true;
+        }
+
+        public void OnReceive(ReadOnlySpan<byte> data, TransportChannel channel)
+        {
+            if (Promoted)
+            {
+                ((IClientTransportHandler)client).OnReceive(data, channel);
+            }
+        }
+
+        public void OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason)
+        {
+            if (Promoted)
+            {
+                ((IClientTransportHandler)client).OnDisconnected(kind, reason);
+                return;
+            }
+            Failed = true;
+        }
+    }
+}

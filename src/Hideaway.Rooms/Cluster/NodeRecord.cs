@@ -1,0 +1,62 @@
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Cluster;
+
+/// <summary>
+/// The byte form of a <see cref="ClusterNode"/> in the shared store. Decoding refuses anything
+/// truncated or out of range, so one bad record costs only that node's rooms.
+/// </summary>
+public static class NodeRecord
+{
+    private const byte Version = 1;
+
+    /// <summary>More listed rooms than this per node are not registered; the lobby shows far fewer.</summary>
+    public const int MaxRooms = 2000;
+
+    public static byte[] Encode(ClusterNode node)
+    {
+        var w = new WireWriter(256 + node.ListedRooms.Count * 64);
+        w.Byte(Version);
+        w.String(node.Host);
+        w.Int(node.Port);
+        w.Int(node.Peers);
+        w.Int(node.Rooms);
+        int count = Math.Min(node.ListedRooms.Count, MaxRooms);
+        w.Int(count);
+        for (int i = 0; i < count; i++)
+        {
+            var room = node.ListedRooms[i];
+            w.String(room.Info.Name);
+            w.Byte((byte)room.Info.PlayerCount);
+            w.Byte((byte)room.Info.MaxPlayers);
+            w.Int((int)(room.CreatedUnixMs >> 32));
+            w.Int((int)room.CreatedUnixMs);
+            WireValues.WriteProperties(w, room.Info.CustomProperties);
+        }
+        return w.ToArray();
+    }
+
+    public static ClusterNode? TryDecode(ReadOnlySpan<byte> data)
+    {
+        var r = new WireReader(data);
+        if (!r.Byte(out byte version) || version != Version || !r.String(ProtocolLimits.MaxNameBytes, out string host)
+            || host.Length == 0 || !r.Int(out int port) || port is < 1 or > 65535 || !r.Int(out int peers) || peers < 0
+            || !r.Int(out int rooms) || rooms < 0 || !r.Int(out int count) || count is < 0 or > MaxRooms)
+        {
+            return null;
+        }
+        var listed = new ClusterRoom[count];
+        for (int i = 0; i < count; i++)
+        {
+            if (!r.String(ProtocolLimits.MaxNameBytes, out string name) || name.Length == 0 || !r.Byte(out byte players)
+                || !r.Byte(out byte max) || players >= max || !r.Int(out int high) || !r.Int(out int low)
+                || !WireValues.ReadProperties(ref r, out var properties))
+            {
+                return null;
+            }
+            long created = ((long)high << 32) | (uint)low;
+            listed[i] = new ClusterRoom(new RoomInfo(name, players, max, true, properties), created);
+        }
+        return r.AtEnd ? new ClusterNode(host, port, peers, rooms, listed) : null;
+    }
+}

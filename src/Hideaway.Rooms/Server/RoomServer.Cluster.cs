@@ -1,0 +1,189 @@
+using Hideaway.Rooms.Cluster;
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Server;
+
+/// <summary>
+/// One node of a cluster: it publishes its rooms to the shared lobby, lists the other nodes' rooms
+/// beside its own, and sends a client elsewhere when a random join matches only a room of another
+/// node or when another node carries clearly fewer players. Everything here reads the directory's
+/// last copy, so a slow or missing shared store never holds up this node's own rooms.
+/// </summary>
+public sealed partial class RoomServer
+{
+    /// <summary>How often this node's rooms go to the directory, which sends them on at its own pace.</summary>
+    private const double PublishSeconds = 0.25;
+
+    private readonly IRoomDirectory? _directory;
+    private readonly Dictionary<string, SentSinceReport> _sentTo = new(StringComparer.Ordinal);
+    private long _directoryVersion = -1;
+    private double _lastPublished = double.NegativeInfinity;
+
+    /// <summary>
+    /// Clients sent to a node since its last report arrived. Its record is that old, so these are
+    /// counted on top of it; otherwise every node would send every new room to the same quiet node.
+    /// </summary>
+    private sealed class SentSinceReport(ClusterNode report)
+    {
+        public ClusterNode Report { get; } = report;
+        public int Players { get; set; }
+        public Dictionary<string, int> Joins { get; } = new(StringComparer.Ordinal);
+    }
+
+    private void TickCluster(double now)
+    {
+        if (_directory is null)
+        {
+            return;
+        }
+        if (_directory.Version != _directoryVersion)
+        {
+            _directoryVersion = _directory.Version;
+            _listDirty = true;
+            var alive = _directory.OtherNodes.Select(n => n.Id).ToHashSet(StringComparer.Ordinal);
+            foreach (var gone in _sentTo.Keys.Where(id => !alive.Contains(id)).ToList())
+            {
+                _sentTo.Remove(gone);
+            }
+        }
+        if (now - _lastPublished >= PublishSeconds)
+        {
+            _lastPublished = now;
+            var listed = _roomOrder.Where(r => r.IsListed).Take(NodeRecord.MaxRooms)
+                .Select(r => new ClusterRoom(r.ToInfo(), r.CreatedUnixMs)).ToList();
+            _directory.Publish(_peers.Count, _rooms.Count, listed);
+        }
+    }
+
+    /// <summary>The lobby's rooms: this node's own first, then the other nodes' oldest first.</summary>
+    private IEnumerable<RoomInfo> ClusterListedRooms()
+    {
+        var local = _roomOrder.Where(r => r.IsListed).Select(r => r.ToInfo());
+        if (_directory is null)
+        {
+            return local;
+        }
+        var remote = _directory.OtherNodes.SelectMany(n => n.ListedRooms).OrderBy(r => r.CreatedUnixMs).Select(r => r.Info);
+        return local.Concat(remote);
+    }
+
+    /// <summary>A random join that no room here matches goes to the oldest matching room of another node.</summary>
+    private bool TryRedirectJoin(ServerPeer peer, JoinRandomMessage m)
+    {
+        if (_directory is null)
+        {
+            return false;
+        }
+        (ClusterNode Node, ClusterRoom Room)? best = null;
+        foreach (var node in _directory.OtherNodes)
+        {
+            var sent = SentTo(node);
+            foreach (var room in node.ListedRooms)
+            {
+                int players = room.Info.PlayerCount + sent.Joins.GetValueOrDefault(room.Info.Name);
+                if (players < room.Info.MaxPlayers && Matches(room.Info, m.ExpectedProperties, m.ExpectedMaxPlayers)
+                    && (best is null || room.CreatedUnixMs < best.Value.Room.CreatedUnixMs))
+                {
+                    best = (node, room);
+                }
+            }
+        }
+        if (best is not { } target)
+        {
+            return false;
+        }
+        var counts = SentTo(target.Node);
+        counts.Joins[target.Room.Info.Name] = counts.Joins.GetValueOrDefault(target.Room.Info.Name) + 1;
+        counts.Players++;
+        Redirect(peer, new RedirectMessage(RedirectKind.Join, target.Node.Host, target.Node.Port, target.Room.Info.Name));
+        return true;
+    }
+
+    /// <summary>
+    /// A new room goes to the node with the fewest players when that is clearly fewer than here:
+    /// the creator and the player who will join it move there, and this node keeps serving if the
+    /// others' reports are late or missing.
+    /// </summary>
+    private bool TryRedirectCreate(ServerPeer peer)
+    {
+        if (_directory is null)
+        {
+            return false;
+        }
+        ClusterNode? best = null;
+        int bestLoad = int.MaxValue;
+        foreach (var node in _directory.OtherNodes)
+        {
+            int load = node.Peers + SentTo(node).Players;
+            if (load < bestLoad)
+            {
+                (best, bestLoad) = (node, load);
+            }
+        }
+        // Moving two players there must leave it below what stays here.
+        if (best is null || bestLoad + 2 >= _peers.Count - 1)
+        {
+            return false;
+        }
+        SentTo(best).Players += 2;
+        Redirect(peer, new RedirectMessage(RedirectKind.Create, best.Host, best.Port, ""));
+        return true;
+    }
+
+    private bool NameTakenElsewhere(string name) =>
+        _directory?.OtherNodes.Any(n => n.ListedRooms.Any(r => r.Info.Name == name)) == true;
+
+    /// <summary>A join that followed a redirect: that room if it still has a place, else any local match, never another redirect.</summary>
+    private string? JoinNamed(ServerPeer peer, JoinRoomMessage m)
+    {
+        if (peer.Room is not null)
+        {
+            SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.InvalidOperation, "already in a room");
+            return null;
+        }
+        var room = _rooms.GetValueOrDefault(m.Name) is { IsListed: true } named && named.Matches(m.ExpectedProperties, m.ExpectedMaxPlayers)
+            ? named
+            : _roomOrder.Find(r => r.IsListed && r.Matches(m.ExpectedProperties, m.ExpectedMaxPlayers));
+        if (room is null)
+        {
+            SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.NoMatchFound, "no match found");
+            return null;
+        }
+        Enter(peer, room);
+        return null;
+    }
+
+    private void Redirect(ServerPeer peer, RedirectMessage message)
+    {
+        Stats.CountRedirected();
+        _log.Debug($"{peer}: {message.Kind} sent to node {message.Host}:{message.Port} {message.RoomName}");
+        Send(peer, message);
+    }
+
+    private SentSinceReport SentTo(ClusterNode node)
+    {
+        if (!_sentTo.TryGetValue(node.Id, out var sent) || !ReferenceEquals(sent.Report, node))
+        {
+            sent = new SentSinceReport(node);
+            _sentTo[node.Id] = sent;
+        }
+        return sent;
+    }
+
+    private static bool Matches(RoomInfo room, IReadOnlyDictionary<string, object?> expected, int expectedMaxPlayers)
+    {
+        if (expectedMaxPlayers != 0 && room.MaxPlayers != expectedMaxPlayers)
+        {
+            return false;
+        }
+        foreach (var (key, value) in expected)
+        {
+            if (!room.CustomProperties.TryGetValue(key, out var actual) || !Equals(actual, value))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}

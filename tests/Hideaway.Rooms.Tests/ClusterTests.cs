@@ -1,0 +1,140 @@
+using Hideaway.Rooms.Tests.Support;
+using Hideaway.Rooms.Wire;
+using static Hideaway.Rooms.Tests.MatchmakingTests;
+
+namespace Hideaway.Rooms.Tests;
+
+/// <summary>Several nodes sharing one lobby, over the simulated network.</summary>
+public sealed class ClusterTests
+{
+    [Fact]
+    public void ALobbyShowsEveryNodesRoomsAndARandomJoinMovesToTheNodeThatHasTheMatch()
+    {
+        using var world = new ClusterWorld(3);
+        var onOne = world.ConnectedTo(1);
+        onOne.Client.CreateRoom("r1", TwoPlayerRoom(1, 0));
+        world.RunFor(0.1);
+        var onTwo = world.ConnectedTo(2);
+        onTwo.Client.CreateRoom("r2", TwoPlayerRoom(2, 0));
+        var onZero = world.ConnectedTo(0);
+        onZero.Client.CreateRoom("r0", TwoPlayerRoom(0, 0));
+        var watcher = world.ConnectedTo(0);
+        watcher.Client.JoinLobby();
+        Assert.True(world.RunUntil(() => watcher.Recorder.LastRoomList?.Count == 3, 2));
+        Assert.Equal(["r0", "r1", "r2"], watcher.Recorder.LastRoomList!.Select(r => r.Name));
+        Assert.Equal(2, watcher.Recorder.LastRoomList![2].CustomProperties["Member"]);
+
+        var joiner = world.ConnectedTo(0);
+        joiner.Client.JoinLobby();
+        world.RunFor(0.1);
+        joiner.Client.JoinRandomRoom(Expect(2, 0), 2);
+        Assert.True(world.RunUntil(() => joiner.Client.InRoom, 2));
+        Assert.Equal("r2", joiner.Client.CurrentRoom!.Name);
+        Assert.Equal(["connected", "joined-lobby", "joined"], joiner.Recorder.Events);
+        Assert.Equal((2, 2), (world.Node(0).PeerCount, world.Node(2).PeerCount));
+
+        onTwo.Scene(1).RPC("Ping", RpcTarget.All, 5);
+        joiner.Scene(1);
+        Assert.True(world.RunUntil(() => joiner.Calls.Count == 1, 1));
+        Assert.Equal($"Ping(5) from {onTwo.Actor}", joiner.Calls[0]);
+        Assert.True(world.RunUntil(() => watcher.Recorder.LastRoomList?.Count == 2, 2), "the full room stays listed");
+        Assert.Equal(["r0", "r1"], watcher.Recorder.LastRoomList!.Select(r => r.Name));
+    }
+
+    /// <summary>A new room goes elsewhere only when moving its two players leaves the other node below this one.</summary>
+    [Theory]
+    [InlineData(3, 0, 0)]
+    [InlineData(4, 0, 1)]
+    [InlineData(6, 3, 0)]
+    [InlineData(7, 3, 1)]
+    public void ANewRoomGoesToAClearlyQuieterNode(int onZero, int onOne, int expectedNode)
+    {
+        using var world = new ClusterWorld(2);
+        var peers = Enumerable.Range(0, onZero).Select(_ => world.ConnectedTo(0)).ToList();
+        for (int i = 0; i < onOne; i++)
+        {
+            world.ConnectedTo(1);
+        }
+        world.RunFor(0.5);
+        peers[0].Client.CreateRoom("", TwoPlayerRoom(1, 1));
+        Assert.True(world.RunUntil(() => peers[0].Client.InRoom, 2));
+        Assert.Equal(["connected", "created", "joined"], peers[0].Recorder.Events);
+        Assert.Equal(1, world.Node(expectedNode).RoomCount);
+        Assert.True(peers[0].Client.IsMasterClient);
+    }
+
+    /// <summary>Nodes report only now and then, so a burst of creations counts what it already sent each way.</summary>
+    [Fact]
+    public void ABurstOfCreationsSpreadsOverTheQuietNodesInsteadOfFloodingOne()
+    {
+        using var world = new ClusterWorld(3);
+        var peers = Enumerable.Range(0, 12).Select(_ => world.ConnectedTo(0)).ToList();
+        world.RunFor(0.5);
+        foreach (var peer in peers)
+        {
+            peer.Client.CreateRoom("", TwoPlayerRoom(1, 1));
+        }
+        Assert.True(world.RunUntil(() => peers.All(p => p.Client.InRoom), 3));
+        Assert.Equal([2, 5, 5], Enumerable.Range(0, 3).Select(n => world.Node(n).RoomCount));
+        Assert.Equal([2, 5, 5], Enumerable.Range(0, 3).Select(n => world.Node(n).PeerCount));
+    }
+
+    /// <summary>A node that died but is still listed: the move fails and the request is served where the client is.</summary>
+    [Theory]
+    [InlineData("join", "join-random-failed")]
+    [InlineData("create", "joined")]
+    public void ARedirectToADeadNodeIsServedAtHome(string request, string expected)
+    {
+        using var world = new ClusterWorld(2);
+        var onOne = world.ConnectedTo(1);
+        onOne.Client.CreateRoom("r1", TwoPlayerRoom(1, 0));
+        var peers = Enumerable.Range(0, 6).Select(_ => world.ConnectedTo(0)).ToList();
+        world.RunFor(0.5);
+        world.Kill(1);
+        var client = peers[0].Client;
+        Assert.True(request == "join" ? client.JoinRandomRoom(Expect(1, 0), 2) : client.CreateRoom("", TwoPlayerRoom(2, 0)));
+        Assert.True(world.RunUntil(() => client.IsSwitchingNode, 1));
+        Assert.True(world.RunUntil(() => peers[0].Recorder.Saw(expected), 5));
+        Assert.True(client.IsConnected);
+        Assert.False(peers[0].Recorder.Saw("disconnected"));
+        Assert.Equal(request == "create" ? 1 : 0, world.Node(0).RoomCount);
+        Assert.Contains(world.Log.Warnings, w => w.Contains("did not answer", StringComparison.Ordinal));
+    }
+
+    /// <summary>A join by name that followed a redirect: that room, else a local match, else a refusal.</summary>
+    [Theory]
+    [InlineData("open", "open")]
+    [InlineData("full", "open")]
+    [InlineData("gone", "other")]
+    [InlineData("nothing", null)]
+    public void AJoinByNameTakesThatRoomOrALocalMatch(string name, string? expected)
+    {
+        using var world = new MemoryWorld(new Server.ServerSettings());
+        world.Room(2);
+        var open = world.Connected();
+        open.Client.CreateRoom("open", TwoPlayerRoom(0, 0));
+        var other = world.Connected();
+        other.Client.CreateRoom("other", TwoPlayerRoom(1, 1));
+        Assert.True(world.RunUntil(() => open.Client.InRoom && other.Client.InRoom));
+        var raw = new RawPeer(world);
+        Assert.True(world.RunUntil(() => { raw.Poll(); return raw.Connected; }));
+
+        var filter = name switch
+        {
+            "open" => Expect(0, 0),
+            "full" => [],
+            "gone" => new Dictionary<string, object?> { ["Map"] = 1 },
+            _ => Expect(9, 9),
+        };
+        raw.Send(new JoinRoomMessage(name == "full" ? "test" : name, filter, 2));
+        Assert.True(world.RunUntil(() => { raw.Poll(); return raw.Received.Count > 0; }));
+        if (expected is null)
+        {
+            Assert.Equal(ServerOp.JoinRandomFailed, Assert.IsType<FailureMessage>(raw.Received[0]).Kind);
+        }
+        else
+        {
+            Assert.Equal(expected, Assert.IsType<JoinedRoomMessage>(raw.Received[0]).Name);
+        }
+    }
+}
