@@ -25,6 +25,7 @@ public static class HideawayGame
             _ = Art.WorldArt.WarmUp();
         }
         OfflineGameScene.Register(world);
+        Online.MulGameScene.Register(world);
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(world));
         world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));
     }

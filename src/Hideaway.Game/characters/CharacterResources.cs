@@ -45,20 +45,20 @@ public static class CharacterResources
     }
 
     /// <summary>The characters the player steers carry an arrow over their heads.</summary>
-    private static GameObject WithMarker(GameObject character)
+    internal static GameObject WithMarker(GameObject character)
     {
         PlayerMarker.AttachTo(character);
         return character;
     }
 
-    private static GameObject Hider<T>(World world, string name, Vector3 at, int order) where T : Component, new()
+    internal static GameObject Hider<T>(World world, string name, Vector3 at, int order) where T : Component, new()
     {
         var go = Body(world, name, at, order, WorldArt.Instance.MemberSprites[0]);
         go.AddComponent<T>();
         return go;
     }
 
-    private static GameObject Killer<T>(World world, string name, Vector3 at) where T : OfflineKill, new()
+    internal static GameObject Killer<T>(World world, string name, Vector3 at) where T : OfflineKill, new()
     {
         var art = WorldArt.Instance.Killer;
         var go = Body(world, name, at, 13, art.Standing);

@@ -10,7 +10,7 @@ public static class ComputerNames
 {
     public static string Next(Component asker)
     {
-        var library = OfflineGameControll.Instance?.NameSystem;
+        var library = MatchControll.Current?.NameSystem;
         if (library is null) { Log.Warning($"{asker.GetType().Name}: Start NameSystem is null"); return ""; }
         var chinese = asker.Prefs.GetString(PrefKeys.Language, "") == "Chinese";
         return library.GetName(chinese ? NameLanguage.China : NameLanguage.English);

@@ -60,7 +60,7 @@ public class OfflineKill : Component
 
     protected override void Update() => FDirX = FacingRule.Apply(Transform, FDirX);
 
-    protected static bool UserIsKiller => OfflineGameControll.Instance?.MyAct == Act.杀手;
+    protected static bool UserIsKiller => MatchControll.Current?.MyAct == Act.杀手;
 
     /// <summary>Every living hider has hidden: walk in from home.</summary>
     public virtual void KillCome()
@@ -73,7 +73,7 @@ public class OfflineKill : Component
     public void KillComeOk()
     {
         KillAnimator?.SetBool("Move", false);
-        var panel = OfflineGameControll.Instance?.MulGameui?.killUi;
+        var panel = MatchControll.Current?.MulGameui?.killUi;
         panel?.KillTime(true);
         panel?.BtnKillOff(true);
     }
@@ -91,14 +91,14 @@ public class OfflineKill : Component
         MySite = null;
     }
 
-    public void KillBtnOn()
+    public virtual void KillBtnOn()
     {
         if (MySite is null) { Log.Warning("OfflineKill: KillBtnOn MySite is null, aborting"); return; }
-        OfflineGameControll.Instance?.MulGameui?.killUi?.KillTime(false);
+        MatchControll.Current?.MulGameui?.killUi?.KillTime(false);
         RPCKillBtnOn(MySite.SiteId);
     }
 
-    public void RPCKillBtnOn(int id) => BeginKill(id);
+    public virtual void RPCKillBtnOn(int id) => BeginKill(id);
 
     public void KillOk()
     {
@@ -106,14 +106,14 @@ public class OfflineKill : Component
         GoHome();
     }
 
-    public void GoHome() => StartHomeWalk(walk: UserIsKiller, RpcGoHome, "OfflineKill");
+    public virtual void GoHome() => StartHomeWalk(walk: UserIsKiller, RpcGoHome, "OfflineKill");
 
     public void RpcGoHome() => ReportKill();
 
-    public void StackOk()
+    public virtual void StackOk()
     {
         KillAnimator?.SetBool("Stack", false);
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         // The stick comes back only to a killer the player may steer again: not in the victory
         // sequence (the scene moves the killer), not over the results, and not while a kill
         // started mid-laugh carries the body home by itself.
@@ -121,14 +121,14 @@ public class OfflineKill : Component
         ctrl.MulGameui?.Joystick?.GameObject.SetActive(true);
     }
 
-    public void DieToMain() => OfflineGameControll.Instance?.GameOver();
+    public void DieToMain() => MatchControll.Current?.GameOver();
 
     public void RpcName(string Rpcname) => KillName = Rpcname;
 
     /// <summary>The kill itself: stop the clock, remember the victim, play the kill.</summary>
     protected void BeginKill(int id)
     {
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         if (ctrl?.MyMap is null || id < 0 || id >= ctrl.MyMap.sites.Length) return;
         ctrl.StopTimer();
         KillInProgress = true;
@@ -171,6 +171,6 @@ public class OfflineKill : Component
         KillInProgress = false;
         var victim = Basemember;
         if (victim is null) { Log.Warning("OfflineKill: RpcGoHome Basemember is null, aborting"); return; }
-        OfflineGameControll.Instance?.KillMemberOk(victim);
+        MatchControll.Current?.KillMemberOk(victim);
     }
 }

@@ -10,14 +10,20 @@ namespace Hideaway.Game.Characters;
 public sealed class SiteWalker
 {
     public const float Speed = 10f;
-    private readonly OfflineBaseMember _owner;
+    private readonly BaseMember _owner;
     private readonly Action<int> _hideOn;
+    private readonly Action<int> _decided;
+    private readonly Func<bool> _mayDecide;
     private Tween? _walk;
 
-    public SiteWalker(OfflineBaseMember owner, Action<int> hideOn)
+    /// <param name="decided">Where a choice goes: offline straight to the walk, online to every peer.</param>
+    /// <param name="mayDecide">Whether this copy of the hider decides at all (online: its owner only).</param>
+    public SiteWalker(BaseMember owner, Action<int> hideOn, Action<int>? decided = null, Func<bool>? mayDecide = null)
     {
         _owner = owner;
         _hideOn = hideOn;
+        _decided = decided ?? DoMoveHide;
+        _mayDecide = mayDecide ?? (() => true);
     }
 
     /// <summary>
@@ -34,7 +40,8 @@ public sealed class SiteWalker
 
     public void RangeMove()
     {
-        var sites = OfflineGameControll.Instance?.MyMap?.sites;
+        if (!_mayDecide()) return;
+        var sites = MatchControll.Current?.MyMap?.sites;
         if (sites is null) { Log.Warning($"{_owner.GetType().Name}: RangeMove MyMap is null"); return; }
         var count = Math.Min(MatchIds.ChoosableSites, sites.Length);
         // The draw below only ends while an empty site exists; without one the hider waits.
@@ -47,13 +54,13 @@ public sealed class SiteWalker
         GaveUp = false;
         int i;
         do i = _owner.Random.Range(0, MatchIds.ChoosableSites);
-        while (i >= count || sites[i].hideType != HideType.没有人);
-        DoMoveHide(i);
+        while (_mayDecide() && (i >= count || sites[i].hideType != HideType.没有人));
+        if (_mayDecide()) _decided(i);
     }
 
     public void DoMoveHide(int HideId)
     {
-        var sites = OfflineGameControll.Instance?.MyMap?.sites;
+        var sites = MatchControll.Current?.MyMap?.sites;
         if (sites is null || HideId < 0 || HideId >= sites.Length) return;
         _owner.MemberAni?.SetBool("Move", true);
         if (_owner.Box is not null) _owner.Box.Enabled = false;
@@ -75,10 +82,11 @@ public sealed class SiteWalker
         _owner.MemberAni?.SetBool("Move", false);
     }
 
-    /// <summary>Arrival: a site's trigger met the re-enabled box.</summary>
+    /// <summary>Arrival: a site's trigger met the re-enabled box. A copy that does not decide waits with its box off.</summary>
     public void Arrive(Site site)
     {
         if (_owner.Box is not null) _owner.Box.Enabled = false;
+        if (!_mayDecide()) return;
         if (site.MyHideMember == _owner || site.hideType != HideType.没有人) RangeMove();
         else _hideOn(site.SiteId);
     }

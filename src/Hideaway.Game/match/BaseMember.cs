@@ -35,11 +35,59 @@ public class BaseMember : Component, IMember
         Box = GetComponent<BoxCollider>();
     }
 
-    // Online play is not part of this build: without an online controller the base protocol
-    // has nothing to report to, so it says so and does nothing.
-    public virtual void HideOn(int siteID) => Log.Warning("BaseMember: HideOn MulGameControll.Instance is null");
+    // The base protocol is the online match's; the offline hider base runs the same steps
+    // against the offline controller.
+    public virtual void HideOn(int siteID)
+    {
+        var ctrl = Online.MulGameControll.Instance;
+        if (ctrl?.MyMap is null) { Log.Warning("BaseMember: HideOn MulGameControll.Instance is null"); return; }
+        ClaimSite(ctrl, siteID);
+    }
 
-    public virtual void HideOk() => Log.Warning("BaseMember: HideOk MulGameControll.Instance is null");
+    public virtual void HideOk()
+    {
+        var ctrl = Online.MulGameControll.Instance;
+        if (ctrl is null) { Log.Warning("BaseMember: HideOk MulGameControll.Instance is null"); return; }
+        FinishHide(ctrl);
+    }
 
-    public void MemberID(int id, int Insid) => Log.Warning("BaseMember: MemberID MulGameControll.Instance is null");
+    /// <summary>Binds the member's looks and puts the hider into its slot of the controller's table.</summary>
+    public void MemberID(int id, int Insid)
+    {
+        var ctrl = Online.MulGameControll.Instance;
+        if (ctrl is null) { Log.Warning("BaseMember: MemberID MulGameControll.Instance is null"); return; }
+        BindMember(ctrl, id, Insid);
+    }
+
+    protected void BindMember(MatchControll ctrl, int id, int Insid)
+    {
+        MemberId = id;
+        if (MemberSprRen is not null) MemberSprRen.Sprite = At(ctrl.MemberSprList, id);
+        DieSprite = At(ctrl.MemberDieSprList, id);
+        InsId = Insid;
+        ctrl.mulBase[Insid] = this;
+        if (MemberAni is not null) MemberAni.Controller = At(ctrl.MemberAniList, id);
+    }
+
+    /// <summary>Claims a site and starts the hide animation.</summary>
+    protected void ClaimSite(MatchControll ctrl, int siteID)
+    {
+        // The last hider still to finish stops the clock, so the phase cannot run out mid-animation.
+        if (ctrl.AllMemberCount == ctrl.AtMemberCount + 1) ctrl.StopTimer();
+        var site = ctrl.MyMap!.sites[siteID];
+        MemberAni?.SetBool("Hide", true);
+        MySite = site;
+        site.SiteTypeUpdate(this);
+    }
+
+    /// <summary>The hide animation ended: show the occupied look, put the hider away, count the hide.</summary>
+    protected void FinishHide(MatchControll ctrl)
+    {
+        MySite?.SiteSprUpdate();
+        MemberAni?.SetBool("Hide", false);
+        GameObject.SetActive(false);
+        ctrl.MemberHideOk();
+    }
+
+    private static T? At<T>(IReadOnlyList<T?> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
 }

@@ -14,7 +14,7 @@ public sealed class Item : Component
 
     public void item(ItemData itemData)
     {
-        var heads = OfflineGameControll.Instance?.MemberHeadSprList;
+        var heads = MatchControll.Current?.MemberHeadSprList;
         if (heads is not null && HeadID is not null && itemData.H >= 0 && itemData.H < heads.Length) HeadID.Sprite = heads[itemData.H];
         if (Name is not null) Name.Text = itemData.N;
         if (Shenfen is not null) Shenfen.Text = itemData.S;

@@ -16,8 +16,8 @@ public sealed class Map : Component
 
     protected override void Start()
     {
-        var offline = OfflineGameControll.Instance;
-        if (offline is not null) offline.MyMap = this;
+        var ctrl = MatchControll.Current;
+        if (ctrl is not null) ctrl.MyMap = this;
     }
 
     /// <summary>Frees every occupied site and brings its hider back where it hid.</summary>
@@ -43,6 +43,7 @@ public sealed class Map : Component
             {
                 case OfflineAi ai: ai.RangeMove(); break;
                 case OfflineMemberAi slotAi: slotAi.RangeMove(); break;
+                case Online.MulAi mulAi: mulAi.RangeMove(); break; // only its owner acts on it
                 default: moved = false; break; // the user's own hider walks on its own
             }
             if (moved) site.MyHideMember = null;

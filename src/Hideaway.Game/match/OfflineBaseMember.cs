@@ -19,12 +19,7 @@ public class OfflineBaseMember : BaseMember
     {
         var ctrl = OfflineGameControll.Instance;
         if (ctrl is null) { Log.Warning("OfflineBaseMember: MemberID OfflineGameControll.Instance is null"); return; }
-        MemberId = id;
-        if (MemberSprRen is not null) MemberSprRen.Sprite = At(ctrl.MemberSprList, id);
-        DieSprite = At(ctrl.MemberDieSprList, id);
-        InsId = Insid;
-        ctrl.mulBase[Insid] = this;
-        if (MemberAni is not null) MemberAni.Controller = At(ctrl.MemberAniList, id);
+        BindMember(ctrl, id, Insid);
     }
 
     /// <summary>Claims site <paramref name="siteID"/> and starts the hide animation.</summary>
@@ -32,12 +27,7 @@ public class OfflineBaseMember : BaseMember
     {
         var ctrl = OfflineGameControll.Instance;
         if (ctrl?.MyMap is null) { Log.Warning("OfflineBaseMember: HideOn OfflineGameControll.Instance is null"); return; }
-        // The last hider still to finish stops the clock, so the phase cannot run out mid-animation.
-        if (ctrl.AllMemberCount == ctrl.AtMemberCount + 1) ctrl.StopTimer();
-        var site = ctrl.MyMap.sites[siteID];
-        MemberAni?.SetBool("Hide", true);
-        MySite = site;
-        site.SiteTypeUpdate(this);
+        ClaimSite(ctrl, siteID);
     }
 
     /// <summary>The hide animation ended: show the occupied look, put the hider away, count the hide.</summary>
@@ -45,11 +35,6 @@ public class OfflineBaseMember : BaseMember
     {
         var ctrl = OfflineGameControll.Instance;
         if (ctrl is null) { Log.Warning("OfflineBaseMember: HideOk OfflineGameControll.Instance is null"); return; }
-        MySite?.SiteSprUpdate();
-        MemberAni?.SetBool("Hide", false);
-        GameObject.SetActive(false);
-        ctrl.MemberHideOk();
+        FinishHide(ctrl);
     }
-
-    private static T? At<T>(IReadOnlyList<T?> list, int i) where T : class => i >= 0 && i < list.Count ? list[i] : null;
 }

@@ -1,6 +1,5 @@
 using Hideaway.Engine;
 using Hideaway.Game.Characters;
-using Hideaway.Game.Names;
 
 namespace Hideaway.Game.Match;
 
@@ -8,48 +7,26 @@ namespace Hideaway.Game.Match;
 /// The single authority of an offline match: it reads the match selection, creates the map and
 /// the ten characters, runs the phase clock, counts hides and kills, and builds the results.
 /// </summary>
-public sealed partial class OfflineGameControll : Component
+public sealed partial class OfflineGameControll : MatchControll
 {
     private static readonly WorldStatic<OfflineGameControll?> _instance = new();
 
     /// <summary>The controller of this world's offline match scene.</summary>
     public static OfflineGameControll? Instance => _instance.Value;
 
-    public Map? MyMap;
-    public OffineUiControll? MulGameui;
-    public Sprite?[] MemberSprList = Array.Empty<Sprite?>();
-    public Sprite?[] MemberDieSprList = Array.Empty<Sprite?>();
-    public Sprite?[] MemberHeadSprList = Array.Empty<Sprite?>();
-    public AnimatorController?[] MemberAniList = Array.Empty<AnimatorController?>();
-    public Act MyAct;
-    public int MapID;
-    public int MemberID;
-    public TargetGroupCamera? TargetGroup;
     public OfflineKill? Kill;
     public OfflineMember? Member;
-    public BaseMember?[] mulBase = new BaseMember?[MatchIds.HiderSlots];
-    public GameType gameType;
-    public int AllMemberCount = 9;
-    public int AtMemberCount;
-    public int Camdir;
-    public List<ItemData> itemDatas = new();
-    public NameLibrarySystem? NameSystem;
-    public bool GameOverBl;
 
-    private int IntTime;
-    private Routine? _timer;
+    public override Component? KillerBody => Kill;
+    public override Animator? KillerAnimator => Kill?.KillAnimator;
+    public override BaseMember? SlotHider => Member;
+    protected override string KillerName => Kill?.KillName ?? "";
+    protected override void KillerCome() => Kill?.KillCome();
+    protected override bool IsPlayerSlot(BaseMember hider) => hider is OfflineMember;
 
-    /// <summary>Raised once when the match has ended and the results are built (simulator, audio).</summary>
-    public event Action? MatchEnded;
+    protected override void SendTick(int elapsed) => RpcTime(elapsed);
 
-    /// <summary>How the match ended, for the results screen's sound and the simulator.</summary>
-    public MatchEnding? Ending { get; private set; }
-
-    /// <summary>Kills in order, for the simulator's report.</summary>
-    public List<(int Slot, int Member, int Rank)> KillLog { get; } = new();
-
-    /// <summary>Turns started so far (a turn is a hiding phase).</summary>
-    public int Turns { get; private set; }
+    public void RpcTime(int time) => Inttime = PhaseSeconds - time;
 
     protected override void Awake() => _instance.Set(World, this);
 
@@ -64,6 +41,3 @@ public sealed partial class OfflineGameControll : Component
     public void setOrienTation(string str) =>
         Device.Orientation = str.Contains("landscape", StringComparison.Ordinal) ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
 }
-
-/// <summary>The four ways a match ends.</summary>
-public enum MatchEnding { HideTimeout, SeekTimeout, PlayerSlotKilled, Victory }

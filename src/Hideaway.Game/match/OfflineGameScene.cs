@@ -52,7 +52,7 @@ public static class OfflineGameScene
 
     private static AnimatorController?[] _memberControllers = Array.Empty<AnimatorController?>();
 
-    private static AnimatorController?[] MemberControllers(WorldArt art)
+    internal static AnimatorController?[] MemberControllers(WorldArt art)
     {
         if (_memberControllers.Length == art.MemberAnimations.Count) return _memberControllers;
         return _memberControllers = art.MemberAnimations.Select((s, i) => (AnimatorController?)CharacterAnimations.Member(i, s)).ToArray();

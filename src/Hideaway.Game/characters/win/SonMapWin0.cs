@@ -48,7 +48,7 @@ public sealed class SonMapWin0 : WinSceneSteps
         Step = nameof(Win3);
         Cop0Ani?.SetBool("Move", true);
         Cop1Ani?.SetBool("Move", true);
-        offline?.SetWeight(0, 0);
+        match?.SetWeight(0, 0);
         Cop0?.Transform.MoveX(-15, 3).SetEase(Ease.Linear).OnComplete(Win4);
         Cop1?.Transform.MoveX(-15, 2).SetEase(Ease.Linear);
     }

@@ -11,7 +11,7 @@ public sealed class SonMapWin1 : WinSceneSteps
     {
         Step = nameof(Win0);
         ChooseController();
-        Zhu = offline?.MyMap?.WinObj;
+        Zhu = match?.MyMap?.WinObj;
         Zhu?.Transform.MoveY(4, 0.5f).OnComplete(Win1);
     }
 

@@ -15,7 +15,7 @@ public sealed class SonMapWin2 : WinSceneSteps
     {
         Step = nameof(Win0);
         ChooseController();
-        ShiTou = offline?.MyMap?.WinObj;
+        ShiTou = match?.MyMap?.WinObj;
         YeRen = Create(CharacterResources.YeRen, new Vector3(-20, 3.91f, 0));
         YeRen?.Transform.MoveX(12, 3).SetEase(Ease.Linear).OnComplete(Win1);
     }

@@ -12,7 +12,7 @@ public sealed class SonMapWin4 : WinSceneSteps
     {
         Step = nameof(Win0);
         ChooseController();
-        XiangKuang = offline?.MyMap?.WinObj;
+        XiangKuang = match?.MyMap?.WinObj;
         XiangKuang?.Transform.MoveY(3.8f, 0.3f).SetEase(Ease.Linear).OnComplete(Win1);
     }
 

@@ -17,11 +17,11 @@ public sealed class LeaveMatchDialog : Component
     {
         if (Panel is null) return;
         // Over the results the question is moot: the match is over and its gold is paid.
-        if (OfflineGameControll.Instance is { GameOverBl: true }) { if (Panel.ActiveSelf) Panel.SetActive(false); return; }
+        if (MatchControll.Current is { GameOverBl: true }) { if (Panel.ActiveSelf) Panel.SetActive(false); return; }
         if (Input.WentDown(InputAction.Back)) Panel.SetActive(!Panel.ActiveSelf);
     }
 
-    public void Leave() => World.Scenes.LoadScene("Main");
+    public void Leave() => MatchControll.Current?.LeaveToMenu();
 
     public void Stay() => Panel?.SetActive(false);
 

@@ -3,22 +3,25 @@ using Hideaway.Engine;
 namespace Hideaway.Game.Match;
 
 /// <summary>The hider's panel: the hide button and the free-camera buttons.</summary>
-public sealed class OffMemberUi : Component
+public class OffMemberUi : Component
 {
     public UiButton? HideBtn;
     public GameObject? FreeCamBtn;
 
     public void MemberBtn()
     {
-        var ctrl = OfflineGameControll.Instance;
-        if (ctrl?.Member is null || !ctrl.Member.HideBtnOn()) return;
+        var ctrl = MatchControll.Current;
+        if (ctrl is null || !AskHide()) return;
         ctrl.MulGameui?.Joystick?.GameObject.SetActive(false);
         HideBtn?.GameObject.SetActive(false);
     }
 
+    /// <summary>Asks the player's hider to hide in its site; true when it does.</summary>
+    protected virtual bool AskHide() => OfflineGameControll.Instance?.Member?.HideBtnOn() == true;
+
     public void MemberTime(int TimeiD)
     {
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         switch (TimeiD)
         {
             case 0:
@@ -31,7 +34,7 @@ public sealed class OffMemberUi : Component
                 if (ctrl is not null)
                 {
                     ctrl.Camdir = 0;
-                    if (ctrl.Member is not null) ctrl.Transform.Position = ctrl.Member.Transform.Position;
+                    if (ctrl.SlotHider is not null) ctrl.Transform.Position = ctrl.SlotHider.Transform.Position;
                 }
                 HideBtn?.GameObject.SetActive(false);
                 FreeCamBtn?.SetActive(true);
@@ -45,7 +48,7 @@ public sealed class OffMemberUi : Component
 
     public void ObjMove(int Dir)
     {
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         if (ctrl is not null) ctrl.Camdir = Dir;
     }
 

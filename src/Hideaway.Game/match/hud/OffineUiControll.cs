@@ -3,7 +3,7 @@ using Hideaway.Engine;
 namespace Hideaway.Game.Match;
 
 /// <summary>Root of the offline match's heads-up display.</summary>
-public sealed class OffineUiControll : Component
+public class OffineUiControll : Component
 {
     public UiJoystick? Joystick;
     public OfflineGameUi? gameUi;
@@ -17,9 +17,9 @@ public sealed class OffineUiControll : Component
     /// <summary>The joystick started (true) or stopped (false) moving the user's character.</summary>
     public void MyMoveAni(bool bl)
     {
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         if (ctrl is null) return;
-        if (ctrl.MyAct == Act.藏匿者) ctrl.Member?.MemberAni?.SetBool("Move", bl);
-        else ctrl.Kill?.KillAnimator?.SetBool("Move", bl);
+        if (ctrl.MyAct == Act.藏匿者) ctrl.SlotHider?.MemberAni?.SetBool("Move", bl);
+        else ctrl.KillerAnimator?.SetBool("Move", bl);
     }
 }

@@ -5,7 +5,7 @@ using Hideaway.Game.Host;
 namespace Hideaway.Game.Match;
 
 /// <summary>The results panel: ten rows, the win logo and the return button.</summary>
-public sealed class OfflineCloseUi : Component
+public class OfflineCloseUi : Component
 {
     public UiImage? OverLogo;
     public Item?[] items = new Item?[10];
@@ -18,7 +18,7 @@ public sealed class OfflineCloseUi : Component
     public void GameOverUi()
     {
         SelectOverLogo();
-        var rows = OfflineGameControll.Instance?.itemDatas ?? new List<ItemData>();
+        var rows = MatchControll.Current?.itemDatas ?? new List<ItemData>();
         for (int k = 0; k < 10 && k < rows.Count; k++)
         {
             items[9 - k]?.item(rows[k]);
@@ -38,7 +38,7 @@ public sealed class OfflineCloseUi : Component
     public void SelectOverLogo()
     {
         var set = Prefs.GetString(PrefKeys.Language, "") == "Chinese" ? ChineseLogo : EnglishLogo;
-        var rows = OfflineGameControll.Instance?.itemDatas;
+        var rows = MatchControll.Current?.itemDatas;
         var top = rows is { Count: > 0 } ? rows[^1] : null;
         LogoIndex = top?.H == Match.MatchIds.KillerHead ? 0 : 1;
         if (OverLogo is not null) OverLogo.Sprite = set[LogoIndex];
@@ -47,14 +47,14 @@ public sealed class OfflineCloseUi : Component
     // The player finds their own row at once: the killer's row, or the player-slot hider's.
     private static bool IsUsersRow(ItemData row)
     {
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         if (ctrl is null) return false;
         if (ctrl.MyAct == Act.杀手) return row.H == MatchIds.KillerHead;
-        return ctrl.Member is { } me && row.H == me.MemberId && row.N == me.MemberName;
+        return ctrl.SlotHider is { } me && row.H == me.MemberId && row.N == me.MemberName;
     }
 
     /// <summary>Which logo entry is shown (0 the killer's, 1 the hiders').</summary>
     public int LogoIndex { get; private set; }
 
-    public void ReturnMenu() => World.Scenes.LoadScene("Main");
+    public virtual void ReturnMenu() => World.Scenes.LoadScene("Main");
 }

@@ -12,7 +12,7 @@ public sealed class OfflineGameUi : Component
 
     public void MemberImaOn(int i, int id)
     {
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         if (ctrl is null || i < 0 || i >= MemberIma.Length || MemberIma[i] is not { } image) return;
         if (id < 0 || id >= ctrl.MemberSprList.Length) return;
         image.Sprite = ctrl.MemberSprList[id];

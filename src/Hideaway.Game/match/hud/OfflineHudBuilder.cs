@@ -4,20 +4,23 @@ using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
 
-/// <summary>Builds the offline match's heads-up display and wires its controls.</summary>
+/// <summary>
+/// Builds a match's heads-up display and wires its controls. The online match gets the same
+/// display with its twin panels, which differ only where the online match does.
+/// </summary>
 public static class OfflineHudBuilder
 {
-    public static OffineUiControll Build(World world, HudLooks looks, bool chinese)
+    public static OffineUiControll Build(World world, HudLooks looks, bool chinese, bool online = false)
     {
         var canvasGo = world.CreateObject("MatchCanvas");
         canvasGo.AddComponent<UiCanvas>().SortingOrder = 10;
-        var root = canvasGo.AddComponent<OffineUiControll>();
+        OffineUiControll root = online ? canvasGo.AddComponent<Online.MulGameUi>() : canvasGo.AddComponent<OffineUiControll>();
         root.gameUi = ClockAndPortraits(canvasGo, looks);
         root.Joystick = Joystick(canvasGo, looks, root);
-        root.memberUi = HiderPanel(canvasGo, looks, chinese);
-        root.killUi = KillerPanel(canvasGo, looks, chinese);
+        root.memberUi = HiderPanel(canvasGo, looks, chinese, online);
+        root.killUi = KillerPanel(canvasGo, looks, chinese, online);
         root.Banner = Banner(canvasGo);
-        root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, chinese);
+        root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, chinese, online);
         LeaveMatchDialog.Build(canvasGo, looks, chinese);
         return root;
     }
@@ -71,10 +74,10 @@ public static class OfflineHudBuilder
         return joystick;
     }
 
-    private static OffMemberUi HiderPanel(GameObject canvas, HudLooks looks, bool chinese)
+    private static OffMemberUi HiderPanel(GameObject canvas, HudLooks looks, bool chinese, bool online)
     {
         var panel = HudKit.Rect(canvas, "MemberUi", new(1, 1), new(-150, -112), new(300, 200));
-        var ui = panel.AddComponent<OffMemberUi>();
+        OffMemberUi ui = online ? panel.AddComponent<Online.MemberUi>() : panel.AddComponent<OffMemberUi>();
         ui.HideBtn = HudKit.Button(panel, "HideBtn", new(0.5f, 0.5f), new(40, 0), new(140, 140), looks.HideButton, Color.White,
             chinese ? "躲藏" : "HIDE", InputAction.HideOrKill, ui.MemberBtn);
         var cam = HudKit.Rect(panel, "FreeCamBtn", new(0.5f, 0.5f), Vector2.Zero, new(300, 200));
@@ -93,10 +96,10 @@ public static class OfflineHudBuilder
         button.OnRelease.Add(() => ui.ObjMove(0));
     }
 
-    private static OfflineKillUi KillerPanel(GameObject canvas, HudLooks looks, bool chinese)
+    private static OfflineKillUi KillerPanel(GameObject canvas, HudLooks looks, bool chinese, bool online)
     {
         var panel = HudKit.Rect(canvas, "KillUi", new(1, 1), new(-170, -112), new(340, 200));
-        var ui = panel.AddComponent<OfflineKillUi>();
+        OfflineKillUi ui = online ? panel.AddComponent<Online.KillUi>() : panel.AddComponent<OfflineKillUi>();
         var kill = HudKit.Button(panel, "KillBtn", new(0.5f, 0.5f), new(70, 0), new(140, 140), looks.KillButton, Color.White,
             chinese ? "击杀" : "KILL", InputAction.HideOrKill, ui.KillMember);
         var laugh = HudKit.Button(panel, "LaughBtn", new(0.5f, 0.5f), new(-80, 30), new(110, 110), looks.LaughButton, Color.White,

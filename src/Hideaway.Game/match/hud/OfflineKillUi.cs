@@ -4,14 +4,14 @@ using Hideaway.Game.Host;
 namespace Hideaway.Game.Match;
 
 /// <summary>The killer's panel: the kill and laugh buttons.</summary>
-public sealed class OfflineKillUi : Component
+public class OfflineKillUi : Component
 {
     public GameObject?[] KillUIobj = Array.Empty<GameObject?>();
 
     /// <summary>Shows or hides the joystick together with every control of the panel.</summary>
     public void KillTime(bool bl)
     {
-        OfflineGameControll.Instance?.MulGameui?.Joystick?.GameObject.SetActive(bl);
+        MatchControll.Current?.MulGameui?.Joystick?.GameObject.SetActive(bl);
         foreach (var go in KillUIobj) go?.SetActive(bl);
     }
 
@@ -25,7 +25,7 @@ public sealed class OfflineKillUi : Component
         }
     }
 
-    public void KillMember()
+    public virtual void KillMember()
     {
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.GameScene);
         var ctrl = OfflineGameControll.Instance;
@@ -34,7 +34,7 @@ public sealed class OfflineKillUi : Component
         if (kill.MySite is { hideType: HideType.有人 }) kill.KillBtnOn();
     }
 
-    public void LaughMember()
+    public virtual void LaughMember()
     {
         var ctrl = OfflineGameControll.Instance;
         var animator = ctrl?.Kill?.KillAnimator;

@@ -6,11 +6,11 @@ namespace Hideaway.Game.Match;
 /// <summary>Builds the results panel: logo, ten rows (head, name, side, score, gold) and the return button.</summary>
 internal static class ResultsPanelBuilder
 {
-    public static OfflineCloseUi Build(GameObject canvas, HudLooks looks, bool chinese)
+    public static OfflineCloseUi Build(GameObject canvas, HudLooks looks, bool chinese, bool online = false)
     {
         var shade = HudKit.Image(canvas, "CloseUi", new(0.5f, 0.5f), Vector2.Zero, new(1024, 576), null, new Color(0.02f, 0.01f, 0.05f, 0.72f));
         var panelGo = shade.GameObject;
-        var ui = panelGo.AddComponent<OfflineCloseUi>();
+        OfflineCloseUi ui = online ? panelGo.AddComponent<Online.CloseUi>() : panelGo.AddComponent<OfflineCloseUi>();
         HudKit.Image(panelGo, "Board", new(0.5f, 0.5f), new(0, 18), new(640, 520), looks.ResultsPanel, looks.ResultsPanel is null ? new Color(0.16f, 0.12f, 0.24f, 0.96f) : Color.White)
             .PreserveAspect = false;
         ui.OverLogo = HudKit.Image(panelGo, "OverLogo", new(0.5f, 0), new(0, 62), new(420, 96), looks.EnglishLogo[0], Color.White);

@@ -3,7 +3,7 @@ using Hideaway.Game.Characters;
 
 namespace Hideaway.Game.Match;
 
-public sealed partial class OfflineGameControll
+public abstract partial class MatchControll
 {
     /// <summary>The victory sequence: the survivor comes out, the killer walks up and laughs, then the map's win scene.</summary>
     public void GameWinTween()
@@ -11,46 +11,46 @@ public sealed partial class OfflineGameControll
         MulGameui?.memberUi?.GameObject.SetActive(false);
         MulGameui?.killUi?.GameObject.SetActive(false);
         MulGameui?.Joystick?.GameObject.SetActive(false);
-        if (Member is null) return;
-        Member.GameObject.SetActive(true);
+        if (SlotHider is null) return;
+        SlotHider.GameObject.SetActive(true);
         SetWeights(0, 1);
-        Member.MemberAni?.SetBool("Move", true);
-        var x = Member.Transform.Position.X;
-        Member.Transform.MoveX(17, MathF.Abs(x - 17) * 0.2f).SetEase(Ease.Linear).OnComplete(Win1);
+        SlotHider.MemberAni?.SetBool("Move", true);
+        var x = SlotHider.Transform.Position.X;
+        SlotHider.Transform.MoveX(17, MathF.Abs(x - 17) * 0.2f).SetEase(Ease.Linear).OnComplete(Win1);
     }
 
     public void Win1()
     {
-        if (Member is null || Kill is null) return;
-        Member.Transform.LocalScale = new(-1.3f, 1, 1);
-        Member.MemberAni?.SetBool("Move", false);
-        Kill.KillAnimator?.SetBool("Move", true);
+        if (SlotHider is null || KillerBody is null) return;
+        SlotHider.Transform.LocalScale = new(-1.3f, 1, 1);
+        SlotHider.MemberAni?.SetBool("Move", false);
+        KillerAnimator?.SetBool("Move", true);
         SetWeights(1, 1);
-        Kill.Transform.MoveX(0, 2).SetEase(Ease.Linear).OnComplete(Win2);
+        KillerBody!.Transform.MoveX(0, 2).SetEase(Ease.Linear).OnComplete(Win2);
     }
 
     public void Win2()
     {
-        if (Kill is null) return;
-        Kill.Transform.LocalScale = new(1.3f, 1, 1);
-        Kill.KillAnimator?.SetBool("Move", false);
-        Kill.KillAnimator?.SetBool("Stack", true);
+        if (KillerBody is null) return;
+        KillerBody!.Transform.LocalScale = new(1.3f, 1, 1);
+        KillerAnimator?.SetBool("Move", false);
+        KillerAnimator?.SetBool("Stack", true);
         Transform.ScaleX(2, 2).OnComplete(Win3);
     }
 
     public void Win3()
     {
-        if (Kill is null) return;
-        Kill.KillAnimator?.SetBool("Move", true);
-        Kill.KillAnimator?.SetBool("Stack", false);
-        Kill.Transform.MoveX(12, 2).SetEase(Ease.Linear).OnComplete(Win4);
+        if (KillerBody is null) return;
+        KillerAnimator?.SetBool("Move", true);
+        KillerAnimator?.SetBool("Stack", false);
+        KillerBody!.Transform.MoveX(12, 2).SetEase(Ease.Linear).OnComplete(Win4);
     }
 
     public void Win4()
     {
-        if (Kill is null) return;
-        Kill.KillAnimator?.SetBool("Move", false);
-        Kill.KillAnimator?.SetBool("Stack", true);
+        if (KillerBody is null) return;
+        KillerAnimator?.SetBool("Move", false);
+        KillerAnimator?.SetBool("Stack", true);
         Transform.ScaleX(3, 2).OnComplete(SlelctWin);
     }
 

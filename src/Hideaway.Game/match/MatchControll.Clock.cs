@@ -4,7 +4,7 @@ using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
 
-public sealed partial class OfflineGameControll
+public abstract partial class MatchControll
 {
     public const int PhaseSeconds = 30;
     public const float CameraSpeed = 10f;
@@ -30,12 +30,16 @@ public sealed partial class OfflineGameControll
     {
         for (int i = 0; i <= PhaseSeconds; i++)
         {
-            RpcTime(i);
+            SendTick(i);
             yield return Wait.RealSeconds(1);
         }
     }
 
-    public void RpcTime(int time) => Inttime = PhaseSeconds - time;
+    /// <summary>One second of the phase clock: <paramref name="elapsed"/> seconds have passed.</summary>
+    protected abstract void SendTick(int elapsed);
+
+    /// <summary>Whether this peer runs the phase clock (online only the master client does).</summary>
+    protected virtual bool RunsClock => true;
 
     /// <summary>In the last second the acting side can no longer press its buttons.</summary>
     public void MinTimeout()
@@ -68,6 +72,7 @@ public sealed partial class OfflineGameControll
     private void RestartTimer()
     {
         StopTimer();
+        if (!RunsClock) return;
         _timer = StartCoroutine(IeTime());
     }
 

@@ -4,7 +4,7 @@ using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
 
-public sealed partial class OfflineGameControll
+public abstract partial class MatchControll
 {
     /// <summary>A hider finished hiding; when every living hider has, the seeking phase opens.</summary>
     public void MemberHideOk()
@@ -15,7 +15,7 @@ public sealed partial class OfflineGameControll
         AtMemberCount += 1;
         if (AtMemberCount != AllMemberCount) return;
         HideTheTime(GameType.杀手时间);
-        Kill?.KillCome();
+        KillerCome();
     }
 
     /// <summary>The killer is home with its victim: count the kill and decide how the match goes on.</summary>
@@ -23,14 +23,14 @@ public sealed partial class OfflineGameControll
     {
         if (GameOverBl) return;
         // A hider dies once: a repeated report must not count a second death.
-        if (baseMember.lifeType == LifeType.死亡) { Log.Warning($"OfflineGameControll: KillMemberOk {baseMember.MemberName} is already dead, ignored"); return; }
+        if (baseMember.lifeType == LifeType.死亡) { Log.Warning($"{GetType().Name}: KillMemberOk {baseMember.MemberName} is already dead, ignored"); return; }
         AllMemberCount -= 1;
         baseMember.lifeType = LifeType.死亡;
         var rank = 8 - AllMemberCount;
         itemDatas.Add(itemDatasOn(baseMember.MemberId, baseMember.MemberName, 0, rank));
         KillLog.Add((baseMember.InsId, baseMember.MemberId, rank));
         MulGameui?.gameUi?.ShowDeathMark(baseMember.InsId);
-        if (baseMember is OfflineMember)
+        if (IsPlayerSlot(baseMember))
         {
             Ending = MatchEnding.PlayerSlotKilled;
             GameOver();
@@ -56,7 +56,7 @@ public sealed partial class OfflineGameControll
         Ending ??= act == Act.藏匿者 ? MatchEnding.SeekTimeout : MatchEnding.HideTimeout;
         if (act == Act.藏匿者) AppendEndRows(killerRank: 9 - c, hiderRank: c);
         else AppendEndRows(killerRank: c, hiderRank: 9 - c);
-        FinishMatch(hidersWon: act == Act.藏匿者);
+        FinishMatch(hidersWon: act == Act.藏匿者, byPhaseEnd: true);
     }
 
     /// <summary>The player-slot hider died, or the win scene ended.</summary>
@@ -67,12 +67,12 @@ public sealed partial class OfflineGameControll
         var c = AllMemberCount;
         Ending ??= MatchEnding.Victory;
         AppendEndRows(killerRank: c == 9 ? 8 : c, hiderRank: 9 - c);
-        FinishMatch(hidersWon: Ending == MatchEnding.Victory);
+        FinishMatch(hidersWon: Ending == MatchEnding.Victory, byPhaseEnd: false);
     }
 
     private void AppendEndRows(int killerRank, int hiderRank)
     {
-        itemDatas.Add(itemDatasOn(MatchIds.KillerHead, Kill?.KillName ?? "", 1, killerRank));
+        itemDatas.Add(itemDatasOn(MatchIds.KillerHead, KillerName, 1, killerRank));
         foreach (var hider in mulBase)
         {
             if (hider is null || hider.lifeType != LifeType.存活) continue;
@@ -80,12 +80,12 @@ public sealed partial class OfflineGameControll
         }
     }
 
-    private void FinishMatch(bool hidersWon)
+    private void FinishMatch(bool hidersWon, bool byPhaseEnd)
     {
         StopTimer();
         // The results cover the street: nobody walks behind them any more.
         MulGameui?.Joystick?.GameObject.SetActive(false);
-        var reward = RankTable.Reward(Instance?.MyAct ?? MyAct, AllMemberCount);
+        var reward = Reward(byPhaseEnd);
         Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold, 0) + reward);
         Sort();
         UserWon = hidersWon == (MyAct == Act.藏匿者);
@@ -93,6 +93,12 @@ public sealed partial class OfflineGameControll
         MatchSounds.Play(this, UserWon ? MatchSound.Victory : MatchSound.Defeat);
         MatchEnded?.Invoke();
     }
+
+    /// <summary>
+    /// The gold this match pays the user: the side's rank table offline. <paramref name="byPhaseEnd"/>
+    /// is true for an end by <see cref="GameOver(Act)"/> (a phase ran out, or online a leave).
+    /// </summary>
+    protected virtual int Reward(bool byPhaseEnd) => RankTable.Reward(MyAct, AllMemberCount);
 
     /// <summary>True when the user's side won the match (set at the end).</summary>
     public bool UserWon { get; private set; }

@@ -1,0 +1,98 @@
+using Hideaway.Engine;
+using Hideaway.Game.Match;
+using Hideaway.Rooms.Client;
+
+namespace Hideaway.Game.Online;
+
+/// <summary>
+/// The match controller of the online scene: the shared match rules, driven on each peer by the
+/// other peer's remote calls. The master client creates the map and the computer hiders, opens
+/// the match and runs the phase clock; nothing of the match state is sent as data.
+/// </summary>
+public sealed partial class MulGameControll : MatchControll
+{
+    private static readonly WorldStatic<MulGameControll?> _instance = new();
+    private readonly HashSet<string> _onceSeen = new(StringComparer.Ordinal);
+    private MulKill? _kill;
+    private MulMember? _member;
+    private bool _openPending;
+
+    /// <summary>The controller of this world's online match scene.</summary>
+    public static MulGameControll? Instance => _instance.Value;
+
+    /// <summary>The room connection this match plays over.</summary>
+    public RoomLink? Link { get; set; }
+
+    /// <summary>The controller's own network view (a scene view, the same on both peers).</summary>
+    public NetworkView? View { get; private set; }
+
+    public MulKill? Kill { get => _kill; set { _kill = value; OpenIfPending(); } }
+
+    public MulMember? Member { get => _member; set { _member = value; OpenIfPending(); } }
+
+    public override Component? KillerBody => Kill;
+    public override Animator? KillerAnimator => Kill?.KillAnimator;
+    public override BaseMember? SlotHider => Member;
+    protected override string KillerName => Kill?.KillName ?? "";
+    protected override void KillerCome() => Kill?.KillCome();
+    protected override bool IsPlayerSlot(BaseMember hider) => hider is MulMember;
+
+    internal RoomClient? Client => Link?.Client;
+
+    public bool IsMasterClient => Client?.IsMasterClient == true;
+
+    /// <summary>Only the master client runs the phase clock; the other peer follows its ticks.</summary>
+    protected override bool RunsClock => IsMasterClient;
+
+    protected override void SendTick(int elapsed) => View?.RPC(MulProtocol.RpcTime, Rooms.Wire.RpcTarget.All, elapsed, (int)gameType);
+
+    protected override void Awake()
+    {
+        _instance.Set(World, this);
+        Link ??= RoomLink.Current;
+        if (Link is null) { Log.Warning("MulGameControll: Awake no room connection, the match cannot start"); return; }
+        View = Link.Client.RegisterSceneView(MulProtocol.ControllerViewId);
+        View.Bind(MulProtocol.InstanS, c => InstanS(c.Int(0)));
+        View.Bind(MulProtocol.MemberListIma, c => MemberListIma(c.Int(0), c.Int(1)));
+        View.Bind(MulProtocol.NoMulPlayer, _ => NoMulPlayer());
+        View.Bind(MulProtocol.RpcTime, c => RpcTime(c.Int(0), c.Int(1)));
+        Link.Client.AddCallbackTarget(_events = new RoomEvents(this));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance.Get(World) == this) _instance.Set(World, null);
+        if (Link is null) return;
+        if (View is not null) Link.Client.UnregisterSceneView(View);
+        if (_events is not null) Link.Client.RemoveCallbackTarget(_events);
+    }
+
+    protected override void Start() => SetUp();
+
+    /// <summary>True the first time a once-only call's key is seen in this match.</summary>
+    internal bool FirstTime(string key) => _onceSeen.Add(key);
+
+    /// <summary>The hider whose network view this is, if it holds a slot.</summary>
+    internal BaseMember? HiderOf(NetworkView view)
+    {
+        foreach (var hider in mulBase)
+            if (hider is MulAi ai && ai.View == view || hider is MulMember m && m.View == view) return hider;
+        return null;
+    }
+
+    /// <summary>
+    /// The online gold rule: the value of the living hiders, whatever the side, when a phase ran
+    /// out or a player went; the side's own rule when the match played to its end. A match that
+    /// never opened a hiding phase pays nothing, so two windows cannot farm gold by leaving.
+    /// </summary>
+    protected override int Reward(bool byPhaseEnd)
+    {
+        if (Turns == 0) return 0;
+        return byPhaseEnd ? AddSwitch(AllMemberCount) : base.Reward(false);
+    }
+
+    private void OpenIfPending()
+    {
+        if (_openPending && _kill is not null && _member is not null) NoMulPlayer();
+    }
+}

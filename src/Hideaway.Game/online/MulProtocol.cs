@@ -1,0 +1,128 @@
+using Hideaway.Game.Characters;
+using Hideaway.Game.Match;
+using Hideaway.Rooms.Client;
+
+namespace Hideaway.Game.Online;
+
+/// <summary>
+/// The complete vocabulary between the two peers of an online match: the twelve names a peer may
+/// call and, for each, who may send it, the range of its arguments and when it is in order. The
+/// room client checks every call, ours too, against these rules before a handler runs; a call
+/// that breaks one is dropped with a warning and changes nothing.
+/// </summary>
+public static class MulProtocol
+{
+    public const string PlayGame = "PlayGame";
+    public const string InstanS = "InstanS";
+    public const string MemberID = "MemberID";
+    public const string MemberListIma = "MemberListIma";
+    public const string NoMulPlayer = "NoMulPlayer";
+    public const string RpcTime = "RpcTime";
+    public const string RpcName = "RpcName";
+    public const string DoMoveHide = "DoMoveHide";
+    public const string HideOn = "HideOn";
+    public const string RPCKillBtnOn = "RPCKillBtnOn";
+    public const string RpcGoHome = "RpcGoHome";
+    public const string RpcKillLaugh = "RpcKillLaugh";
+
+    /// <summary>Scene view of the menu's matchmaking object.</summary>
+    public const int LauncherViewId = 1;
+
+    /// <summary>Scene view of the online match controller.</summary>
+    public const int ControllerViewId = 2;
+
+    public const string PlayerPath = "Member/MulPlayer";
+    public const string KillPath = "Member/MulKill";
+    public const string AiPath = "Member/MulAi";
+
+    /// <summary>Longest display name a peer may send.</summary>
+    public const int MaxNameLength = 40;
+
+    public static void Install(RemoteCallRules rules)
+    {
+        rules.Allow(PlayGame, c => c.View.ViewId == LauncherViewId && c.Sender.IsMasterClient, "room creator, once");
+        rules.Allow(InstanS, c => OnController(c) && !c.Sender.IsMasterClient && InRange(c, 0, MatchIds.MemberCount - 1) && Once(c, InstanS),
+            "the peer that is not master client, a member id, once", ArgKind.Int);
+        rules.Allow(MemberID, MemberIdInOrder, "the hider's owner for slot 8, the master for slots 0-7, once per hider", ArgKind.Int, ArgKind.Int);
+        rules.Allow(MemberListIma, MemberListInOrder, "the hider's peer for slot 8, the master for slots 0-7", ArgKind.Int, ArgKind.Int);
+        rules.Allow(NoMulPlayer, c => OnController(c) && c.Sender.IsMasterClient && Once(c, NoMulPlayer), "master client, once");
+        rules.Allow(RpcTime, c => OnController(c) && c.Sender.IsMasterClient && InRange(c, 0, MatchControll.PhaseSeconds) && InRange(c, 0, 1, 1),
+            "master client, 0-30 seconds of phase 0 or 1", ArgKind.Int, ArgKind.Int);
+        rules.Allow(RpcName, NameInOrder, "the master for a computer hider, the owner for a player's character, once", ArgKind.String);
+        rules.Allow(DoMoveHide, c => Is(c, AiPath) && FromOwnerOnSide(c, Act.藏匿者) && InRange(c, 0, MatchIds.ChoosableSites - 1) && MatchRunning(c),
+            "the owner of the computer hider, a site 0-8", ArgKind.Int);
+        rules.Allow(HideOn, HideInOrder, "the hider's peer, an empty site, in the hiding phase", ArgKind.Int);
+        rules.Allow(RPCKillBtnOn, KillInOrder, "the killer's peer, an occupied site, in the seeking phase", ArgKind.Int);
+        rules.Allow(RpcGoHome, c => Is(c, KillPath) && FromOwnerOnSide(c, Act.杀手) && Killer(c) is { Carrying: true },
+            "the killer's peer, after its kill");
+        rules.Allow(RpcKillLaugh, c => Is(c, KillPath) && FromOwnerOnSide(c, Act.杀手) && MatchRunning(c) && Ctrl!.gameType != GameType.胜利时间,
+            "the killer's peer, before the victory phase");
+    }
+
+    private static MulGameControll? Ctrl => MulGameControll.Instance;
+
+    private static bool OnController(RemoteCall c) => c.View.ViewId == ControllerViewId && Ctrl is not null;
+
+    private static bool Is(RemoteCall c, string path) => c.View.ResourcePath == path && Ctrl is not null;
+
+    private static bool InRange(RemoteCall c, int low, int high, int index = 0) => c.Int(index) >= low && c.Int(index) <= high;
+
+    private static bool Once(RemoteCall c, string key) => Ctrl!.FirstTime(key);
+
+    private static bool MatchRunning(RemoteCall c) => !Ctrl!.GameOverBl;
+
+    /// <summary>Whether the sender is the peer of the player who plays <paramref name="side"/>.</summary>
+    internal static bool FromSide(RemoteCall c, Act side) => c.Sender.IsLocal == (Ctrl!.MyAct == side);
+
+    private static bool FromOwnerOnSide(RemoteCall c, Act side) => c.View.OwnerActor == c.Sender.ActorNumber && FromSide(c, side);
+
+    private static bool MemberIdInOrder(RemoteCall c)
+    {
+        if (!InRange(c, 0, MatchIds.MemberCount - 1) || !InRange(c, 0, MatchIds.PlayerSlot, 1)) return false;
+        var slot = c.Int(1);
+        var sender = slot == MatchIds.PlayerSlot
+            ? Is(c, PlayerPath) && FromOwnerOnSide(c, Act.藏匿者)
+            : Is(c, AiPath) && c.Sender.IsMasterClient;
+        return sender && Ctrl!.mulBase[slot] is null && Once(c, $"{MemberID} {c.View.ViewId}");
+    }
+
+    private static bool MemberListInOrder(RemoteCall c)
+    {
+        if (!OnController(c) || !InRange(c, 0, MatchIds.PlayerSlot) || !InRange(c, 0, MatchIds.MemberCount - 1, 1)) return false;
+        return c.Int(0) == MatchIds.PlayerSlot ? FromSide(c, Act.藏匿者) : c.Sender.IsMasterClient;
+    }
+
+    private static bool NameInOrder(RemoteCall c)
+    {
+        if (c.String(0).Length > MaxNameLength) return false;
+        var sender = c.View.ResourcePath switch
+        {
+            AiPath => c.Sender.IsMasterClient,
+            PlayerPath => FromOwnerOnSide(c, Act.藏匿者),
+            KillPath => FromOwnerOnSide(c, Act.杀手),
+            _ => false,
+        };
+        return sender && Ctrl is not null && Once(c, $"{RpcName} {c.View.ViewId}");
+    }
+
+    private static bool HideInOrder(RemoteCall c)
+    {
+        if (!(Is(c, AiPath) || Is(c, PlayerPath)) || !FromOwnerOnSide(c, Act.藏匿者)) return false;
+        var ctrl = Ctrl!;
+        if (ctrl.GameOverBl || ctrl.gameType != GameType.玩家时间 || ctrl.MyMap is not { } map) return false;
+        var site = c.Int(0);
+        if (site < 0 || site >= map.sites.Length || map.sites[site].hideType != HideType.没有人) return false;
+        return ctrl.HiderOf(c.View) is { lifeType: LifeType.存活 };
+    }
+
+    private static bool KillInOrder(RemoteCall c)
+    {
+        if (!Is(c, KillPath) || !FromOwnerOnSide(c, Act.杀手)) return false;
+        var ctrl = Ctrl!;
+        if (ctrl.GameOverBl || ctrl.gameType != GameType.杀手时间 || ctrl.MyMap is not { } map) return false;
+        var site = c.Int(0);
+        return site >= 0 && site < map.sites.Length && map.sites[site].hideType == HideType.有人 && Killer(c) is { Carrying: false };
+    }
+
+    private static MulKill? Killer(RemoteCall c) => Ctrl?.Kill is { } kill && kill.View == c.View ? kill : null;
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Match;
+using Hideaway.Rooms.Client;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Game.Online;
+
+/// <summary>
+/// Shows a player's character on the other peer: its owner sends where it is and whether it
+/// walks, 18 times a second; the other peer plays the samples back smoothly and drives the walk
+/// animation from them (the facing rule turns it as it moves). Samples stop for the victory
+/// sequence and the results, which move the characters on every peer by themselves.
+/// </summary>
+public sealed class PositionSync : Component, INetworked
+{
+    public const float SendRate = 18f;
+    public const float PlaybackDelay = 0.14f;
+    private const int MovingFlag = 1;
+
+    private readonly SampleBuffer _buffer = new(1.0 / SendRate, PlaybackDelay);
+    private NetworkView? _view;
+    private Animator? _animator;
+    private double _nextSend;
+    private int _seq;
+    private bool _snapped;
+
+    public void Bind(NetworkView view)
+    {
+        _view = view;
+        view.StateReceived += (_, s) => _buffer.Add(s.Flags >> 1, Time.UnscaledTime, s.X, s.Y, (s.Flags & MovingFlag) != 0);
+    }
+
+    protected override void Awake() => _animator = GetComponent<Animator>();
+
+    /// <summary>Samples count only while the players steer: not in the victory sequence, not after the end.</summary>
+    private static bool Steered => MulGameControll.Instance is { GameOverBl: false } ctrl && ctrl.gameType != GameType.胜利时间;
+
+    protected override void LateUpdate()
+    {
+        if (_view is null) return;
+        if (_view.IsMine) { Send(); return; }
+        if (!Steered) { SnapOnce(); return; }
+        if (_buffer.IsEmpty) return;
+        var (x, y, moving) = _buffer.At(Time.UnscaledTime);
+        Apply(x, y, moving);
+    }
+
+    private void Send()
+    {
+        if (!Steered) return;
+        var now = Time.UnscaledTime;
+        if (now < _nextSend) return;
+        // A steady beat: a late frame does not push the following samples later.
+        _nextSend = Math.Max(_nextSend + 1.0 / SendRate, now - 0.5 / SendRate);
+        var p = Transform.Position;
+        var moving = _animator?.GetBool("Move") == true;
+        _view!.SendState(new StateSample(p.X, p.Y, p.Z, (++_seq << 1) | (moving ? MovingFlag : 0)));
+    }
+
+    // At the victory phase the character goes to where its owner last had it, and stays ours.
+    private void SnapOnce()
+    {
+        if (_snapped || _buffer.IsEmpty) return;
+        _snapped = true;
+        var (x, y, _) = _buffer.Newest();
+        Transform.Position = new Vector3(x, y, Transform.Position.Z);
+    }
+
+    private void Apply(float x, float y, bool moving)
+    {
+        Transform.Position = new Vector3(x, y, Transform.Position.Z);
+        if (_animator is not null && _animator.GetBool("Move") != moving) _animator.SetBool("Move", moving);
+    }
+}
