@@ -86,7 +86,7 @@ public abstract partial class MatchControll
         // The results cover the street: nobody walks behind them any more.
         MulGameui?.Joystick?.GameObject.SetActive(false);
         var reward = Reward(byPhaseEnd);
-        Prefs.SetInt(PrefKeys.Gold, Prefs.GetInt(PrefKeys.Gold, 0) + reward);
+        PrefKeys.AddGold(Prefs, reward);
         Sort();
         UserWon = hidersWon == (MyAct == Act.藏匿者);
         MulGameui?.closeUi?.GameOverUi();

@@ -18,6 +18,18 @@ public sealed class InMemoryNetwork
 
     public ManualRoomsClock Clock { get; } = new();
 
+    /// <summary>
+    /// Extra delay of each message, drawn evenly from 0 to this many seconds. Reliable messages
+    /// keep their order on each link and direction; sequenced ones may overtake each other.
+    /// </summary>
+    public double Jitter { get; set; }
+
+    /// <summary>Chance that a sequenced message (a state sample) is lost; reliable ones always arrive.</summary>
+    public double SequencedLoss { get; set; }
+
+    /// <summary>The draws of jitter and loss; seed it for a repeatable run.</summary>
+    public Random Random { get; set; } = new(1);
+
     /// <summary>One-way delay of every message.</summary>
     public double Latency { get; }
 
@@ -34,6 +46,20 @@ public sealed class InMemoryNetwork
     public static void Sever(InMemoryClientTransport client) => client.Link?.Sever();
 
     internal long NextSequence() => ++_sequence;
+
+    /// <summary>The delay of one message on a link, or null when the network loses it.</summary>
+    internal double? DelayOf(InMemoryLink link, bool toClient, TransportChannel channel)
+    {
+        double delay = Latency + (Jitter > 0 ? Random.NextDouble() * Jitter : 0);
+        if (channel == TransportChannel.Sequenced)
+        {
+            return SequencedLoss > 0 && Random.NextDouble() < SequencedLoss ? null : delay;
+        }
+        // Reliable traffic never overtakes what was sent before it in the same direction.
+        double due = Math.Max(Clock.Now + delay, toClient ? link.LastDueToClient : link.LastDueToServer);
+        if (toClient) link.LastDueToClient = due; else link.LastDueToServer = due;
+        return due - Clock.Now;
+    }
 
     internal void Listen(int port, InMemoryServerTransport server)
     {
@@ -63,6 +89,8 @@ internal sealed class InMemoryLink(InMemoryNetwork network, InMemoryClientTransp
     public int ConnectionId { get; set; }
     public bool Open { get; set; } = true;
     public bool Severed { get; private set; }
+    public double LastDueToClient { get; set; }
+    public double LastDueToServer { get; set; }
     public double SeveredAt { get; private set; }
 
     public void Sever()

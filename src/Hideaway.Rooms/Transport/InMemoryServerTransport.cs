@@ -46,9 +46,10 @@ public sealed class InMemoryServerTransport : IServerTransport
 
     public void Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
     {
-        if (_links.TryGetValue(connectionId, out var link) && link.Open && !link.Severed)
+        if (_links.TryGetValue(connectionId, out var link) && link.Open && !link.Severed
+            && _network.DelayOf(link, toClient: true, channel) is { } delay)
         {
-            link.Client.Inbox.Post(_network.Latency, new InMemoryEvent(InMemoryEventKind.Receive, link, data.ToArray(), channel, default));
+            link.Client.Inbox.Post(delay, new InMemoryEvent(InMemoryEventKind.Receive, link, data.ToArray(), channel, default));
         }
     }
 
@@ -66,7 +67,7 @@ public sealed class InMemoryServerTransport : IServerTransport
         _inbox.Post(0, new InMemoryEvent(InMemoryEventKind.Closed, link, [], default, TransportCloseKind.LocalClose));
         if (!link.Severed)
         {
-            link.Client.Inbox.Post(_network.Latency,
+            link.Client.Inbox.Post(_network.DelayOf(link, toClient: true, TransportChannel.Reliable) ?? _network.Latency,
                 new InMemoryEvent(InMemoryEventKind.Closed, link, reason.ToArray(), default, TransportCloseKind.RemoteClose));
         }
     }
@@ -92,7 +93,13 @@ public sealed class InMemoryServerTransport : IServerTransport
 
     public void Dispose() => _network.Unlisten(Port, this);
 
-    internal void PostFromClient(InMemoryEvent e) => _inbox.Post(_network.Latency, e);
+    internal void PostFromClient(InMemoryEvent e)
+    {
+        if (_network.DelayOf(e.Link, toClient: false, e.Kind == InMemoryEventKind.Receive ? e.Channel : TransportChannel.Reliable) is { } delay)
+        {
+            _inbox.Post(delay, e);
+        }
+    }
 
     private void Handle(IServerTransportHandler handler, InMemoryEvent e)
     {

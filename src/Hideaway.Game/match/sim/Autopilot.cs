@@ -24,15 +24,15 @@ public sealed class Autopilot : Component
     {
         if (_heldAction is { } held) { Input.Release(held); _heldAction = null; return; }
         Input.Horizontal = 0;
-        var ctrl = OfflineGameControll.Instance;
+        var ctrl = MatchControll.Current;
         if (Mode == AutopilotMode.Idle || ctrl is null || ctrl.GameOverBl || ctrl.MyMap is null) return;
         if (ctrl.MyAct == Act.藏匿者) PlayHider(ctrl); else PlayKiller(ctrl);
     }
 
-    private void PlayHider(OfflineGameControll ctrl)
+    private void PlayHider(MatchControll ctrl)
     {
         var hide = ctrl.MulGameui?.memberUi?.HideBtn;
-        var me = ctrl.Member;
+        var me = ctrl.SlotHider;
         if (me is null || !me.GameObject.ActiveInHierarchy || ctrl.gameType != GameType.玩家时间 || ctrl.MulGameui?.Joystick is not { IsActiveAndEnabled: true }) { _targetSite = -1; return; }
         var sites = ctrl.MyMap!.sites;
         if (_phaseTurn != ctrl.Turns) { _phaseTurn = ctrl.Turns; _rejected.Clear(); }
@@ -46,10 +46,10 @@ public sealed class Autopilot : Component
         _targetSite = -1;
     }
 
-    private void PlayKiller(OfflineGameControll ctrl)
+    private void PlayKiller(MatchControll ctrl)
     {
         var kill = ctrl.MulGameui?.killUi?.KillUIobj.FirstOrDefault()?.GetComponent<UiButton>();
-        var killer = ctrl.Kill;
+        var killer = ctrl.KillerBody;
         if (killer is null || kill is not { CanClick: true }) { _targetSite = -1; return; }
         var sites = ctrl.MyMap!.sites;
         if (_targetSite < 0 || !LooksOccupied(sites[_targetSite])) _targetSite = PickSite(sites, LooksOccupied);

@@ -1,0 +1,71 @@
+using Hideaway.Game.Match;
+using Hideaway.Rooms.Server;
+using Hideaway.Rooms.Transport;
+
+namespace Hideaway.Game.Online.Sim;
+
+/// <summary>One simulated match in progress: steps the network, the server and both worlds together.</summary>
+internal sealed class Run(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, Random random, LeaveRequest? leave)
+{
+    private double _leaveAt = -1;
+    private int _leaveTurn = -1;
+
+    public OnlinePeer[] Peers { get; } = peers;
+
+    public void Until(Func<bool> done, double seconds)
+    {
+        var until = network.Clock.Now + seconds;
+        while (!done() && network.Clock.Now < until) Step();
+    }
+
+    private void Step()
+    {
+        network.Advance(OnlineMatchSimulator.FrameSeconds);
+        server.Poll();
+        foreach (var p in Peers) p.Runner.Frame();
+        if (leave is not null) MaybeLeave(leave);
+    }
+
+    // The leaver goes at a random moment of the asked phase: a delay is drawn as the phase
+    // opens, and if the phase is still on when it has passed, the player goes.
+    private void MaybeLeave(LeaveRequest request)
+    {
+        var leaver = Peers[request.Side];
+        if (leaver.Left || leaver.Controller is not { GameOverBl: false } ctrl || ctrl.Turns == 0) return;
+        var wanted = request.Phase switch { LeavePhase.Hiding => GameType.玩家时间, LeavePhase.Seeking => GameType.杀手时间, _ => GameType.胜利时间 };
+        if (ctrl.gameType != wanted) { _leaveAt = -1; return; }
+        var now = network.Clock.Now;
+        if (_leaveAt < 0 || _leaveTurn != ctrl.Turns) { _leaveAt = now + random.NextDouble() * 2.0; _leaveTurn = ctrl.Turns; return; }
+        if (now < _leaveAt) return;
+        leaver.Left = true;
+        if (request.Drop) InMemoryNetwork.Sever(leaver.Transport);
+        else using (leaver.World.Enter()) ctrl.LeaveRoomAndDisconnect();
+    }
+
+    /// <summary>A player goes before the match: the one that stays waits out its room and plays offline.</summary>
+    public OnlineSimulationResult LeaveWhileWaiting(LeaveRequest request, OnlinePeer master, OnlinePeer joiner, OnlineSimulationSettings s)
+    {
+        var leaver = Peers[request.Side];
+        var stayer = Peers[1 - request.Side];
+        Until(() => false, random.NextDouble() * 5);
+        leaver.Left = true;
+        if (request.Drop) InMemoryNetwork.Sever(leaver.Transport);
+        else { leaver.Client.LeaveRoom(); leaver.Client.Disconnect(); }
+        if (stayer == joiner)
+        {
+            // The room it looked for has gone: it opens its own, and nobody comes.
+            joiner.Client.JoinRandomRoom(OnlinePeer.JoinFor(joiner.Side, s.Map), 2);
+            Until(() => false, 1);
+            if (!joiner.Client.InRoom) joiner.Client.CreateRoom(null, OnlinePeer.RoomFor(joiner.Side, s.Map));
+        }
+        Until(() => stayer.Client.InRoom && stayer.Client.PlayerList.Count > 1, OnlineMatchSimulator.WaitingSeconds);
+        stayer.NoOpponent = stayer.Client.PlayerList.Count < 2;
+        return Result(s);
+    }
+
+    public OnlineSimulationResult Result(OnlineSimulationSettings s)
+    {
+        var results = Peers.Select(p => p.Result()).ToList();
+        return new OnlineSimulationResult(s, OnlineMatchSimulator.Agree(results[0], results[1]), results);
+    }
+}

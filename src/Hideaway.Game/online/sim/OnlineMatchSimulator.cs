@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Hideaway.Engine;
+using Hideaway.Game.Match;
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Server;
+using Hideaway.Rooms.Transport;
+
+namespace Hideaway.Game.Online.Sim;
+
+/// <summary>
+/// Plays whole online matches headless: both players' game worlds and the room server in one
+/// process, on the simulated network, all driven by simulated time. Both players are autopilots.
+/// </summary>
+public static class OnlineMatchSimulator
+{
+    public const double MaxMatchSeconds = 1200;
+    public const double FrameSeconds = 1.0 / 30;
+    public const double WaitingSeconds = 30;
+    private const int Port = 7777;
+
+    /// <param name="dataDir">Each side keeps its saves in its own folder under this one.</param>
+    public static OnlineSimulationResult Play(OnlineSimulationSettings s, string dataDir)
+    {
+        var network = new InMemoryNetwork(s.LatencyMs / 1000.0, timeoutSeconds: 5)
+        {
+            Jitter = s.JitterMs / 1000.0,
+            SequencedLoss = s.Loss,
+            Random = new Random(s.Seed),
+        };
+        var server = new RoomServer(network.CreateServer(Port), new ServerSettings(), RoomsLog.Silent, network.Clock, new Random(s.Seed));
+        server.Start();
+        var killer = new OnlinePeer(network, 0, s.KillerMember, s.Map, s.KillerMode, s.Seed * 2 + 1, Store(dataDir, "killer"));
+        var hider = new OnlinePeer(network, 1, s.HiderMember, s.Map, s.HiderMode, s.Seed * 2 + 2, Store(dataDir, "hider"));
+        var master = s.MasterSide == 0 ? killer : hider;
+        var joiner = master == killer ? hider : killer;
+        var run = new Run(network, server, [killer, hider], new Random(s.Seed ^ 0x5eed), s.Leave);
+
+        foreach (var p in run.Peers) p.Client.Connect("simulated", Port);
+        run.Until(() => run.Peers.All(p => p.Client.IsConnected), 30);
+        master.Client.CreateRoom(null, OnlinePeer.RoomFor(master.Side, s.Map));
+        run.Until(() => master.Client.InRoom, 10);
+        if (s.Leave is { Phase: LeavePhase.Waiting } leave) return run.LeaveWhileWaiting(leave, master, joiner, s);
+        joiner.Client.JoinRandomRoom(OnlinePeer.JoinFor(joiner.Side, s.Map), 2);
+        run.Until(() => joiner.Client.InRoom && master.Client.PlayerList.Count == 2, 10);
+        // The creator closes the room and both load the match, as when the second player arrives.
+        master.Client.SetRoomOpen(false);
+        foreach (var p in run.Peers) p.LoadMatch();
+        run.Until(() => run.Peers.All(p => p.Left || p.Controller is { GameOverBl: true }), MaxMatchSeconds);
+        return run.Result(s);
+    }
+
+    /// <summary>Plays matches back to back; the wall time measures the speed-up over real time.</summary>
+    public static (List<OnlineSimulationResult> Results, double WallSeconds) PlayMany(
+        IEnumerable<OnlineSimulationSettings> matches, string dataDir, Action<OnlineSimulationResult>? each = null)
+    {
+        var results = new List<OnlineSimulationResult>();
+        var clock = Stopwatch.StartNew();
+        foreach (var m in matches)
+        {
+            var r = Play(m, dataDir);
+            results.Add(r);
+            each?.Invoke(r);
+        }
+        return (results, clock.Elapsed.TotalSeconds);
+    }
+
+    private static KeyValueStore Store(string dataDir, string side) => new(Path.Combine(dataDir, side));
+
+    /// <summary>Both peers agree when they show the same ending and the same results rows.</summary>
+    public static bool Agree(OnlinePeerResult a, OnlinePeerResult b) =>
+        a.Ending == b.Ending && a.RowsTopFirst.Count == b.RowsTopFirst.Count
+        && a.RowsTopFirst.Zip(b.RowsTopFirst).All(r => r.First.ToString() == r.Second.ToString());
+}

@@ -1,0 +1,47 @@
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Online.Sim;
+
+/// <summary>The phase in which a simulated player leaves.</summary>
+public enum LeavePhase { Waiting, Hiding, Seeking, Victory }
+
+/// <summary>One player leaving on purpose (or, with <c>Drop</c>, losing its connection) in a phase.</summary>
+public sealed record LeaveRequest(int Side, LeavePhase Phase, bool Drop);
+
+/// <summary>What one simulated online match is played with. Sides: 0 killer, 1 hider.</summary>
+public sealed record OnlineSimulationSettings(
+    int Seed, int Map, int MasterSide, int KillerMember, int HiderMember,
+    AutopilotMode KillerMode, AutopilotMode HiderMode,
+    double LatencyMs = 0, double JitterMs = 0, double Loss = 0, LeaveRequest? Leave = null);
+
+/// <summary>How one peer saw the match end.</summary>
+public sealed record OnlinePeerResult(
+    int Side, string Ending, int Turns, IReadOnlyList<(int Slot, int Member, int Rank)> Kills,
+    IReadOnlyList<ItemData> RowsTopFirst, int Logo, int Alive, int GoldBefore, int GoldAfter, double SimSeconds, bool Finished);
+
+/// <summary>One simulated online match: both peers' views of it.</summary>
+public sealed record OnlineSimulationResult(OnlineSimulationSettings Settings, bool Agree, IReadOnlyList<OnlinePeerResult> Peers)
+{
+    /// <summary>A match the simulator gave up on: a peer that had to reach its results did not.</summary>
+    public bool Stuck => Peers.Any(p => !p.Finished && p.Ending != OnlineEndings.Quit);
+}
+
+/// <summary>The names the simulator reports endings with.</summary>
+public static class OnlineEndings
+{
+    public const string NoOpponent = "no-opponent";
+    public const string Quit = "quit";
+    public const string Unfinished = "unfinished";
+
+    public static string Name(MatchEnding? e) => e switch
+    {
+        MatchEnding.HideTimeout => "hide-timeout",
+        MatchEnding.SeekTimeout => "seek-timeout",
+        MatchEnding.PlayerSlotKilled => "player-slot-killed",
+        MatchEnding.Victory => "victory",
+        MatchEnding.Left => "left",
+        MatchEnding.Disconnected => "disconnected",
+        MatchEnding.Quit => Quit,
+        _ => Unfinished,
+    };
+}
