@@ -78,10 +78,10 @@ internal static class DemoCommand
         try
         {
             var prefs = new KeyValueStore(dataDir);
-            if (options.Side == 1 && options.Member >= PrefKeys.FirstPremiumMember && prefs.GetInt(PrefKeys.Member(options.Member)) != 1)
-                prefs.SetInt(PrefKeys.Member(options.Member), 1);
-            if (options.Map >= PrefKeys.FirstPaidMap && prefs.GetInt(PrefKeys.Map(options.Map)) != 1)
-                prefs.SetInt(PrefKeys.Map(options.Map), 1);
+            if (options.Side == 1 && PrefKeys.IsSoldMember(options.Member) && !PrefKeys.OwnsMember(prefs, options.Member))
+                PrefKeys.GrantMember(prefs, options.Member, "demo");
+            if (PrefKeys.IsSoldMap(options.Map) && !PrefKeys.OwnsMap(prefs, options.Map))
+                PrefKeys.GrantMap(prefs, options.Map, "demo");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)

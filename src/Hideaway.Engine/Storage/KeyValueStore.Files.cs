@@ -17,6 +17,9 @@ public sealed partial class KeyValueStore
     /// <summary>Why the last save failed, or null when it worked (or nothing was saved yet).</summary>
     public string? SaveError { get; private set; }
 
+    /// <summary>How many times this store has written its file whole (for diagnostics and tests).</summary>
+    public int SavesWritten { get; private set; }
+
     private void LoadAtStart()
     {
         if (!File.Exists(FilePath)) return;
@@ -84,6 +87,7 @@ public sealed partial class KeyValueStore
             File.Move(temp, FilePath, overwrite: true);
             DirectorySync.Flush(Path.GetDirectoryName(FilePath)!);
             _seen = Stamp();
+            SavesWritten++;
             ClearUnsaved();
             SaveError = null;
         }

@@ -121,7 +121,7 @@ public sealed class MainUi : Component
     // Host callbacks; their text is ignored.
     public void RecogniedSuccess(string str)
     {
-        Prefs.SetInt(PrefKeys.Map(1), 1);
+        PrefKeys.GrantMap(Prefs, 1, "MainUi: RecogniedSuccess");
         Recognited?.SetActive(false);
     }
 

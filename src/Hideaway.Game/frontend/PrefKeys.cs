@@ -7,7 +7,7 @@ namespace Hideaway.Game.Frontend;
 /// Every key the game keeps in the preference store, with its default. No other file spells a
 /// key: the match, the characters and the menus all read and write through these names.
 /// </summary>
-public static class PrefKeys
+public static partial class PrefKeys
 {
     /// <summary>The gold balance (integer, default 0).</summary>
     public const string Gold = "Gold";
@@ -38,19 +38,14 @@ public static class PrefKeys
     /// <summary>The premium characters that carry an ownership key.</summary>
     public const int FirstPremiumMember = 11, LastPremiumMember = 16;
 
-    /// <summary>"Map" and the map number: 1 means owned.</summary>
+    /// <summary>"Map" and the map number; see <see cref="IsOwned"/>.</summary>
     public static string Map(int n) => "Map" + n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>"Member" and the character number: 1 means owned.</summary>
+    /// <summary>"Member" and the character number; see <see cref="IsOwned"/>.</summary>
     public static string Member(int n) => "Member" + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>True when the stored interface language is Chinese; every other value is English.</summary>
     public static bool IsChinese(KeyValueStore prefs) => prefs.GetString(Language) == Chinese;
-
-    public static int ReadGold(KeyValueStore prefs) => prefs.GetInt(Gold, GoldDefault);
-
-    /// <summary>Adds to the balance (a negative amount lowers it); used by match rewards and host grants.</summary>
-    public static void AddGold(KeyValueStore prefs, int amount) => prefs.SetInt(Gold, ReadGold(prefs) + amount);
 
     public static string ReadName(KeyValueStore prefs) => prefs.GetString(Name);
 }

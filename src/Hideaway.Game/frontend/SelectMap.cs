@@ -40,8 +40,8 @@ public sealed class SelectMap : Component
 
     public void UpdateMap()
     {
-        // Exactly 1 shows the owned picture; nothing ever writes Map0, so map 0 shows "not owned".
-        var owned = Prefs.GetInt(PrefKeys.Map(MapId)) == 1;
+        // Nothing ever writes Map0, so map 0 (always free) shows its "not owned" picture.
+        var owned = PrefKeys.OwnsMap(Prefs, MapId);
         if (imageMap is not null) imageMap.Sprite = Pick(owned ? MapSprites : MapSpritesNo);
         if (imageMapName is not null) imageMapName.Sprite = Pick(MapNameSpr);
         LockedHint?.SetActive(!owned && MapId != 0);

@@ -50,8 +50,7 @@ public sealed class SelectMember : Component
     {
         for (int n = PrefKeys.FirstPremiumMember; n <= PrefKeys.LastPremiumMember; n++)
         {
-            // Exactly 1 is owned here; the shop is more lenient (any value but 0).
-            var owned = Prefs.GetInt(PrefKeys.Member(n)) == 1;
+            var owned = PrefKeys.OwnsMember(Prefs, n);
             if (n < images.Count && images[n] is { } image && image.Transform.ChildCount > 0)
                 image.Transform.GetChild(0).GameObject.SetActive(!owned);
             if (n < CardLocks.Count) CardLocks[n]?.SetActive(!owned);

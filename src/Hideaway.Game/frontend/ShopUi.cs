@@ -30,8 +30,9 @@ public sealed class MemberItme
 }
 
 /// <summary>
-/// The shop: maps 1..4 and characters 11..16 for gold. Any stored value other than 0 counts as
-/// owned here. A purchase needs a balance of at least the price, so gold never goes negative.
+/// The shop: maps 1..4 and characters 11..16 for gold. What counts as owned is
+/// <see cref="PrefKeys.IsOwned"/>; a purchase is one save that checks ownership and balance
+/// (<see cref="PrefKeys.Buy"/>), so another game window cannot make it pay twice.
 /// </summary>
 public sealed class ShopUi : Component
 {
@@ -84,7 +85,7 @@ public sealed class ShopUi : Component
         for (int k = 0; k < mapItme.Count; k++)
         {
             var entry = mapItme[k];
-            var owned = Prefs.GetInt(PrefKeys.Map(k + 1)) != 0;
+            var owned = PrefKeys.OwnsMap(Prefs, k + 1);
             if (entry.MapBg is not null) entry.MapBg.Sprite = At(owned ? MapYes : MapNo, k);
             if (entry.button is not null) entry.button.Interactable = !owned;
             entry.Suo?.SetActive(!owned);
@@ -98,7 +99,7 @@ public sealed class ShopUi : Component
         for (int k = 0; k < members.Count; k++)
         {
             var entry = members[k];
-            var owned = Prefs.GetInt(PrefKeys.Member(k + 11)) != 0;
+            var owned = PrefKeys.OwnsMember(Prefs, k + 11);
             if (entry.button is not null)
             {
                 entry.button.Interactable = !owned;
@@ -114,9 +115,7 @@ public sealed class ShopUi : Component
     {
         var k = BuyID - 1;
         if (k < 0 || k >= mapItme.Count) { Log.Warning($"ShopUi: BuyMapOn map {BuyID} is not sold here"); return; }
-        if (!Pay(mapItme[k].Gold)) return;
-        Prefs.SetInt(PrefKeys.Map(BuyID), 1);
-        RefreshGold();
+        Paid(PrefKeys.Buy(Prefs, PrefKeys.Map(BuyID), mapItme[k].Gold));
         MapUpdate();
     }
 
@@ -124,9 +123,7 @@ public sealed class ShopUi : Component
     {
         var k = BuyID - 11;
         if (k < 0 || k >= members.Count) { Log.Warning($"ShopUi: BuyMemberOn character {BuyID} is not sold here"); return; }
-        if (!Pay(members[k].Gold)) return;
-        Prefs.SetInt(PrefKeys.Member(BuyID), 1);
-        RefreshGold();
+        Paid(PrefKeys.Buy(Prefs, PrefKeys.Member(BuyID), members[k].Gold));
         MenberUpdate();
     }
 
@@ -134,7 +131,7 @@ public sealed class ShopUi : Component
     public void BuyMapSuccessed(string mapstr)
     {
         if (!HostNumber.TryParse(mapstr, "ShopUi: BuyMapSuccessed", out var n)) return;
-        Prefs.SetInt(PrefKeys.Map(n), 1);
+        if (!PrefKeys.GrantMap(Prefs, n, "ShopUi: BuyMapSuccessed")) return;
         RefreshGold();
         MapUpdate();
     }
@@ -143,7 +140,7 @@ public sealed class ShopUi : Component
     public void BuyMenberSucced(string str)
     {
         if (!HostNumber.TryParse(str, "ShopUi: BuyMenberSucced", out var n)) return;
-        Prefs.SetInt(PrefKeys.Member(n), 1);
+        if (!PrefKeys.GrantMember(Prefs, n, "ShopUi: BuyMenberSucced")) return;
         RefreshGold();
         MenberUpdate();
     }
@@ -154,13 +151,12 @@ public sealed class ShopUi : Component
         Host.SendToAndroidWithItemInfo(Host.MenuScene);
     }
 
-    private bool Pay(int price)
+    // The balance and the list are redrawn whatever the result: another window may have
+    // bought the entry or changed the balance since they were drawn.
+    private void Paid(PurchaseResult result)
     {
-        var gold = PrefKeys.ReadGold(Prefs);
-        if (gold < price) return false;
-        Prefs.SetInt(PrefKeys.Gold, gold - price);
-        MenuSounds.Coin(World);
-        return true;
+        if (result == PurchaseResult.Bought) MenuSounds.Coin(World);
+        RefreshGold();
     }
 
     private static void RefreshGold() => UIContorll.Instance?.mainUi?.GoldTexgUpadte();

@@ -65,7 +65,7 @@ public sealed class DesktopHostChannel : IHostChannel
     private void GrantMember(SelectMember members)
     {
         var n = members.memberId;
-        var owned = (n >= 1 && n <= 10) || _world.Prefs.GetInt(PrefKeys.Member(n)) == 1;
+        var owned = (n >= 1 && n < PrefKeys.FirstPremiumMember) || PrefKeys.OwnsMember(_world.Prefs, n);
         if (owned) HostCallbacks.Of(_world).Send(members.Name, HostCallbackNames.selectMemberSuccess, "");
         else DesktopHostNotice.Show(_world, DesktopHostWords.MemberInShop);
     }
@@ -73,7 +73,7 @@ public sealed class DesktopHostChannel : IHostChannel
     private void GrantMap(SelectMap maps)
     {
         var n = maps.MapId;
-        if (_world.Prefs.GetInt(PrefKeys.Map(n)) == 1) HostCallbacks.Of(_world).Send(maps.Name, HostCallbackNames.selectMapSuccess, "");
+        if (PrefKeys.OwnsMap(_world.Prefs, n)) HostCallbacks.Of(_world).Send(maps.Name, HostCallbackNames.selectMapSuccess, "");
         else DesktopHostNotice.Show(_world, DesktopHostWords.MapInShop);
     }
 

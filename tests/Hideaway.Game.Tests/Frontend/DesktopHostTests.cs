@@ -19,7 +19,8 @@ public class DesktopHostTests
     [InlineData(10, 0, true)]
     [InlineData(12, 0, false)]
     [InlineData(12, 1, true)]
-    [InlineData(12, 2, false)]
+    [InlineData(12, 7, true)]
+    [InlineData(12, -1, true)]
     public void Character_grant_follows_ownership(int member, int stored, bool granted)
     {
         var quit = new Quitter();

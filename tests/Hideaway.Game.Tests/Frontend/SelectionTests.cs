@@ -93,14 +93,14 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Map_picture_shows_owned_only_for_exactly_1()
+    public void Map_picture_shows_owned_for_any_value_but_0_as_the_shop_does()
     {
         using var h = new MenuHarness().OpenMenu();
-        h.World.Prefs.SetInt(PrefKeys.Map(1), 2);
+        h.World.Prefs.SetInt(PrefKeys.Map(1), 7);
         h.World.Prefs.SetInt(PrefKeys.Map(2), 1);
         var maps = h.Screens.MapUi!;
         maps.GameObject.SetActive(true);
-        Assert.Same(maps.MapSpritesNo[1], maps.imageMap!.Sprite);
+        Assert.Same(maps.MapSprites[1], maps.imageMap!.Sprite);
         maps.SelectMapOn(1);
         Assert.Same(maps.MapSprites[2], maps.imageMap!.Sprite);
         Assert.False(maps.LockedHint!.ActiveSelf);
@@ -151,7 +151,7 @@ public class SelectionTests
     }
 
     [Fact]
-    public void Premium_locks_clear_only_for_exactly_1_and_random_never_picks_premium()
+    public void Premium_locks_clear_for_any_value_but_0_and_random_never_picks_premium()
     {
         using var h = new MenuHarness().OpenMenu();
         h.World.Prefs.SetInt(PrefKeys.Member(12), 1);
@@ -159,7 +159,7 @@ public class SelectionTests
         var members = h.Screens.MemberUi!;
         members.GameObject.SetActive(true);
         Assert.False(members.CardLocks[12]!.ActiveSelf);
-        Assert.True(members.CardLocks[13]!.ActiveSelf);
+        Assert.False(members.CardLocks[13]!.ActiveSelf);
         Assert.True(members.CardLocks[11]!.ActiveSelf);
         Assert.Same(members.CardFrameSelected, members.Cards[UIContorll.ThisMemberID]!.Sprite);
         Assert.Same(members.CardFrame, members.Cards[5]!.Sprite);

@@ -79,6 +79,52 @@ public class ShopTests
         Assert.Equal(owned == 0, (maps ? shop.mapItme[2].button : shop.members[2].button)!.Interactable);
     }
 
+    [Theory]
+    [InlineData(HostCallbackNames.BuyMapSuccessed, "0", "Map0")]
+    [InlineData(HostCallbackNames.BuyMapSuccessed, "5", "Map5")]
+    [InlineData(HostCallbackNames.BuyMapSuccessed, "-2147483648", "Map-2147483648")]
+    [InlineData(HostCallbackNames.BuyMapSuccessed, "3\0", "Map3")]
+    [InlineData(HostCallbackNames.BuyMenberSucced, "10", "Member10")]
+    [InlineData(HostCallbackNames.BuyMenberSucced, "17", "Member17")]
+    [InlineData(HostCallbackNames.BuyMenberSucced, "+13\u00A0x", "Member13")]
+    public void Host_grants_that_name_no_entry_the_shop_sells_are_refused_with_a_warning(string callback, string text, string key)
+    {
+        var (h, _) = OpenShop(10);
+        using var _h = h;
+        using var log = Log.Capture();
+        HostCallbacks.Of(h.World).Send(MenuObjects.Shop, callback, text);
+        h.Runner.Frame();
+        Assert.False(h.World.Prefs.HasKey(key));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("ShopUi: " + callback));
+    }
+
+    [Fact]
+    public void A_buy_button_drawn_before_another_window_bought_the_entry_does_not_charge_again()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hideaway-shop-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var h = new MenuHarness(prefs: new KeyValueStore(dir)).OpenMenu();
+            h.World.Prefs.SetInt(PrefKeys.Gold, 100);
+            h.Click(h.Screens.mainUi!, "ShopBtn");
+            var shop = h.Screens.shopUi!;
+            Assert.True(shop.mapItme[1].button!.Interactable);
+            // The other window buys map 2 (40) and then wins 15.
+            var other = new KeyValueStore(dir);
+            other.SetInt(PrefKeys.Gold, 60);
+            other.SetInt(PrefKeys.Map(2), 1);
+            other.SetInt(PrefKeys.Gold, 75);
+
+            h.Click(shop.mapItme[1].button!.GameObject);
+
+            var later = new KeyValueStore(dir);
+            Assert.Equal((75, 1), (later.GetInt(PrefKeys.Gold), later.GetInt(PrefKeys.Map(2))));
+            Assert.False(shop.mapItme[1].button!.Interactable);
+            Assert.Equal("75", h.Screens.mainUi!.GoldText!.Text);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void Shop_counts_any_nonzero_value_as_owned_and_ignores_numbers_it_does_not_sell()
     {
@@ -96,7 +142,10 @@ public class ShopTests
     [Theory]
     [InlineData("100", 150)]
     [InlineData("-30", 20)]
+    [InlineData("-80", 0)]
+    [InlineData("2147483647", 2147483647)]
     [InlineData("lots", 50)]
+    [InlineData("99999999999", 50)]
     public void Gold_shop_adds_what_the_host_reports(string text, int expected)
     {
         using var h = new MenuHarness().OpenMenu();

@@ -7,9 +7,9 @@ namespace Hideaway.Game.Tests.Match;
 /// <summary>An offline match scene in a headless world with simulated time.</summary>
 internal sealed class MatchFixture
 {
-    public MatchFixture(int side, int member = 0, int map = 0, int seed = 1, string language = "English")
+    public MatchFixture(int side, int member = 0, int map = 0, int seed = 1, string language = "English", KeyValueStore? prefs = null)
     {
-        Runner = HeadlessRunner.Create(seed);
+        Runner = HeadlessRunner.Create(seed, prefs);
         World.Prefs.SetString(PrefKeys.Language, language);
         World.Prefs.SetString(PrefKeys.Name, "Tester");
         World.Scenes.Register("Main", _ => { });
