@@ -5,7 +5,7 @@ set -uo pipefail
 cd "$(dirname "$0")"
 
 need=()
-for pair in Xvfb:xvfb xdotool:xdotool convert:imagemagick fc-match:fontconfig; do
+for pair in Xvfb:xvfb xdotool:xdotool xprop:x11-utils openbox:openbox convert:imagemagick fc-match:fontconfig; do
     command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
 done
 fc-list 2>/dev/null | grep -qiE 'wqy|noto.*cjk' || need+=(fonts-wqy-microhei)

@@ -25,12 +25,4 @@ public sealed class LetterboxTests
         var p = Letterbox.Fit(w, h).ToCanvas(px, py);
         Assert.Equal(new Vector2(cx, cy), p);
     }
-
-    [Theory]
-    [InlineData(1280, 720, 1280, 720)]
-    [InlineData(1280, 800, 1280, 720)]
-    [InlineData(720, 1280, 720, 405)]
-    [InlineData(100000, 100000, 8192, 4608)]
-    public void A_requested_resolution_renders_its_16_by_9_part(int w, int h, int fw, int fh) =>
-        Assert.Equal((fw, fh), Letterbox.FrameInside(w, h));
 }

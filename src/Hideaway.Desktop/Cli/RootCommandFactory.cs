@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Hideaway.Desktop.Commands;
+using Hideaway.Desktop.Hosting;
 
 namespace Hideaway.Desktop.Cli;
 
@@ -12,9 +13,10 @@ internal static class RootCommandFactory
 {
     public const int BadArguments = 2;
 
-    /// <summary>Builds the command tree; <paramref name="play"/> runs the game window.</summary>
-    public static RootCommand Create(Func<PlayOptions, int> play)
+    /// <summary>Builds the command tree; <paramref name="play"/> runs the game window, <paramref name="install"/> the desktop entry's installer.</summary>
+    public static RootCommand Create(Func<PlayOptions, int> play, Func<int>? install = null)
     {
+        install ??= () => DesktopEntry.Install(Console.Out, Console.Error);
         var o = new PlayOptionSet();
         var root = new RootCommand("Hideaway: a hide-and-seek party game. Run without arguments to play.");
         foreach (var option in o.All) root.Options.Add(option);
@@ -23,15 +25,15 @@ internal static class RootCommandFactory
             if (r.GetValue(o.Windowed) && r.GetValue(o.FullScreen)) r.AddError("choose one of --windowed and --fullscreen");
         });
         foreach (var command in Subcommands.All()) root.Subcommands.Add(command);
-        root.SetAction(r => play(o.Read(r)));
+        root.SetAction(r => r.GetValue(o.InstallDesktopEntry) ? install() : play(o.Read(r)));
         return root;
     }
 
     /// <summary>Parses and runs; bad arguments print a clear message and give exit code 2.</summary>
-    public static int Run(string[] args, Func<PlayOptions, int> play, TextWriter? error = null)
+    public static int Run(string[] args, Func<PlayOptions, int> play, TextWriter? error = null, Func<int>? install = null)
     {
         error ??= Console.Error;
-        var result = Create(play).Parse(args);
+        var result = Create(play, install).Parse(args);
         // Our own crash report handles exceptions, so the parser's handler stays off.
         if (result.Errors.Count == 0) return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         foreach (var e in result.Errors) error.WriteLine($"hideaway: {e.Message}");
@@ -49,6 +51,10 @@ internal static class RootCommandFactory
         public readonly Option<bool> LogOption = new("--log") { Description = "Write the log to standard error, even where the game turns logging off" };
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "Save a PNG of the first screen you can play, then quit", HelpName = "FILE" };
         public readonly Option<string> TestScene = new("--test-scene") { Hidden = true };
+        public readonly Option<bool> InstallDesktopEntry = new("--install-desktop-entry")
+        {
+            Description = "Add Hideaway and its icon to the desktop's application menu (under $XDG_DATA_HOME), then exit",
+        };
 
         public PlayOptionSet()
         {
@@ -56,7 +62,7 @@ internal static class RootCommandFactory
             Size.Validators.Add(CheckSize);
         }
 
-        public Option[] All => [Windowed, FullScreen, Size, Language, DataDir, LogOption, Screenshot, TestScene];
+        public Option[] All => [Windowed, FullScreen, Size, Language, DataDir, LogOption, Screenshot, TestScene, InstallDesktopEntry];
 
         public PlayOptions Read(ParseResult r)
         {

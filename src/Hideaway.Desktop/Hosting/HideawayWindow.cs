@@ -29,6 +29,9 @@ internal sealed class HideawayWindow : XnaGame
     private FrameRenderer? _renderer;
     private string? _pendingScreenshot;
 
+    // SDL reads the window class when it creates the window, inside the base constructor.
+    static HideawayWindow() => NativeWindow.SetWindowClass(DesktopEntry.WindowClass);
+
     public HideawayWindow(World world, string firstScene, WindowSettings settings, string? screenshotFile, string? bootScene)
     {
         _world = world;
@@ -44,6 +47,7 @@ internal sealed class HideawayWindow : XnaGame
         };
         _mode = new WindowMode(this, _graphics, settings);
         _screenshotFile = screenshotFile;
+        _bootScene = bootScene;
         if (screenshotFile is not null) _screenshotPlan = new ScreenshotPlan(bootScene);
         IsMouseVisible = true;
         IsFixedTimeStep = true;
@@ -81,11 +85,16 @@ internal sealed class HideawayWindow : XnaGame
     /// <summary>Frames to run before closing by itself; 0 runs until the player quits.</summary>
     public long FrameLimit { get; set; }
 
+    private readonly string? _bootScene;
+    private bool _menuShown;
     private long _frames;
+    private (int Width, int Height, bool FullScreen)? _loggedResolution;
     private long _frameStart;
 
     protected override void Initialize()
     {
+        var icon = Game.Art.GameIcon.Render(DesktopEntry.IconSize / 2);
+        NativeWindow.SetIcon(Window.Handle, icon.Rgba, icon.Width, icon.Height);
         _mode.Apply();
         base.Initialize();
         _world.Scenes.LoadNow(_firstScene);
@@ -99,12 +108,16 @@ internal sealed class HideawayWindow : XnaGame
     protected override void Update(XnaGameTime gameTime)
     {
         _frameStart = Stopwatch.GetTimestamp();
+        _mode.Follow();
         var device = _world.Device;
         var fps = device.TargetFrameRate <= 0 ? 60 : Math.Clamp(device.TargetFrameRate, 10, 240);
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
         var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         device.ScreenWidth = w;
         device.ScreenHeight = h;
+        if (device.RequestedResolution != _loggedResolution && device.RequestedResolution is { } resolution)
+            Log.Info($"the game asks to render at {resolution.Width}x{resolution.Height}; the desktop keeps drawing at the window's own size ({w}x{h})");
+        _loggedResolution = device.RequestedResolution;
         var box = Letterbox.Fit(w, h);
         _input.Feed(_world.Input, box, IsActive, _world.Ui.Focused is not null);
         DesktopKeys();
@@ -149,12 +162,23 @@ internal sealed class HideawayWindow : XnaGame
         base.Draw(gameTime);
         if (++_frames == 1)
         {
-            using var me = Process.GetCurrentProcess();
-            Log.Info($"first frame drawn {(DateTime.Now - me.StartTime).TotalMilliseconds:F0} ms after start");
+            Log.Info($"first frame drawn {SinceProcessStart():F0} ms after start");
             FirstFrameDrawn?.Invoke();
+        }
+        // The start-up that counts for a player: until the menu after the boot scene is on screen.
+        if (!_menuShown && _bootScene is not null && _world.Scenes.Active?.Name is { } scene && scene != _bootScene)
+        {
+            _menuShown = true;
+            Log.Info($"first menu frame drawn {SinceProcessStart():F0} ms after start");
         }
         FrameMeasured?.Invoke(cost);
         if (FrameLimit > 0 && _frames >= FrameLimit) Exit();
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var me = Process.GetCurrentProcess();
+        return (DateTime.Now - me.StartTime).TotalMilliseconds;
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

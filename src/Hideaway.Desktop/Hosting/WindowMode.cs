@@ -1,3 +1,4 @@
+using Hideaway.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaGame = Microsoft.Xna.Framework.Game;
@@ -25,6 +26,28 @@ internal sealed class WindowMode
 
     public WindowSettings Current => _settings;
 
+    private int _sinceCheck;
+
+    /// <summary>
+    /// Call once a frame. A full-screen window that did not get the monitor's size (a bare X
+    /// server has no window manager to grant it) keeps its old size while SDL reports the one it
+    /// asked for; the back buffer then follows the window's real size, so the frame fits what
+    /// is on screen instead of showing one corner of a bigger one.
+    /// </summary>
+    public void Follow()
+    {
+        if (!_settings.FullScreen || ++_sinceCheck < 10) return;
+        _sinceCheck = 0;
+        if (NativeWindow.RealSize(_game.Window.Handle) is not { } real) return;
+        if (real == (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight)) return;
+        Log.Info($"the full-screen window is {real.Width}x{real.Height}, not the monitor's size; drawing at {real.Width}x{real.Height}");
+        _applying = true;
+        _graphics.PreferredBackBufferWidth = real.Width;
+        _graphics.PreferredBackBufferHeight = real.Height;
+        _graphics.ApplyChanges();
+        _applying = false;
+    }
+
     public void Apply()
     {
         _applying = true;
@@ -47,6 +70,7 @@ internal sealed class WindowMode
 
     public void ToggleFullScreen()
     {
+        _sinceCheck = 0;
         _settings = _settings with { FullScreen = !_settings.FullScreen };
         Apply();
     }

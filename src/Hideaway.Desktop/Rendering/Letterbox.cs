@@ -26,11 +26,4 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
     /// <summary>A window pixel as a canvas point (outside the frame gives points off the canvas).</summary>
     public Vector2 ToCanvas(float windowX, float windowY) =>
         new((windowX - X) * CanvasWidth / Width, (windowY - Y) * CanvasHeight / Height);
-
-    /// <summary>The render size inside a requested resolution: its largest 16:9 part.</summary>
-    public static (int Width, int Height) FrameInside(int width, int height)
-    {
-        var fit = Fit(Math.Clamp(width, 16, 8192), Math.Clamp(height, 9, 8192));
-        return (fit.Width, fit.Height);
-    }
 }

@@ -3,7 +3,8 @@ namespace Hideaway.Engine;
 /// <summary>
 /// Where the game keeps its files: data (preferences, picture cache) under
 /// <c>$XDG_DATA_HOME/hideaway</c>, overridable with <c>HIDEAWAY_DATA_DIR</c>; logs and crash
-/// reports under <c>$XDG_STATE_HOME/hideaway</c>; window settings under <c>$XDG_CONFIG_HOME/hideaway</c>.
+/// reports under <c>$XDG_STATE_HOME/hideaway</c>; window settings under <c>$XDG_CONFIG_HOME/hideaway</c>;
+/// rebuildable pictures and music under <c>$XDG_CACHE_HOME/hideaway</c>.
 /// </summary>
 public static class DataPaths
 {
@@ -16,6 +17,14 @@ public static class DataPaths
         if (!string.IsNullOrWhiteSpace(overrideDir)) return overrideDir;
         return Path.Combine(Xdg(env, "XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder);
     }
+
+    /// <summary><c>$XDG_DATA_HOME</c> itself (default <c>~/.local/share</c>): desktop entries and icons go under it.</summary>
+    public static string DataHome(Func<string, string?>? env = null) =>
+        Xdg(env ?? Environment.GetEnvironmentVariable, "XDG_DATA_HOME", Path.Combine(".local", "share"));
+
+    /// <summary>Things the game built and can build again (pictures, music): <c>$XDG_CACHE_HOME/hideaway</c>.</summary>
+    public static string CacheDirectory(Func<string, string?>? env = null) =>
+        Path.Combine(Xdg(env ?? Environment.GetEnvironmentVariable, "XDG_CACHE_HOME", ".cache"), AppFolder);
 
     public static string StateDirectory(Func<string, string?>? env = null) =>
         Path.Combine(Xdg(env ?? Environment.GetEnvironmentVariable, "XDG_STATE_HOME", Path.Combine(".local", "state")), AppFolder);

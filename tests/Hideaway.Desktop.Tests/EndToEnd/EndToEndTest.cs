@@ -32,9 +32,11 @@ public abstract class EndToEndTest(XvfbDisplay x, ITestOutputHelper output) : ID
         throw new Xunit.Sdk.XunitException("the game window did not appear\n" + Game.Transcript);
     }
 
-    private protected Picture Screenshot(string name, int nth)
+    /// <summary>Presses F12 (on <paramref name="display"/>, the test display by default) and loads the nth screenshot saved.</summary>
+    private protected Picture Screenshot(string name, int nth, string? display = null)
     {
-        XDo("key", "F12");
+        var (code, text) = Tool.Run("xdotool", ["key", "F12"], 10000, display ?? x.Display);
+        Assert.True(code == 0, $"xdotool key F12 failed: {text}");
         string? line = null;
         for (int i = 0; i < 200 && line is null; i++)
         {

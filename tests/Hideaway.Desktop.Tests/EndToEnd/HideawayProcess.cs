@@ -22,6 +22,7 @@ internal sealed class HideawayProcess : IDisposable
         start.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, "cache");
         start.Environment.Remove("HIDEAWAY_DATA_DIR");
         foreach (var (k, v) in env ?? new Dictionary<string, string>()) start.Environment[k] = v;
         _process = Process.Start(start)!;

@@ -42,6 +42,33 @@ internal sealed class Picture
         return n;
     }
 
+    /// <summary>
+    /// Hard edges per picture row: neighbours side by side whose brightness differs by more than
+    /// <paramref name="step"/> (of 255). Text and outlines drawn at the screen's own pixels have
+    /// many; a smaller frame scaled up spreads every edge over two or more pixels and has few.
+    /// </summary>
+    public double SharpEdgesPerRow(int step = 96)
+    {
+        long edges = 0;
+        for (int y = 0; y < Height; y++)
+        {
+            int previous = Luma(0, y);
+            for (int x = 1; x < Width; x++)
+            {
+                var l = Luma(x, y);
+                if (Math.Abs(l - previous) > step) edges++;
+                previous = l;
+            }
+        }
+        return edges / (double)Height;
+    }
+
+    private int Luma(int x, int y)
+    {
+        var (r, g, b) = At(x, y);
+        return (r * 299 + g * 587 + b * 114) / 1000;
+    }
+
     public static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance = 12) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 }

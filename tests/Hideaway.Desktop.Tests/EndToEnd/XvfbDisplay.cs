@@ -15,28 +15,39 @@ public sealed class XvfbDisplay : IDisposable
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing) && File.Exists(SocketOf(existing))) { Display = existing; return; }
         if (!Tool.Exists("xdotool")) { Problem = "xdotool is not installed (apt-get install xdotool); end-to-end tests skipped"; return; }
-        if (!Tool.Exists("Xvfb")) { Problem = "Xvfb is not installed (apt-get install xvfb); end-to-end tests skipped"; return; }
+        _xvfb = StartServer("1280x720x24", out var display, out var problem);
+        Display = display;
+        Problem = problem;
+    }
+
+    /// <summary>Starts a private Xvfb with one screen; the display is null (and the problem said) when it did not come up.</summary>
+    public static Process? StartServer(string screen, out string? display, out string? problem)
+    {
+        display = null;
+        problem = null;
+        if (!Tool.Exists("Xvfb")) { problem = "Xvfb is not installed (apt-get install xvfb); end-to-end tests skipped"; return null; }
         // -displayfd makes Xvfb pick a free display number and print it once it is ready.
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-        _xvfb = Process.Start(start)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        var line = _xvfb.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result?.Trim(), out var number))
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var xvfb = Process.Start(start)!;
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginErrorReadLine();
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result?.Trim(), out var number))
         {
-            Problem = "Xvfb did not start within 15 seconds";
-            Dispose();
-            return;
+            display = $":{number}";
+            return xvfb;
         }
-        Display = $":{number}";
+        problem = "Xvfb did not start within 15 seconds";
+        if (!xvfb.HasExited) { xvfb.Kill(); xvfb.WaitForExit(5000); }
+        return null;
     }
 
     /// <summary>The display to use, or null when the tests must skip.</summary>
     public string? Display { get; }
 
     /// <summary>Why there is no display.</summary>
-    public string? Problem { get; private set; }
+    public string? Problem { get; }
 
     private static string SocketOf(string display) => $"/tmp/.X11-unix/X{display.TrimStart(':').Split('.')[0]}";
 
@@ -49,8 +60,8 @@ public sealed class XvfbDisplay : IDisposable
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DisplayCollection : ICollectionFixture<XvfbDisplay>
+public sealed class DisplayCollection : ICollectionFixture<XvfbDisplay>, ICollectionFixture<WindowManagerDisplay>
 {
-    /// <summary>Tests on the display run one at a time: they share the pointer and keyboard.</summary>
+    /// <summary>Tests on the displays run one at a time: they share the pointer and keyboard, and the machine.</summary>
     public const string Name = "display";
 }
