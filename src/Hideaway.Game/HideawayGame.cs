@@ -28,5 +28,6 @@ public static class HideawayGame
         Online.MulGameScene.Register(world);
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(world));
         world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));
+        SaveNotices.Install(world);
     }
 }

@@ -21,10 +21,13 @@ public sealed class DesktopHostNotice : Component
     /// <summary>The text shown, or null when no notice is up.</summary>
     public string? Shown => GameObject.ActiveSelf ? _text?.Text : null;
 
-    public static DesktopHostNotice Show(World world, Words words)
+    public static DesktopHostNotice Show(World world, Words words) => Show(world, words.For(world.Prefs), Seconds);
+
+    /// <summary>Shows <paramref name="line"/> for <paramref name="seconds"/> real seconds.</summary>
+    public static DesktopHostNotice Show(World world, string line, float seconds)
     {
         var notice = world.Find(ObjectName)?.GetComponent<DesktopHostNotice>() ?? Create(world);
-        notice.Display(words.For(world.Prefs));
+        notice.Display(line, seconds);
         return notice;
     }
 
@@ -40,11 +43,11 @@ public sealed class DesktopHostNotice : Component
         return notice;
     }
 
-    private void Display(string line)
+    private void Display(string line, float seconds)
     {
         if (_text is not null) _text.Text = line;
         GameObject.SetActive(true);
-        _hideAt = Time.UnscaledTime + Seconds;
+        _hideAt = Time.UnscaledTime + seconds;
         Log.Info($"DesktopHost: notice \"{line}\"");
     }
 

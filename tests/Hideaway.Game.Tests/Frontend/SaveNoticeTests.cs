@@ -1,0 +1,49 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
+
+namespace Hideaway.Game.Tests.Frontend;
+
+[Collection(MenuCollection.Name)]
+public sealed class SaveNoticeTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hideaway-notice-" + Guid.NewGuid().ToString("N"));
+
+    public SaveNoticeTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static string? Notice(MenuHarness h) => h.World.Find(DesktopHostNotice.ObjectName)?.GetComponent<DesktopHostNotice>()?.Shown;
+
+    [Fact]
+    public void A_save_that_fails_tells_the_player_once_why_in_the_interface_language()
+    {
+        // A folder where the save's temporary file should go: every save of this process fails.
+        Directory.CreateDirectory(Path.Combine(_dir, KeyValueStore.FileName + ".tmp-" + Environment.ProcessId));
+        var prefs = new KeyValueStore(_dir);
+        using var h = new MenuHarness(prefs: prefs).OpenMenu();
+        h.Runner.Frame();
+
+        Assert.Equal("progress cannot be saved: " + prefs.SaveError, Notice(h));
+        h.Settle(SaveNotices.Seconds + 1);
+        Assert.Null(Notice(h));
+        PrefKeys.AddGold(prefs, 5);
+        h.Settle();
+        Assert.Null(Notice(h));
+        Assert.Equal(5, PrefKeys.ReadGold(prefs));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_told_with_the_place_of_its_copy_and_the_keys_that_read_are_kept()
+    {
+        File.WriteAllText(Path.Combine(_dir, KeyValueStore.FileName), "{\"Ints\":{\"Gold\":40,\"Map1\":true},\"Strings\":{\"Name\":\"Mei\",\"Language\":\"Chinese\"}}");
+        var prefs = new KeyValueStore(_dir);
+        using var h = new MenuHarness(prefs: prefs);
+        h.World.Scenes.LoadNow(MainScene.Name);
+        h.Runner.Frames(2);
+
+        Assert.Equal($"存档已损坏：能读出的都已保留，原文件在 {prefs.DamagedCopy}", Notice(h));
+        Assert.False(MenuHarness.Shown(h.Screens.nameUi));
+        Assert.Equal("40", h.Screens.mainUi!.GoldText!.Text);
+    }
+}
