@@ -27,13 +27,21 @@ internal static class SimulateCommand
         autopilot.AcceptOnlyFromAmong("basic", "idle");
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved gold (default: a fresh temporary folder)", HelpName = "DIR" };
         var json = new Option<bool>("--json") { Description = "One JSON object per match, then a summary object" };
+        var online = new OnlineSimulateOptions();
 
-        var command = new Command("simulate", "Play whole offline matches headless and report how they ended")
+        var command = new Command("simulate", "Play whole matches headless (offline, or with --online both players of an online match) and report how they ended")
         {
             matches, side, map, member, seed, autopilot, dataDir, json,
         };
+        online.AddTo(command);
         command.SetAction(r =>
         {
+            if (r.GetValue(online.Online))
+            {
+                var dir0 = r.GetValue(dataDir) ?? Directory.CreateTempSubdirectory("hideaway-sim-").FullName;
+                return OnlineSimulateCommand.Run(online.Request(r, r.GetValue(matches), r.GetValue(map)!, r.GetValue(seed) ?? Environment.TickCount,
+                    r.GetValue(autopilot)!, dir0, r.GetValue(json)), Console.Out, Console.Error);
+            }
             var dir = r.GetValue(dataDir) ?? Directory.CreateTempSubdirectory("hideaway-sim-").FullName;
             var options = new SimulationRequest(r.GetValue(matches), r.GetValue(side)!, r.GetValue(map)!, r.GetValue(member),
                 r.GetValue(seed) ?? Environment.TickCount, r.GetValue(autopilot) == "idle" ? AutopilotMode.Idle : AutopilotMode.Basic, dir, r.GetValue(json));

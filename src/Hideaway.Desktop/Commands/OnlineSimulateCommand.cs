@@ -1,0 +1,96 @@
+using System.Globalization;
+using System.Text.Json;
+using Hideaway.Engine;
+using Hideaway.Game.Match;
+using Hideaway.Game.Online.Sim;
+
+namespace Hideaway.Desktop.Commands;
+
+/// <summary>Runs and reports <c>hideaway simulate --online</c>.</summary>
+internal static class OnlineSimulateCommand
+{
+    public sealed record Request(int Matches, int? Map, int Seed, string Master, AutopilotMode KillerMode, AutopilotMode HiderMode,
+        double LatencyMs, double JitterMs, double Loss, LeaveRequest? Leave, string DataDir, bool Json);
+
+    public static int Run(Request request, TextWriter output, TextWriter error)
+    {
+        try { Directory.CreateDirectory(request.DataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"hideaway simulate: cannot use the data folder {request.DataDir}: {ex.Message}");
+            return 1;
+        }
+        using var _ = Log.AddSink(e => { if (e.Level != LogLevel.Info) error.WriteLine($"[{e.Level}] {e.Message}"); });
+        var picker = new Random(request.Seed);
+        var settings = Enumerable.Range(0, request.Matches).Select(i => new OnlineSimulationSettings(
+            request.Seed + i,
+            request.Map ?? picker.Next(5),
+            request.Master switch { "killer" => 0, "hider" => 1, _ => picker.Next(2) },
+            picker.Next(17), picker.Next(17), request.KillerMode, request.HiderMode,
+            request.LatencyMs, request.JitterMs, request.Loss, request.Leave)).ToList();
+        var (results, wall) = OnlineMatchSimulator.PlayMany(settings, request.DataDir,
+            r => output.WriteLine(request.Json ? Json(r) : Line(r)));
+        output.WriteLine(request.Json ? SummaryJson(results, wall) : Summary(results, wall));
+        return results.Any(r => r.Stuck) || Disagreements(results) > 0 ? 1 : 0;
+    }
+
+    private static string Side(int side) => side == 0 ? "killer" : "hider";
+
+    private static string Line(OnlineSimulationResult r)
+    {
+        var peers = string.Join("; ", r.Peers.Select(p => string.Create(CultureInfo.InvariantCulture,
+            $"{Side(p.Side)} {p.Ending} after {p.Turns} turn(s), {p.Alive} alive, gold {p.GoldBefore} -> {p.GoldAfter}")));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"seed {r.Settings.Seed}: map {r.Settings.Map}, master {Side(r.Settings.MasterSide)}, {(r.Agree ? "agree" : "DISAGREE")}; {peers}");
+    }
+
+    private static string Json(OnlineSimulationResult r) => JsonSerializer.Serialize(new
+    {
+        seed = r.Settings.Seed,
+        map = r.Settings.Map,
+        master = Side(r.Settings.MasterSide),
+        agree = r.Agree,
+        peers = r.Peers.Select(p => new
+        {
+            side = Side(p.Side),
+            ending = p.Ending,
+            turns = p.Turns,
+            kills = p.Kills.Select(k => new { slot = k.Slot, member = k.Member, rank = k.Rank }),
+            rows = p.RowsTopFirst.Select(x => new { x.H, x.N, x.S, x.F, x.G }),
+            logo = p.Logo,
+            alive = p.Alive,
+            goldBefore = p.GoldBefore,
+            goldAfter = p.GoldAfter,
+            simSeconds = Math.Round(p.SimSeconds, 3),
+        }),
+    }, Options);
+
+    // Matches with a leave end differently on the two peers by design (left, quit); agreement
+    // is asked of every match that both players played to its end.
+    private static int Disagreements(IEnumerable<OnlineSimulationResult> results) => results.Count(r => r.Settings.Leave is null && !r.Agree);
+
+    private static double SimSeconds(IEnumerable<OnlineSimulationResult> results) => results.Sum(r => r.Peers.Max(p => p.SimSeconds));
+
+    private static string Summary(List<OnlineSimulationResult> results, double wall) => string.Create(CultureInfo.InvariantCulture,
+        $"{results.Count} online match(es): {string.Join(", ", Endings(results).Select(e => $"{e.Key} {e.Value}"))}; {Disagreements(results)} disagreement(s), {results.Count(r => r.Stuck)} stuck; {SimSeconds(results):F0} s simulated in {wall:F2} s wall ({Speedup(results, wall):F0}x real time)");
+
+    private static string SummaryJson(List<OnlineSimulationResult> results, double wall) => JsonSerializer.Serialize(new
+    {
+        summary = true,
+        matches = results.Count,
+        endings = Endings(results),
+        disagreements = Disagreements(results),
+        stuck = results.Count(r => r.Stuck),
+        simSeconds = Math.Round(SimSeconds(results), 3),
+        wallSeconds = Math.Round(wall, 3),
+        speedup = Math.Round(Speedup(results, wall), 1),
+    }, Options);
+
+    /// <summary>Endings counted over both peers of every match.</summary>
+    private static SortedDictionary<string, int> Endings(IEnumerable<OnlineSimulationResult> results) =>
+        new(results.SelectMany(r => r.Peers).GroupBy(p => p.Ending).ToDictionary(g => g.Key, g => g.Count()), StringComparer.Ordinal);
+
+    private static double Speedup(List<OnlineSimulationResult> results, double wall) => wall <= 0 ? 0 : SimSeconds(results) / wall;
+
+    private static readonly JsonSerializerOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+}

@@ -1,0 +1,45 @@
+using System.CommandLine;
+using System.Globalization;
+using Hideaway.Game.Match;
+using Hideaway.Game.Online.Sim;
+
+namespace Hideaway.Desktop.Commands;
+
+/// <summary>The options <c>hideaway simulate --online</c> adds to the offline simulator's.</summary>
+internal sealed class OnlineSimulateOptions
+{
+    public Option<bool> Online { get; } = new("--online") { Description = "Play online matches: both players, as autopilots, and the room server in one process" };
+    private readonly Option<string> _master = new("--master") { Description = "Online: the side that creates the room", DefaultValueFactory = _ => "random" };
+    private readonly Option<string?> _killerPilot = new("--killer-autopilot") { Description = "Online: the killer's autopilot (default: --autopilot)" };
+    private readonly Option<string?> _hiderPilot = new("--hider-autopilot") { Description = "Online: the hider's autopilot (default: --autopilot)" };
+    private readonly Option<double> _latency = new("--latency") { Description = "Online: one-way network delay", HelpName = "MS" };
+    private readonly Option<double> _jitter = new("--jitter") { Description = "Online: extra random delay up to this (reliable messages keep their order)", HelpName = "MS" };
+    private readonly Option<double> _loss = new("--loss") { Description = "Online: chance that a position sample is lost", HelpName = "P" };
+    private readonly Option<string?> _leave = new("--leave") { Description = "Online: this side's player leaves the room (with --drop: loses its connection)" };
+    private readonly Option<string> _leaveAt = new("--leave-at") { Description = "Online: the phase in which it leaves", DefaultValueFactory = _ => "hiding" };
+    private readonly Option<bool> _drop = new("--drop") { Description = "Online: the leaver's connection drops instead of leaving" };
+
+    public void AddTo(Command command)
+    {
+        _master.AcceptOnlyFromAmong("killer", "hider", "random");
+        _killerPilot.AcceptOnlyFromAmong("basic", "idle");
+        _hiderPilot.AcceptOnlyFromAmong("basic", "idle");
+        _leave.AcceptOnlyFromAmong("killer", "hider");
+        _leaveAt.AcceptOnlyFromAmong("waiting", "hiding", "seeking", "victory");
+        _latency.Validators.Add(r => { if (r.GetValue(_latency) is < 0 or > 5000) r.AddError("--latency must be 0 to 5000 ms"); });
+        _jitter.Validators.Add(r => { if (r.GetValue(_jitter) is < 0 or > 5000) r.AddError("--jitter must be 0 to 5000 ms"); });
+        _loss.Validators.Add(r => { if (r.GetValue(_loss) is < 0 or > 1) r.AddError("--loss must be 0 to 1"); });
+        foreach (var o in new Option[] { Online, _master, _killerPilot, _hiderPilot, _latency, _jitter, _loss, _leave, _leaveAt, _drop }) command.Options.Add(o);
+    }
+
+    public OnlineSimulateCommand.Request Request(ParseResult r, int matches, string map, int seed, string autopilot, string dataDir, bool json)
+    {
+        var leave = r.GetValue(_leave) is { } side
+            ? new LeaveRequest(side == "killer" ? 0 : 1, Enum.Parse<LeavePhase>(r.GetValue(_leaveAt)!, ignoreCase: true), r.GetValue(_drop))
+            : null;
+        AutopilotMode Mode(string? name) => (name ?? autopilot) == "idle" ? AutopilotMode.Idle : AutopilotMode.Basic;
+        return new OnlineSimulateCommand.Request(matches, map == "random" ? null : int.Parse(map, CultureInfo.InvariantCulture), seed,
+            r.GetValue(_master)!, Mode(r.GetValue(_killerPilot)), Mode(r.GetValue(_hiderPilot)),
+            r.GetValue(_latency), r.GetValue(_jitter), r.GetValue(_loss), leave, dataDir, json);
+    }
+}
