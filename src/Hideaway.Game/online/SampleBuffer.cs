@@ -45,7 +45,7 @@ public sealed class SampleBuffer
         if (_count == 0) return default;
         var at = (now - _offset - Delay) / Interval;
         var newer = _ring[_newest];
-        if (at >= newer.Seq) return (newer.X, newer.Y, newer.Moving);
+        if (at >= newer.Seq) return Beyond(newer, at);
         for (int k = 1; k < _count; k++)
         {
             var older = _ring[(_newest - k + Capacity) % Capacity];
@@ -58,6 +58,19 @@ public sealed class SampleBuffer
         }
         return (newer.X, newer.Y, newer.Moving);
     }
+
+    // Past the newest sample (the next ones are late or lost), a walking character keeps its
+    // pace for a few samples' time instead of freezing, then stops where it was going.
+    private (float X, float Y, bool Moving) Beyond(Sample newest, double at)
+    {
+        if (_count < 2 || !newest.Moving) return (newest.X, newest.Y, newest.Moving);
+        var before = _ring[(_newest - 1 + Capacity) % Capacity];
+        var ahead = (float)Math.Min(at - newest.Seq, MaxExtrapolatedSamples) / (newest.Seq - before.Seq);
+        return (newest.X + (newest.X - before.X) * ahead, newest.Y + (newest.Y - before.Y) * ahead, true);
+    }
+
+    /// <summary>How many samples' time a walk goes on past the newest sample.</summary>
+    public const double MaxExtrapolatedSamples = 3;
 
     /// <summary>The newest sample, for a jump to the latest known place.</summary>
     public (float X, float Y, bool Moving) Newest()

@@ -5,12 +5,17 @@ using Hideaway.Rooms.Transport;
 namespace Hideaway.Game.Online.Sim;
 
 /// <summary>One simulated match in progress: steps the network, the server and both worlds together.</summary>
-internal sealed class Run(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, Random random, LeaveRequest? leave)
+public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, OnlinePeer master, OnlinePeer joiner, Random random, LeaveRequest? leave)
 {
     private double _leaveAt = -1;
     private int _leaveTurn = -1;
 
+    /// <summary>The killer's peer, then the hider's.</summary>
     public OnlinePeer[] Peers { get; } = peers;
+
+    public OnlinePeer Master { get; } = master;
+
+    public InMemoryNetwork Network => network;
 
     public void Until(Func<bool> done, double seconds)
     {
@@ -18,7 +23,7 @@ internal sealed class Run(InMemoryNetwork network, RoomServer server, OnlinePeer
         while (!done() && network.Clock.Now < until) Step();
     }
 
-    private void Step()
+    public void Step()
     {
         network.Advance(OnlineMatchSimulator.FrameSeconds);
         server.Poll();
@@ -43,7 +48,7 @@ internal sealed class Run(InMemoryNetwork network, RoomServer server, OnlinePeer
     }
 
     /// <summary>A player goes before the match: the one that stays waits out its room and plays offline.</summary>
-    public OnlineSimulationResult LeaveWhileWaiting(LeaveRequest request, OnlinePeer master, OnlinePeer joiner, OnlineSimulationSettings s)
+    public OnlineSimulationResult LeaveWhileWaiting(LeaveRequest request, OnlineSimulationSettings s)
     {
         var leaver = Peers[request.Side];
         var stayer = Peers[1 - request.Side];
@@ -58,8 +63,9 @@ internal sealed class Run(InMemoryNetwork network, RoomServer server, OnlinePeer
             Until(() => false, 1);
             if (!joiner.Client.InRoom) joiner.Client.CreateRoom(null, OnlinePeer.RoomFor(joiner.Side, s.Map));
         }
-        Until(() => stayer.Client.InRoom && stayer.Client.PlayerList.Count > 1, OnlineMatchSimulator.WaitingSeconds);
-        stayer.NoOpponent = stayer.Client.PlayerList.Count < 2;
+        // Nobody will start the match with it: its countdown runs out and it falls back to an offline match.
+        Until(() => false, OnlineMatchSimulator.WaitingSeconds);
+        stayer.NoOpponent = true;
         return Result(s);
     }
 

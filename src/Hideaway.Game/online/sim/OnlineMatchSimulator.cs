@@ -21,6 +21,18 @@ public static class OnlineMatchSimulator
     /// <param name="dataDir">Each side keeps its saves in its own folder under this one.</param>
     public static OnlineSimulationResult Play(OnlineSimulationSettings s, string dataDir)
     {
+        var run = Begin(s, dataDir, out var waitingLeave);
+        if (waitingLeave) return run.LeaveWhileWaiting(s.Leave!, s);
+        run.Until(() => run.Peers.All(p => p.Left || p.Controller is { GameOverBl: true }), MaxMatchSeconds);
+        return run.Result(s);
+    }
+
+    /// <summary>
+    /// Connects both players, has the master open the room and the other join it, and loads the
+    /// match on both; with a leave in the waiting room it stops before the join.
+    /// </summary>
+    public static OnlineRun Begin(OnlineSimulationSettings s, string dataDir, out bool waitingLeave)
+    {
         var network = new InMemoryNetwork(s.LatencyMs / 1000.0, timeoutSeconds: 5)
         {
             Jitter = s.JitterMs / 1000.0,
@@ -33,20 +45,20 @@ public static class OnlineMatchSimulator
         var hider = new OnlinePeer(network, 1, s.HiderMember, s.Map, s.HiderMode, s.Seed * 2 + 2, Store(dataDir, "hider"));
         var master = s.MasterSide == 0 ? killer : hider;
         var joiner = master == killer ? hider : killer;
-        var run = new Run(network, server, [killer, hider], new Random(s.Seed ^ 0x5eed), s.Leave);
+        var run = new OnlineRun(network, server, [killer, hider], master, joiner, new Random(s.Seed ^ 0x5eed), s.Leave);
 
         foreach (var p in run.Peers) p.Client.Connect("simulated", Port);
         run.Until(() => run.Peers.All(p => p.Client.IsConnected), 30);
         master.Client.CreateRoom(null, OnlinePeer.RoomFor(master.Side, s.Map));
         run.Until(() => master.Client.InRoom, 10);
-        if (s.Leave is { Phase: LeavePhase.Waiting } leave) return run.LeaveWhileWaiting(leave, master, joiner, s);
+        waitingLeave = s.Leave is { Phase: LeavePhase.Waiting };
+        if (waitingLeave) return run;
         joiner.Client.JoinRandomRoom(OnlinePeer.JoinFor(joiner.Side, s.Map), 2);
         run.Until(() => joiner.Client.InRoom && master.Client.PlayerList.Count == 2, 10);
         // The creator closes the room and both load the match, as when the second player arrives.
         master.Client.SetRoomOpen(false);
         foreach (var p in run.Peers) p.LoadMatch();
-        run.Until(() => run.Peers.All(p => p.Left || p.Controller is { GameOverBl: true }), MaxMatchSeconds);
-        return run.Result(s);
+        return run;
     }
 
     /// <summary>Plays matches back to back; the wall time measures the speed-up over real time.</summary>

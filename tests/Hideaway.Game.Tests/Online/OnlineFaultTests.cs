@@ -1,0 +1,126 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Game.Match;
+using Hideaway.Game.Online;
+using Hideaway.Game.Online.Sim;
+using Hideaway.Rooms.Client;
+using Xunit;
+
+namespace Hideaway.Game.Tests.Online;
+
+public sealed class OnlineFaultTests
+{
+    [Theory]
+    // local phase, ticks elapsed, master's phase -> match over, ending, digits shown
+    [InlineData(GameType.杀手时间, 30, 0, true, MatchEnding.HideTimeout, 30)]   // a stale last tick of the hiding phase still names the killer
+    [InlineData(GameType.杀手时间, 12, 0, false, null, 30)]                      // a stale tick leaves the digits alone
+    [InlineData(GameType.玩家时间, 12, 0, false, null, 18)]
+    [InlineData(GameType.杀手时间, 30, 1, true, MatchEnding.SeekTimeout, 0)]
+    public void A_clock_tick_counts_only_for_the_phase_it_names(GameType local, int time, int phase, bool over, MatchEnding? ending, int digits)
+    {
+        var h = new OnlineMatchHarness(seed: 3, masterSide: 0, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Hider.Turns == 1));
+        var c = h.Hider; // not the master: its clock only follows ticks
+        using (h.HiderPeer.World.Enter())
+        {
+            c.StopTimer();
+            c.gameType = local;
+            c.MulGameui!.gameUi!.TimeOn(30);
+            c.RpcTime(time, phase);
+        }
+        Assert.Equal(over, c.GameOverBl);
+        Assert.Equal(ending, c.Ending);
+        Assert.Equal(digits, c.MulGameui!.gameUi!.LastShown);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]   // nobody hid yet: a leave pays nothing, so two windows cannot farm gold
+    [InlineData(true, 20)]   // nine alive at a leave: AddSwitch(9)
+    public void A_leave_pays_the_online_rule_only_once_a_hiding_phase_opened(bool opened, int gold)
+    {
+        var h = new OnlineMatchHarness(seed: 4, masterSide: 1, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
+        if (opened) Assert.True(h.Until(() => h.Killer.Turns == 1));
+        else h.Run.Step();
+        var before = PrefKeys.ReadGold(h.KillerPeer.Prefs);
+        using (h.KillerPeer.World.Enter()) h.Killer.PlayerLeft();
+        Assert.Equal(MatchEnding.Left, h.Killer.Ending);
+        Assert.Equal(gold, PrefKeys.ReadGold(h.KillerPeer.Prefs) - before);
+    }
+
+    [Theory]
+    // cause, hosted here -> ending, the player won
+    [InlineData(DisconnectCause.ServerShutdown, false, MatchEnding.Left, true)]   // the other window hosted the server and closed
+    [InlineData(DisconnectCause.ServerShutdown, true, MatchEnding.Disconnected, false)]
+    [InlineData(DisconnectCause.ClientTimeout, false, MatchEnding.Disconnected, false)]
+    [InlineData(DisconnectCause.DisconnectByServer, false, MatchEnding.Disconnected, false)]
+    public void Any_disconnect_ends_the_match_at_once(DisconnectCause cause, bool hostedHere, MatchEnding ending, bool won)
+    {
+        var h = new OnlineMatchHarness(seed: 5, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Hider.Turns == 1));
+        h.Hider.Link!.HostsServer = hostedHere;
+        using (h.HiderPeer.World.Enter()) h.Hider.Disconnected(cause);
+        Assert.True(h.Hider.GameOverBl);
+        Assert.Equal(ending, h.Hider.Ending);
+        Assert.Equal(won, h.Hider.UserWon);
+        Assert.Equal(10, h.Hider.itemDatas.Count);
+    }
+
+    [Theory]
+    [InlineData(0, LeavePhase.Hiding, false)]
+    [InlineData(0, LeavePhase.Seeking, true)]
+    [InlineData(1, LeavePhase.Seeking, false)]
+    [InlineData(1, LeavePhase.Hiding, true)]
+    public void The_player_who_stays_gets_results_and_keeps_the_street_on_screen(int leaver, LeavePhase phase, bool drop)
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        // The leaver is the master: its map and computer hiders go with it.
+        var r = OnlineMatchSimulator.Begin(new OnlineSimulationSettings(6, 2, leaver, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic,
+            Leave: new LeaveRequest(leaver, phase, drop)), dir, out _);
+        var stayer = r.Peers[1 - leaver];
+        r.Until(() => stayer.Controller is { GameOverBl: true }, 300);
+        var ctrl = stayer.Controller!;
+        Assert.Equal(MatchEnding.Left, ctrl.Ending);
+        Assert.True(ctrl.UserWon);
+        Assert.Equal(10, ctrl.itemDatas.Count);
+        Assert.True(ctrl.MyMap is { GameObject.IsDestroyed: false, GameObject.ActiveInHierarchy: true });
+        Assert.All(ctrl.mulBase, hider => Assert.False(hider!.GameObject.IsDestroyed));
+    }
+
+    [Fact]
+    public void The_match_opens_only_once_both_characters_are_registered()
+    {
+        var world = new World(new WorldOptions { Seed = 1, Prefs = new KeyValueStore(Directory.CreateTempSubdirectory("hideaway-online-test-").FullName) });
+        HideawayGame.Register(world, drawnAssets: false);
+        world.Scenes.LoadNow(MulGameScene.Name);
+        var ctrl = MulGameControll.Instance!;
+        world.Instantiate(MulProtocol.KillPath, new System.Numerics.Vector3(-20, 0, 0));
+        ctrl.NoMulPlayer();
+        Assert.Equal(0, ctrl.Turns);
+        world.Instantiate(MulProtocol.PlayerPath, System.Numerics.Vector3.Zero);
+        Assert.Equal(1, ctrl.Turns);
+    }
+
+    [Fact]
+    public void A_late_hand_over_still_gets_every_computer_hider_its_first_choice()
+    {
+        var h = new OnlineMatchHarness(seed: 7, masterSide: 0, hider: AutopilotMode.Idle);
+        // Hold everything for the hider's peer from the moment its computer hiders exist, past their first choice.
+        Assert.True(h.Until(() => h.HiderPeer.Controller?.mulBase[7] is not null, 30));
+        h.HiderPeer.Client.PauseDelivery();
+        h.For(0.5);
+        Assert.All(h.Hider.mulBase.Take(8), ai => Assert.False(((MulAi)ai!).View!.IsMine));
+        h.HiderPeer.Client.ResumeDelivery();
+        Assert.True(h.Until(() => h.Killer.AtMemberCount == 8 && h.Hider.AtMemberCount == 8, 25));
+    }
+
+    [Fact]
+    public void Position_samples_stop_with_the_results()
+    {
+        var h = new OnlineMatchHarness(seed: 8, masterSide: 1);
+        Assert.True(h.Until(() => h.Killer.GameOverBl && h.Hider.GameOverBl, 600));
+        var killerView = h.Hider.Kill!.View!;
+        var last = killerView.LatestState;
+        h.For(2);
+        Assert.Equal(last, killerView.LatestState);
+    }
+}
