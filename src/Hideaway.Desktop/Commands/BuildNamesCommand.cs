@@ -8,8 +8,8 @@ internal static class BuildNamesCommand
 {
     public static Command Create()
     {
-        var language = new Option<string>("--language") { Description = "Which source format to read and which file to write", Required = true };
-        language.AcceptOnlyFromAmong("China", "English", "Korea", "Japan");
+        // Any letter case is accepted; the command itself says so when the name is unknown.
+        var language = new Option<string>("--language") { Description = "Which source format to read and which file to write: China, English, Korea or Japan (any case)", Required = true, HelpName = "LANGUAGE" };
         var source = new Option<string>("--source") { Description = "The raw name list", Required = true, HelpName = "FILE" };
         var outDir = new Option<string>("--out-dir") { Description = "Output folder (default: C:\\NameDict on Windows, the data folder's NameDict elsewhere)", HelpName = "DIR" };
         var command = new Command("build-names", "Build a name-library text from a raw list of names") { language, source, outDir };

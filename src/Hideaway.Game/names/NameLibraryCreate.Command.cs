@@ -5,7 +5,7 @@ public sealed partial class NameLibraryCreate
     /// <summary>Exit code of a finished build.</summary>
     public const int ExitOk = 0;
 
-    /// <summary>Exit code when the source cannot be read or the output cannot be written.</summary>
+    /// <summary>Exit code when the source cannot be read or is refused, or the output cannot be written.</summary>
     public const int ExitFileError = 1;
 
     /// <summary>Exit code for a bad or missing argument.</summary>
@@ -39,7 +39,13 @@ public sealed partial class NameLibraryCreate
 
         try
         {
-            tool.nameTxtSrc = File.ReadAllText(source);
+            var text = NameSource.Read(source, out var refusal);
+            if (text is null)
+            {
+                err.WriteLine("build-names: " + refusal);
+                return ExitFileError;
+            }
+            tool.nameTxtSrc = text;
         }
         catch (Exception ex) when (IsFileError(ex))
         {
@@ -54,6 +60,11 @@ public sealed partial class NameLibraryCreate
         catch (Exception ex) when (IsFileError(ex))
         {
             err.WriteLine($"build-names: cannot write {(tool.outPath.Length > 0 ? tool.outPath : tool.direPath)}: {ex.Message}");
+            return ExitFileError;
+        }
+        catch (NoNamesException ex)
+        {
+            err.WriteLine($"build-names: {source}: {ex.Message}");
             return ExitFileError;
         }
 

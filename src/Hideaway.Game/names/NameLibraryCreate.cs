@@ -33,6 +33,10 @@ public sealed partial class NameLibraryCreate : Component
             // A development tool, but still no crash: say what could not be written.
             Log.Error($"NameLibraryCreate: Start cannot write {outPath}: {ex.Message}");
         }
+        catch (NoNamesException ex)
+        {
+            Log.Error($"NameLibraryCreate: Start {ex.Message}");
+        }
     }
 
     /// <summary>Picks the output path and writes the library text; file errors propagate.</summary>
@@ -87,12 +91,32 @@ public sealed partial class NameLibraryCreate : Component
         WriteLibrary();
     }
 
+    // Replaces an existing library whole or not at all: the text goes to a temporary file beside
+    // it, flushed, then renamed over it, so a full disk or a crash leaves the old library as it was.
+    // No byte-order mark, no line break after the last name.
     private void WriteLibrary()
     {
+        if (!nameList.Any(n => !string.IsNullOrWhiteSpace(n))) throw new NoNamesException();
         Directory.CreateDirectory(direPath);
-        // Replaces an existing file; no byte-order mark, no line break after the last name.
-        File.WriteAllText(outPath, string.Join(Environment.NewLine, nameList), new UTF8Encoding(false));
+        var temp = outPath + ".tmp-" + Environment.ProcessId;
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(new UTF8Encoding(false).GetBytes(string.Join(Environment.NewLine, nameList)));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, outPath, overwrite: true);
+        }
+        catch (Exception ex) when (IsFileError(ex))
+        {
+            try { File.Delete(temp); } catch (Exception cleanup) when (IsFileError(cleanup)) { }
+            throw;
+        }
     }
+
+    /// <summary>The source gave no name at all (empty, or only separators and spaces): nothing is written.</summary>
+    internal sealed class NoNamesException() : Exception("the source holds no names, so no library was written");
 
     /// <summary>"C:\NameDict" on Windows; elsewhere NameDict in the game's data folder.</summary>
     public static string DefaultDirectory()

@@ -78,7 +78,7 @@ public sealed class NameLibraryCreateTests : IDisposable
     [InlineData((NameLanguage)4, "")]
     public void OutPathFollowsTheLanguage(NameLanguage language, string fileName)
     {
-        var tool = new NameLibraryCreate { language = language, direPath = _dir };
+        var tool = new NameLibraryCreate { language = language, nameTxtSrc = "Ann", direPath = _dir };
         tool.OutPathSelect();
         Assert.Equal(fileName.Length == 0 ? "" : Path.Combine(_dir, fileName), tool.outPath);
 
@@ -96,6 +96,15 @@ public sealed class NameLibraryCreateTests : IDisposable
 
         Run(new NameLibraryCreate { language = NameLanguage.Japan, nameTxtSrc = "x", direPath = blocker });
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("NameLibraryCreate: Start cannot write"));
+    }
+
+    [Fact]
+    public void AnEmptySourceWritesNoLibraryAndSaysSo()
+    {
+        using var log = Log.Capture();
+        var tool = Run(new NameLibraryCreate { language = NameLanguage.English, nameTxtSrc = "", direPath = _dir });
+        Assert.False(File.Exists(tool.outPath));
+        Assert.Contains(log.Messages(LogLevel.Error), m => m == "NameLibraryCreate: Start the source holds no names, so no library was written");
     }
 
     [Fact]
