@@ -14,46 +14,63 @@ internal static class LoadBench
     public static int Run(int rooms, int seconds)
     {
         string serverDll = FindServer();
+        int relayPort = FreeUdpPort();
+        using var relay = Start("dotnet", $"\"{typeof(LoadBench).Assembly.Location}\" relay-server --port {relayPort}", stdin: true);
+        var bare = Measure(relay, relayPort, serverDll, $"--rooms {rooms} --seconds {seconds} --relay");
+        relay.StandardInput.Close();
+        if (!relay.WaitForExit(5000))
+        {
+            relay.Kill(entireProcessTree: true);
+        }
+
         int port = FreeUdpPort();
-        using var server = Start(serverDll, $"--port {port} --bind 127.0.0.1 --max-ccu {rooms * 2 + 100}");
+        using var server = Start("dotnet", $"\"{serverDll}\" --port {port} --bind 127.0.0.1 --max-ccu {rooms * 2 + 100}");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
+        var ours = Measure(server, port, serverDll, $"--rooms {rooms} --seconds {seconds}");
+        server.Kill(entireProcessTree: true);
+        server.WaitForExit();
+
+        Console.WriteLine($"load: {rooms} rooms of two clients, {seconds} s measured on each server, one after the other");
+        bare.Print("bare LiteNetLib relay");
+        ours.Print("room server");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"room server against the bare relay: p50 {ours.P50 / bare.P50:F2}x, p99 {ours.P99 / bare.P99:F2}x (goal at 500 rooms: p99 under 20 ms and at most 1.5x)"));
+        return ours.ExitCode != 0 ? ours.ExitCode : bare.ExitCode;
+    }
+
+    /// <summary>Runs the load generator against one server process and samples that process meanwhile.</summary>
+    private static LoadPhase Measure(Process server, int port, string generatorDll, string arguments)
+    {
         Thread.Sleep(1000);
         var before = ProcessSample.Read(server.Id);
+        long socketDropsBefore = ProcessSample.SocketDrops(port);
         long dropsBefore = ProcessSample.UdpReceiveBufferDrops();
         var watch = Stopwatch.StartNew();
-        using var bench = Start(serverDll, $"bench --server 127.0.0.1:{port} --rooms {rooms} --seconds {seconds}");
-        string report = bench.StandardOutput.ReadToEnd();
+        using var bench = Start("dotnet", $"\"{generatorDll}\" bench --server 127.0.0.1:{port} {arguments}");
+        var report = bench.StandardOutput.ReadToEndAsync();
         long peakRss = 0;
         while (!bench.WaitForExit(200))
         {
             peakRss = Math.Max(peakRss, ProcessSample.Read(server.Id).RssBytes);
         }
         var after = ProcessSample.Read(server.Id);
-        long drops = ProcessSample.UdpReceiveBufferDrops() - dropsBefore;
         double wall = watch.Elapsed.TotalSeconds;
-        server.Kill(entireProcessTree: true);
-        server.WaitForExit();
-        Console.WriteLine($"load: {rooms} rooms, {seconds} s measured (whole run {wall:F1} s including set-up)");
-        Console.WriteLine(report.TrimEnd());
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"server process: CPU {(after.CpuSeconds - before.CpuSeconds) / wall * 100:F0}% of one core over the run, "
-            + $"resident memory {Math.Max(peakRss, after.RssBytes) / 1048576.0:F0} MB (peak {after.PeakRssBytes / 1048576.0:F0} MB)"));
-        // Datagrams the kernel dropped for full receive buffers (machine-wide): each one costs a
-        // reliable resend, so a busy machine shows up here before it shows up in the p99.
-        Console.WriteLine($"kernel UDP receive-buffer drops during the run: {drops}; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
-        return bench.ExitCode;
+        return new LoadPhase(report.Result.TrimEnd(), bench.ExitCode, (after.CpuSeconds - before.CpuSeconds) / wall * 100,
+            Math.Max(peakRss, after.RssBytes), ProcessSample.SocketDrops(port) - socketDropsBefore,
+            ProcessSample.UdpReceiveBufferDrops() - dropsBefore, wall, File.ReadAllText("/proc/loadavg").Split(' ')[0]);
     }
 
-    private static Process Start(string dll, string arguments)
+    private static Process Start(string program, string arguments, bool stdin = false)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {arguments}")
+        var info = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = stdin,
             UseShellExecute = false,
         };
-        return Process.Start(info) ?? throw new InvalidOperationException("cannot start hideaway-server");
+        return Process.Start(info) ?? throw new InvalidOperationException($"cannot start {arguments}");
     }
 
     /// <summary>The server built beside this benchmark: same configuration, same target framework.</summary>
@@ -100,6 +117,22 @@ internal readonly record struct ProcessSample(double CpuSeconds, long RssBytes, 
         }
     }
 
+    /// <summary>Datagrams the kernel dropped at the socket bound to a loopback port, for a full receive buffer.</summary>
+    public static long SocketDrops(int port)
+    {
+        try
+        {
+            string local = $"0100007F:{port:X4}";
+            return File.ReadAllLines("/proc/net/udp").Skip(1).Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                .Where(f => f.Length > 12 && f[1] == local).Sum(f => long.Parse(f[^1], CultureInfo.InvariantCulture));
+        }
+        catch (Exception e) when (e is IOException or FormatException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>The same, machine-wide: the clients' sockets too.</summary>
     public static long UdpReceiveBufferDrops()
     {
         try
@@ -118,4 +151,29 @@ internal readonly record struct ProcessSample(double CpuSeconds, long RssBytes, 
         lines.Where(l => l.StartsWith(key, StringComparison.Ordinal))
             .Select(l => long.Parse(l[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024)
             .FirstOrDefault();
+}
+
+/// <summary>One server's figures under the load generator.</summary>
+internal sealed record LoadPhase(string Report, int ExitCode, double CpuPercent, long RssBytes, long SocketDrops, long MachineDrops, double Wall,
+    string LoadAverage)
+{
+    public double P50 => Figure("p50");
+
+    public double P99 => Figure("p99");
+
+    public void Print(string title)
+    {
+        Console.WriteLine($"--- {title}");
+        Console.WriteLine(Report);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"server process: CPU {CpuPercent:F0}% of one core over the run ({Wall:F1} s with set-up), resident memory {RssBytes / 1048576.0:F0} MB"));
+        // Each dropped datagram costs a reliable resend, and everything behind it on its channel waits.
+        Console.WriteLine($"kernel receive-buffer drops: {SocketDrops} at the server's socket, {MachineDrops} machine-wide; load average {LoadAverage}");
+    }
+
+    private double Figure(string name)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(Report, name + @" ([0-9.]+) ms");
+        return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+    }
 }

@@ -4,7 +4,8 @@ namespace Hideaway.Rooms.Bench;
 /// Scenario benchmarks of the room service, on loopback only:
 ///   roundtrip [--count N] [--idle K] call round trip through our server against a bare LiteNetLib relay,
 ///                                    optionally with K idle peers connected to each server
-///   load [--rooms R] [--seconds S]   the hideaway-server load generator against a server process
+///   load [--rooms R] [--seconds S]   the hideaway-server load generator against a bare LiteNetLib relay
+///                                    process, then against a room server process: the figure is their ratio
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
 /// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
 /// </summary>
@@ -13,6 +14,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         string scenario = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
+        if (scenario == "relay-server")
+        {
+            return LoadRelay.Serve(Option(args, "--port", 0));
+        }
         if (scenario == "codec")
         {
             BenchmarkDotNet.Running.BenchmarkRunner.Run<CodecBenchmarks>();

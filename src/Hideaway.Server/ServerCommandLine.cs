@@ -62,7 +62,8 @@ internal static class ServerCommandLine
         var server = new Option<string>("--server") { Description = "HOST:PORT of the server under load", Required = true };
         var rooms = new Option<int>("--rooms") { Description = "rooms of two clients", DefaultValueFactory = _ => 100 };
         var seconds = new Option<int>("--seconds") { Description = "measuring time", DefaultValueFactory = _ => 20 };
-        var bench = new Command("bench", "load generator: rooms of two clients exchanging calls and positions") { server, rooms, seconds, appId, version };
+        var relay = new Option<bool>("--relay") { Description = "load a bare LiteNetLib relay (the benchmark's baseline) instead of a room server" };
+        var bench = new Command("bench", "load generator: rooms of two clients exchanging calls and positions") { server, rooms, seconds, appId, version, relay };
         bench.SetAction(result =>
         {
             if (!LoadSettings.TryParseEndpoint(result.GetValue(server)!, out string host, out int serverPort)
@@ -72,7 +73,7 @@ internal static class ServerCommandLine
                 return BadArguments;
             }
             var settings = new LoadSettings(host, serverPort, result.GetValue(rooms), result.GetValue(seconds),
-                result.GetValue(appId)!, result.GetValue(version)!);
+                result.GetValue(appId)!, result.GetValue(version)!) { Relay = result.GetValue(relay) };
             var report = new LoadGenerator(settings).Run(stop);
             output.WriteLine(report.Format());
             return report.Errors == 0 ? 0 : 1;

@@ -136,7 +136,7 @@ public sealed partial class RoomServer
         room.Members.Remove(peer);
         peer.Room = null;
         peer.Actor = 0;
-        peer.EndLoading();
+        ReleaseHeld(peer);
         _listDirty = true;
         if (room.Members.Count == 0)
         {

@@ -7,6 +7,9 @@ public sealed partial class RoomServer
 {
     private readonly List<ServerPeer> _overflowed = [];
 
+    /// <summary>Bytes held for loading peers, all of them together.</summary>
+    private long _heldBytes;
+
     private ReadOnlySpan<byte> Encode(ServerMessage message)
     {
         _writer.Reset();
@@ -49,13 +52,7 @@ public sealed partial class RoomServer
             {
                 return;
             }
-            if (held.Count >= _settings.MaxHeldMessages)
-            {
-                peer.EndLoading();
-                _overflowed.Add(peer);
-                return;
-            }
-            held.Enqueue(data.ToArray());
+            Hold(peer, held, data);
             return;
         }
         if (channel == TransportChannel.Sequenced && data.Length > _transport.MaxSequencedBytes)
@@ -66,6 +63,33 @@ public sealed partial class RoomServer
         Stats.CountOut();
     }
 
+    /// <summary>
+    /// Keeps one message for a loading peer, within its own caps and the server's. A peer whose
+    /// share would go past either is dropped: a scene that never loads must not hold memory.
+    /// </summary>
+    private void Hold(ServerPeer peer, Queue<byte[]> held, ReadOnlySpan<byte> data)
+    {
+        if (held.Count >= _settings.MaxHeldMessages || peer.HeldBytes + data.Length > _settings.MaxHeldBytesPerPeer
+            || _heldBytes + data.Length > _settings.MaxHeldBytesPerServer)
+        {
+            ReleaseHeld(peer);
+            _overflowed.Add(peer);
+            return;
+        }
+        held.Enqueue(data.ToArray());
+        peer.HeldBytes += data.Length;
+        _heldBytes += data.Length;
+        Stats.HeldBytes = _heldBytes;
+    }
+
+    /// <summary>Ends a peer's loading and returns what was held for it, taking it off the server's count.</summary>
+    private Queue<byte[]>? ReleaseHeld(ServerPeer peer)
+    {
+        _heldBytes -= peer.HeldBytes;
+        Stats.HeldBytes = _heldBytes;
+        return peer.EndLoading();
+    }
+
     private string? BeginSceneLoad(ServerPeer peer)
     {
         peer.BeginLoading(_clock.Now);
@@ -74,7 +98,7 @@ public sealed partial class RoomServer
 
     private string? EndSceneLoad(ServerPeer peer)
     {
-        if (peer.EndLoading() is not { } held)
+        if (ReleaseHeld(peer) is not { } held)
         {
             return null;
         }

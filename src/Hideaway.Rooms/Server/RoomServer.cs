@@ -141,20 +141,26 @@ public sealed partial class RoomServer : IServerTransportHandler
             }
             else if (peer.Loading && now - peer.LoadingSince > _settings.MaxSceneLoadSeconds)
             {
-                _log.Warning($"{peer}: scene load took over {_settings.MaxSceneLoadSeconds} s, releasing held traffic");
-                EndSceneLoad(peer);
+                _slowLoaders.Add(peer);
             }
         }
         foreach (var peer in _expired)
         {
             Kick(peer, ServerCloseCode.ServerTimeout, "client stopped responding (server time-out)");
         }
+        foreach (var peer in _slowLoaders)
+        {
+            _log.Warning($"{peer}: scene load took over {_settings.MaxSceneLoadSeconds} s");
+            Kick(peer, ServerCloseCode.ServerTimeout, "scene load took too long (server time-out)");
+        }
         _expired.Clear();
+        _slowLoaders.Clear();
         TickCluster(now);
         FlushRoomList(now);
     }
 
     private readonly List<ServerPeer> _expired = [];
+    private readonly List<ServerPeer> _slowLoaders = [];
 
     private static byte[] Refuse(ServerCloseCode code, string text) => new CloseReason(code, text).Encode();
 

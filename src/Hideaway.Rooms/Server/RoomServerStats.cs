@@ -10,6 +10,7 @@ public sealed class RoomServerStats
     private long _redirected;
     private int _peers;
     private int _rooms;
+    private long _heldBytes;
 
     public long MessagesIn => Interlocked.Read(ref _messagesIn);
     public long MessagesOut => Interlocked.Read(ref _messagesOut);
@@ -33,6 +34,13 @@ public sealed class RoomServerStats
     {
         get => Volatile.Read(ref _rooms);
         internal set => Volatile.Write(ref _rooms, value);
+    }
+
+    /// <summary>Bytes held for peers whose scene is loading.</summary>
+    public long HeldBytes
+    {
+        get => Interlocked.Read(ref _heldBytes);
+        internal set => Interlocked.Exchange(ref _heldBytes, value);
     }
 
     internal void CountIn() => Interlocked.Increment(ref _messagesIn);

@@ -17,14 +17,21 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
     /// <summary>While the peer's scene loads, its reliable room traffic waits here in order.</summary>
     public Queue<byte[]>? Held { get; private set; }
 
+    /// <summary>Bytes waiting in <see cref="Held"/>.</summary>
+    public int HeldBytes { get; set; }
+
     public double LoadingSince { get; private set; }
 
     public bool Loading => Held is not null;
 
+    /// <summary>Starts holding. Saying so again while loading keeps the first start: the time limit runs on.</summary>
     public void BeginLoading(double now)
     {
-        Held ??= new Queue<byte[]>();
-        LoadingSince = now;
+        if (Held is null)
+        {
+            Held = new Queue<byte[]>();
+            LoadingSince = now;
+        }
     }
 
     /// <summary>Ends loading and returns what was held, in order.</summary>
@@ -32,6 +39,7 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
     {
         var held = Held;
         Held = null;
+        HeldBytes = 0;
         return held;
     }
 

@@ -35,7 +35,13 @@ public sealed class ServerSettings
     /// <summary>Room traffic held for a peer whose scene is loading, before that peer is dropped.</summary>
     public int MaxHeldMessages { get; set; } = 4096;
 
-    /// <summary>A scene that takes longer than this to load stops holding traffic, with a warning.</summary>
+    /// <summary>Bytes held for one loading peer before that peer is dropped.</summary>
+    public int MaxHeldBytesPerPeer { get; set; } = 1024 * 1024;
+
+    /// <summary>Bytes held for all loading peers together; the peer that would go past it is dropped.</summary>
+    public long MaxHeldBytesPerServer { get; set; } = 64L * 1024 * 1024;
+
+    /// <summary>A peer still loading its scene this long after it said so is dropped with a server time-out.</summary>
     public double MaxSceneLoadSeconds { get; set; } = 30;
 
     public int MaxRoomsListed { get; set; } = 200;

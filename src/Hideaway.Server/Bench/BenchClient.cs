@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Hideaway.Rooms.Client;
 using Hideaway.Rooms.Transport;
 using Hideaway.Rooms.Wire;
@@ -6,28 +5,22 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Server.Bench;
 
 /// <summary>
-/// One simulated player of the load generator. The first of a pair looks for its room by random
-/// join and creates it when that fails; the second joins it the same way. In the room both send
+/// A simulated player on a room server. The first of a pair looks for its room by random join
+/// and creates it when that fails; the second joins it the same way. In the room both send
 /// "Ping" calls and position samples; each answers the other's pings with "Pong".
 /// </summary>
-internal sealed class BenchClient : IRoomCallbacks
+internal sealed class BenchClient : LoadClient, IRoomCallbacks
 {
     private const int CallViewId = 1;
-    private readonly LoadSettings _settings;
     private readonly int _pair;
     private readonly bool _creator;
-    private readonly Dictionary<int, long> _outstanding = [];
     private NetworkView? _calls;
     private NetworkView? _body;
-    private int _nextSeq;
-    private double _nextCall;
-    private double _nextState;
     private double _nextJoinAttempt;
     private int _joinAttempts;
 
-    public BenchClient(LoadSettings settings, int pair, bool creator)
+    public BenchClient(LoadSettings settings, int pair, bool creator) : base(settings)
     {
-        _settings = settings;
         _pair = pair;
         _creator = creator;
         Client = new RoomClient(new LiteNetClientTransport(disconnectTimeoutMs: 10000, manualMode: true),
@@ -38,30 +31,19 @@ internal sealed class BenchClient : IRoomCallbacks
     }
 
     public RoomClient Client { get; }
-    public bool Ready => Client.InRoom && Client.PlayerList.Count == 2 && _calls is not null;
-    public bool Measuring { get; set; }
-    public List<double> RoundTrips { get; } = [];
-    public long CallsSent { get; private set; }
-    public long MessagesSent { get; private set; }
-    public long MessagesReceived { get; private set; }
-    public long SetupErrors { get; private set; }
-    public long UnexpectedDisconnects { get; private set; }
-    public bool Finished { get; private set; }
 
-    /// <summary>Calls still unanswered after the time-out, at the end of the run.</summary>
-    public int Lost(long now) => _outstanding.Values.Count(sent => Stopwatch.GetElapsedTime(sent, now).TotalSeconds > _settings.CallTimeoutSeconds);
+    public override bool Ready => Client.InRoom && Client.PlayerList.Count == 2 && _calls is not null;
 
-    public void Start() => Client.Connect(_settings.Host, _settings.Port);
+    public override void Start() => Client.Connect(Settings.Host, Settings.Port);
 
-    /// <summary>Runs the client's share of one loop turn: network, joins, calls and positions.</summary>
-    public void Step(double now, BenchClient partner)
+    protected override void Pump(double now, LoadClient partner)
     {
         Client.Poll();
         if (!Client.IsConnected)
         {
             return;
         }
-        if (!Client.InRoom && !_creator && partner.Client.InRoom && now >= _nextJoinAttempt && _joinAttempts >= 0)
+        if (!Client.InRoom && !_creator && ((BenchClient)partner).Client.InRoom && now >= _nextJoinAttempt && _joinAttempts >= 0)
         {
             TryJoin(now);
         }
@@ -69,33 +51,20 @@ internal sealed class BenchClient : IRoomCallbacks
         {
             EnterMatch();
         }
-        if (!Measuring || !Ready)
-        {
-            return;
-        }
-        if (now >= _nextCall)
-        {
-            _nextCall = Math.Max(_nextCall + 1 / _settings.CallsPerSecond, now - 1);
-            int seq = ++_nextSeq;
-            _outstanding[seq] = Stopwatch.GetTimestamp();
-            _calls!.RPC("Ping", RpcTarget.All, seq);
-            CallsSent++;
-            MessagesSent++;
-        }
-        if (now >= _nextState)
-        {
-            _nextState = Math.Max(_nextState + 1 / _settings.StatesPerSecond, now - 1);
-            _body!.SendState(new StateSample((float)now, 0, 0, _nextSeq));
-            MessagesSent++;
-        }
     }
 
-    public void Finish()
+    protected override void SendPing(int seq) => _calls!.RPC("Ping", RpcTarget.All, seq);
+
+    protected override void SendState(float time, int seq) => _body!.SendState(new StateSample(time, 0, 0, seq));
+
+    public override void Finish()
     {
         Finished = true;
         Client.Disconnect();
         Client.Poll();
     }
+
+    public override void Dispose() => Client.Dispose();
 
     public void OnConnectedToMaster()
     {
@@ -158,14 +127,9 @@ internal sealed class BenchClient : IRoomCallbacks
         });
         _calls.Bind("Pong", call =>
         {
-            if (call.Sender.IsLocal)
+            if (!call.Sender.IsLocal)
             {
-                return;
-            }
-            MessagesReceived++;
-            if (_outstanding.Remove(call.Int(0), out long sent) && Measuring)
-            {
-                RoundTrips.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+                PongArrived(call.Int(0));
             }
         });
         _body = Client.Instantiate("Member/Bench", new NetVector(_pair, 0, 0));

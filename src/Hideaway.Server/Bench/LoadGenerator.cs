@@ -13,9 +13,7 @@ internal sealed class LoadGenerator(LoadSettings settings)
 
     public LoadReport Run(CancellationToken stop)
     {
-        var pairs = Enumerable.Range(0, settings.Rooms)
-            .Select(i => (First: new BenchClient(settings, i, creator: true), Second: new BenchClient(settings, i, creator: false)))
-            .ToList();
+        var pairs = Enumerable.Range(0, settings.Rooms).Select(NewPair).ToList();
         // Leave a couple of cores to the server when both run on one machine.
         int workerCount = Math.Clamp(Environment.ProcessorCount - 2, 1, 16);
         var workers = Enumerable.Range(0, workerCount)
@@ -44,10 +42,10 @@ internal sealed class LoadGenerator(LoadSettings settings)
         Thread.Sleep(TimeSpan.FromSeconds(Math.Min(1, settings.CallTimeoutSeconds)));
         _done = true;
         workers.ForEach(t => t.Join());
-        return Summarise(pairs.SelectMany(p => new[] { p.First, p.Second }).ToList(), ready, seconds);
+        return Summarise(pairs.SelectMany(p => new LoadClient[] { p.First, p.Second }).ToList(), ready, seconds);
     }
 
-    private void Work(List<(BenchClient First, BenchClient Second)> pairs)
+    private void Work(List<(LoadClient First, LoadClient Second)> pairs)
     {
         var clock = Stopwatch.StartNew();
         while (!_done)
@@ -70,12 +68,16 @@ internal sealed class LoadGenerator(LoadSettings settings)
         {
             first.Finish();
             second.Finish();
-            first.Client.Dispose();
-            second.Client.Dispose();
+            first.Dispose();
+            second.Dispose();
         }
     }
 
-    private LoadReport Summarise(List<BenchClient> clients, int ready, double seconds)
+    private (LoadClient First, LoadClient Second) NewPair(int pair) => settings.Relay
+        ? (new RelayBenchClient(settings, pair), new RelayBenchClient(settings, pair))
+        : (new BenchClient(settings, pair, creator: true), new BenchClient(settings, pair, creator: false));
+
+    private LoadReport Summarise(List<LoadClient> clients, int ready, double seconds)
     {
         var trips = clients.SelectMany(c => c.RoundTrips).Order().ToList();
         long now = Stopwatch.GetTimestamp();

@@ -3,6 +3,9 @@ namespace Hideaway.Server.Bench;
 /// <summary>What the load generator does: how many rooms, for how long, against which server.</summary>
 internal sealed record LoadSettings(string Host, int Port, int Rooms, int Seconds, string AppId, string ProtocolVersion)
 {
+    /// <summary>Drive a bare LiteNetLib relay (the benchmark's baseline) instead of a room server.</summary>
+    public bool Relay { get; init; }
+
     public double CallsPerSecond { get; init; } = 10;
 
     public double StatesPerSecond { get; init; } = 15;

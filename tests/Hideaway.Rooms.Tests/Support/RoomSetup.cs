@@ -6,11 +6,12 @@ namespace Hideaway.Rooms.Tests.Support;
 /// <summary>Puts connected peers into one room, the first as its creator and master.</summary>
 public static class RoomSetup
 {
-    public static TestPeer[] Room(this TestWorld world, int players, bool cleanup = true, ClientSettings? settings = null)
+    public static TestPeer[] Room(this TestWorld world, int players, bool cleanup = true, ClientSettings? settings = null,
+        string name = "test")
     {
         var peers = Enumerable.Range(0, players).Select(_ => world.Connected(settings)).ToArray();
         var options = new RoomOptions { MaxPlayers = Math.Max(players, 2), CleanupCacheOnLeave = cleanup };
-        peers[0].Client.CreateRoom("test", options);
+        peers[0].Client.CreateRoom(name, options);
         Assert.True(world.RunUntil(() => peers[0].Client.InRoom));
         foreach (var peer in peers.Skip(1))
         {
