@@ -13,6 +13,7 @@ internal static class Program
         ("match", "one simulated second of the offline match scene with all ten characters", Match.MatchBenchmarks.SceneSecond),
         ("results", "building and sorting the ten results rows of a match end", Match.MatchBenchmarks.Results),
         ("simulate", "whole simulated matches back to back (default 200)", Match.MatchBenchmarks.Simulate),
+        ("online", "online simulation speed against the offline simulation in the same run (default 200 matches each)", Online.OnlineSimulationBench.Run),
         ("media", "start-up cost of the UI atlases, the menu music and the effects, against bare Skia and bare sines", Media.MediaStartup.Run),
         ("art-world", "rasterising every world picture into atlases: cold, warm on all cores, warm on one", Art.WorldArtBuild.RunScenario),
     };
