@@ -20,6 +20,8 @@ public sealed class CommandLineTests
     [InlineData("--language", "fr")]
     [InlineData("--windowed", "--fullscreen")]
     [InlineData("stray")]
+    [InlineData("--server", "no server")]
+    [InlineData("--server", "10.0.0.5:99999")]
     public void Bad_arguments_give_a_message_and_exit_code_2_without_opening_the_game(params string[] args)
     {
         var (code, options, error) = Run(args);
@@ -31,11 +33,11 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_reaches_the_game()
     {
-        var (code, o, _) = Run("--fullscreen", "--size", "1280X720", "--language", "zh", "--data-dir", "/tmp/x", "--log", "--screenshot", "a.png", "--test-scene", "ui-check");
+        var (code, o, _) = Run("--fullscreen", "--size", "1280X720", "--language", "zh", "--data-dir", "/tmp/x", "--log", "--screenshot", "a.png", "--server", "10.0.0.5:7000", "--test-scene", "ui-check");
         Assert.Equal(0, code);
         Assert.Equal(new PlayOptions
         {
-            FullScreen = true, Size = (1280, 720), Language = "zh", DataDir = "/tmp/x", ForceLog = true, ScreenshotFile = "a.png", TestScene = "ui-check",
+            FullScreen = true, Size = (1280, 720), Language = "zh", DataDir = "/tmp/x", ForceLog = true, ScreenshotFile = "a.png", Server = "10.0.0.5:7000", TestScene = "ui-check",
         }, o);
     }
 
@@ -57,7 +59,7 @@ public sealed class CommandLineTests
         try { Assert.Equal(0, Run("--help").Code); }
         finally { Console.SetOut(original); }
         var help = output.ToString();
-        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--language", "--data-dir", "--log", "--screenshot", "--version" })
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--language", "--data-dir", "--log", "--screenshot", "--server", "--version" })
             Assert.Contains(option, help);
         Assert.DoesNotContain("--test-scene", help);
     }

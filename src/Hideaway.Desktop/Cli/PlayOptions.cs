@@ -16,6 +16,9 @@ internal sealed record PlayOptions
     public bool ForceLog { get; init; }
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>The room server for online play ("HOST:PORT"); null leaves the choice to the environment, the settings or this machine.</summary>
+    public string? Server { get; init; }
+
     /// <summary>One of the desktop's own scenes (the end-to-end tests and benchmarks use these).</summary>
     public string? TestScene { get; init; }
 }

@@ -50,6 +50,7 @@ internal static class RootCommandFactory
         public readonly Option<string> DataDir = new("--data-dir") { Description = "Folder for the saved game and caches", HelpName = "DIR" };
         public readonly Option<bool> LogOption = new("--log") { Description = "Write the log to standard error, even where the game turns logging off" };
         public readonly Option<string> Screenshot = new("--screenshot") { Description = "Save a PNG of the first screen you can play, then quit", HelpName = "FILE" };
+        public readonly Option<string> Server = new("--server") { Description = "Room server for online play (default: $HIDEAWAY_SERVER, the saved setting, else this machine)", HelpName = "HOST:PORT" };
         public readonly Option<string> TestScene = new("--test-scene") { Hidden = true };
         public readonly Option<bool> InstallDesktopEntry = new("--install-desktop-entry")
         {
@@ -60,9 +61,10 @@ internal static class RootCommandFactory
         {
             Language.AcceptOnlyFromAmong("zh", "en");
             Size.Validators.Add(CheckSize);
+            Server.Validators.Add(CheckServer);
         }
 
-        public Option[] All => [Windowed, FullScreen, Size, Language, DataDir, LogOption, Screenshot, TestScene, InstallDesktopEntry];
+        public Option[] All => [Windowed, FullScreen, Size, Language, DataDir, LogOption, Screenshot, Server, TestScene, InstallDesktopEntry];
 
         public PlayOptions Read(ParseResult r)
         {
@@ -76,8 +78,15 @@ internal static class RootCommandFactory
                 DataDir = r.GetValue(DataDir),
                 ForceLog = r.GetValue(LogOption),
                 ScreenshotFile = r.GetValue(Screenshot),
+                Server = r.GetValue(Server),
                 TestScene = r.GetValue(TestScene),
             };
+        }
+
+        private static void CheckServer(OptionResult result)
+        {
+            var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : null;
+            if (!Game.Online.ServerEndpoint.TryParse(text, out _, out var error)) result.AddError($"--server: {error}");
         }
 
         private static void CheckSize(OptionResult result)

@@ -5,6 +5,7 @@ using Hideaway.Engine;
 using Hideaway.Game;
 using Hideaway.Game.Frontend;
 using Hideaway.Game.Host;
+using Hideaway.Game.Online;
 
 namespace Hideaway.Desktop.Commands;
 
@@ -63,6 +64,7 @@ internal static class DemoCommand
         window.FrameMeasured = _ => pilot.Tick();
         Console.Error.WriteLine($"hideaway demo: data in {dataDir}");
         window.Run();
+        OnlineConnection.Shutdown(world);
         if (pilot.Succeeded)
         {
             Console.Error.WriteLine($"hideaway demo: done, back at the menu after the results ({pilot.Summary})");

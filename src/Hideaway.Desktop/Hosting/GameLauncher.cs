@@ -5,6 +5,7 @@ using Hideaway.Desktop.TestScenes;
 using Hideaway.Engine;
 using Hideaway.Game;
 using Hideaway.Game.Host;
+using Hideaway.Game.Online;
 
 namespace Hideaway.Desktop.Hosting;
 
@@ -35,6 +36,8 @@ internal static class GameLauncher
         // The game talks to its host (store, quit dialog) through this channel; quitting closes the window.
         DesktopHostChannel.Install(world, window.Exit, logCodes: options.ForceLog);
         window.Run();
+        // A server hosted by this window stops with it; its players hear that it shut down.
+        OnlineConnection.Shutdown(world);
         return window.ExitCode;
     }
 
@@ -60,6 +63,7 @@ internal static class GameLauncher
         if (options.Language is { } language) device.SystemCulture = CultureInfo.GetCultureInfo(language == "zh" ? "zh-CN" : "en-US");
         var world = new World(new WorldOptions { Prefs = prefs, Device = device, Seed = seed });
         DesktopControls.ApplyDefaults(world.Input.Bindings);
+        if (options.Server is { } server && ServerEndpoint.TryParse(server, out var endpoint, out _)) ServerChoice.SetCommandLine(world, endpoint);
         HideawayGame.Register(world);
         TestSceneCatalog.Register(world);
         return world;

@@ -21,6 +21,7 @@ public static partial class MainScene
         // Every button calls the menu through this reference, filled once the menu exists.
         MainUi? menu = null;
         UiKit.LabelButton(screen, "TwoGameBtn", Large, MenuWords.Play, UiKit.Center, new Vector2(0, 40), new Vector2(320, 96), () => menu!.TwoGameBtnOn(), 34);
+        BuildModeControl(screen, () => menu!);
         UiKit.LabelButton(screen, "OneGameBtn", Medium, MenuWords.QuickHide, UiKit.Center, new Vector2(0, 140), new Vector2(240, 76), () => menu!.OneGameBtnOn());
 
         IconButton(screen, "ShopBtn", Art.IconShop, MenuWords.Shop, new Vector2(0, 1), new Vector2(70, -70), () => menu!.ShopBtnOn());
@@ -54,7 +55,7 @@ public static partial class MainScene
             LoginBtn = login.GameObject,
             MoreFunBtn = moreFun.GameObject,
             healthtxt2 = health.GameObject,
-            Loging = Notice(screen, "Loging", MenuWords.Connecting),
+            Loging = BuildLoging(screen),
             NetworkPanel = Notice(screen, "NetworkPanel", MenuWords.NetworkTip),
             Recognited = InfoPanel(screen, "Recognited", MenuWords.RealNameTitle, MenuWords.RealNameBody, MenuWords.Verify, () => menu!.RecogniedBtn()),
             // Only the partner store's build carries its login panel; elsewhere the host's calls find none.

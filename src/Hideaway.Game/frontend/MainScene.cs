@@ -4,6 +4,7 @@ using Hideaway.Game.Art;
 using Hideaway.Game.Audio;
 using Hideaway.Game.Match;
 using Hideaway.Game.Names;
+using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Frontend;
 
@@ -32,6 +33,7 @@ public static partial class MainScene
         var identity = BuildIdentity(canvas);
         var members = BuildMembers(canvas);
         var maps = BuildMaps(canvas);
+        var awaitUi = BuildAwait(canvas);
 
         var overlay = UiKit.Canvas(world, "OverlayCanvas", OverlayOrder);
         var shop = BuildShop(overlay);
@@ -41,8 +43,10 @@ public static partial class MainScene
         var fade = UiKit.Canvas(world, "FadeCanvas", FadeOrder);
         var (fadeIn, fadeOut) = BuildFades(fade);
 
+        var launcher = world.CreateObject("Launcher").AddComponent<Launcher>();
         world.CreateObject(MenuObjects.Screens).AddComponent(new UIContorll
         {
+            launcher = launcher, awaitUi = awaitUi,
             mainUi = mainUi, shopUi = shop, GoldShopUi = goldShop, IdentityUi = identity,
             MemberUi = members, MapUi = maps, nameUi = nameUi, Do0_1 = fadeIn, Do1_0 = fadeOut,
         });

@@ -65,14 +65,15 @@ public sealed class MainUi : Component
         if (GoldText is not null) GoldText.Text = PrefKeys.ReadGold(Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The mode control: "single" against the computer, "multiple" against a person.</summary>
     public void SendGameMode(string gamemode) => GameMode = gamemode;
 
     public void TwoGameBtnOn()
     {
-        if (GameMode.Contains("multiple", StringComparison.Ordinal))
+        if (GameMode.Contains("multiple", StringComparison.Ordinal) && Screens?.launcher is { } launcher)
         {
-            // Online play comes with the matchmaking component; until then there is nothing to join.
-            Log.Warning("MainUi: TwoGameBtnOn online play is not available in this build");
+            Loging?.SetActive(true);
+            launcher.Join();
             return;
         }
         OffTwoGameBtnOn();

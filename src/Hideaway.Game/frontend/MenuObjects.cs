@@ -11,6 +11,7 @@ public static class MenuObjects
     public const string Identity = "IdentityUi";
     public const string Members = "MemberUi";
     public const string Maps = "MapUi";
+    public const string Await = "AwaitUi";
     public const string Name = "NameUi";
     public const string Shop = "ShopUi";
     public const string GoldShop = "GoldShopUi";

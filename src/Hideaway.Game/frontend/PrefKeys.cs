@@ -24,6 +24,9 @@ public static partial class PrefKeys
     /// <summary>The player's display name; string, default empty (opens the name entry).</summary>
     public const string Name = "Name";
 
+    /// <summary>The room server for online play, "HOST:PORT"; string, default empty (this machine).</summary>
+    public const string Server = "Server";
+
     public const int GoldDefault = 0;
     public const int VolumeDefault = 1;
     public const int SoundDefault = 1;
@@ -48,4 +51,7 @@ public static partial class PrefKeys
     public static bool IsChinese(KeyValueStore prefs) => prefs.GetString(Language) == Chinese;
 
     public static string ReadName(KeyValueStore prefs) => prefs.GetString(Name);
+
+    /// <summary>The saved room server, as typed ("" when none); online play reads it through its server choice.</summary>
+    public static string ReadServer(KeyValueStore prefs) => prefs.GetString(Server);
 }

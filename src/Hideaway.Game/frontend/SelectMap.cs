@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hideaway.Engine;
 using Hideaway.Game.Host;
+using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Frontend;
 
@@ -63,12 +64,34 @@ public sealed class SelectMap : Component
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.Buy2);
     }
 
-    /// <summary>Host callback (text ignored): grants the map shown and starts the match.</summary>
+    /// <summary>Seconds the online room search may take before the game plays offline.</summary>
+    public const float RoomCheckSeconds = 5f;
+
+    private static Launcher? Launcher => UIContorll.Instance?.launcher;
+
+    /// <summary>Host callback (text ignored): grants the map shown and starts the match, or the room search online.</summary>
     public void selectMapSuccess(string str)
     {
         GameObject.SetActive(false);
         UIContorll.ThisMapID = MapId;
-        // Online play is not part of this build, so a granted map always starts the offline match.
+        if (Launcher is not { IsConnected: true }) { World.Scenes.LoadScene(OfflineScene); return; }
+        SearchRoom();
+    }
+
+    /// <summary>The join request, then the room check a few seconds later (a new search replaces the old check).</summary>
+    public void SearchRoom()
+    {
+        Launcher?.JoinRandomRoom();
+        CancelInvoke(IsRoom);
+        Invoke(IsRoom, RoomCheckSeconds);
+    }
+
+    /// <summary>Not in a room by now: leave the service and play offline with the same choices.</summary>
+    public void IsRoom()
+    {
+        if (Launcher is { InRoom: true }) return;
+        Launcher?.Disconnect();
+        OnlineNotice.Show(World, OnlineWords.NoOpponent);
         World.Scenes.LoadScene(OfflineScene);
     }
 

@@ -1,5 +1,6 @@
 using Hideaway.Engine;
 using Hideaway.Game.Host;
+using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Frontend;
 
@@ -32,6 +33,7 @@ public sealed class UIContorll : Component
     /// <summary>The screen manager of this world's menu scene.</summary>
     public static UIContorll? Instance => _instance.Value;
 
+    public Launcher? launcher;
     public MainUi? mainUi;
     public ShopUi? shopUi;
     public GoldShopUi? GoldShopUi;
@@ -39,6 +41,7 @@ public sealed class UIContorll : Component
     public SelectMap? MapUi;
     public SelectMember? MemberUi;
     public NameUi? nameUi;
+    public AwaitUi? awaitUi;
 
     /// <summary>Fade of the first black image from transparent to opaque.</summary>
     public TweenAnimation? Do0_1;
@@ -112,7 +115,7 @@ public sealed class UIContorll : Component
     /// shown: Escape then belongs to that screen, not to the menu's back key.
     /// </summary>
     public bool OverlayShown =>
-        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi);
+        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi);
 
     private static bool Shown(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Art;
+using Hideaway.Game.Online;
+
+namespace Hideaway.Game.Frontend;
+
+// The menu's online pieces: the mode control over the Play button, the connecting overlay and
+// the waiting room.
+public static partial class MainScene
+{
+    public const string SingleMode = "single", MultipleMode = "multiple";
+
+    /// <summary>Two tabs above Play: against the computer or against a person. The chosen one is lit.</summary>
+    private static void BuildModeControl(GameObject screen, Func<MainUi> menu)
+    {
+        var group = UiKit.Box(screen, "ModeControl", UiKit.Center, new Vector2(0, -50), new Vector2(340, 48));
+        UiImage? single = null, multiple = null;
+        void Choose(string mode)
+        {
+            menu().SendGameMode(mode);
+            single!.Sprite = mode == MultipleMode ? Art.TabOff : Art.TabOn;
+            multiple!.Sprite = mode == MultipleMode ? Art.TabOn : Art.TabOff;
+        }
+        single = ModeTab(group, "ModeSingle", OnlineWords.ModeOffline, -84, () => Choose(SingleMode));
+        multiple = ModeTab(group, "ModeMultiple", OnlineWords.ModeOnline, 84, () => Choose(MultipleMode));
+        // Every menu scene starts in the single mode.
+        single.Sprite = Art.TabOn;
+    }
+
+    private static UiImage ModeTab(GameObject group, string name, Words words, float x, Action onClick)
+    {
+        var button = UiKit.Button(group, name, new ButtonLook(Art.TabOff), UiKit.Center, new Vector2(x, 0), new Vector2(164, 44), onClick);
+        var text = UiKit.Words(button.GameObject, "Label", words, UiKit.Center, new Vector2(0, -1), new Vector2(156, 40), 20, UiColors.ButtonText);
+        text.Bold = true;
+        text.Outline = UiColors.ButtonOutline;
+        return button.GetComponent<UiImage>()!;
+    }
+
+    /// <summary>"Connecting…" on a panel over a dimmed menu, so nothing else is pressed meanwhile.</summary>
+    private static GameObject BuildLoging(GameObject screen)
+    {
+        var group = UiKit.Group(screen, "Loging");
+        UiKit.Fill(group, "Dimmer", null, UiColors.Dimmer).BlocksPointer = true;
+        var panel = UiKit.Image(group, "Panel", Art.Panel, UiKit.Center, Vector2.Zero, new Vector2(420, 150));
+        var text = UiKit.Words(panel.GameObject, "Text", MenuWords.Connecting, UiKit.Center, new Vector2(0, -4), new Vector2(380, 60), 30, UiColors.Body);
+        text.Bold = true;
+        group.SetActive(false);
+        return group;
+    }
+
+    private static AwaitUi BuildAwait(GameObject canvas)
+    {
+        var screen = Screen(canvas, MenuObjects.Await);
+        Heading(screen, OnlineWords.Waiting);
+        var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 14), new Vector2(620, 330));
+        var heads = WorldArt.Instance.MemberHeads;
+        var killHead = Head(panel.GameObject, "KillHead", MenuWords.Killer, -170);
+        var memberHead = Head(panel.GameObject, "MemberHead", MenuWords.Hider, 170);
+        var versus = UiKit.Words(panel.GameObject, "Versus", OnlineWords.Versus, UiKit.Center, new Vector2(0, -36), new Vector2(120, 70), 46, UiColors.Title);
+        versus.Bold = true;
+        versus.Outline = UiColors.TitleOutline;
+
+        var clock = UiKit.Image(panel.GameObject, "Clock", Art.ClockBack, new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(150, 100));
+        var tens = UiKit.Image(clock.GameObject, "Time0", Art.Digits[3], UiKit.Center, new Vector2(-22, 0), new Vector2(42, 60));
+        var ones = UiKit.Image(clock.GameObject, "Time1", Art.Digits[0], UiKit.Center, new Vector2(22, 0), new Vector2(42, 60));
+        var hint = UiKit.Words(screen, "Hint", OnlineWords.WaitingHint, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 30), 20, UiColors.Title);
+        hint.Outline = UiColors.TitleOutline;
+        return screen.AddComponent(new AwaitUi
+        {
+            TimeSprites = Art.Digits.ToArray<Sprite?>(),
+            Time0 = tens,
+            Time1 = ones,
+            KillHead = killHead,
+            MemberHead = memberHead,
+            MemberHeadSprList = heads.ToArray<Sprite?>(),
+        });
+    }
+
+    private static UiImage Head(GameObject panel, string name, Words side, float x)
+    {
+        var frame = UiKit.Image(panel, name + "Frame", Art.PortraitFrame, UiKit.Center, new Vector2(x, -36), new Vector2(150, 150));
+        var head = UiKit.Image(frame.GameObject, name, null, UiKit.Center, Vector2.Zero, new Vector2(116, 116));
+        head.PreserveAspect = true;
+        var label = UiKit.Words(panel, name + "Label", side, UiKit.Center, new Vector2(x, 64), new Vector2(200, 40), 26, UiColors.ButtonText);
+        label.Bold = true;
+        label.Outline = UiColors.ButtonOutline;
+        return head;
+    }
+}
