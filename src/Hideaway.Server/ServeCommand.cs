@@ -1,21 +1,27 @@
 using System.Runtime.InteropServices;
 using Hideaway.Rooms.Logging;
 using Hideaway.Rooms.Server;
+using Hideaway.Server.Cluster;
 
 namespace Hideaway.Server;
 
 /// <summary>Serves until SIGINT or SIGTERM, then closes every connection with the shut-down cause.</summary>
 internal static class ServeCommand
 {
-    public static int Serve(ServerSettings settings, string bind, int port, IRoomsLog log, CancellationToken stop)
+    /// <param name="cluster">The shared lobby of a cluster; null serves a single node.</param>
+    public static int Serve(ServerSettings settings, string bind, int port, IRoomsLog log, CancellationToken stop,
+        ClusterOptions? cluster = null)
     {
         using var stopped = CancellationTokenSource.CreateLinkedTokenSource(stop);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle);
         RoomServerHost host;
+        // Nodes of another application or protocol version keep to a lobby of their own.
+        using var directory = cluster is null ? null
+            : new RedisDirectory(cluster with { KeyPrefix = $"{cluster.KeyPrefix}:{settings.AppId}:{settings.ProtocolVersion}" }, log);
         try
         {
-            host = new RoomServerHost(settings, bind, port, log);
+            host = new RoomServerHost(settings, bind, port, log, directory: directory);
             host.Start();
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or System.Net.Sockets.SocketException)
@@ -26,6 +32,10 @@ internal static class ServeCommand
         using (host)
         {
             log.Info($"serving on {bind}:{host.Port} (app id {settings.AppId}, protocol {settings.ProtocolVersion}, max ccu {settings.MaxCcu})");
+            if (cluster is not null)
+            {
+                log.Info($"cluster node {cluster.PublicHost}:{cluster.PublicPort} sharing the lobby at {cluster.StoreForLog}");
+            }
             stopped.Token.WaitHandle.WaitOne();
             log.Info("shutting down");
             host.Stop();

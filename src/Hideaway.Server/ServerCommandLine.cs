@@ -2,6 +2,7 @@ using System.CommandLine;
 using Hideaway.Rooms.Logging;
 using Hideaway.Rooms.Server;
 using Hideaway.Server.Bench;
+using Hideaway.Server.Cluster;
 
 namespace Hideaway.Server;
 
@@ -36,7 +37,12 @@ internal static class ServerCommandLine
         var appId = new Option<string>("--app-id") { Description = "application id clients must present", DefaultValueFactory = _ => RoomsDefaults.AppId };
         var version = new Option<string>("--protocol-version") { Description = "protocol version clients must speak", DefaultValueFactory = _ => RoomsDefaults.ProtocolVersion };
         var bind = new Option<string>("--bind") { Description = "address to listen on", DefaultValueFactory = _ => "0.0.0.0" };
-        var root = new RootCommand("Hideaway room server: lobby, rooms and calls for online matches") { port, maxCcu, appId, version, bind };
+        var cluster = new Option<string?>("--cluster") { Description = "share one lobby with other nodes through Redis at redis://HOST:PORT" };
+        var publicAddress = new Option<string?>("--public-address") { Description = "HOST:PORT at which clients reach this node (with --cluster)" };
+        var root = new RootCommand("Hideaway room server: lobby, rooms and calls for online matches")
+        {
+            port, maxCcu, appId, version, bind, cluster, publicAddress,
+        };
         root.SetAction(result =>
         {
             var settings = new ServerSettings
@@ -45,11 +51,12 @@ internal static class ServerCommandLine
                 ProtocolVersion = result.GetValue(version)!,
                 MaxCcu = result.GetValue(maxCcu),
             };
-            if (!Validate(result.GetValue(port), settings.MaxCcu, errors))
+            if (!Validate(result.GetValue(port), settings.MaxCcu, errors)
+                || !TryCluster(result.GetValue(cluster), result.GetValue(publicAddress), errors, out var clusterOptions))
             {
                 return BadArguments;
             }
-            return ServeCommand.Serve(settings, result.GetValue(bind)!, result.GetValue(port), RoomsLog.StandardError, stop);
+            return ServeCommand.Serve(settings, result.GetValue(bind)!, result.GetValue(port), RoomsLog.StandardError, stop, clusterOptions);
         });
         root.Subcommands.Add(BuildBench(output, errors, stop));
         return root;
@@ -79,6 +86,26 @@ internal static class ServerCommandLine
             return report.Errors == 0 ? 0 : 1;
         });
         return bench;
+    }
+
+    private static bool TryCluster(string? store, string? publicAddress, TextWriter errors, out ClusterOptions? options)
+    {
+        options = null;
+        if (store is null && publicAddress is null)
+        {
+            return true;
+        }
+        if (store is null || publicAddress is null)
+        {
+            errors.WriteLine("--cluster and --public-address go together: the lobby's Redis and the address clients use for this node");
+            return false;
+        }
+        if (!ClusterOptions.TryParse(store, publicAddress, out options, out string error))
+        {
+            errors.WriteLine(error);
+            return false;
+        }
+        return true;
     }
 
     private static bool Validate(int port, int maxCcu, TextWriter errors)

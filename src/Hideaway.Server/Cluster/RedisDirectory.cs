@@ -1,0 +1,162 @@
+using Hideaway.Rooms.Cluster;
+using Hideaway.Rooms.Logging;
+using StackExchange.Redis;
+using ClusterNode = Hideaway.Rooms.Cluster.ClusterNode;
+
+namespace Hideaway.Server.Cluster;
+
+/// <summary>
+/// The shared lobby in Redis. Each node keeps one key with its record (address, load, listed rooms)
+/// that expires unless renewed, and adds its address to a set of nodes. A thread of its own renews
+/// the key and reads the others' every heartbeat, so the room server never waits for Redis, and
+/// while Redis is away the node serves its own rooms and registers them again when it is back.
+/// </summary>
+internal sealed class RedisDirectory : IRoomDirectory, IDisposable
+{
+    private readonly ClusterOptions _options;
+    private readonly IRoomsLog _log;
+    private readonly ConnectionMultiplexer _redis;
+    private readonly string _id;
+    private readonly RedisKey _nodesKey;
+    private readonly ManualResetEventSlim _stop = new(false);
+    private readonly Thread _thread;
+    private readonly Dictionary<string, byte[]> _lastRooms = new(StringComparer.Ordinal);
+    private volatile ClusterNode _mine;
+    private volatile IReadOnlyList<ClusterNode> _others = [];
+    private long _version;
+    private DateTime _lastRead = DateTime.MinValue;
+    private bool _reachable = true;
+
+    public RedisDirectory(ClusterOptions options, IRoomsLog log)
+    {
+        _options = options;
+        _log = log;
+        _mine = new ClusterNode(options.PublicHost, options.PublicPort, 0, 0, []);
+        _id = _mine.Id;
+        _nodesKey = $"{options.KeyPrefix}:nodes";
+        var config = new ConfigurationOptions
+        {
+            AbortOnConnectFail = false,
+            ConnectTimeout = 1000,
+            SyncTimeout = 1000,
+            ConnectRetry = 1,
+            ReconnectRetryPolicy = new LinearRetry(500),
+            BacklogPolicy = BacklogPolicy.FailFast,
+            Password = options.Password,
+            ClientName = $"hideaway-node-{_id}",
+        };
+        config.EndPoints.Add(options.StoreHost, options.StorePort);
+        _redis = ConnectionMultiplexer.Connect(config);
+        _thread = new Thread(Run) { IsBackground = true, Name = "cluster-directory" };
+        _thread.Start();
+    }
+
+    public IReadOnlyList<ClusterNode> OtherNodes => _others;
+
+    public long Version => Interlocked.Read(ref _version);
+
+    public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms) =>
+        _mine = new ClusterNode(_options.PublicHost, _options.PublicPort, peers, rooms, listedRooms);
+
+    /// <summary>Stops renewing and takes this node out of the lobby at once.</summary>
+    public void Dispose()
+    {
+        _stop.Set();
+        _thread.Join(TimeSpan.FromSeconds(3));
+        try
+        {
+            var db = _redis.GetDatabase();
+            db.KeyDelete(NodeKey(_id));
+            db.SetRemove(_nodesKey, _id);
+        }
+        catch (RedisException)
+        {
+            // The record expires by itself.
+        }
+        _redis.Dispose();
+        _stop.Dispose();
+    }
+
+    private RedisKey NodeKey(string id) => $"{_options.KeyPrefix}:node:{id}";
+
+    private void Run()
+    {
+        var interval = TimeSpan.FromSeconds(_options.HeartbeatSeconds);
+        do
+        {
+            try
+            {
+                Beat();
+                if (!_reachable)
+                {
+                    _reachable = true;
+                    _log.Info($"cluster: {_options.StoreForLog} is back; this node's rooms are registered again");
+                }
+            }
+            catch (Exception e) when (e is RedisException or TimeoutException)
+            {
+                if (_reachable)
+                {
+                    _reachable = false;
+                    _log.Warning($"cluster: cannot reach {_options.StoreForLog} ({e.GetType().Name}); serving this node's rooms alone until it is back");
+                }
+                if ((DateTime.UtcNow - _lastRead).TotalSeconds > _options.ExpirySeconds && _others.Count > 0)
+                {
+                    // Nothing tells whether the other nodes still live: show only what is certain.
+                    Replace([]);
+                }
+            }
+        }
+        while (!_stop.Wait(interval));
+    }
+
+    private void Beat()
+    {
+        var db = _redis.GetDatabase();
+        db.StringSet(NodeKey(_id), NodeRecord.Encode(_mine), TimeSpan.FromSeconds(_options.ExpirySeconds));
+        db.SetAdd(_nodesKey, _id);
+        var ids = db.SetMembers(_nodesKey).Select(v => v.ToString()).Where(id => id != _id).ToArray();
+        var values = ids.Length == 0 ? [] : db.StringGet(ids.Select(NodeKey).ToArray());
+        var nodes = new List<ClusterNode>(ids.Length);
+        for (int i = 0; i < ids.Length; i++)
+        {
+            if (values[i].IsNull)
+            {
+                db.SetRemove(_nodesKey, ids[i], CommandFlags.FireAndForget);
+            }
+            else if (NodeRecord.TryDecode((byte[])values[i]!) is { } node && node.Id == ids[i])
+            {
+                nodes.Add(node);
+            }
+            else
+            {
+                _log.Warning($"cluster: ignored a malformed record for node {ids[i]}");
+            }
+        }
+        _lastRead = DateTime.UtcNow;
+        Replace(nodes);
+    }
+
+    /// <summary>Swaps in the new view; the version moves only when a node or a listed room changed.</summary>
+    private void Replace(List<ClusterNode> nodes)
+    {
+        bool changed = nodes.Count != _lastRooms.Count;
+        var seen = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var node in nodes)
+        {
+            var rooms = NodeRecord.Encode(node with { Peers = 0, Rooms = 0 });
+            seen[node.Id] = rooms;
+            changed |= !_lastRooms.TryGetValue(node.Id, out var before) || !before.AsSpan().SequenceEqual(rooms);
+        }
+        _others = nodes;
+        if (changed)
+        {
+            _lastRooms.Clear();
+            foreach (var (id, rooms) in seen)
+            {
+                _lastRooms[id] = rooms;
+            }
+            Interlocked.Increment(ref _version);
+        }
+    }
+}
