@@ -11,6 +11,10 @@ done
 fc-list 2>/dev/null | grep -qiE 'wqy|noto.*cjk' || need+=(fonts-wqy-microhei)
 # The desktop's end-to-end tests draw with Mesa's software OpenGL under Xvfb.
 compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
+# The room server's cluster tests need Redis; its real-link tests add delay, jitter and loss between namespaces.
+for pair in redis-server:redis-server vde_switch:vde-switch wirefilter:vde-wirefilter nft:nftables; do
+    command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
+done
 if [ ${#need[@]} -gt 0 ]; then
     sudo_cmd=""; [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
     echo "installing test dependencies: ${need[*]}"

@@ -31,6 +31,7 @@ public sealed class ClusterTests
         Assert.True(world.RunUntil(() => joiner.Client.InRoom, 2));
         Assert.Equal("r2", joiner.Client.CurrentRoom!.Name);
         Assert.Equal(["connected", "joined-lobby", "joined"], joiner.Recorder.Events);
+        Assert.Equal($"127.0.0.1:{ClusterWorld.FirstPort + 2}", joiner.Client.ServerAddress);
         Assert.Equal((2, 2), (world.Node(0).PeerCount, world.Node(2).PeerCount));
 
         onTwo.Scene(1).RPC("Ping", RpcTarget.All, 5);

@@ -17,6 +17,11 @@ public sealed class ServerCommandLineTests
         new[] { "bench" },
         new[] { "bench", "--server", "nohostport" },
         new[] { "bench", "--server", "127.0.0.1:7777", "--rooms", "0" },
+        new[] { "--cluster", "redis://127.0.0.1:6379" },
+        new[] { "--public-address", "10.0.0.2:7777" },
+        new[] { "--cluster", "http://127.0.0.1:6379", "--public-address", "10.0.0.2:7777" },
+        new[] { "--cluster", "redis://127.0.0.1", "--public-address", "10.0.0.2:7777" },
+        new[] { "--cluster", "redis://127.0.0.1:6379", "--public-address", "10.0.0.2" },
     };
 
     [Theory]
@@ -37,6 +42,18 @@ public sealed class ServerCommandLineTests
         {
             Assert.Contains(option, output.ToString());
         }
+    }
+
+    [Theory]
+    [InlineData("redis://127.0.0.1:6379", null)]
+    [InlineData("redis://:s3cret@store.lan:6380", "s3cret")]
+    [InlineData("redis://default:p%40ss@store.lan:6380/", "p@ss")]
+    public void TheClusterStoreParsesAndItsPasswordStaysOutOfTheLog(string store, string? password)
+    {
+        Assert.True(Hideaway.Server.Cluster.ClusterOptions.TryParse(store, "node-a.lan:7777", out var options, out _));
+        Assert.Equal((password, "node-a.lan", 7777), (options!.Password, options.PublicHost, options.PublicPort));
+        Assert.DoesNotContain("@", options.StoreForLog);
+        Assert.StartsWith("redis://", options.StoreForLog);
     }
 
     [Theory]

@@ -16,6 +16,7 @@ public sealed partial class RoomClient
     private JoinRandomMessage? _lastJoin;
     private CreateRoomMessage? _lastCreate;
     private bool _quietLobbyJoin;
+    private bool _closingOldLink;
 
     /// <summary>
     /// Opens the links to other nodes of a cluster. Without one, a redirect is served on the
@@ -78,9 +79,19 @@ public sealed partial class RoomClient
             var old = _transport;
             _transport = link.Transport;
             link.Promoted = true;
-            old.Disconnect();
-            old.Flush();
-            old.Dispose();
+            ServerAddress = link.Address;
+            // The old link may report its own closing while it closes: that is no news for the game.
+            _closingOldLink = true;
+            try
+            {
+                old.Disconnect();
+                old.Flush();
+                old.Dispose();
+            }
+            finally
+            {
+                _closingOldLink = false;
+            }
             if (InLobby)
             {
                 // The new node keeps this client in its lobby as the old one did; the game already heard it joined.

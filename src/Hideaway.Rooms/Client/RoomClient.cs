@@ -69,6 +69,9 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
     /// <summary>The room's players in join order.</summary>
     public IReadOnlyList<Player> PlayerList => CurrentRoom?.Players ?? (IReadOnlyList<Player>)[];
 
+    /// <summary>HOST:PORT of the server this client talks to; in a cluster, the node it moved to last.</summary>
+    public string? ServerAddress { get; private set; }
+
     /// <summary>The server's own words on the last refusal or disconnect, when it gave any.</summary>
     public string? DisconnectMessage { get; private set; }
 
@@ -97,6 +100,7 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
             return false;
         }
         _state = ConnectionState.Connecting;
+        ServerAddress = $"{host}:{port}";
         var request = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
         try
         {
@@ -166,6 +170,10 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
 
     void IClientTransportHandler.OnReceive(ReadOnlySpan<byte> data, TransportChannel channel)
     {
+        if (_closingOldLink)
+        {
+            return;
+        }
         if (!ServerMessageCodec.TryDecode(data, out var message))
         {
             _log.Warning($"room client: dropped a malformed message from the server ({data.Length} bytes)");
@@ -180,6 +188,10 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
 
     void IClientTransportHandler.OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason)
     {
+        if (_closingOldLink)
+        {
+            return;
+        }
         var decoded = CloseReason.TryDecode(reason);
         _inbox.Enqueue(new Inbound(null, InboundKind.Disconnected, CauseOf(kind, decoded), decoded?.Text));
     }
