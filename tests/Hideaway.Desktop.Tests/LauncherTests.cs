@@ -24,6 +24,8 @@ public sealed class LauncherTests : IDisposable
         world.Prefs.SetInt("Gold", 12);
         Assert.Equal(_folder, world.Device.PersistentDataPath);
         Assert.True(File.Exists(Path.Combine(_folder, KeyValueStore.FileName)));
+        // The picture cache follows the same folder.
+        using (world.Enter()) Assert.Equal(Path.Combine(_folder, "pics"), Path.GetFullPath(Hideaway.Game.Host.LoadImageMgr.instance.GetLocalPath()));
     }
 
     [Fact]

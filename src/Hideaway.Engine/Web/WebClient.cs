@@ -63,6 +63,9 @@ public static class WebClient
     {
         try
         {
+            // The same limit as a download: a cache file is outside input too.
+            var length = new FileInfo(path).Length;
+            if (length > MaxBodyBytes) return WebResponse.Failed($"The file is {length} bytes, past the limit of {MaxBodyBytes}");
             return new WebResponse(200, await File.ReadAllBytesAsync(path, cancel), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -9,11 +9,12 @@ namespace Hideaway.Game.Host;
 /// Pictures by web address, delivered as textures: from memory when this run has loaded them,
 /// else from the disk cache ("pics" in the persistent data folder, one PNG per address, named
 /// by the address's MD5), else downloaded and then kept in both. The routines run on the
-/// engine's main thread, nested in a routine of the caller's.
+/// engine's main thread, nested in a routine of the caller's. Each game world has its own,
+/// over the data folder that world was given (the desktop's <c>--data-dir</c>).
 /// </summary>
 public sealed class LoadImageMgr
 {
-    private static readonly Lazy<LoadImageMgr> Shared = new(() => new LoadImageMgr());
+    private static readonly WorldStatic<LoadImageMgr?> PerWorld = new();
 
     /// <summary>Textures by address (compared exactly); only grows.</summary>
     public Dictionary<string, TextureData> imageDic = new(StringComparer.Ordinal);
@@ -24,8 +25,20 @@ public sealed class LoadImageMgr
         Timeout = timeout ?? WebClient.DefaultTimeout;
     }
 
-    /// <summary>The one cache of the process, created on first use.</summary>
-    public static LoadImageMgr instance => Shared.Value;
+    /// <summary>
+    /// The cache of the current world, created on first use. Outside any world (a tool with no
+    /// game running) it is a fresh cache over the default data folder.
+    /// </summary>
+    public static LoadImageMgr instance => World.Current is { } world ? Of(world) : new LoadImageMgr();
+
+    /// <summary>The cache of <paramref name="world"/>, in its persistent data folder.</summary>
+    public static LoadImageMgr Of(World world)
+    {
+        if (PerWorld.Get(world) is { } known) return known;
+        var created = new LoadImageMgr(world.Device.PersistentDataPath);
+        PerWorld.Set(world, created);
+        return created;
+    }
 
     /// <summary>The persistent data folder; the cache is its "pics" folder.</summary>
     public string PersistentDataPath { get; set; }
@@ -132,8 +145,9 @@ public sealed class LoadImageMgr
     {
         var response = await WebClient.GetAsync(url, Timeout, cancel).ConfigureAwait(false);
         if (!response.Succeeded) return (null, response.Error);
-        // Decoded off the main thread; a large picture does not stall a frame.
-        var texture = PngCodec.Decode(url, response.Body);
-        return texture is null ? (null, "Cannot decode the picture") : (texture, null);
+        // Decoded off the main thread; a large picture does not stall a frame, and one past the
+        // size limit is refused from its header, before any of it is decoded.
+        var texture = PngCodec.Decode(url, response.Body, out var error);
+        return texture is null ? (null, error) : (texture, null);
     }
 }

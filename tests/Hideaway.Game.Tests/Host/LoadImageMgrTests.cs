@@ -9,6 +9,7 @@ public sealed class LoadImageMgrTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hideaway-pics-" + Guid.NewGuid().ToString("N"));
     private readonly byte[] _png = PngCodec.Encode(Sprite.Solid("red", 3, 2, new Color(1, 0, 0, 1)).Texture);
+    private static readonly byte[] Bomb = PictureBomb.Png(12000, 12000);
     private readonly LoopbackHttpServer _server;
     private readonly RoutinePump _pump = new();
 
@@ -16,6 +17,7 @@ public sealed class LoadImageMgrTests : IDisposable
     {
         "/missing" => LoopbackReply.Text("no", 404),
         "/hang" => LoopbackReply.Hang,
+        "/bomb" => new LoopbackReply(200, Bomb, "image/png"),
         _ => new LoopbackReply(200, _png, "image/png"),
     });
 
@@ -80,6 +82,36 @@ public sealed class LoadImageMgrTests : IDisposable
         Assert.NotNull(PngCodec.Decode("check", File.ReadAllBytes(CacheFile(mgr, url))));
     }
 
+    [Fact]
+    public void A_picture_past_the_size_limit_is_refused_from_its_header_when_downloaded_and_when_cached()
+    {
+        Assert.InRange(Bomb.Length, 1, 200_000);
+        using var log = Log.Capture();
+        var mgr = NewRun();
+        var bombUrl = _server.Url("/bomb");
+        Assert.Empty(Load(mgr, bombUrl));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m == $"The picture is 12000x12000 pixels, past the limit of 8192 a side and 16777216 pixels: {bombUrl}");
+        Assert.False(File.Exists(CacheFile(mgr, bombUrl)));
+
+        // A cache file swapped for one: refused too, and the good download takes its place.
+        var url = _server.Url("/g.png");
+        Directory.CreateDirectory(Path.Combine(_data, "pics"));
+        File.WriteAllBytes(CacheFile(mgr, url), Bomb);
+        Assert.Equal(3, Assert.Single(Load(mgr, url)).Width);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.StartsWith("The picture is 12000x12000 pixels") && m.EndsWith(CacheFile(mgr, url)));
+        Assert.Equal(_png.Length, new FileInfo(CacheFile(mgr, url)).Length);
+    }
+
+    [Fact]
+    public void Each_world_caches_in_the_data_folder_it_was_given()
+    {
+        var first = HeadlessRunner.Create(device: new Device { PersistentDataPath = Path.Combine(_data, "one") }).World;
+        var second = HeadlessRunner.Create(device: new Device { PersistentDataPath = Path.Combine(_data, "two") }).World;
+        using (first.Enter()) Assert.Equal(Path.Combine(_data, "one") + "/pics", LoadImageMgr.instance.GetLocalPath());
+        using (second.Enter()) Assert.Equal(Path.Combine(_data, "two") + "/pics", LoadImageMgr.instance.GetLocalPath());
+        using (first.Enter()) Assert.Same(LoadImageMgr.instance, LoadImageMgr.instance);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -108,6 +140,20 @@ public sealed class LoadImageMgrTests : IDisposable
         Assert.True(outcomes[0].Ok);
         Assert.NotNull(outcomes[0].Texture);
         Assert.Equal((false, (TextureData?)null), outcomes[1]);
+    }
+
+    [Fact]
+    public void A_local_file_past_the_download_limit_is_not_read()
+    {
+        using var log = Log.Capture();
+        Directory.CreateDirectory(_data);
+        var huge = Path.Combine(_data, "huge.png");
+        // Sparse: the disk holds almost nothing of it.
+        using (var file = File.Create(huge)) file.SetLength(WebClient.MaxBodyBytes + 1);
+        var outcomes = new List<bool>();
+        _pump.Run(NewRun().DownloadImage("file://" + huge, (ok, _) => outcomes.Add(ok)));
+        Assert.Equal([false], outcomes);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m == $"The file is {WebClient.MaxBodyBytes + 1} bytes, past the limit of {WebClient.MaxBodyBytes}: file://{huge}");
     }
 
     [Theory]
