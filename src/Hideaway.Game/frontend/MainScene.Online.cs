@@ -41,9 +41,13 @@ public static partial class MainScene
     private static GameObject BuildLoging(GameObject screen)
     {
         var group = UiKit.Group(screen, "Loging");
+        group.AddComponent<UiModal>();
         UiKit.Fill(group, "Dimmer", null, UiColors.Dimmer).BlocksPointer = true;
-        var panel = UiKit.Image(group, "Panel", Art.Panel, UiKit.Center, Vector2.Zero, new Vector2(420, 150));
-        var text = UiKit.Words(panel.GameObject, "Text", MenuWords.Connecting, UiKit.Center, new Vector2(0, -4), new Vector2(380, 60), 30, UiColors.Body);
+        var panel = UiKit.Image(group, "Panel", Art.Panel, UiKit.Center, Vector2.Zero, new Vector2(440, 180));
+        var title = UiKit.Words(panel.GameObject, "Title", OnlineWords.ModeOnline, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(400, 46), 28, UiColors.ButtonText);
+        title.Bold = true;
+        title.Outline = UiColors.ButtonOutline;
+        var text = UiKit.Words(panel.GameObject, "Text", MenuWords.Connecting, UiKit.Center, new Vector2(0, 22), new Vector2(400, 60), 30, UiColors.Body);
         text.Bold = true;
         group.SetActive(false);
         return group;
@@ -52,19 +56,20 @@ public static partial class MainScene
     private static AwaitUi BuildAwait(GameObject canvas)
     {
         var screen = Screen(canvas, MenuObjects.Await);
-        Heading(screen, OnlineWords.Waiting);
-        var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 14), new Vector2(620, 330));
-        var heads = WorldArt.Instance.MemberHeads;
-        var killHead = Head(panel.GameObject, "KillHead", MenuWords.Killer, -170);
-        var memberHead = Head(panel.GameObject, "MemberHead", MenuWords.Hider, 170);
-        var versus = UiKit.Words(panel.GameObject, "Versus", OnlineWords.Versus, UiKit.Center, new Vector2(0, -36), new Vector2(120, 70), 46, UiColors.Title);
+        var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, -10), new Vector2(640, 380)).GameObject;
+        var title = UiKit.Words(panel, "Title", OnlineWords.Waiting, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(560, 46), 30, UiColors.ButtonText);
+        title.Bold = true;
+        title.Outline = UiColors.ButtonOutline;
+        var killHead = Head(panel, "KillHead", MenuWords.Killer, -180);
+        var memberHead = Head(panel, "MemberHead", MenuWords.Hider, 180);
+        var versus = UiKit.Words(panel, "Versus", OnlineWords.Versus, UiKit.Center, new Vector2(0, -22), new Vector2(120, 70), 46, UiColors.Title);
         versus.Bold = true;
         versus.Outline = UiColors.TitleOutline;
 
-        var clock = UiKit.Image(panel.GameObject, "Clock", Art.ClockBack, new Vector2(0.5f, 1), new Vector2(0, -78), new Vector2(150, 100));
+        var clock = UiKit.Image(panel, "Clock", Art.ClockBack, new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(150, 100));
         var tens = UiKit.Image(clock.GameObject, "Time0", Art.Digits[3], UiKit.Center, new Vector2(-22, 0), new Vector2(42, 60));
         var ones = UiKit.Image(clock.GameObject, "Time1", Art.Digits[0], UiKit.Center, new Vector2(22, 0), new Vector2(42, 60));
-        var hint = UiKit.Words(screen, "Hint", OnlineWords.WaitingHint, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(700, 30), 20, UiColors.Title);
+        var hint = UiKit.Words(screen, "Hint", OnlineWords.WaitingHint, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(700, 30), 20, UiColors.Title);
         hint.Outline = UiColors.TitleOutline;
         return screen.AddComponent(new AwaitUi
         {
@@ -73,18 +78,17 @@ public static partial class MainScene
             Time1 = ones,
             KillHead = killHead,
             MemberHead = memberHead,
-            MemberHeadSprList = heads.ToArray<Sprite?>(),
+            MemberHeadSprList = WorldArt.Instance.MemberHeads.ToArray<Sprite?>(),
         });
     }
 
     private static UiImage Head(GameObject panel, string name, Words side, float x)
     {
-        var frame = UiKit.Image(panel, name + "Frame", Art.PortraitFrame, UiKit.Center, new Vector2(x, -36), new Vector2(150, 150));
-        var head = UiKit.Image(frame.GameObject, name, null, UiKit.Center, Vector2.Zero, new Vector2(116, 116));
+        var frame = UiKit.Image(panel, name + "Frame", Art.PortraitFrame, UiKit.Center, new Vector2(x, -22), new Vector2(140, 140));
+        var head = UiKit.Image(frame.GameObject, name, null, UiKit.Center, Vector2.Zero, new Vector2(108, 108));
         head.PreserveAspect = true;
-        var label = UiKit.Words(panel, name + "Label", side, UiKit.Center, new Vector2(x, 64), new Vector2(200, 40), 26, UiColors.ButtonText);
+        var label = UiKit.Words(panel, name + "Label", side, UiKit.Center, new Vector2(x, 72), new Vector2(200, 36), 26, UiColors.Body);
         label.Bold = true;
-        label.Outline = UiColors.ButtonOutline;
         return head;
     }
 }
