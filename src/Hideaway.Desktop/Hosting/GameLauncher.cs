@@ -28,6 +28,7 @@ internal static class GameLauncher
         var world = CreateWorld(options);
         if (world is null) return RootCommandFactory.BadArguments;
         InputSettingsFile.Attach(world.Input.Bindings, WindowSettings.DefaultFolder);
+        world.Scenes.SceneLoaded += scene => Log.Info($"scene {scene.Name} started");
         var first = FirstScene(world, options);
         var boot = options.TestScene is null && first == HideawayGame.FirstScene ? HideawayGame.FirstScene : null;
         var settings = WindowSettings.Load(WindowSettings.DefaultFolder).With(options);
@@ -60,7 +61,11 @@ internal static class GameLauncher
 #if DEBUG
         device.IsDebugBuild = true;
 #endif
-        if (options.Language is { } language) device.SystemCulture = CultureInfo.GetCultureInfo(language == "zh" ? "zh-CN" : "en-US");
+        if (options.Language is { } language)
+        {
+            device.SystemCulture = CultureInfo.GetCultureInfo(language == "zh" ? "zh-CN" : "en-US");
+            device.LanguageForced = true;
+        }
         var world = new World(new WorldOptions { Prefs = prefs, Device = device, Seed = seed });
         DesktopControls.ApplyDefaults(world.Input.Bindings);
         if (options.Server is { } server && ServerEndpoint.TryParse(server, out var endpoint, out _)) ServerChoice.SetCommandLine(world, endpoint);

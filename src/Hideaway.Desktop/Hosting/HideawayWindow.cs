@@ -121,6 +121,10 @@ internal sealed class HideawayWindow : XnaGame
         var box = Letterbox.Fit(w, h);
         _input.Feed(_world.Input, box, IsActive, _world.Ui.Focused is not null);
         DesktopKeys();
+        if (device.TryTakeFullScreenRequest(out var full) && full != _mode.Current.FullScreen) _mode.ToggleFullScreen();
+        device.IsFullScreen = _mode.Current.FullScreen;
+        // In a match the cursor goes away while keys or a pad steer, and comes back when the mouse moves.
+        IsMouseVisible = !device.PointerMayHide || _world.Input.LastDevice == InputDevice.Pointer;
         var stepStart = Stopwatch.GetTimestamp();
         _world.Step(gameTime.ElapsedGameTime.TotalSeconds);
         LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;

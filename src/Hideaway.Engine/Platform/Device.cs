@@ -32,6 +32,29 @@ public sealed class Device
         SystemCulture.TwoLetterISOLanguageName.Equals("zh", StringComparison.OrdinalIgnoreCase)
         || SystemCulture.Name.StartsWith("zh", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>True when the command line named the language, which then wins over a choice stored in the settings.</summary>
+    public bool LanguageForced { get; set; }
+
+    /// <summary>True while a screen is up on which the cursor may hide when the player uses keys or a pad (a match).</summary>
+    public bool PointerMayHide { get; set; }
+
+    /// <summary>Whether the window fills the screen; the backend keeps it current.</summary>
+    public bool IsFullScreen { get; set; }
+
+    private bool? _fullScreenRequest;
+
+    /// <summary>Asks the backend for full screen or a window (the settings screen's switch).</summary>
+    public void RequestFullScreen(bool fullScreen) => _fullScreenRequest = fullScreen;
+
+    /// <summary>The window mode the game asked for since the last call, if any.</summary>
+    public bool TryTakeFullScreenRequest(out bool fullScreen)
+    {
+        fullScreen = _fullScreenRequest ?? false;
+        var asked = _fullScreenRequest.HasValue;
+        _fullScreenRequest = null;
+        return asked;
+    }
+
     public string PackageIdentifier { get; set; } = "com.hideaway.desktop";
     public bool IsDebugBuild { get; set; }
     public bool IsAndroid => false;

@@ -23,8 +23,15 @@ public sealed class Load : Component
     /// <summary>The load percentage shown last frame, 0..100.</summary>
     public float Percent { get; private set; }
 
-    protected override void Awake() =>
-        Prefs.SetString(PrefKeys.Language, Device.SystemLanguageIsChinese ? PrefKeys.Chinese : PrefKeys.English);
+    /// <summary>
+    /// The interface follows the device language, unless the player picked one in the settings
+    /// (and the command line did not name one for this run).
+    /// </summary>
+    protected override void Awake()
+    {
+        var chosen = Device.LanguageForced ? null : PrefKeys.ReadLanguageChoice(Prefs);
+        Prefs.SetString(PrefKeys.Language, chosen ?? (Device.SystemLanguageIsChinese ? PrefKeys.Chinese : PrefKeys.English));
+    }
 
     protected override void OnEnable() => SendToAndroid.Instance.SendToAndroidWithItemInfo(303);
 

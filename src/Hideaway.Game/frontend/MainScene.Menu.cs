@@ -27,6 +27,7 @@ public static partial class MainScene
         IconButton(screen, "ShopBtn", Art.IconShop, MenuWords.Shop, new Vector2(0, 1), new Vector2(70, -70), () => menu!.ShopBtnOn());
         IconButton(screen, "GoldShopBtn", Art.IconGoldShop, MenuWords.GoldShop, new Vector2(0, 1), new Vector2(160, -70), () => menu!.GoldShopBtnOn());
         IconButton(screen, "ShareBtn", Art.IconShare, MenuWords.Share, new Vector2(0, 1), new Vector2(250, -70), () => menu!.ShareBtn());
+        IconButton(screen, "SettingsBtn", Art.IconSettings, SettingsWords.Title, new Vector2(0, 1), new Vector2(340, -70), () => UIContorll.Instance?.settingsUi?.Open());
 
         UiKit.LabelButton(screen, "RemoveAdsBtn", Small, MenuWords.RemoveAds, Vector2.One, new Vector2(-448, -48), new Vector2(136, 52), () => menu!.RemoveAds(), 20);
         UiKit.LabelButton(screen, "RestoreBtn", Small, MenuWords.Restore, Vector2.One, new Vector2(-300, -48), new Vector2(136, 52), () => menu!.RestoreBtn(), 20);
@@ -38,10 +39,8 @@ public static partial class MainScene
         login.GameObject.SetActive(settings.HasLoginButton);
         var moreFun = UiKit.LabelButton(screen, "MoreFunBtn", Small, MenuWords.MoreGames, new Vector2(1, 0), new Vector2(-400, 44), new Vector2(136, 52), null, 20);
 
-        var musicBtn = VolumeButton(screen, "MusicBtn", Art.MusicSprites, AudioType.音乐, music, new Vector2(-50, 44));
-        musicBtn.Button.OnClick.Add(musicBtn.Switch.VolumeBtnOn);
-        var soundBtn = VolumeButton(screen, "SoundBtn", Art.SoundSprites, AudioType.音效, null, new Vector2(-124, 44));
-        soundBtn.Button.OnClick.Add(soundBtn.Switch.SoundBtnOn);
+UiKit.VolumeSwitch(screen, "MusicBtn", AudioType.音乐, music, new Vector2(1, 0), new Vector2(-50, 44), 64);
+        UiKit.VolumeSwitch(screen, "SoundBtn", AudioType.音效, null, new Vector2(1, 0), new Vector2(-124, 44), 64);
 
         var health = UiKit.Words(screen, "healthtxt2", MenuWords.HealthNotice, new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(900, 24), 14, UiColors.Title);
         health.Outline = UiColors.TitleOutline;
@@ -73,14 +72,6 @@ public static partial class MainScene
         text.Bold = true;
         text.Outline = UiColors.TitleOutline;
         return button;
-    }
-
-    private static (UiButton Button, VolumeBtnUi Switch) VolumeButton(GameObject screen, string name, IReadOnlyList<Sprite> sprites, AudioType kind, AudioSource? source, Vector2 offset)
-    {
-        var button = UiKit.Button(screen, name, new ButtonLook(sprites[1]), new Vector2(1, 0), offset, new Vector2(64, 64));
-        var image = button.GetComponent<UiImage>();
-        var volume = button.GameObject.AddComponent(new VolumeBtnUi { sprites = sprites, image = image, audioType = kind, AudioSe = source });
-        return (button, volume);
     }
 
     /// <summary>A short line on a dark band in the middle of the screen, hidden until needed.</summary>

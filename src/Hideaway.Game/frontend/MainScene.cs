@@ -39,6 +39,7 @@ public static partial class MainScene
         var shop = BuildShop(overlay);
         var goldShop = BuildGoldShop(overlay);
         var nameUi = BuildName(overlay);
+        var settings = SettingsScreen.Build(overlay, music, inMenu: true);
 
         var fade = UiKit.Canvas(world, "FadeCanvas", FadeOrder);
         var (fadeIn, fadeOut) = BuildFades(fade);
@@ -48,7 +49,7 @@ public static partial class MainScene
         {
             launcher = launcher, awaitUi = awaitUi,
             mainUi = mainUi, shopUi = shop, GoldShopUi = goldShop, IdentityUi = identity,
-            MemberUi = members, MapUi = maps, nameUi = nameUi, Do0_1 = fadeIn, Do1_0 = fadeOut,
+            MemberUi = members, MapUi = maps, nameUi = nameUi, settingsUi = settings, Do0_1 = fadeIn, Do1_0 = fadeOut,
         });
     }
 

@@ -21,6 +21,12 @@ public static partial class PrefKeys
     /// <summary>Interface language, "Chinese" or "English"; string, default empty (reads as English).</summary>
     public const string Language = "Language";
 
+    /// <summary>
+    /// The language the player picked in the settings, "Chinese" or "English"; string, default
+    /// empty (the interface follows the system language, as it does on every boot without a choice).
+    /// </summary>
+    public const string LanguageChoice = "LanguageChoice";
+
     /// <summary>The player's display name; string, default empty (opens the name entry).</summary>
     public const string Name = "Name";
 
@@ -49,6 +55,17 @@ public static partial class PrefKeys
 
     /// <summary>True when the stored interface language is Chinese; every other value is English.</summary>
     public static bool IsChinese(KeyValueStore prefs) => prefs.GetString(Language) == Chinese;
+
+    /// <summary>The stored language choice, or null when the player made none (or it holds anything else).</summary>
+    public static string? ReadLanguageChoice(KeyValueStore prefs) =>
+        prefs.GetString(LanguageChoice) is Chinese or English ? prefs.GetString(LanguageChoice) : null;
+
+    /// <summary>The player picks the interface language: it applies now and at every later boot.</summary>
+    public static void ChooseLanguage(KeyValueStore prefs, bool chinese)
+    {
+        prefs.SetString(LanguageChoice, chinese ? Chinese : English);
+        prefs.SetString(Language, chinese ? Chinese : English);
+    }
 
     public static string ReadName(KeyValueStore prefs) => prefs.GetString(Name);
 

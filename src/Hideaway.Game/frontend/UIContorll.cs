@@ -42,6 +42,7 @@ public sealed class UIContorll : Component
     public SelectMember? MemberUi;
     public NameUi? nameUi;
     public AwaitUi? awaitUi;
+    public SettingsUi? settingsUi;
 
     /// <summary>Fade of the first black image from transparent to opaque.</summary>
     public TweenAnimation? Do0_1;
@@ -63,6 +64,8 @@ public sealed class UIContorll : Component
     protected override void Start()
     {
         if (PrefKeys.ReadName(Prefs).Length == 0) UiKit.Show(nameUi, true);
+        // The menu was rebuilt in the language just picked in the settings: back to them.
+        if (SettingsUi.TakeReopen(World)) settingsUi?.Open();
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MenuScene);
     }
 
@@ -115,7 +118,7 @@ public sealed class UIContorll : Component
     /// shown: Escape then belongs to that screen, not to the menu's back key.
     /// </summary>
     public bool OverlayShown =>
-        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi);
+        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi) || Shown(settingsUi);
 
     private static bool Shown(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hideaway.Engine;
 using Hideaway.Game.Art;
+using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Frontend;
 
@@ -96,6 +97,19 @@ public static class UiKit
         text.Bold = true;
         text.Outline = UiColors.ButtonOutline;
         return button;
+    }
+
+    /// <summary>
+    /// The music or sound switch: an icon button whose picture shows the stored setting. The menu
+    /// and the settings screen each place one of both, all writing the same keys.
+    /// </summary>
+    public static VolumeBtnUi VolumeSwitch(GameObject parent, string name, AudioType kind, AudioSource? source, Vector2 anchor, Vector2 offset, float size)
+    {
+        var sprites = kind == AudioType.音乐 ? UiArt.Instance.MusicSprites : UiArt.Instance.SoundSprites;
+        var button = Button(parent, name, new ButtonLook(sprites[1]), anchor, offset, new Vector2(size, size));
+        var volume = button.GameObject.AddComponent(new VolumeBtnUi { sprites = sprites, image = button.GetComponent<UiImage>(), audioType = kind, AudioSe = source });
+        button.OnClick.Add(kind == AudioType.音乐 ? volume.VolumeBtnOn : volume.SoundBtnOn);
+        return volume;
     }
 
     /// <summary>Shows or hides an object, tolerating one that is missing.</summary>

@@ -22,10 +22,17 @@ public sealed class VolumeBtnUi : Component
 
     protected override void OnEnable() => UpdateAudio();
 
+    // The menu and the settings screen each show a switch of both kinds: follow a change made on the other.
+    protected override void Update()
+    {
+        if ((Prefs.GetInt(Key, 1) == 0 ? 0 : 1) != Volume) UpdateAudio();
+    }
+
+    private string Key => audioType == AudioType.音乐 ? PrefKeys.Volume : PrefKeys.Sound;
+
     public void UpdateAudio()
     {
-        var key = audioType == AudioType.音乐 ? PrefKeys.Volume : PrefKeys.Sound;
-        var stored = Prefs.GetInt(key, 1);
+        var stored = Prefs.GetInt(Key, 1);
         // Only 0 and 1 are ever written; anything else is read as "on" rather than breaking the picture.
         Volume = stored == 0 ? 0 : 1;
         if (image is not null && Volume < sprites.Count) image.Sprite = sprites[Volume];

@@ -29,6 +29,7 @@ public static class MatchAssets
                 ResultsRowHighlight = ui.ResultsRowHighlight,
                 WideButton = ui.ButtonMedium,
                 DialogPanel = ui.Panel,
+                SettingsIcon = ui.IconSettings,
                 DialogPanelBorder = ui.SliceBorderOf(ui.Panel),
                 ChineseLogo = ui.ChineseLogo.ToArray<Engine.Sprite?>(),
                 EnglishLogo = ui.EnglishLogo.ToArray<Engine.Sprite?>(),

@@ -69,6 +69,15 @@ internal sealed class Picture
         return (r * 299 + g * 587 + b * 114) / 1000;
     }
 
+    /// <summary>The mean brightness (0..255, the average of the three channels) of a rectangle.</summary>
+    public double MeanBrightness(int x0, int y0, int w, int h)
+    {
+        double sum = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++) { var p = At(x, y); sum += (p.R + p.G + p.B) / 3.0; }
+        return sum / (w * h);
+    }
+
     public static bool Near((int R, int G, int B) a, (int R, int G, int B) b, int tolerance = 12) =>
         Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 }

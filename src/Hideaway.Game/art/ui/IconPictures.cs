@@ -21,6 +21,7 @@ internal static class IconPictures
         yield return Icon("ArrowLeft", UiPalette.Teal, UiPalette.TealDark, c => Chevron(c, -1));
         yield return Icon("ArrowRight", UiPalette.Teal, UiPalette.TealDark, c => Chevron(c, 1));
         yield return Icon("IconRandom", UiPalette.Sky, UiPalette.SkyDark, Dice);
+        yield return Icon("IconSettings", UiPalette.Teal, UiPalette.TealDark, Gear);
     }
 
     private static UiPicture Icon(string name, SKColor top, SKColor bottom, Action<SKCanvas> glyph) =>
@@ -93,6 +94,26 @@ internal static class IconPictures
         using var nodes = new SKPathBuilder();
         nodes.AddCircle(52, 24, 8); nodes.AddCircle(26, 38, 8); nodes.AddCircle(52, 52, 8);
         UiDraw.Glyph(c, nodes, UiPalette.Cream);
+    }
+
+    /// <summary>A cog with eight teeth and a hole showing the disc behind it.</summary>
+    private static void Gear(SKCanvas c)
+    {
+        const int teeth = 8;
+        using var p = new SKPathBuilder();
+        for (int i = 0; i < teeth * 4; i++)
+        {
+            // Each tooth: two points on the outer rim, then two in the gap between teeth.
+            var angle = (i - 0.5f) * MathF.PI * 2 / (teeth * 4);
+            var radius = i % 4 < 2 ? 23f : 16.5f;
+            float x = C + radius * MathF.Cos(angle), y = C - 2 + radius * MathF.Sin(angle);
+            if (i == 0) p.MoveTo(x, y); else p.LineTo(x, y);
+        }
+        p.Close();
+        UiDraw.Glyph(c, p, UiPalette.Cream);
+        using var hole = new SKPathBuilder();
+        hole.AddCircle(C, C - 2, 7);
+        UiDraw.Glyph(c, hole, UiPalette.TealDark, 2.5f);
     }
 
     private static void Cross(SKCanvas c)

@@ -68,6 +68,7 @@ public sealed partial class UiArt
     public Sprite ArrowLeft => Get("ArrowLeft");
     public Sprite ArrowRight => Get("ArrowRight");
     public Sprite IconRandom => Get("IconRandom");
+    public Sprite IconSettings => Get("IconSettings");
 
     // side and character selection
     public Sprite KillerCard => Get("KillerCard");

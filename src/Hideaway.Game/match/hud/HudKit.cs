@@ -38,9 +38,11 @@ internal static class HudKit
         var button = image.GameObject.AddComponent<UiButton>();
         button.Hotkey = hotkey;
         button.AddListener(onClick);
-        // Icon buttons carry their word underneath, so the picture stays readable.
-        if (label.Length > 0 && sprite is not null && !labelInside) Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 40, 26), label, 20, Color.White);
-        else if (label.Length > 0) Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.36f, Color.White);
+        // Icon buttons carry their word (and the key that presses them) underneath, so the picture stays readable.
+        UiText? text = null;
+        if ((label.Length > 0 || hotkey is not null) && sprite is not null && !labelInside) text = Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 60, 26), label, 20, Color.White);
+        else if (label.Length > 0) text = Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.36f, Color.White);
+        if (text is not null && hotkey is { } action) text.GameObject.AddComponent(new ActionHint { Text = text, Word = label, Action = action });
         return button;
     }
 }

@@ -23,6 +23,7 @@ public sealed class HudLooks
     public Sprite? ResultsRowHighlight { get; init; }
     public Sprite? WideButton { get; init; }
     public Sprite? DialogPanel { get; init; }
+    public Sprite? SettingsIcon { get; init; }
     public float DialogPanelBorder { get; init; }
     public Sprite?[] ChineseLogo { get; init; } = new Sprite?[2];
     public Sprite?[] EnglishLogo { get; init; } = new Sprite?[2];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
 
@@ -13,9 +14,18 @@ public sealed class LeaveMatchDialog : Component
 
     public bool IsOpen => Panel is { ActiveSelf: true };
 
+    /// <summary>The settings opened from this dialog; built on first use, since most matches never open them.</summary>
+    public SettingsUi? Settings;
+
+    public void OpenSettings()
+    {
+        Settings ??= SettingsScreen.Build(GameObject.Transform.Parent!.GameObject, null, inMenu: false);
+        Settings.Open();
+    }
+
     protected override void Update()
     {
-        if (Panel is null) return;
+        if (Panel is null || Settings is { IsOpen: true }) return;
         // Over the results the question is moot: the match is over and its gold is paid.
         if (MatchControll.Current is { GameOverBl: true }) { if (Panel.ActiveSelf) Panel.SetActive(false); return; }
         if (Input.WentDown(InputAction.Back)) Panel.SetActive(!Panel.ActiveSelf);
@@ -45,6 +55,7 @@ public sealed class LeaveMatchDialog : Component
         var fill = wide is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White;
         HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-100, -46), new(170, 52), wide, fill, chinese ? "离开" : "LEAVE", InputAction.Confirm, dialog.Leave, labelInside: true);
         HudKit.Button(board.GameObject, "Stay", new(0.5f, 1f), new(100, -46), new(170, 52), wide, fill, chinese ? "继续" : "KEEP PLAYING", null, dialog.Stay, labelInside: true);
+        var settings = HudKit.Button(board.GameObject, "Settings", new(1f, 0f), new(-38, 38), new(52, 52), looks.SettingsIcon, Color.White, "", null, dialog.OpenSettings);
         shade.GameObject.AddComponent<UiModal>();
         dialog.Panel = shade.GameObject;
         shade.GameObject.SetActive(false);

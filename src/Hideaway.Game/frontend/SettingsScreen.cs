@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hideaway.Engine;
+using Hideaway.Game.Art;
+using Hideaway.Game.Match;
+
+namespace Hideaway.Game.Frontend;
+
+/// <summary>
+/// Builds the settings screen in the menus' look: a panel with sound, language and display on
+/// the left and the key table on the right. The menu and the match (from the leave-match
+/// dialog) build the same screen; <paramref name="music"/> is the music the switch restarts.
+/// </summary>
+public static class SettingsScreen
+{
+    public const string ObjectName = "SettingsUi";
+
+    private const float LeftX = 40, TableX = 340, RowTop = 126, RowStep = 29;
+    private static readonly float[] ColumnX = [592, 714, 836];
+    private static UiArt Art => UiArt.Instance;
+
+    public static SettingsUi Build(GameObject canvas, AudioSource? music, bool inMenu)
+    {
+        var screen = UiKit.Group(canvas, ObjectName);
+        screen.AddComponent<UiModal>();
+        UiKit.Fill(screen, "Dimmer", null, UiColors.Dimmer);
+        var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 18), new Vector2(940, 500)).GameObject;
+        var title = UiKit.Words(panel, "Title", SettingsWords.Title, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(600, 50), 32, UiColors.ButtonText);
+        title.Bold = true;
+        title.Outline = UiColors.ButtonOutline;
+
+        SettingsUi? ui = null;
+        Label(panel, "MusicLabel", SettingsWords.Music, new Vector2(LeftX + 70, 106));
+        UiKit.VolumeSwitch(panel, "MusicBtn", AudioType.音乐, music, Vector2.Zero, new Vector2(LeftX + 200, 106), 56);
+        Label(panel, "SoundLabel", SettingsWords.Sound, new Vector2(LeftX + 70, 172));
+        UiKit.VolumeSwitch(panel, "SoundBtn", AudioType.音效, null, Vector2.Zero, new Vector2(LeftX + 200, 172), 56);
+
+        Label(panel, "LanguageLabel", SettingsWords.Language, new Vector2(LeftX + 70, 234));
+        var chinese = Tab(panel, "ChineseBtn", new Words(SettingsWords.Chinese, SettingsWords.Chinese), new Vector2(LeftX + 62, 276), () => ui!.ChooseLanguage(true));
+        var english = Tab(panel, "EnglishBtn", new Words(SettingsWords.English, SettingsWords.English), new Vector2(LeftX + 194, 276), () => ui!.ChooseLanguage(false));
+        Label(panel, "DisplayLabel", SettingsWords.Display, new Vector2(LeftX + 70, 338));
+        var window = Tab(panel, "WindowBtn", SettingsWords.Window, new Vector2(LeftX + 62, 380), () => ui!.ChooseFullScreen(false));
+        var full = Tab(panel, "FullScreenBtn", SettingsWords.FullScreen, new Vector2(LeftX + 194, 380), () => ui!.ChooseFullScreen(true));
+
+        var divider = UiKit.Image(panel, "Divider", null, Vector2.Zero, new Vector2(TableX - 22, 276), new Vector2(3, 360), UiColors.Body with { A = 0.25f });
+        divider.BlocksPointer = false;
+
+        var cells = KeyTable(panel, (a, s) => ui!.CellClicked(a, s));
+        var message = UiKit.Text(panel, "Message", "", Vector2.Zero, new Vector2(TableX + 285, RowTop + RowStep * 10 + 8), new Vector2(570, 28), 17, UiColors.Body);
+        message.Bold = true;
+        UiKit.LabelButton(panel, "ResetBtn", new ButtonLook(Art.ButtonSmall, Art.ButtonSmallPressed, Art.ButtonSmallDisabled), SettingsWords.Reset,
+            Vector2.Zero, new Vector2(TableX + 285, 458), new Vector2(200, 46), () => ui!.ResetKeys(), 20);
+
+        var back = UiKit.Button(screen, "BackBtn", new ButtonLook(Art.IconBack), Vector2.Zero, new Vector2(52, 46), new Vector2(64, 64), () => ui!.Close());
+        back.Hotkey = InputAction.Back;
+
+        ui = screen.AddComponent(new SettingsUi
+        {
+            Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
+            TabOn = Art.TabOn, TabOff = Art.TabOff, ReloadsForLanguage = inMenu,
+        });
+        screen.SetActive(false);
+        return ui;
+    }
+
+    private static List<BindingCell> KeyTable(GameObject panel, Action<InputAction, BindingSlot> clicked)
+    {
+        var heading = UiKit.Words(panel, "ControlsLabel", SettingsWords.Controls, Vector2.Zero, new Vector2(TableX + 90, RowTop - 30), new Vector2(180, 28), 22, UiColors.Body, TextAlign.Left);
+        heading.Bold = true;
+        Words[] columns = [SettingsWords.KeyColumn, SettingsWords.AltKeyColumn, SettingsWords.PadColumn];
+        for (int c = 0; c < columns.Length; c++)
+            UiKit.Words(panel, "Column" + c, columns[c], Vector2.Zero, new Vector2(ColumnX[c], RowTop - 30), new Vector2(116, 26), 17, UiColors.Body with { A = 0.8f });
+        var cells = new List<BindingCell>();
+        var actions = ControlBindings.Actions;
+        for (int r = 0; r < actions.Count; r++)
+        {
+            var action = actions[r];
+            var y = RowTop + r * RowStep;
+            UiKit.Words(panel, "Action" + action, SettingsWords.Action(action), Vector2.Zero, new Vector2(TableX + 90, y), new Vector2(180, 26), 18, UiColors.Body, TextAlign.Left);
+            foreach (var slot in ControlBindings.Slots)
+            {
+                var s = slot;
+                var button = UiKit.Button(panel, $"{action}.{slot}", new ButtonLook(Art.TextBox), Vector2.Zero, new Vector2(ColumnX[(int)slot], y), new Vector2(116, 26), () => clicked(action, s));
+                var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), 16, UiColors.Body);
+                text.Bold = true;
+                cells.Add(new BindingCell(action, slot, button, text));
+            }
+        }
+        return cells;
+    }
+
+    private static void Label(GameObject panel, string name, Words words, Vector2 at)
+    {
+        var text = UiKit.Words(panel, name, words, Vector2.Zero, at, new Vector2(140, 30), 22, UiColors.Body, TextAlign.Left);
+        text.Bold = true;
+    }
+
+    private static UiImage Tab(GameObject panel, string name, Words words, Vector2 at, Action onClick)
+    {
+        var button = UiKit.Button(panel, name, new ButtonLook(Art.TabOff), Vector2.Zero, at, new Vector2(126, 42), onClick);
+        var text = UiKit.Words(button.GameObject, "Label", words, UiKit.Center, new Vector2(0, -1), new Vector2(120, 38), 18, UiColors.ButtonText);
+        text.Bold = true;
+        text.Outline = UiColors.ButtonOutline;
+        return button.GetComponent<UiImage>()!;
+    }
+}

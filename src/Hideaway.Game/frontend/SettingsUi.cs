@@ -1,0 +1,126 @@
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Frontend;
+
+/// <summary>One box of the key table: the button to click and the text that names its control.</summary>
+public sealed record BindingCell(InputAction Action, BindingSlot Slot, UiButton Button, UiText Text);
+
+/// <summary>
+/// The settings screen: music and sound (the menu's own switches and keys), the interface
+/// language, window or full screen, and the key table. Clicking a box of the table waits for
+/// the next key or pad button (Escape cancels); the line under the table says what happened
+/// when the key was already in use. Picking a language in the menu rebuilds the menu in it and
+/// comes back here; in a match it applies to this screen now and to the match display next time.
+/// </summary>
+public sealed class SettingsUi : Component
+{
+    private static readonly WorldStatic<bool> _reopenAfterLoad = new();
+
+    public List<BindingCell> Cells = new();
+    public UiText? Message;
+    public UiImage? ChineseTab, EnglishTab, WindowTab, FullScreenTab;
+    public Sprite? TabOn, TabOff;
+
+    /// <summary>True in the menu: a new language rebuilds the scene; in a match it cannot.</summary>
+    public bool ReloadsForLanguage;
+
+    private int _seenVersion = -1;
+    private bool? _seenFullScreen;
+    private string _note = "";
+    private RebindResult? _logged;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>True once after the menu was rebuilt for a new language (the screen manager then opens this screen again).</summary>
+    public static bool TakeReopen(World world)
+    {
+        if (!_reopenAfterLoad.Get(world)) return false;
+        _reopenAfterLoad.Set(world, false);
+        return true;
+    }
+
+    public void Open()
+    {
+        _note = "";
+        _seenVersion = -1;
+        GameObject.SetActive(true);
+        Log.Info("settings: opened");
+    }
+
+    public void Close() => GameObject.SetActive(false);
+
+    protected override void OnDisable() => Input.Bindings.CancelCapture();
+
+    /// <summary>A click on a box: wait for its new key, or stop waiting when it was already waiting.</summary>
+    public void CellClicked(InputAction action, BindingSlot slot)
+    {
+        var bindings = Input.Bindings;
+        if (bindings.Capturing == (action, slot)) bindings.CancelCapture();
+        else bindings.BeginCapture(action, slot);
+        _note = "";
+    }
+
+    public void ResetKeys()
+    {
+        Input.Bindings.ResetToDefaults();
+        _note = SettingsWords.ResetDone.For(Prefs);
+    }
+
+    public void ChooseLanguage(bool chinese)
+    {
+        var same = PrefKeys.IsChinese(Prefs) == chinese;
+        PrefKeys.ChooseLanguage(Prefs, chinese);
+        if (same) return;
+        if (ReloadsForLanguage)
+        {
+            _reopenAfterLoad.Set(World, true);
+            World.Scenes.LoadScene(GameObject.Scene.Name);
+            return;
+        }
+        foreach (var words in GameObject.Scene.FindAll<Language>()) words.LanguageOn();
+        _seenVersion = -1;
+    }
+
+    public void ChooseFullScreen(bool fullScreen) => Device.RequestFullScreen(fullScreen);
+
+    protected override void Update()
+    {
+        var chinese = PrefKeys.IsChinese(Prefs);
+        Tab(ChineseTab, chinese);
+        Tab(EnglishTab, !chinese);
+        if (_seenFullScreen != Device.IsFullScreen)
+        {
+            _seenFullScreen = Device.IsFullScreen;
+            Tab(WindowTab, !Device.IsFullScreen);
+            Tab(FullScreenTab, Device.IsFullScreen);
+        }
+        var bindings = Input.Bindings;
+        var capturing = bindings.Capturing;
+        // The waiting box blinks, so it is redrawn every frame while a capture waits.
+        if (bindings.Version == _seenVersion && capturing is null) return;
+        _seenVersion = bindings.Version;
+        var blinkOn = Time.UnscaledTime % 1.0 < 0.6;
+        foreach (var cell in Cells)
+        {
+            var waiting = capturing == (cell.Action, cell.Slot);
+            cell.Text.Text = waiting
+                ? (blinkOn ? (cell.Slot == BindingSlot.Pad ? SettingsWords.PressPad : SettingsWords.PressKey).For(Prefs) : "")
+                : bindings.Get(cell.Action, cell.Slot)?.Label ?? "—";
+            if (cell.Button.Image is { } image) image.Color = waiting ? UiColors.Gold : Color.White;
+            cell.Button.Interactable = !ControlBindings.IsLocked(cell.Action, cell.Slot);
+        }
+        if (Message is null) return;
+        if (bindings.LastResult is { } done && done != _logged)
+        {
+            _logged = done;
+            Log.Info($"settings: {done.Action} {done.Slot} {done.Control.Code}: {done.Outcome}{(done.Other is { } o ? " (" + o + ")" : "")}");
+        }
+        var said = bindings.LastResult is { } r ? SettingsWords.Outcome(r, chinese) : "";
+        Message.Text = said.Length > 0 ? said : _note.Length > 0 ? _note : SettingsWords.Hint.For(Prefs);
+    }
+
+    private void Tab(UiImage? tab, bool on)
+    {
+        if (tab is not null) tab.Sprite = on ? TabOn : TabOff;
+    }
+}

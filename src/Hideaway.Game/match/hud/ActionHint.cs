@@ -1,0 +1,49 @@
+using Hideaway.Engine;
+
+namespace Hideaway.Game.Match;
+
+/// <summary>
+/// The word on a match button followed by the key that presses it ("HIDE  Space"), or by the
+/// pad button once the pad was the last thing used; it follows the bindings as they change.
+/// </summary>
+public sealed class ActionHint : Component
+{
+    public UiText? Text;
+    public string Word = "";
+    public InputAction Action;
+
+    private int _seenVersion = -1;
+    private InputDevice? _seenDevice;
+
+    protected override void OnEnable() => Refresh(force: true);
+
+    protected override void Update() => Refresh(force: false);
+
+    private void Refresh(bool force)
+    {
+        var bindings = Input.Bindings;
+        var pad = Input.LastDevice == InputDevice.Gamepad;
+        if (!force && bindings.Version == _seenVersion && _seenDevice == Input.LastDevice) return;
+        _seenVersion = bindings.Version;
+        _seenDevice = Input.LastDevice;
+        if (Text is not null) Text.Text = Compose(Word, Shortcut(bindings, Action, pad));
+    }
+
+    /// <summary>The control a hint names: the pad button after pad use, else the first key (falling back to the other kind).</summary>
+    public static Control? Shortcut(ControlBindings bindings, InputAction action, bool pad) =>
+        pad ? bindings.Get(action, BindingSlot.Pad) ?? bindings.Get(action, BindingSlot.Key) ?? bindings.Get(action, BindingSlot.AltKey)
+            : bindings.Get(action, BindingSlot.Key) ?? bindings.Get(action, BindingSlot.AltKey) ?? bindings.Get(action, BindingSlot.Pad);
+
+    public static string Compose(string word, Control? control) =>
+        control is not { } c ? word : word.Length == 0 ? c.Label : $"{word}  {c.Label}";
+}
+
+/// <summary>Lets the desktop hide the mouse cursor while this match display is up and the player steers with keys or a pad.</summary>
+public sealed class CursorHider : Component
+{
+    protected override void OnEnable() => Device.PointerMayHide = true;
+
+    protected override void OnDisable() => Device.PointerMayHide = false;
+
+    protected override void OnDestroy() => Device.PointerMayHide = false;
+}

@@ -1,0 +1,94 @@
+using Hideaway.Engine;
+using Xunit.Abstractions;
+
+namespace Hideaway.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// The settings screen in the real window: a key is rebound by clicking its box and pressing the
+/// new key (one free, one taken from another action, which swaps), the screen is seen in both
+/// languages, and then the new key works in a match reached through the menus.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+{
+    // Canvas points (the window is 1024 x 576, so canvas and window pixels agree).
+    private static readonly (int X, int Y) SettingsButton = (340, 506), BackAltKey = (756, 356), HideKey = (634, 240),
+        ChineseTab = (144, 332), QuickHide = (512, 428), FirstCharacter = (400, 150), PreviousMap = (172, 282), Go = (512, 524);
+
+    [DisplayFact]
+    public void A_key_rebound_in_the_settings_works_in_the_next_match()
+    {
+        Assert.True(X.Display is not null, X.Problem);
+        var data = Path.Combine(Folder, "data");
+        new KeyValueStore(data).SetString("Name", "Tester");
+        Game = new HideawayProcess(X.Display!, Folder, ["--log", "--language", "en", "--windowed", "--size", "1024x576", "--data-dir", data]);
+        Expect("scene Main started", 60);
+        var window = FindWindow();
+        Thread.Sleep(800);
+
+        Click(window, SettingsButton);
+        ExpectCount("settings: opened", 1);
+        Click(window, BackAltKey);
+        XDo("key", "k");
+        Expect("settings: Back AltKey K: Bound");
+        Click(window, HideKey);
+        XDo("key", "l");
+        Expect("settings: HideOrKill Key L: Swapped (Laugh)");
+        Thread.Sleep(300);
+        var english = Screenshot("settings-en.png", 1);
+        Assert.True(english.DistinctColours() > 200, "the settings screen looks blank");
+
+        Click(window, ChineseTab);
+        ExpectCount("scene Main started", 2);
+        ExpectCount("settings: opened", 2);
+        Thread.Sleep(500);
+        Screenshot("settings-zh.png", 2);
+
+        XDo("key", "Escape");
+        Thread.Sleep(400);
+        Click(window, QuickHide);
+        Thread.Sleep(700);
+        Click(window, FirstCharacter);
+        Thread.Sleep(1500);
+        Click(window, PreviousMap);   // the map selection opens on map 1, which is for sale
+        Thread.Sleep(300);
+        Click(window, Go);
+        Expect("scene OfflineGame started", 30);
+        Thread.Sleep(2500);
+        var before = Screenshot("settings-match-before.png", 3);
+        // K now also goes back: in a match that asks whether to leave it, darkening the street.
+        XDo("key", "k");
+        Thread.Sleep(400);
+        var asked = Screenshot("settings-match-leave-dialog.png", 4);
+        double light = before.MeanBrightness(20, 200, 200, 120), dark = asked.MeanBrightness(20, 200, 200, 120);
+        Assert.True(dark < light * 0.6, $"the leave dialog did not open on K (brightness {light:F0} then {dark:F0})\n{Game.Transcript}");
+
+        var saved = File.ReadAllText(Path.Combine(Folder, "config", "hideaway", "input.json"));
+        Assert.Contains("\"AltKey\": \"K\"", saved);
+    }
+
+    private string FindWindow()
+    {
+        for (int i = 0; i < 50; i++)
+        {
+            var (code, text) = Tool.Run("xdotool", ["search", "--name", "^Hideaway$"], 5000, X.Display);
+            var id = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (code == 0 && id is not null) return id.Trim();
+            Thread.Sleep(200);
+        }
+        throw new Xunit.Sdk.XunitException("the game window did not appear\n" + Game!.Transcript);
+    }
+
+    private void Click(string window, (int X, int Y) at)
+    {
+        XDo("mousemove", "--window", window, at.X.ToString(System.Globalization.CultureInfo.InvariantCulture), at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        XDo("click", "1");
+    }
+
+    private void ExpectCount(string text, int count, double seconds = 30)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until && Game!.Lines.Count(l => l.Contains(text, StringComparison.Ordinal)) < count) Thread.Sleep(50);
+        Assert.True(Game!.Lines.Count(l => l.Contains(text, StringComparison.Ordinal)) >= count, $"waited for '{text}' x{count}\n{Game.Transcript}");
+    }
+}

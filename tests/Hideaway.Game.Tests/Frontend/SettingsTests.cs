@@ -1,0 +1,113 @@
+using System.Globalization;
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+
+namespace Hideaway.Game.Tests.Frontend;
+
+[Collection(MenuCollection.Name)]
+public class SettingsTests
+{
+    private static readonly Control Space = Control.Key("Space"), L = Control.Key("L"), Escape = Control.Key("Escape");
+
+    private static MenuHarness Menu()
+    {
+        var h = new MenuHarness().OpenMenu();
+        h.World.Input.Bindings.SetDefaults([
+            (InputAction.HideOrKill, BindingSlot.Key, Space), (InputAction.Laugh, BindingSlot.Key, L),
+            (InputAction.Back, BindingSlot.Key, Escape), (InputAction.Back, BindingSlot.Pad, Control.Pad("B")),
+        ]);
+        h.Click(h.Screens.mainUi!, "SettingsBtn");
+        Assert.True(MenuHarness.Shown(h.Screens.settingsUi));
+        return h;
+    }
+
+    private static void Tap(MenuHarness h, Control control)
+    {
+        h.World.Input.PressControl(control);
+        h.Runner.Frame();
+        h.World.Input.ReleaseControl(control);
+        h.Runner.Frame();
+    }
+
+    private static string Message(MenuHarness h) => h.Screens.settingsUi!.Message!.Text;
+
+    [Fact]
+    public void Rebinding_through_the_screen_swaps_a_taken_key_and_says_so()
+    {
+        using var h = Menu();
+        var ui = h.Screens.settingsUi!;
+        h.Click(ui, "HideOrKill.Key");
+        Assert.Equal("Press a key…", ui.Cells.Single(c => c is { Action: InputAction.HideOrKill, Slot: BindingSlot.Key }).Text.Text);
+        Tap(h, L);
+        Assert.Equal(L, h.World.Input.Bindings.Get(InputAction.HideOrKill, BindingSlot.Key));
+        Assert.Equal(Space, h.World.Input.Bindings.Get(InputAction.Laugh, BindingSlot.Key));
+        Assert.Equal("L was for Laugh: the two swapped", Message(h));
+        Assert.Equal("L", ui.Cells.Single(c => c is { Action: InputAction.HideOrKill, Slot: BindingSlot.Key }).Text.Text);
+        // The key taken by the capture did not act, and the screen is still open.
+        Assert.True(MenuHarness.Shown(ui));
+
+        h.Click(ui, "Laugh.AltKey");
+        Tap(h, L);
+        Assert.Equal("L stays with Hide / kill: it has no other key", Message(h));
+        h.Click(ui, "ResetBtn");
+        Assert.Equal(Space, h.World.Input.Bindings.Get(InputAction.HideOrKill, BindingSlot.Key));
+        Assert.Equal("The default keys are back", Message(h));
+    }
+
+    [Fact]
+    public void Escape_cancels_a_waiting_box_then_closes_the_screen_without_asking_to_quit()
+    {
+        using var h = Menu();
+        var ui = h.Screens.settingsUi!;
+        h.Click(ui, "Laugh.Key");
+        Tap(h, Escape);
+        Assert.Null(h.World.Input.Bindings.Capturing);
+        Assert.True(MenuHarness.Shown(ui));
+        Assert.Equal(L, h.World.Input.Bindings.Get(InputAction.Laugh, BindingSlot.Key));
+        h.Host.Clear();
+        Tap(h, Escape);
+        Assert.False(MenuHarness.Shown(ui));
+        Assert.DoesNotContain(23, h.Host.Items);
+    }
+
+    [Fact]
+    public void The_screens_music_switch_writes_the_menus_key_and_the_menus_button_follows()
+    {
+        using var h = Menu();
+        h.Click(h.Screens.settingsUi!, "MusicBtn");
+        Assert.Equal(0, h.World.Prefs.GetInt(PrefKeys.Volume, 1));
+        h.Runner.Frame();
+        var menuButton = h.Under(h.Screens.mainUi!, "MusicBtn").GetComponent<VolumeBtnUi>()!;
+        Assert.Equal(0, menuButton.Volume);
+        Assert.Same(Game.Art.UiArt.Instance.MusicOff, menuButton.image!.Sprite);
+        h.Click(h.Screens.settingsUi!, "SoundBtn");
+        Assert.Equal(0, h.World.Prefs.GetInt(PrefKeys.Sound, 1));
+    }
+
+    [Fact]
+    public void A_language_picked_rebuilds_the_menu_in_it_comes_back_here_and_wins_at_the_next_boot()
+    {
+        using var h = Menu();
+        h.Click(h.Screens.settingsUi!, "ChineseBtn");
+        h.Runner.Frames(2);
+        Assert.Equal("设置", h.Under(h.Screens.settingsUi!, "Title").GetComponent<UiText>()!.Text);
+        Assert.True(MenuHarness.Shown(h.Screens.settingsUi));
+        Assert.Equal(PrefKeys.Chinese, h.World.Prefs.GetString(PrefKeys.LanguageChoice));
+
+        // An English system boots in Chinese now; a language named on the command line still wins.
+        h.World.Scenes.LoadNow(BootScene.Name);
+        Assert.Equal(PrefKeys.Chinese, h.World.Prefs.GetString(PrefKeys.Language));
+        h.World.Device.LanguageForced = true;
+        h.World.Scenes.LoadNow(BootScene.Name);
+        Assert.Equal(PrefKeys.English, h.World.Prefs.GetString(PrefKeys.Language));
+    }
+
+    [Fact]
+    public void The_display_buttons_ask_the_window_for_full_screen()
+    {
+        using var h = Menu();
+        h.Click(h.Screens.settingsUi!, "FullScreenBtn");
+        Assert.True(h.World.Device.TryTakeFullScreenRequest(out var full));
+        Assert.True(full);
+    }
+}
