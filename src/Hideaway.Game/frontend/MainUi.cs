@@ -76,6 +76,7 @@ public sealed class MainUi : Component
             launcher.Join();
             return;
         }
+        LeaveOnlinePlay();
         OffTwoGameBtnOn();
     }
 
@@ -87,10 +88,18 @@ public sealed class MainUi : Component
 
     public void OneGameBtnOn()
     {
+        LeaveOnlinePlay();
         UIContorll.ThisIdentityID = 1;
         GameObject.SetActive(false);
         if (Screens?.MemberUi is { } members) members.ReturnTo = this;
         UiKit.Show(Screens?.MemberUi, true);
+    }
+
+    // Back from the online side choice, the lobby connection is still up; a game against the
+    // computer must not end up in a room because of it.
+    private void LeaveOnlinePlay()
+    {
+        if (Screens?.launcher is { IsConnected: true } launcher) launcher.Disconnect();
     }
 
     public void ShopBtnOn() => UiKit.Show(Screens?.shopUi, true);

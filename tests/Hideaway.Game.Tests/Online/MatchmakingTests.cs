@@ -94,4 +94,29 @@ public class MatchmakingTests
         Assert.Equal(SelectMap.OfflineScene, killer.ActiveScene);
         Assert.Equal((0, 1), In(killer, () => (UIContorll.ThisIdentityID, UIContorll.ThisMapID)));
     }
+
+    // Online, back to the menu, then a game against the computer: it must not search for a room.
+    [Theory]
+    [InlineData("TwoGameBtn")]
+    [InlineData("OneGameBtn")]
+    public void Choosing_the_computer_after_going_online_leaves_the_lobby(string button)
+    {
+        using var net = new LobbyFixture();
+        var game = net.Game(seed: 8);
+        LobbyFixture.PlayOnline(game);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(game.Screens.IdentityUi), 2));
+        game.Click(game.Screens.IdentityUi!, "BackBtn");
+        game.Click(game.Under(game.Screens.mainUi!, "ModeSingle"));
+        game.Click(game.Screens.mainUi!, button);
+        Assert.False(ClientOf(game).IsConnected);
+        if (button == "TwoGameBtn") LobbyFixture.Choose(game, side: 1, map: 0, member: 3);
+        else
+        {
+            game.Click(game.Screens.MemberUi!, "Card3");
+            game.Settle(0.8);
+            for (int step = 1; step != 0; step = (step + 1) % 5) game.Click(game.Screens.MapUi!, "NextBtn");
+            game.Click(game.Screens.MapUi!, "SelectMapYes");
+        }
+        Assert.Equal(SelectMap.OfflineScene, game.ActiveScene);
+    }
 }
