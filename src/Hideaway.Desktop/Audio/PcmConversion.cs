@@ -6,7 +6,15 @@ internal static class PcmConversion
     public static byte[] ToPcm16(float[] samples)
     {
         var bytes = new byte[samples.Length * 2];
-        for (int i = 0; i < samples.Length; i++)
+        ToPcm16(samples, bytes);
+        return bytes;
+    }
+
+    /// <summary>Converts as many samples as <paramref name="bytes"/> holds, into it.</summary>
+    public static void ToPcm16(float[] samples, byte[] bytes)
+    {
+        int n = Math.Min(samples.Length, bytes.Length / 2);
+        for (int i = 0; i < n; i++)
         {
             var s = samples[i];
             if (float.IsNaN(s)) s = 0;
@@ -14,6 +22,5 @@ internal static class PcmConversion
             bytes[2 * i] = (byte)v;
             bytes[2 * i + 1] = (byte)(v >> 8);
         }
-        return bytes;
     }
 }

@@ -6,7 +6,7 @@ namespace Hideaway.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private double _startedAt;
+    private double _startedAt, _fadeFrom, _fadeSeconds;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -14,11 +14,31 @@ public sealed class AudioSource : Component
     public bool PlayOnAwake { get; set; }
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Goes up by one on every <see cref="Play"/>: the backend restarts the sound when it changes.</summary>
+    /// <summary>A music bed: the mixer lowers it while a ducking one-shot (a kill, a jingle) sounds.</summary>
+    public bool Ducks { get; set; }
+
+    /// <summary>Goes up by one on every <see cref="Play()"/>: the backend restarts the sound when it changes.</summary>
     public int PlayCount { get; private set; }
+
+    /// <summary>Where in the clip (seconds) the current play began.</summary>
+    public double StartOffset { get; private set; }
 
     /// <summary>Seconds since the current play started (unscaled).</summary>
     public double PlayTime => IsPlaying ? World.Time.UnscaledTime - _startedAt : 0;
+
+    /// <summary>Where in the clip the sound is now, in seconds (wrapping round when it loops).</summary>
+    public double Position
+    {
+        get
+        {
+            if (!IsPlaying || Clip is null || Clip.Length <= 0) return 0;
+            double at = StartOffset + PlayTime;
+            return Loop ? at % Clip.Length : Math.Min(at, Clip.Length);
+        }
+    }
+
+    /// <summary>What the backend plays at: <see cref="Volume"/> times a fade-out under way.</summary>
+    public float Gain => _fadeSeconds <= 0 ? Volume : Volume * (float)Math.Clamp(1 - (World.Time.UnscaledTime - _fadeFrom) / _fadeSeconds, 0, 1);
 
     protected internal override void Awake() => World.Audio.Add(this);
 
@@ -29,27 +49,45 @@ public sealed class AudioSource : Component
     protected internal override void OnDestroy() => World.Audio.Remove(this);
 
     /// <summary>Plays the clip from its start.</summary>
-    public void Play()
+    public void Play() => Play(0);
+
+    /// <summary>Plays the clip from <paramref name="offsetSeconds"/> into it (the backend fades it in).</summary>
+    public void Play(double offsetSeconds)
     {
         if (Clip is null) return;
         IsPlaying = true;
         PlayCount++;
+        _fadeSeconds = 0;
+        StartOffset = Clip.Length > 0 ? Math.Clamp(offsetSeconds, 0, Clip.Length) % Clip.Length : 0;
         _startedAt = World.Time.UnscaledTime;
     }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop() { IsPlaying = false; _fadeSeconds = 0; }
+
+    /// <summary>Fades the sound out over <paramref name="seconds"/> (unscaled), then stops it.</summary>
+    public void FadeOut(double seconds)
+    {
+        if (!IsPlaying || _fadeSeconds > 0) return;
+        if (seconds <= 0) { Stop(); return; }
+        _fadeFrom = World.Time.UnscaledTime;
+        _fadeSeconds = seconds;
+    }
 
     /// <summary>Plays a clip once over whatever this source plays.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f) => World.Audio.PlayOneShot(clip, Volume * volumeScale);
 
     internal void Tick()
     {
-        if (IsPlaying && !Loop && Clip is not null && PlayTime >= Clip.Length) IsPlaying = false;
+        if (IsPlaying && !Loop && Clip is not null && StartOffset + PlayTime >= Clip.Length) IsPlaying = false;
+        if (_fadeSeconds > 0 && World.Time.UnscaledTime - _fadeFrom >= _fadeSeconds) Stop();
     }
 }
 
-/// <summary>One fire-and-forget sound.</summary>
-public readonly record struct OneShot(AudioClip Clip, float Volume);
+/// <summary>
+/// One fire-and-forget sound. <paramref name="Duck"/> is the gain the music beds dip to while it
+/// sounds (1: they stay as they are).
+/// </summary>
+public readonly record struct OneShot(AudioClip Clip, float Volume, float Duck = 1f);
 
 /// <summary>Every audio source of the world and the queue of one-shot sounds for the backend.</summary>
 public sealed class AudioSystem
@@ -65,9 +103,9 @@ public sealed class AudioSystem
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);
 
-    public void PlayOneShot(AudioClip clip, float volume)
+    public void PlayOneShot(AudioClip clip, float volume, float duck = 1f)
     {
-        var shot = new OneShot(clip, volume);
+        var shot = new OneShot(clip, volume, Math.Clamp(duck, 0f, 1f));
         _oneShots.Enqueue(shot);
         History.Add(shot);
         if (History.Count > 64) History.RemoveAt(0);

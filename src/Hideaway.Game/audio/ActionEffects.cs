@@ -9,8 +9,9 @@ internal static class ActionEffects
         var b = UiEffects.Buffer(0.6);
         var noise = new Noise(37);
         var bp = Biquad.BandPass(3000, 0.8);
-        var lp = Biquad.LowPass(400);
+        var lp = Biquad.LowPass(900);
         float grain = 0;
+        double thumpPhase = 0;
         for (int i = 0; i < b.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
@@ -21,7 +22,8 @@ internal static class ActionEffects
             if (t >= 0.3)
             {
                 double u = t - 0.3;
-                thump = Dsp.Sin(u * (55 + 45 * Math.Exp(-u / 0.03))) * Dsp.Pluck(u, 0.07, 0.003)
+                thumpPhase += (95 + 80 * Math.Exp(-u / 0.03)) / Dsp.Rate;
+                thump = MathF.Tanh(2f * Dsp.Sin(thumpPhase)) * Dsp.Pluck(u, 0.07, 0.003)
                     + lp.Process(noise.Next()) * Dsp.Pluck(u, 0.04, 0.002) * 0.8f;
             }
             b[i] = rustle + thump;
@@ -35,7 +37,7 @@ internal static class ActionEffects
         var b = UiEffects.Buffer(0.8);
         var noise = new Noise(41);
         var bp = Biquad.BandPass(6000, 1.5);
-        var lp = Biquad.LowPass(300);
+        var lp = Biquad.LowPass(700);
         double thudPhase = 0;
         for (int i = 0; i < b.Length; i++)
         {
@@ -51,12 +53,12 @@ internal static class ActionEffects
             if (t >= 0.17)
             {
                 double u = t - 0.17;
-                thudPhase += (42 + 70 * Math.Exp(-u / 0.04)) / Dsp.Rate;
-                thud = Dsp.Sin(thudPhase) * Dsp.Pluck(u, 0.16, 0.002) * 1.2f + lp.Process(noise.Next()) * Dsp.Pluck(u, 0.06, 0.001) * 1.5f;
+                thudPhase += (75 + 90 * Math.Exp(-u / 0.04)) / Dsp.Rate;
+                thud = MathF.Tanh(2.2f * Dsp.Sin(thudPhase)) * Dsp.Pluck(u, 0.16, 0.002) * 1.1f + lp.Process(noise.Next()) * Dsp.Pluck(u, 0.06, 0.001) * 1.5f;
             }
             b[i] = swish + ring + thud;
         }
-        return UiEffects.Finish(b, 0.82f);
+        return UiEffects.Finish(b);
     }
 
     /// <summary>Heavy footsteps with a body scraping along the ground between them.</summary>
@@ -66,13 +68,13 @@ internal static class ActionEffects
         var b = UiEffects.Buffer(2.3);
         var noise = new Noise(53);
         var drag = Biquad.BandPass(420, 1.2);
-        var lp = Biquad.LowPass(250);
+        var lp = Biquad.LowPass(600);
         var crunch = Biquad.BandPass(1800, 1.2);
         for (int i = 0; i < b.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
             double u = t % step;
-            float foot = Dsp.Sin(u * (60 + 50 * Math.Exp(-u / 0.02))) * Dsp.Pluck(u, 0.05, 0.002) * 0.9f
+            float foot = MathF.Tanh(2f * Dsp.Sin(u * (100 + 60 * Math.Exp(-u / 0.02)))) * Dsp.Pluck(u, 0.05, 0.002) * 0.9f
                 + lp.Process(noise.Next()) * Dsp.Pluck(u, 0.03, 0.001) * 1.2f
                 + crunch.Process(noise.Next()) * Dsp.Pluck(u, 0.02, 0.001) * 0.35f;
             double pull = (t + step / 2) % step / step;
@@ -80,6 +82,6 @@ internal static class ActionEffects
             float fadeOut = (float)Math.Min(1, (2.3 - t) / 0.3);
             b[i] = (foot + scrape) * fadeOut;
         }
-        return UiEffects.Finish(b, 0.75f);
+        return UiEffects.Finish(b);
     }
 }

@@ -53,28 +53,11 @@ internal static class Dsp
         (float)(t < attack ? t / attack : Math.Exp(-(t - attack) / tau));
 
     /// <summary>A short fade-in and fade-out so a buffer starts and ends at silence.</summary>
-    public static void Fade(float[] buffer, double seconds = 0.004)
+    public static void Fade(float[] buffer, double inSeconds, double outSeconds)
     {
-        int n = Math.Min(buffer.Length / 2, (int)(seconds * Rate));
-        for (int i = 0; i < n; i++)
-        {
-            float g = i / (float)n;
-            buffer[i] *= g;
-            buffer[^(i + 1)] *= g;
-        }
-    }
-
-    /// <summary>
-    /// Finishes a mix: scales it to full range, rounds the loudest peaks off with a soft
-    /// saturator and settles the result at the given peak.
-    /// </summary>
-    public static void Master(float[] buffer, float peak = 0.85f, float drive = 1.6f)
-    {
-        float max = 0;
-        foreach (var v in buffer) max = Math.Max(max, Math.Abs(v));
-        if (max <= 0) return;
-        float norm = 1f / max, limit = MathF.Tanh(drive);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(buffer[i] * norm * drive) / limit * peak;
+        int n = Math.Min(buffer.Length / 2, (int)(inSeconds * Rate)), m = Math.Min(buffer.Length / 2, (int)(outSeconds * Rate));
+        for (int i = 0; i < n; i++) buffer[i] *= i / (float)n;
+        for (int i = 0; i < m; i++) buffer[^(i + 1)] *= i / (float)m;
     }
 
     private static double PolyBlep(double t, double dt)

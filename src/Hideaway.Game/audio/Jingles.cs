@@ -17,7 +17,7 @@ internal static class Jingles
         foreach (var n in lead) Brass(b, n, bright: true);
         foreach (var n in chord) Bell(b, n);
         Sparkle(b, 0.78, 0.9);
-        return UiEffects.Finish(b, 0.8f);
+        return UiEffects.Finish(b);
     }
 
     public static float[] Defeat()
@@ -25,7 +25,7 @@ internal static class Jingles
         Note[] wah = { new(0.00, 0.36, 67, 0.9f), new(0.42, 0.36, 66, 0.9f), new(0.84, 0.36, 65, 0.9f), new(1.26, 1.0, 64, 1.0f) };
         var b = UiEffects.Buffer(2.6);
         foreach (var n in wah) Brass(b, n, bright: false);
-        return UiEffects.Finish(b, 0.8f);
+        return UiEffects.Finish(b);
     }
 
     /// <summary>A brassy note: a sawtooth whose low-pass opens and closes like a mute ("wah").</summary>

@@ -53,6 +53,6 @@ internal static class LaughEffect
         }
         var lp = Biquad.LowPass(5000);
         for (int i = 0; i < b.Length; i++) b[i] = lp.Process(b[i]);
-        return UiEffects.Finish(b, 0.82f);
+        return UiEffects.Finish(b);
     }
 }

@@ -5,13 +5,8 @@ internal static class UiEffects
 {
     public static float[] Buffer(double seconds) => new float[(int)(seconds * Dsp.Rate)];
 
-    /// <summary>Fades the ends and settles the sound at a comfortable peak.</summary>
-    public static float[] Finish(float[] buffer, float peak = 0.8f)
-    {
-        Dsp.Master(buffer, peak, 1.2f);
-        Dsp.Fade(buffer, 0.003);
-        return buffer;
-    }
+    /// <summary>Masters an effect: levelled by loudness, limited, its ends faded.</summary>
+    public static float[] Finish(float[] buffer) => Mastering.Effect(buffer);
 
     /// <summary>A soft, bubbly pop.</summary>
     public static float[] Click()
@@ -29,7 +24,7 @@ internal static class UiEffects
             float tap = hp.Process(noise.Next()) * (float)Math.Exp(-t / 0.003) * 0.5f;
             b[i] = tone + tap;
         }
-        return Finish(b, 0.7f);
+        return Finish(b);
     }
 
     /// <summary>A wooden tick with a faint bell ring, for the last seconds of the clock.</summary>
@@ -41,12 +36,12 @@ internal static class UiEffects
         for (int i = 0; i < b.Length; i++)
         {
             double t = i / (double)Dsp.Rate;
-            float wood = (Dsp.Sin(t * 1250) * 0.8f + Dsp.Sin(t * 2710) * 0.4f) * Dsp.Pluck(t, 0.014, 0.001);
-            float ring = Dsp.Sin(t * 1760) * Dsp.Pluck(t, 0.06, 0.002) * 0.25f;
+            float wood = (Dsp.Sin(t * 1250) * 0.8f + Dsp.Sin(t * 2710) * 0.4f) * Dsp.Pluck(t, 0.025, 0.001);
+            float ring = Dsp.Sin(t * 1760) * Dsp.Pluck(t, 0.07, 0.002) * 0.4f;
             float knock = bp.Process(noise.Next()) * (float)Math.Exp(-t / 0.004);
             b[i] = wood + ring + knock;
         }
-        return Finish(b, 0.75f);
+        return Finish(b);
     }
 
     /// <summary>The classic two-note coin: a short B, then a ringing E above.</summary>
@@ -66,6 +61,6 @@ internal static class UiEffects
         }
         var lp = Biquad.LowPass(6000);
         for (int i = 0; i < b.Length; i++) b[i] = lp.Process(b[i]);
-        return Finish(b, 0.7f);
+        return Finish(b);
     }
 }

@@ -6,9 +6,13 @@ namespace Hideaway.Game.Frontend;
 /// <summary>
 /// Plays numbered clips on one audio source (the match music of each phase). The stored switch
 /// of its kind is read once at start: a source whose kind is off stays silent for the scene.
+/// Music picks up where it was left: the hiding piece of the next turn goes on from where the
+/// last hiding phase stopped instead of starting over at its first bar.
 /// </summary>
 public sealed class AniAudio : Component
 {
+    private readonly Dictionary<AudioClip, double> _leftAt = new();
+
     /// <summary>The source it plays; the one on its own object when unassigned.</summary>
     public AudioSource? Audio;
 
@@ -27,7 +31,7 @@ public sealed class AniAudio : Component
         Audio.Volume *= Math.Clamp(Prefs.GetInt(key, 1), 0, 1);
     }
 
-    /// <summary>Plays clip <paramref name="ClipsId"/> from its start.</summary>
+    /// <summary>Plays clip <paramref name="ClipsId"/>: from its start, or music from where it was left.</summary>
     public void PlayAudio(int ClipsId)
     {
         Audio ??= GetComponent<AudioSource>();
@@ -37,7 +41,9 @@ public sealed class AniAudio : Component
             Log.Warning($"AniAudio: PlayAudio clip {ClipsId} does not exist on {Name}");
             return;
         }
+        if (audioType != AudioType.音乐) { Audio.Clip = clip; Audio.Play(); return; }
+        if (Audio.IsPlaying && Audio.Clip is { } current) _leftAt[current] = Audio.Position;
         Audio.Clip = clip;
-        Audio.Play();
+        Audio.Play(_leftAt.GetValueOrDefault(clip));
     }
 }

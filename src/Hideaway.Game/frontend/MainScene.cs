@@ -57,7 +57,7 @@ public static partial class MainScene
     {
         var go = world.CreateObject("MenuMusic");
         var clip = GameSounds.Instance.MenuMusic;
-        var source = go.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true });
+        var source = go.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Ducks = true, Volume = SoundLevels.Music });
         go.AddComponent(new AniAudio { Audio = source, audioClips = [clip], audioType = AudioType.音乐 });
         return source;
     }

@@ -13,6 +13,6 @@ public static class MenuSounds
     private static void Play(World world, AudioClip clip)
     {
         var volume = Math.Clamp(world.Prefs.GetInt(PrefKeys.Sound, PrefKeys.SoundDefault), 0, 1);
-        if (volume > 0) world.Audio.PlayOneShot(clip, volume);
+        if (volume > 0) world.Audio.PlayOneShot(clip, volume * SoundLevels.Effect);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hideaway.Engine;
 using Hideaway.Game.Art;
+using Hideaway.Game.Audio;
 using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
@@ -75,7 +76,8 @@ public static class MapResources
         var go = root.CreateChild("PhaseMusic");
         var source = go.AddComponent<AudioSource>();
         source.Loop = true;
-        source.Volume = 0.7f;
+        source.Ducks = true;
+        source.Volume = SoundLevels.Music;
         var player = go.AddComponent<AniAudio>();
         player.audioType = AudioType.音乐;
         player.audioClips = new List<AudioClip?> { MatchSounds.PhaseMusic?.Invoke(index, 0), MatchSounds.PhaseMusic?.Invoke(index, 1) };

@@ -90,7 +90,7 @@ public abstract partial class MatchControll
         Sort();
         UserWon = hidersWon == (MyAct == Act.藏匿者);
         MulGameui?.closeUi?.GameOverUi();
-        MatchSounds.Play(this, UserWon ? MatchSound.Victory : MatchSound.Defeat);
+        MatchSounds.EndOfMatch(this, MyMap?.aniAudio?.Audio, UserWon);
         MatchEnded?.Invoke();
     }
 

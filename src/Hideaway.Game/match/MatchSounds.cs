@@ -1,4 +1,5 @@
 using Hideaway.Engine;
+using Hideaway.Game.Audio;
 using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
@@ -8,7 +9,8 @@ public enum MatchSound { Click, Hide, Kill, Laugh, WalkHome, Tick, Victory, Defe
 
 /// <summary>
 /// Plays match effects as one-shots, honouring the sound switch. The clips come from the game's
-/// sound set (installed at start); without one the match is silent.
+/// sound set (installed at start); without one the match is silent. The kill, the laugh and the
+/// jingles make the phase music dip under them.
 /// </summary>
 public static class MatchSounds
 {
@@ -22,6 +24,28 @@ public static class MatchSounds
     {
         if (source.Prefs.GetInt(PrefKeys.Sound, 1) == 0) return;
         var clip = Clips?.Invoke(sound);
-        if (clip is not null) source.World.Audio.PlayOneShot(clip, 0.8f);
+        if (clip is not null) source.World.Audio.PlayOneShot(clip, SoundLevels.Effect, DuckFor(sound));
+    }
+
+    /// <summary>
+    /// The gain the music dips to under an effect: deep under the kill, the laugh and the
+    /// jingles, a little under the small sounds so they stay clear of it too.
+    /// </summary>
+    public static float DuckFor(MatchSound sound) => sound switch
+    {
+        MatchSound.Kill or MatchSound.Laugh => SoundLevels.DeepDuck,
+        MatchSound.Victory or MatchSound.Defeat => SoundLevels.JingleDuck,
+        MatchSound.Click => 1f,
+        _ => SoundLevels.LightDuck,
+    };
+
+    /// <summary>
+    /// The end of a match: the phase music fades away and the jingle of the user's side plays
+    /// (a fanfare in another key and tempo would clash with the seeking piece).
+    /// </summary>
+    public static void EndOfMatch(Component source, AudioSource? phaseMusic, bool userWon)
+    {
+        phaseMusic?.FadeOut(SoundLevels.MatchEndFade);
+        Play(source, userWon ? MatchSound.Victory : MatchSound.Defeat);
     }
 }

@@ -11,7 +11,7 @@ internal static class Composer
     // very different instruments still sit in the same balance: melody on top, then bass, drums, chords
     private const double LeadLevel = 0.11, HarmonyLevel = 0.055, BassLevel = 0.085, DrumLevel = 0.075;
 
-    public static float[] Render(Tune tune) => Mix(tune).Finish(0.85f);
+    public static float[] Render(Tune tune) => Mastering.Loop(Mix(tune).Raw());
 
     /// <summary>The mix before mastering (for balancing the parts).</summary>
     internal static float[] RenderRaw(Tune tune) => Mix(tune).Raw();

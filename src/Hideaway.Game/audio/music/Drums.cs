@@ -33,9 +33,13 @@ internal static class Drums
             switch (drum)
             {
                 case Drum.Kick:
-                    phase += (45 + 95 * Math.Exp(-t / 0.035)) / Dsp.Rate;
-                    v = Dsp.Sin(phase) * Dsp.Pluck(t, 0.14, 0.002) + noise.Next() * (float)Math.Exp(-t / 0.002) * 0.3f;
-                    break;
+                    {
+                        // a driven sine: the overtones of its 55 Hz body are what small speakers play
+                        phase += (55 + 110 * Math.Exp(-t / 0.03)) / Dsp.Rate;
+                        float body = MathF.Tanh(2.2f * Dsp.Sin(phase)) * 0.8f * Dsp.Pluck(t, 0.13, 0.002);
+                        v = body + hp.Process(noise.Next()) * (float)Math.Exp(-t / 0.004) * 0.5f;
+                        break;
+                    }
                 case Drum.Snare:
                     v = Dsp.Sin(t * 190) * Dsp.Pluck(t, 0.04, 0.001) * 0.6f + bp.Process(noise.Next()) * Dsp.Pluck(t, 0.07, 0.001) * 1.4f;
                     break;
@@ -47,20 +51,18 @@ internal static class Drums
                     v = bp.Process(noise.Next()) * Dsp.Adsr(t, 0.02, 0.012, 0.02, 0.4, 0.05);
                     break;
                 case Drum.Tom:
-                    phase += (85 + 50 * Math.Exp(-t / 0.05)) / Dsp.Rate;
-                    v = Dsp.Sin(phase) * Dsp.Pluck(t, 0.12, 0.002);
+                    phase += (110 + 60 * Math.Exp(-t / 0.05)) / Dsp.Rate;
+                    v = MathF.Tanh(1.8f * Dsp.Sin(phase)) * Dsp.Pluck(t, 0.12, 0.002) + bp.Process(noise.Next()) * (float)Math.Exp(-t / 0.006) * 0.25f;
                     break;
                 case Drum.Timpani:
-                    phase += (65 + 20 * Math.Exp(-t / 0.05)) / Dsp.Rate;
-                    v = (Dsp.Sin(phase) + 0.3f * Dsp.Sin(phase * 1.5)) * Dsp.Pluck(t, 0.35, 0.004) + bp.Process(noise.Next()) * (float)Math.Exp(-t / 0.01) * 0.2f;
+                    phase += (87 + 20 * Math.Exp(-t / 0.05)) / Dsp.Rate;
+                    v = (Dsp.Sin(phase) + 0.5f * Dsp.Sin(phase * 1.5) + 0.3f * Dsp.Sin(phase * 2)) * 0.8f * Dsp.Pluck(t, 0.35, 0.004)
+                        + bp.Process(noise.Next()) * (float)Math.Exp(-t / 0.01) * 0.3f;
                     break;
                 case Drum.Heart:
-                    {
-                        double u = t < 0.16 ? t : t - 0.16;
-                        float amp = t < 0.16 ? 1f : 0.7f;
-                        v = Dsp.Sin(u * 55) * Dsp.Pluck(u, 0.06, 0.006) * amp;
-                        break;
-                    }
+                    // "lub-dub": the second beat comes in over the tail of the first, never cutting it
+                    v = HeartBeat(t) + (t >= 0.16 ? 0.7f * HeartBeat(t - 0.16) : 0);
+                    break;
                 case Drum.Clap:
                     {
                         double u = t % 0.011;
@@ -76,6 +78,17 @@ internal static class Drums
         }
         int fade = Math.Min(n, 220);
         for (int i = 0; i < fade; i++) buf[n - 1 - i] *= i / (float)fade;
+        Mastering.DcBlock(buf);
         return buf;
+    }
+
+    /// <summary>The sound of one hit, as the tunes play it.</summary>
+    internal static float[] Sound(Drum drum) => Sounds[(int)drum].Value;
+
+    // one heartbeat: a thump at 75 Hz with its overtones, rising smoothly and dying away
+    private static float HeartBeat(double t)
+    {
+        float x = (Dsp.Sin(t * 75) + 0.4f * Dsp.Sin(t * 150 + 0.25)) * Dsp.Pluck(t, 0.06, 0.008);
+        return MathF.Tanh(2.5f * x) * 0.8f;
     }
 }

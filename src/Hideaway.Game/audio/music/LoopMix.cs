@@ -93,14 +93,6 @@ internal sealed class LoopMix
         for (int i = 0; i < Frames; i++) { _left[i] += other._left[i] * gain; _right[i] += other._right[i] * gain; }
     }
 
-    /// <summary>The finished piece: interleaved stereo, mastered.</summary>
-    public float[] Finish(float peak)
-    {
-        var output = Raw();
-        Dsp.Master(output, peak, 1.4f);
-        return output;
-    }
-
     /// <summary>The mix as it stands, interleaved stereo, not mastered.</summary>
     public float[] Raw()
     {

@@ -15,7 +15,15 @@ internal static class Voices
         mix.AddBlock((long)(start * Dsp.Rate), sound, sound.Length, gain, pan, send);
     }
 
-    private static float[] Render(Instrument ins, double length, int midi)
+    /// <summary>One note of an instrument, as the tunes play it (DC blocked).</summary>
+    internal static float[] Render(Instrument ins, double length, int midi)
+    {
+        var note = Synthesise(ins, length, midi);
+        Mastering.DcBlock(note);
+        return note;
+    }
+
+    private static float[] Synthesise(Instrument ins, double length, int midi)
     {
         double f = Dsp.Hz(midi);
         long at = midi;
@@ -150,31 +158,44 @@ internal static class Voices
         _ => 4000,
     };
 
-    /// <summary>A plucked string: a noise burst circulating in a damped delay line.</summary>
+    /// <summary>
+    /// A plucked string: a noise burst circulating in a damped delay line. The loop is tuned to
+    /// the exact period: whole samples in the line, half a sample in the averaging damper and the
+    /// fraction left in an all-pass filter, so a note is in tune at any pitch. The burst has its
+    /// mean taken out, so no note starts with a thump of DC.
+    /// </summary>
     private static float[] KarplusStrong(long at, double f, double length, double decay, double brightness)
     {
-        int period = Math.Max(2, (int)Math.Round(Dsp.Rate / f));
-        var line = new float[period];
-        var noise = new Noise((uint)(period * 104729 + at));
+        double period = Dsp.Rate / f;
+        int whole = Math.Max(2, (int)Math.Floor(period - 0.6));
+        double frac = period - 0.5 - whole, c = (1 - frac) / (1 + frac);
+        var line = new float[whole];
+        var noise = new Noise((uint)(whole * 104729 + at));
         float prev = 0;
-        for (int i = 0; i < period; i++)
+        for (int i = 0; i < whole; i++)
         {
             float x = noise.Next();
             prev = (float)(prev + (x - prev) * brightness);
             line[i] = prev;
         }
+        float mean = line.Average();
+        for (int i = 0; i < whole; i++) line[i] -= mean;
         int n = (int)(Math.Min(length + 0.25, 2.0) * Dsp.Rate), release = (int)(length * Dsp.Rate);
         int pos = 0;
+        double last = 0, apIn = 0, apOut = 0;
         var buf = new float[n];
         for (int i = 0; i < n; i++)
         {
-            int next = pos + 1 == period ? 0 : pos + 1;
-            float v = line[pos];
-            line[pos] = (float)((line[pos] + line[next]) * 0.5 * decay);
-            pos = next;
+            double v = line[pos];
+            double damped = (v + last) * 0.5 * decay;
+            last = v;
+            double tuned = c * damped + apIn - c * apOut;
+            apIn = damped; apOut = tuned;
+            line[pos] = (float)tuned;
+            pos = pos + 1 == whole ? 0 : pos + 1;
             float env = i < 40 ? i / 40f : 1f;
             if (i > release) env *= Math.Max(0, 1 - (i - release) / (0.25f * Dsp.Rate));
-            buf[i] = v * env;
+            buf[i] = (float)v * env;
         }
         FadeTail(buf, n);
         return buf;
