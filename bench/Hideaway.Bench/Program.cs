@@ -14,6 +14,7 @@ internal static class Program
         ("results", "building and sorting the ten results rows of a match end", Match.MatchBenchmarks.Results),
         ("simulate", "whole simulated matches back to back (default 200)", Match.MatchBenchmarks.Simulate),
         ("online", "online simulation speed against the offline simulation in the same run (default 200 matches each)", Online.OnlineSimulationBench.Run),
+        ("calls", "a remote call round trip through the game's rules and handlers against the room service's bare call", Online.CallRoundTripBench.Run),
         ("media", "start-up cost of the UI atlases, the menu music and the effects, against bare Skia and bare sines", Media.MediaStartup.Run),
         ("art-world", "rasterising every world picture into atlases: cold, warm on all cores, warm on one", Art.WorldArtBuild.RunScenario),
     };

@@ -17,6 +17,8 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
 
     public InMemoryNetwork Network => network;
 
+    public RoomServer Server => server;
+
     public void Until(Func<bool> done, double seconds)
     {
         var until = network.Clock.Now + seconds;
