@@ -43,9 +43,9 @@ internal static class CallRoundTripBench
             run.Network.Advance(0.01);
             using (killer.World.Enter()) { killer.Controller!.StopTimer(); tick.RPC(MulProtocol.RpcTime, RpcTarget.All, 2 + i % 18, 0); }
             run.Server.Poll();
-            using (hider.World.Enter()) { hider.Client.Poll(); portrait.RPC(MulProtocol.MemberListIma, RpcTarget.All, MatchIds.PlayerSlot, 7); }
+            using (hider.World.Enter()) { hider.Client!.Poll(); portrait.RPC(MulProtocol.MemberListIma, RpcTarget.All, MatchIds.PlayerSlot, 7); }
             run.Server.Poll();
-            using (killer.World.Enter()) killer.Client.Poll();
+            using (killer.World.Enter()) killer.Client!.Poll();
         }
         var us = clock.Elapsed.TotalMilliseconds * 1000 / count;
         var shown = hider.Controller!.MulGameui!.gameUi!.LastShown;

@@ -39,7 +39,7 @@ public sealed class ForgedCallTests
         var to = forger == "killer" ? h.Hider : h.Killer;
         var target = view switch
         {
-            0 => from.Client.FindView(MulProtocol.ControllerViewId)!,
+            0 => from.Client!.FindView(MulProtocol.ControllerViewId)!,
             1 => from.Controller!.Kill!.View!,
             2 => from.Controller!.Member!.View!,
             _ => ((MulAi)from.Controller!.mulBase[0]!).View!,

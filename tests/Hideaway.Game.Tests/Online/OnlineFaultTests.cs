@@ -86,6 +86,19 @@ public sealed class OnlineFaultTests
         Assert.All(ctrl.mulBase, hider => Assert.False(hider!.GameObject.IsDestroyed));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_player_who_leaves_the_waiting_room_leaves_the_other_to_play_offline(int leaver, bool drop)
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var r = OnlineMatchSimulator.Play(new OnlineSimulationSettings(9, 1, 1 - leaver, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic,
+            LatencyMs: 40, JitterMs: 20, Leave: new LeaveRequest(leaver, LeavePhase.Waiting, drop)), dir);
+        Assert.Equal(OnlineEndings.Quit, r.Peers[leaver].Ending);
+        Assert.Equal(OnlineEndings.NoOpponent, r.Peers[1 - leaver].Ending);
+        Assert.False(r.Stuck);
+    }
+
     [Fact]
     public void The_match_opens_only_once_both_characters_are_registered()
     {
@@ -106,10 +119,10 @@ public sealed class OnlineFaultTests
         var h = new OnlineMatchHarness(seed: 7, masterSide: 0, hider: AutopilotMode.Idle);
         // Hold everything for the hider's peer from the moment its computer hiders exist, past their first choice.
         Assert.True(h.Until(() => h.HiderPeer.Controller?.mulBase[7] is not null, 30));
-        h.HiderPeer.Client.PauseDelivery();
+        h.HiderPeer.Client!.PauseDelivery();
         h.For(0.5);
         Assert.All(h.Hider.mulBase.Take(8), ai => Assert.False(((MulAi)ai!).View!.IsMine));
-        h.HiderPeer.Client.ResumeDelivery();
+        h.HiderPeer.Client!.ResumeDelivery();
         Assert.True(h.Until(() => h.Killer.AtMemberCount == 8 && h.Hider.AtMemberCount == 8, 25));
     }
 

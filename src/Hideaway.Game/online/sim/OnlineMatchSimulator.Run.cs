@@ -5,7 +5,7 @@ using Hideaway.Rooms.Transport;
 namespace Hideaway.Game.Online.Sim;
 
 /// <summary>One simulated match in progress: steps the network, the server and both worlds together.</summary>
-public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, OnlinePeer master, OnlinePeer joiner, Random random, LeaveRequest? leave)
+public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, OnlinePeer master, Random random, LeaveRequest? leave)
 {
     private double _leaveAt = -1;
     private int _leaveTurn = -1;
@@ -45,29 +45,26 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         if (_leaveAt < 0 || _leaveTurn != ctrl.Turns) { _leaveAt = now + random.NextDouble() * 2.0; _leaveTurn = ctrl.Turns; return; }
         if (now < _leaveAt) return;
         leaver.Left = true;
-        if (request.Drop) InMemoryNetwork.Sever(leaver.Transport);
+        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Sever(transport);
         else using (leaver.World.Enter()) ctrl.LeaveRoomAndDisconnect();
     }
 
-    /// <summary>A player goes before the match: the one that stays waits out its room and plays offline.</summary>
+    /// <summary>
+    /// The room's creator goes while it waits; the other player confirms its map just after. The
+    /// one who stays finds no opponent: its waiting room runs out and it plays offline.
+    /// </summary>
     public OnlineSimulationResult LeaveWhileWaiting(LeaveRequest request, OnlineSimulationSettings s)
     {
         var leaver = Peers[request.Side];
         var stayer = Peers[1 - request.Side];
-        Until(() => false, random.NextDouble() * 5);
+        Until(() => false, random.NextDouble() * 10);
         leaver.Left = true;
-        if (request.Drop) InMemoryNetwork.Sever(leaver.Transport);
-        else { leaver.Client.LeaveRoom(); leaver.Client.Disconnect(); }
-        if (stayer == joiner)
-        {
-            // The room it looked for has gone: it opens its own, and nobody comes.
-            joiner.Client.JoinRandomRoom(OnlinePeer.JoinFor(joiner.Side, s.Map), 2);
-            Until(() => false, 1);
-            if (!joiner.Client.InRoom) joiner.Client.CreateRoom(null, OnlinePeer.RoomFor(joiner.Side, s.Map));
-        }
-        // Nobody will start the match with it: its countdown runs out and it falls back to an offline match.
-        Until(() => false, OnlineMatchSimulator.WaitingSeconds);
-        stayer.NoOpponent = true;
+        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Sever(transport);
+        else leaver.Client?.Disconnect();
+        Until(() => false, random.NextDouble());
+        stayer.ConfirmMap();
+        Until(() => stayer.PlaysOffline || stayer.Controller is not null, OnlineMatchSimulator.WaitingSeconds + 30);
+        stayer.NoOpponent = stayer.PlaysOffline;
         return Result(s);
     }
 

@@ -41,23 +41,21 @@ public static class OnlineMatchSimulator
         };
         var server = new RoomServer(network.CreateServer(Port), new ServerSettings(), RoomsLog.Silent, network.Clock, new Random(s.Seed));
         server.Start();
-        var killer = new OnlinePeer(network, 0, s.KillerMember, s.Map, s.KillerMode, s.Seed * 2 + 1, Store(dataDir, "killer"));
-        var hider = new OnlinePeer(network, 1, s.HiderMember, s.Map, s.HiderMode, s.Seed * 2 + 2, Store(dataDir, "hider"));
-        var master = s.MasterSide == 0 ? killer : hider;
-        var joiner = master == killer ? hider : killer;
-        var run = new OnlineRun(network, server, [killer, hider], master, joiner, new Random(s.Seed ^ 0x5eed), s.Leave);
-
-        foreach (var p in run.Peers) p.Client.Connect("simulated", Port);
-        run.Until(() => run.Peers.All(p => p.Client.IsConnected), 30);
-        master.Client.CreateRoom(null, OnlinePeer.RoomFor(master.Side, s.Map));
-        run.Until(() => master.Client.InRoom, 10);
+        var killer = new OnlinePeer(network, Port, 0, s.KillerMember, s.Map, s.KillerMode, s.Seed * 2 + 1, Store(dataDir, "killer"));
+        var hider = new OnlinePeer(network, Port, 1, s.HiderMember, s.Map, s.HiderMode, s.Seed * 2 + 2, Store(dataDir, "hider"));
         waitingLeave = s.Leave is { Phase: LeavePhase.Waiting };
+        // A player who leaves the waiting room is the one who opened it.
+        var masterSide = waitingLeave ? s.Leave!.Side : s.MasterSide;
+        var master = masterSide == 0 ? killer : hider;
+        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave);
+
+        foreach (var p in run.Peers) p.Connect();
+        run.Until(() => run.Peers.All(p => p.Client is { IsConnected: true, InLobby: true }), 30);
+        master.ConfirmMap();
+        run.Until(() => master.Client is { InRoom: true }, 10);
         if (waitingLeave) return run;
-        joiner.Client.JoinRandomRoom(OnlinePeer.JoinFor(joiner.Side, s.Map), 2);
-        run.Until(() => joiner.Client.InRoom && master.Client.PlayerList.Count == 2, 10);
-        // The creator closes the room and both load the match, as when the second player arrives.
-        master.Client.SetRoomOpen(false);
-        foreach (var p in run.Peers) p.LoadMatch();
+        (master == killer ? hider : killer).ConfirmMap();
+        run.Until(() => run.Peers.All(p => p.Controller is not null), 30);
         return run;
     }
 

@@ -3,14 +3,13 @@ using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Rooms.Client;
 using Hideaway.Rooms.Transport;
-using Hideaway.Rooms.Wire;
 
 namespace Hideaway.Game.Online.Sim;
 
 /// <summary>One simulated player: a whole game world with its own saves, on the simulated network.</summary>
 public sealed class OnlinePeer
 {
-    public OnlinePeer(InMemoryNetwork network, int side, int member, int map, AutopilotMode mode, int seed, KeyValueStore prefs)
+    public OnlinePeer(InMemoryNetwork network, int port, int side, int member, int map, AutopilotMode mode, int seed, KeyValueStore prefs)
     {
         Side = side;
         Mode = mode;
@@ -21,24 +20,54 @@ public sealed class OnlinePeer
         if (!World.Scenes.IsRegistered("Main")) World.Scenes.Register("Main", _ => { });
         if (prefs.GetString(PrefKeys.Name).Length == 0) prefs.SetString(PrefKeys.Name, side == 0 ? "Killer pilot" : "Hider pilot");
         GoldBefore = PrefKeys.ReadGold(prefs);
-        Transport = network.CreateClient();
-        Link = RoomLink.Attach(World, new RoomClient(Transport, new ClientSettings(), RoomLink.GameLog, network.Clock));
-        using (World.Enter())
+        _member = member;
+        _map = map;
+        // The menu connects through the simulated network, to the server of this run.
+        ServerChoice.SetCommandLine(World, new ServerEndpoint(ServerEndpoint.LoopbackHost, port));
+        OnlineConnection.Use(World, () =>
         {
-            UIContorll.ThisIdentityID = side;
-            UIContorll.ThisMemberID = member;
-            UIContorll.ThisMapID = map;
-        }
+            Transport = network.CreateClient();
+            return new RoomClient(Transport, new ClientSettings(), RoomLink.GameLog, network.Clock);
+        }, _ => null);
+        World.Scenes.SceneLoaded += scene =>
+        {
+            if (scene.Name == MulGameScene.Name) World.CreateObject("Autopilot").AddComponent(new Autopilot { Mode = Mode });
+        };
+        World.Scenes.LoadNow(MainScene.Name);
     }
+
+    private readonly int _member, _map;
+
+    /// <summary>Presses Play in the online mode: the menu's matchmaking connects.</summary>
+    public void Connect()
+    {
+        using var inWorld = World.Enter();
+        UIContorll.Instance?.launcher?.Join();
+    }
+
+    /// <summary>Picks the side, the character and the map and confirms the map: the join request goes out.</summary>
+    public void ConfirmMap()
+    {
+        using var inWorld = World.Enter();
+        UIContorll.ThisIdentityID = Side;
+        UIContorll.ThisMemberID = _member;
+        var maps = UIContorll.Instance?.MapUi;
+        if (maps is null) { Log.Warning("OnlinePeer: ConfirmMap the menu has no map screen"); return; }
+        maps.MapId = _map;
+        maps.selectMapSuccess("");
+    }
+
+    /// <summary>True once the waiting room gave up and the game went to an offline match.</summary>
+    public bool PlaysOffline => World.Scenes.Active?.Name == OfflineGameScene.Name;
 
     public int Side { get; }
     public AutopilotMode Mode { get; }
     public KeyValueStore Prefs { get; }
     public World World { get; }
     public HeadlessRunner Runner { get; }
-    public InMemoryClientTransport Transport { get; }
-    public RoomLink Link { get; }
-    public RoomClient Client => Link.Client;
+    public InMemoryClientTransport? Transport { get; private set; }
+    public RoomLink? Link => OnlineConnection.LinkOf(World);
+    public RoomClient? Client => Link?.Client;
     public int GoldBefore { get; }
 
     /// <summary>True once this player left on purpose or lost its link on purpose.</summary>
@@ -51,28 +80,6 @@ public sealed class OnlinePeer
     {
         get { using (World.Enter()) return MulGameControll.Instance; }
     }
-
-    /// <summary>Loads the match scene through the room service's scene loading, with the autopilot in the player's place.</summary>
-    public void LoadMatch()
-    {
-        using var inWorld = World.Enter();
-        Client.BeginSceneLoad();
-        World.Scenes.LoadNow(MulGameScene.Name);
-        Client.SceneLoaded();
-        World.CreateObject("Autopilot").AddComponent(new Autopilot { Mode = Mode });
-    }
-
-    /// <summary>The room a creator of this side opens: the creator's side and map, two players.</summary>
-    public static RoomOptions RoomFor(int side, int map) => new()
-    {
-        MaxPlayers = 2,
-        CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal) { ["Member"] = side, ["Map"] = map },
-        CustomRoomPropertiesForLobby = ["Member", "Map"],
-    };
-
-    /// <summary>What a joiner of this side asks for: a room created by the other side, on its map.</summary>
-    public static Dictionary<string, object?> JoinFor(int side, int map) =>
-        new(StringComparer.Ordinal) { ["Member"] = side == 0 ? 1 : 0, ["Map"] = map };
 
     public OnlinePeerResult Result()
     {
