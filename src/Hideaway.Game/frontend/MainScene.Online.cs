@@ -11,31 +11,26 @@ public static partial class MainScene
 {
     public const string SingleMode = "single", MultipleMode = "multiple";
 
-    /// <summary>Two tabs above Play: against the computer or against a person. The chosen one is lit.</summary>
+    /// <summary>Two pills above Play: against the computer or against a person. The chosen one is lit.</summary>
     private static void BuildModeControl(GameObject screen, Func<MainUi> menu)
     {
-        var group = UiKit.Box(screen, "ModeControl", UiKit.Center, new Vector2(0, -50), new Vector2(340, 48));
+        var group = UiKit.Box(screen, "ModeControl", UiKit.Center, new Vector2(0, -52), new Vector2(340, 52));
         UiImage? single = null, multiple = null;
         void Choose(string mode)
         {
             menu().SendGameMode(mode);
-            single!.Sprite = mode == MultipleMode ? Art.TabOff : Art.TabOn;
-            multiple!.Sprite = mode == MultipleMode ? Art.TabOn : Art.TabOff;
+            single!.Sprite = mode == MultipleMode ? Art.ButtonSmallDisabled : Art.ButtonSmall;
+            multiple!.Sprite = mode == MultipleMode ? Art.ButtonSmall : Art.ButtonSmallDisabled;
         }
-        single = ModeTab(group, "ModeSingle", OnlineWords.ModeOffline, -84, () => Choose(SingleMode));
-        multiple = ModeTab(group, "ModeMultiple", OnlineWords.ModeOnline, 84, () => Choose(MultipleMode));
+        single = ModePill(group, "ModeSingle", OnlineWords.ModeOffline, -84, () => Choose(SingleMode));
+        multiple = ModePill(group, "ModeMultiple", OnlineWords.ModeOnline, 84, () => Choose(MultipleMode));
         // Every menu scene starts in the single mode.
-        single.Sprite = Art.TabOn;
+        single.Sprite = Art.ButtonSmall;
     }
 
-    private static UiImage ModeTab(GameObject group, string name, Words words, float x, Action onClick)
-    {
-        var button = UiKit.Button(group, name, new ButtonLook(Art.TabOff), UiKit.Center, new Vector2(x, 0), new Vector2(164, 44), onClick);
-        var text = UiKit.Words(button.GameObject, "Label", words, UiKit.Center, new Vector2(0, -1), new Vector2(156, 40), 20, UiColors.ButtonText);
-        text.Bold = true;
-        text.Outline = UiColors.ButtonOutline;
-        return button.GetComponent<UiImage>()!;
-    }
+    private static UiImage ModePill(GameObject group, string name, Words words, float x, Action onClick) =>
+        UiKit.LabelButton(group, name, new ButtonLook(Art.ButtonSmallDisabled, Art.ButtonSmallPressed), words, UiKit.Center, new Vector2(x, 0),
+            new Vector2(160, 50), onClick, 20).GetComponent<UiImage>()!;
 
     /// <summary>"Connecting…" on a panel over a dimmed menu, so nothing else is pressed meanwhile.</summary>
     private static GameObject BuildLoging(GameObject screen)
