@@ -15,7 +15,8 @@ public sealed class TextAndFontTests
     [InlineData("first\nsecond", 1000, new[] { "first", "second" })]
     [InlineData("", 50, new[] { "" })]
     [InlineData("unbreakable", 30, new[] { "unbreakable" })]
-    public void Wrapping_breaks_at_spaces_and_between_Chinese_characters(string text, float width, string[] expected) =>
+    [InlineData("at /home/ann/.local/share", 80, new[] { "at /", "home/", "ann/", ".local/", "share" })]
+    public void Wrapping_breaks_at_spaces_after_slashes_and_between_Chinese_characters(string text, float width, string[] expected) =>
         Assert.Equal(expected, TextLayout.Wrap(text, width, Measure));
 
     [Fact]

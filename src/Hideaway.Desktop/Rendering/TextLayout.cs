@@ -1,8 +1,9 @@
 namespace Hideaway.Desktop.Rendering;
 
 /// <summary>
-/// Breaks text into lines that fit a width: at spaces for words, and between any two characters of
-/// Chinese (which has no spaces). A single word wider than the line keeps a line of its own.
+/// Breaks text into lines that fit a width: at spaces for words, after the slashes of a file path,
+/// and between any two characters of Chinese (which has no spaces). A single word wider than the
+/// line keeps a line of its own.
 /// </summary>
 internal static class TextLayout
 {
@@ -27,7 +28,7 @@ internal static class TextLayout
         lines.Add(line.TrimEnd());
     }
 
-    /// <summary>Words with their trailing space and single CJK characters: the units a line may break after.</summary>
+    /// <summary>Words with their trailing space or slash, and single CJK characters: the units a line may break after.</summary>
     private static IEnumerable<string> Tokens(string paragraph)
     {
         var word = new System.Text.StringBuilder();
@@ -41,7 +42,7 @@ internal static class TextLayout
                 continue;
             }
             word.Append(ch);
-            if (ch == ' ') { yield return word.ToString(); word.Clear(); }
+            if (ch is ' ' or '/') { yield return word.ToString(); word.Clear(); }
         }
         if (word.Length > 0) yield return word.ToString();
     }

@@ -43,9 +43,17 @@ public sealed class DesktopHostNotice : Component
         return notice;
     }
 
+    // A line that would not fit the band in four lines (a notice naming a file path) gets
+    // smaller print instead of running past the band.
+    private const int LongLine = 100;
+
     private void Display(string line, float seconds)
     {
-        if (_text is not null) _text.Text = line;
+        if (_text is not null)
+        {
+            _text.Text = line;
+            _text.FontSize = line.Length > LongLine ? 15 : 20;
+        }
         GameObject.SetActive(true);
         _hideAt = Time.UnscaledTime + seconds;
         Log.Info($"DesktopHost: notice \"{line}\"");
