@@ -73,7 +73,7 @@ public sealed class Limiter
                 peak = Math.Max(peak, Math.Abs(v));
             }
         }
-        return peak * 1.02; // the cubic reads a little under a band-limited reconstruction
+        return peak * 1.05; // the cubic reads a little under a band-limited reconstruction
     }
 
     private static readonly double[] Quarters = { 0.25, 0.5, 0.75 };

@@ -7,8 +7,8 @@ namespace Hideaway.Game.Audio;
 /// <summary>
 /// Every sound of the game, synthesised in code. Each clip is made on first use (thread-safe)
 /// and kept; <see cref="Preload"/> makes them all on worker threads ahead of time. Effects are
-/// mono, music is stereo; all at 44.1 kHz with peaks below 0.9, and every music clip loops
-/// seamlessly.
+/// mono, music is stereo; all at 44.1 kHz, mastered by loudness with true peaks below -1.5 dBTP
+/// (<see cref="Mastering"/>), and every music clip loops seamlessly.
 /// </summary>
 public sealed class GameSounds
 {
@@ -89,6 +89,10 @@ public sealed class GameSounds
 
     /// <summary>Every music clip, made on demand.</summary>
     public IReadOnlyList<AudioClip> AllMusic => new[] { MenuMusic }.Concat(HidePhaseMusic).Concat(SeekPhaseMusic).ToArray();
+
+    /// <summary>Every music clip and effect with the volume the game plays it at.</summary>
+    public IEnumerable<(AudioClip Clip, float Volume)> AsPlayed =>
+        AllMusic.Select(c => (c, SoundLevels.Music)).Concat(Effects.Select(c => (c, SoundLevels.Effect)));
 
     private IEnumerable<Lazy<AudioClip>> AllClips()
     {
