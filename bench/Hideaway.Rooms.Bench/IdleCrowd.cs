@@ -1,3 +1,4 @@
+using Hideaway.Rooms.Wire;
 using System.Diagnostics;
 using LiteNetLib;
 
@@ -17,7 +18,9 @@ internal sealed class IdleCrowd : IDisposable
     {
         for (int i = 0; i < count; i++)
         {
-            var client = new NetManager(new EventBasedNetListener()) { AutoRecycle = true, IPv6Enabled = false };
+            var listener = new EventBasedNetListener();
+            var client = new NetManager(listener) { AutoRecycle = true, IPv6Enabled = false };
+            listener.NetworkReceiveEvent += (peer, reader, _, _) => AnswerHello(peer, reader.GetRemainingBytesSpan());
             client.StartInManualMode(0);
             client.Connect(NetUtils.MakeEndPoint("127.0.0.1", port), connectData);
             _clients.Add(client);
@@ -28,6 +31,17 @@ internal sealed class IdleCrowd : IDisposable
         while (_clients.Any(c => c.FirstPeer?.ConnectionState != ConnectionState.Connected) && watch.Elapsed.TotalSeconds < 20)
         {
             Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>The room server admits a link once its hello comes back; the bare relay sends none.</summary>
+    private static void AnswerHello(NetPeer peer, ReadOnlySpan<byte> data)
+    {
+        if (ServerMessageCodec.TryDecode(data, out var message) && message is HelloMessage hello)
+        {
+            var writer = new WireWriter(16);
+            ClientMessageCodec.Encode(writer, new HelloReplyMessage(hello.Token));
+            peer.Send(writer.Written, DeliveryMethod.ReliableOrdered);
         }
     }
 

@@ -50,6 +50,8 @@ internal sealed class LoadRelay : IDisposable
         {
             throw new InvalidOperationException($"cannot listen on 127.0.0.1:{port}");
         }
+        // The same socket buffers as the room server's transport, so that the ratio is the service's own cost.
+        Hideaway.Rooms.Transport.LiteNetSocketTuning.EnlargeBuffers(_manager);
     }
 
     /// <summary>Serves as a process of its own until its standard input closes.</summary>

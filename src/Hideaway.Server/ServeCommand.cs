@@ -36,6 +36,11 @@ internal static class ServeCommand
             {
                 log.Info($"cluster node {cluster.PublicHost}:{cluster.PublicPort} sharing the lobby at {cluster.StoreForLog}");
             }
+            if (host.ReceiveBufferBytes < 1024 * 1024)
+            {
+                log.Warning($"the socket's receive buffer is only {host.ReceiveBufferBytes / 1024} KB: bursts will be dropped and resent; "
+                    + "raise net.core.rmem_max (sysctl) or run with CAP_NET_ADMIN");
+            }
             stopped.Token.WaitHandle.WaitOne();
             log.Info("shutting down");
             host.Stop();

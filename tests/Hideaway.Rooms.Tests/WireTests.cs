@@ -7,6 +7,7 @@ public sealed class WireTests
     public static TheoryData<ClientMessage> ClientSamples => new()
     {
         new SimpleClientMessage(ClientOp.Heartbeat),
+        new HelloReplyMessage(-0x0123456789ABCDEF),
         new JoinRandomMessage(new() { ["Member"] = 1, ["Map"] = 2 }, 2),
         new CreateRoomMessage("", MatchmakingTests.TwoPlayerRoom(0, 4)),
         new CreateRoomMessage("mine", MatchmakingTests.TwoPlayerRoom(0, 4), Here: true),
@@ -39,6 +40,8 @@ public sealed class WireTests
         var options = MatchmakingTests.TwoPlayerRoom(1, 3);
         ServerMessage[] samples =
         [
+            new HelloMessage(long.MinValue + 0x89ABCDEF),
+            new SimpleServerMessage(ServerOp.Welcome),
             new RoomListMessage([new RoomInfo("room-1", 1, 2, true, new Dictionary<string, object?> { ["Member"] = 1 })]),
             new FailureMessage(ServerOp.JoinRandomFailed, FailureCodes.NoMatchFound, "no match found"),
             new JoinedRoomMessage(2, "room-1", options, 1, [1, 2]),

@@ -49,7 +49,7 @@ public sealed partial class RoomClient
         try
         {
             var hello = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
-            link.Transport.Connect(m.Host, m.Port, hello.Encode(), link);
+            link.Transport.Connect(m.Host, m.Port, hello.Encode(), new HelloHandshake(link.Transport, link));
             _switch = link;
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)

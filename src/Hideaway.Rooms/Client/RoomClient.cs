@@ -104,7 +104,7 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         var request = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
         try
         {
-            _transport.Connect(host, port, request.Encode(), this);
+            _transport.Connect(host, port, request.Encode(), new HelloHandshake(_transport, this));
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)
         {

@@ -10,21 +10,21 @@ public sealed partial class RoomServer
 {
     private readonly object _gate = new();
 
-    byte[]? IServerTransportHandler.OnConnectRequest(ReadOnlySpan<byte> requestData)
+    byte[]? IServerTransportHandler.OnConnectRequest(ReadOnlySpan<byte> requestData, string source)
     {
         lock (_gate)
         {
-            return _stopped ? Refuse(Wire.ServerCloseCode.ServerShutdown, "server shutting down") : HandleConnectRequest(requestData);
+            return _stopped ? Refuse(Wire.ServerCloseCode.ServerShutdown, "server shutting down") : HandleConnectRequest(requestData, source);
         }
     }
 
-    void IServerTransportHandler.OnConnected(int connectionId)
+    void IServerTransportHandler.OnConnected(int connectionId, string source)
     {
         lock (_gate)
         {
             if (!_stopped)
             {
-                HandleConnected(connectionId);
+                HandleConnected(connectionId, source);
             }
         }
     }

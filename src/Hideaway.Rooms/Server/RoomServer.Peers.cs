@@ -7,7 +7,7 @@ namespace Hideaway.Rooms.Server;
 /// <summary>Peers coming and going, and what happens to those that misbehave.</summary>
 public sealed partial class RoomServer
 {
-    private byte[]? HandleConnectRequest(ReadOnlySpan<byte> requestData)
+    private byte[]? HandleConnectRequest(ReadOnlySpan<byte> requestData, string source)
     {
         if (!ConnectRequest.TryDecode(requestData, out var request) || request!.WireVersion != ProtocolLimits.WireVersion
             || request.ProtocolVersion != _settings.ProtocolVersion)
@@ -18,24 +18,20 @@ public sealed partial class RoomServer
         {
             return Refuse(ServerCloseCode.WrongAppId, "unknown application id");
         }
-        if (_peers.Count + _pendingAccepts >= _settings.MaxCcu)
+        if (_peers.Count >= _settings.MaxCcu)
         {
             return Refuse(ServerCloseCode.MaxCcuReached, "concurrent user limit reached");
         }
-        _pendingAccepts++;
-        return null;
-    }
-
-    private void HandleConnected(int connectionId)
-    {
-        _pendingAccepts = Math.Max(0, _pendingAccepts - 1);
-        _peers[connectionId] = new ServerPeer(connectionId, _settings, _clock.Now);
-        Stats.Peers = _peers.Count;
-        _log.Info($"connect peer {connectionId} ({_peers.Count} online)");
+        return AdmitRequest(source);
     }
 
     private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
     {
+        if (_pending.ContainsKey(connectionId))
+        {
+            HandleHelloReply(connectionId, data);
+            return;
+        }
         if (!_peers.TryGetValue(connectionId, out var peer) || peer.Closing)
         {
             return;
@@ -70,6 +66,10 @@ public sealed partial class RoomServer
 
     private void HandleDisconnected(int connectionId, TransportCloseKind kind)
     {
+        if (RemovePending(connectionId) is not null)
+        {
+            return;
+        }
         if (!_peers.Remove(connectionId, out var peer))
         {
             return;

@@ -20,7 +20,6 @@ public sealed partial class RoomServer : IServerTransportHandler
     /// <summary>Timers (idle peers, slow scene loads, room lists) need no finer grain than this.</summary>
     private const double TickSeconds = 0.01;
 
-    private int _pendingAccepts;
     private double _lastTick = double.NegativeInfinity;
     private bool _stopped;
 
@@ -96,6 +95,10 @@ public sealed partial class RoomServer : IServerTransportHandler
                 _log.Info($"disconnect {peer}: server shut down");
             }
             _peers.Clear();
+            _pending.Clear();
+            _pendingOrder.Clear();
+            _pendingBySource.Clear();
+            Stats.Pending = 0;
             _rooms.Clear();
             _roomOrder.Clear();
             _lobby.Clear();
@@ -144,6 +147,7 @@ public sealed partial class RoomServer : IServerTransportHandler
                 _slowLoaders.Add(peer);
             }
         }
+        ExpirePending(now);
         foreach (var peer in _expired)
         {
             Kick(peer, ServerCloseCode.ServerTimeout, "client stopped responding (server time-out)");

@@ -39,6 +39,9 @@ public sealed class RoomServerHost : IDisposable
 
     public RoomServerStats Stats => _server.Stats;
 
+    /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
+    public int ReceiveBufferBytes => _transport.ReceiveBufferBytes;
+
     public bool IsRunning => _thread is { IsAlive: true };
 
     public void Start()

@@ -11,6 +11,7 @@ public sealed class RoomServerStats
     private int _peers;
     private int _rooms;
     private long _heldBytes;
+    private int _pending;
 
     public long MessagesIn => Interlocked.Read(ref _messagesIn);
     public long MessagesOut => Interlocked.Read(ref _messagesOut);
@@ -34,6 +35,13 @@ public sealed class RoomServerStats
     {
         get => Volatile.Read(ref _rooms);
         internal set => Volatile.Write(ref _rooms, value);
+    }
+
+    /// <summary>Links waiting for the client to answer the server's hello; they do not count as peers.</summary>
+    public int Pending
+    {
+        get => Volatile.Read(ref _pending);
+        internal set => Volatile.Write(ref _pending, value);
     }
 
     /// <summary>Bytes held for peers whose scene is loading.</summary>

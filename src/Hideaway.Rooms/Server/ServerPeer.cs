@@ -4,6 +4,13 @@ namespace Hideaway.Rooms.Server;
 internal sealed class ServerPeer(int connectionId, ServerSettings settings, double now)
 {
     public int ConnectionId { get; } = connectionId;
+
+    /// <summary>The sender address the link came from, without its port.</summary>
+    public string Source { get; init; } = "";
+
+    /// <summary>What the client must send back before it is admitted.</summary>
+    public long HelloToken { get; init; }
+
     public PeerGuard Guard { get; } = new(settings, now);
     public double LastHeard { get; set; } = now;
     public bool InLobby { get; set; }

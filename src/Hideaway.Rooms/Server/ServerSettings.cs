@@ -12,6 +12,18 @@ public sealed class ServerSettings
     /// <summary>Concurrent-user limit: further connection requests are refused.</summary>
     public int MaxCcu { get; set; } = 2000;
 
+    /// <summary>
+    /// Links that have not answered the server's hello yet. They do not count toward
+    /// <see cref="MaxCcu"/>; when this many wait, the oldest makes way for the next.
+    /// </summary>
+    public int MaxPendingConnections { get; set; } = 256;
+
+    /// <summary>Links from one sender address that may wait for their hello at once (loopback is exempt).</summary>
+    public int MaxPendingPerAddress { get; set; } = 16;
+
+    /// <summary>A link that has not answered the hello by then is dropped.</summary>
+    public double PendingTimeoutSeconds { get; set; } = 3;
+
     /// <summary>A peer from which no message arrives for this long is disconnected with a server time-out.</summary>
     public double IdleTimeoutSeconds { get; set; } = 15;
 

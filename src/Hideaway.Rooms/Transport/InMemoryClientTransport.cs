@@ -3,6 +3,9 @@ namespace Hideaway.Rooms.Transport;
 /// <summary>The connecting end on an <see cref="InMemoryNetwork"/>; the host name is ignored, the port picks the server.</summary>
 public sealed class InMemoryClientTransport : IClientTransport
 {
+    /// <summary>The address the server sees this client at.</summary>
+    public string Address { get; init; } = "127.0.0.1";
+
     private readonly InMemoryNetwork _network;
     private IClientTransportHandler? _handler;
     private bool _notifiedClosed;

@@ -38,7 +38,8 @@ public sealed class InMemoryNetwork
 
     public InMemoryServerTransport CreateServer(int port) => new(this, port);
 
-    public InMemoryClientTransport CreateClient() => new(this);
+    /// <param name="address">The address the server sees the client at; tests of per-address limits pass their own.</param>
+    public InMemoryClientTransport CreateClient(string address = "127.0.0.1") => new(this) { Address = address };
 
     public void Advance(double seconds) => Clock.Advance(seconds);
 

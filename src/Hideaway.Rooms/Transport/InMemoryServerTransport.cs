@@ -124,7 +124,7 @@ public sealed class InMemoryServerTransport : IServerTransport
         {
             return;
         }
-        var refusal = handler.OnConnectRequest(request);
+        var refusal = handler.OnConnectRequest(request, link.Client.Address);
         if (refusal is not null)
         {
             link.Open = false;
@@ -134,7 +134,7 @@ public sealed class InMemoryServerTransport : IServerTransport
         link.Server = this;
         link.ConnectionId = ++_nextConnectionId;
         _links[link.ConnectionId] = link;
-        handler.OnConnected(link.ConnectionId);
+        handler.OnConnected(link.ConnectionId, link.Client.Address);
         link.Client.Inbox.Post(_network.Latency, new InMemoryEvent(InMemoryEventKind.Connected, link, [], default, default));
     }
 }

@@ -58,7 +58,11 @@ public sealed class LiteNetServerTransport : IServerTransport
         {
             throw new InvalidOperationException($"cannot listen on {_bindAddress}:{_requestedPort}");
         }
+        ReceiveBufferBytes = LiteNetSocketTuning.EnlargeBuffers(_manager);
     }
+
+    /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
+    public int ReceiveBufferBytes { get; private set; }
 
     public void Poll()
     {
@@ -77,7 +81,7 @@ public sealed class LiteNetServerTransport : IServerTransport
                 Decide(handler, e.Request!);
                 break;
             case LiteNetEventKind.Connected:
-                handler.OnConnected((int)e.Peer!.Tag!);
+                handler.OnConnected((int)e.Peer!.Tag!, e.Peer.Address.ToString());
                 break;
             case LiteNetEventKind.Received:
                 Deliver(handler, e);
@@ -179,7 +183,7 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     private void Decide(IServerTransportHandler handler, ConnectionRequest request)
     {
-        var refusal = handler.OnConnectRequest(request.Data.GetRemainingBytesSpan());
+        var refusal = handler.OnConnectRequest(request.Data.GetRemainingBytesSpan(), request.RemoteEndPoint.Address.ToString());
         if (refusal is null)
         {
             request.Accept();

@@ -32,10 +32,13 @@ public enum TransportCloseKind
 /// <summary>What a server transport reports; called only from <see cref="IServerTransport.Poll"/>.</summary>
 public interface IServerTransportHandler
 {
-    /// <summary>Decides on a connection request. Returns null to accept, or the reason data of a refusal.</summary>
-    byte[]? OnConnectRequest(ReadOnlySpan<byte> requestData);
+    /// <summary>
+    /// Decides on a connection request from <paramref name="source"/> (the sender's address, without
+    /// its port). Returns null to accept, or the reason data of a refusal.
+    /// </summary>
+    byte[]? OnConnectRequest(ReadOnlySpan<byte> requestData, string source);
 
-    void OnConnected(int connectionId);
+    void OnConnected(int connectionId, string source);
 
     /// <summary>A message arrived; <paramref name="data"/> is valid only during the call.</summary>
     void OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel);

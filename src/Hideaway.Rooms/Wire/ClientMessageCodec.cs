@@ -8,6 +8,10 @@ public static class ClientMessageCodec
         w.Byte((byte)message.Op);
         switch (message)
         {
+            case HelloReplyMessage m:
+                w.Int((int)(m.Token >> 32));
+                w.Int((int)m.Token);
+                break;
             case JoinRandomMessage m:
                 WireValues.WriteProperties(w, m.ExpectedProperties);
                 w.Byte((byte)m.ExpectedMaxPlayers);
@@ -70,6 +74,7 @@ public static class ClientMessageCodec
         {
             ClientOp.Heartbeat or ClientOp.JoinLobby or ClientOp.LeaveLobby or ClientOp.LeaveRoom
                 or ClientOp.SceneLoading or ClientOp.SceneReady => new SimpleClientMessage((ClientOp)op),
+            ClientOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloReplyMessage(WireValues.Token(high, low)) : null,
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
             ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
             ClientOp.JoinRoom => ReadJoinRoom(ref r),

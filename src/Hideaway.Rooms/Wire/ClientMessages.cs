@@ -5,6 +5,9 @@ public abstract record ClientMessage(ClientOp Op);
 
 public sealed record SimpleClientMessage(ClientOp Kind) : ClientMessage(Kind);
 
+/// <summary>The client's answer to the server's hello.</summary>
+public sealed record HelloReplyMessage(long Token) : ClientMessage(ClientOp.Hello);
+
 public sealed record JoinRandomMessage(Dictionary<string, object?> ExpectedProperties, int ExpectedMaxPlayers)
     : ClientMessage(ClientOp.JoinRandom);
 

@@ -23,6 +23,9 @@ public enum ClientOp : byte
 
     /// <summary>Creates a room on this node, sent after a redirect; never redirected again.</summary>
     CreateRoomHere = 16,
+
+    /// <summary>The answer to the server's hello, with its token: the link is admitted.</summary>
+    Hello = 32,
 }
 
 /// <summary>First byte of every message the server sends.</summary>
@@ -47,6 +50,12 @@ public enum ServerOp : byte
 
     /// <summary>The request is served by another node of the cluster: connect there and ask again.</summary>
     Redirect = 17,
+
+    /// <summary>The first message on a new link: a token that the client sends back.</summary>
+    Hello = 32,
+
+    /// <summary>The hello came back: the client counts as connected.</summary>
+    Welcome = 33,
 }
 
 /// <summary>Why the server refused a connection or closed one; sent as the first byte of the reason data.</summary>

@@ -8,6 +8,10 @@ public static class ServerMessageCodec
         w.Byte((byte)message.Op);
         switch (message)
         {
+            case HelloMessage m:
+                w.Int((int)(m.Token >> 32));
+                w.Int((int)m.Token);
+                break;
             case RoomListMessage m:
                 w.Short((short)m.Rooms.Length);
                 foreach (var room in m.Rooms)
@@ -92,7 +96,8 @@ public static class ServerMessageCodec
         }
         message = (ServerOp)op switch
         {
-            ServerOp.JoinedLobby or ServerOp.LeftLobby or ServerOp.LeftRoom => new SimpleServerMessage((ServerOp)op),
+            ServerOp.JoinedLobby or ServerOp.LeftLobby or ServerOp.LeftRoom or ServerOp.Welcome => new SimpleServerMessage((ServerOp)op),
+            ServerOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloMessage(WireValues.Token(high, low)) : null,
             ServerOp.RoomList => ReadRoomList(ref r),
             ServerOp.JoinRandomFailed or ServerOp.CreateRoomFailed or ServerOp.Notice =>
                 r.Short(out short code) && r.String(ProtocolLimits.MaxTextBytes, out string text)

@@ -5,6 +5,9 @@ public abstract record ServerMessage(ServerOp Op);
 
 public sealed record SimpleServerMessage(ServerOp Kind) : ServerMessage(Kind);
 
+/// <summary>The server's hello on a new link; the link counts only once the token has come back.</summary>
+public sealed record HelloMessage(long Token) : ServerMessage(ServerOp.Hello);
+
 public sealed record RoomListMessage(RoomInfo[] Rooms) : ServerMessage(ServerOp.RoomList);
 
 /// <summary>A refused join or create, or a notice about a dropped request.</summary>

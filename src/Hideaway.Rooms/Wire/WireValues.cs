@@ -158,4 +158,7 @@ public static class WireValues
         names = result;
         return true;
     }
+
+    /// <summary>A 64-bit hello token from its two halves as the wire carries them.</summary>
+    public static long Token(int high, int low) => ((long)high << 32) | (uint)low;
 }

@@ -19,10 +19,11 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
     private double _nextJoinAttempt;
     private int _joinAttempts;
 
-    public BenchClient(LoadSettings settings, int pair, bool creator) : base(settings)
+    public BenchClient(LoadSettings settings, int pair, bool creator, double startAt) : base(settings)
     {
         _pair = pair;
         _creator = creator;
+        StartAt = startAt;
         Client = new RoomClient(new LiteNetClientTransport(disconnectTimeoutMs: 10000, manualMode: true),
             new ClientSettings { AppId = settings.AppId, ProtocolVersion = settings.ProtocolVersion });
         Client.AddCallbackTarget(this);
@@ -34,7 +35,7 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
 
     public override bool Ready => Client.InRoom && Client.PlayerList.Count == 2 && _calls is not null;
 
-    public override void Start() => Client.Connect(Settings.Host, Settings.Port);
+    protected override void Start() => Client.Connect(Settings.Host, Settings.Port);
 
     protected override void Pump(double now, LoadClient partner)
     {

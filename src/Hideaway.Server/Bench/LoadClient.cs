@@ -18,6 +18,11 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
     /// <summary>Set up and in a full pair: ready to measure.</summary>
     public abstract bool Ready { get; }
 
+    /// <summary>When, in seconds of the run, this client connects: the generator spreads its arrivals out.</summary>
+    public double StartAt { get; init; }
+
+    public bool Started { get; private set; }
+
     public bool Measuring { get; set; }
     public List<double> RoundTrips { get; } = [];
     public long CallsSent { get; private set; }
@@ -30,11 +35,20 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
     /// <summary>Calls still unanswered after the time-out, at the end of the run.</summary>
     public int Lost(long now) => _outstanding.Values.Count(sent => Stopwatch.GetElapsedTime(sent, now).TotalSeconds > Settings.CallTimeoutSeconds);
 
-    public abstract void Start();
+    protected abstract void Start();
 
     /// <summary>Runs the client's share of one loop turn: network and set-up, then calls and positions.</summary>
     public void Step(double now, LoadClient partner)
     {
+        if (!Started)
+        {
+            if (now < StartAt)
+            {
+                return;
+            }
+            Started = true;
+            Start();
+        }
         Pump(now, partner);
         if (!Measuring || !Ready)
         {

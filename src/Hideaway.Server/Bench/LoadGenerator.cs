@@ -19,11 +19,6 @@ internal sealed class LoadGenerator(LoadSettings settings)
         var workers = Enumerable.Range(0, workerCount)
             .Select(w => new Thread(() => Work(pairs.Where((_, i) => i % workerCount == w).ToList())) { IsBackground = true, Name = $"bench-{w}" })
             .ToList();
-        foreach (var (first, second) in pairs)
-        {
-            first.Start();
-            second.Start();
-        }
         workers.ForEach(t => t.Start());
 
         var setup = Stopwatch.StartNew();
@@ -73,9 +68,19 @@ internal sealed class LoadGenerator(LoadSettings settings)
         }
     }
 
-    private (LoadClient First, LoadClient Second) NewPair(int pair) => settings.Relay
-        ? (new RelayBenchClient(settings, pair), new RelayBenchClient(settings, pair))
-        : (new BenchClient(settings, pair, creator: true), new BenchClient(settings, pair, creator: false));
+    /// <summary>
+    /// Pairs connect at a steady pace, as players arrive, rather than all in one instant: a server
+    /// keeps only a few hundred links waiting for their hello, and rightly so.
+    /// </summary>
+    private (LoadClient First, LoadClient Second) NewPair(int pair)
+    {
+        double startAt = pair / PairsPerSecond;
+        return settings.Relay
+            ? (new RelayBenchClient(settings, pair, startAt), new RelayBenchClient(settings, pair, startAt))
+            : (new BenchClient(settings, pair, creator: true, startAt), new BenchClient(settings, pair, creator: false, startAt));
+    }
+
+    private const double PairsPerSecond = 1000;
 
     private LoadReport Summarise(List<LoadClient> clients, int ready, double seconds)
     {

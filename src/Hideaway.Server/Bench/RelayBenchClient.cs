@@ -26,9 +26,10 @@ internal sealed class RelayBenchClient : LoadClient
     private NetPeer? _peer;
     private bool _paired;
 
-    public RelayBenchClient(LoadSettings settings, int pair) : base(settings)
+    public RelayBenchClient(LoadSettings settings, int pair, double startAt) : base(settings)
     {
         _pair = pair;
+        StartAt = startAt;
         _manager = new NetManager(_listener)
         {
             ChannelsCount = 2,
@@ -49,7 +50,7 @@ internal sealed class RelayBenchClient : LoadClient
 
     public override bool Ready => _paired && _peer?.ConnectionState == ConnectionState.Connected;
 
-    public override void Start()
+    protected override void Start()
     {
         if (!_manager.StartInManualMode(0))
         {

@@ -4,17 +4,25 @@ using Hideaway.Rooms.Wire;
 
 namespace Hideaway.Rooms.Tests.Support;
 
-/// <summary>A client that speaks raw bytes: it can send what a well-behaved client never would.</summary>
+/// <summary>
+/// A client that speaks raw bytes: it can send what a well-behaved client never would. It answers
+/// the server's hello unless told not to, and counts as connected once the server welcomed it.
+/// </summary>
 public sealed class RawPeer : IClientTransportHandler
 {
     private readonly IClientTransport _transport;
+    private readonly bool _answerHello;
 
-    public RawPeer(TestWorld world)
+    public RawPeer(TestWorld world, bool answerHello = true, IClientTransport? transport = null)
     {
-        _transport = world.CreateClientTransport();
+        _answerHello = answerHello;
+        _transport = transport ?? world.CreateClientTransport();
         var request = new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, RoomsDefaults.AppId);
         _transport.Connect("127.0.0.1", world.Port, request.Encode(), this);
     }
+
+    /// <summary>The transport link is up (the server may not have admitted it yet).</summary>
+    public bool LinkUp { get; private set; }
 
     public bool Connected { get; private set; }
     public CloseReason? ClosedWith { get; private set; }
@@ -36,14 +44,25 @@ public sealed class RawPeer : IClientTransportHandler
         Send(writer.Written, channel);
     }
 
-    public void OnConnected() => Connected = true;
+    public void OnConnected() => LinkUp = true;
 
     public void OnReceive(ReadOnlySpan<byte> data, TransportChannel channel)
     {
-        if (ServerMessageCodec.TryDecode(data, out var message))
+        if (!ServerMessageCodec.TryDecode(data, out var message))
         {
-            Received.Add(message!);
+            return;
         }
+        if (message is HelloMessage hello && _answerHello)
+        {
+            Send(new HelloReplyMessage(hello.Token));
+            return;
+        }
+        if (message!.Op == ServerOp.Welcome && _answerHello)
+        {
+            Connected = true;
+            return;
+        }
+        Received.Add(message);
     }
 
     public void OnDisconnected(TransportCloseKind kind, ReadOnlySpan<byte> reason)
