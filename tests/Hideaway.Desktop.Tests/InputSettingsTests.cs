@@ -99,3 +99,23 @@ public sealed class InputSettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
+
+public sealed class CompositionTests
+{
+    [Theory]
+    [InlineData("ni hao", "ni hao")]
+    [InlineData("你好", "你好")]
+    [InlineData("", "")]
+    // Eleven three-byte characters fill 33 bytes: the last one does not fit in 32 and is dropped, not garbled.
+    [InlineData("一二三四五六七八九十百", "一二三四五六七八九十")]
+    public void The_composed_text_is_read_from_the_sdl_event(string composing, string expected)
+    {
+        var sdlEvent = new byte[56];
+        BitConverter.GetBytes(0x302).CopyTo(sdlEvent, 0);
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(composing);
+        utf8.AsSpan(0, Math.Min(utf8.Length, 32)).CopyTo(sdlEvent.AsSpan(12));
+        // Bytes after the text buffer (start, length) must not be read as text.
+        sdlEvent[44] = (byte)'X';
+        Assert.Equal(expected, SdlComposition.Parse(sdlEvent));
+    }
+}

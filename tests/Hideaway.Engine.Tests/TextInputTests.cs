@@ -38,6 +38,25 @@ public sealed class TextInputTests
         Assert.Equal(new[] { "你好" }, _submitted);
     }
 
+    [Fact]
+    public void What_an_input_method_composes_shows_in_the_focused_box_until_it_is_typed()
+    {
+        var display = _input.GameObject.CreateChild("Text").AddComponent<UiText>();
+        _input.Display = display;
+        Type("小");
+        _ui.World.Input.ComposingText = "ming";
+        _ui.Runner.Frame();
+        Assert.StartsWith("小[ming]", display.Text);
+        Assert.Equal("小", _input.Text);
+        _ui.World.Input.ComposingText = "";
+        Type("明");
+        Assert.StartsWith("小明", display.Text);
+        Assert.DoesNotContain("[", display.Text);
+        _ui.World.Input.ComposingText = "li";
+        _ui.Click(900, 500);   // focus goes elsewhere: nothing composed is shown
+        Assert.Equal("小明", display.Text);
+    }
+
     [Theory]
     [InlineData(4, "你好😀😀", "你好😀")]
     [InlineData(3, "你好😀", "你好")]

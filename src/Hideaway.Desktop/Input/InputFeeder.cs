@@ -17,6 +17,7 @@ internal sealed class InputFeeder
     private readonly HashSet<Buttons> _padHeld = new();
     private readonly ConcurrentQueue<char> _typed = new();
     private SdlMouseButtons? _buttons;
+    private SdlComposition? _composition;
     private bool _mouseWasDown, _watchTried;
     private float _lastAxis;
     private (int X, int Y)? _lastMouse;
@@ -53,6 +54,9 @@ internal sealed class InputFeeder
         var axis = typing ? 0 : DesktopControls.Horizontal(input, Pads.StickX);
         if (axis != _lastAxis) { input.Horizontal = axis; _lastAxis = axis; }
         if (!_typed.IsEmpty) input.TypeText(DrainTyped());
+        // What an input method is composing shows only in a focused box, and goes with the focus.
+        if (!typing) _composition?.Clear();
+        input.ComposingText = typing ? _composition?.Text ?? "" : "";
         FeedMouse(input, box, windowActive);
     }
 
@@ -90,7 +94,7 @@ internal sealed class InputFeeder
         _lastMouse = (mouse.X, mouse.Y);
         if (MouseMoved && windowActive) input.NoteUsed(InputDevice.Pointer);
         // Installed on the first frame, once SDL and the window are up.
-        if (!_watchTried) { _watchTried = true; _buttons = SdlMouseButtons.TryInstall(); }
+        if (!_watchTried) { _watchTried = true; _buttons = SdlMouseButtons.TryInstall(); _composition = SdlComposition.TryInstall(); }
         if (_buttons is not null)
         {
             // Events keep their order and positions, so a press and release inside one frame still click.

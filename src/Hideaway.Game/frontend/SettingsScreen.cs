@@ -29,17 +29,23 @@ public static class SettingsScreen
         title.Outline = UiColors.ButtonOutline;
 
         SettingsUi? ui = null;
-        Label(panel, "MusicLabel", SettingsWords.Music, new Vector2(LeftX + 70, 106));
-        UiKit.VolumeSwitch(panel, "MusicBtn", AudioType.音乐, music, Vector2.Zero, new Vector2(LeftX + 200, 106), 56);
-        Label(panel, "SoundLabel", SettingsWords.Sound, new Vector2(LeftX + 70, 172));
-        UiKit.VolumeSwitch(panel, "SoundBtn", AudioType.音效, null, Vector2.Zero, new Vector2(LeftX + 200, 172), 56);
+        Label(panel, "MusicLabel", SettingsWords.Music, new Vector2(LeftX + 70, 100));
+        UiKit.VolumeSwitch(panel, "MusicBtn", AudioType.音乐, music, Vector2.Zero, new Vector2(LeftX + 200, 100), 56);
+        Label(panel, "SoundLabel", SettingsWords.Sound, new Vector2(LeftX + 70, 158));
+        UiKit.VolumeSwitch(panel, "SoundBtn", AudioType.音效, null, Vector2.Zero, new Vector2(LeftX + 200, 158), 56);
 
-        Label(panel, "LanguageLabel", SettingsWords.Language, new Vector2(LeftX + 70, 234));
-        var chinese = Tab(panel, "ChineseBtn", new Words(SettingsWords.Chinese, SettingsWords.Chinese), new Vector2(LeftX + 62, 276), () => ui!.ChooseLanguage(true));
-        var english = Tab(panel, "EnglishBtn", new Words(SettingsWords.English, SettingsWords.English), new Vector2(LeftX + 194, 276), () => ui!.ChooseLanguage(false));
-        Label(panel, "DisplayLabel", SettingsWords.Display, new Vector2(LeftX + 70, 338));
-        var window = Tab(panel, "WindowBtn", SettingsWords.Window, new Vector2(LeftX + 62, 380), () => ui!.ChooseFullScreen(false));
-        var full = Tab(panel, "FullScreenBtn", SettingsWords.FullScreen, new Vector2(LeftX + 194, 380), () => ui!.ChooseFullScreen(true));
+        Label(panel, "LanguageLabel", SettingsWords.Language, new Vector2(LeftX + 70, 210));
+        var chinese = Tab(panel, "ChineseBtn", new Words(SettingsWords.Chinese, SettingsWords.Chinese), new Vector2(LeftX + 62, 248), () => ui!.ChooseLanguage(true));
+        var english = Tab(panel, "EnglishBtn", new Words(SettingsWords.English, SettingsWords.English), new Vector2(LeftX + 194, 248), () => ui!.ChooseLanguage(false));
+        Label(panel, "DisplayLabel", SettingsWords.Display, new Vector2(LeftX + 70, 298));
+        var window = Tab(panel, "WindowBtn", SettingsWords.Window, new Vector2(LeftX + 62, 336), () => ui!.ChooseFullScreen(false));
+        var full = Tab(panel, "FullScreenBtn", SettingsWords.FullScreen, new Vector2(LeftX + 194, 336), () => ui!.ChooseFullScreen(true));
+
+        Label(panel, "ServerLabel", SettingsWords.Server, new Vector2(LeftX + 70, 388));
+        var serverBox = UiKit.Image(panel, "ServerBox", Art.TextBox, Vector2.Zero, new Vector2(LeftX + 128, 426), new Vector2(256, 42));
+        var serverText = UiKit.Text(serverBox.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(236, 36), 18, UiColors.Body);
+        var server = serverBox.GameObject.AddComponent(new UiTextInput { Display = serverText, MaxLength = 64 });
+        UiKit.Words(panel, "ServerHint", SettingsWords.ServerHint, Vector2.Zero, new Vector2(LeftX + 128, 462), new Vector2(256, 22), 14, UiColors.Body with { A = 0.75f });
 
         var divider = UiKit.Image(panel, "Divider", null, Vector2.Zero, new Vector2(TableX - 22, 276), new Vector2(3, 360), UiColors.Body with { A = 0.25f });
         divider.BlocksPointer = false;
@@ -56,8 +62,9 @@ public static class SettingsScreen
         ui = screen.AddComponent(new SettingsUi
         {
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
-            TabOn = Art.TabOn, TabOff = Art.TabOff, ReloadsForLanguage = inMenu,
+            TabOn = Art.TabOn, TabOff = Art.TabOff, ReloadsForLanguage = inMenu, ServerInput = server,
         });
+        server.OnSubmit.Add(ui.ServerCommitted);
         screen.SetActive(false);
         return ui;
     }

@@ -21,12 +21,16 @@ public sealed class SettingsUi : Component
     public UiImage? ChineseTab, EnglishTab, WindowTab, FullScreenTab;
     public Sprite? TabOn, TabOff;
 
+    /// <summary>The room server's address box; it holds the saved setting, and a typed address that reads is saved at once.</summary>
+    public UiTextInput? ServerInput;
+
     /// <summary>True in the menu: a new language rebuilds the scene; in a match it cannot.</summary>
     public bool ReloadsForLanguage;
 
     private int _seenVersion = -1;
     private bool? _seenFullScreen;
     private string _note = "";
+    private int _noteAt = -1;
     private RebindResult? _logged;
 
     public bool IsOpen => GameObject.ActiveSelf;
@@ -43,11 +47,16 @@ public sealed class SettingsUi : Component
     {
         _note = "";
         _seenVersion = -1;
+        if (ServerInput is not null) ServerInput.Text = PrefKeys.ReadServer(Prefs);
         GameObject.SetActive(true);
         Log.Info("settings: opened");
     }
 
-    public void Close() => GameObject.SetActive(false);
+    public void Close()
+    {
+        if (ServerInput is not null) ServerCommitted(ServerInput.Text);
+        GameObject.SetActive(false);
+    }
 
     protected override void OnDisable() => Input.Bindings.CancelCapture();
 
@@ -57,13 +66,12 @@ public sealed class SettingsUi : Component
         var bindings = Input.Bindings;
         if (bindings.Capturing == (action, slot)) bindings.CancelCapture();
         else bindings.BeginCapture(action, slot);
-        _note = "";
     }
 
     public void ResetKeys()
     {
         Input.Bindings.ResetToDefaults();
-        _note = SettingsWords.ResetDone.For(Prefs);
+        Say(SettingsWords.ResetDone.For(Prefs));
     }
 
     public void ChooseLanguage(bool chinese)
@@ -78,6 +86,36 @@ public sealed class SettingsUi : Component
             return;
         }
         foreach (var words in GameObject.Scene.FindAll<Language>()) words.LanguageOn();
+        _seenVersion = -1;
+    }
+
+    /// <summary>
+    /// Saves the address in the box when it reads (empty: this machine); otherwise says what is
+    /// wrong and keeps the saved one. Runs on Enter and when the screen closes, so the halfway
+    /// states of an address being typed are never saved.
+    /// </summary>
+    public void ServerCommitted(string text)
+    {
+        var chinese = PrefKeys.IsChinese(Prefs);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            if (PrefKeys.ReadServer(Prefs).Length == 0) return;
+            Prefs.SetString(PrefKeys.Server, "");
+            Say(SettingsWords.ServerCleared.For(Prefs));
+        }
+        else if (Online.ServerEndpoint.TryParse(text, out var endpoint, out var error))
+        {
+            if (PrefKeys.ReadServer(Prefs) == text.Trim()) return;
+            Prefs.SetString(PrefKeys.Server, text.Trim());
+            Say(SettingsWords.ServerSaved(endpoint.ToString(), chinese));
+        }
+        else Say(SettingsWords.ServerRefused(error, chinese));
+    }
+
+    private void Say(string note)
+    {
+        _note = note;
+        _noteAt = Input.Bindings.Version;
         _seenVersion = -1;
     }
 
@@ -115,8 +153,10 @@ public sealed class SettingsUi : Component
             _logged = done;
             Log.Info($"settings: {done.Action} {done.Slot} {done.Control.Code}: {done.Outcome}{(done.Other is { } o ? " (" + o + ")" : "")}");
         }
+        // The latest news wins: a note (reset, server) until the bindings change again.
         var said = bindings.LastResult is { } r ? SettingsWords.Outcome(r, chinese) : "";
-        Message.Text = said.Length > 0 ? said : _note.Length > 0 ? _note : SettingsWords.Hint.For(Prefs);
+        if (_note.Length > 0 && bindings.Version == _noteAt) said = _note;
+        Message.Text = said.Length > 0 ? said : SettingsWords.Hint.For(Prefs);
     }
 
     private void Tab(UiImage? tab, bool on)

@@ -20,6 +20,9 @@ public static class SettingsWords
     public static readonly Words Hint = new("点击一格，再按下新的按键", "Click a box, then press the new key");
     public static readonly Words PressKey = new("请按键…", "Press a key…");
     public static readonly Words PressPad = new("请按手柄键…", "Press a button…");
+    public static readonly Words Server = new("联机服务器", "Online server");
+    public static readonly Words ServerHint = new("留空：使用本机", "Empty: this computer");
+    public static readonly Words ServerCleared = new("联机将使用本机的服务器", "Online play uses this computer");
     public static readonly Words ResetDone = new("已恢复默认按键", "The default keys are back");
 
     /// <summary>The two language buttons always read in their own language.</summary>
@@ -57,6 +60,11 @@ public static class SettingsWords
             _ => "",
         };
     }
+
+    public static string ServerSaved(string address, bool chinese) => chinese ? $"联机服务器：{address}" : $"Online server: {address}";
+
+    public static string ServerRefused(string error, bool chinese) =>
+        chinese ? "无法识别的地址，例如 192.168.1.20:7777" : $"Not saved: {error}";
 
     private static string Pick(this Words words, bool chinese) => chinese ? words.Chinese : words.English;
 }

@@ -13,7 +13,7 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
 {
     // Canvas points (the window is 1024 x 576, so canvas and window pixels agree).
     private static readonly (int X, int Y) SettingsButton = (340, 506), BackAltKey = (756, 356), HideKey = (634, 240),
-        ChineseTab = (144, 332), QuickHide = (512, 428), FirstCharacter = (400, 150), PreviousMap = (172, 282), Go = (512, 524);
+        ChineseTab = (144, 304), QuickHide = (512, 428), FirstCharacter = (400, 150), PreviousMap = (172, 282), Go = (512, 524);
 
     [DisplayFact]
     public void A_key_rebound_in_the_settings_works_in_the_next_match()

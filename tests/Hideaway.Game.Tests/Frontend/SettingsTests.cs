@@ -110,4 +110,39 @@ public class SettingsTests
         Assert.True(h.World.Device.TryTakeFullScreenRequest(out var full));
         Assert.True(full);
     }
+
+    [Theory]
+    [InlineData("192.168.1.20:7000", "192.168.1.20:7000", "Online server: 192.168.1.20:7000")]
+    [InlineData("rooms.example.org", "rooms.example.org", "Online server: rooms.example.org:7777")]
+    [InlineData("bad host!", "old.example.org", "Not saved: 'bad host!' is not a host name or IPv4 address")]
+    [InlineData("", "", "Online play uses this computer")]
+    public void The_server_address_is_saved_on_enter_when_it_reads_and_refused_in_words_when_not(string typed, string stored, string message)
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.World.Prefs.SetString(PrefKeys.Server, "old.example.org");
+        h.Click(h.Screens.mainUi!, "SettingsBtn");
+        var ui = h.Screens.settingsUi!;
+        Assert.Equal("old.example.org", ui.ServerInput!.Text);
+        h.Click(ui, "ServerBox");
+        ui.ServerInput.Text = "";
+        if (typed.Length > 0) { h.World.Input.TypeText(typed); h.Runner.Frame(); }
+        Assert.Equal("old.example.org", h.World.Prefs.GetString(PrefKeys.Server));   // nothing is saved halfway
+        h.World.Input.PressTextKey(TextKey.Submit);
+        h.Runner.Frames(2);
+        Assert.Equal(stored, h.World.Prefs.GetString(PrefKeys.Server));
+        Assert.Equal(message, Message(h));
+    }
+
+    [Fact]
+    public void Closing_the_screen_saves_a_typed_address_too()
+    {
+        using var h = Menu();
+        var ui = h.Screens.settingsUi!;
+        h.Click(ui, "ServerBox");
+        h.World.Input.TypeText("10.0.0.5:7001");
+        h.Runner.Frame();
+        h.Click(ui, "BackBtn");
+        Assert.False(MenuHarness.Shown(ui));
+        Assert.Equal("10.0.0.5:7001", h.World.Prefs.GetString(PrefKeys.Server));
+    }
 }
