@@ -10,6 +10,23 @@ namespace Hideaway.Game.Online.Sim;
 public sealed class OnlinePeer
 {
     public OnlinePeer(InMemoryNetwork network, int port, int side, int member, int map, AutopilotMode mode, int seed, KeyValueStore prefs)
+        : this(new ServerEndpoint(ServerEndpoint.LoopbackHost, port), peer =>
+        {
+            peer.Transport = network.CreateClient();
+            return new RoomClient(peer.Transport, new ClientSettings(), RoomLink.GameLog, network.Clock);
+        }, side, member, map, mode, seed, prefs)
+    {
+    }
+
+    /// <summary>A player whose clients come from <paramref name="createClient"/>, such as real sockets, and go to <paramref name="server"/>.</summary>
+    public OnlinePeer(ServerEndpoint server, Func<RoomClient> createClient, int side, int member, int map, AutopilotMode mode, int seed,
+        KeyValueStore prefs)
+        : this(server, _ => createClient(), side, member, map, mode, seed, prefs)
+    {
+    }
+
+    private OnlinePeer(ServerEndpoint server, Func<OnlinePeer, RoomClient> createClient, int side, int member, int map, AutopilotMode mode,
+        int seed, KeyValueStore prefs)
     {
         Side = side;
         Mode = mode;
@@ -22,13 +39,9 @@ public sealed class OnlinePeer
         GoldBefore = PrefKeys.ReadGold(prefs);
         _member = member;
         _map = map;
-        // The menu connects through the simulated network, to the server of this run.
-        ServerChoice.SetCommandLine(World, new ServerEndpoint(ServerEndpoint.LoopbackHost, port));
-        OnlineConnection.Use(World, () =>
-        {
-            Transport = network.CreateClient();
-            return new RoomClient(Transport, new ClientSettings(), RoomLink.GameLog, network.Clock);
-        }, _ => null);
+        // The menu connects to the server of this run, through whatever the clients are built on.
+        ServerChoice.SetCommandLine(World, server);
+        OnlineConnection.Use(World, () => createClient(this), _ => null);
         World.Scenes.SceneLoaded += scene =>
         {
             if (scene.Name == MulGameScene.Name) World.CreateObject("Autopilot").AddComponent(new Autopilot { Mode = Mode });
