@@ -17,6 +17,7 @@ internal static class Mastering
     public static float[] Loop(float[] stereo)
     {
         RemoveMean(stereo, 2);
+        Air(stereo);
         for (int pass = 0; pass < 2; pass++)
         {
             Scale(stereo, MusicLufs - Loudness.Integrated(stereo, 2, Dsp.Rate));
@@ -39,6 +40,25 @@ internal static class Mastering
         }
         RemoveMean(mono, 1);
         return mono;
+    }
+
+    /// <summary>
+    /// A lift of about 4.5 dB above 7 kHz (the signal plus some of its high-passed self), run twice
+    /// round the loop so the filters carry over the seam: hats and strings get their shine back.
+    /// </summary>
+    private static void Air(float[] stereo)
+    {
+        int frames = stereo.Length / 2;
+        for (int ch = 0; ch < 2; ch++)
+        {
+            var hp = Biquad.HighPass(7000);
+            for (int k = 0; k < 2 * frames; k++)
+            {
+                int i = k % frames;
+                float high = hp.Process(stereo[2 * i + ch]);
+                if (k >= frames) stereo[2 * i + ch] += 0.68f * high;
+            }
+        }
     }
 
     /// <summary>A one-pole high-pass at 12 Hz, run from the first sample (the sound starts in silence).</summary>

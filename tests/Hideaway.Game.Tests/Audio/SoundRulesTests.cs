@@ -42,6 +42,9 @@ public class SoundRulesTests
         {
             double lufs = Loudness.Integrated(s, 2, clip.SampleRate);
             Assert.InRange(lufs, -19.0, -17.0);
+            // bright enough for hats and strings to shine (the dark pieces had 0 to 1.2%)
+            double air = SoundMeasures.ShareAbove(s, 2, 8000);
+            Assert.True(air >= 0.01, $"{name}: only {air:P2} of the energy is above 8 kHz");
         }
     }
 
@@ -83,5 +86,22 @@ public class SoundRulesTests
         Assert.Empty(SoundMeasures.Clicks(hit, 1));
         double low = SoundMeasures.ShareBelow(hit, 1, 60);
         Assert.True(low < 0.25, $"{drum}: {low:P1} of its energy is below 60 Hz");
+    }
+
+    [Fact]
+    public void Every_map_chases_with_a_band_and_a_groove_of_its_own()
+    {
+        var seeks = Tunes.Seek;
+        for (int a = 0; a < seeks.Length; a++)
+            for (int b = a + 1; b < seeks.Length; b++)
+            {
+                Tune x = seeks[a], y = seeks[b];
+                int sameVoices = (x.Lead == y.Lead ? 1 : 0) + (x.Harmony == y.Harmony ? 1 : 0) + (x.BassVoice == y.BassVoice ? 1 : 0);
+                Assert.True(sameVoices <= 1, $"{x.Name} and {y.Name} share {sameVoices} of their three instruments");
+                bool sameKit = x.Drums.Keys.ToHashSet().SetEquals(y.Drums.Keys);
+                bool sameFeel = x.BeatsPerBar == y.BeatsPerBar && Math.Abs(x.Bpm - y.Bpm) < 8 && x.Swing == y.Swing;
+                Assert.False(sameKit && sameFeel, $"{x.Name} and {y.Name} have the same drums and the same feel");
+                Assert.NotEqual(x.Drums.Select(d => d.Value).Order(), y.Drums.Select(d => d.Value).Order());
+            }
     }
 }

@@ -176,7 +176,7 @@ internal static class Composer
             float pan = drum is Drum.Hat or Drum.OpenHat or Drum.Shaker ? 0.35f : drum is Drum.Block or Drum.Tom ? -0.3f : 0;
             float level = drum switch
             {
-                Drum.Kick or Drum.Heart or Drum.Timpani => 1f, Drum.Snare or Drum.Clap => 0.6f, Drum.Tom => 0.7f, Drum.Block => 0.4f, _ => 0.28f,
+                Drum.Kick or Drum.Heart or Drum.Timpani => 1f, Drum.Snare or Drum.Clap => 0.6f, Drum.Tom => 0.7f, Drum.Block => 0.4f, _ => 0.4f,
             };
             for (int s = 0; s < tune.Steps; s++)
             {

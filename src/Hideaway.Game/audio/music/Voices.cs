@@ -151,11 +151,11 @@ internal static class Voices
 
     private static double Cutoff(Instrument ins, double f) => ins switch
     {
-        Instrument.Pad => 1400,
-        Instrument.Strings => 3000,
-        Instrument.Fiddle => 3800,
-        Instrument.SoftSquare => Math.Min(5000, f * 6),
-        _ => 4000,
+        Instrument.Pad => 2600,
+        Instrument.Strings => 5000,
+        Instrument.Fiddle => 6500,
+        Instrument.SoftSquare => Math.Min(9000, f * 8),
+        _ => 6000,
     };
 
     /// <summary>
