@@ -10,13 +10,9 @@ namespace Hideaway.Desktop.Input;
 /// </summary>
 internal sealed class SdlComposition
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
     private const int TextEditing = 0x302, TextOffset = 12, TextBytes = 32;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
-
-    private readonly EventFilter _filter;
+    private readonly SdlEventWatch.Filter _filter;
     private volatile string _text = "";
 
     private SdlComposition()
@@ -32,16 +28,7 @@ internal sealed class SdlComposition
     public static SdlComposition? TryInstall()
     {
         var watch = new SdlComposition();
-        try
-        {
-            SDL_AddEventWatch(Marshal.GetFunctionPointerForDelegate(watch._filter), IntPtr.Zero);
-            return watch;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            Hideaway.Engine.Log.Warning($"cannot watch SDL's input method events ({ex.Message}); text being composed is not shown");
-            return null;
-        }
+        return SdlEventWatch.TryAdd(watch._filter, "text being composed is not shown") ? watch : null;
     }
 
     public void Clear() => _text = "";
@@ -70,7 +57,4 @@ internal sealed class SdlComposition
         _text = Parse(bytes);
         return 1;
     }
-
-    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
 }

@@ -10,14 +10,10 @@ namespace Hideaway.Desktop.Input;
 /// </summary>
 internal sealed class SdlMouseButtons
 {
-    private const string Sdl = "libSDL2-2.0.so.0";
     private const int MouseButtonDown = 0x401, MouseButtonUp = 0x402, LeftButton = 1;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
-
     private readonly ConcurrentQueue<(bool Down, int X, int Y)> _events = new();
-    private readonly EventFilter _filter;
+    private readonly SdlEventWatch.Filter _filter;
 
     private SdlMouseButtons()
     {
@@ -29,16 +25,7 @@ internal sealed class SdlMouseButtons
     public static SdlMouseButtons? TryInstall()
     {
         var watch = new SdlMouseButtons();
-        try
-        {
-            SDL_AddEventWatch(Marshal.GetFunctionPointerForDelegate(watch._filter), IntPtr.Zero);
-            return watch;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            Hideaway.Engine.Log.Warning($"cannot watch SDL's mouse events ({ex.Message}); the mouse is sampled once a frame");
-            return null;
-        }
+        return SdlEventWatch.TryAdd(watch._filter, "the mouse is sampled once a frame") ? watch : null;
     }
 
     /// <summary>Left-button presses and releases (window pixels) since the last call, in order.</summary>
@@ -52,7 +39,4 @@ internal sealed class SdlMouseButtons
         _events.Enqueue((type == MouseButtonDown, Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24)));
         return 1;
     }
-
-    [DllImport(Sdl, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userData);
 }

@@ -39,4 +39,21 @@ public class MatchSettingsTests
         Assert.False(dialog.Settings.IsOpen);
         Assert.True(dialog.IsOpen);
     }
+
+    [Fact]
+    public void The_match_settings_music_switch_silences_the_phase_music_at_once()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        // Headless matches install no music, so the map's phase music player is made here.
+        var player = f.World.CreateObject("PhaseMusic");
+        var source = player.AddComponent(new AudioSource { Loop = true, Volume = 0.8f });
+        player.AddComponent(new Hideaway.Game.Frontend.AniAudio { audioType = AudioType.音乐 });
+        var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
+        dialog.OpenSettings();
+        f.Runner.Frame();
+        var button = dialog.Settings!.GameObject.GetComponentsInChildren<UiButton>().Single(b => b.GameObject.Name == "MusicBtn");
+        Assert.True(button.Click());
+        Assert.Equal(0, f.World.Prefs.GetInt("Volume", 1));
+        Assert.Equal(0f, source.Volume);
+    }
 }

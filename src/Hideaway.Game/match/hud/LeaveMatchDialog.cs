@@ -19,7 +19,9 @@ public sealed class LeaveMatchDialog : Component
 
     public void OpenSettings()
     {
-        Settings ??= SettingsScreen.Build(GameObject.Transform.Parent!.GameObject, null, inMenu: false);
+        // The music switch restarts the map's phase music, as the menu's restarts the menu music.
+        var music = GameObject.Scene.FindAll<AniAudio>().FirstOrDefault(a => a.audioType == AudioType.音乐) is { } player ? player.Audio ?? player.GetComponent<AudioSource>() : null;
+        Settings ??= SettingsScreen.Build(GameObject.Transform.Parent!.GameObject, music, inMenu: false);
         Settings.Open();
     }
 
