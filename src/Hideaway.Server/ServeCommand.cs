@@ -18,7 +18,7 @@ internal static class ServeCommand
         RoomServerHost host;
         // Nodes of another application or protocol version keep to a lobby of their own.
         using var directory = cluster is null ? null
-            : new RedisDirectory(cluster with { KeyPrefix = $"{cluster.KeyPrefix}:{settings.AppId}:{settings.ProtocolVersion}" }, log);
+            : new RedisDirectory(cluster with { KeyPrefix = RedisDirectory.KeyPrefixFor(cluster.KeyPrefix, settings.AppId, settings.ProtocolVersion) }, log);
         try
         {
             host = new RoomServerHost(settings, bind, port, log, directory: directory);

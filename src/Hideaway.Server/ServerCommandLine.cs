@@ -66,21 +66,42 @@ internal static class ServerCommandLine
     {
         var appId = new Option<string>("--app-id") { Description = "application id to present", DefaultValueFactory = _ => RoomsDefaults.AppId };
         var version = new Option<string>("--protocol-version") { Description = "protocol version to speak", DefaultValueFactory = _ => RoomsDefaults.ProtocolVersion };
-        var server = new Option<string>("--server") { Description = "HOST:PORT of the server under load", Required = true };
+        var server = new Option<string?>("--server") { Description = "HOST:PORT of the server under load" };
+        var cluster = new Option<string?>("--cluster") { Description = "load every node of the cluster whose lobby is in Redis at redis://HOST:PORT" };
         var rooms = new Option<int>("--rooms") { Description = "rooms of two clients", DefaultValueFactory = _ => 100 };
         var seconds = new Option<int>("--seconds") { Description = "measuring time", DefaultValueFactory = _ => 20 };
         var relay = new Option<bool>("--relay") { Description = "load a bare LiteNetLib relay (the benchmark's baseline) instead of a room server" };
-        var bench = new Command("bench", "load generator: rooms of two clients exchanging calls and positions") { server, rooms, seconds, appId, version, relay };
+        var bench = new Command("bench", "load generator: rooms of two clients exchanging calls and positions")
+        {
+            server, cluster, rooms, seconds, appId, version, relay,
+        };
         bench.SetAction(result =>
         {
-            if (!LoadSettings.TryParseEndpoint(result.GetValue(server)!, out string host, out int serverPort)
+            string host = "";
+            int serverPort = 0;
+            ClusterOptions? store = null;
+            bool oneTarget = (result.GetValue(server) is { } address && LoadSettings.TryParseEndpoint(address, out host, out serverPort))
+                ^ (result.GetValue(cluster) is { } url && ClusterOptions.TryParseStore(url, out store, out _));
+            if (!oneTarget || result.GetValue(server) is not null && result.GetValue(cluster) is not null
                 || result.GetValue(rooms) is < 1 or > 5000 || result.GetValue(seconds) is < 1 or > 3600)
             {
-                errors.WriteLine("bench needs --server HOST:PORT, --rooms 1..5000 and --seconds 1..3600");
+                errors.WriteLine("bench needs --server HOST:PORT or --cluster redis://HOST:PORT, --rooms 1..5000 and --seconds 1..3600");
                 return BadArguments;
             }
+            string[] nodes = [];
+            if (store is not null)
+            {
+                nodes = [.. ClusterTargets.Read(store, result.GetValue(appId)!, result.GetValue(version)!, errors).Select(n => n.Id).Order()];
+                if (nodes.Length == 0)
+                {
+                    errors.WriteLine($"no node is registered in the lobby at {store.StoreForLog}");
+                    return 1;
+                }
+                output.WriteLine($"cluster of {nodes.Length} node(s): {string.Join(", ", nodes)}");
+                LoadSettings.TryParseEndpoint(nodes[0], out host, out serverPort);
+            }
             var settings = new LoadSettings(host, serverPort, result.GetValue(rooms), result.GetValue(seconds),
-                result.GetValue(appId)!, result.GetValue(version)!) { Relay = result.GetValue(relay) };
+                result.GetValue(appId)!, result.GetValue(version)!) { Relay = result.GetValue(relay), Nodes = nodes };
             var report = new LoadGenerator(settings).Run(stop);
             output.WriteLine(report.Format());
             return report.Errors == 0 ? 0 : 1;

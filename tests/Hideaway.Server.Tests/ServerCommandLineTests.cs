@@ -18,6 +18,8 @@ public sealed class ServerCommandLineTests
         new[] { "bench", "--server", "nohostport" },
         new[] { "bench", "--server", "127.0.0.1:7777", "--rooms", "0" },
         new[] { "--cluster", "redis://127.0.0.1:6379" },
+        new[] { "bench", "--server", "127.0.0.1:7777", "--cluster", "redis://127.0.0.1:6379" },
+        new[] { "bench", "--cluster", "127.0.0.1:6379" },
         new[] { "--public-address", "10.0.0.2:7777" },
         new[] { "--cluster", "http://127.0.0.1:6379", "--public-address", "10.0.0.2:7777" },
         new[] { "--cluster", "redis://127.0.0.1", "--public-address", "10.0.0.2:7777" },

@@ -25,7 +25,11 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
         _creator = creator;
         StartAt = startAt;
         Client = new RoomClient(new LiteNetClientTransport(disconnectTimeoutMs: 10000, manualMode: true),
-            new ClientSettings { AppId = settings.AppId, ProtocolVersion = settings.ProtocolVersion });
+            new ClientSettings { AppId = settings.AppId, ProtocolVersion = settings.ProtocolVersion })
+        {
+            // A node of a cluster may send the client to another node.
+            TransportFactory = () => new LiteNetClientTransport(disconnectTimeoutMs: 10000, manualMode: true),
+        };
         Client.AddCallbackTarget(this);
         Client.RemoteCalls.Allow("Ping", SenderRule.AnyPeer, ArgKind.Int).Allow("Pong", SenderRule.AnyPeer, ArgKind.Int);
         Client.Spawner = _ => { };
@@ -35,7 +39,13 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
 
     public override bool Ready => Client.InRoom && Client.PlayerList.Count == 2 && _calls is not null;
 
-    protected override void Start() => Client.Connect(Settings.Host, Settings.Port);
+    public override string Node => Client.ServerAddress ?? base.Node;
+
+    protected override void Start()
+    {
+        var (host, port) = Settings.HomeOf(_pair, _creator);
+        Client.Connect(host, port);
+    }
 
     protected override void Pump(double now, LoadClient partner)
     {

@@ -23,6 +23,9 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
 
     public bool Started { get; private set; }
 
+    /// <summary>HOST:PORT of the server this client ended on.</summary>
+    public virtual string Node => $"{Settings.Host}:{Settings.Port}";
+
     public bool Measuring { get; set; }
     public List<double> RoundTrips { get; } = [];
     public long CallsSent { get; private set; }

@@ -27,7 +27,7 @@ internal sealed class LoadGenerator(LoadSettings settings)
         {
             Thread.Sleep(20);
         }
-        int ready = pairs.Count(p => p.First.Ready && p.Second.Ready);
+        var ready = pairs.Where(p => p.First.Ready && p.Second.Ready).ToHashSet();
         var measure = Stopwatch.StartNew();
         _measuring = true;
         stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(settings.Seconds));
@@ -37,7 +37,13 @@ internal sealed class LoadGenerator(LoadSettings settings)
         Thread.Sleep(TimeSpan.FromSeconds(Math.Min(1, settings.CallTimeoutSeconds)));
         _done = true;
         workers.ForEach(t => t.Join());
-        return Summarise(pairs.SelectMany(p => new LoadClient[] { p.First, p.Second }).ToList(), ready, seconds);
+        var report = Summarise(pairs, ready, seconds);
+        if (settings.Nodes.Count == 0)
+        {
+            return report;
+        }
+        var byNode = pairs.GroupBy(p => p.First.Node).OrderBy(g => g.Key, StringComparer.Ordinal);
+        return report with { Nodes = [.. byNode.Select(g => (g.Key, Summarise(g.ToList(), ready, seconds)))] };
     }
 
     private void Work(List<(LoadClient First, LoadClient Second)> pairs)
@@ -82,13 +88,16 @@ internal sealed class LoadGenerator(LoadSettings settings)
 
     private const double PairsPerSecond = 1000;
 
-    private LoadReport Summarise(List<LoadClient> clients, int ready, double seconds)
+    /// <param name="ready">The pairs that were set up when measuring began.</param>
+    private static LoadReport Summarise(List<(LoadClient First, LoadClient Second)> pairs,
+        HashSet<(LoadClient First, LoadClient Second)> ready, double seconds)
     {
+        var clients = pairs.SelectMany(p => new[] { p.First, p.Second }).ToList();
         var trips = clients.SelectMany(c => c.RoundTrips).Order().ToList();
         long now = Stopwatch.GetTimestamp();
         return new LoadReport(
-            settings.Rooms,
-            ready,
+            pairs.Count,
+            pairs.Count(ready.Contains),
             seconds,
             clients.Sum(c => c.CallsSent),
             trips.Count,

@@ -6,6 +6,21 @@ internal sealed record LoadSettings(string Host, int Port, int Rooms, int Second
     /// <summary>Drive a bare LiteNetLib relay (the benchmark's baseline) instead of a room server.</summary>
     public bool Relay { get; init; }
 
+    /// <summary>
+    /// The nodes of a cluster as HOST:PORT; empty sends every client to <see cref="Host"/>:<see cref="Port"/>.
+    /// A pair's first client starts on node pair mod n and its partner on the next, so every join crosses nodes.
+    /// </summary>
+    public IReadOnlyList<string> Nodes { get; init; } = [];
+
+    public (string Host, int Port) HomeOf(int pair, bool first)
+    {
+        if (Nodes.Count == 0 || !TryParseEndpoint(Nodes[(pair + (first ? 0 : 1)) % Nodes.Count], out string host, out int port))
+        {
+            return (Host, Port);
+        }
+        return (host, port);
+    }
+
     public double CallsPerSecond { get; init; } = 10;
 
     public double StatesPerSecond { get; init; } = 15;

@@ -22,15 +22,27 @@ internal sealed record ClusterOptions(string StoreHost, int StorePort, string? P
     public static bool TryParse(string store, string publicAddress, out ClusterOptions? options, out string error)
     {
         options = null;
-        if (!Uri.TryCreate(store, UriKind.Absolute, out var uri) || uri.Scheme != "redis" || uri.Host.Length == 0
-            || uri.Port is < 1 or > 65535 || uri.AbsolutePath is not ("" or "/"))
+        if (!TryParseStore(store, out var parsed, out error))
         {
-            error = "--cluster must be redis://HOST:PORT";
             return false;
         }
         if (!LoadSettings.TryParseEndpoint(publicAddress, out string host, out int port))
         {
             error = "--public-address must be HOST:PORT, the address clients use to reach this node";
+            return false;
+        }
+        options = parsed! with { PublicHost = host, PublicPort = port };
+        return true;
+    }
+
+    /// <summary>The store alone, for readers of the lobby that are no node themselves.</summary>
+    public static bool TryParseStore(string store, out ClusterOptions? options, out string error)
+    {
+        options = null;
+        if (!Uri.TryCreate(store, UriKind.Absolute, out var uri) || uri.Scheme != "redis" || uri.Host.Length == 0
+            || uri.Port is < 1 or > 65535 || uri.AbsolutePath is not ("" or "/"))
+        {
+            error = "--cluster must be redis://HOST:PORT";
             return false;
         }
         string? password = null;
@@ -40,7 +52,7 @@ internal sealed record ClusterOptions(string StoreHost, int StorePort, string? P
             password = info[(info.IndexOf(':') + 1)..];
         }
         error = "";
-        options = new ClusterOptions(uri.Host, uri.Port, password, host, port);
+        options = new ClusterOptions(uri.Host, uri.Port, password, "", 0);
         return true;
     }
 }

@@ -34,19 +34,7 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
         _mine = new ClusterNode(options.PublicHost, options.PublicPort, 0, 0, []);
         _id = _mine.Id;
         _nodesKey = $"{options.KeyPrefix}:nodes";
-        var config = new ConfigurationOptions
-        {
-            AbortOnConnectFail = false,
-            ConnectTimeout = 1000,
-            SyncTimeout = 1000,
-            ConnectRetry = 1,
-            ReconnectRetryPolicy = new LinearRetry(500),
-            BacklogPolicy = BacklogPolicy.FailFast,
-            Password = options.Password,
-            ClientName = $"hideaway-node-{_id}",
-        };
-        config.EndPoints.Add(options.StoreHost, options.StorePort);
-        _redis = ConnectionMultiplexer.Connect(config);
+        _redis = ConnectionMultiplexer.Connect(StoreConfig(options, $"hideaway-node-{_id}"));
         _thread = new Thread(Run) { IsBackground = true, Name = "cluster-directory" };
         _thread.Start();
     }
@@ -78,6 +66,24 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
     }
 
     private RedisKey NodeKey(string id) => $"{_options.KeyPrefix}:node:{id}";
+
+    /// <summary>The store's client settings: short time-outs, reconnecting on its own, failing fast while away.</summary>
+    public static ConfigurationOptions StoreConfig(ClusterOptions options, string clientName)
+    {
+        var config = new ConfigurationOptions
+        {
+            AbortOnConnectFail = false,
+            ConnectTimeout = 1000,
+            SyncTimeout = 1000,
+            ConnectRetry = 1,
+            ReconnectRetryPolicy = new LinearRetry(500),
+            BacklogPolicy = BacklogPolicy.FailFast,
+            Password = options.Password,
+            ClientName = clientName,
+        };
+        config.EndPoints.Add(options.StoreHost, options.StorePort);
+        return config;
+    }
 
     private void Run()
     {
@@ -115,14 +121,24 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
         var db = _redis.GetDatabase();
         db.StringSet(NodeKey(_id), NodeRecord.Encode(_mine), TimeSpan.FromSeconds(_options.ExpirySeconds));
         db.SetAdd(_nodesKey, _id);
-        var ids = db.SetMembers(_nodesKey).Select(v => v.ToString()).Where(id => id != _id).ToArray();
-        var values = ids.Length == 0 ? [] : db.StringGet(ids.Select(NodeKey).ToArray());
+        var nodes = ReadNodes(db, _options.KeyPrefix, _log);
+        nodes.RemoveAll(n => n.Id == _id);
+        _lastRead = DateTime.UtcNow;
+        Replace(nodes);
+    }
+
+    /// <summary>Every node with a live record under <paramref name="prefix"/>; forgets the addresses whose record expired.</summary>
+    public static List<ClusterNode> ReadNodes(IDatabase db, string prefix, IRoomsLog log)
+    {
+        RedisKey nodesKey = $"{prefix}:nodes";
+        var ids = db.SetMembers(nodesKey).Select(v => v.ToString()).ToArray();
+        var values = ids.Length == 0 ? [] : db.StringGet(ids.Select(id => (RedisKey)$"{prefix}:node:{id}").ToArray());
         var nodes = new List<ClusterNode>(ids.Length);
         for (int i = 0; i < ids.Length; i++)
         {
             if (values[i].IsNull)
             {
-                db.SetRemove(_nodesKey, ids[i], CommandFlags.FireAndForget);
+                db.SetRemove(nodesKey, ids[i], CommandFlags.FireAndForget);
             }
             else if (NodeRecord.TryDecode((byte[])values[i]!) is { } node && node.Id == ids[i])
             {
@@ -130,12 +146,14 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
             }
             else
             {
-                _log.Warning($"cluster: ignored a malformed record for node {ids[i]}");
+                log.Warning($"cluster: ignored a malformed record for node {ids[i]}");
             }
         }
-        _lastRead = DateTime.UtcNow;
-        Replace(nodes);
+        return nodes;
     }
+
+    /// <summary>The keys of one lobby: nodes of another application id or protocol version never mix with ours.</summary>
+    public static string KeyPrefixFor(string basePrefix, string appId, string protocolVersion) => $"{basePrefix}:{appId}:{protocolVersion}";
 
     /// <summary>Swaps in the new view; the version moves only when a node or a listed room changed.</summary>
     private void Replace(List<ClusterNode> nodes)

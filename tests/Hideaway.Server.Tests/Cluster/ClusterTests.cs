@@ -92,6 +92,28 @@ public sealed class ClusterTests(ITestOutputHelper output)
         watcher.Client.Dispose();
     }
 
+    [RedisFact]
+    public void TheLoadGeneratorFindsTheNodesInRedisAndReportsEachOfThem()
+    {
+        using var redis = new RedisProcess();
+        using var n0 = new NodeProcess(redis.Url);
+        using var n1 = new NodeProcess(redis.Url);
+        Assert.True(SpinUntil(() => n0.Serving && n1.Serving, 15), "nodes did not start");
+        Thread.Sleep(700); // a heartbeat, so that both are registered
+
+        var report = new StringWriter();
+        int code = ServerCommandLine.Run(["bench", "--cluster", redis.Url, "--rooms", "12", "--seconds", "1"], report, new StringWriter());
+        output.WriteLine(report.ToString());
+        Assert.Equal(0, code);
+        var text = report.ToString();
+        Assert.Contains($"cluster of 2 node(s): {string.Join(", ", new[] { n0.Address, n1.Address }.Order())}", text);
+        Assert.Contains("rooms 12/12", text);
+        var perNode = text.Split('\n').Where(l => l.StartsWith("node ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, perNode.Count);
+        Assert.All(perNode, l => Assert.EndsWith("errors 0", l.TrimEnd()));
+        Assert.Equal(12, perNode.Sum(l => int.Parse(l.Split("rooms ")[1].Split('/')[0])));
+    }
+
     private static bool Drive(List<(PairPlayer Player, PairPlayer? Partner)> players, Watcher watcher, Stopwatch clock,
         Func<bool> done, double seconds)
     {
