@@ -124,7 +124,9 @@ internal sealed class HideawayWindow : XnaGame
         if (device.TryTakeFullScreenRequest(out var full) && full != _mode.Current.FullScreen) _mode.ToggleFullScreen();
         device.IsFullScreen = _mode.Current.FullScreen;
         // In a match the cursor goes away while keys or a pad steer, and comes back when the mouse moves.
-        IsMouseVisible = !device.PointerMayHide || _world.Input.LastDevice == InputDevice.Pointer;
+        var cursor = !device.PointerMayHide || _world.Input.LastDevice == InputDevice.Pointer;
+        if (cursor != IsMouseVisible) Log.Info(cursor ? "cursor shown" : "cursor hidden while keys or a pad steer");
+        IsMouseVisible = cursor;
         var stepStart = Stopwatch.GetTimestamp();
         _world.Step(gameTime.ElapsedGameTime.TotalSeconds);
         LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;

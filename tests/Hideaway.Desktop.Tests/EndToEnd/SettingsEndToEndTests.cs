@@ -6,7 +6,8 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// <summary>
 /// The settings screen in the real window: a key is rebound by clicking its box and pressing the
 /// new key (one free, one taken from another action, which swaps), the screen is seen in both
-/// languages, and then the new key works in a match reached through the menus.
+/// languages, and then the new key works in a match reached through the menus, where the
+/// cursor hides while keys steer and comes back when the mouse moves.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
@@ -62,6 +63,11 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
         var asked = Screenshot("settings-match-leave-dialog.png", 4);
         double light = before.MeanBrightness(20, 200, 200, 120), dark = asked.MeanBrightness(20, 200, 200, 120);
         Assert.True(dark < light * 0.6, $"the leave dialog did not open on K (brightness {light:F0} then {dark:F0})\n{Game.Transcript}");
+
+        // Keys steer: the cursor went away; the mouse moves: it is back.
+        Expect("cursor hidden while keys or a pad steer");
+        Click(window, (600, 300));
+        Expect("cursor shown");
 
         var saved = File.ReadAllText(Path.Combine(Folder, "config", "hideaway", "input.json"));
         Assert.Contains("\"AltKey\": \"K\"", saved);
