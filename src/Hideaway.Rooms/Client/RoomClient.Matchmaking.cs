@@ -33,7 +33,7 @@ public sealed partial class RoomClient
     /// </summary>
     public bool JoinRandomRoom(IReadOnlyDictionary<string, object?>? expectedProperties, int expectedMaxPlayers)
     {
-        if (!IsConnected || InRoom || _leavingRoom)
+        if (!IsConnected || InRoom || _leavingRoom || IsSwitchingNode)
         {
             return Refused(nameof(JoinRandomRoom));
         }
@@ -50,7 +50,7 @@ public sealed partial class RoomClient
     /// <summary>Creates a room and enters it as master client; an empty name lets the server pick one.</summary>
     public bool CreateRoom(string? name, RoomOptions options)
     {
-        if (!IsConnected || InRoom || _leavingRoom || !ValidProperties(options.CustomRoomProperties)
+        if (!IsConnected || InRoom || _leavingRoom || IsSwitchingNode || !ValidProperties(options.CustomRoomProperties)
             || (!string.IsNullOrEmpty(name) && !FitsName(name)) || !options.CustomRoomPropertiesForLobby.All(FitsName)
             || options.MaxPlayers is < 0 or > ProtocolLimits.MaxPlayersPerRoom
             || options.CustomRoomPropertiesForLobby.Length > ProtocolLimits.MaxLobbyPropertyNames)

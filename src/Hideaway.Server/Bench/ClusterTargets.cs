@@ -13,7 +13,7 @@ internal static class ClusterTargets
         try
         {
             using var redis = ConnectionMultiplexer.Connect(RedisDirectory.StoreConfig(store, "hideaway-bench"));
-            return RedisDirectory.ReadNodes(redis.GetDatabase(), RedisDirectory.KeyPrefixFor(store.KeyPrefix, appId, protocolVersion),
+            return RedisDirectory.ReadNodes(redis.GetDatabase(), RedisDirectory.KeyPrefixFor(store.KeyPrefix, appId, protocolVersion), [],
                 RoomsLog.FromAction((_, line) => errors.WriteLine(line)));
         }
         catch (Exception e) when (e is RedisException or TimeoutException)

@@ -21,6 +21,7 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
     private readonly ManualResetEventSlim _stop = new(false);
     private readonly Thread _thread;
     private readonly Dictionary<string, byte[]> _lastRooms = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _malformed = new(StringComparer.Ordinal);
     private volatile ClusterNode _mine;
     private volatile IReadOnlyList<ClusterNode> _others = [];
     private long _version;
@@ -121,14 +122,15 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
         var db = _redis.GetDatabase();
         db.StringSet(NodeKey(_id), NodeRecord.Encode(_mine), TimeSpan.FromSeconds(_options.ExpirySeconds));
         db.SetAdd(_nodesKey, _id);
-        var nodes = ReadNodes(db, _options.KeyPrefix, _log);
+        var nodes = ReadNodes(db, _options.KeyPrefix, _malformed, _log);
         nodes.RemoveAll(n => n.Id == _id);
         _lastRead = DateTime.UtcNow;
         Replace(nodes);
     }
 
     /// <summary>Every node with a live record under <paramref name="prefix"/>; forgets the addresses whose record expired.</summary>
-    public static List<ClusterNode> ReadNodes(IDatabase db, string prefix, IRoomsLog log)
+    /// <param name="malformed">Nodes whose record did not read; each is warned about once until it reads again.</param>
+    public static List<ClusterNode> ReadNodes(IDatabase db, string prefix, HashSet<string> malformed, IRoomsLog log)
     {
         RedisKey nodesKey = $"{prefix}:nodes";
         var ids = db.SetMembers(nodesKey).Select(v => v.ToString()).ToArray();
@@ -143,10 +145,11 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
             else if (NodeRecord.TryDecode((byte[])values[i]!) is { } node && node.Id == ids[i])
             {
                 nodes.Add(node);
+                malformed.Remove(ids[i]);
             }
-            else
+            else if (malformed.Add(ids[i]))
             {
-                log.Warning($"cluster: ignored a malformed record for node {ids[i]}");
+                log.Warning($"cluster: ignored a malformed record for node {ids[i]} (a node of another version?)");
             }
         }
         return nodes;

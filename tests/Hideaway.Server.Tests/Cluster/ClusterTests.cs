@@ -92,14 +92,21 @@ public sealed class ClusterTests(ITestOutputHelper output)
         watcher.Client.Dispose();
     }
 
+    /// <summary>Also: a record that does not read (a node of another version, say) is skipped, and warned about once.</summary>
     [RedisFact]
     public void TheLoadGeneratorFindsTheNodesInRedisAndReportsEachOfThem()
     {
         using var redis = new RedisProcess();
+        using (var store = StackExchange.Redis.ConnectionMultiplexer.Connect($"127.0.0.1:{redis.Port}"))
+        {
+            store.GetDatabase().StringSet("hideaway:hideaway:1:node:10.9.9.9:7777", new byte[] { 9, 9, 9 });
+            store.GetDatabase().SetAdd("hideaway:hideaway:1:nodes", "10.9.9.9:7777");
+        }
         using var n0 = new NodeProcess(redis.Url);
         using var n1 = new NodeProcess(redis.Url);
         Assert.True(SpinUntil(() => n0.Serving && n1.Serving, 15), "nodes did not start");
-        Thread.Sleep(700); // a heartbeat, so that both are registered
+        Thread.Sleep(1200); // two heartbeats, so that both are registered and have read the bad record twice
+        Assert.Single(n0.Log, l => l.Contains("malformed record for node 10.9.9.9:7777", StringComparison.Ordinal));
 
         var report = new StringWriter();
         int code = ServerCommandLine.Run(["bench", "--cluster", redis.Url, "--rooms", "12", "--seconds", "1"], report, new StringWriter());
