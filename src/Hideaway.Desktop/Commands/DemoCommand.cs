@@ -28,12 +28,18 @@ internal static class DemoCommand
         var language = new Option<string>("--language") { Description = "Language of the game in place of the system's", HelpName = "zh|en" };
         language.AcceptOnlyFromAmong("zh", "en");
         var log = new Option<bool>("--log") { Description = "Write the log to standard error" };
+        var online = new Option<bool>("--online") { Description = "Play against a second demo window (started with the other --side) through the room service" };
+        var server = new Option<string>("--server") { Description = "Room server for --online (default as the game: $HIDEAWAY_SERVER, the saved setting, else this machine)", HelpName = "HOST:PORT" };
+        server.Validators.Add(r =>
+        {
+            if (!ServerEndpoint.TryParse(r.Tokens.Count > 0 ? r.Tokens[0].Value : null, out _, out var error)) r.AddError($"--server: {error}");
+        });
         member.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 16) r.AddError("--member must be 0 to 16"); });
         map.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 0 or > 4) r.AddError("--map must be 0 to 4"); });
         speed.Validators.Add(r => { if (r.GetValueOrDefault<float>() is <= 0 or > 20) r.AddError("--speed must be above 0 and at most 20"); });
 
-        var command = new Command("demo", "Play a whole offline match by itself in the real window, through the real input path");
-        foreach (var o in new Option[] { side, member, map, seed, dataDir, shots, speed, language, log }) command.Options.Add(o);
+        var command = new Command("demo", "Play a whole match by itself in the real window, through the real input path (offline, or online with --online)");
+        foreach (var o in new Option[] { side, member, map, seed, dataDir, shots, speed, language, log, online, server }) command.Options.Add(o);
         command.SetAction(r => Run(new DemoOptions
         {
             Side = r.GetValue(side) == "killer" ? 0 : 1,
@@ -45,6 +51,8 @@ internal static class DemoCommand
             Speed = r.GetValue(speed),
             Language = r.GetValue(language),
             Log = r.GetValue(log),
+            Online = r.GetValue(online),
+            Server = r.GetValue(server),
         }));
         return command;
     }
@@ -54,7 +62,7 @@ internal static class DemoCommand
         using var logs = LogFiles.Start(options.Log);
         var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("hideaway-demo-").FullName;
         if (!PrepareData(dataDir, options)) return RootCommandFactory.BadArguments;
-        var world = GameLauncher.CreateWorld(new PlayOptions { DataDir = dataDir, Language = options.Language, ForceLog = options.Log }, options.Seed);
+        var world = GameLauncher.CreateWorld(new PlayOptions { DataDir = dataDir, Language = options.Language, ForceLog = options.Log, Server = options.Server }, options.Seed);
         if (world is null) return RootCommandFactory.BadArguments;
         world.Time.TimeScale = options.Speed;
         var settings = WindowSettings.Load(WindowSettings.DefaultFolder).With(new PlayOptions { FullScreen = false, Size = (1024, 576) });
@@ -68,6 +76,7 @@ internal static class DemoCommand
         if (pilot.Succeeded)
         {
             Console.Error.WriteLine($"hideaway demo: done, back at the menu after the results ({pilot.Summary})");
+            if (options.Online) Console.Error.WriteLine($"hideaway demo: results rows {string.Join(" | ", pilot.Rows)}");
             return 0;
         }
         Console.Error.WriteLine($"hideaway demo: failed: {pilot.Failure ?? "the window closed before the demo finished"}");

@@ -15,6 +15,12 @@ internal sealed record DemoOptions
     public string? Language { get; init; }
     public bool Log { get; init; }
 
+    /// <summary>Play against another demo window through the room service instead of the computer.</summary>
+    public bool Online { get; init; }
+
+    /// <summary>The room server ("HOST:PORT"); null picks it as the game does.</summary>
+    public string? Server { get; init; }
+
     /// <summary>Real seconds the whole demo may take before it gives up.</summary>
     public double TimeLimitSeconds { get; init; } = 600;
 }

@@ -4,6 +4,7 @@ using Hideaway.Desktop.Hosting;
 using Hideaway.Engine;
 using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
+using Hideaway.Game.Online;
 
 namespace Hideaway.Desktop.Commands;
 
@@ -13,7 +14,7 @@ namespace Hideaway.Desktop.Commands;
 /// played by the autopilot: its walking becomes held arrow keys on the real keyboard path, and
 /// its hide, kill and laugh keys reach the game as the autopilot presses them.
 /// </summary>
-internal sealed class DemoPilot
+internal sealed partial class DemoPilot
 {
     private const double Settle = 0.8, ShotDelay = 0.6, BetweenClicks = 0.7, EndPause = 1.0;
 
@@ -62,9 +63,11 @@ internal sealed class DemoPilot
     private string Observe()
     {
         var scene = _world.Scenes.Active?.Name;
-        if (scene == SelectMap.OfflineScene) return Shown("ReturnBtn") ? "results" : "match";
+        if (scene == SelectMap.OfflineScene && _options.Online) return "offline-fallback";
+        if (scene is SelectMap.OfflineScene or Launcher.OnlineScene) return Shown("ReturnBtn") ? "results" : "match";
         if (scene != MainScene.Name || UIContorll.Instance is not { } ui) return scene ?? "none";
         if (Shown(ui.nameUi)) return "name";
+        if (OnlineScreen(ui) is { } online) return online;
         if (Shown(ui.IdentityUi)) return "side";
         if (Shown(ui.MemberUi)) return "character";
         if (Shown(ui.MapUi)) return "map";
@@ -78,6 +81,10 @@ internal sealed class DemoPilot
         {
             case "name" when ui?.nameUi?.CheckPolicy is { IsOn: false } toggle: Click(toggle.GameObject); break;
             case "name": Click("NameBtn"); break;
+            case "menu" when _options.Online && ui?.mainUi?.GameMode != MainScene.MultipleMode: Click("ModeMultiple"); break;
+            case "side" when WaitsForRoom(now): return;
+            case "connecting" or "waiting": return;
+            case "offline-fallback": Fail("no opponent was found; the game fell back to a match against the computer"); return;
             case "menu": _goldBefore = PrefKeys.ReadGold(_world.Prefs); Click("TwoGameBtn"); break;
             case "side": Click(_options.Side == 0 ? "KillerBtn" : "HiderBtn"); break;
             case "character": Click("Card" + _options.Member.ToString(CultureInfo.InvariantCulture)); break;
@@ -86,7 +93,7 @@ internal sealed class DemoPilot
                 break;
             case "map": Click("SelectMapYes"); break;
             case "match": EnsureAutopilot(); return;
-            case "results": _resultsSeen = true; Click("ReturnBtn"); break;
+            case "results": _resultsSeen = true; KeepRows(); Click("ReturnBtn"); break;
             case "menu-after-match" when now - _screenSince >= Settle + EndPause: Finish(); return;
             default: return;
         }

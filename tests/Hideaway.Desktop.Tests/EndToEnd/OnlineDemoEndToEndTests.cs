@@ -1,0 +1,75 @@
+using System.Net;
+using System.Net.Sockets;
+using Xunit.Abstractions;
+
+namespace Hideaway.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Two <c>hideaway demo --online</c> windows, each on a display of its own so that neither
+/// covers the other's clicks, meet through the room server the first of them hosts and play one
+/// match to the results. Both must show the same ten results rows. Screenshots stay in
+/// TestResults/screenshots as online-killer-*.png and online-hider-*.png.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class OnlineDemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+{
+    private const string RowsLine = "hideaway demo: results rows ";
+
+    private static int FreeUdpPort()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
+    [DisplayFact]
+    public void Two_online_demos_meet_and_play_one_match_to_the_same_results()
+    {
+        Assert.True(X.Display is not null, X.Problem);
+        var second = XvfbDisplay.StartServer("1024x576x24", out var otherDisplay, out var problem);
+        try { Play(otherDisplay ?? throw new Xunit.Sdk.XunitException(problem)); }
+        finally
+        {
+            if (second is { HasExited: false }) { second.Kill(); second.WaitForExit(5000); }
+            second?.Dispose();
+        }
+    }
+
+    private void Play(string otherDisplay)
+    {
+        // A port of the test's own, so a game or test elsewhere on the machine cannot meet ours.
+        var server = $"127.0.0.1:{FreeUdpPort()}";
+        HideawayProcess Demo(string display, string side, params string[] more) => new(display, Path.Combine(Folder, side),
+            ["demo", "--online", "--log", "--side", side, "--map", "2", "--language", "en", "--server", server,
+             "--data-dir", Path.Combine(Folder, side, "data"), "--screenshots", Path.Combine(Folder, side, "shots"), .. more]);
+
+        using var killer = Demo(X.Display!, "killer", "--seed", "3");
+        using var hider = Demo(otherDisplay, "hider", "--member", "4", "--seed", "4");
+        var killerCode = killer.WaitForExit(420);
+        var hiderCode = hider.WaitForExit(60);
+        Keep(killer, "killer");
+        Keep(hider, "hider");
+        Assert.True(killerCode == 0, $"the killer's demo ended with {killerCode?.ToString() ?? "no exit"}\n{killer.Transcript}");
+        Assert.True(hiderCode == 0, $"the hider's demo ended with {hiderCode?.ToString() ?? "no exit"}\n{hider.Transcript}");
+
+        var killerRows = Rows(killer);
+        Assert.Equal(10, killerRows.Length);
+        Assert.Equal(killerRows, Rows(hider));
+        // One window hosted the server; the other found it there.
+        Assert.Single(new[] { killer, hider }, p => p.Lines.Any(l => l.Contains("started the embedded room server", StringComparison.Ordinal)));
+    }
+
+    private static string[] Rows(HideawayProcess demo)
+    {
+        var line = demo.Lines.FirstOrDefault(l => l.StartsWith(RowsLine, StringComparison.Ordinal));
+        Assert.True(line is not null, "no results rows\n" + demo.Transcript);
+        return line![RowsLine.Length..].Split(" | ");
+    }
+
+    private void Keep(HideawayProcess demo, string side)
+    {
+        var shots = Path.Combine(demo.Folder, "shots");
+        if (!Directory.Exists(shots)) return;
+        foreach (var file in Directory.GetFiles(shots, "*.png")) Keep(file, $"online-{side}-{Path.GetFileName(file)}");
+    }
+}
