@@ -61,7 +61,7 @@ internal static class LoadBench
             ProcessSample.UdpReceiveBufferDrops() - dropsBefore, wall, File.ReadAllText("/proc/loadavg").Split(' ')[0]);
     }
 
-    private static Process Start(string program, string arguments, bool stdin = false)
+    internal static Process Start(string program, string arguments, bool stdin = false)
     {
         var info = new ProcessStartInfo(program, arguments)
         {
@@ -74,7 +74,7 @@ internal static class LoadBench
     }
 
     /// <summary>The server built beside this benchmark: same configuration, same target framework.</summary>
-    private static string FindServer()
+    internal static string FindServer()
     {
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = output.Name;
@@ -90,7 +90,7 @@ internal static class LoadBench
         throw new FileNotFoundException($"hideaway-server.dll ({configuration}) not found; build the solution first");
     }
 
-    private static int FreeUdpPort()
+    internal static int FreeUdpPort()
     {
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));

@@ -6,6 +6,8 @@ namespace Hideaway.Rooms.Bench;
 ///                                    optionally with K idle peers connected to each server
 ///   load [--rooms R] [--seconds S]   the hideaway-server load generator against a bare LiteNetLib relay
 ///                                    process, then against a room server process: the figure is their ratio
+///   cluster [--rooms R] [--seconds S] the same load on one server process, then on three nodes sharing a lobby
+///                                    through a redis-server of their own, per node and overall
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
 /// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
 /// </summary>
@@ -26,10 +28,14 @@ internal static class Program
         int count = Option(args, "--count", 2000);
         int rooms = Option(args, "--rooms", 500);
         int seconds = Option(args, "--seconds", 20);
-        if (scenario is not ("all" or "roundtrip" or "load") || count < 10 || rooms < 1 || seconds < 1)
+        if (scenario is not ("all" or "roundtrip" or "load" or "cluster") || count < 10 || rooms < 1 || seconds < 1)
         {
-            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load] [--count N] [--rooms R] [--seconds S]");
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster] [--count N] [--rooms R] [--seconds S]");
             return 2;
+        }
+        if (scenario == "cluster")
+        {
+            return ClusterBench.Run(rooms, seconds);
         }
         if (scenario is "all" or "roundtrip")
         {
