@@ -12,6 +12,7 @@ internal static class TestSceneCatalog
         [UiCheckScene.Name] = UiCheckScene.Build,
         [BenchScene.Name] = (scene, world) => BenchScene.Build(world),
         [MatchWatchScene.Name] = MatchWatchScene.Build,
+        [OnlineWatchScene.Name] = OnlineWatchScene.Build,
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

@@ -16,6 +16,7 @@ public sealed class OfflineGameUi : Component
         if (ctrl is null || i < 0 || i >= MemberIma.Length || MemberIma[i] is not { } image) return;
         if (id < 0 || id >= ctrl.MemberSprList.Length) return;
         image.Sprite = ctrl.MemberSprList[id];
+        image.Color = Color.White;
         FitPortrait(image);
     }
 

@@ -39,7 +39,8 @@ public static class OfflineHudBuilder
             // Slots 0-7 on the two sides of the clock, the player slot last on the right.
             var x = i < 4 ? -440 + i * 76 : 136 + (i - 4) * 76;
             HudKit.Image(bar, "Frame" + i, new(0.5f, 0.5f), new(x, 0), new(68, 68), looks.PortraitFrame, i == 8 ? looks.PlayerFrameTint : Color.White);
-            var portrait = HudKit.Image(bar, "Portrait" + i, new(0.5f, 0.5f), new(x, 2), new(52, 60), null, Color.White);
+            // Empty until its hider is announced (online that takes a moment): no blank white box meanwhile.
+            var portrait = HudKit.Image(bar, "Portrait" + i, new(0.5f, 0.5f), new(x, 2), new(52, 60), null, Color.Clear);
             portrait.PreserveAspect = true;
             var mark = HudKit.Image(portrait.GameObject, "DeathMark", new(0.5f, 0.5f), Vector2.Zero, new(60, 60), looks.DeathMark, Color.White);
             mark.GameObject.SetActive(false);

@@ -10,31 +10,36 @@ namespace Hideaway.Game.Online.Sim;
 public sealed class OnlinePeer
 {
     public OnlinePeer(InMemoryNetwork network, int port, int side, int member, int map, AutopilotMode mode, int seed, KeyValueStore prefs)
+        : this(network, port, side, member, map, mode, Registered(new World(new WorldOptions { Seed = seed, Prefs = prefs })))
+    {
+    }
+
+    /// <summary>A player in a world that already holds the game (a window's, to watch the match).</summary>
+    public OnlinePeer(InMemoryNetwork network, int port, int side, int member, int map, AutopilotMode mode, World world)
         : this(new ServerEndpoint(ServerEndpoint.LoopbackHost, port), peer =>
         {
             peer.Transport = network.CreateClient();
             return new RoomClient(peer.Transport, new ClientSettings(), RoomLink.GameLog, network.Clock);
-        }, side, member, map, mode, seed, prefs)
+        }, side, member, map, mode, world)
     {
     }
 
     /// <summary>A player whose clients come from <paramref name="createClient"/>, such as real sockets, and go to <paramref name="server"/>.</summary>
     public OnlinePeer(ServerEndpoint server, Func<RoomClient> createClient, int side, int member, int map, AutopilotMode mode, int seed,
         KeyValueStore prefs)
-        : this(server, _ => createClient(), side, member, map, mode, seed, prefs)
+        : this(server, _ => createClient(), side, member, map, mode, Registered(new World(new WorldOptions { Seed = seed, Prefs = prefs })))
     {
     }
 
     private OnlinePeer(ServerEndpoint server, Func<OnlinePeer, RoomClient> createClient, int side, int member, int map, AutopilotMode mode,
-        int seed, KeyValueStore prefs)
+        World world)
     {
         Side = side;
         Mode = mode;
-        Prefs = prefs;
-        World = new World(new WorldOptions { Seed = seed, Prefs = prefs });
+        World = world;
+        Prefs = world.Prefs;
         Runner = new HeadlessRunner(World);
-        HideawayGame.Register(World, drawnAssets: false);
-        if (!World.Scenes.IsRegistered("Main")) World.Scenes.Register("Main", _ => { });
+        var prefs = Prefs;
         if (prefs.GetString(PrefKeys.Name).Length == 0) prefs.SetString(PrefKeys.Name, side == 0 ? "Killer pilot" : "Hider pilot");
         GoldBefore = PrefKeys.ReadGold(prefs);
         _member = member;
@@ -50,6 +55,12 @@ public sealed class OnlinePeer
     }
 
     private readonly int _member, _map;
+
+    private static World Registered(World world)
+    {
+        HideawayGame.Register(world, drawnAssets: false);
+        return world;
+    }
 
     /// <summary>Presses Play in the online mode: the menu's matchmaking connects.</summary>
     public void Connect()

@@ -1,0 +1,102 @@
+using Hideaway.Engine;
+using Hideaway.Game.Match;
+using Hideaway.Game.Online;
+using Hideaway.Game.Online.Sim;
+using Hideaway.Rooms.Logging;
+using Hideaway.Rooms.Server;
+using Hideaway.Rooms.Transport;
+
+namespace Hideaway.Desktop.TestScenes;
+
+/// <summary>
+/// Plays an online match in the window against an opponent that runs unseen in this process:
+/// a room server and the other player's whole game on a simulated network, both autopilots,
+/// through the menu's matchmaking. HIDEAWAY_WATCH="side,member,map" picks this window's player
+/// (default "1,4,0": a hider on map 0), HIDEAWAY_WATCH_LATENCY the one-way delay in ms (default
+/// 100, with 30 ms of jitter). With HIDEAWAY_WATCH_SHOTS=DIR a PNG is saved in the waiting room,
+/// at each phase and at the results, and the window closes after the results.
+/// </summary>
+internal static class OnlineWatchScene
+{
+    public const string Name = "online";
+    private const int Port = 7777;
+
+    public static void Build(Scene scene, World world)
+    {
+        var parts = (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH") ?? "1,4,0").Split(',');
+        int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
+        var side = At(0, 1) == 0 ? 0 : 1;
+        var member = Math.Clamp(At(1, 4), 0, 16);
+        var map = Math.Clamp(At(2, 0), 0, 4);
+        var latency = int.TryParse(Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_LATENCY"), out var ms) ? ms : 100;
+        var network = new InMemoryNetwork(latency / 1000.0) { Jitter = latency > 0 ? 0.03 : 0 };
+        var server = new RoomServer(network.CreateServer(Port), new ServerSettings(), RoomsLog.Silent, network.Clock);
+        server.Start();
+        var driver = world.CreateObject("OnlineWatch");
+        world.DontDestroyOnLoad(driver);
+        driver.AddComponent(new Driver
+        {
+            Network = network,
+            Server = server,
+            Shots = Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_SHOTS"),
+            Opponent = new OnlinePeer(network, Port, 1 - side, (member + 5) % 17, map, AutopilotMode.Basic, Environment.TickCount,
+                new KeyValueStore(Directory.CreateTempSubdirectory("hideaway-watch-").FullName)),
+            Local = new OnlinePeer(network, Port, side, member, map, AutopilotMode.Basic, world),
+        });
+    }
+
+    /// <summary>Moves the network, the server and the unseen player with the window's frames, and steers the window's menu.</summary>
+    private sealed class Driver : Component
+    {
+        public InMemoryNetwork Network = null!;
+        public RoomServer Server = null!;
+        public OnlinePeer Local = null!, Opponent = null!;
+        public string? Shots;
+        private int _step;
+        private double _at;
+        private string _lastShot = "";
+        private double _closeAt = -1;
+
+        protected override void Update()
+        {
+            var dt = Time.UnscaledDeltaTime;
+            Network.Advance(dt);
+            Server.Poll();
+            Opponent.World.Step(dt);
+            Steer();
+            Photograph();
+        }
+
+        // The same steps a player takes in the menu: Play online, then the map. This window opens
+        // the room and waits a few seconds in it before the opponent arrives.
+        private void Steer()
+        {
+            var now = Time.UnscaledTime;
+            switch (_step)
+            {
+                case 0: Opponent.Connect(); Local.Connect(); _step++; break;
+                case 1 when Opponent.Client is { InLobby: true } && Local.Client is { InLobby: true }: Local.ConfirmMap(); _at = now + 4; _step++; break;
+                case 2 when now >= _at && Local.Client is { InRoom: true }: Opponent.ConfirmMap(); _step++; break;
+            }
+        }
+
+        private void Photograph()
+        {
+            if (string.IsNullOrEmpty(Shots)) return;
+            Directory.CreateDirectory(Shots);
+            var ctrl = MulGameControll.Instance;
+            var shot = ctrl is null ? (Local.Client is { InRoom: true } ? "waiting" : "")
+                : ctrl.GameOverBl ? "results"
+                : ctrl.Turns == 0 ? "" : $"turn{ctrl.Turns}-{(ctrl.gameType == GameType.玩家时间 ? "hiding" : ctrl.gameType == GameType.杀手时间 ? "seeking" : "victory")}";
+            if (shot.Length > 0 && shot != _lastShot)
+            {
+                _lastShot = shot;
+                // A moment into the new state, so the screen shows it settled .
+                var path = Path.Combine(Shots, $"{(Local.Side == 0 ? "killer" : "hider")}-{shot}.png");
+                Invoke(() => Device.RequestScreenshot(path), 1.5f);
+            }
+            if (ctrl is { GameOverBl: true } && _closeAt < 0) _closeAt = Time.UnscaledTime + 3;
+            if (_closeAt >= 0 && Time.UnscaledTime >= _closeAt) Device.RequestQuit();
+        }
+    }
+}
