@@ -12,6 +12,10 @@ internal static class ServeCommand
     public static int Serve(ServerSettings settings, string bind, int port, IRoomsLog log, CancellationToken stop,
         ClusterOptions? cluster = null)
     {
+        // Every line goes through one bounded queue written on its own thread: a reader of standard
+        // error that stops reading must never freeze the server. Debug lines are not even queued.
+        using var queued = new QueuedRoomsLog(log, minimum: RoomsLogLevel.Info);
+        log = queued;
         using var stopped = CancellationTokenSource.CreateLinkedTokenSource(stop);
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle);

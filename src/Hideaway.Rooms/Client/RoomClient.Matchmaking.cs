@@ -51,7 +51,7 @@ public sealed partial class RoomClient
     public bool CreateRoom(string? name, RoomOptions options)
     {
         if (!IsConnected || InRoom || _leavingRoom || IsSwitchingNode || !ValidProperties(options.CustomRoomProperties)
-            || (!string.IsNullOrEmpty(name) && !FitsName(name)) || !options.CustomRoomPropertiesForLobby.All(FitsName)
+            || (!string.IsNullOrEmpty(name) && RoomNameRule.Check(name) is not null) || !options.CustomRoomPropertiesForLobby.All(FitsName)
             || options.MaxPlayers is < 0 or > ProtocolLimits.MaxPlayersPerRoom
             || options.CustomRoomPropertiesForLobby.Length > ProtocolLimits.MaxLobbyPropertyNames)
         {
@@ -81,9 +81,10 @@ public sealed partial class RoomClient
 
     public bool SetRoomVisible(bool visible) => SetRoomFlags(null, visible);
 
+    /// <summary>Changes the room's properties; only the master client may.</summary>
     public bool SetRoomProperties(IReadOnlyDictionary<string, object?> properties)
     {
-        if (CurrentRoom is not { } room || !ValidProperties(properties))
+        if (CurrentRoom is not { } room || !IsMasterClient || !ValidProperties(properties))
         {
             return Refused(nameof(SetRoomProperties));
         }

@@ -69,6 +69,11 @@ public sealed partial class RoomServer
             SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.InvalidOperation, "too many players for one room");
             return "room too large";
         }
+        if (m.Name.Length > 0 && RoomNameRule.Check(m.Name) is { } badName)
+        {
+            SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.InvalidOperation, badName);
+            return "room name not allowed";
+        }
         if (options.MaxPlayers == 0)
         {
             options.MaxPlayers = ProtocolLimits.MaxPlayersPerRoom;

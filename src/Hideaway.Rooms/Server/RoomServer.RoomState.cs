@@ -25,10 +25,12 @@ public sealed partial class RoomServer
         return null;
     }
 
+    /// <summary>Only the master changes the room's properties: the lobby shows them and random join filters on them.</summary>
     private string? SetRoomProperties(ServerPeer peer, SetRoomPropertiesMessage m)
     {
-        if (peer.Room is not { } room)
+        if (peer.Room is not { } room || room.MasterActor != peer.Actor)
         {
+            SendFailure(peer, ServerOp.Notice, FailureCodes.InvalidOperation, "only the master client changes the room");
             return null;
         }
         var merged = room.Options.CustomRoomProperties;

@@ -12,6 +12,7 @@ public sealed class RoomServerHost : IDisposable
     private readonly RoomServer _server;
     private readonly LiteNetServerTransport _transport;
     private readonly IRoomsLog _log;
+    private readonly QueuedRoomsLog? _ownQueue;
     private readonly ManualResetEventSlim _stopped = new(false);
     private Thread? _thread;
     private volatile bool _stopRequested;
@@ -21,7 +22,13 @@ public sealed class RoomServerHost : IDisposable
     public RoomServerHost(ServerSettings settings, string bindAddress, int port, IRoomsLog? log = null,
         int transportTimeoutMs = 5000, Cluster.IRoomDirectory? directory = null)
     {
-        _log = log ?? RoomsLog.Silent;
+        // The service logs on the network thread, inside its lock: a sink that blocks must never hold it up.
+        _log = log switch
+        {
+            null => RoomsLog.Silent,
+            QueuedRoomsLog queued => queued,
+            _ => _ownQueue = new QueuedRoomsLog(log),
+        };
         _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs, inlineEvents: true);
         _server = new RoomServer(_transport, settings, _log, directory: directory);
     }
@@ -80,6 +87,7 @@ public sealed class RoomServerHost : IDisposable
         Stop();
         _transport.Dispose();
         _stopped.Dispose();
+        _ownQueue?.Dispose();
     }
 
     private void Run()
