@@ -9,7 +9,7 @@ internal static class OurLoop
 {
     public static FrameStats Run(int warmup, int frames)
     {
-        var world = new World(new WorldOptions { Seed = 1, Device = new Device { TargetFrameRate = 240 } });
+        var world = new World(new WorldOptions { Seed = 1 });
         TestSceneCatalog.Register(world);
         var times = new List<double>(frames);
         double startup = 0;
@@ -18,6 +18,9 @@ internal static class OurLoop
         {
             RememberWindow = false,
             FrameLimit = warmup + frames,
+            // as the bare loop: up to 240 frames a second, not held to the display
+            RefreshHz = 240,
+            VerticalSync = false,
         };
         window.FirstFrameDrawn = () => startup = FrameStats.SinceProcessStart();
         var steps = new List<double>(frames);

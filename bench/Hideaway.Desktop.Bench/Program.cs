@@ -4,10 +4,12 @@ using System.Globalization;
 namespace Hideaway.Desktop.Bench;
 
 /// <summary>
-/// Desktop frame-cost benchmark: the real window drawing the benchmark scene through the engine
-/// against a bare MonoGame loop drawing the same things, each in a fresh process, alternating,
-/// reported as medians, 99th percentiles and their ratio. Needs an X display (starts Xvfb when
-/// DISPLAY is unset).
+/// Desktop benchmark, each figure against a bare MonoGame loop in the same run, every loop in a
+/// fresh process, alternating: frame cost (the benchmark scene through the engine against the
+/// same things drawn straight), frame pacing (a figure walking at the game's speed: spread of
+/// frame-to-frame times and distance from even motion), and start-up to the first menu frame,
+/// cold and warm. Needs an X display (starts Xvfb when DISPLAY is unset). <c>--only
+/// cost|pacing|startup</c> runs one part.
 /// </summary>
 internal static class Program
 {
@@ -19,23 +21,33 @@ internal static class Program
         var loop = args.SkipWhile(a => a != "--loop").Skip(1).FirstOrDefault();
         if (loop is not null)
         {
-            var stats = loop == "bare" ? BareLoop.Run(warmup, frames) : OurLoop.Run(warmup, frames);
-            Console.WriteLine(stats.ToLine());
+            Console.WriteLine(loop switch
+            {
+                "bare" => BareLoop.Run(warmup, frames).ToLine(),
+                "pacing-bare" => PacingLoops.Bare(warmup, frames).ToLine(),
+                "pacing-ours" => PacingLoops.Ours(warmup, frames).ToLine(),
+                _ => OurLoop.Run(warmup, frames).ToLine(),
+            });
             return 0;
         }
         using var display = BenchDisplay.Open();
         if (display.Name is null) { Console.Error.WriteLine("no X display: set DISPLAY or install xvfb"); return 1; }
-        var results = new List<FrameStats>();
-        for (int round = 0; round < rounds; round++)
-            foreach (var which in new[] { "bare", "ours" })
-            {
-                var r = RunChild(which, frames, warmup, display.Name);
-                if (r is null) return 1;
-                results.Add(r);
-                Console.WriteLine(r.ToLine());
-            }
-        Report(results);
-        GameStartup(display.Name);
+        var only = args.SkipWhile(a => a != "--only").Skip(1).FirstOrDefault();
+        if (only is null or "cost")
+        {
+            var results = new List<FrameStats>();
+            for (int round = 0; round < rounds; round++)
+                foreach (var which in new[] { "bare", "ours" })
+                {
+                    var r = RunChild(which, frames, warmup, display.Name);
+                    if (r is null) return 1;
+                    results.Add(r);
+                    Console.WriteLine(r.ToLine());
+                }
+            Report(results);
+        }
+        if (only is null or "pacing") PacingReport.Run(display.Name, rounds, (loop, d) => Child(loop, 600, 60, d));
+        if (only is null or "startup") StartupRuns.Run(display.Name, rounds, d => RunChild("bare", 10, 1, d));
         return 0;
     }
 
@@ -54,30 +66,11 @@ internal static class Program
         Console.WriteLine(string.Create(inv, $"ratio ours/bare: median {Med(ours.Select(r => r.MedianMs)) / Med(bare.Select(r => r.MedianMs)):F2}x, p99 {Med(ours.Select(r => r.P99Ms)) / Med(bare.Select(r => r.P99Ms)):F2}x (goal: within 1.5x)"));
     }
 
-    /// <summary>The real game from process start to its first drawn frame (boot scene, art drawn in code).</summary>
-    private static void GameStartup(string display)
-    {
-        var exe = Path.Combine(AppContext.BaseDirectory, "hideaway.dll");
-        var folder = Directory.CreateTempSubdirectory("hideaway-bench-").FullName;
-        try
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { exe, "--log", "--data-dir", Path.Combine(folder, "data"), "--screenshot", Path.Combine(folder, "shot.png") }) start.ArgumentList.Add(a);
-            start.Environment["DISPLAY"] = display;
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            start.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
-            start.Environment["XDG_CONFIG_HOME"] = Path.Combine(folder, "config");
-            using var p = Process.Start(start)!;
-            var error = p.StandardError.ReadToEndAsync();
-            p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(true); return; }
-            var line = error.Result.Split('\n').FirstOrDefault(l => l.Contains("first frame drawn", StringComparison.Ordinal));
-            Console.WriteLine($"real game (Boot scene): {line?[(line.IndexOf("first frame", StringComparison.Ordinal))..] ?? "no first frame logged"}");
-        }
-        finally { Directory.Delete(folder, recursive: true); }
-    }
+    private static FrameStats? RunChild(string loop, int frames, int warmup, string display) =>
+        Child(loop, frames, warmup, display) is { } output ? output.Split('\n').Select(FrameStats.Parse).FirstOrDefault(s => s is not null) : null;
 
-    private static FrameStats? RunChild(string loop, int frames, int warmup, string display)
+    /// <summary>Runs one loop in a fresh process; its standard output, or null after a message when it failed.</summary>
+    private static string? Child(string loop, int frames, int warmup, string display)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { typeof(Program).Assembly.Location, "--loop", loop, "--frames", $"{frames}", "--warmup", $"{warmup}" }) start.ArgumentList.Add(a);
@@ -88,9 +81,9 @@ internal static class Program
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(3))) { p.Kill(true); Console.Error.WriteLine($"{loop} loop timed out"); return null; }
-        var stats = output.Result.Split('\n').Select(FrameStats.Parse).FirstOrDefault(s => s is not null);
-        if (stats is null) Console.Error.WriteLine($"{loop} loop failed:\n{output.Result}\n{error.Result}");
-        return stats;
+        if (p.ExitCode == 0) return output.Result;
+        Console.Error.WriteLine($"{loop} loop failed:\n{output.Result}\n{error.Result}");
+        return null;
     }
 
     private static int Value(string[] args, string name, int fallback)

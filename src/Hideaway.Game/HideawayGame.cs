@@ -21,8 +21,9 @@ public static class HideawayGame
         if (drawnAssets)
         {
             MatchAssets.Install();
-            // The world's pictures are drawn in the background while the menu comes up.
+            // The world's pictures and the menu's sounds are made in the background while the menu comes up.
             _ = Art.WorldArt.WarmUp();
+            _ = Audio.GameSounds.PreloadMenu();
         }
         OfflineGameScene.Register(world);
         Online.MulGameScene.Register(world);

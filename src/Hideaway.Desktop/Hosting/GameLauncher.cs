@@ -4,6 +4,7 @@ using Hideaway.Desktop.Input;
 using Hideaway.Desktop.TestScenes;
 using Hideaway.Engine;
 using Hideaway.Game;
+using Hideaway.Game.Art;
 using Hideaway.Game.Host;
 using Hideaway.Game.Online;
 
@@ -69,9 +70,23 @@ internal static class GameLauncher
         var world = new World(new WorldOptions { Prefs = prefs, Device = device, Seed = seed });
         DesktopControls.ApplyDefaults(world.Input.Bindings);
         if (options.Server is { } server && ServerEndpoint.TryParse(server, out var endpoint, out _)) ServerChoice.SetCommandLine(world, endpoint);
+        ConfigureAssets();
         HideawayGame.Register(world);
         TestSceneCatalog.Register(world);
         return world;
+    }
+
+    /// <summary>
+    /// Pictures at the density the tallest monitor needs, so the window is sharp at any size it
+    /// can take, and built pictures and music kept in the cache folder for the next start.
+    /// </summary>
+    private static void ConfigureAssets()
+    {
+        NativeWindow.SetWindowClass(DesktopEntry.WindowClass);
+        var height = NativeWindow.Displays()?.Height ?? 0;
+        var density = ArtDensity.ForScreenHeight(height);
+        BuiltAssets.Configure(new BuildCache(DataPaths.CacheDirectory()), density);
+        Log.Info($"pictures for a screen {height} pixels tall: density {density.World} for the world, {density.Ui} for the menus");
     }
 
     /// <summary>The test scene asked for, else the game's first scene, else the check scene with a warning.</summary>

@@ -26,11 +26,16 @@ internal sealed class HideawayWindow : XnaGame
     private readonly ScreenshotPlan? _screenshotPlan;
     private readonly string? _screenshotFile;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly FramePacer _pacer;
+    private int _loggedFrameRate = -1;
     private FrameRenderer? _renderer;
     private string? _pendingScreenshot;
 
     // SDL reads the window class when it creates the window, inside the base constructor.
     static HideawayWindow() => NativeWindow.SetWindowClass(DesktopEntry.WindowClass);
+
+    /// <summary>The refresh rate assumed where the display does not say.</summary>
+    public const double DefaultRefreshHz = 60;
 
     public HideawayWindow(World world, string firstScene, WindowSettings settings, string? screenshotFile, string? bootScene)
     {
@@ -41,16 +46,20 @@ internal sealed class HideawayWindow : XnaGame
         _graphics = new GraphicsDeviceManager(this)
         {
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = false,
+            // Frames wait for the display's refresh, so motion is even at whatever rate it shows.
+            SynchronizeWithVerticalRetrace = true,
             PreferredBackBufferWidth = settings.Width,
             PreferredBackBufferHeight = settings.Height,
         };
         _mode = new WindowMode(this, _graphics, settings);
+        _pacer = new FramePacer(NativeWindow.Displays()?.RefreshRate is > 0 and var hz ? hz : DefaultRefreshHz);
         _screenshotFile = screenshotFile;
         _bootScene = bootScene;
         if (screenshotFile is not null) _screenshotPlan = new ScreenshotPlan(bootScene);
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // One world step per drawn frame, of the real time since the last one: the engine's own
+        // fixed physics steps and real-time clocks keep the game's timings at any frame rate.
+        IsFixedTimeStep = false;
         Window.Title = "Hideaway";
         Window.AllowUserResizing = true;
         Window.TextInput += (_, e) => _input.OnTextInput(e.Character);
@@ -63,6 +72,23 @@ internal sealed class HideawayWindow : XnaGame
 
     /// <summary>Called once after the first frame is on screen (start-up measurements).</summary>
     public Action? FirstFrameDrawn { get; set; }
+
+    /// <summary>Frames a second to keep to; 0 or less draws as fast as the window allows (benchmarks).</summary>
+    public double RefreshHz
+    {
+        get => _pacer.RefreshHz;
+        set => _pacer.RefreshHz = value;
+    }
+
+    /// <summary>Whether frames wait for the display's refresh (on by default; the frame-cost benchmark turns it off). Set before <c>Run</c>.</summary>
+    public bool VerticalSync
+    {
+        get => _graphics.SynchronizeWithVerticalRetrace;
+        set => _graphics.SynchronizeWithVerticalRetrace = value;
+    }
+
+    /// <summary>Called right after each frame is handed to the display (frame-pacing measurements).</summary>
+    public Action? FramePresented { get; set; }
 
     /// <summary>Called after every drawn frame with its update-plus-draw CPU time in milliseconds.</summary>
     public Action<double>? FrameMeasured { get; set; }
@@ -110,8 +136,11 @@ internal sealed class HideawayWindow : XnaGame
         _frameStart = Stopwatch.GetTimestamp();
         _mode.Follow();
         var device = _world.Device;
-        var fps = device.TargetFrameRate <= 0 ? 60 : Math.Clamp(device.TargetFrameRate, 10, 240);
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
+        if (device.TargetFrameRate != _loggedFrameRate)
+        {
+            _loggedFrameRate = device.TargetFrameRate;
+            Log.Info($"the game asks for {device.TargetFrameRate} frames a second; the desktop draws at the display's {_pacer.RefreshHz:F0}");
+        }
         var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         device.ScreenWidth = w;
         device.ScreenHeight = h;
@@ -128,7 +157,7 @@ internal sealed class HideawayWindow : XnaGame
         if (cursor != IsMouseVisible) Log.Info(cursor ? "cursor shown" : "cursor hidden while keys or a pad steer");
         IsMouseVisible = cursor;
         var stepStart = Stopwatch.GetTimestamp();
-        _world.Step(gameTime.ElapsedGameTime.TotalSeconds);
+        _world.Step(_pacer.NextFrame());
         LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio.Sync(_world.Audio);
         _textInput.Follow(_world.Ui.Focused, box);
@@ -179,6 +208,12 @@ internal sealed class HideawayWindow : XnaGame
         }
         FrameMeasured?.Invoke(cost);
         if (FrameLimit > 0 && _frames >= FrameLimit) Exit();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        FramePresented?.Invoke();
     }
 
     private static double SinceProcessStart()

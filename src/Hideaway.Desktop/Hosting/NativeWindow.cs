@@ -75,6 +75,50 @@ internal static class NativeWindow
         }
     }
 
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DisplayMode
+    {
+        public uint Format;
+        public int Width, Height, RefreshRate;
+        public IntPtr DriverData;
+    }
+
+    /// <summary>
+    /// The monitors' modes: the tallest one's height (the biggest the window can become, which
+    /// sets the pictures' density) and the fastest refresh rate, or null where SDL has no
+    /// display. Starts SDL's video part, so the window class must be set first.
+    /// </summary>
+    public static (int Height, int RefreshRate)? Displays()
+    {
+        try
+        {
+            if (SDL_InitSubSystem(InitVideo) != 0) return null;
+            int count = SDL_GetNumVideoDisplays(), height = 0, refresh = 0;
+            for (int i = 0; i < count; i++)
+            {
+                if (SDL_GetCurrentDisplayMode(i, out var mode) != 0) continue;
+                height = Math.Max(height, mode.Height);
+                refresh = Math.Max(refresh, mode.RefreshRate);
+            }
+            return height > 0 ? (height, refresh) : null;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    private const uint InitVideo = 0x20;
+
+    [DllImport(Sdl)]
+    private static extern int SDL_InitSubSystem(uint flags);
+
+    [DllImport(Sdl)]
+    private static extern int SDL_GetNumVideoDisplays();
+
+    [DllImport(Sdl)]
+    private static extern int SDL_GetCurrentDisplayMode(int display, out DisplayMode mode);
+
     private static void Try(string what, Action action)
     {
         try

@@ -57,6 +57,9 @@ internal static class BenchLayout
 {
     public const float CameraSize = 3.6f, FontSize = 18f;
 
+    /// <summary>Frame pixels per world unit in the benchmarks' 1024 x 576 window.</summary>
+    public const float FramePixelsPerUnit = 576 / (2 * CameraSize);
+
     public static Vector2 SpriteAt(int i, long frame)
     {
         var t = frame / 30f;

@@ -13,6 +13,7 @@ internal static class TestSceneCatalog
         [BenchScene.Name] = (scene, world) => BenchScene.Build(world),
         [MatchWatchScene.Name] = MatchWatchScene.Build,
         [OnlineWatchScene.Name] = OnlineWatchScene.Build,
+        [PacingScene.Name] = (scene, world) => PacingScene.Build(world),
     };
 
     public static IEnumerable<string> Names => Builders.Keys;

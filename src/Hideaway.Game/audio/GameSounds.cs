@@ -102,10 +102,10 @@ public sealed class GameSounds
     }
 
     private static Lazy<AudioClip> Effect(string name, Func<float[]> make) =>
-        new(() => new AudioClip(name, make(), Dsp.Rate, 1), LazyThreadSafetyMode.ExecutionAndPublication);
+        new(() => new AudioClip(name, SoundCache.Samples("sound", name, make), Dsp.Rate, 1), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private static Lazy<AudioClip> Music(Tune tune) =>
-        new(() => new AudioClip(tune.Name, Composer.Render(tune), Dsp.Rate, 2), LazyThreadSafetyMode.ExecutionAndPublication);
+        new(() => new AudioClip(tune.Name, SoundCache.Samples("music", tune.Name, () => Composer.Render(tune)), Dsp.Rate, 2), LazyThreadSafetyMode.ExecutionAndPublication);
 
     private sealed class LazyClips(Lazy<AudioClip>[] items) : IReadOnlyList<AudioClip>
     {

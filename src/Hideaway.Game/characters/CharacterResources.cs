@@ -21,6 +21,8 @@ public static class CharacterResources
     /// <summary>Characters stand with their feet on the street's ground line.</summary>
     public static readonly Vector2 BodyBox = new(0.8f, 1.8f);
 
+    private static WorldArt Art => WorldArt.Instance;
+
     private static AnimatorController? _killer, _cop0, _cop1, _yeRen, _doctor;
 
     public static void Register(World world)
@@ -31,17 +33,18 @@ public static class CharacterResources
         r.Register(OfflineAi, (w, p) => Hider<OfflineAi>(w, "OfflineAi", p, 10));
         r.Register(OfflineKill, (w, p) => WithMarker(Killer<OfflineKill>(w, "OfflineKill", p)));
         r.Register(OfflineKillAi, (w, p) => Killer<OfflineKillAi>(w, "OfflineKillAi", p));
-        var art = WorldArt.Instance;
-        r.Register(Cop0, (w, p) => Cast(w, "Cop0", p, art.Cop0, _cop0 ??= CharacterAnimations.Cop(art.Cop0), 0f));
-        r.Register(Cop1, (w, p) => Cast(w, "Cop1", p, art.Cop1, _cop1 ??= CharacterAnimations.Cop(art.Cop1), 0f));
+        // The pictures are fetched when a cast member is first made, not here: registering happens
+        // at start-up, while the world's pictures are still being drawn in the background.
+        r.Register(Cop0, (w, p) => Cast(w, "Cop0", p, Art.Cop0, _cop0 ??= CharacterAnimations.Cop(Art.Cop0), 0f));
+        r.Register(Cop1, (w, p) => Cast(w, "Cop1", p, Art.Cop1, _cop1 ??= CharacterAnimations.Cop(Art.Cop1), 0f));
         r.Register(YeRen, (w, p) =>
         {
-            var go = Cast(w, "YeRen", p, art.YeRen, _yeRen ??= CharacterAnimations.YeRen(art.YeRen), MatchLayout.ForestLedge - 3.91f);
+            var go = Cast(w, "YeRen", p, Art.YeRen, _yeRen ??= CharacterAnimations.YeRen(Art.YeRen), MatchLayout.ForestLedge - 3.91f);
             go.AddComponent<Characters.YeRen>();
             return go;
         });
         // The doctor is placed a little lower, in front of the street, and keeps his feet on it.
-        r.Register(Doctor, (w, p) => Cast(w, "Doctor", p, art.Doctor, _doctor ??= CharacterAnimations.Doctor(art.Doctor), 0.8f));
+        r.Register(Doctor, (w, p) => Cast(w, "Doctor", p, Art.Doctor, _doctor ??= CharacterAnimations.Doctor(Art.Doctor), 0.8f));
     }
 
     /// <summary>The characters the player steers carry an arrow over their heads.</summary>

@@ -131,11 +131,15 @@ public abstract partial class MatchControll
         else SetWeight(2, 0);
     }
 
-    protected override void FixedUpdate()
+    // The free camera glides a little every drawn frame rather than in physics steps, which
+    // fall unevenly between frames and made it judder; it touches no collider, so no rule moves.
+    // A frame's glide is longer than a physics step's, so it stops at the bound, not past it.
+    protected override void Update()
     {
-        var x = Transform.Position.X;
-        if ((Camdir == -1 && x >= CameraLeftBound) || (Camdir == 1 && x <= CameraRightBound))
-            Transform.Position += Transform.Right * (Camdir * CameraSpeed * GameTime.FixedDeltaTime);
+        var p = Transform.Position;
+        var step = CameraSpeed * Time.DeltaTime;
+        if (Camdir == -1 && p.X >= CameraLeftBound) Transform.Position = p with { X = MathF.Max(p.X - step, CameraLeftBound) };
+        else if (Camdir == 1 && p.X <= CameraRightBound) Transform.Position = p with { X = MathF.Min(p.X + step, CameraRightBound) };
     }
 
     internal void SetWeights(float killer, float survivor)

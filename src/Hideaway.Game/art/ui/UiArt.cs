@@ -6,7 +6,7 @@ namespace Hideaway.Game.Art;
 /// <summary>
 /// Every picture of the game's screens, drawn in code and rasterised once into atlas pages.
 /// Sprites are at 2 atlas pixels per canvas pixel (PixelsPerUnit = 2) on the 1024 x 576 UI
-/// canvas, pivot centred. Pictures carry no words except the logos, the title and the map name
+/// canvas at the standard density, more for big screens (<see cref="BuiltAssets.Density"/>), pivot centred. Pictures carry no words except the logos, the title and the map name
 /// plates; labels are drawn over them as text.
 /// The pictures come in three groups (menu, selection screens, match), each rasterised on its
 /// first use, so the first menu frame waits only for the menu's own pictures;
@@ -70,7 +70,7 @@ public sealed partial class UiArt
     private static Group Build(string name, IReadOnlyList<UiPicture> pictures)
     {
         var clock = Stopwatch.StartNew();
-        var (sprites, pages) = UiAtlasBuilder.Build($"ui-{name}-", pictures);
+        var (sprites, pages) = UiAtlasBuilder.Build($"ui-{name}-", pictures, UiAtlasBuilder.StandardScale * BuiltAssets.Density.Ui, BuiltAssets.Cache);
         Log.Info($"UiArt: {name} pictures ({pictures.Count}) on {pages.Count} atlas pages in {clock.ElapsedMilliseconds} ms");
         return new Group(sprites, pages);
     }

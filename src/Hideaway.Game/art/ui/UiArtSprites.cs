@@ -19,7 +19,7 @@ public sealed partial class UiArt
     /// scaled as a whole.
     /// </summary>
     public float SliceBorderOf(Sprite sprite) =>
-        SliceBorders.TryGetValue(sprite.Name, out var canvas) ? canvas * UiAtlasBuilder.Scale : 0f;
+        SliceBorders.TryGetValue(sprite.Name, out var canvas) ? canvas * sprite.PixelsPerUnit : 0f;
 
     // boot and menu
     public Sprite TitleEnglish => Get("TitleEnglish");

@@ -10,7 +10,7 @@ namespace Hideaway.Game.Art;
 /// </summary>
 public sealed class WorldArt
 {
-    private static readonly Lazy<WorldArt> _instance = new(() => new WorldArt(-1), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<WorldArt> _instance = new(() => new WorldArt(-1, BuiltAssets.Density.World, BuiltAssets.Cache), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The pictures; the first access rasterises them (about a fifth of a second here).</summary>
     public static WorldArt Instance => _instance.Value;
@@ -19,18 +19,19 @@ public sealed class WorldArt
     public static Task WarmUp() => Task.Run(() => _ = Instance);
 
     /// <summary>Draws a fresh, separate set (for tools and benchmarks); -1 threads means all cores.</summary>
-    public static WorldArt Create(int maxThreads = -1) => new(maxThreads);
+    public static WorldArt Create(int maxThreads = -1, float density = 1f, BuildCache? cache = null) => new(maxThreads, density, cache);
 
-    private WorldArt(int maxThreads)
+    private WorldArt(int maxThreads, float density, BuildCache? cache)
     {
         var watch = Stopwatch.StartNew();
-        var sheet = new SpriteSheet("world");
+        var sheet = new SpriteSheet("world", density);
         var members = new MemberArtBuilder(sheet);
         var killer = new KillerArtBuilder(sheet);
         var cast = new CastArtBuilder(sheet);
         var placeholder = HeadPortrait.AddPlaceholder(sheet, "head/placeholder");
         MapPlan[] maps = [CityScenery.Build(sheet), FarmScenery.Build(sheet), ForestScenery.Build(sheet), HospitalScenery.Build(sheet), MansionScenery.Build(sheet)];
-        sheet.Build(maxThreads);
+        var stored = cache is null ? null : new SheetCache(cache, "world-art", BuiltAssets.Key("world", sheet.Density));
+        sheet.Build(maxThreads, stored);
 
         MemberSprites = members.Standing;
         MemberDieSprites = members.Dead;
@@ -46,6 +47,7 @@ public sealed class WorldArt
         Maps = maps.Select(m => m.Resolve()).ToArray();
         Atlases = sheet.Atlases;
         BuildTime = watch.Elapsed;
+        Log.Info($"WorldArt: {Atlases.Count} atlases at density {sheet.Density} ready in {BuildTime.TotalMilliseconds:F0} ms");
     }
 
     /// <summary>Members 0 to 16 standing (also the heads-up portrait).</summary>

@@ -6,42 +6,75 @@ namespace Hideaway.Game.Art;
 
 /// <summary>
 /// Collects pictures, rasterises them all at once (one task per picture), trims each to its
-/// visible pixels and packs the trimmed pictures into a few large atlases.
+/// visible pixels and packs the trimmed pictures into a few large atlases. Pictures are laid out
+/// in pixels at 100 per unit and rasterised at <c>density</c> times that, so a big window gets
+/// sharp pictures; a sprite's size in units does not depend on the density.
 /// </summary>
-internal sealed class SpriteSheet(string name, int atlasSize = 2048)
+internal sealed class SpriteSheet
 {
     private const int Gap = 2;
+    private const int BaseAtlasSize = 2048;
     private readonly List<SpriteSlot> _slots = [];
-    private readonly string _name = name;
-    private readonly int _size = atlasSize;
+    private readonly string _name;
+    private readonly int _size;
+    private readonly float _density;
+
+    public SpriteSheet(string name, float density = 1f)
+    {
+        _name = name;
+        _density = Math.Clamp(density, 1f, 4f);
+        _size = Math.Min(8192, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)MathF.Ceiling(BaseAtlasSize * _density)));
+    }
 
     public IReadOnlyList<TextureData> Atlases { get; private set; } = [];
 
-    /// <summary>Queues a picture; <paramref name="trim"/> false keeps its full size (portraits, tiles, particles).</summary>
+    internal IReadOnlyList<SpriteSlot> Slots => _slots;
+
+    internal string Name => _name;
+
+    /// <summary>Atlas pixels per layout pixel.</summary>
+    public float Density => _density;
+
+    /// <summary>Queues a picture of <paramref name="width"/> x <paramref name="height"/> layout pixels; <paramref name="trim"/> false keeps its full size (portraits, tiles, particles).</summary>
     public SpriteSlot Add(string name, int width, int height, float pivotX, float pivotY, Action<SKCanvas> draw, bool trim = true)
     {
-        if (width + Gap * 2 > _size || height + Gap * 2 > _size) throw new ArgumentException($"sprite {name} is larger than an atlas");
-        var slot = new SpriteSlot(name, width, height, pivotX, pivotY, draw) { Trimmed = trim };
+        var slot = new SpriteSlot(name, width, height, pivotX, pivotY, draw) { Trimmed = trim, PixelWidth = Pixels(width), PixelHeight = Pixels(height) };
+        if (slot.PixelWidth + Gap * 2 > _size || slot.PixelHeight + Gap * 2 > _size) throw new ArgumentException($"sprite {name} is larger than an atlas");
         _slots.Add(slot);
         return slot;
     }
 
-    public void Build(int maxThreads = -1)
+    private int Pixels(int layout) => Math.Max(1, (int)MathF.Ceiling(layout * _density));
+
+    /// <summary>Rasterises and packs everything, or takes the finished atlases from <paramref name="cache"/> when it has them.</summary>
+    public void Build(int maxThreads = -1, SheetCache? cache = null)
+    {
+        if (cache?.TryLoad(this) is { } stored)
+        {
+            Finish(stored.Trims, stored.Atlases);
+            return;
+        }
+        var (trims, atlases) = Rasterise(maxThreads);
+        Finish(trims, atlases);
+        cache?.Store(this, trims, atlases);
+    }
+
+    private (PixelRect[] Trims, TextureData[] Atlases) Rasterise(int maxThreads)
     {
         var pixels = new byte[_slots.Count][];
         var trims = new PixelRect[_slots.Count];
         // one drawing buffer per thread: fresh large arrays for every picture cost more than the drawing
         using var scratch = new ThreadLocal<byte[]>(() => new byte[512 * 1024 * 4]);
         // big pictures first so the long tasks start early
-        var order = Enumerable.Range(0, _slots.Count).OrderByDescending(i => _slots[i].Width * _slots[i].Height).ToArray();
+        var order = Enumerable.Range(0, _slots.Count).OrderByDescending(i => _slots[i].PixelWidth * _slots[i].PixelHeight).ToArray();
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = maxThreads }, i =>
         {
             var slot = _slots[i];
             var buffer = scratch.Value!;
-            if (buffer.Length < slot.Width * slot.Height * 4) scratch.Value = buffer = new byte[slot.Width * slot.Height * 4];
-            Rasterise(slot, buffer);
-            trims[i] = slot.Trimmed ? Trim(buffer, slot.Width, slot.Height) : new PixelRect(0, 0, slot.Width, slot.Height);
-            pixels[i] = Cut(buffer, slot.Width, trims[i]);
+            if (buffer.Length < slot.PixelWidth * slot.PixelHeight * 4) scratch.Value = buffer = new byte[slot.PixelWidth * slot.PixelHeight * 4];
+            Rasterise(slot, buffer, _density);
+            trims[i] = slot.Trimmed ? Trim(buffer, slot.PixelWidth, slot.PixelHeight) : new PixelRect(0, 0, slot.PixelWidth, slot.PixelHeight);
+            pixels[i] = Cut(buffer, slot.PixelWidth, trims[i]);
         });
         var heights = Pack(trims);
         var atlases = heights.Select((h, a) => new TextureData($"{_name}{a}", _size, h, new byte[_size * h * 4])).ToArray();
@@ -50,13 +83,19 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
             Copy(_slots[i], pixels[i], trims[i], atlases[_slots[i].AtlasIndex]);
             if (!_slots[i].Trimmed) Extrude(_slots[i], trims[i], atlases[_slots[i].AtlasIndex]);
         });
+        return (trims, atlases);
+    }
+
+    /// <summary>Makes every slot's sprite from its trimmed rectangle and its place in the atlases.</summary>
+    private void Finish(PixelRect[] trims, TextureData[] atlases)
+    {
         for (int i = 0; i < _slots.Count; i++)
         {
             var s = _slots[i];
             var t = trims[i];
-            float pivotX = (s.PivotX * s.Width - t.X) / t.Width;
-            float pivotY = (s.PivotY * s.Height - (s.Height - t.Y - t.Height)) / t.Height;
-            s.Result = new Sprite(s.Name, atlases[s.AtlasIndex], new PixelRect(s.X, s.Y, t.Width, t.Height), 100f, pivotX, pivotY);
+            float pivotX = (s.PivotX * s.PixelWidth - t.X) / t.Width;
+            float pivotY = (s.PivotY * s.PixelHeight - (s.PixelHeight - t.Y - t.Height)) / t.Height;
+            s.Result = new Sprite(s.Name, atlases[s.AtlasIndex], new PixelRect(s.X, s.Y, t.Width, t.Height), 100f * _density, pivotX, pivotY);
         }
         Atlases = atlases;
     }
@@ -80,17 +119,17 @@ internal sealed class SpriteSheet(string name, int atlasSize = 2048)
         return pages.Select((p, k) => k < pages.Count - 1 ? _size : Math.Min(_size, (p.UsedHeight + 63) / 64 * 64)).ToList();
     }
 
-    private static void Rasterise(SpriteSlot slot, byte[] px)
+    private static void Rasterise(SpriteSlot slot, byte[] px, float density)
     {
-        var info = new SKImageInfo(slot.Width, slot.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(slot.PixelWidth, slot.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pin = GCHandle.Alloc(px, GCHandleType.Pinned);
         try
         {
-            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), slot.Width * 4);
+            using var surface = SKSurface.Create(info, pin.AddrOfPinnedObject(), slot.PixelWidth * 4);
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
-            canvas.Translate(slot.Width * slot.PivotX, slot.Height * (1 - slot.PivotY));
-            canvas.Scale(1, -1);
+            canvas.Translate(slot.PixelWidth * slot.PivotX, slot.PixelHeight * (1 - slot.PivotY));
+            canvas.Scale(density, -density);
             slot.Draw(canvas);
             canvas.Flush();
         }

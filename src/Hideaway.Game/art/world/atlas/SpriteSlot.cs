@@ -4,8 +4,8 @@ using SkiaSharp;
 namespace Hideaway.Game.Art;
 
 /// <summary>
-/// A picture waiting to be drawn: its size in pixels, its pivot and the drawing. The drawing
-/// gets a canvas whose origin is the pivot with y pointing up, in pixels.
+/// A picture waiting to be drawn: its size in layout pixels (100 per unit), its pivot and the
+/// drawing. The drawing gets a canvas whose origin is the pivot with y pointing up, in layout pixels.
 /// </summary>
 internal sealed class SpriteSlot(string name, int width, int height, float pivotX, float pivotY, Action<SKCanvas> draw)
 {
@@ -15,6 +15,10 @@ internal sealed class SpriteSlot(string name, int width, int height, float pivot
     public float PivotX { get; } = pivotX;
     public float PivotY { get; } = pivotY;
     public Action<SKCanvas> Draw { get; } = draw;
+
+    /// <summary>The picture's size in atlas pixels (its layout size times the sheet's density).</summary>
+    public int PixelWidth { get; init; } = width;
+    public int PixelHeight { get; init; } = height;
 
     /// <summary>Whether the sheet cuts the picture down to its visible pixels.</summary>
     public bool Trimmed { get; init; } = true;

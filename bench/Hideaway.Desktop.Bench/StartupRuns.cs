@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hideaway.Desktop.Bench;
+
+/// <summary>
+/// The real game from process start to its first menu frame: cold (an empty cache folder, so
+/// every picture and piece of music is made) and warm (the cache the cold run left), in
+/// fresh processes, alternating with a bare MonoGame window's start to its first frame.
+/// </summary>
+internal static class StartupRuns
+{
+    public static void Run(string display, int rounds, Func<string, FrameStats?> bare)
+    {
+        var bareMs = new List<double>();
+        var cold = new List<double>();
+        var warm = new List<double>();
+        for (int round = 0; round < rounds; round++)
+        {
+            var folder = Directory.CreateTempSubdirectory("hideaway-bench-").FullName;
+            try
+            {
+                if (bare(display) is { } b) bareMs.Add(b.StartupMs);
+                if (MenuFrame(display, folder) is { } c) cold.Add(c);
+                for (int w = 0; w < 2; w++)
+                    if (MenuFrame(display, folder) is { } ms) warm.Add(ms);
+            }
+            finally { Directory.Delete(folder, recursive: true); }
+        }
+        if (bareMs.Count == 0 || cold.Count == 0 || warm.Count == 0) { Console.WriteLine("start-up: no figures (a run failed)"); return; }
+        double Med(List<double> xs) { var s = xs.OrderBy(x => x).ToArray(); return s[s.Length / 2]; }
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine();
+        Console.WriteLine($"Start-up, process start to first frame (bare) or first menu frame (the game), median of {rounds} rounds");
+        Console.WriteLine("| run | ms | runs |");
+        Console.WriteLine("|---|---|---|");
+        Console.WriteLine(string.Create(inv, $"| bare MonoGame window | {Med(bareMs):F0} | {bareMs.Count} |"));
+        Console.WriteLine(string.Create(inv, $"| Hideaway, cold (empty cache) | {Med(cold):F0} | {cold.Count} |"));
+        Console.WriteLine(string.Create(inv, $"| Hideaway, warm (cache filled) | {Med(warm):F0} | {warm.Count} |"));
+        Console.WriteLine(string.Create(inv, $"warm/bare {Med(warm) / Med(bareMs):F2}x (goal: within 1.5x), cold {Med(cold):F0} ms (goal: under 2000 ms)"));
+    }
+
+    /// <summary>One start of the real game with its cache in <paramref name="folder"/>; null when it logged no menu frame.</summary>
+    private static double? MenuFrame(string display, string folder)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "hideaway.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var run = Path.Combine(folder, Guid.NewGuid().ToString("N"));
+        foreach (var a in new[] { exe, "--log", "--windowed", "--size", "1024x576", "--data-dir", Path.Combine(run, "data"), "--screenshot", Path.Combine(run, "shot.png") })
+            start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(run, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(run, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(folder, "cache");
+        using var p = Process.Start(start)!;
+        var error = p.StandardError.ReadToEndAsync();
+        p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(TimeSpan.FromMinutes(2))) { p.Kill(true); return null; }
+        // The cache is written on worker threads after the pieces are made; let them land first.
+        Thread.Sleep(1500);
+        const string marker = "first menu frame drawn ";
+        var line = error.Result.Split('\n').FirstOrDefault(l => l.Contains(marker, StringComparison.Ordinal));
+        if (line is null) return null;
+        var text = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..].Split(' ')[0];
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : null;
+    }
+}
