@@ -12,8 +12,11 @@ namespace Hideaway.Rooms.Server;
 /// </summary>
 public sealed partial class RoomServer
 {
-    /// <summary>How often this node's rooms go to the directory, which sends them on at its own pace.</summary>
+    /// <summary>How often this node's rooms go to the directory, which sends them on at its own pace...</summary>
     private const double PublishSeconds = 0.25;
+
+    /// <summary>...and how soon after a change to them, so that a new room reaches the other nodes quickly.</summary>
+    private const double ChangePublishSeconds = 0.05;
 
     private readonly IRoomDirectory? _directory;
     private readonly Dictionary<string, SentSinceReport> _sentTo = new(StringComparer.Ordinal);
@@ -37,6 +40,15 @@ public sealed partial class RoomServer
         {
             return;
         }
+        // Dirty here means this node's own rooms changed since the lobby was last sent.
+        double wait = _listDirty ? ChangePublishSeconds : PublishSeconds;
+        if (now - _lastPublished >= wait)
+        {
+            _lastPublished = now;
+            var listed = _roomOrder.Where(r => r.IsListed).Take(NodeRecord.MaxRooms)
+                .Select(r => new ClusterRoom(r.ToInfo(), r.CreatedUnixMs)).ToList();
+            _directory.Publish(_peers.Count, _rooms.Count, listed);
+        }
         if (_directory.Version != _directoryVersion)
         {
             _directoryVersion = _directory.Version;
@@ -46,13 +58,6 @@ public sealed partial class RoomServer
             {
                 _sentTo.Remove(gone);
             }
-        }
-        if (now - _lastPublished >= PublishSeconds)
-        {
-            _lastPublished = now;
-            var listed = _roomOrder.Where(r => r.IsListed).Take(NodeRecord.MaxRooms)
-                .Select(r => new ClusterRoom(r.ToInfo(), r.CreatedUnixMs)).ToList();
-            _directory.Publish(_peers.Count, _rooms.Count, listed);
         }
     }
 

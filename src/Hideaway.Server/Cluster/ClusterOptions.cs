@@ -9,7 +9,7 @@ namespace Hideaway.Server.Cluster;
 internal sealed record ClusterOptions(string StoreHost, int StorePort, string? Password, string PublicHost, int PublicPort)
 {
     /// <summary>A node's record is renewed this often...</summary>
-    public double HeartbeatSeconds { get; init; } = 0.5;
+    public double HeartbeatSeconds { get; init; } = 0.25;
 
     /// <summary>...and vanishes this long after its last renewal, taking its rooms out of every lobby.</summary>
     public double ExpirySeconds { get; init; } = 2;

@@ -19,6 +19,7 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
     private readonly string _id;
     private readonly RedisKey _nodesKey;
     private readonly ManualResetEventSlim _stop = new(false);
+    private readonly AutoResetEvent _wake = new(false);
     private readonly Thread _thread;
     private readonly Dictionary<string, byte[]> _lastRooms = new(StringComparer.Ordinal);
     private readonly HashSet<string> _malformed = new(StringComparer.Ordinal);
@@ -44,8 +45,16 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
 
     public long Version => Interlocked.Read(ref _version);
 
-    public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms) =>
+    public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms)
+    {
+        var before = _mine;
         _mine = new ClusterNode(_options.PublicHost, _options.PublicPort, peers, rooms, listedRooms);
+        if (!before.ListedRooms.Select(r => r.Info.Name).SequenceEqual(listedRooms.Select(r => r.Info.Name), StringComparer.Ordinal))
+        {
+            // A room opened or filled: tell the others now rather than at the next heartbeat.
+            _wake.Set();
+        }
+    }
 
     /// <summary>Stops renewing and takes this node out of the lobby at once.</summary>
     public void Dispose()
@@ -64,6 +73,7 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
         }
         _redis.Dispose();
         _stop.Dispose();
+        _wake.Dispose();
     }
 
     private RedisKey NodeKey(string id) => $"{_options.KeyPrefix}:node:{id}";
@@ -89,8 +99,14 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
     private void Run()
     {
         var interval = TimeSpan.FromSeconds(_options.HeartbeatSeconds);
+        var handles = new[] { _stop.WaitHandle, _wake };
         do
         {
+            // Changes come in bursts: one write for a burst, at most ten a second.
+            if (_stop.Wait(MinBeatGap))
+            {
+                break;
+            }
             try
             {
                 Beat();
@@ -114,8 +130,10 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
                 }
             }
         }
-        while (!_stop.Wait(interval));
+        while (WaitHandle.WaitAny(handles, interval) != 0);
     }
+
+    private static readonly TimeSpan MinBeatGap = TimeSpan.FromMilliseconds(100);
 
     private void Beat()
     {

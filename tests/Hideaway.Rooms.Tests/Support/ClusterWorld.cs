@@ -46,7 +46,7 @@ public sealed class ClusterWorld : TestWorld
         return peer;
     }
 
-    /// <summary>The node is killed: it stops answering and publishing, but its record stays until <see cref="MemoryLobby.Forget"/>.</summary>
+    /// <summary>The node is killed: it stops answering and publishing, but its last record stays listed.</summary>
     public void Kill(int node)
     {
         _down.Add(node);
