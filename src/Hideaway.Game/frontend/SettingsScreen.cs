@@ -63,6 +63,7 @@ public static class SettingsScreen
         {
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
             TabOn = Art.TabOn, TabOff = Art.TabOff, ReloadsForLanguage = inMenu, ServerInput = server,
+            PadGlyph = code => Art.Find("Pad" + code),
         });
         server.OnSubmit.Add(ui.ServerCommitted);
         screen.SetActive(false);
@@ -89,7 +90,9 @@ public static class SettingsScreen
                 var button = UiKit.Button(panel, $"{action}.{slot}", new ButtonLook(Art.TextBox), Vector2.Zero, new Vector2(ColumnX[(int)slot], y), new Vector2(116, 26), () => clicked(action, s));
                 var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), 16, UiColors.Body);
                 text.Bold = true;
-                cells.Add(new BindingCell(action, slot, button, text));
+                var glyph = slot == BindingSlot.Pad ? UiKit.Image(button.GameObject, "Glyph", null, UiKit.Center, Vector2.Zero, new Vector2(34, 24)) : null;
+                if (glyph is not null) glyph.PreserveAspect = true;
+                cells.Add(new BindingCell(action, slot, button, text, glyph));
             }
         }
         return cells;

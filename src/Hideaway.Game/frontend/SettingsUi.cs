@@ -3,7 +3,7 @@ using Hideaway.Engine;
 namespace Hideaway.Game.Frontend;
 
 /// <summary>One box of the key table: the button to click and the text that names its control.</summary>
-public sealed record BindingCell(InputAction Action, BindingSlot Slot, UiButton Button, UiText Text);
+public sealed record BindingCell(InputAction Action, BindingSlot Slot, UiButton Button, UiText Text, UiImage? Glyph = null);
 
 /// <summary>
 /// The settings screen: music and sound (the menu's own switches and keys), the interface
@@ -20,6 +20,9 @@ public sealed class SettingsUi : Component
     public UiText? Message;
     public UiImage? ChineseTab, EnglishTab, WindowTab, FullScreenTab;
     public Sprite? TabOn, TabOff;
+
+    /// <summary>The picture of a pad button by its code, shown in the pad column where there is one.</summary>
+    public Func<string, Sprite?> PadGlyph = _ => null;
 
     /// <summary>The room server's address box; it holds the saved setting, and a typed address that reads is saved at once.</summary>
     public UiTextInput? ServerInput;
@@ -141,9 +144,12 @@ public sealed class SettingsUi : Component
         foreach (var cell in Cells)
         {
             var waiting = capturing == (cell.Action, cell.Slot);
+            var bound = bindings.Get(cell.Action, cell.Slot);
+            var picture = !waiting && bound is { Device: InputDevice.Gamepad } pad ? PadGlyph(pad.Code) : null;
+            if (cell.Glyph is not null) { cell.Glyph.Sprite = picture; cell.Glyph.GameObject.SetActive(picture is not null); }
             cell.Text.Text = waiting
                 ? (blinkOn ? (cell.Slot == BindingSlot.Pad ? SettingsWords.PressPad : SettingsWords.PressKey).For(Prefs) : "")
-                : bindings.Get(cell.Action, cell.Slot)?.Label ?? "—";
+                : picture is not null && cell.Glyph is not null ? "" : bound?.Label ?? "—";
             if (cell.Button.Image is { } image) image.Color = waiting ? UiColors.Gold : Color.White;
             cell.Button.Interactable = !ControlBindings.IsLocked(cell.Action, cell.Slot);
         }

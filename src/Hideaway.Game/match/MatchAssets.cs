@@ -30,6 +30,7 @@ public static class MatchAssets
                 WideButton = ui.ButtonMedium,
                 DialogPanel = ui.Panel,
                 SettingsIcon = ui.IconSettings,
+                PadGlyph = code => ui.Find("Pad" + code),
                 DialogPanelBorder = ui.SliceBorderOf(ui.Panel),
                 ChineseLogo = ui.ChineseLogo.ToArray<Engine.Sprite?>(),
                 EnglishLogo = ui.EnglishLogo.ToArray<Engine.Sprite?>(),

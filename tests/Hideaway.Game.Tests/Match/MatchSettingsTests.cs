@@ -11,12 +11,12 @@ public class MatchSettingsTests
     [Theory]
     [InlineData(InputDevice.Keyboard, "HIDE  Space")]
     [InlineData(InputDevice.Pointer, "HIDE  Space")]
-    [InlineData(InputDevice.Gamepad, "HIDE  (A)")]
+    [InlineData(InputDevice.Gamepad, "HIDE  Back")]
     public void Match_buttons_name_the_key_or_the_pad_button_last_used(InputDevice last, string expected)
     {
         var f = new MatchFixture(side: 1, member: 2);
-        f.World.Input.Bindings.SetDefaults([(InputAction.HideOrKill, BindingSlot.Key, Space), (InputAction.HideOrKill, BindingSlot.Pad, Control.Pad("A"))]);
-        f.World.Input.NoteUsed(last);
+        f.World.Input.Bindings.SetDefaults([(InputAction.HideOrKill, BindingSlot.Key, Space), (InputAction.HideOrKill, BindingSlot.Pad, Control.Pad("Back"))]);
+        f.World.Input.NoteUsed(last);   // a pad button without a picture is named in words
         var hide = f.World.Scenes.Active!.FindAll<ActionHint>().Single(a => a.Action == InputAction.HideOrKill && a.Word == "HIDE");
         hide.GameObject.SetActive(true);
         f.Runner.Frame();
@@ -44,10 +44,15 @@ public class MatchSettingsTests
     public void The_match_settings_music_switch_silences_the_phase_music_at_once()
     {
         var f = new MatchFixture(side: 1, member: 2);
-        // Headless matches install no music, so the map's phase music player is made here.
-        var player = f.World.CreateObject("PhaseMusic");
-        var source = player.AddComponent(new AudioSource { Loop = true, Volume = 0.8f });
-        player.AddComponent(new Hideaway.Game.Frontend.AniAudio { audioType = AudioType.音乐 });
+        // Without the game's sounds installed the map has no phase music player, so one is made here.
+        var music = f.World.Scenes.Active!.FindAll<Hideaway.Game.Frontend.AniAudio>().FirstOrDefault(a => a.audioType == AudioType.音乐);
+        if (music is null)
+        {
+            var player = f.World.CreateObject("PhaseMusic");
+            player.AddComponent(new AudioSource { Loop = true, Volume = 0.8f });
+            music = player.AddComponent(new Hideaway.Game.Frontend.AniAudio { audioType = AudioType.音乐 });
+        }
+        var source = music.Audio ?? music.GetComponent<AudioSource>()!;
         var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
         dialog.OpenSettings();
         f.Runner.Frame();
@@ -55,5 +60,29 @@ public class MatchSettingsTests
         Assert.True(button.Click());
         Assert.Equal(0, f.World.Prefs.GetInt("Volume", 1));
         Assert.Equal(0f, source.Volume);
+    }
+
+    [Fact]
+    public void A_pad_button_with_a_picture_shows_it_on_the_buttons_shoulder_instead_of_its_name()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        f.World.Input.Bindings.SetDefaults([(InputAction.Laugh, BindingSlot.Key, Control.Key("L")), (InputAction.Laugh, BindingSlot.Pad, Control.Pad("X"))]);
+        var picture = Sprite.Solid("PadX", 4, 4, Color.White);
+        var go = f.World.CreateObject("Laugh");
+        go.AddComponent<UiRect>();
+        var text = go.AddComponent<UiText>();
+        var badgeGo = go.CreateChild("PadGlyph");
+        badgeGo.AddComponent<UiRect>();
+        var badge = badgeGo.AddComponent<UiImage>();
+        go.AddComponent(new ActionHint { Text = text, Word = "LAUGH", Action = InputAction.Laugh, Badge = badge, Glyph = code => code == "X" ? picture : null });
+        f.World.Input.NoteUsed(InputDevice.Gamepad);
+        f.Runner.Frame();
+        Assert.Equal("LAUGH", text.Text);
+        Assert.True(badgeGo.ActiveSelf);
+        Assert.Same(picture, badge.Sprite);
+        f.World.Input.NoteUsed(InputDevice.Keyboard);
+        f.Runner.Frame();
+        Assert.Equal("LAUGH  L", text.Text);
+        Assert.False(badgeGo.ActiveSelf);
     }
 }

@@ -24,7 +24,33 @@ internal static class HudPictures
         yield return Action("LaughButton", UiPalette.Purple, UiPalette.PurpleDark, ActionGlyphs.Grin);
         yield return new UiPicture("CamLeft", 96, 96, c => { UiDraw.Disc(c, 48, 46, 40, UiPalette.Teal, UiPalette.TealDark); ActionGlyphs.CamArrow(c, -1); });
         yield return new UiPicture("CamRight", 96, 96, c => { UiDraw.Disc(c, 48, 46, 40, UiPalette.Teal, UiPalette.TealDark); ActionGlyphs.CamArrow(c, 1); });
+        foreach (var glyph in PadGlyphs()) yield return glyph;
     }
+
+    /// <summary>
+    /// The pad buttons a match button names once the pad was used: "Pad" and the button's name.
+    /// Face buttons are discs in the colours pads print on them; shoulders and triggers are pills.
+    /// </summary>
+    private static IEnumerable<UiPicture> PadGlyphs()
+    {
+        yield return PadFace("A", UiPalette.Green, UiPalette.GreenDark);
+        yield return PadFace("B", UiPalette.Red, UiPalette.RedDark);
+        yield return PadFace("X", UiPalette.Sky, UiPalette.SkyDark);
+        yield return PadFace("Y", UiPalette.Gold, UiPalette.GoldDark);
+        foreach (var (name, label) in new[] { ("LeftShoulder", "LB"), ("RightShoulder", "RB"), ("LeftTrigger", "LT"), ("RightTrigger", "RT") })
+            yield return new UiPicture("Pad" + name, 72, 48, c =>
+            {
+                UiDraw.Bubble(c, new SKRect(4, 4, 68, 42), 16, UiPalette.Stone, UiPalette.StoneDark);
+                PictureText.Default.Outlined(c, label, 36, 24, 24, 52, UiPalette.Cream, outline: 4);
+            });
+    }
+
+    private static UiPicture PadFace(string letter, SKColor top, SKColor bottom) =>
+        new("Pad" + letter, 56, 56, c =>
+        {
+            UiDraw.Disc(c, 28, 27, 24, top, bottom, outline: 3.5f, shadowDrop: 2);
+            PictureText.Default.Outlined(c, letter, 28, 28, 28, 36, UiPalette.Cream, outline: 4);
+        });
 
     private static UiPicture Action(string name, SKColor top, SKColor bottom, Action<SKCanvas> glyph) =>
         new(name, 128, 128, c =>

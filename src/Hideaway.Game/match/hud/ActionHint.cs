@@ -3,14 +3,17 @@ using Hideaway.Engine;
 namespace Hideaway.Game.Match;
 
 /// <summary>
-/// The word on a match button followed by the key that presses it ("HIDE  Space"), or by the
-/// pad button once the pad was the last thing used; it follows the bindings as they change.
+/// The word on a match button followed by the key that presses it ("HIDE  Space"), or the pad
+/// button once the pad was the last thing used: its picture on the button's shoulder where the
+/// pad has one, else its name after the word. It follows the bindings as they change.
 /// </summary>
 public sealed class ActionHint : Component
 {
     public UiText? Text;
     public string Word = "";
     public InputAction Action;
+    public UiImage? Badge;
+    public Func<string, Sprite?>? Glyph;
 
     private int _seenVersion = -1;
     private InputDevice? _seenDevice;
@@ -26,7 +29,14 @@ public sealed class ActionHint : Component
         if (!force && bindings.Version == _seenVersion && _seenDevice == Input.LastDevice) return;
         _seenVersion = bindings.Version;
         _seenDevice = Input.LastDevice;
-        if (Text is not null) Text.Text = Compose(Word, Shortcut(bindings, Action, pad));
+        var control = Shortcut(bindings, Action, pad);
+        var picture = control is { Device: InputDevice.Gamepad } c && Badge is not null ? Glyph?.Invoke(c.Code) : null;
+        if (Badge is not null)
+        {
+            Badge.Sprite = picture;
+            Badge.GameObject.SetActive(picture is not null);
+        }
+        if (Text is not null) Text.Text = picture is not null ? Word : Compose(Word, control);
     }
 
     /// <summary>The control a hint names: the pad button after pad use, else the first key (falling back to the other kind).</summary>

@@ -31,7 +31,7 @@ internal static class HudKit
         return t;
     }
 
-    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, InputAction? hotkey, Action onClick, bool labelInside = false)
+    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, InputAction? hotkey, Action onClick, bool labelInside = false, Func<string, Sprite?>? glyph = null)
     {
         var image = Image(parent, name, anchor, offset, size, sprite, color);
         image.PreserveAspect = false;
@@ -42,7 +42,13 @@ internal static class HudKit
         UiText? text = null;
         if ((label.Length > 0 || hotkey is not null) && sprite is not null && !labelInside) text = Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 60, 26), label, 20, Color.White);
         else if (label.Length > 0) text = Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.36f, Color.White);
-        if (text is not null && hotkey is { } action) text.GameObject.AddComponent(new ActionHint { Text = text, Word = label, Action = action });
+        if (text is not null && hotkey is { } action)
+        {
+            // The pad button's picture sits on the button's shoulder once the pad is in use.
+            var badge = labelInside ? null : Image(image.GameObject, "PadGlyph", new(1f, 0f), new(-12, 14), new(40, 40), null, Color.White);
+            badge?.GameObject.SetActive(false);
+            text.GameObject.AddComponent(new ActionHint { Text = text, Word = label, Action = action, Badge = badge, Glyph = glyph });
+        }
         return button;
     }
 }

@@ -24,6 +24,9 @@ public sealed class HudLooks
     public Sprite? WideButton { get; init; }
     public Sprite? DialogPanel { get; init; }
     public Sprite? SettingsIcon { get; init; }
+
+    /// <summary>The picture of a pad button by its code ("A", "LeftShoulder"), or null to name it in words.</summary>
+    public Func<string, Sprite?> PadGlyph { get; init; } = _ => null;
     public float DialogPanelBorder { get; init; }
     public Sprite?[] ChineseLogo { get; init; } = new Sprite?[2];
     public Sprite?[] EnglishLogo { get; init; } = new Sprite?[2];

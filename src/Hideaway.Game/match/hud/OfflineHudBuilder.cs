@@ -81,19 +81,19 @@ public static class OfflineHudBuilder
         var panel = HudKit.Rect(canvas, "MemberUi", new(1, 1), new(-150, -112), new(300, 200));
         OffMemberUi ui = online ? panel.AddComponent<Online.MemberUi>() : panel.AddComponent<OffMemberUi>();
         ui.HideBtn = HudKit.Button(panel, "HideBtn", new(0.5f, 0.5f), new(40, 0), new(140, 140), looks.HideButton, Color.White,
-            chinese ? "躲藏" : "HIDE", InputAction.HideOrKill, ui.MemberBtn);
+            chinese ? "躲藏" : "HIDE", InputAction.HideOrKill, ui.MemberBtn, glyph: looks.PadGlyph);
         var cam = HudKit.Rect(panel, "FreeCamBtn", new(0.5f, 0.5f), Vector2.Zero, new(300, 200));
-        CameraButton(cam, "CamLeft", -70, looks.CamLeft, InputAction.CameraLeft, -1, ui);
-        CameraButton(cam, "CamRight", 70, looks.CamRight, InputAction.CameraRight, 1, ui);
+        CameraButton(cam, "CamLeft", -70, looks, looks.CamLeft, InputAction.CameraLeft, -1, ui);
+        CameraButton(cam, "CamRight", 70, looks, looks.CamRight, InputAction.CameraRight, 1, ui);
         ui.FreeCamBtn = cam;
         cam.SetActive(false);
         panel.SetActive(false);
         return ui;
     }
 
-    private static void CameraButton(GameObject parent, string name, float x, Sprite? sprite, InputAction key, int dir, OffMemberUi ui)
+    private static void CameraButton(GameObject parent, string name, float x, HudLooks looks, Sprite? sprite, InputAction key, int dir, OffMemberUi ui)
     {
-        var button = HudKit.Button(parent, name, new(0.5f, 0.5f), new(x, 20), new(110, 110), sprite, Color.White, "", key, () => { });
+        var button = HudKit.Button(parent, name, new(0.5f, 0.5f), new(x, 20), new(110, 110), sprite, Color.White, "", key, () => { }, glyph: looks.PadGlyph);
         button.OnPress.Add(() => ui.ObjMove(dir));
         button.OnRelease.Add(() => ui.ObjMove(0));
     }
@@ -103,9 +103,9 @@ public static class OfflineHudBuilder
         var panel = HudKit.Rect(canvas, "KillUi", new(1, 1), new(-170, -112), new(340, 200));
         OfflineKillUi ui = online ? panel.AddComponent<Online.KillUi>() : panel.AddComponent<OfflineKillUi>();
         var kill = HudKit.Button(panel, "KillBtn", new(0.5f, 0.5f), new(70, 0), new(140, 140), looks.KillButton, Color.White,
-            chinese ? "击杀" : "KILL", InputAction.HideOrKill, ui.KillMember);
+            chinese ? "击杀" : "KILL", InputAction.HideOrKill, ui.KillMember, glyph: looks.PadGlyph);
         var laugh = HudKit.Button(panel, "LaughBtn", new(0.5f, 0.5f), new(-80, 30), new(110, 110), looks.LaughButton, Color.White,
-            chinese ? "嘲笑" : "LAUGH", InputAction.Laugh, ui.LaughMember);
+            chinese ? "嘲笑" : "LAUGH", InputAction.Laugh, ui.LaughMember, glyph: looks.PadGlyph);
         ui.KillUIobj = new GameObject?[] { kill.GameObject, laugh.GameObject };
         kill.GameObject.SetActive(false);
         laugh.GameObject.SetActive(false);
