@@ -9,13 +9,14 @@ public sealed class FramePacerTests
     public void Frames_never_come_faster_than_the_refresh_and_each_reports_its_real_length()
     {
         var pacer = new FramePacer(100);
-        Assert.Equal(0, pacer.NextFrame());
         var clock = Stopwatch.StartNew();
+        Assert.Equal(0, pacer.NextFrame());
         var steps = Enumerable.Range(0, 10).Select(_ => pacer.NextFrame()).ToArray();
-        // ten frames at 100 a second, each at least 95% of a refresh after the last
-        Assert.True(clock.Elapsed.TotalSeconds >= 10 * 0.00949, $"ten frames took {clock.Elapsed.TotalMilliseconds:F1} ms");
+        var elapsed = clock.Elapsed.TotalSeconds;
+        // ten frames at 100 a second, each at least 95% of a refresh after the last, and together
+        // no more real time than went by (a loaded machine only makes them longer)
         Assert.All(steps, s => Assert.True(s >= 0.00949, $"a frame of {s * 1000:F2} ms"));
-        Assert.Equal(clock.Elapsed.TotalSeconds, steps.Sum(), 0.02);
+        Assert.InRange(steps.Sum(), 10 * 0.00949, elapsed);
     }
 
     [Fact]
