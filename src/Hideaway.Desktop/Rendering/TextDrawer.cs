@@ -40,11 +40,33 @@ internal sealed class TextDrawer(FontLibrary fonts)
                 if (outline is { } o)
                     foreach (var d in OutlineOffsets) batch.DrawString(font, line, at + d * outlinePx, o);
                 batch.DrawString(font, line, at, color);
-                if (fakeBold) batch.DrawString(font, line, at + new XnaVector2(MathF.Max(1, outlinePx / 2), 0), color);
+                var shift = new XnaVector2(MathF.Max(1, outlinePx / 2), 0);
+                if (fakeBold) batch.DrawString(font, line, at + shift, color);
+                else if (text.Bold) DrawChineseTwice(batch, font, line, at + shift, color);
             }
             y += lineHeight;
         }
     }
+
+    /// <summary>
+    /// The bold face is a Latin one, so Chinese glyphs in a bold text come from the regular Chinese
+    /// face: each run of them is drawn a second time, shifted, to match the weight of the Latin words.
+    /// </summary>
+    private static void DrawChineseTwice(SpriteBatch batch, SpriteFontBase font, string line, XnaVector2 at, Microsoft.Xna.Framework.Color color)
+    {
+        for (int start = 0; start < line.Length;)
+        {
+            if (!IsChinese(line[start])) { start++; continue; }
+            var end = start;
+            while (end < line.Length && IsChinese(line[end])) end++;
+            var before = start == 0 ? 0 : font.MeasureString(line[..start]).X;
+            batch.DrawString(font, line[start..end], at + new XnaVector2(before, 0), color);
+            start = end;
+        }
+    }
+
+    /// <summary>CJK ideographs, their punctuation and full-width forms: what the Chinese face draws.</summary>
+    internal static bool IsChinese(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     private List<string> Lines(UiText text, SpriteFontBase font, float width)
     {

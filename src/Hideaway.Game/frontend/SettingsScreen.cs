@@ -62,7 +62,7 @@ public static class SettingsScreen
         ui = screen.AddComponent(new SettingsUi
         {
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
-            TabOn = Art.TabOn, TabOff = Art.TabOff, ReloadsForLanguage = inMenu, ServerInput = server,
+            TabOn = Art.ButtonSmall, TabOff = Art.ButtonSmallDisabled, ReloadsForLanguage = inMenu, ServerInput = server,
             PadGlyph = code => Art.Find("Pad" + code),
         });
         server.OnSubmit.Add(ui.ServerCommitted);
@@ -106,10 +106,8 @@ public static class SettingsScreen
 
     private static UiImage Tab(GameObject panel, string name, Words words, Vector2 at, Action onClick)
     {
-        var button = UiKit.Button(panel, name, new ButtonLook(Art.TabOff), Vector2.Zero, at, new Vector2(126, 42), onClick);
-        var text = UiKit.Words(button.GameObject, "Label", words, UiKit.Center, new Vector2(0, -1), new Vector2(120, 38), 18, UiColors.ButtonText);
-        text.Bold = true;
-        text.Outline = UiColors.ButtonOutline;
-        return button.GetComponent<UiImage>()!;
+        // The same pills as the main menu's mode control: the chosen one lit orange, the other grey.
+        var look = new ButtonLook(Art.ButtonSmallDisabled, Art.ButtonSmallPressed);
+        return UiKit.LabelButton(panel, name, look, words, Vector2.Zero, at, new Vector2(126, 44), onClick, 18).GetComponent<UiImage>()!;
     }
 }

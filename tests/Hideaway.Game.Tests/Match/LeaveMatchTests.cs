@@ -67,4 +67,23 @@ public class LeaveMatchTests
         Tap(f, InputAction.Laugh);
         Assert.True(killer.KillAnimator.GetBool("Stack"), "the keys answer again once the dialog is closed");
     }
+    [Theory]
+    [InlineData("English", "LEAVE  Enter", "KEEP PLAYING  Esc")]
+    [InlineData("Chinese", "离开  Enter", "继续  Esc")]
+    public void Both_buttons_name_the_key_that_presses_them(string language, string leave, string stay)
+    {
+        var f = new MatchFixture(side: 1, language: language);
+        f.World.Input.Bindings.SetDefaults([
+            (InputAction.Confirm, BindingSlot.Key, Control.Key("Enter")), (InputAction.Back, BindingSlot.Key, Control.Key("Escape")),
+        ]);
+        Tap(f, InputAction.Back);
+        var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
+        string Label(string button) =>
+            dialog.Panel!.GetComponentsInChildren<UiText>().Single(t => t.GameObject.Transform.Parent!.GameObject.Name == button).Text;
+        Assert.Equal(leave, Label("Leave"));
+        Assert.Equal(stay, Label("Stay"));
+        // Escape closes the dialog once, not twice over (which would open it again).
+        Tap(f, InputAction.Back);
+        Assert.False(dialog.IsOpen);
+    }
 }

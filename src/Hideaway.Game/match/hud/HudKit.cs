@@ -41,7 +41,14 @@ internal static class HudKit
         // Icon buttons carry their word (and the key that presses them) underneath, so the picture stays readable.
         UiText? text = null;
         if ((label.Length > 0 || hotkey is not null) && sprite is not null && !labelInside) text = Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 60, 26), label, 20, Color.White);
-        else if (label.Length > 0) text = Text(image.GameObject, "Label", new(0.5f, 0.5f), Vector2.Zero, size, label, size.Y * 0.36f, Color.White);
+        else if (label.Length > 0)
+        {
+            // Words on a button look like the menus' buttons: bold cream print with a brown outline,
+            // kept clear of the pill's round ends.
+            text = Text(image.GameObject, "Label", new(0.5f, 0.5f), new(0, -2), new(size.X - size.Y * 0.6f, size.Y), label, size.Y * 0.36f, Frontend.UiColors.ButtonText);
+            text.Bold = true;
+            text.Outline = Frontend.UiColors.ButtonOutline;
+        }
         if (text is not null && hotkey is { } action)
         {
             // The pad button's picture sits on the button's shoulder once the pad is in use.

@@ -42,21 +42,27 @@ public sealed class LeaveMatchDialog : Component
         var holder = canvas.CreateChild("LeaveMatch");
         var dialog = holder.AddComponent<LeaveMatchDialog>();
         var shade = HudKit.Image(holder, "Shade", new(0.5f, 0.5f), Vector2.Zero, new(1024, 576), null, new Color(0.02f, 0.01f, 0.05f, 0.6f));
-        var board = HudKit.Image(shade.GameObject, "Board", new(0.5f, 0.5f), Vector2.Zero, new(440, 240), looks.DialogPanel,
+        var board = HudKit.Image(shade.GameObject, "Board", new(0.5f, 0.5f), Vector2.Zero, new(490, 240), looks.DialogPanel,
             looks.DialogPanel is null ? new Color(0.16f, 0.12f, 0.24f, 0.97f) : Color.White);
         board.PreserveAspect = false;
         board.SliceBorder = looks.DialogPanelBorder;
-        // Dark words on the light body of the dialog picture (white on the plain fallback).
+        // The question sits in the dialog's header like every panel's title; the hint below it in
+        // dark words on the light body (white on the plain fallback).
         var ink = looks.DialogPanel is null ? Color.White : new Color(0.24f, 0.14f, 0.1f, 1f);
-        var question = HudKit.Text(board.GameObject, "Question", new(0.5f, 0f), new(0, 98), new(400, 40),
-            chinese ? "离开这场比赛？" : "Leave this match?", 28, ink);
-        var hint = HudKit.Text(board.GameObject, "Hint", new(0.5f, 0f), new(0, 134), new(400, 28),
-            chinese ? "离开不会获得金币" : "You earn no gold if you leave", 18, ink with { A = 0.8f });
-        if (looks.DialogPanel is not null) { question.Outline = null; hint.Outline = null; }
+        var question = HudKit.Text(board.GameObject, "Question", new(0.5f, 0f), new(0, 28), new(300, 40),
+            chinese ? "离开这场比赛？" : "Leave this match?", 26, UiColors.ButtonText);
+        question.Bold = true;
+        question.Outline = UiColors.ButtonOutline;
+        var hint = HudKit.Text(board.GameObject, "Hint", new(0.5f, 0f), new(0, 108), new(420, 30),
+            chinese ? "离开不会获得金币" : "You earn no gold if you leave", 20, ink);
+        if (looks.DialogPanel is not null) hint.Outline = null;
         var wide = looks.WideButton;
         var fill = wide is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White;
-        HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-100, -46), new(170, 52), wide, fill, chinese ? "离开" : "LEAVE", InputAction.Confirm, dialog.Leave, labelInside: true);
-        HudKit.Button(board.GameObject, "Stay", new(0.5f, 1f), new(100, -46), new(170, 52), wide, fill, chinese ? "继续" : "KEEP PLAYING", null, dialog.Stay, labelInside: true);
+        HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-116, -46), new(214, 52), wide, fill, chinese ? "离开" : "LEAVE", InputAction.Confirm, dialog.Leave, labelInside: true);
+        var stay = HudKit.Button(board.GameObject, "Stay", new(0.5f, 1f), new(116, -46), new(214, 52), wide, fill, chinese ? "继续" : "KEEP PLAYING", null, dialog.Stay, labelInside: true);
+        // The back key closes the dialog (see Update), so the button names it without taking it as its own hotkey.
+        var stayLabel = stay.GameObject.GetComponentsInChildren<UiText>().First();
+        stayLabel.GameObject.AddComponent(new ActionHint { Text = stayLabel, Word = stayLabel.Text, Action = InputAction.Back });
         var settings = HudKit.Button(board.GameObject, "Settings", new(1f, 0f), new(-38, 38), new(52, 52), looks.SettingsIcon, Color.White, "", null, dialog.OpenSettings);
         shade.GameObject.AddComponent<UiModal>();
         dialog.Panel = shade.GameObject;

@@ -23,7 +23,7 @@ internal static class ResultsPanelBuilder
         Column(header, chinese ? "分数" : "SCORE", 140);
         Column(header, chinese ? "金币" : "GOLD", 225);
         for (int i = 0; i < 10; i++) ui.items[i] = Row(panelGo, i, looks);
-        HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -50), new(230, 52), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
+        HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -50), new(260, 52), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
             chinese ? "返回菜单" : "BACK TO MENU", InputAction.Confirm, ui.ReturnMenu, labelInside: true);
         panelGo.SetActive(false);
         return ui;
