@@ -7,6 +7,9 @@ namespace Hideaway.Rooms.Tests;
 /// <summary>Several nodes sharing one lobby, over the simulated network.</summary>
 public sealed class ClusterTests
 {
+    /// <summary>Long enough for every node's load to have held still as long as a record can lag: rooms may move.</summary>
+    private const double Settled = 2.5;
+
     [Fact]
     public void ALobbyShowsEveryNodesRoomsAndARandomJoinMovesToTheNodeThatHasTheMatch()
     {
@@ -56,7 +59,7 @@ public sealed class ClusterTests
         {
             world.ConnectedTo(1);
         }
-        world.RunFor(0.5);
+        world.RunFor(Settled);
         peers[0].Client.CreateRoom("", TwoPlayerRoom(1, 1));
         Assert.True(world.RunUntil(() => peers[0].Client.InRoom, 2));
         Assert.Equal(["connected", "created", "joined"], peers[0].Recorder.Events);
@@ -70,7 +73,7 @@ public sealed class ClusterTests
     {
         using var world = new ClusterWorld(3);
         var peers = Enumerable.Range(0, 12).Select(_ => world.ConnectedTo(0)).ToList();
-        world.RunFor(0.5);
+        world.RunFor(Settled);
         foreach (var peer in peers)
         {
             peer.Client.CreateRoom("", TwoPlayerRoom(1, 1));
@@ -78,6 +81,26 @@ public sealed class ClusterTests
         Assert.True(world.RunUntil(() => peers.All(p => p.Client.InRoom), 3));
         Assert.Equal([2, 5, 5], Enumerable.Range(0, 3).Select(n => world.Node(n).RoomCount));
         Assert.Equal([2, 5, 5], Enumerable.Range(0, 3).Select(n => world.Node(n).PeerCount));
+    }
+
+    /// <summary>
+    /// Players pour into every node at once while records travel a second late, as on a busy machine:
+    /// each node sees itself full and the others still empty. The rooms stay where they are made
+    /// instead of every node sending all of its rooms to the others.
+    /// </summary>
+    [Fact]
+    public void RoomsStayWhereTheyAreMadeWhilePlayersPourIntoEveryNode()
+    {
+        using var world = new ClusterWorld(3, reportLagSeconds: 1);
+        world.RunFor(1.5);
+        var peers = Enumerable.Range(0, 24).Select(i => world.ConnectedTo(i % 3)).ToList();
+        foreach (var peer in peers)
+        {
+            peer.Client.CreateRoom("", TwoPlayerRoom(1, 1));
+        }
+        Assert.True(world.RunUntil(() => peers.All(p => p.Client.InRoom), 3));
+        Assert.Equal([8, 8, 8], Enumerable.Range(0, 3).Select(n => world.Node(n).RoomCount));
+        Assert.Equal(0, Enumerable.Range(0, 3).Sum(n => world.Node(n).Stats.Redirected));
     }
 
     /// <summary>A node that died but is still listed: the move fails and the request is served where the client is.</summary>
@@ -90,7 +113,7 @@ public sealed class ClusterTests
         var onOne = world.ConnectedTo(1);
         onOne.Client.CreateRoom("r1", TwoPlayerRoom(1, 0));
         var peers = Enumerable.Range(0, 6).Select(_ => world.ConnectedTo(0)).ToList();
-        world.RunFor(0.5);
+        world.RunFor(Settled);
         world.Kill(1);
         var client = peers[0].Client;
         Assert.True(request == "join" ? client.JoinRandomRoom(Expect(1, 0), 2) : client.CreateRoom("", TwoPlayerRoom(2, 0)));

@@ -18,21 +18,28 @@ public sealed partial class RoomServer
     /// <summary>...and how soon after a change to them, so that a new room reaches the other nodes quickly.</summary>
     private const double ChangePublishSeconds = 0.05;
 
+    /// <summary>
+    /// How far behind another node's record may be, even on a busy machine: its publishing, its
+    /// write and this node's read, and for a client sent there also the move. A client sent there
+    /// counts on top of its record this long; its record may include it sooner, and counting it
+    /// twice for a moment only makes this node slower to send more.
+    /// </summary>
+    private const double RecordLagSeconds = 2.0;
+
     private readonly IRoomDirectory? _directory;
-    private readonly Dictionary<string, SentSinceReport> _sentTo = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Queue<SentClient>> _sentTo = new(StringComparer.Ordinal);
+    private readonly Queue<(double At, int Peers)> _recentPeers = new();
+    private int _fewestPeersLately;
     private long _directoryVersion = -1;
     private double _lastPublished = double.NegativeInfinity;
 
     /// <summary>
-    /// Clients sent to a node since its last report arrived. Its record is that old, so these are
-    /// counted on top of it; otherwise every node would send every new room to the same quiet node.
+    /// Clients sent to a node recently. Its record lags behind, so these are counted on top of it;
+    /// otherwise every node would send every new room to the same quiet node until its record caught up.
     /// </summary>
-    private sealed class SentSinceReport(ClusterNode report)
-    {
-        public ClusterNode Report { get; } = report;
-        public int Players { get; set; }
-        public Dictionary<string, int> Joins { get; } = new(StringComparer.Ordinal);
-    }
+    /// <param name="Players">The mover, and for a new room the player expected to join it.</param>
+    /// <param name="Room">The room a join was sent to; null for a new room.</param>
+    private readonly record struct SentClient(double At, int Players, string? Room);
 
     private void TickCluster(double now)
     {
@@ -48,6 +55,12 @@ public sealed partial class RoomServer
             var listed = _roomOrder.Where(r => r.IsListed).Take(NodeRecord.MaxRooms)
                 .Select(r => new ClusterRoom(r.ToInfo(), r.CreatedUnixMs)).ToList();
             _directory.Publish(_peers.Count, _rooms.Count, listed);
+            _recentPeers.Enqueue((now, _peers.Count));
+            while (now - _recentPeers.Peek().At >= RecordLagSeconds)
+            {
+                _recentPeers.Dequeue();
+            }
+            _fewestPeersLately = _recentPeers.Min(s => s.Peers);
         }
         if (_directory.Version != _directoryVersion)
         {
@@ -57,6 +70,13 @@ public sealed partial class RoomServer
             foreach (var gone in _sentTo.Keys.Where(id => !alive.Contains(id)).ToList())
             {
                 _sentTo.Remove(gone);
+            }
+        }
+        foreach (var sent in _sentTo.Values)
+        {
+            while (sent.TryPeek(out var oldest) && now - oldest.At >= RecordLagSeconds)
+            {
+                sent.Dequeue();
             }
         }
     }
@@ -83,10 +103,14 @@ public sealed partial class RoomServer
         (ClusterNode Node, ClusterRoom Room)? best = null;
         foreach (var node in _directory.OtherNodes)
         {
-            var sent = SentTo(node);
+            var joins = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var sent in SentTo(node).Where(s => s.Room is not null))
+            {
+                joins[sent.Room!] = joins.GetValueOrDefault(sent.Room!) + 1;
+            }
             foreach (var room in node.ListedRooms)
             {
-                int players = room.Info.PlayerCount + sent.Joins.GetValueOrDefault(room.Info.Name);
+                int players = room.Info.PlayerCount + joins.GetValueOrDefault(room.Info.Name);
                 if (players < room.Info.MaxPlayers && Matches(room.Info, m.ExpectedProperties, m.ExpectedMaxPlayers)
                     && (best is null || room.CreatedUnixMs < best.Value.Room.CreatedUnixMs))
                 {
@@ -98,9 +122,7 @@ public sealed partial class RoomServer
         {
             return false;
         }
-        var counts = SentTo(target.Node);
-        counts.Joins[target.Room.Info.Name] = counts.Joins.GetValueOrDefault(target.Room.Info.Name) + 1;
-        counts.Players++;
+        SentTo(target.Node).Enqueue(new SentClient(_clock.Now, 1, target.Room.Info.Name));
         Redirect(peer, new RedirectMessage(RedirectKind.Join, target.Node.Host, target.Node.Port, target.Room.Info.Name));
         return true;
     }
@@ -120,18 +142,22 @@ public sealed partial class RoomServer
         int bestLoad = int.MaxValue;
         foreach (var node in _directory.OtherNodes)
         {
-            int load = node.Peers + SentTo(node).Players;
+            int load = node.Peers + SentTo(node).Sum(s => s.Players);
             if (load < bestLoad)
             {
                 (best, bestLoad) = (node, load);
             }
         }
+        // The others' records are up to a couple of seconds old. While players pour in, they likely
+        // pour in there too: every node would see itself full and the others empty and send them all
+        // its rooms. So the gap must also be wider than what this node gained in that time.
+        int gained = Math.Max(0, _peers.Count - _fewestPeersLately);
         // Moving two players there must leave it below what stays here.
-        if (best is null || bestLoad + 2 >= _peers.Count - 1)
+        if (best is null || bestLoad + 2 + gained >= _peers.Count - 1)
         {
             return false;
         }
-        SentTo(best).Players += 2;
+        SentTo(best).Enqueue(new SentClient(_clock.Now, 2, null));
         Redirect(peer, new RedirectMessage(RedirectKind.Create, best.Host, best.Port, ""));
         return true;
     }
@@ -166,11 +192,11 @@ public sealed partial class RoomServer
         Send(peer, message);
     }
 
-    private SentSinceReport SentTo(ClusterNode node)
+    private Queue<SentClient> SentTo(ClusterNode node)
     {
-        if (!_sentTo.TryGetValue(node.Id, out var sent) || !ReferenceEquals(sent.Report, node))
+        if (!_sentTo.TryGetValue(node.Id, out var sent))
         {
-            sent = new SentSinceReport(node);
+            sent = new Queue<SentClient>();
             _sentTo[node.Id] = sent;
         }
         return sent;

@@ -4,7 +4,10 @@ using Hideaway.Rooms.Transport;
 
 namespace Hideaway.Rooms.Tests.Support;
 
-/// <summary>Several nodes sharing one lobby over the simulated network; clients start on node 0.</summary>
+/// <summary>
+/// Several nodes sharing one lobby over the simulated network; clients start on node 0. With a
+/// report lag each node sees the others' records that late.
+/// </summary>
 public sealed class ClusterWorld : TestWorld
 {
     public const int FirstPort = 7001;
@@ -12,9 +15,10 @@ public sealed class ClusterWorld : TestWorld
     private readonly List<(RoomServer Server, InMemoryServerTransport Transport, IRoomDirectory Directory)> _nodes = [];
     private readonly HashSet<int> _down = [];
 
-    public ClusterWorld(int nodes, ServerSettings? settings = null) : base(settings ?? new ServerSettings())
+    public ClusterWorld(int nodes, ServerSettings? settings = null, double reportLagSeconds = 0) : base(settings ?? new ServerSettings())
     {
         Network = new InMemoryNetwork(latencySeconds: 0.005, timeoutSeconds: 2);
+        Lobby = new MemoryLobby(Network.Clock, reportLagSeconds);
         for (int i = 0; i < nodes; i++)
         {
             var transport = Network.CreateServer(FirstPort + i);
@@ -27,7 +31,7 @@ public sealed class ClusterWorld : TestWorld
 
     public InMemoryNetwork Network { get; }
 
-    public MemoryLobby Lobby { get; } = new();
+    public MemoryLobby Lobby { get; }
 
     public RoomServer Node(int index) => _nodes[index].Server;
 

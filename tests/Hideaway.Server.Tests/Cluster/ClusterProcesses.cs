@@ -98,6 +98,14 @@ public sealed class NodeProcess : IDisposable
 
     public bool Serving => Log.Any(l => l.Contains("cluster node", StringComparison.Ordinal));
 
+    /// <summary>SIGTERM: the node closes its links and takes its record out of the lobby.</summary>
+    public bool Terminate()
+    {
+        using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        return _process.WaitForExit(10_000);
+    }
+
     /// <summary>SIGKILL: no goodbye to clients or to Redis.</summary>
     public void Kill()
     {

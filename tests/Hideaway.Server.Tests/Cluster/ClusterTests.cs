@@ -52,7 +52,10 @@ public sealed class ClusterTests(ITestOutputHelper output)
             Joiner: p.Joiner.Client.ServerAddress != nodes[(i + 1) % 3].Address)).ToList();
         output.WriteLine($"rooms per node {string.Join(", ", roomsPerNode)}; moved to another node: {moved.Count(m => m.Creator)} creators, "
             + $"{moved.Count(m => m.Joiner)} joiners; set-up {clock.Elapsed.TotalSeconds:F1} s");
+        // The players arrive evenly, so a room stays where it is made: nodes that send rooms to each
+        // other on records that cannot show the crowd yet would leave some node empty.
         Assert.All(roomsPerNode, count => Assert.InRange(count, 50, 200));
+        Assert.True(moved.Count(m => m.Creator) <= Pairs / 10, "rooms were sent between nodes that carry the same load");
         Assert.All(moved, m => Assert.True(m.Creator || m.Joiner));
 
         pairs.ForEach(p => p.Creator.Pinging = true);
@@ -92,7 +95,10 @@ public sealed class ClusterTests(ITestOutputHelper output)
         watcher.Client.Dispose();
     }
 
-    /// <summary>Also: a record that does not read (a node of another version, say) is skipped, and warned about once.</summary>
+    /// <summary>
+    /// Also: a record that does not read (a node of another version, say) is skipped, and warned
+    /// about once; a node told to stop takes its record out at once.
+    /// </summary>
     [RedisFact]
     public void TheLoadGeneratorFindsTheNodesInRedisAndReportsEachOfThem()
     {
@@ -119,6 +125,14 @@ public sealed class ClusterTests(ITestOutputHelper output)
         Assert.Equal(2, perNode.Count);
         Assert.All(perNode, l => Assert.EndsWith("errors 0", l.TrimEnd()));
         Assert.Equal(12, perNode.Sum(l => int.Parse(l.Split("rooms ")[1].Split('/')[0])));
+
+        // A node told to stop leaves the lobby at once instead of expiring.
+        Assert.True(n1.Terminate());
+        using var after = StackExchange.Redis.ConnectionMultiplexer.Connect($"127.0.0.1:{redis.Port}");
+        var db = after.GetDatabase();
+        Assert.False(db.KeyExists($"hideaway:hideaway:1:node:{n1.Address}"));
+        Assert.False(db.SetContains("hideaway:hideaway:1:nodes", n1.Address));
+        Assert.True(db.KeyExists($"hideaway:hideaway:1:node:{n0.Address}"));
     }
 
     private static bool Drive(List<(PairPlayer Player, PairPlayer? Partner)> players, Watcher watcher, Stopwatch clock,
