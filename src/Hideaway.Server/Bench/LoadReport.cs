@@ -25,16 +25,19 @@ internal sealed record LoadReport(
     /// <summary>The same figures for each node of a cluster, by the node its rooms ended on; empty for one server.</summary>
     public IReadOnlyList<(string Node, LoadReport Report)> Nodes { get; init; } = [];
 
-    public string Format() => string.Create(CultureInfo.InvariantCulture,
-        $"rooms {RoomsReady}/{RoomsRequested} for {Seconds:F1} s\n"
-        + $"calls sent {CallsSent}, answered {CallsAnswered}, lost {CallsLost}\n"
-        + $"round trip p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms, max {MaxMs:F2} ms\n"
-        + $"client messages per second {MessagesPerSecond:F0} (sent {MessagesSent}, received {MessagesReceived})\n"
-        + $"errors {Errors} (setup {SetupErrors}, unexpected disconnects {UnexpectedDisconnects}, lost calls {CallsLost})")
-        + string.Concat(Nodes.Select(n => string.Create(CultureInfo.InvariantCulture,
-            $"\nnode {n.Node}: rooms {n.Report.RoomsReady}/{n.Report.RoomsRequested}, calls {n.Report.CallsSent}, "
-            + $"p50 {n.Report.P50Ms:F2} ms, p99 {n.Report.P99Ms:F2} ms, max {n.Report.MaxMs:F2} ms, "
-            + $"messages per second {n.Report.MessagesPerSecond:F0}, errors {n.Report.Errors}")));
+    /// <summary>The figures a line each, then each node's same figures on one line.</summary>
+    public string Format() => string.Join("\n", Lines())
+        + string.Concat(Nodes.Select(n => $"\nnode {n.Node}: {string.Join("; ", n.Report.Lines())}"));
+
+    private string[] Lines() =>
+    [
+        string.Create(CultureInfo.InvariantCulture, $"rooms {RoomsReady}/{RoomsRequested} for {Seconds:F1} s"),
+        $"calls sent {CallsSent}, answered {CallsAnswered}, lost {CallsLost}",
+        string.Create(CultureInfo.InvariantCulture, $"round trip p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms, max {MaxMs:F2} ms"),
+        string.Create(CultureInfo.InvariantCulture,
+            $"client messages per second {MessagesPerSecond:F0} (sent {MessagesSent}, received {MessagesReceived})"),
+        $"errors {Errors} (setup {SetupErrors}, unexpected disconnects {UnexpectedDisconnects}, lost calls {CallsLost})",
+    ];
 
     public static double Percentile(List<double> sorted, double fraction)
     {

@@ -123,7 +123,8 @@ public sealed class ClusterTests(ITestOutputHelper output)
         Assert.Contains("rooms 12/12", text);
         var perNode = text.Split('\n').Where(l => l.StartsWith("node ", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, perNode.Count);
-        Assert.All(perNode, l => Assert.EndsWith("errors 0", l.TrimEnd()));
+        Assert.All(perNode, l => Assert.EndsWith("errors 0 (setup 0, unexpected disconnects 0, lost calls 0)", l.TrimEnd()));
+        Assert.All(perNode, l => Assert.Contains("round trip p50 ", l));
         Assert.Equal(12, perNode.Sum(l => int.Parse(l.Split("rooms ")[1].Split('/')[0])));
 
         // A node told to stop leaves the lobby at once instead of expiring.
