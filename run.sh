@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Builds and starts the game. Extra arguments go to the game (try --help).
+# Builds the game precompiled (ReadyToRun, for this machine) into out/hideaway and starts it.
+# Extra arguments go to the game (try --help).
 set -euo pipefail
 cd "$(dirname "$0")"
-dotnet build src/Hideaway.Desktop -c Release -nologo -v q >/dev/null
-exec dotnet src/Hideaway.Desktop/bin/Release/net10.0/hideaway.dll "$@"
+dotnet publish src/Hideaway.Desktop -c Release --use-current-runtime --self-contained false -o out/hideaway -nologo -v q >/dev/null
+exec dotnet out/hideaway/hideaway.dll "$@"

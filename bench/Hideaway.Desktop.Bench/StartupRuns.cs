@@ -6,12 +6,15 @@ namespace Hideaway.Desktop.Bench;
 /// <summary>
 /// The real game from process start to its first menu frame: cold (an empty cache folder, so
 /// every picture and piece of music is made) and warm (the cache the cold run left), in
-/// fresh processes, alternating with a bare MonoGame window's start to its first frame.
+/// fresh processes, alternating with a bare MonoGame window's start to its first frame. The
+/// game is the one <c>run.sh</c> builds and starts (precompiled).
 /// </summary>
 internal static class StartupRuns
 {
     public static void Run(string display, int rounds, Func<string, FrameStats?> bare)
     {
+        var published = PublishedGame();
+        if (published is null) { Console.WriteLine("start-up: no figures (run.sh did not build the game)"); return; }
         var bareMs = new List<double>();
         var cold = new List<double>();
         var warm = new List<double>();
@@ -21,9 +24,9 @@ internal static class StartupRuns
             try
             {
                 if (bare(display) is { } b) bareMs.Add(b.StartupMs);
-                if (MenuFrame(display, folder) is { } c) cold.Add(c);
+                if (MenuFrame(published, display, folder) is { } c) cold.Add(c);
                 for (int w = 0; w < 2; w++)
-                    if (MenuFrame(display, folder) is { } ms) warm.Add(ms);
+                    if (MenuFrame(published, display, folder) is { } ms) warm.Add(ms);
             }
             finally { Directory.Delete(folder, recursive: true); }
         }
@@ -40,10 +43,24 @@ internal static class StartupRuns
         Console.WriteLine(string.Create(inv, $"warm/bare {Med(warm) / Med(bareMs):F2}x (goal: within 1.5x), cold {Med(cold):F0} ms (goal: under 2000 ms)"));
     }
 
-    /// <summary>One start of the real game with its cache in <paramref name="folder"/>; null when it logged no menu frame.</summary>
-    private static double? MenuFrame(string display, string folder)
+    /// <summary>The game as <c>run.sh</c> builds it (run.sh --help builds and prints the help); null when that failed.</summary>
+    private static string? PublishedGame()
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "hideaway.dll");
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "run.sh"))) root = root.Parent;
+        if (root is null) return null;
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = root.FullName };
+        foreach (var a in new[] { "run.sh", "--help" }) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var game = Path.Combine(root.FullName, "out", "hideaway", "hideaway.dll");
+        return p.ExitCode == 0 && File.Exists(game) ? game : null;
+    }
+
+    /// <summary>One start of the game <paramref name="exe"/> with its cache in <paramref name="folder"/>; null when it logged no menu frame.</summary>
+    private static double? MenuFrame(string exe, string display, string folder)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var run = Path.Combine(folder, Guid.NewGuid().ToString("N"));
         foreach (var a in new[] { exe, "--log", "--windowed", "--size", "1024x576", "--data-dir", Path.Combine(run, "data"), "--screenshot", Path.Combine(run, "shot.png") })

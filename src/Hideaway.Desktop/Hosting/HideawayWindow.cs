@@ -29,6 +29,10 @@ internal sealed class HideawayWindow : XnaGame
     private readonly FramePacer _pacer;
     private int _loggedFrameRate = -1;
     private FrameRenderer? _renderer;
+    // Made on threads of their own while the window and its graphics device come up (the pool
+    // may be busy drawing the world's pictures).
+    private readonly Task<FontLibrary> _fonts = Task.Factory.StartNew(() => new FontLibrary(FontFinder.Find()), TaskCreationOptions.LongRunning);
+    private readonly Task<TextureData> _icon = Task.Factory.StartNew(() => Game.Art.GameIcon.Render(DesktopEntry.IconSize / 2), TaskCreationOptions.LongRunning);
     private string? _pendingScreenshot;
 
     // SDL reads the window class when it creates the window, inside the base constructor.
@@ -119,7 +123,7 @@ internal sealed class HideawayWindow : XnaGame
 
     protected override void Initialize()
     {
-        var icon = Game.Art.GameIcon.Render(DesktopEntry.IconSize / 2);
+        var icon = _icon.GetAwaiter().GetResult();
         NativeWindow.SetIcon(Window.Handle, icon.Rgba, icon.Width, icon.Height);
         _mode.Apply();
         base.Initialize();
@@ -128,7 +132,7 @@ internal sealed class HideawayWindow : XnaGame
 
     protected override void LoadContent()
     {
-        _renderer = new FrameRenderer(GraphicsDevice, new FontLibrary(FontFinder.Find()));
+        _renderer = new FrameRenderer(GraphicsDevice, _fonts.GetAwaiter().GetResult());
     }
 
     protected override void Update(XnaGameTime gameTime)

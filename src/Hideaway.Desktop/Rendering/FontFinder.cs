@@ -15,9 +15,15 @@ internal static class FontFinder
     public static FontFiles Find(Func<string, string?>? fontconfig = null)
     {
         fontconfig ??= RunFontconfig;
-        var latin = Existing(fontconfig("fc-match -f %{file} sans"));
-        var bold = Existing(fontconfig("fc-match -f %{file} sans:bold"));
-        var chinese = PickChinese(fontconfig("fc-list -f %{file}\\n :lang=zh"));
+        // The three fontconfig runs go side by side (each is a process start); never slower than one after another.
+        string? latinFile = null, boldFile = null, chineseList = null;
+        Parallel.Invoke(
+            () => latinFile = fontconfig("fc-match -f %{file} sans"),
+            () => boldFile = fontconfig("fc-match -f %{file} sans:bold"),
+            () => chineseList = fontconfig("fc-list -f %{file}\\n :lang=zh"));
+        var latin = Existing(latinFile);
+        var bold = Existing(boldFile);
+        var chinese = PickChinese(chineseList);
         if (latin is null) Log.Warning("no font found through fontconfig (fc-match); texts will not be drawn");
         if (chinese is null) Log.Warning("no font for Chinese is installed (try fonts-wqy-microhei or fonts-noto-cjk); Chinese texts will be missing");
         return new FontFiles(latin, bold == latin ? null : bold, chinese);

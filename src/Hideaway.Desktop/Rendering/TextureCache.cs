@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Hideaway.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -35,11 +36,27 @@ internal sealed class TextureCache(GraphicsDevice device)
         return texture;
     }
 
-    /// <summary>Straight alpha to premultiplied, as the alpha-blend state expects.</summary>
+    /// <summary>Straight alpha to premultiplied, as the alpha-blend state expects: each colour becomes round(c * a / 255).</summary>
     public static byte[] Premultiply(byte[] rgba)
     {
         var px = new byte[rgba.Length];
-        for (int i = 0; i < rgba.Length; i += 4)
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            // Four pixels at a time: every byte times its pixel's alpha (the alpha byte times 255).
+            var alphas = Vector128.Create((byte)3, 3, 3, 0xFF, 7, 7, 7, 0xFF, 11, 11, 11, 0xFF, 15, 15, 15, 0xFF);
+            var keepAlpha = Vector128.Create(0xFF000000u).AsByte();
+            var half = Vector128.Create((ushort)127);
+            for (; i + 16 <= rgba.Length; i += 16)
+            {
+                var v = Vector128.Create(rgba, i);
+                var a = Vector128.Shuffle(v, alphas) | keepAlpha;
+                var (vLow, vHigh) = Vector128.Widen(v);
+                var (aLow, aHigh) = Vector128.Widen(a);
+                Vector128.Narrow(Div255(vLow * aLow + half), Div255(vHigh * aHigh + half)).CopyTo(px, i);
+            }
+        }
+        for (; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
             px[i] = (byte)((rgba[i] * a + 127) / 255);
@@ -49,6 +66,9 @@ internal sealed class TextureCache(GraphicsDevice device)
         }
         return px;
     }
+
+    // x / 255 for 0 <= x <= 255 * 255 + 127, without a division.
+    private static Vector128<ushort> Div255(Vector128<ushort> x) => (x + Vector128<ushort>.One + (x >>> 8)) >>> 8;
 
     private static Texture2D SoftDot(GraphicsDevice device, int size)
     {

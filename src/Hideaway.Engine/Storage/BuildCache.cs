@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
-using System.IO.Compression;
 using System.Security.Cryptography;
+using K4os.Compression.LZ4;
 
 namespace Hideaway.Engine;
 
@@ -11,10 +11,11 @@ namespace Hideaway.Engine;
 /// whenever the producer does, so a stale entry is never read. A file that is missing, cut
 /// short or altered reads as absent (and is removed), and the caller simply builds again.
 /// Writes are atomic (temporary file, then rename) and safe from several threads and processes.
+/// Entries are packed with LZ4, which unpacks the largest atlas in a few milliseconds.
 /// </summary>
 public sealed class BuildCache
 {
-    private const uint Magic = 0x31434248; // "HBC1"
+    private const uint Magic = 0x32434248; // "HBC2" (LZ4; "HBC1" entries were zlib and are built again)
     private const int HeaderSize = 4 + 8 + 32;
     private const long MaxEntryBytes = 1L << 31;
 
@@ -40,17 +41,8 @@ public sealed class BuildCache
         var length = BinaryPrimitives.ReadInt64LittleEndian(file.AsSpan(4));
         if (length < 0 || length > MaxEntryBytes) return Discard(path, "its length is impossible");
         if (!Checksum(file).AsSpan().SequenceEqual(file.AsSpan(12, 32))) return Discard(path, "its checksum does not match");
-        try
-        {
-            var raw = new byte[length];
-            using var unzip = new ZLibStream(new MemoryStream(file, HeaderSize, file.Length - HeaderSize), CompressionMode.Decompress);
-            unzip.ReadExactly(raw);
-            return unzip.ReadByte() == -1 ? raw : Discard(path, "it holds more than it says");
-        }
-        catch (Exception ex) when (ex is InvalidDataException or EndOfStreamException)
-        {
-            return Discard(path, "it does not unpack");
-        }
+        var raw = new byte[length];
+        return LZ4Codec.Decode(file.AsSpan(HeaderSize), raw) == raw.Length ? raw : Discard(path, "it does not unpack");
     }
 
     /// <summary>
@@ -64,10 +56,9 @@ public sealed class BuildCache
         try
         {
             Directory.CreateDirectory(Folder);
-            var packed = new MemoryStream();
-            packed.Write(new byte[HeaderSize]);
-            using (var zip = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) zip.Write(payload);
-            var file = packed.GetBuffer().AsSpan(0, (int)packed.Length);
+            var buffer = new byte[HeaderSize + LZ4Codec.MaximumOutputSize(payload.Length)];
+            var packedLength = LZ4Codec.Encode(payload, buffer.AsSpan(HeaderSize), LZ4Level.L00_FAST);
+            var file = buffer.AsSpan(0, HeaderSize + packedLength);
             BinaryPrimitives.WriteUInt32LittleEndian(file, Magic);
             BinaryPrimitives.WriteInt64LittleEndian(file[4..], payload.Length);
             Checksum(file).CopyTo(file.Slice(12, 32));
