@@ -103,6 +103,30 @@ public sealed class ClusterTests
         Assert.Equal(0, Enumerable.Range(0, 3).Sum(n => world.Node(n).Stats.Redirected));
     }
 
+    /// <summary>
+    /// Players keep arriving at one node (the address every game was given), four a second, each
+    /// making a room at once, with records half a second late: the rooms still spread.
+    /// </summary>
+    [Fact]
+    public void RoomsSpreadWhilePlayersKeepArrivingAtOneNode()
+    {
+        using var world = new ClusterWorld(3, reportLagSeconds: 0.5);
+        world.RunFor(1);
+        var peers = new List<TestPeer>();
+        for (int i = 0; i < 40; i++)
+        {
+            var peer = world.ConnectedTo(0);
+            peer.Client.CreateRoom("", TwoPlayerRoom(1, 1));
+            peers.Add(peer);
+            world.RunFor(0.25);
+        }
+        Assert.True(world.RunUntil(() => peers.All(p => p.Client.InRoom), 3));
+        // Each new room brings its joiner later, so about half staying where the players arrive is even.
+        var rooms = Enumerable.Range(0, 3).Select(n => world.Node(n).RoomCount).ToList();
+        Assert.InRange(rooms[0], 14, 22);
+        Assert.All(rooms.Skip(1), count => Assert.InRange(count, 8, 14));
+    }
+
     /// <summary>A node that died but is still listed: the move fails and the request is served where the client is.</summary>
     [Theory]
     [InlineData("join", "join-random-failed")]
