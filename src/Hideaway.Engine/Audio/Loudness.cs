@@ -20,8 +20,11 @@ public static class Loudness
         int block = (int)(BlockSeconds * rate), hop = block / 4;
         // A clip shorter than one block (a click, a tick) is one block of its own length.
         if (power.Length < block) return Lufs(Mean(power, 0, power.Length));
+        // running sums make each block's mean two look-ups
+        var sums = new double[power.Length + 1];
+        for (int i = 0; i < power.Length; i++) sums[i + 1] = sums[i] + power[i];
         var blocks = new List<double>();
-        for (int start = 0; start + block <= power.Length; start += hop) blocks.Add(Mean(power, start, block));
+        for (int start = 0; start + block <= power.Length; start += hop) blocks.Add((sums[start + block] - sums[start]) / block);
         var loud = blocks.Where(z => Lufs(z) > AbsoluteGate).ToList();
         if (loud.Count == 0) return Floor;
         double gate = Lufs(loud.Average()) + RelativeGate;

@@ -18,10 +18,13 @@ internal static class Mastering
     {
         RemoveMean(stereo, 2);
         Air(stereo);
-        for (int pass = 0; pass < 2; pass++)
+        Scale(stereo, MusicLufs - Loudness.Integrated(stereo, 2, Dsp.Rate));
+        // at this loudness the pieces rarely come near the ceiling; when one does, the limiter
+        // takes a little loudness, which a second levelling puts back
+        if (LimitLoop(ref stereo))
         {
             Scale(stereo, MusicLufs - Loudness.Integrated(stereo, 2, Dsp.Rate));
-            stereo = LimitLoop(stereo);
+            LimitLoop(ref stereo);
         }
         RemoveMean(stereo, 2);
         return stereo;
@@ -35,7 +38,9 @@ internal static class Mastering
         // a peaky sound loses some loudness to the limiter: level it again until it holds
         for (int pass = 0; pass < 4; pass++)
         {
-            Scale(mono, lufs - Loudness.Stretch(mono, 1, Dsp.Rate, 0, mono.Length));
+            double off = lufs - Loudness.Stretch(mono, 1, Dsp.Rate, 0, mono.Length);
+            if (pass > 0 && Math.Abs(off) < 0.1) break;
+            Scale(mono, off);
             mono = LimitOnce(mono);
         }
         RemoveMean(mono, 1);
@@ -93,20 +98,24 @@ internal static class Mastering
         for (int i = 0; i < s.Length; i++) s[i] *= g;
     }
 
-    // twice round the loop, keeping the second turn, so the limiter's state carries over the seam
-    private static float[] LimitLoop(float[] stereo)
+    // the loop's last half second first, so the limiter reaches the seam in the state the end
+    // leaves it in (its release is 150 ms); false, and the loop untouched, when it never acted
+    private static bool LimitLoop(ref float[] stereo)
     {
-        int frames = stereo.Length / 2, lag = 64;
-        var twice = new float[(2 * frames + lag) * 2];
-        for (int i = 0; i < twice.Length / 2; i++)
+        int frames = stereo.Length / 2, lag = 64, preroll = Math.Min(frames, Dsp.Rate / 2);
+        var run = new float[(preroll + frames + lag) * 2];
+        for (int i = 0; i < run.Length / 2; i++)
         {
-            int j = i % frames;
-            twice[2 * i] = stereo[2 * j]; twice[2 * i + 1] = stereo[2 * j + 1];
+            int j = (i - preroll + frames) % frames;
+            run[2 * i] = stereo[2 * j]; run[2 * i + 1] = stereo[2 * j + 1];
         }
-        new Limiter(Dsp.Rate, CeilingDb).Process(twice, twice.Length / 2);
+        var limiter = new Limiter(Dsp.Rate, CeilingDb);
+        limiter.Process(run, run.Length / 2);
+        if (limiter.DeepestGain >= 1) return false;
         var output = new float[stereo.Length];
-        Array.Copy(twice, 2 * (frames + lag), output, 0, stereo.Length);
-        return output;
+        Array.Copy(run, 2 * (preroll + lag), output, 0, stereo.Length);
+        stereo = output;
+        return true;
     }
 
     private static float[] LimitOnce(float[] mono)
