@@ -46,15 +46,26 @@ internal sealed class AudioPlayer : IDisposable
         }
     }
 
-    // on the stream's thread
-    private void Fill(byte[] pcm)
+    // on the stream's thread; after a gap in the output the block fades in over 2 ms
+    private void Fill(byte[] pcm, bool afterGap)
     {
         lock (_mixer)
         {
             _mixer.Render(_block, BlockFrames);
             _timeline?.Rendered(_block, BlockFrames, _mixer.Frames - BlockFrames);
         }
+        if (afterGap) FadeIn(_block, Rate / 500);
         PcmConversion.ToPcm16(_block, pcm);
+    }
+
+    internal static void FadeIn(float[] stereo, int frames)
+    {
+        frames = Math.Min(frames, stereo.Length / 2);
+        for (int i = 0; i < frames; i++)
+        {
+            float g = i / (float)frames;
+            stereo[2 * i] *= g; stereo[2 * i + 1] *= g;
+        }
     }
 
     private void Disable(string reason)

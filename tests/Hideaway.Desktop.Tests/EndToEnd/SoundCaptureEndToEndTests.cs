@@ -1,14 +1,15 @@
 using Hideaway.Engine;
 using Hideaway.Game.Audio;
 using Hideaway.Game.Match;
+using Hideaway.Game.Tests.Audio;
 using Xunit.Abstractions;
 
 namespace Hideaway.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// Records everything a whole demo match plays, menus and jingle included, through OpenAL Soft's
-/// wave writer, and reads the real mix: its true peak, and how far each match effect stands
-/// above the music under it.
+/// wave writer, and reads the real mix: its true peak, that nothing clicks (a stream that ran dry
+/// and came back with a jump), and how far each match effect stands above the music under it.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
@@ -20,7 +21,7 @@ public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper o
     };
 
     [DisplayFact]
-    public void A_whole_match_stays_below_minus_one_dBTP_with_every_effect_6_LU_over_the_music_under_it()
+    public void A_whole_match_stays_below_minus_one_dBTP_without_clicks_and_with_every_effect_6_LU_over_the_music_under_it()
     {
         Assert.True(X.Display is not null, X.Problem);
         var wav = Path.Combine(Folder, "capture.wav");
@@ -37,6 +38,8 @@ public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper o
         double peak = Loudness.TruePeak(capture.Samples, 2);
         Output.WriteLine($"capture: {capture.Samples.Length / 2.0 / capture.Rate:F1} s, {Loudness.Integrated(capture.Samples, 2, capture.Rate):F1} LUFS, true peak {peak:F2} dBTP");
         Assert.True(peak <= -1.0, $"the mix peaks at {peak:F2} dBTP");
+        var clicks = SoundMeasures.Clicks(capture.Samples, 2, capture.Rate);
+        Assert.True(clicks.Count == 0, $"the mix clicks {clicks.Count} times, at {string.Join(", ", clicks.Take(8).Select(t => $"{t:F3} s"))}");
 
         var lengths = GameSounds.Instance.Effects.ToDictionary(c => c.Name, c => (double)c.Length);
         var margins = new List<string>();

@@ -37,10 +37,10 @@ internal static class SoundMeasures
     /// seconds at which they happen. A step counts when it is above 0.005 and more than ten times
     /// the RMS of the steps in the 10 ms around it.
     /// </summary>
-    public static List<double> Clicks(float[] s, int channels)
+    public static List<double> Clicks(float[] s, int channels, int rate = 44100)
     {
         var hits = new List<double>();
-        int frames = s.Length / channels, half = 220;
+        int frames = s.Length / channels, half = rate / 200;
         for (int ch = 0; ch < channels; ch++)
         {
             var step = new double[frames];
@@ -51,7 +51,7 @@ internal static class SoundMeasures
             {
                 double rms = Math.Sqrt(Math.Max(sum, 0) / (2 * half));
                 double d = Math.Abs(step[i]);
-                if (d > 0.005 && d > 10 * rms && (hits.Count == 0 || i / 44100.0 - hits[^1] > 0.01)) hits.Add(i / 44100.0);
+                if (d > 0.005 && d > 10 * rms && (hits.Count == 0 || i / (double)rate - hits[^1] > 0.01)) hits.Add(i / (double)rate);
                 sum += step[i + half] * step[i + half] - step[i - half] * step[i - half];
             }
         }
