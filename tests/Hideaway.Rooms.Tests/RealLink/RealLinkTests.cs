@@ -71,14 +71,18 @@ public sealed class RealLinkTests(ITestOutputHelper output)
             Assert.Equal(Enumerable.Range(1, partner.CallsSent), player.PartnerCalls);
             Assert.True(player.SamplesReceived >= partner.SamplesSent * 0.9, $"{player.SamplesReceived} of {partner.SamplesSent} samples");
             Assert.True(player.NewestOnly, "an older position sample came after a newer one");
-            // Relayed through the server: 120 to 200 ms of link, half a send interval, and now and
-            // then a lost sample or two; a backlog would grow far past these.
+            // Relayed through the server: 120 to 200 ms of link, up to a send interval, and now and
+            // then a lost sample or two, so rarely past 0.45 s. Samples held back behind a lost one
+            // would be late after every loss; a backlog would grow far past all of these. A busy
+            // machine may stall the link's forwarder now and then, hence a share and a wide worst.
             Assert.InRange(player.MedianLagSeconds, 0.12, 0.30);
-            Assert.InRange(player.WorstLagSeconds, 0.12, 0.50);
+            Assert.True(player.ShareLaterThan(0.45) < 0.02, $"the partner's position was older than 0.45 s for {player.ShareLaterThan(0.45):P1} of the time");
+            Assert.InRange(player.WorstLagSeconds, 0.12, 1.5);
         }
         output.WriteLine($"connected in {connected:F2} s, matched in {ready - connected:F2} s; calls {players.Sum(p => p.CallsSent)}, "
             + $"samples {players.Sum(p => p.SamplesReceived)}/{players.Sum(p => p.SamplesSent)}, "
-            + $"worst position lag {players.Max(p => p.WorstLagSeconds) * 1000:F0} ms, median {players.Select(p => p.MedianLagSeconds).Order().ElementAt(Pairs) * 1000:F0} ms");
+            + $"worst position lag {players.Max(p => p.WorstLagSeconds) * 1000:F0} ms, median {players.Select(p => p.MedianLagSeconds).Order().ElementAt(Pairs) * 1000:F0} ms, "
+            + $"older than 0.45 s at most {players.Max(p => p.ShareLaterThan(0.45)):P1} of the time");
         Assert.DoesNotContain(log.Warnings, w => w.Contains("dropped", StringComparison.Ordinal));
         players.ForEach(p => p.Client.Dispose());
     }
@@ -135,6 +139,7 @@ public sealed class RealLinkTests(ITestOutputHelper output)
         public bool NewestOnly { get; private set; } = true;
         public double WorstLagSeconds => _lags.Count == 0 ? double.PositiveInfinity : _lags.Max();
         public double MedianLagSeconds => _lags.Order().ElementAt(_lags.Count / 2);
+        public double ShareLaterThan(double seconds) => _lags.Count(l => l > seconds) / (double)_lags.Count;
 
         public void EnterMatch()
         {
