@@ -33,9 +33,9 @@ public sealed class OnlineNotice : Component
     {
         var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
         world.DontDestroyOnLoad(canvas);
-        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 0), new Vector2(0, 200), new Vector2(700, 76));
+        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(700, 64));
         band.BlocksPointer = false;
-        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(34, -2), new Vector2(600, 56), 20, UiColors.ButtonText);
+        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(34, -2), new Vector2(600, 50), 20, UiColors.ButtonText);
         text.Wrap = true;
         var notice = canvas.AddComponent(new OnlineNotice());
         notice._text = text;

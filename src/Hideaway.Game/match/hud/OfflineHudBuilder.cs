@@ -23,6 +23,7 @@ public static class OfflineHudBuilder
         root.Banner = Banner(canvasGo);
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, chinese, online);
         LeaveMatchDialog.Build(canvasGo, looks, chinese);
+        LoadingCover.Build(canvasGo);
         return root;
     }
 
