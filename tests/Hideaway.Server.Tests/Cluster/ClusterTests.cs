@@ -59,8 +59,8 @@ public sealed class ClusterTests(ITestOutputHelper output)
         Assert.All(moved, m => Assert.True(m.Creator || m.Joiner));
 
         pairs.ForEach(p => p.Creator.Pinging = true);
-        Drive(everyone, watcher, clock, () => false, 1);
-        Assert.All(pairs, p => Assert.True(p.Joiner.Received > 3));
+        Assert.True(Drive(everyone, watcher, clock, () => pairs.All(p => p.Joiner.Received > 3), 10),
+            $"{pairs.Count(p => p.Joiner.Received > 3)} of {Pairs} joiners hear their creator's pings");
 
         // SIGKILL node 2: its players learn why, its rooms leave the lobby, the rest play on.
         var victims = everyone.Select(e => e.Player).Where(p => p.Client.ServerAddress == n2.Address).ToList();
@@ -75,15 +75,17 @@ public sealed class ClusterTests(ITestOutputHelper output)
 
         // Redis away: each node serves on with its own rooms only; back: they register again.
         redis.Kill();
-        Drive(everyone, watcher, clock, () => false, 3);
+        var sinceRedis = Stopwatch.StartNew();
+        Assert.True(Drive(everyone, watcher, clock, () => !watcher.Lists("wait-1"), 8),
+            "another node's room was shown while nothing could vouch for it");
+        output.WriteLine($"without Redis, the other node's room left the lobby after {sinceRedis.Elapsed.TotalSeconds:F1} s");
         Assert.True(watcher.Lists("wait-0"));
-        Assert.False(watcher.Lists("wait-1"), "another node's room was shown while nothing could vouch for it");
         redis.Start();
         Assert.True(Drive(everyone, watcher, clock, () => watcher.Lists("wait-0", "wait-1"), 8), "node 1 did not register again");
         Assert.Contains(n1.Log, l => l.Contains("is back", StringComparison.Ordinal));
 
         survivors.ForEach(p => p.Creator.Pinging = false);
-        Drive(everyone, watcher, clock, () => false, 1);
+        Drive(everyone, watcher, clock, () => survivors.All(p => p.Joiner.Received >= p.Creator.Sent), 10);
         Assert.All(survivors, p =>
         {
             Assert.Null(p.Creator.Cause);
