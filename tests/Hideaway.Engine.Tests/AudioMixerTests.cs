@@ -34,8 +34,8 @@ public sealed class AudioMixerTests
         return block;
     }
 
-    // the output lags by the limiter's 64 frames of look-ahead
-    private static float At(float[] stereo, double seconds, int channel) => stereo[2 * ((int)(seconds * Rate) + 64) + channel];
+    // the output lags by the limiter's look-ahead
+    private static float At(float[] stereo, double seconds, int channel) => stereo[2 * ((int)(seconds * Rate) + Limiter.Delay) + channel];
 
     [Fact]
     public void A_mono_one_shot_sounds_on_both_speakers_at_its_own_level()
@@ -62,15 +62,23 @@ public sealed class AudioMixerTests
         Assert.True(music.IsPlaying && other.IsPlaying);
     }
 
-    [Fact]
-    public void The_final_limiter_keeps_loud_overlaps_below_minus_one_dBTP()
+    // low notes, and high ones whose crests fall between the samples (a cubic through four samples
+    // reads those up to 3 dB low)
+    [Theory]
+    [InlineData(440, 660)]
+    [InlineData(14000, 15500)]
+    public void The_final_limiter_keeps_loud_overlaps_below_minus_one_dBTP(double musicHz, double jingleHz)
     {
-        Source(Sine("music", 440, 0.9f, 2, 2));
-        _world.Audio.PlayOneShot(Sine("jingle", 660, 0.9f, 1.5, 1), 1f);
+        Source(Sine("music", musicHz, 0.9f, 2, 2));
+        _world.Audio.PlayOneShot(Sine("jingle", jingleHz, 0.9f, 1.5, 1), 1f);
         var output = Render(2);
         Assert.True(Loudness.TruePeak(output, 2) <= -1.0, $"true peak {Loudness.TruePeak(output, 2):F2} dBTP");
         Assert.True(_mixer.DeepestLimit < 0.6);
-        // a quiet mix passes untouched
+    }
+
+    [Fact]
+    public void A_quiet_mix_passes_the_limiter_untouched()
+    {
         var quiet = new AudioMixer(Rate);
         var world = new World();
         world.CreateObject("m").AddComponent(new AudioSource { Clip = Sine("soft", 440, 0.3f, 1, 2), Loop = true }).Play();
@@ -91,7 +99,7 @@ public sealed class AudioMixerTests
         var all = before.Concat(stopped).ToArray();
         float step = 0;
         // after the clip's own first sample (a constant starts with a step of its own)
-        for (int i = 2 * 70; i < all.Length; i += 2) step = Math.Max(step, Math.Abs(all[i] - all[i - 2]));
+        for (int i = 2 * (Limiter.Delay + 6); i < all.Length; i += 2) step = Math.Max(step, Math.Abs(all[i] - all[i - 2]));
         Assert.True(step < 0.001f, $"the stop jumps by {step}");
         Assert.Equal(0f, stopped[^2]);
         Assert.Equal(0, _mixer.VoiceCount);

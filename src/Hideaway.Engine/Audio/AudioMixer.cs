@@ -23,7 +23,8 @@ public sealed class AudioMixer
     {
         SampleRate = sampleRate;
         _limiter = new Limiter(sampleRate, ceilingDb);
-        _duckAttack = 1 - Math.Exp(-1.0 / (0.04 * sampleRate));
+        // the dip comes in within about 10 ms, so that even a short tick has the music down under it
+        _duckAttack = 1 - Math.Exp(-1.0 / (0.01 * sampleRate));
         _duckRelease = 1 - Math.Exp(-1.0 / (0.4 * sampleRate));
     }
 

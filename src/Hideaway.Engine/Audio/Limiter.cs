@@ -1,32 +1,39 @@
 namespace Hideaway.Engine;
 
 /// <summary>
-/// The last stage of the mix: a look-ahead peak limiter on stereo frames. It watches the peaks
-/// between samples too (a four-point estimate at the quarter points), so what reaches the
-/// speakers stays below <see cref="CeilingDb"/> as a true-peak meter reads it. The gain falls
-/// smoothly over the look-ahead before a peak and recovers over about 150 ms.
+/// The last stage of the mix: a look-ahead peak limiter on stereo frames. It reads the peaks
+/// between samples as a true-peak meter does (<see cref="TruePeakFilter"/>), so what reaches the
+/// speakers stays below <see cref="CeilingDb"/> in dBTP, high notes and hats included. The gain
+/// falls smoothly over the look-ahead before a peak and recovers over about 150 ms.
 /// </summary>
 public sealed class Limiter
 {
-    private const int Lookahead = 64;
+    private const int Lookahead = 64, Window = 2 * TruePeakFilter.Taps;
+
+    /// <summary>Frames the output lags the input: the look-ahead, and the half of the interpolator's window that follows a frame.</summary>
+    public const int Delay = Lookahead + TruePeakFilter.Taps;
+
+    private const double Safety = 1.02; // four points between samples can still miss a little of the crest
+
     private readonly float _ceiling;
     private readonly double _release, _quiet;
-    private readonly float[] _delayL = new float[Lookahead], _delayR = new float[Lookahead];
+    private readonly float[] _delayL = new float[Delay], _delayR = new float[Delay];
     private readonly double[] _smooth = new double[Lookahead];
     // the lowest wanted gain within the look-ahead, kept as a queue of rising minima
     private readonly long[] _minAt = new long[Lookahead];
     private readonly double[] _minGain = new double[Lookahead];
-    private int _minHead, _minCount, _at;
+    // the last Window samples of each channel, written twice so that a window is one span
+    private readonly float[] _histL = new float[2 * Window], _histR = new float[2 * Window];
+    private int _minHead, _minCount, _at, _delayAt, _histAt, _loud;
     private long _frame;
-    private float _l0, _l1, _l2, _r0, _r1, _r2;
     private double _held = 1, _smoothSum = Lookahead;
 
     public Limiter(int sampleRate, double ceilingDb = -1.5)
     {
         CeilingDb = ceilingDb;
         _ceiling = (float)Math.Pow(10, ceilingDb / 20);
-        // a cubic through four points never swings past 1.25 times the largest of them
-        _quiet = _ceiling / Safety / 1.25;
+        // no point between samples can come near the ceiling while every sample around it is this low
+        _quiet = _ceiling / Safety / TruePeakFilter.Gain;
         _release = 1 - Math.Exp(-1.0 / (0.15 * sampleRate));
         Array.Fill(_smooth, 1);
     }
@@ -36,7 +43,7 @@ public sealed class Limiter
     /// <summary>The lowest gain applied so far (1 when it never had to act).</summary>
     public double DeepestGain { get; private set; } = 1;
 
-    /// <summary>Limits interleaved stereo frames in place (the output lags the input by 64 frames).</summary>
+    /// <summary>Limits interleaved stereo frames in place (the output lags the input by <see cref="Delay"/> frames).</summary>
     public void Process(float[] stereo, int frames)
     {
         for (int i = 0; i < frames; i++)
@@ -50,11 +57,12 @@ public sealed class Limiter
             // by the time the peak comes out of the delay
             _smoothSum += _held - _smooth[_at];
             _smooth[_at] = _held;
+            _at = _at + 1 == Lookahead ? 0 : _at + 1;
             double gain = Math.Min(1, _smoothSum / Lookahead);
             if (gain < DeepestGain) DeepestGain = gain;
-            float outL = _delayL[_at], outR = _delayR[_at];
-            _delayL[_at] = l; _delayR[_at] = r;
-            _at = _at + 1 == Lookahead ? 0 : _at + 1;
+            float outL = _delayL[_delayAt], outR = _delayR[_delayAt];
+            _delayL[_delayAt] = l; _delayR[_delayAt] = r;
+            _delayAt = _delayAt + 1 == Delay ? 0 : _delayAt + 1;
             stereo[2 * i] = (float)(outL * gain);
             stereo[2 * i + 1] = (float)(outR * gain);
             _frame++;
@@ -69,29 +77,25 @@ public sealed class Limiter
         while (_minAt[_minHead] <= _frame - Lookahead) { _minHead = (_minHead + 1) % Lookahead; _minCount--; }
     }
 
-    private const double Safety = 1.05; // the cubic reads a little under a band-limited reconstruction
-
-    // the sample itself and the points between the two before it, by a four-point cubic
+    // the frame Taps frames back and the points between it and the next, once the samples the
+    // interpolator needs after them are in
     private double Peak(float l, float r)
     {
-        double peak = Math.Max(Math.Abs(l), Math.Abs(r));
-        double near = Math.Max(Math.Max(Math.Abs(_l0), Math.Abs(_l1)), Math.Max(Math.Abs(_l2), Math.Max(Math.Abs(_r0), Math.Max(Math.Abs(_r1), Math.Abs(_r2)))));
-        if (Math.Max(peak, near) > _quiet)
-            peak = Math.Max(peak, Math.Max(Between(_l0, _l1, _l2, l), Between(_r0, _r1, _r2, r)));
-        _l0 = _l1; _l1 = _l2; _l2 = l;
-        _r0 = _r1; _r1 = _r2; _r2 = r;
+        if (IsLoud(_histL[_histAt]) || IsLoud(_histR[_histAt])) _loud--;
+        _histL[_histAt] = _histL[_histAt + Window] = l;
+        _histR[_histAt] = _histR[_histAt + Window] = r;
+        if (IsLoud(l) || IsLoud(r)) _loud++;
+        _histAt = _histAt + 1 == Window ? 0 : _histAt + 1;
+        var left = new ReadOnlySpan<float>(_histL, _histAt, Window);
+        var right = new ReadOnlySpan<float>(_histR, _histAt, Window);
+        double peak = Math.Max(Math.Abs(left[TruePeakFilter.Taps - 1]), Math.Abs(right[TruePeakFilter.Taps - 1]));
+        if (_loud > 0)
+        {
+            for (int p = 1; p < TruePeakFilter.Oversample; p++)
+                peak = Math.Max(peak, Math.Max(Math.Abs(TruePeakFilter.Between(left, p)), Math.Abs(TruePeakFilter.Between(right, p))));
+        }
         return peak * Safety;
     }
 
-    private static double Between(float y0, float y1, float y2, float y3)
-    {
-        double peak = 0;
-        for (int q = 1; q <= 3; q++)
-        {
-            double t = q * 0.25;
-            double v = y1 + 0.5 * t * (y2 - y0 + t * (2 * y0 - 5 * y1 + 4 * y2 - y3 + t * (3 * (y1 - y2) + y3 - y0)));
-            peak = Math.Max(peak, Math.Abs(v));
-        }
-        return peak;
-    }
+    private bool IsLoud(float v) => Math.Abs(v) > _quiet;
 }

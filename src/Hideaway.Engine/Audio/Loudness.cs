@@ -50,7 +50,7 @@ public static class Loudness
             for (int i = 0; i < frames; i++)
             {
                 peak = Math.Max(peak, Math.Abs(samples[i * channels + ch]));
-                for (int p = 1; p < Oversample; p++) peak = Math.Max(peak, Math.Abs(Interpolate(samples, channels, ch, frames, i, p)));
+                for (int p = 1; p < TruePeakFilter.Oversample; p++) peak = Math.Max(peak, Math.Abs(Interpolate(samples, channels, ch, frames, i, p)));
             }
         return Db(peak);
     }
@@ -103,40 +103,16 @@ public static class Loudness
         return power;
     }
 
-    private const int Oversample = 4, Taps = 16;
-    private static readonly double[][] Phases = BuildPhases();
-
     private static double Interpolate(float[] s, int channels, int ch, int frames, int i, int phase)
     {
-        var h = Phases[phase];
+        var h = TruePeakFilter.Phases[phase];
         double sum = 0;
-        for (int k = 0; k < 2 * Taps; k++)
+        for (int k = 0; k < h.Length; k++)
         {
-            int j = i - Taps + 1 + k;
+            int j = i - TruePeakFilter.Taps + 1 + k;
             if (j >= 0 && j < frames) sum += s[j * channels + ch] * h[k];
         }
         return sum;
-    }
-
-    // windowed-sinc taps for the points a quarter, a half and three quarters between two samples
-    private static double[][] BuildPhases()
-    {
-        var phases = new double[Oversample][];
-        for (int p = 0; p < Oversample; p++)
-        {
-            phases[p] = new double[2 * Taps];
-            double frac = p / (double)Oversample;
-            for (int k = 0; k < 2 * Taps; k++)
-            {
-                double x = k - (Taps - 1) - frac;
-                double sinc = Math.Abs(x) < 1e-9 ? 1 : Math.Sin(Math.PI * x) / (Math.PI * x);
-                double window = 0.5 + 0.5 * Math.Cos(Math.PI * x / Taps);
-                phases[p][k] = sinc * window;
-            }
-            double sum = phases[p].Sum();
-            for (int k = 0; k < 2 * Taps; k++) phases[p][k] /= sum;
-        }
-        return phases;
     }
 
     /// <summary>The two stages of the K-weighting filter, designed for any sample rate.</summary>

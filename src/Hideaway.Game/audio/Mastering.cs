@@ -102,7 +102,7 @@ internal static class Mastering
     // leaves it in (its release is 150 ms); false, and the loop untouched, when it never acted
     private static bool LimitLoop(ref float[] stereo)
     {
-        int frames = stereo.Length / 2, lag = 64, preroll = Math.Min(frames, Dsp.Rate / 2);
+        int frames = stereo.Length / 2, lag = Limiter.Delay, preroll = Math.Min(frames, Dsp.Rate / 2);
         var run = new float[(preroll + frames + lag) * 2];
         for (int i = 0; i < run.Length / 2; i++)
         {
@@ -120,7 +120,7 @@ internal static class Mastering
 
     private static float[] LimitOnce(float[] mono)
     {
-        int lag = 64;
+        int lag = Limiter.Delay;
         var stereo = new float[(mono.Length + lag) * 2];
         for (int i = 0; i < mono.Length; i++) stereo[2 * i] = stereo[2 * i + 1] = mono[i];
         new Limiter(Dsp.Rate, CeilingDb).Process(stereo, mono.Length + lag);

@@ -28,12 +28,12 @@ public static class MatchSounds
     }
 
     /// <summary>
-    /// The gain the music dips to under an effect: deep under the kill, the laugh and the
-    /// jingles, a little under the small sounds so they stay clear of it too.
+    /// The gain the music dips to under an effect: deep under the kill, the laugh, the clock's
+    /// ticks and the jingles, a little under the other small sounds so they stay clear of it too.
     /// </summary>
     public static float DuckFor(MatchSound sound) => sound switch
     {
-        MatchSound.Kill or MatchSound.Laugh => SoundLevels.DeepDuck,
+        MatchSound.Kill or MatchSound.Laugh or MatchSound.Tick => SoundLevels.DeepDuck,
         MatchSound.Victory or MatchSound.Defeat => SoundLevels.JingleDuck,
         MatchSound.Click => 1f,
         _ => SoundLevels.LightDuck,

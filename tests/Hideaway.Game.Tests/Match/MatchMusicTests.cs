@@ -49,8 +49,8 @@ public class MatchMusicTests
             shots.AddRange(world.Audio.TakeOneShots());
             var jingle = Assert.Single(shots, s => s.Clip == clips[MatchSound.Victory] || s.Clip == clips[MatchSound.Defeat]);
             Assert.Equal(0.2f, jingle.Duck);
-            Assert.All(shots.Where(s => s.Clip == clips[MatchSound.Kill]), s => Assert.Equal(0.316f, s.Duck));
-            Assert.All(shots.Where(s => s.Clip == clips[MatchSound.Hide] || s.Clip == clips[MatchSound.Tick]), s => Assert.Equal(0.63f, s.Duck));
+            Assert.All(shots.Where(s => s.Clip == clips[MatchSound.Kill] || s.Clip == clips[MatchSound.Tick]), s => Assert.Equal(0.316f, s.Duck));
+            Assert.All(shots.Where(s => s.Clip == clips[MatchSound.Hide]), s => Assert.Equal(0.63f, s.Duck));
             if (ctrl.Turns > 1) Assert.True(resumed, "the hiding piece of a later turn goes on from where it was left");
         }
         finally
