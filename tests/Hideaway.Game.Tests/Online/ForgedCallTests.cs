@@ -36,7 +36,8 @@ public sealed class ForgedCallTests
         var h = new OnlineMatchHarness(seed: 3, masterSide: 0, hider: AutopilotMode.Idle);
         Assert.True(h.Until(() => h.Killer.AtMemberCount == 8 && h.Hider.AtMemberCount == 8));
         var from = forger == "killer" ? h.KillerPeer : h.HiderPeer;
-        var to = forger == "killer" ? h.Hider : h.Killer;
+        var toPeer = forger == "killer" ? h.HiderPeer : h.KillerPeer;
+        var to = toPeer.Controller!;
         var target = view switch
         {
             0 => from.Client!.FindView(MulProtocol.ControllerViewId)!,
@@ -46,13 +47,14 @@ public sealed class ForgedCallTests
         };
         var before = OnlineMatchHarness.Snapshot(to);
         var warnings = new List<string>();
-        using (Log.AddSink(e => { if (e.Level == LogLevel.Warning && e.Message.Contains($"'{name}'")) warnings.Add(e.Message); }))
+        // Only the receiving peer's lines count (tests in parallel log too).
+        using (Log.AddSink(e => { if (e.Level == LogLevel.Warning && e.Message.Contains($"'{name}'") && World.Current == toPeer.World) lock (warnings) warnings.Add(e.Message); }))
         {
             // Straight through the room client, as a tampered game would send it.
-            target.RPC(name, RpcTarget.All, args);
-            h.For(0.2);
+            using (from.World.Enter()) target.RPC(name, RpcTarget.All, args);
+            h.For(1);
         }
         Assert.Equal(before, OnlineMatchHarness.Snapshot(to));
-        Assert.Contains(warnings, w => w.Contains("dropped"));
+        Assert.Contains("dropped", Assert.Single(warnings));
     }
 }

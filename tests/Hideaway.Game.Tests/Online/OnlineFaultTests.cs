@@ -99,6 +99,20 @@ public sealed class OnlineFaultTests
         Assert.False(r.Stuck);
     }
 
+    // The hider's link is cut in the frame in which the killer's last kill lands there: the killer
+    // has its results, the call that would end the hider's match is lost with the link, and the
+    // hider must still reach results of its own (lost connection) rather than be left waiting.
+    [Fact]
+    public void A_player_whose_link_drops_as_the_other_ends_the_match_still_gets_results()
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var r = OnlineMatchSimulator.Play(new OnlineSimulationSettings(176010, 2, 1, 0, 1, AutopilotMode.Basic, AutopilotMode.Basic,
+            Leave: new LeaveRequest(1, LeavePhase.Seeking, Drop: true)), dir);
+        Assert.Equal("player-slot-killed", r.Peers[0].Ending);
+        Assert.Equal("disconnected", r.Peers[1].Ending);
+        Assert.False(r.Stuck);
+    }
+
     [Fact]
     public void The_match_opens_only_once_both_characters_are_registered()
     {

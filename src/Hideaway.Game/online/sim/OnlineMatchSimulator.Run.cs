@@ -45,6 +45,7 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         if (_leaveAt < 0 || _leaveTurn != ctrl.Turns) { _leaveAt = now + random.NextDouble() * 2.0; _leaveTurn = ctrl.Turns; return; }
         if (now < _leaveAt) return;
         leaver.Left = true;
+        leaver.Dropped = request.Drop;
         if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Sever(transport);
         else using (leaver.World.Enter()) ctrl.LeaveRoomAndDisconnect();
     }

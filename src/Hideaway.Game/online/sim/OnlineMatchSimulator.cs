@@ -23,7 +23,7 @@ public static class OnlineMatchSimulator
     {
         var run = Begin(s, dataDir, out var waitingLeave);
         if (waitingLeave) return run.LeaveWhileWaiting(s.Leave!, s);
-        run.Until(() => run.Peers.All(p => p.Left || p.Controller is { GameOverBl: true }), MaxMatchSeconds);
+        run.Until(() => run.Peers.All(p => p.Done), MaxMatchSeconds);
         return run.Result(s);
     }
 

@@ -97,6 +97,12 @@ public sealed class OnlinePeer
     /// <summary>True once this player left on purpose or lost its link on purpose.</summary>
     public bool Left { get; set; }
 
+    /// <summary>True when this player's link was cut: it must still reach its own results.</summary>
+    public bool Dropped { get; set; }
+
+    /// <summary>Whether the match may stop waiting for this player: its results are up, or it left on purpose.</summary>
+    public bool Done => Controller is { GameOverBl: true } || Left && !Dropped;
+
     /// <summary>True when the waiting room ran out before an opponent came.</summary>
     public bool NoOpponent { get; set; }
 
