@@ -14,6 +14,7 @@ public sealed partial class MulGameControll
         if (GameOverBl) return;
         Ending = MatchEnding.Left;
         GameOver(MyAct);
+        (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.OpponentLeft);
     }
 
     /// <summary>
@@ -31,6 +32,7 @@ public sealed partial class MulGameControll
         }
         Ending = MatchEnding.Disconnected;
         GameOver(MyAct == Act.藏匿者 ? Act.杀手 : Act.藏匿者);
+        (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.ConnectionLost);
     }
 
     /// <summary>

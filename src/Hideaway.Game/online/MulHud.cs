@@ -40,9 +40,22 @@ public sealed class KillUi : OfflineKillUi
     }
 }
 
-/// <summary>The online results panel: going back leaves the room and the service first.</summary>
+/// <summary>
+/// The online results panel: a line under the rows says why the match stopped when the other
+/// player went or the connection was lost; going back leaves the room and the service first.
+/// </summary>
 public sealed class CloseUi : OfflineCloseUi
 {
+    public UiText? EndReason;
+
+    /// <summary>The line under the rows, or null when none is shown.</summary>
+    public string? EndReasonShown => string.IsNullOrEmpty(EndReason?.Text) ? null : EndReason.Text;
+
+    public void ShowEndReason(Frontend.Words why)
+    {
+        if (EndReason is not null) EndReason.Text = why.For(Prefs);
+    }
+
     public override void ReturnMenu()
     {
         var ctrl = MulGameControll.Instance;

@@ -11,5 +11,7 @@ public static class OnlineWords
     public static readonly Words WaitingHint = new("对手加入后对局立即开始", "The match starts as soon as someone joins");
     public static readonly Words Versus = new("VS", "VS");
     public static readonly Words NoOpponent = new("没有找到对手，改为与电脑对战", "No opponent found: playing against the computer");
+    public static readonly Words OpponentLeft = new("对手已离开对局", "Your opponent left the match");
+    public static readonly Words ConnectionLost = new("与游戏服务器的连接已断开", "The connection to the game server was lost");
     public static readonly Words NoServer = new("无法连接游戏服务器，改为与电脑对战", "Cannot reach the game server: playing against the computer");
 }

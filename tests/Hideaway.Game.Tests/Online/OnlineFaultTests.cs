@@ -63,6 +63,9 @@ public sealed class OnlineFaultTests
         Assert.Equal(ending, h.Hider.Ending);
         Assert.Equal(won, h.Hider.UserWon);
         Assert.Equal(10, h.Hider.itemDatas.Count);
+        // The results say why the match stopped.
+        var why = ending == MatchEnding.Left ? OnlineWords.OpponentLeft : OnlineWords.ConnectionLost;
+        Assert.Equal(why.English, ((CloseUi)h.Hider.MulGameui!.closeUi!).EndReasonShown);
     }
 
     [Theory]
@@ -82,6 +85,7 @@ public sealed class OnlineFaultTests
         Assert.Equal(MatchEnding.Left, ctrl.Ending);
         Assert.True(ctrl.UserWon);
         Assert.Equal(10, ctrl.itemDatas.Count);
+        Assert.Equal(OnlineWords.OpponentLeft.English, ((CloseUi)ctrl.MulGameui!.closeUi!).EndReasonShown);
         Assert.True(ctrl.MyMap is { GameObject.IsDestroyed: false, GameObject.ActiveInHierarchy: true });
         Assert.All(ctrl.mulBase, hider => Assert.False(hider!.GameObject.IsDestroyed));
     }
@@ -140,14 +144,23 @@ public sealed class OnlineFaultTests
         Assert.True(h.Until(() => h.Killer.AtMemberCount == 8 && h.Hider.AtMemberCount == 8, 25));
     }
 
+    // This match ends in the win scene: from the victory phase on, each peer walks both players'
+    // characters itself, so no sample is sent or played back, and both peers end with the cast
+    // standing where the win scene left it.
     [Fact]
-    public void Position_samples_stop_with_the_results()
+    public void Position_samples_stop_with_the_victory_phase_and_the_results()
     {
         var h = new OnlineMatchHarness(seed: 8, masterSide: 1);
-        Assert.True(h.Until(() => h.Killer.GameOverBl && h.Hider.GameOverBl, 600));
-        var killerView = h.Hider.Kill!.View!;
-        var last = killerView.LatestState;
+        Assert.True(h.Until(() => h.Killer.gameType == GameType.胜利时间 && h.Hider.gameType == GameType.胜利时间, 600));
+        var killerOnHiders = h.Hider.Kill!.View!;
+        var hiderOnKillers = h.Killer.Member!.View!;
+        var last = (killerOnHiders.LatestState, hiderOnKillers.LatestState);
+        Assert.True(h.Until(() => h.Killer.GameOverBl && h.Hider.GameOverBl, 60));
+        Assert.Equal(MatchEnding.Victory, h.Hider.Ending);
+        Assert.Null(((CloseUi)h.Hider.MulGameui!.closeUi!).EndReasonShown);   // played to its end: no word on why
         h.For(2);
-        Assert.Equal(last, killerView.LatestState);
+        Assert.Equal(last, (killerOnHiders.LatestState, hiderOnKillers.LatestState));
+        Assert.Equal(h.Killer.Kill!.Transform.Position.X, h.Hider.Kill!.Transform.Position.X, 0.01f);
+        Assert.Equal(h.Killer.Member!.Transform.Position.X, h.Hider.Member!.Transform.Position.X, 0.01f);
     }
 }

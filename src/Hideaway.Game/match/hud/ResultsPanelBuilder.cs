@@ -23,6 +23,8 @@ internal static class ResultsPanelBuilder
         Column(header, chinese ? "分数" : "SCORE", 140);
         Column(header, chinese ? "金币" : "GOLD", 225);
         for (int i = 0; i < 10; i++) ui.items[i] = Row(panelGo, i, looks);
+        if (ui is Online.CloseUi onlineUi)
+            onlineUi.EndReason = HudKit.Text(panelGo, "EndReason", new(0.5f, 0), new(0, 476), new(560, 26), "", 18, new Color(1, 0.86f, 0.55f, 1));
         HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -50), new(260, 52), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
             chinese ? "返回菜单" : "BACK TO MENU", InputAction.Confirm, ui.ReturnMenu, labelInside: true);
         panelGo.SetActive(false);
