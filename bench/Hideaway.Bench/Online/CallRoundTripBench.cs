@@ -20,13 +20,26 @@ internal static class CallRoundTripBench
     public static int Run(string[] args)
     {
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 20000;
+        const int rounds = 7;
         Game(200); Bare(200); // warm-up
-        var game = Game(count);
-        var bare = Bare(count);
-        Console.WriteLine($"bare room call round trip: {bare:0.0} us");
-        Console.WriteLine($"game call round trip:      {game:0.0} us ({game / bare:0.00}x the bare call)");
+        // Rounds take turns, so that a change in the machine's load falls on both paths alike;
+        // the medians are reported.
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            game.Add(Game(count / rounds));
+            bare.Add(Bare(count / rounds));
+        }
+        var ratio = game.Zip(bare, (g, b) => g / b).ToList();
+        Console.WriteLine($"bare room call round trip: {Median(bare):0.0} us (median of {rounds} rounds, {Min(bare):0.0} to {Max(bare):0.0})");
+        Console.WriteLine($"game call round trip:      {Median(game):0.0} us ({Min(game):0.0} to {Max(game):0.0}); {Median(ratio):0.00}x the bare call, median of the rounds' ratios");
         return 0;
     }
+
+    private static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+    private static double Min(List<double> xs) => xs.Min();
+    private static double Max(List<double> xs) => xs.Max();
 
     private static double Game(int count)
     {
