@@ -16,6 +16,8 @@ public sealed class TextAndFontTests
     [InlineData("", 50, new[] { "" })]
     [InlineData("unbreakable", 30, new[] { "unbreakable" })]
     [InlineData("at /home/ann/.local/share", 80, new[] { "at /", "home/", "ann/", ".local/", "share" })]
+    [InlineData("不对游戏承担责任。", 80, new[] { "不对游戏承担责", "任。" })]
+    [InlineData("按“躲藏”", 20, new[] { "按", "“躲", "藏”" })]
     public void Wrapping_breaks_at_spaces_after_slashes_and_between_Chinese_characters(string text, float width, string[] expected) =>
         Assert.Equal(expected, TextLayout.Wrap(text, width, Measure));
 

@@ -56,17 +56,14 @@ internal sealed class TextDrawer(FontLibrary fonts)
     {
         for (int start = 0; start < line.Length;)
         {
-            if (!IsChinese(line[start])) { start++; continue; }
+            if (!TextLayout.IsCjk(line[start])) { start++; continue; }
             var end = start;
-            while (end < line.Length && IsChinese(line[end])) end++;
+            while (end < line.Length && TextLayout.IsCjk(line[end])) end++;
             var before = start == 0 ? 0 : font.MeasureString(line[..start]).X;
             batch.DrawString(font, line[start..end], at + new XnaVector2(before, 0), color);
             start = end;
         }
     }
-
-    /// <summary>CJK ideographs, their punctuation and full-width forms: what the Chinese face draws.</summary>
-    internal static bool IsChinese(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     private List<string> Lines(UiText text, SpriteFontBase font, float width)
     {

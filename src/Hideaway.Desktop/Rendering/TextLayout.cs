@@ -2,8 +2,9 @@ namespace Hideaway.Desktop.Rendering;
 
 /// <summary>
 /// Breaks text into lines that fit a width: at spaces for words, after the slashes of a file path,
-/// and between any two characters of Chinese (which has no spaces). A single word wider than the
-/// line keeps a line of its own.
+/// and between any two characters of Chinese (which has no spaces), but never so that a closing
+/// mark (。，」…) starts a line or an opening one (「“…) ends one. A single word wider than the line
+/// keeps a line of its own.
 /// </summary>
 internal static class TextLayout
 {
@@ -18,7 +19,7 @@ internal static class TextLayout
     private static void WrapParagraph(string paragraph, float maxWidth, Func<string, float> measure, List<string> lines)
     {
         var line = "";
-        foreach (var token in Tokens(paragraph))
+        foreach (var token in Glued(Tokens(paragraph)))
         {
             var candidate = line + token;
             if (line.Length == 0 || measure(candidate.TrimEnd()) <= maxWidth) { line = candidate; continue; }
@@ -45,6 +46,23 @@ internal static class TextLayout
             if (ch is ' ' or '/') { yield return word.ToString(); word.Clear(); }
         }
         if (word.Length > 0) yield return word.ToString();
+    }
+
+    private const string NoLineStart = "。，、；：？！）」』》】〉”’…·．］｝";
+    private const string NoLineEnd = "（「『《【〈“‘［｛";
+
+    /// <summary>Closing marks joined to the unit before them, opening marks to the unit after them.</summary>
+    private static IEnumerable<string> Glued(IEnumerable<string> tokens)
+    {
+        string? held = null;
+        foreach (var token in tokens)
+        {
+            if (held is not null && NoLineStart.Contains(token[0])) { held += token; continue; }
+            if (held is not null && NoLineEnd.Contains(held[^1])) { held += token; continue; }
+            if (held is not null) yield return held;
+            held = token;
+        }
+        if (held is not null) yield return held;
     }
 
     public static bool IsCjk(char ch) =>
