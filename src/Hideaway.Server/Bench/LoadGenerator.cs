@@ -37,13 +37,15 @@ internal sealed class LoadGenerator(LoadSettings settings)
         Thread.Sleep(TimeSpan.FromSeconds(Math.Min(1, settings.CallTimeoutSeconds)));
         _done = true;
         workers.ForEach(t => t.Join());
-        var report = Summarise(pairs, ready, seconds);
+        // One moment for every figure, so that each node's lost calls add up to the whole run's.
+        long end = Stopwatch.GetTimestamp();
+        var report = Summarise(pairs, ready, seconds, end);
         if (settings.Nodes.Count == 0)
         {
             return report;
         }
         var byNode = pairs.GroupBy(p => p.First.Node).OrderBy(g => g.Key, StringComparer.Ordinal);
-        return report with { Nodes = [.. byNode.Select(g => (g.Key, Summarise(g.ToList(), ready, seconds)))] };
+        return report with { Nodes = [.. byNode.Select(g => (g.Key, Summarise(g.ToList(), ready, seconds, end)))] };
     }
 
     private void Work(List<(LoadClient First, LoadClient Second)> pairs)
@@ -89,19 +91,19 @@ internal sealed class LoadGenerator(LoadSettings settings)
     private const double PairsPerSecond = 1000;
 
     /// <param name="ready">The pairs that were set up when measuring began.</param>
+    /// <param name="end">The moment after which an unanswered call counts as lost once the time-out passed.</param>
     private static LoadReport Summarise(List<(LoadClient First, LoadClient Second)> pairs,
-        HashSet<(LoadClient First, LoadClient Second)> ready, double seconds)
+        HashSet<(LoadClient First, LoadClient Second)> ready, double seconds, long end)
     {
         var clients = pairs.SelectMany(p => new[] { p.First, p.Second }).ToList();
         var trips = clients.SelectMany(c => c.RoundTrips).Order().ToList();
-        long now = Stopwatch.GetTimestamp();
         return new LoadReport(
             pairs.Count,
             pairs.Count(ready.Contains),
             seconds,
             clients.Sum(c => c.CallsSent),
             trips.Count,
-            clients.Sum(c => (long)c.Lost(now)),
+            clients.Sum(c => (long)c.Lost(end)),
             LoadReport.Percentile(trips, 0.50),
             LoadReport.Percentile(trips, 0.99),
             trips.Count > 0 ? trips[^1] : 0,
