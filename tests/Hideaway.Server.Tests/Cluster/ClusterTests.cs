@@ -113,8 +113,11 @@ public sealed class ClusterTests(ITestOutputHelper output)
         using var n0 = new NodeProcess(redis.Url);
         using var n1 = new NodeProcess(redis.Url);
         Assert.True(SpinUntil(() => n0.Serving && n1.Serving, 15), "nodes did not start");
-        Thread.Sleep(1200); // two heartbeats, so that both are registered and have read the bad record twice
-        Assert.Single(n0.Log, l => l.Contains("malformed record for node 10.9.9.9:7777", StringComparison.Ordinal));
+        // A node warns once it has registered and read the others: then both are in the lobby.
+        static bool Warned(string line) => line.Contains("malformed record for node 10.9.9.9:7777", StringComparison.Ordinal);
+        Assert.True(SpinUntil(() => n0.Log.Any(Warned) && n1.Log.Any(Warned), 15), "the nodes did not read the lobby");
+        Thread.Sleep(1000); // a few more heartbeats, each reading the bad record again
+        Assert.Single(n0.Log, Warned);
 
         var report = new StringWriter();
         int code = ServerCommandLine.Run(["bench", "--cluster", redis.Url, "--rooms", "12", "--seconds", "1"], report, new StringWriter());
