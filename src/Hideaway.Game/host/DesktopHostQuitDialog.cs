@@ -32,8 +32,11 @@ public sealed class DesktopHostQuitDialog : Component
         var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
         UiKit.Fill(canvas, "Dimmer", null, UiColors.Dimmer);
         var panel = UiKit.Image(canvas, "Panel", art.Panel, UiKit.Center, Vector2.Zero, new Vector2(440, 250)).GameObject;
-        var question = UiKit.Words(panel, "Question", DesktopHostWords.QuitQuestion, new Vector2(0.5f, 0), new Vector2(0, 108), new Vector2(400, 50), 34, UiColors.Body);
+        // The question is the dialog's title, in its header like every panel's; a farewell below it.
+        var question = UiKit.Words(panel, "Question", DesktopHostWords.QuitQuestion, new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(380, 40), 26, UiColors.ButtonText);
         question.Bold = true;
+        question.Outline = UiColors.ButtonOutline;
+        UiKit.Words(panel, "Farewell", DesktopHostWords.Farewell, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(400, 36), 22, UiColors.Body);
         DesktopHostQuitDialog? dialog = null;
         var medium = new ButtonLook(art.ButtonMedium, art.ButtonMediumPressed, art.ButtonMediumDisabled);
         var yes = UiKit.LabelButton(panel, "YesBtn", medium, DesktopHostWords.Yes, new Vector2(0.5f, 1), new Vector2(-100, -60), new Vector2(180, 64), () => dialog!.Quit(), 26);

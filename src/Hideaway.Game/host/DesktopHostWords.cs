@@ -13,6 +13,7 @@ public static class DesktopHostWords
     public static readonly Words NoAccount = new("桌面版不需要账号", "This edition needs no account");
     public static readonly Words PrivacyLocal = new("所有数据只保存在本机，详见名字页面的《隐私政策》", "Everything stays on this computer: see the Privacy Policy on the name screen");
     public static readonly Words QuitQuestion = new("退出游戏？", "Quit the game?");
+    public static readonly Words Farewell = new("下次再来玩！", "See you next time!");
     public static readonly Words Yes = new("退出", "Quit");
     public static readonly Words No = new("取消", "Cancel");
 }

@@ -50,6 +50,19 @@ public sealed class TextFitTests
             Collect(world, screen.GameObject.Name, overflows);
             if (screen is ShopUi shop) { shop.OnMenberObj(); runner.Frames(2); Collect(world, "shop characters", overflows); }
         }
+        // The dialog and the one-line notices that the desktop shows over the menu.
+        using (world.Enter()) Hideaway.Game.Host.DesktopHostQuitDialog.Open(world, () => { });
+        runner.Frames(2);
+        Collect(world, "quit dialog", overflows);
+        foreach (var words in new[] { Hideaway.Game.Host.DesktopHostWords.NoStore, Hideaway.Game.Host.DesktopHostWords.PrivacyLocal, Hideaway.Game.Host.DesktopHostWords.MemberInShop })
+        {
+            using (world.Enter()) Hideaway.Game.Host.DesktopHostNotice.Show(world, words);
+            runner.Frame();
+            Collect(world, "notice", overflows);
+        }
+        using (world.Enter()) Hideaway.Game.Online.OnlineNotice.Show(world, Hideaway.Game.Online.OnlineWords.NoOpponent);
+        runner.Frame();
+        Collect(world, "online notice", overflows);
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
     }
 
