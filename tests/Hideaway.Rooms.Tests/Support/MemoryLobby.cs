@@ -14,10 +14,10 @@ public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0
     private readonly object _gate = new();
     private long _version;
 
-    /// <summary>Records older than this are never the newest one a reader may see.</summary>
-    private double KeptSeconds => 2 * lagSeconds + 1;
-
     private double Now => clock?.Now ?? 0;
+
+    /// <summary>Whether what was published at <paramref name="at"/> has reached the readers.</summary>
+    private bool Arrived(double at) => at <= Now - lagSeconds;
 
     public long Version
     {
@@ -25,7 +25,7 @@ public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0
         {
             lock (_gate)
             {
-                while (_changesOnTheWay.TryPeek(out double at) && at <= Now - lagSeconds)
+                while (_changesOnTheWay.TryPeek(out double at) && Arrived(at))
                 {
                     _changesOnTheWay.Dequeue();
                     _version++;
@@ -42,7 +42,7 @@ public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0
     {
         foreach (var (id, records) in _nodes)
         {
-            if (records.LastOrDefault(r => r.At <= Now - lagSeconds).Node is { } node)
+            if (records.LastOrDefault(r => Arrived(r.At)).Node is { } node)
             {
                 yield return (id, node);
             }
@@ -82,7 +82,12 @@ public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0
                 }
                 var before = records.LastOrDefault().Node;
                 double now = lobby.Now;
-                records.RemoveAll(r => r.At < now - lobby.KeptSeconds);
+                // Older than the newest record a reader may see, none is read again.
+                int visible = records.FindLastIndex(r => lobby.Arrived(r.At));
+                if (visible > 0)
+                {
+                    records.RemoveRange(0, visible);
+                }
                 records.Add((now, new ClusterNode(host, port, peers, rooms, listedRooms)));
                 if (before is null || !before.ListedRooms.Select(r => (r.Info.Name, r.Info.PlayerCount))
                         .SequenceEqual(listedRooms.Select(r => (r.Info.Name, r.Info.PlayerCount))))
