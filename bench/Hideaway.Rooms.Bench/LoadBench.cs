@@ -15,7 +15,9 @@ internal static class LoadBench
     {
         string serverDll = FindServer();
         int relayPort = FreeUdpPort();
-        using var relay = Start("dotnet", $"\"{typeof(LoadBench).Assembly.Location}\" relay-server --port {relayPort}", stdin: true);
+        // As many sockets as the server below picks for itself on this machine.
+        int sockets = Hideaway.Rooms.Transport.LiteNetServerTransport.SocketsFor(Environment.ProcessorCount);
+        using var relay = Start("dotnet", $"\"{typeof(LoadBench).Assembly.Location}\" relay-server --port {relayPort} --sockets {sockets}", stdin: true);
         var bare = Measure(relay, relayPort, serverDll, $"--rooms {rooms} --seconds {seconds} --relay");
         relay.StandardInput.Close();
         if (!relay.WaitForExit(5000))
@@ -31,7 +33,7 @@ internal static class LoadBench
         server.Kill(entireProcessTree: true);
         server.WaitForExit();
 
-        Console.WriteLine($"load: {rooms} rooms of two clients, {seconds} s measured on each server, one after the other");
+        Console.WriteLine($"load: {rooms} rooms of two clients, {seconds} s measured on each server, one after the other, each with {sockets} socket(s) on one port");
         bare.Print("bare LiteNetLib relay");
         ours.Print("room server");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -18,7 +18,7 @@ internal static class Program
         string scenario = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : "all";
         if (scenario == "relay-server")
         {
-            return LoadRelay.Serve(Option(args, "--port", 0));
+            return LoadRelay.Serve(Option(args, "--port", 0), Option(args, "--sockets", 1));
         }
         if (scenario == "codec")
         {

@@ -25,7 +25,8 @@ internal static class ServeCommand
             : new RedisDirectory(cluster with { KeyPrefix = RedisDirectory.KeyPrefixFor(cluster.KeyPrefix, settings.AppId, settings.ProtocolVersion) }, log);
         try
         {
-            host = new RoomServerHost(settings, bind, port, log, directory: directory);
+            host = new RoomServerHost(settings, bind, port, log, directory: directory,
+                sockets: Hideaway.Rooms.Transport.LiteNetServerTransport.SocketsFor(Environment.ProcessorCount));
             host.Start();
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or System.Net.Sockets.SocketException)
@@ -35,7 +36,7 @@ internal static class ServeCommand
         }
         using (host)
         {
-            log.Info($"serving on {bind}:{host.Port} (app id {settings.AppId}, protocol {settings.ProtocolVersion}, max ccu {settings.MaxCcu})");
+            log.Info($"serving on {bind}:{host.Port} with {host.Sockets} socket(s) (app id {settings.AppId}, protocol {settings.ProtocolVersion}, max ccu {settings.MaxCcu})");
             if (cluster is not null)
             {
                 log.Info($"cluster node {cluster.PublicHost}:{cluster.PublicPort} sharing the lobby at {cluster.StoreForLog}");
@@ -49,7 +50,8 @@ internal static class ServeCommand
             log.Info("shutting down");
             host.Stop();
         }
-        log.Info("stopped");
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"stopped; garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all"));
         return 0;
 
         void Handle(PosixSignalContext context)

@@ -19,8 +19,9 @@ public sealed class RoomServerHost : IDisposable
     private volatile bool _abandon;
 
     /// <param name="directory">The lobby shared with the other nodes of a cluster; null for a single node.</param>
+    /// <param name="sockets">LiteNetLib managers sharing the port (see <see cref="LiteNetServerTransport.SocketsFor"/>).</param>
     public RoomServerHost(ServerSettings settings, string bindAddress, int port, IRoomsLog? log = null,
-        int transportTimeoutMs = 5000, Cluster.IRoomDirectory? directory = null)
+        int transportTimeoutMs = 5000, Cluster.IRoomDirectory? directory = null, int sockets = 1)
     {
         // The service logs on the network thread, inside its lock: a sink that blocks must never hold it up.
         _log = log switch
@@ -29,7 +30,7 @@ public sealed class RoomServerHost : IDisposable
             QueuedRoomsLog queued => queued,
             _ => _ownQueue = new QueuedRoomsLog(log),
         };
-        _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs, inlineEvents: true);
+        _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs, sockets);
         _server = new RoomServer(_transport, settings, _log, directory: directory);
     }
 
@@ -48,6 +49,9 @@ public sealed class RoomServerHost : IDisposable
 
     /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
     public int ReceiveBufferBytes => _transport.ReceiveBufferBytes;
+
+    /// <summary>LiteNetLib managers sharing the port.</summary>
+    public int Sockets => _transport.Sockets;
 
     public bool IsRunning => _thread is { IsAlive: true };
 

@@ -11,6 +11,8 @@ public sealed class LiteNetClientTransport : IClientTransport
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager _manager;
     private readonly bool _manualMode;
+    private readonly int _receiveBufferBytes;
+    private System.Net.Sockets.Socket? _socket;
     private readonly System.Diagnostics.Stopwatch _sinceUpdate = new();
     private NetPeer? _peer;
     private IClientTransportHandler? _handler;
@@ -21,9 +23,14 @@ public sealed class LiteNetClientTransport : IClientTransport
     /// Load generators use it to drive many clients from a few threads; a game should not, because a
     /// long frame would then stall the link as well.
     /// </param>
-    public LiteNetClientTransport(int disconnectTimeoutMs = 5000, bool manualMode = false)
+    /// <param name="receiveBufferBytes">
+    /// The socket's receive buffer (0: the system's default). A load generator that reads a thousand
+    /// sockets in turn needs more than the default to ride out a pause of its threads.
+    /// </param>
+    public LiteNetClientTransport(int disconnectTimeoutMs = 5000, bool manualMode = false, int receiveBufferBytes = 0)
     {
         _manualMode = manualMode;
+        _receiveBufferBytes = receiveBufferBytes;
         _manager = new NetManager(_listener)
         {
             ChannelsCount = 2,
@@ -37,6 +44,12 @@ public sealed class LiteNetClientTransport : IClientTransport
         _listener.PeerDisconnectedEvent += OnDisconnected;
     }
 
+    /// <summary>
+    /// In manual mode, the socket that <see cref="Poll"/> reads while the link is open; null otherwise.
+    /// Whoever drives many clients can wait on these sockets and poll only the clients with datagrams waiting.
+    /// </summary>
+    public System.Net.Sockets.Socket? ManualSocket => _manualMode && _manager.IsRunning ? _socket : null;
+
     public int MaxSequencedBytes => _peer?.GetMaxSinglePacketSize(DeliveryMethod.Sequenced) ?? 1024;
 
     public void Connect(string host, int port, ReadOnlySpan<byte> requestData, IClientTransportHandler handler)
@@ -46,6 +59,11 @@ public sealed class LiteNetClientTransport : IClientTransport
         {
             throw new InvalidOperationException("cannot open a client socket");
         }
+        if (_receiveBufferBytes > 0)
+        {
+            LiteNetSocketTuning.EnlargeBuffers(_manager, _receiveBufferBytes);
+        }
+        _socket = LiteNetSocketTuning.SocketOf(_manager);
         var endPoint = NetUtils.MakeEndPoint(host, port);
         _peer = _manager.Connect(endPoint, requestData);
     }

@@ -7,31 +7,29 @@ namespace Hideaway.Rooms.Transport;
 /// <summary>
 /// The server transport over LiteNetLib. LiteNetLib's own threads only copy events into a queue;
 /// <see cref="Poll"/> hands them to the service on the service's thread, so the service needs no locks.
+/// A busy server listens with several LiteNetLib managers on one port (the kernel's port sharing
+/// sends each client's datagrams to the same one, always): one manager's two threads, receiving
+/// and sending, carry about a thousand clients on a machine of today, not several thousand.
 /// </summary>
 public sealed class LiteNetServerTransport : IServerTransport
 {
     private readonly EventBasedNetListener _listener = new();
-    private readonly NetManager _manager;
+    private readonly NetManager[] _managers;
     private readonly ConcurrentQueue<LiteNetPendingEvent> _events = new();
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
     private readonly AutoResetEvent _signal = new(false);
     private readonly string _bindAddress;
     private readonly int _requestedPort;
-    private readonly bool _inline;
+    private readonly int[] _unsent;
     private IServerTransportHandler? _handler;
     private int _nextConnectionId;
 
-    /// <param name="inlineEvents">
-    /// Hand events to the handler at once on LiteNetLib's threads instead of queuing them for
-    /// <see cref="Poll"/>. Saves a thread hop per message; the handler must then lock for itself,
-    /// as <see cref="Server.RoomServer"/> does.
-    /// </param>
-    public LiteNetServerTransport(string bindAddress, int port, int disconnectTimeoutMs = 5000, bool inlineEvents = false)
+    /// <param name="sockets">How many managers share the port (see <see cref="SocketsFor"/>).</param>
+    public LiteNetServerTransport(string bindAddress, int port, int disconnectTimeoutMs = 5000, int sockets = 1)
     {
-        _inline = inlineEvents;
         _bindAddress = bindAddress;
         _requestedPort = port;
-        _manager = new NetManager(_listener)
+        _managers = [.. Enumerable.Range(0, Math.Max(1, sockets)).Select(_ => new NetManager(_listener)
         {
             ChannelsCount = 2,
             UnsyncedEvents = true,
@@ -39,14 +37,22 @@ public sealed class LiteNetServerTransport : IServerTransport
             DisconnectTimeout = disconnectTimeoutMs,
             UpdateTime = 5,
             IPv6Enabled = false,
-        };
+            ReuseAddress = sockets > 1,
+        })];
+        _unsent = new int[_managers.Length];
         _listener.ConnectionRequestEvent += request => Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Request, null, request, null, 0, default));
         _listener.PeerConnectedEvent += OnPeerConnected;
         _listener.NetworkReceiveEvent += OnReceive;
         _listener.PeerDisconnectedEvent += OnPeerDisconnected;
     }
 
-    public int Port => _manager.LocalPort;
+    /// <summary>
+    /// Managers for a standalone server on a machine of <paramref name="cores"/> cores: one per
+    /// three cores, at most six (on 15 cores, 2000 rooms of two kept up with five and not with two).
+    /// </summary>
+    public static int SocketsFor(int cores) => Math.Clamp(cores / 3, 1, 6);
+
+    public int Port => _managers[0].LocalPort;
 
     public int MaxSequencedBytes { get; private set; } = 1024;
 
@@ -54,12 +60,23 @@ public sealed class LiteNetServerTransport : IServerTransport
     {
         _handler = handler;
         var address = System.Net.IPAddress.Parse(_bindAddress);
-        if (!_manager.Start(address, System.Net.IPAddress.IPv6Any, _requestedPort))
+        int port = _requestedPort;
+        foreach (var manager in _managers)
         {
-            throw new InvalidOperationException($"cannot listen on {_bindAddress}:{_requestedPort}");
+            if (!manager.Start(address, System.Net.IPAddress.IPv6Any, port))
+            {
+                Abandon();
+                throw new InvalidOperationException($"cannot listen on {_bindAddress}:{port}");
+            }
+            // The first picks the port when asked for any; the others share the one it got.
+            port = manager.LocalPort;
+            int granted = LiteNetSocketTuning.EnlargeBuffers(manager);
+            ReceiveBufferBytes = ReceiveBufferBytes == 0 ? granted : Math.Min(ReceiveBufferBytes, granted);
         }
-        ReceiveBufferBytes = LiteNetSocketTuning.EnlargeBuffers(_manager);
     }
+
+    /// <summary>How many managers share the port.</summary>
+    public int Sockets => _managers.Length;
 
     /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
     public int ReceiveBufferBytes { get; private set; }
@@ -95,11 +112,6 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     public void WaitForEvents(int timeoutMs)
     {
-        if (_inline)
-        {
-            Thread.Sleep(timeoutMs);
-            return;
-        }
         // Spin briefly first: under load the next packet is usually microseconds away, and waking
         // a blocked thread costs more than that.
         var spin = new SpinWait();
@@ -125,58 +137,83 @@ public sealed class LiteNetServerTransport : IServerTransport
             return;
         }
         peer.Send(data, (byte)channel, method);
+        MarkUnsent(peer);
     }
 
-    public void Flush() => _manager.TriggerUpdate();
+    /// <summary>Wakes the sending thread of each manager that has something new to send, and only those.</summary>
+    public void Flush()
+    {
+        for (int i = 0; i < _managers.Length; i++)
+        {
+            if (_unsent[i] != 0)
+            {
+                _unsent[i] = 0;
+                _managers[i].TriggerUpdate();
+            }
+        }
+    }
+
+    private void MarkUnsent(NetPeer peer)
+    {
+        int index = Array.IndexOf(_managers, peer.NetManager);
+        _unsent[index < 0 ? 0 : index] = 1;
+    }
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
     {
         if (_peers.TryGetValue(connectionId, out var peer))
         {
-            _manager.DisconnectPeer(peer, reason.ToArray());
+            peer.NetManager.DisconnectPeer(peer, reason.ToArray());
+            MarkUnsent(peer);
         }
     }
 
     public void Stop(ReadOnlySpan<byte> reason)
     {
-        if (!_manager.IsRunning)
+        var running = _managers.Where(m => m.IsRunning).ToList();
+        if (running.Count == 0)
         {
             return;
         }
-        _manager.DisconnectAll(reason.ToArray(), 0, reason.Length);
-        WaitForGoodbyes(TimeSpan.FromSeconds(1));
-        _manager.Stop(false);
+        var bytes = reason.ToArray();
+        running.ForEach(m => m.DisconnectAll(bytes, 0, bytes.Length));
+        WaitForGoodbyes(running, TimeSpan.FromSeconds(1));
+        running.ForEach(m => m.Stop(false));
     }
 
     // A goodbye is one UDP packet that the transport resends until the peer answers; stopping at
     // once would leave a peer that missed the first one to time out instead of hearing the cause.
-    private void WaitForGoodbyes(TimeSpan limit)
+    private static void WaitForGoodbyes(List<NetManager> managers, TimeSpan limit)
     {
         var pending = new List<NetPeer>();
         var deadline = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < deadline)
+        while (DateTime.UtcNow < deadline && managers.Exists(StillSaying))
+        {
+            Thread.Sleep(5);
+        }
+
+        bool StillSaying(NetManager manager)
         {
             pending.Clear();
-            _manager.GetPeers(pending, ConnectionState.ShutdownRequested);
-            if (pending.Count == 0) return;
-            Thread.Sleep(5);
+            manager.GetPeers(pending, ConnectionState.ShutdownRequested);
+            return pending.Count > 0;
         }
     }
 
     /// <summary>Stops listening without a goodbye to anyone.</summary>
     internal void Abandon()
     {
-        if (_manager.IsRunning)
+        foreach (var manager in _managers.Where(m => m.IsRunning))
         {
-            _manager.Stop(false);
+            manager.Stop(false);
         }
     }
 
     public void Dispose()
     {
-        if (_manager.IsRunning)
+        foreach (var manager in _managers.Where(m => m.IsRunning))
         {
-            _manager.Stop(true);
+            manager.Stop(true);
         }
         _signal.Dispose();
     }
@@ -246,12 +283,6 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     private void Enqueue(LiteNetPendingEvent e)
     {
-        if (_inline && _handler is { } handler)
-        {
-            Handle(handler, e);
-            _manager.TriggerUpdate();
-            return;
-        }
         _events.Enqueue(e);
         _signal.Set();
     }

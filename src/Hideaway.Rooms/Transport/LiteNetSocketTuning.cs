@@ -11,7 +11,7 @@ namespace Hideaway.Rooms.Transport;
 /// buffer cannot take costs a reliable resend that stalls its whole channel. A buffer of a few
 /// megabytes rides out such pauses at thousands of clients.
 /// </summary>
-internal static class LiteNetSocketTuning
+public static class LiteNetSocketTuning
 {
     public const int ServerBufferBytes = 8 * 1024 * 1024;
 
@@ -28,7 +28,7 @@ internal static class LiteNetSocketTuning
     /// </summary>
     public static int EnlargeBuffers(LiteNetManager manager, int bytes = ServerBufferBytes)
     {
-        if (SocketField?.GetValue(manager) is not Socket socket)
+        if (SocketOf(manager) is not { } socket)
         {
             return 0;
         }
@@ -51,6 +51,9 @@ internal static class LiteNetSocketTuning
             return 0;
         }
     }
+
+    /// <summary>The IPv4 socket of a started manager, or null when it cannot be reached.</summary>
+    public static Socket? SocketOf(LiteNetManager manager) => SocketField?.GetValue(manager) as Socket;
 
     private static bool TrySet(Socket socket, int rawOption, int bytes)
     {

@@ -18,17 +18,17 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
     private NetworkView? _body;
     private double _nextJoinAttempt;
     private int _joinAttempts;
+    private readonly List<LiteNetClientTransport> _links = [];
 
     public BenchClient(LoadSettings settings, int pair, bool creator, double startAt) : base(settings)
     {
         _pair = pair;
         _creator = creator;
         StartAt = startAt;
-        Client = new RoomClient(new LiteNetClientTransport(disconnectTimeoutMs: 10000, manualMode: true),
-            new ClientSettings { AppId = settings.AppId, ProtocolVersion = settings.ProtocolVersion })
+        Client = new RoomClient(NewTransport(), new ClientSettings { AppId = settings.AppId, ProtocolVersion = settings.ProtocolVersion })
         {
             // A node of a cluster may send the client to another node.
-            TransportFactory = () => new LiteNetClientTransport(disconnectTimeoutMs: 10000, manualMode: true),
+            TransportFactory = NewTransport,
         };
         Client.AddCallbackTarget(this);
         Client.RemoteCalls.Allow("Ping", SenderRule.AnyPeer, ArgKind.Int).Allow("Pong", SenderRule.AnyPeer, ArgKind.Int);
@@ -37,7 +37,30 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
 
     public RoomClient Client { get; }
 
-    public override bool Ready => Client.InRoom && Client.PlayerList.Count == 2 && _calls is not null;
+    /// <summary>
+    /// The sockets of every link this client opened that is still open: the first, and the one to
+    /// another node while the client moves there (a link closes its socket when it is dropped).
+    /// </summary>
+    public override void AddSockets(List<System.Net.Sockets.Socket> into)
+    {
+        foreach (var link in _links)
+        {
+            if (link.ManualSocket is { } socket)
+            {
+                into.Add(socket);
+            }
+        }
+    }
+
+    private LiteNetClientTransport NewTransport()
+    {
+        var link = new LiteNetClientTransport(disconnectTimeoutMs: 10000, manualMode: true, receiveBufferBytes: LoadSettings.ClientBufferBytes);
+        _links.Add(link);
+        return link;
+    }
+
+    /// <summary>In the room with the partner: the views exist only once both were there.</summary>
+    public override bool Ready => _calls is not null && Client.InRoom;
 
     public override string Node => Client.ServerAddress ?? base.Node;
 
@@ -131,9 +154,9 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
         {
             if (!call.Sender.IsLocal)
             {
-                MessagesReceived++;
+                CountReceived();
                 _calls.RPC("Pong", RpcTarget.All, call.Int(0));
-                MessagesSent++;
+                CountSent();
             }
         });
         _calls.Bind("Pong", call =>
@@ -146,9 +169,9 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
         _body = Client.Instantiate("Member/Bench", new NetVector(_pair, 0, 0));
         foreach (var view in Client.Views)
         {
-            view.StateReceived += (_, _) => MessagesReceived++;
+            view.StateReceived += (_, _) => CountReceived();
         }
-        Client.Spawner = view => view.StateReceived += (_, _) => MessagesReceived++;
+        Client.Spawner = view => view.StateReceived += (_, _) => CountReceived();
     }
 
     private Dictionary<string, object?> Filter() => new() { ["Pair"] = _pair };

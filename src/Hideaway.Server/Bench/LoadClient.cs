@@ -4,14 +4,18 @@ namespace Hideaway.Server.Bench;
 
 /// <summary>
 /// One simulated player of the load generator, over either kind of server. Once its pair is set
-/// up, it sends a "Ping" call and position samples at fixed rates and times the partner's "Pong".
+/// up and the generator says so, it sends a "Ping" call and position samples at fixed rates, each
+/// client at a phase of its own, and times the partner's "Pong" to the calls sent while measuring.
 /// </summary>
 internal abstract class LoadClient(LoadSettings settings) : IDisposable
 {
-    private readonly Dictionary<int, long> _outstanding = [];
+    private readonly Dictionary<int, (long SentAt, bool Measured)> _outstanding = [];
+    private readonly List<System.Net.Sockets.Socket> _mine = [];
     private int _nextSeq;
     private double _nextCall;
     private double _nextState;
+    private bool _phased;
+    private double _lastPump = double.NegativeInfinity;
 
     protected LoadSettings Settings { get; } = settings;
 
@@ -26,22 +30,52 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
     /// <summary>HOST:PORT of the server this client ended on.</summary>
     public virtual string Node => $"{Settings.Host}:{Settings.Port}";
 
+    /// <summary>
+    /// Where in each period this client sends, as a fraction of it: a thousand clients that all
+    /// send in the same millisecond are a burst no game makes.
+    /// </summary>
+    public double Phase { get; init; }
+
+    /// <summary>Sending calls and samples: while warming up and while measuring.</summary>
+    public bool Sending { get; set; }
+
+    /// <summary>Counting what is sent and received, and timing the calls sent meanwhile.</summary>
     public bool Measuring { get; set; }
+
     public List<double> RoundTrips { get; } = [];
+
+    /// <summary>Calls, messages sent and messages received while measuring.</summary>
     public long CallsSent { get; private set; }
-    public long MessagesSent { get; protected set; }
-    public long MessagesReceived { get; protected set; }
+    public long MessagesSent { get; private set; }
+    public long MessagesReceived { get; private set; }
     public long SetupErrors { get; protected set; }
     public long UnexpectedDisconnects { get; protected set; }
     public bool Finished { get; protected set; }
 
     /// <summary>Calls still unanswered after the time-out, at the end of the run.</summary>
-    public int Lost(long now) => _outstanding.Values.Count(sent => Stopwatch.GetElapsedTime(sent, now).TotalSeconds > Settings.CallTimeoutSeconds);
+    public int Lost(long now) => _outstanding.Values.Count(call => Stopwatch.GetElapsedTime(call.SentAt, now).TotalSeconds > Settings.CallTimeoutSeconds);
 
     protected abstract void Start();
 
-    /// <summary>Runs the client's share of one loop turn: network and set-up, then calls and positions.</summary>
-    public void Step(double now, LoadClient partner)
+    /// <summary>The sockets this client reads, for the generator to wait on; none before it starts.</summary>
+    public abstract void AddSockets(List<System.Net.Sockets.Socket> into);
+
+    /// <summary>Whether one of this client's sockets is among <paramref name="waiting"/>.</summary>
+    public bool HasWaiting(HashSet<System.Net.Sockets.Socket> waiting)
+    {
+        _mine.Clear();
+        AddSockets(_mine);
+        return _mine.Exists(waiting.Contains);
+    }
+
+    /// <summary>
+    /// Runs the client's share of one loop turn: calls and samples that are due, then the network
+    /// when a datagram waits (<paramref name="datagramWaiting"/>), when something was just sent, or
+    /// when it has rested for <see cref="RestSeconds"/> (resends, keep-alives, the set-up's steps).
+    /// Reading a socket that has nothing costs two system calls; a generator of thousands of
+    /// clients that read every socket every turn spends its time on them.
+    /// </summary>
+    public void Step(double now, LoadClient partner, bool datagramWaiting)
     {
         if (!Started)
         {
@@ -52,25 +86,65 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
             Started = true;
             Start();
         }
-        Pump(now, partner);
-        if (!Measuring || !Ready)
+        bool sent = SendDue(now);
+        if (datagramWaiting || sent || now - _lastPump >= RestSeconds)
         {
-            return;
+            _lastPump = now;
+            Pump(now, partner);
         }
+    }
+
+    private const double RestSeconds = 0.02;
+
+    private bool SendDue(double now)
+    {
+        if (!Sending || !Ready)
+        {
+            return false;
+        }
+        if (!_phased)
+        {
+            _phased = true;
+            _nextCall = now + Phase / Settings.CallsPerSecond;
+            _nextState = now + Phase / Settings.StatesPerSecond;
+        }
+        bool sent = false;
         if (now >= _nextCall)
         {
             _nextCall = Math.Max(_nextCall + 1 / Settings.CallsPerSecond, now - 1);
             int seq = ++_nextSeq;
-            _outstanding[seq] = Stopwatch.GetTimestamp();
+            _outstanding[seq] = (Stopwatch.GetTimestamp(), Measuring);
             SendPing(seq);
-            CallsSent++;
-            MessagesSent++;
+            if (Measuring)
+            {
+                CallsSent++;
+            }
+            CountSent();
+            sent = true;
         }
         if (now >= _nextState)
         {
             _nextState = Math.Max(_nextState + 1 / Settings.StatesPerSecond, now - 1);
             SendState((float)now, _nextSeq);
+            CountSent();
+            sent = true;
+        }
+        return sent;
+    }
+
+    protected void CountSent()
+    {
+        if (Measuring)
+        {
             MessagesSent++;
+        }
+    }
+
+    protected void CountReceived()
+    {
+        if (Measuring)
+        {
+            MessagesReceived++;
         }
     }
 
@@ -89,10 +163,10 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
     /// <summary>The partner's answer to one of our pings.</summary>
     protected void PongArrived(int seq)
     {
-        MessagesReceived++;
-        if (_outstanding.Remove(seq, out long sent) && Measuring)
+        CountReceived();
+        if (_outstanding.Remove(seq, out var call) && call.Measured)
         {
-            RoundTrips.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+            RoundTrips.Add(Stopwatch.GetElapsedTime(call.SentAt).TotalMilliseconds);
         }
     }
 }

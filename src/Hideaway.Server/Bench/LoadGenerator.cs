@@ -8,6 +8,13 @@ namespace Hideaway.Server.Bench;
 /// </summary>
 internal sealed class LoadGenerator(LoadSettings settings)
 {
+    /// <summary>
+    /// Calls flow this long before measuring: the first calls of a run meet code not compiled yet
+    /// and buffers not grown yet, on the server and here, which is not how a server runs for hours.
+    /// </summary>
+    private const double WarmUpSeconds = 2;
+
+    private volatile bool _sending;
     private volatile bool _measuring;
     private volatile bool _done;
 
@@ -28,10 +35,13 @@ internal sealed class LoadGenerator(LoadSettings settings)
             Thread.Sleep(20);
         }
         var ready = pairs.Where(p => p.First.Ready && p.Second.Ready).ToHashSet();
+        _sending = true;
+        stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(WarmUpSeconds));
         var measure = Stopwatch.StartNew();
         _measuring = true;
         stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(settings.Seconds));
         _measuring = false;
+        _sending = false;
         double seconds = measure.Elapsed.TotalSeconds;
         // Give answers in flight a moment so that only truly lost calls count as lost.
         Thread.Sleep(TimeSpan.FromSeconds(Math.Min(1, settings.CallTimeoutSeconds)));
@@ -48,21 +58,38 @@ internal sealed class LoadGenerator(LoadSettings settings)
         return report with { Nodes = [.. byNode.Select(g => (g.Key, Summarise(g.ToList(), ready, seconds, end)))] };
     }
 
+    /// <summary>
+    /// One worker's loop: it waits on all its clients' sockets at once, then gives every client its
+    /// turn, telling each whether a datagram waits for it.
+    /// </summary>
     private void Work(List<(LoadClient First, LoadClient Second)> pairs)
     {
         var clock = Stopwatch.StartNew();
+        var sockets = new List<System.Net.Sockets.Socket>();
+        var waiting = new HashSet<System.Net.Sockets.Socket>();
         while (!_done)
         {
-            double now = clock.Elapsed.TotalSeconds;
             long turn = Stopwatch.GetTimestamp();
+            sockets.Clear();
             foreach (var (first, second) in pairs)
             {
-                first.Measuring = _measuring;
-                second.Measuring = _measuring;
-                first.Step(now, second);
-                second.Step(now, first);
+                first.AddSockets(sockets);
+                second.AddSockets(sockets);
             }
-            if (Stopwatch.GetElapsedTime(turn).TotalMilliseconds < 0.5)
+            WaitForDatagrams(sockets);
+            waiting.Clear();
+            waiting.UnionWith(sockets);
+            double now = clock.Elapsed.TotalSeconds;
+            foreach (var (first, second) in pairs)
+            {
+                first.Sending = second.Sending = _sending;
+                first.Measuring = second.Measuring = _measuring;
+                first.Step(now, second, first.HasWaiting(waiting));
+                second.Step(now, first, second.HasWaiting(waiting));
+            }
+            // Turns that come faster than a millisecond find only a datagram or two each; waiting
+            // on hundreds of sockets costs more than that.
+            if (Stopwatch.GetElapsedTime(turn).TotalMilliseconds < 1)
             {
                 Thread.Sleep(1);
             }
@@ -76,6 +103,25 @@ internal sealed class LoadGenerator(LoadSettings settings)
         }
     }
 
+    /// <summary>Leaves in <paramref name="sockets"/> those with a datagram waiting, after at most a millisecond.</summary>
+    private static void WaitForDatagrams(List<System.Net.Sockets.Socket> sockets)
+    {
+        if (sockets.Count == 0)
+        {
+            Thread.Sleep(1);
+            return;
+        }
+        try
+        {
+            System.Net.Sockets.Socket.Select(sockets, null, null, 1000);
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or ObjectDisposedException)
+        {
+            // A client closed its socket in the meantime; each client reads its own before long anyway.
+            sockets.Clear();
+        }
+    }
+
     /// <summary>
     /// Pairs connect at a steady pace, as players arrive, rather than all in one instant: a server
     /// keeps only a few hundred links waiting for their hello, and rightly so.
@@ -83,9 +129,14 @@ internal sealed class LoadGenerator(LoadSettings settings)
     private (LoadClient First, LoadClient Second) NewPair(int pair)
     {
         double startAt = pair / PairsPerSecond;
+        // Phases spread evenly over the period whatever the number of pairs (the golden ratio's
+        // multiples fill it without clumping); the partner sends half a period later.
+        double phase = pair * 0.6180339887 % 1;
+        double partnerPhase = (phase + 0.5) % 1;
         return settings.Relay
-            ? (new RelayBenchClient(settings, pair, startAt), new RelayBenchClient(settings, pair, startAt))
-            : (new BenchClient(settings, pair, creator: true, startAt), new BenchClient(settings, pair, creator: false, startAt));
+            ? (new RelayBenchClient(settings, pair, startAt) { Phase = phase }, new RelayBenchClient(settings, pair, startAt) { Phase = partnerPhase })
+            : (new BenchClient(settings, pair, creator: true, startAt) { Phase = phase },
+                new BenchClient(settings, pair, creator: false, startAt) { Phase = partnerPhase });
     }
 
     private const double PairsPerSecond = 1000;

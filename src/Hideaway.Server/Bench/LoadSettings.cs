@@ -21,6 +21,12 @@ internal sealed record LoadSettings(string Host, int Port, int Rooms, int Second
         return (host, port);
     }
 
+    /// <summary>
+    /// Each simulated client's socket buffers: a worker reads hundreds of sockets in turn, and the
+    /// system's default of about 200 KB overflows when the worker is held up for a moment.
+    /// </summary>
+    public const int ClientBufferBytes = 1024 * 1024;
+
     public double CallsPerSecond { get; init; } = 10;
 
     public double StatesPerSecond { get; init; } = 15;

@@ -24,6 +24,7 @@ internal sealed class RelayBenchClient : LoadClient
     private readonly WireWriter _writer = new(64);
     private readonly int _pair;
     private NetPeer? _peer;
+    private System.Net.Sockets.Socket? _socket;
     private bool _paired;
 
     public RelayBenchClient(LoadSettings settings, int pair, double startAt) : base(settings)
@@ -57,10 +58,20 @@ internal sealed class RelayBenchClient : LoadClient
             SetupErrors++;
             return;
         }
+        Hideaway.Rooms.Transport.LiteNetSocketTuning.EnlargeBuffers(_manager, LoadSettings.ClientBufferBytes);
+        _socket = Hideaway.Rooms.Transport.LiteNetSocketTuning.SocketOf(_manager);
         var request = new NetDataWriter();
         request.Put(ConnectKey);
         request.Put(_pair);
         _peer = _manager.Connect(NetUtils.MakeEndPoint(Settings.Host, Settings.Port), request);
+    }
+
+    public override void AddSockets(List<System.Net.Sockets.Socket> into)
+    {
+        if (_manager.IsRunning && _socket is { } socket)
+        {
+            into.Add(socket);
+        }
     }
 
     protected override void Pump(double now, LoadClient partner)
@@ -100,7 +111,7 @@ internal sealed class RelayBenchClient : LoadClient
         }
         if (channel == 1)
         {
-            MessagesReceived++;
+            CountReceived();
             return;
         }
         if (!ClientMessageCodec.TryDecode(data, out var message) || message is not CallMessage { Args: [int seq] } call)
@@ -110,9 +121,9 @@ internal sealed class RelayBenchClient : LoadClient
         }
         if (call.Name == "Ping")
         {
-            MessagesReceived++;
+            CountReceived();
             SendCall("Pong", seq);
-            MessagesSent++;
+            CountSent();
         }
         else
         {

@@ -12,9 +12,11 @@ public sealed class LoopbackWorld : TestWorld
 
     private readonly RoomServerHost _host;
 
-    public LoopbackWorld(ServerSettings settings) : base(settings)
+    /// <param name="sockets">LiteNetLib managers sharing the server's port.</param>
+    public LoopbackWorld(ServerSettings settings, int sockets = 1) : base(settings)
     {
-        _host = RoomServerHost.StartLoopback(settings, 0, Log, TransportTimeoutMs);
+        _host = new RoomServerHost(settings, "127.0.0.1", 0, Log, TransportTimeoutMs, sockets: sockets);
+        _host.Start();
     }
 
     public RoomServerStats Stats => _host.Stats;
