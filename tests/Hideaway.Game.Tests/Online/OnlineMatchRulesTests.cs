@@ -3,6 +3,7 @@ using Hideaway.Game.Frontend;
 using Hideaway.Game.Host;
 using Hideaway.Game.Match;
 using Hideaway.Game.Online;
+using Hideaway.Game.Online.Sim;
 using Xunit;
 
 namespace Hideaway.Game.Tests.Online;
@@ -26,6 +27,30 @@ public sealed class OnlineMatchRulesTests
         // The computer hiders belong to the hider's peer, whoever created them.
         Assert.All(h.Hider.mulBase.Take(8), m => Assert.True(((MulAi)m!).View!.IsMine));
         Assert.All(h.Killer.mulBase.Take(8), m => Assert.False(((MulAi)m!).View!.IsMine));
+    }
+
+    // Every networked object, as each peer's room client holds it: what it was made from, where,
+    // by whom, and who steers it. The computer hiders go to the hider's peer whoever made them.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Both_peers_hold_the_same_networked_objects_made_and_owned_by_the_right_peer(int masterSide)
+    {
+        var h = new OnlineMatchHarness(seed: 16, masterSide: masterSide, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1));
+        var actor = new[] { h.KillerPeer.Client!.LocalPlayer!.ActorNumber, h.HiderPeer.Client!.LocalPlayer!.ActorNumber };
+        string Who(int a) => a == actor[0] ? "killer" : a == actor[1] ? "hider" : "?";
+        var master = masterSide == 0 ? "killer" : "hider";
+        var expected = new List<string> { $"Site/{16 % 5} (0,1,0) by {master} owned by {master}", "Member/MulPlayer (0,0,0) by hider owned by hider", "Member/MulKill (-20,0,0) by killer owned by killer" };
+        for (int i = 0; i < 8; i++) expected.Add($"Member/MulAi ({10 * i + 10},0,0) by {master} owned by hider");
+        expected.Sort(StringComparer.Ordinal);
+        foreach (var peer in new[] { h.KillerPeer, h.HiderPeer })
+        {
+            var held = peer.Client!.Views.Where(v => !v.IsSceneView)
+                .Select(v => $"{v.ResourcePath} ({v.Position.X:0},{v.Position.Y:0},{v.Position.Z:0}) by {Who(v.CreatorActor)} owned by {Who(v.OwnerActor)}")
+                .Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(expected, held);
+        }
     }
 
     [Theory]
@@ -53,6 +78,32 @@ public sealed class OnlineMatchRulesTests
         Assert.Equal(after, killUi.killbtncount);
         Assert.Equal(codes, host.Items.Count(c => c == SendToAndroid.Instance.GameScene));
         Assert.Equal(state == HideType.有人, h.Killer.Kill!.Carrying);
+    }
+
+    [Theory]
+    // how the match ends, living hiders -> gold of the killer's player, gold of the hider's player
+    [InlineData("seek-timeout", 3, 2, 2)]     // a phase ran out: the living hiders' value for both (offline the hider would get 11)
+    [InlineData("hide-timeout", 9, 20, 20)]   // offline the hider would get 0
+    [InlineData("end", 5, 7, 4)]              // the player slot died: each side's own rule, as offline
+    [InlineData("end", 1, 1, 20)]             // the win scene ended
+    public void Gold_follows_the_online_rule_when_a_phase_runs_out_and_each_sides_rule_at_the_end(string end, int alive, int killerGold, int hiderGold)
+    {
+        var h = new OnlineMatchHarness(seed: 15, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1));
+        int Paid(OnlinePeer peer)
+        {
+            var before = PrefKeys.ReadGold(peer.Prefs);
+            using (peer.World.Enter())
+            {
+                var c = peer.Controller!;
+                c.StopTimer();
+                c.AllMemberCount = alive;
+                if (end == "end") c.GameOver();
+                else c.GameOver(end == "seek-timeout" ? Act.藏匿者 : Act.杀手);
+            }
+            return PrefKeys.ReadGold(peer.Prefs) - before;
+        }
+        Assert.Equal((killerGold, hiderGold), (Paid(h.KillerPeer), Paid(h.HiderPeer)));
     }
 
     [Fact]
