@@ -71,7 +71,7 @@ internal static class DemoCommand
         var pilot = new DemoPilot(world, window, options);
         window.FrameMeasured = _ => pilot.Tick();
         Console.Error.WriteLine($"hideaway demo: data in {dataDir}");
-        window.Run();
+        using (new TerminationSignals(world.Device)) window.Run();
         OnlineConnection.Shutdown(world);
         if (pilot.Succeeded)
         {

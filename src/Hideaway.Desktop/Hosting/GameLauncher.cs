@@ -37,7 +37,7 @@ internal static class GameLauncher
         using var window = new HideawayWindow(world, first, settings, options.ScreenshotFile, boot);
         // The game talks to its host (store, quit dialog) through this channel; quitting closes the window.
         DesktopHostChannel.Install(world, window.Exit, logCodes: options.ForceLog);
-        window.Run();
+        using (new TerminationSignals(world.Device)) window.Run();
         // A server hosted by this window stops with it; its players hear that it shut down.
         OnlineConnection.Shutdown(world);
         return window.ExitCode;

@@ -22,6 +22,20 @@ public abstract class EndToEndTest(XvfbDisplay x, ITestOutputHelper output) : ID
         Assert.True(x.Display is not null, x.Problem);
         Game = new HideawayProcess(x.Display!, Folder, ["--log", "--test-scene", "ui-check", "--data-dir", Path.Combine(Folder, "data")], env);
         Expect("ui-check: ready", 60);
+        return FindWindow();
+    }
+
+    /// <summary>A UDP port nobody on this machine uses now: a test's own room server, which no other game or test meets.</summary>
+    private protected static int FreeUdpPort()
+    {
+        using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+        probe.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        return ((System.Net.IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+
+    /// <summary>The game's window on the test display.</summary>
+    private protected string FindWindow()
+    {
         for (int i = 0; i < 50; i++)
         {
             var (code, text) = Tool.Run("xdotool", ["search", "--name", "^Hideaway$"], 5000, x.Display);
@@ -29,7 +43,14 @@ public abstract class EndToEndTest(XvfbDisplay x, ITestOutputHelper output) : ID
             if (code == 0 && id is not null) return id.Trim();
             Thread.Sleep(200);
         }
-        throw new Xunit.Sdk.XunitException("the game window did not appear\n" + Game.Transcript);
+        throw new Xunit.Sdk.XunitException("the game window did not appear\n" + Game!.Transcript);
+    }
+
+    /// <summary>Clicks at a point of <paramref name="window"/> (in window pixels).</summary>
+    private protected void Click(string window, (int X, int Y) at)
+    {
+        XDo("mousemove", "--window", window, at.X.ToString(System.Globalization.CultureInfo.InvariantCulture), at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        XDo("click", "1");
     }
 
     /// <summary>Presses F12 (on <paramref name="display"/>, the test display by default) and loads the nth screenshot saved.</summary>

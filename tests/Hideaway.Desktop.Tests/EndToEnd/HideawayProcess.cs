@@ -33,6 +33,7 @@ internal sealed class HideawayProcess : IDisposable
     }
 
     public string Folder { get; }
+    public int Id => _process.Id;
     public IEnumerable<string> Lines => _lines;
     public string Transcript => string.Join("\n", _lines);
 

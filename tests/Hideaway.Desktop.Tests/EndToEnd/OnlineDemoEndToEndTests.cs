@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Xunit.Abstractions;
 
 namespace Hideaway.Desktop.Tests.EndToEnd;
@@ -14,13 +12,6 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 public sealed class OnlineDemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
 {
     private const string RowsLine = "hideaway demo: results rows ";
-
-    private static int FreeUdpPort()
-    {
-        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)probe.LocalEndPoint!).Port;
-    }
 
     [DisplayFact]
     public void Two_online_demos_meet_and_play_one_match_to_the_same_results()

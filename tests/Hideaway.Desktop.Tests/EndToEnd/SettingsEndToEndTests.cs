@@ -73,24 +73,6 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
         Assert.Contains("\"AltKey\": \"K\"", saved);
     }
 
-    private string FindWindow()
-    {
-        for (int i = 0; i < 50; i++)
-        {
-            var (code, text) = Tool.Run("xdotool", ["search", "--name", "^Hideaway$"], 5000, X.Display);
-            var id = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (code == 0 && id is not null) return id.Trim();
-            Thread.Sleep(200);
-        }
-        throw new Xunit.Sdk.XunitException("the game window did not appear\n" + Game!.Transcript);
-    }
-
-    private void Click(string window, (int X, int Y) at)
-    {
-        XDo("mousemove", "--window", window, at.X.ToString(System.Globalization.CultureInfo.InvariantCulture), at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        XDo("click", "1");
-    }
-
     private void ExpectCount(string text, int count, double seconds = 30)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
