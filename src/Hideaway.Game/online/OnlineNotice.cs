@@ -6,17 +6,20 @@ using Hideaway.Game.Frontend;
 namespace Hideaway.Game.Online;
 
 /// <summary>
-/// One line on a dark band at the top of the screen that tells the player why the match they
-/// get is not the online one they asked for. It survives the change of scene and goes away by
-/// itself after a few real seconds.
+/// One line on a dark band near the top of the screen that tells the player why the match they
+/// get is not the online one they asked for: under the title on a menu screen, under the phase
+/// banner in a match. It survives the change of scene and goes away by itself after a few real
+/// seconds.
 /// </summary>
 public sealed class OnlineNotice : Component
 {
     public const string ObjectName = "OnlineNotice";
     public const int SortingOrder = 95;
     public const float Seconds = 4f;
+    public const float MenuY = 96, MatchY = 220;
 
     private UiText? _text;
+    private UiRect? _band;
     private double _hideAt;
 
     /// <summary>The line shown, or null when no notice is up.</summary>
@@ -33,12 +36,13 @@ public sealed class OnlineNotice : Component
     {
         var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
         world.DontDestroyOnLoad(canvas);
-        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(700, 64));
+        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 0), new Vector2(0, MatchY), new Vector2(700, 64));
         band.BlocksPointer = false;
         var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(34, -2), new Vector2(600, 50), 20, UiColors.ButtonText);
         text.Wrap = true;
         var notice = canvas.AddComponent(new OnlineNotice());
         notice._text = text;
+        notice._band = band.GameObject.GetComponent<UiRect>();
         return notice;
     }
 
@@ -53,5 +57,6 @@ public sealed class OnlineNotice : Component
     protected override void Update()
     {
         if (Time.UnscaledTime >= _hideAt) GameObject.SetActive(false);
+        if (_band is not null) _band.Offset = new Vector2(0, World.Scenes.Active?.Name == MainScene.Name ? MenuY : MatchY);
     }
 }

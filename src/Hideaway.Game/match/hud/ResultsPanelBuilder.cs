@@ -36,7 +36,7 @@ internal static class ResultsPanelBuilder
 
     private static Item Row(GameObject panel, int i, HudLooks looks)
     {
-        var row = HudKit.Image(panel, "Row" + i, new(0.5f, 0), new(0, 162 + i * 33), new(560, 30), looks.ResultsRow,
+        var row = HudKit.Image(panel, "Row" + i, new(0.5f, 0), new(0, 158 + i * 32), new(560, 28), looks.ResultsRow,
             i % 2 == 0 ? new Color(1, 1, 1, 0.10f) : new Color(1, 1, 1, 0.04f));
         row.PreserveAspect = false;
         var go = row.GameObject;
