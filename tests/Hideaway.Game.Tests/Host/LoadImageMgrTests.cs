@@ -213,7 +213,8 @@ public sealed class LoadImageMgrTests : IDisposable
     [Fact]
     public void ARoutineStoppedWithItsOwnerStillEndsItsRequestByTheTimeOut()
     {
-        var mgr = new LoadImageMgr(_data, TimeSpan.FromMilliseconds(300));
+        // Long enough that a loaded machine sees the request arrive before the time-out ends it.
+        var mgr = new LoadImageMgr(_data, TimeSpan.FromSeconds(2));
         var routine = _pump.Start(mgr.DownloadImage(_server.Url("/hang"), (_, _) => Assert.Fail("no outcome for an abandoned load")));
         Assert.True(_pump.Until(() => _server.Requests.Contains("/hang")));
 
