@@ -20,8 +20,12 @@ public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper o
         ["tick"] = MatchSound.Tick, ["victory"] = MatchSound.Victory, ["defeat"] = MatchSound.Defeat,
     };
 
-    [DisplayFact]
-    public void A_whole_match_stays_below_minus_one_dBTP_without_clicks_and_with_every_effect_6_LU_over_the_music_under_it()
+    // a hider in the city (hides, kills, footsteps, the defeat jingle) and a killer in the hospital
+    // (the laugh, the heartbeat piece, the victory jingle), each back at the menu music at the end
+    [DisplayTheory]
+    [InlineData("hider", 0, 5, "defeat")]
+    [InlineData("killer", 3, 7, "victory")]
+    public void A_whole_match_stays_below_minus_one_dBTP_without_clicks_and_with_every_effect_6_LU_over_the_music_under_it(string side, int map, int seed, string jingle)
     {
         Assert.True(X.Display is not null, X.Problem);
         var wav = Path.Combine(Folder, "capture.wav");
@@ -29,7 +33,7 @@ public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper o
         var conf = Path.Combine(Folder, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers = wave\n[wave]\nfile = {wav}\n");
         Game = new HideawayProcess(X.Display!, Folder,
-            ["demo", "--side", "hider", "--member", "3", "--map", "0", "--seed", "5", "--speed", "2", "--language", "en", "--data-dir", Path.Combine(Folder, "data")],
+            ["demo", "--side", side, "--member", "3", "--map", $"{map}", "--seed", $"{seed}", "--speed", "2", "--language", "en", "--data-dir", Path.Combine(Folder, "data")],
             new Dictionary<string, string> { ["ALSOFT_CONF"] = conf, [SoundTimelineVariable] = timeline });
         var code = Game.WaitForExit(240);
         Assert.True(code == 0, $"the demo ended with {code?.ToString() ?? "no exit"}\n{Game.Transcript}");
@@ -57,6 +61,7 @@ public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper o
         }
         Assert.True(margins.Count >= 3, "too few effects with music before them to measure\n" + string.Join("\n", capture.Events));
         Assert.Contains(capture.Events, e => e.Name == "kill");
+        Assert.Contains(capture.Events, e => e.Name == jingle);
     }
 
     private const string SoundTimelineVariable = "HIDEAWAY_SOUND_TIMELINE";
