@@ -22,6 +22,8 @@ public sealed class ForgedCallTests
         { "killer", MulProtocol.HideOn, 2, [0] },                  // the killer cannot hide the hider
         { "killer", MulProtocol.DoMoveHide, 3, [1] },              // nor steer a computer hider
         { "hider", MulProtocol.RPCKillBtnOn, 1, [0] },             // the hider cannot kill
+        { "killer", MulProtocol.RPCKillBtnOn, 1, [0] },            // nor the killer while they hide
+        { "hider", MulProtocol.HideOn, 2, [40] },                  // no such site
         { "killer", MulProtocol.RpcGoHome, 1, [] },                // no kill to report
         { "killer", MulProtocol.MemberID, 2, [5, 8] },             // once per hider, and not the killer's
         { "hider", MulProtocol.MemberListIma, 0, [2, 40] },        // member out of range
