@@ -31,8 +31,7 @@ public static class OfflineGameScene
 
         var names = world.CreateObject("NameLibrarySystem").AddComponent<NameLibrarySystem>();
 
-        var chinese = PrefKeys.IsChinese(world.Prefs);
-        var hud = OfflineHudBuilder.Build(world, HudLooks.Provider(), chinese);
+        var hud = OfflineHudBuilder.Build(world, HudLooks.Provider());
 
         var art = WorldArt.Instance;
         var controllerGo = world.CreateObject("OfflineGameControll");

@@ -39,7 +39,7 @@ public static class MulGameScene
         group.MaxX = 92f;
 
         var names = world.CreateObject("NameLibrarySystem").AddComponent<NameLibrarySystem>();
-        var hud = OfflineHudBuilder.Build(world, HudLooks.Provider(), PrefKeys.IsChinese(world.Prefs), online: true);
+        var hud = OfflineHudBuilder.Build(world, HudLooks.Provider(), online: true);
 
         var art = WorldArt.Instance;
         var controllerGo = world.CreateObject("MulGameControll");

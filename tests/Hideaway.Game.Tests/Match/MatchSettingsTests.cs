@@ -24,6 +24,30 @@ public class MatchSettingsTests
     }
 
     [Fact]
+    public void A_language_chosen_in_the_match_settings_turns_the_whole_match_display_over_at_once()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        f.World.Input.Bindings.SetDefaults([(InputAction.HideOrKill, BindingSlot.Key, Space), (InputAction.Back, BindingSlot.Key, Escape),
+            (InputAction.Confirm, BindingSlot.Key, Control.Key("Enter"))]);
+        var scene = f.World.Scenes.Active!;
+        var dialog = scene.FindAll<LeaveMatchDialog>().Single();
+        dialog.Panel!.SetActive(true);
+        dialog.OpenSettings();
+        f.Runner.Frame();
+        dialog.Settings!.ChooseLanguage(true);
+        f.Ctrl.MulGameui!.closeUi!.GameObject.SetActive(true);   // the results, as a later game over shows them
+        f.Runner.Frame();
+        string Shown(string name) => scene.FindAll<UiText>().Single(t => t.GameObject.Name == name || t.GameObject.Transform.Parent!.GameObject.Name == name && t.GameObject.Name == "Label").Text;
+        Assert.Equal("离开这场比赛？", Shown("Question"));
+        Assert.Equal("离开不会获得金币", Shown("Hint"));
+        Assert.Equal("离开  Enter", Shown("Leave"));
+        Assert.Equal("继续  Esc", Shown("Stay"));
+        Assert.Equal("躲藏  Space", Shown("HideBtn"));
+        Assert.Equal("返回菜单  Enter", Shown("ReturnBtn"));
+        Assert.Equal("名字", Shown("NAME"));
+    }
+
+    [Fact]
     public void Settings_opened_from_the_leave_dialog_close_on_escape_and_leave_the_dialog_open()
     {
         var f = new MatchFixture(side: 1, member: 2);

@@ -5,18 +5,21 @@ namespace Hideaway.Game.Match;
 /// <summary>
 /// The word on a match button followed by the key that presses it ("HIDE  Space"), or the pad
 /// button once the pad was the last thing used: its picture on the button's shoulder where the
-/// pad has one, else its name after the word. It follows the bindings as they change.
+/// pad has one, else its name after the word. It follows the bindings as they change, and the
+/// interface language when it has the word in both (<see cref="Words"/>).
 /// </summary>
 public sealed class ActionHint : Component
 {
     public UiText? Text;
     public string Word = "";
+    public Frontend.Words? Words;
     public InputAction Action;
     public UiImage? Badge;
     public Func<string, Sprite?>? Glyph;
 
     private int _seenVersion = -1;
     private InputDevice? _seenDevice;
+    private bool? _seenChinese;
 
     protected override void OnEnable() => Refresh(force: true);
 
@@ -26,9 +29,12 @@ public sealed class ActionHint : Component
     {
         var bindings = Input.Bindings;
         var pad = Input.LastDevice == InputDevice.Gamepad;
-        if (!force && bindings.Version == _seenVersion && _seenDevice == Input.LastDevice) return;
+        var chinese = Frontend.PrefKeys.IsChinese(Prefs);
+        if (!force && bindings.Version == _seenVersion && _seenDevice == Input.LastDevice && _seenChinese == chinese) return;
         _seenVersion = bindings.Version;
         _seenDevice = Input.LastDevice;
+        _seenChinese = chinese;
+        if (Words is { } words) Word = chinese ? words.Chinese : words.English;
         var control = Shortcut(bindings, Action, pad);
         var picture = control is { Device: InputDevice.Gamepad } c && Badge is not null ? Glyph?.Invoke(c.Code) : null;
         if (Badge is not null)

@@ -31,8 +31,23 @@ internal static class HudKit
         return t;
     }
 
-    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, string label, InputAction? hotkey, Action onClick, bool labelInside = false, Func<string, Sprite?>? glyph = null)
+    /// <summary>A text in both languages: it shows the stored one and follows a change made in the match's settings.</summary>
+    public static UiText Words(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Frontend.Words words, float fontSize, Color color)
     {
+        var t = Text(parent, name, anchor, offset, size, words.For(parent.World.Prefs), fontSize, color);
+        t.GameObject.AddComponent(new Frontend.Language { languageType = Frontend.LanguageType.Text, strings = [words.Chinese, words.English] });
+        return t;
+    }
+
+    public static readonly Frontend.Words NoLabel = new("", "");
+
+    /// <summary>
+    /// A button with its word in both languages and, when <paramref name="hotkey"/> (or
+    /// <paramref name="namesKey"/>, a key that something else answers) is given, the key's name after it.
+    /// </summary>
+    public static UiButton Button(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Sprite? sprite, Color color, Frontend.Words words, InputAction? hotkey, Action onClick, bool labelInside = false, Func<string, Sprite?>? glyph = null, InputAction? namesKey = null)
+    {
+        var label = words.For(parent.World.Prefs);
         var image = Image(parent, name, anchor, offset, size, sprite, color);
         image.PreserveAspect = false;
         var button = image.GameObject.AddComponent<UiButton>();
@@ -40,7 +55,8 @@ internal static class HudKit
         button.AddListener(onClick);
         // Icon buttons carry their word (and the key that presses them) underneath, so the picture stays readable.
         UiText? text = null;
-        if ((label.Length > 0 || hotkey is not null) && sprite is not null && !labelInside) text = Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 60, 26), label, 20, Color.White);
+        var named = hotkey ?? namesKey;
+        if ((label.Length > 0 || named is not null) && sprite is not null && !labelInside) text = Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 60, 26), label, 20, Color.White);
         else if (label.Length > 0)
         {
             // Words on a button look like the menus' buttons: bold cream print with a brown outline,
@@ -49,13 +65,14 @@ internal static class HudKit
             text.Bold = true;
             text.Outline = Frontend.UiColors.ButtonOutline;
         }
-        if (text is not null && hotkey is { } action)
+        if (text is not null && named is { } action)
         {
             // The pad button's picture sits on the button's shoulder once the pad is in use.
             var badge = labelInside ? null : Image(image.GameObject, "PadGlyph", new(1f, 0f), new(-12, 14), new(40, 40), null, Color.White);
             badge?.GameObject.SetActive(false);
-            text.GameObject.AddComponent(new ActionHint { Text = text, Word = label, Action = action, Badge = badge, Glyph = glyph });
+            text.GameObject.AddComponent(new ActionHint { Text = text, Word = label, Words = words, Action = action, Badge = badge, Glyph = glyph });
         }
+        else if (text is not null) text.GameObject.AddComponent(new Frontend.Language { languageType = Frontend.LanguageType.Text, strings = [words.Chinese, words.English] });
         return button;
     }
 }

@@ -37,7 +37,7 @@ public sealed class LeaveMatchDialog : Component
 
     public void Stay() => Panel?.SetActive(false);
 
-    public static LeaveMatchDialog Build(GameObject canvas, HudLooks looks, bool chinese)
+    public static LeaveMatchDialog Build(GameObject canvas, HudLooks looks)
     {
         var holder = canvas.CreateChild("LeaveMatch");
         var dialog = holder.AddComponent<LeaveMatchDialog>();
@@ -49,21 +49,20 @@ public sealed class LeaveMatchDialog : Component
         // The question sits in the dialog's header like every panel's title; the hint below it in
         // dark words on the light body (white on the plain fallback).
         var ink = looks.DialogPanel is null ? Color.White : new Color(0.24f, 0.14f, 0.1f, 1f);
-        var question = HudKit.Text(board.GameObject, "Question", new(0.5f, 0f), new(0, 28), new(300, 40),
-            chinese ? "离开这场比赛？" : "Leave this match?", 26, UiColors.ButtonText);
+        var question = HudKit.Words(board.GameObject, "Question", new(0.5f, 0f), new(0, 28), new(300, 40),
+            new("离开这场比赛？", "Leave this match?"), 26, UiColors.ButtonText);
         question.Bold = true;
         question.Outline = UiColors.ButtonOutline;
-        var hint = HudKit.Text(board.GameObject, "Hint", new(0.5f, 0f), new(0, 108), new(420, 30),
-            chinese ? "离开不会获得金币" : "You earn no gold if you leave", 20, ink);
+        var hint = HudKit.Words(board.GameObject, "Hint", new(0.5f, 0f), new(0, 108), new(420, 30),
+            new("离开不会获得金币", "You earn no gold if you leave"), 20, ink);
         if (looks.DialogPanel is not null) hint.Outline = null;
         var wide = looks.WideButton;
         var fill = wide is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White;
-        HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-116, -46), new(214, 52), wide, fill, chinese ? "离开" : "LEAVE", InputAction.Confirm, dialog.Leave, labelInside: true);
-        var stay = HudKit.Button(board.GameObject, "Stay", new(0.5f, 1f), new(116, -46), new(214, 52), wide, fill, chinese ? "继续" : "KEEP PLAYING", null, dialog.Stay, labelInside: true);
+        HudKit.Button(board.GameObject, "Leave", new(0.5f, 1f), new(-116, -46), new(214, 52), wide, fill, new("离开", "LEAVE"), InputAction.Confirm, dialog.Leave, labelInside: true);
         // The back key closes the dialog (see Update), so the button names it without taking it as its own hotkey.
-        var stayLabel = stay.GameObject.GetComponentsInChildren<UiText>().First();
-        stayLabel.GameObject.AddComponent(new ActionHint { Text = stayLabel, Word = stayLabel.Text, Action = InputAction.Back });
-        var settings = HudKit.Button(board.GameObject, "Settings", new(1f, 0f), new(-38, 38), new(52, 52), looks.SettingsIcon, Color.White, "", null, dialog.OpenSettings);
+        HudKit.Button(board.GameObject, "Stay", new(0.5f, 1f), new(116, -46), new(214, 52), wide, fill, new("继续", "KEEP PLAYING"), null, dialog.Stay,
+            labelInside: true, namesKey: InputAction.Back);
+        var settings = HudKit.Button(board.GameObject, "Settings", new(1f, 0f), new(-38, 38), new(52, 52), looks.SettingsIcon, Color.White, HudKit.NoLabel, null, dialog.OpenSettings);
         shade.GameObject.AddComponent<UiModal>();
         dialog.Panel = shade.GameObject;
         shade.GameObject.SetActive(false);

@@ -10,7 +10,7 @@ namespace Hideaway.Game.Match;
 /// </summary>
 public static class OfflineHudBuilder
 {
-    public static OffineUiControll Build(World world, HudLooks looks, bool chinese, bool online = false)
+    public static OffineUiControll Build(World world, HudLooks looks, bool online = false)
     {
         var canvasGo = world.CreateObject("MatchCanvas");
         canvasGo.AddComponent<UiCanvas>().SortingOrder = 10;
@@ -18,11 +18,11 @@ public static class OfflineHudBuilder
         OffineUiControll root = online ? canvasGo.AddComponent<Online.MulGameUi>() : canvasGo.AddComponent<OffineUiControll>();
         root.gameUi = ClockAndPortraits(canvasGo, looks);
         root.Joystick = Joystick(canvasGo, looks, root);
-        root.memberUi = HiderPanel(canvasGo, looks, chinese, online);
-        root.killUi = KillerPanel(canvasGo, looks, chinese, online);
+        root.memberUi = HiderPanel(canvasGo, looks, online);
+        root.killUi = KillerPanel(canvasGo, looks, online);
         root.Banner = Banner(canvasGo);
-        root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, chinese, online);
-        LeaveMatchDialog.Build(canvasGo, looks, chinese);
+        root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, online);
+        LeaveMatchDialog.Build(canvasGo, looks);
         LoadingCover.Build(canvasGo);
         return root;
     }
@@ -77,12 +77,12 @@ public static class OfflineHudBuilder
         return joystick;
     }
 
-    private static OffMemberUi HiderPanel(GameObject canvas, HudLooks looks, bool chinese, bool online)
+    private static OffMemberUi HiderPanel(GameObject canvas, HudLooks looks, bool online)
     {
         var panel = HudKit.Rect(canvas, "MemberUi", new(1, 1), new(-150, -112), new(300, 200));
         OffMemberUi ui = online ? panel.AddComponent<Online.MemberUi>() : panel.AddComponent<OffMemberUi>();
         ui.HideBtn = HudKit.Button(panel, "HideBtn", new(0.5f, 0.5f), new(40, 0), new(140, 140), looks.HideButton, Color.White,
-            chinese ? "躲藏" : "HIDE", InputAction.HideOrKill, ui.MemberBtn, glyph: looks.PadGlyph);
+            new("躲藏", "HIDE"), InputAction.HideOrKill, ui.MemberBtn, glyph: looks.PadGlyph);
         var cam = HudKit.Rect(panel, "FreeCamBtn", new(0.5f, 0.5f), Vector2.Zero, new(300, 200));
         CameraButton(cam, "CamLeft", -70, looks, looks.CamLeft, InputAction.CameraLeft, -1, ui);
         CameraButton(cam, "CamRight", 70, looks, looks.CamRight, InputAction.CameraRight, 1, ui);
@@ -94,19 +94,19 @@ public static class OfflineHudBuilder
 
     private static void CameraButton(GameObject parent, string name, float x, HudLooks looks, Sprite? sprite, InputAction key, int dir, OffMemberUi ui)
     {
-        var button = HudKit.Button(parent, name, new(0.5f, 0.5f), new(x, 20), new(110, 110), sprite, Color.White, "", key, () => { }, glyph: looks.PadGlyph);
+        var button = HudKit.Button(parent, name, new(0.5f, 0.5f), new(x, 20), new(110, 110), sprite, Color.White, HudKit.NoLabel, key, () => { }, glyph: looks.PadGlyph);
         button.OnPress.Add(() => ui.ObjMove(dir));
         button.OnRelease.Add(() => ui.ObjMove(0));
     }
 
-    private static OfflineKillUi KillerPanel(GameObject canvas, HudLooks looks, bool chinese, bool online)
+    private static OfflineKillUi KillerPanel(GameObject canvas, HudLooks looks, bool online)
     {
         var panel = HudKit.Rect(canvas, "KillUi", new(1, 1), new(-170, -112), new(340, 200));
         OfflineKillUi ui = online ? panel.AddComponent<Online.KillUi>() : panel.AddComponent<OfflineKillUi>();
         var kill = HudKit.Button(panel, "KillBtn", new(0.5f, 0.5f), new(70, 0), new(140, 140), looks.KillButton, Color.White,
-            chinese ? "击杀" : "KILL", InputAction.HideOrKill, ui.KillMember, glyph: looks.PadGlyph);
+            new("击杀", "KILL"), InputAction.HideOrKill, ui.KillMember, glyph: looks.PadGlyph);
         var laugh = HudKit.Button(panel, "LaughBtn", new(0.5f, 0.5f), new(-80, 30), new(110, 110), looks.LaughButton, Color.White,
-            chinese ? "嘲笑" : "LAUGH", InputAction.Laugh, ui.LaughMember, glyph: looks.PadGlyph);
+            new("嘲笑", "LAUGH"), InputAction.Laugh, ui.LaughMember, glyph: looks.PadGlyph);
         ui.KillUIobj = new GameObject?[] { kill.GameObject, laugh.GameObject };
         kill.GameObject.SetActive(false);
         laugh.GameObject.SetActive(false);

@@ -6,7 +6,7 @@ namespace Hideaway.Game.Match;
 /// <summary>Builds the results panel: logo, ten rows (head, name, side, score, gold) and the return button.</summary>
 internal static class ResultsPanelBuilder
 {
-    public static OfflineCloseUi Build(GameObject canvas, HudLooks looks, bool chinese, bool online = false)
+    public static OfflineCloseUi Build(GameObject canvas, HudLooks looks, bool online = false)
     {
         var shade = HudKit.Image(canvas, "CloseUi", new(0.5f, 0.5f), Vector2.Zero, new(1024, 576), null, new Color(0.02f, 0.01f, 0.05f, 0.72f));
         var panelGo = shade.GameObject;
@@ -18,21 +18,21 @@ internal static class ResultsPanelBuilder
         ui.EnglishLogo = looks.EnglishLogo;
         ui.OwnRowLook = looks.ResultsRowHighlight;
         var header = HudKit.Rect(panelGo, "Header", new(0.5f, 0), new(0, 128), new(560, 22));
-        Column(header, chinese ? "名字" : "NAME", -150);
-        Column(header, chinese ? "身份" : "SIDE", 40);
-        Column(header, chinese ? "分数" : "SCORE", 140);
-        Column(header, chinese ? "金币" : "GOLD", 225);
+        Column(header, new("名字", "NAME"), -150);
+        Column(header, new("身份", "SIDE"), 40);
+        Column(header, new("分数", "SCORE"), 140);
+        Column(header, new("金币", "GOLD"), 225);
         for (int i = 0; i < 10; i++) ui.items[i] = Row(panelGo, i, looks);
         if (ui is Online.CloseUi onlineUi)
             onlineUi.EndReason = HudKit.Text(panelGo, "EndReason", new(0.5f, 0), new(0, 476), new(560, 26), "", 18, new Color(1, 0.86f, 0.55f, 1));
         HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -50), new(260, 52), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
-            chinese ? "返回菜单" : "BACK TO MENU", InputAction.Confirm, ui.ReturnMenu, labelInside: true);
+            new("返回菜单", "BACK TO MENU"), InputAction.Confirm, ui.ReturnMenu, labelInside: true);
         panelGo.SetActive(false);
         return ui;
     }
 
-    private static void Column(GameObject header, string text, float x) =>
-        HudKit.Text(header, text, new(0.5f, 0.5f), new(x, 0), new(120, 22), text, 16, new Color(1, 0.86f, 0.55f, 1));
+    private static void Column(GameObject header, Frontend.Words words, float x) =>
+        HudKit.Words(header, words.English, new(0.5f, 0.5f), new(x, 0), new(120, 22), words, 16, new Color(1, 0.86f, 0.55f, 1));
 
     private static Item Row(GameObject panel, int i, HudLooks looks)
     {
