@@ -21,7 +21,9 @@ public static class HideawayGame
         if (drawnAssets)
         {
             MatchAssets.Install();
-            // The world's pictures and the menu's sounds are made in the background while the menu comes up.
+            // The screens' pictures (the menu's first), the world's pictures and the menu's sounds are
+            // made in the background while the menu comes up.
+            _ = Art.UiArt.Preload();
             _ = Art.WorldArt.WarmUp();
             _ = Audio.GameSounds.PreloadMenu();
         }

@@ -66,6 +66,8 @@ public sealed class GameSounds
     });
 
     public AudioClip MenuMusic => _menu.Value;
+    /// <summary>Whether the menu's music is already made (reading <see cref="MenuMusic"/> then does not wait).</summary>
+    public bool MenuMusicMade => _menu.IsValueCreated;
     /// <summary>Hiding-phase music (clip 0 of a match) by map number 0..4.</summary>
     public IReadOnlyList<AudioClip> HidePhaseMusic { get; }
     /// <summary>Seeking-phase music (clip 1 of a match) by map number 0..4.</summary>

@@ -56,9 +56,12 @@ public static partial class MainScene
     private static AudioSource BuildMusic(World world)
     {
         var go = world.CreateObject("MenuMusic");
-        var clip = GameSounds.Instance.MenuMusic;
+        var sounds = GameSounds.Instance;
+        // On a first start the music is still being made: the menu opens without waiting for it.
+        var clip = sounds.MenuMusicMade ? sounds.MenuMusic : null;
         var source = go.AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = true, Ducks = true, Volume = SoundLevels.Music });
-        go.AddComponent(new AniAudio { Audio = source, audioClips = [clip], audioType = AudioType.音乐 });
+        var player = go.AddComponent(new AniAudio { Audio = source, audioClips = [clip], audioType = AudioType.音乐 });
+        if (clip is null) go.AddComponent(new ClipWhenMade { Making = Task.Run(() => sounds.MenuMusic), Player = player });
         return source;
     }
 
