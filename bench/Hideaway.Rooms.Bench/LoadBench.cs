@@ -8,6 +8,7 @@ namespace Hideaway.Rooms.Bench;
 /// <summary>
 /// Starts the real hideaway-server as a process on loopback, runs "hideaway-server bench" against
 /// it as a second process, and samples the server's CPU time and memory while the load runs.
+/// A bare LiteNetLib relay process goes first under the same load, as the baseline.
 /// </summary>
 internal static class LoadBench
 {
@@ -26,9 +27,9 @@ internal static class LoadBench
         }
 
         int port = FreeUdpPort();
+        // Its standard error is a pipe that nobody reads, as on a machine where the log's reader has
+        // stopped: the pipe fills after a few hundred lines, and the server must serve on regardless.
         using var server = Start("dotnet", $"\"{serverDll}\" --port {port} --bind 127.0.0.1 --max-ccu {rooms * 2 + 100}");
-        server.ErrorDataReceived += (_, _) => { };
-        server.BeginErrorReadLine();
         var ours = Measure(server, port, serverDll, $"--rooms {rooms} --seconds {seconds}");
         server.Kill(entireProcessTree: true);
         server.WaitForExit();

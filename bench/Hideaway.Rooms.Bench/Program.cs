@@ -8,6 +8,8 @@ namespace Hideaway.Rooms.Bench;
 ///                                    process, then against a room server process: the figure is their ratio
 ///   cluster [--rooms R] [--seconds S] the same load on one server process, then on three nodes sharing a lobby
 ///                                    through a redis-server of their own, per node and overall
+///   flood [--count N] [--clients C]   N connect datagrams that never answer the hello (default 2100), then C real
+///                                    clients (default 50) against a server whose user limit is C: all must connect
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
 /// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
 /// </summary>
@@ -25,12 +27,16 @@ internal static class Program
             BenchmarkDotNet.Running.BenchmarkRunner.Run<CodecBenchmarks>();
             return 0;
         }
+        if (scenario == "flood")
+        {
+            return ConnectFlood.Run(Option(args, "--count", 2100), Option(args, "--clients", 50));
+        }
         int count = Option(args, "--count", 2000);
         int rooms = Option(args, "--rooms", 500);
         int seconds = Option(args, "--seconds", 20);
         if (scenario is not ("all" or "roundtrip" or "load" or "cluster") || count < 10 || rooms < 1 || seconds < 1)
         {
-            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster] [--count N] [--rooms R] [--seconds S]");
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C]");
             return 2;
         }
         if (scenario == "cluster")
