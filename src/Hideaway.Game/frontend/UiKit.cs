@@ -93,7 +93,7 @@ public static class UiKit
         Action? onClick = null, float fontSize = 26)
     {
         var button = Button(parent, name, look, anchor, offset, size, onClick);
-        var text = Words(button.GameObject, "Label", label, Center, new Vector2(0, -2), size, fontSize, UiColors.ButtonText);
+        var text = Words(button.GameObject, "Label", label, Center, new Vector2(0, -2), new Vector2(size.X - size.Y * 0.6f, size.Y), fontSize, UiColors.ButtonText);
         text.Bold = true;
         text.Outline = UiColors.ButtonOutline;
         return button;
