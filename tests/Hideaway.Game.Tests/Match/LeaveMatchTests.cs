@@ -67,6 +67,25 @@ public class LeaveMatchTests
         Tap(f, InputAction.Laugh);
         Assert.True(killer.KillAnimator.GetBool("Stack"), "the keys answer again once the dialog is closed");
     }
+    // The hider's free-camera buttons can still be up when the clock ends the match; under the
+    // results their keys do nothing, and the results' own button still answers its key.
+    [Fact]
+    public void Under_the_results_only_their_button_answers_keys()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        var hud = (OffMemberUi)f.Ctrl.MulGameui!.memberUi!;
+        hud.FreeCamBtn!.SetActive(true);
+        f.Ctrl.GameOver(Act.杀手);
+        f.Runner.Frame();
+        f.World.Input.Press(InputAction.CameraLeft);
+        f.Runner.Frames(3);
+        Assert.Equal(0, f.Ctrl.Camdir);
+        f.World.Input.Release(InputAction.CameraLeft);
+        Tap(f, InputAction.Confirm);
+        f.Runner.Frame();
+        Assert.Equal("Main", f.World.Scenes.Active!.Name);
+    }
+
     [Theory]
     [InlineData("English", "LEAVE  Enter", "KEEP PLAYING  Esc")]
     [InlineData("Chinese", "离开  Enter", "继续  Esc")]

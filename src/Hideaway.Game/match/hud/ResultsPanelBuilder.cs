@@ -10,6 +10,8 @@ internal static class ResultsPanelBuilder
     {
         var shade = HudKit.Image(canvas, "CloseUi", new(0.5f, 0.5f), Vector2.Zero, new(1024, 576), null, new Color(0.02f, 0.01f, 0.05f, 0.72f));
         var panelGo = shade.GameObject;
+        // Over the results only their own button answers keys: no free camera or hide under them.
+        panelGo.AddComponent<UiModal>();
         OfflineCloseUi ui = online ? panelGo.AddComponent<Online.CloseUi>() : panelGo.AddComponent<OfflineCloseUi>();
         HudKit.Image(panelGo, "Board", new(0.5f, 0.5f), new(0, 18), new(640, 520), looks.ResultsPanel, looks.ResultsPanel is null ? new Color(0.16f, 0.12f, 0.24f, 0.96f) : Color.White)
             .PreserveAspect = false;
