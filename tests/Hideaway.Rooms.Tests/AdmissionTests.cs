@@ -38,6 +38,21 @@ public sealed class AdmissionTests
         Assert.True(late.Client.IsConnected && last.Client.IsConnected);
     }
 
+    /// <summary>
+    /// Players who arrive together all wait for the hello at once; with the default settings, the
+    /// oldest-makes-way rule must not push out real clients of a burst as large as a load test's.
+    /// </summary>
+    [Fact]
+    public void ABurstOfRealClientsArrivingAtOnceAllGetIn()
+    {
+        using var world = new MemoryWorld(new ServerSettings());
+        var burst = Enumerable.Range(0, 600).Select(_ => world.NewPeer()).ToList();
+        burst.ForEach(peer => peer.Client.Connect("127.0.0.1", world.Port));
+        Assert.True(world.RunUntil(() => burst.All(p => p.Client.IsConnected || p.Recorder.Cause is not null)));
+        Assert.All(burst, peer => Assert.Null(peer.Recorder.Cause));
+        Assert.Equal(600, world.Server.Stats.Peers);
+    }
+
     [Fact]
     public void ALinkThatNeverAnswersTheHelloIsDroppedAfterTheTimeOut()
     {

@@ -14,9 +14,11 @@ public sealed class ServerSettings
 
     /// <summary>
     /// Links that have not answered the server's hello yet. They do not count toward
-    /// <see cref="MaxCcu"/>; when this many wait, the oldest makes way for the next.
+    /// <see cref="MaxCcu"/>; when this many wait, the oldest makes way for the next. Real clients
+    /// arriving together wait here too, for one round trip each: at 2000 arrivals a second and a
+    /// hello answered within half a second, a thousand wait at once. A forged link costs a few KB.
     /// </summary>
-    public int MaxPendingConnections { get; set; } = 256;
+    public int MaxPendingConnections { get; set; } = 1024;
 
     /// <summary>Links from one sender address that may wait for their hello at once (loopback is exempt).</summary>
     public int MaxPendingPerAddress { get; set; } = 16;
