@@ -24,6 +24,7 @@ internal static class MatchWatchScene
         UIContorll.ThisMemberID = Math.Clamp(At(1, 4), 0, 16);
         UIContorll.ThisMapID = Math.Clamp(At(2, 0), 0, 4);
         world.Time.TimeScale = Math.Clamp(At(3, 1), 1, 20);
+        Load.FixLanguage(world);
         if (world.Prefs.GetString(PrefKeys.Name).Length == 0) world.Prefs.SetString(PrefKeys.Name, "Watcher");
         var victory = parts.Length > 4 && parts[4] == "victory";
         world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter { SkipToVictory = victory });

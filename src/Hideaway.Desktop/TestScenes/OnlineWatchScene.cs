@@ -28,6 +28,7 @@ internal static class OnlineWatchScene
         var side = At(0, 1) == 0 ? 0 : 1;
         var member = Math.Clamp(At(1, 4), 0, 16);
         var map = Math.Clamp(At(2, 0), 0, 4);
+        Hideaway.Game.Frontend.Load.FixLanguage(world);
         var latency = int.TryParse(Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_LATENCY"), out var ms) ? ms : 100;
         var network = new InMemoryNetwork(latency / 1000.0) { Jitter = latency > 0 ? 0.03 : 0 };
         var server = new RoomServer(network.CreateServer(Port), new ServerSettings(), RoomsLog.Silent, network.Clock);

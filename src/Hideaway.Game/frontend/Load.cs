@@ -27,10 +27,13 @@ public sealed class Load : Component
     /// The interface follows the device language, unless the player picked one in the settings
     /// (and the command line did not name one for this run).
     /// </summary>
-    protected override void Awake()
+    protected override void Awake() => FixLanguage(World);
+
+    /// <summary>The rule above; also for scenes that start without the boot scene (the desktop's test scenes).</summary>
+    public static void FixLanguage(World world)
     {
-        var chosen = Device.LanguageForced ? null : PrefKeys.ReadLanguageChoice(Prefs);
-        Prefs.SetString(PrefKeys.Language, chosen ?? (Device.SystemLanguageIsChinese ? PrefKeys.Chinese : PrefKeys.English));
+        var chosen = world.Device.LanguageForced ? null : PrefKeys.ReadLanguageChoice(world.Prefs);
+        world.Prefs.SetString(PrefKeys.Language, chosen ?? (world.Device.SystemLanguageIsChinese ? PrefKeys.Chinese : PrefKeys.English));
     }
 
     protected override void OnEnable() => SendToAndroid.Instance.SendToAndroidWithItemInfo(303);
