@@ -6,17 +6,35 @@ namespace Hideaway.Desktop.Tests;
 public sealed class FramePacerTests
 {
     [Fact]
-    public void Frames_never_come_faster_than_the_refresh_and_each_reports_its_real_length()
+    public void Where_the_display_holds_frames_they_only_never_come_early()
     {
         var pacer = new FramePacer(100);
+        // handing frames over takes most of a refresh: vertical sync holds them
+        for (int i = 0; i < 30; i++) pacer.Presented(0.009);
+        Assert.True(pacer.DisplayHolds);
         var clock = Stopwatch.StartNew();
         Assert.Equal(0, pacer.NextFrame());
         var steps = Enumerable.Range(0, 10).Select(_ => pacer.NextFrame()).ToArray();
         var elapsed = clock.Elapsed.TotalSeconds;
-        // ten frames at 100 a second, each at least 95% of a refresh after the last, and together
-        // no more real time than went by (a loaded machine only makes them longer)
+        // each frame at least 95% of a refresh after the last, and together no more real time
+        // than went by (a loaded machine only makes them longer)
         Assert.All(steps, s => Assert.True(s >= 0.00949, $"a frame of {s * 1000:F2} ms"));
         Assert.InRange(steps.Sum(), 10 * 0.00949, elapsed);
+    }
+
+    [Fact]
+    public void Where_nothing_holds_frames_they_keep_a_whole_refresh_apart()
+    {
+        var pacer = new FramePacer(100);
+        for (int i = 0; i < 30; i++) pacer.Presented(0.0005);
+        Assert.False(pacer.DisplayHolds);
+        pacer.NextFrame();
+        var clock = Stopwatch.StartNew();
+        var steps = Enumerable.Range(0, 20).Select(_ => pacer.NextFrame()).ToArray();
+        var elapsed = clock.Elapsed.TotalSeconds;
+        // twenty frames at 100 a second: a fifth of a second at least (95% steps would take 0.19 s)
+        Assert.True(elapsed >= 0.1995, $"twenty frames in {elapsed * 1000:F1} ms");
+        Assert.InRange(steps.Sum(), 0.1995, elapsed + 0.001);
     }
 
     [Fact]

@@ -120,6 +120,7 @@ internal sealed class HideawayWindow : XnaGame
     private long _frames;
     private (int Width, int Height, bool FullScreen)? _loggedResolution;
     private long _frameStart;
+    private bool? _displayHolds;
 
     protected override void Initialize()
     {
@@ -216,7 +217,14 @@ internal sealed class HideawayWindow : XnaGame
 
     protected override void EndDraw()
     {
+        var start = Stopwatch.GetTimestamp();
         base.EndDraw();
+        _pacer.Presented(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        if (_pacer.DisplayHolds != _displayHolds)
+        {
+            _displayHolds = _pacer.DisplayHolds;
+            Log.Info(_displayHolds == true ? "the display holds frames to its refresh" : $"nothing holds frames to the refresh: the window keeps {_pacer.RefreshHz:F0} a second itself");
+        }
         FramePresented?.Invoke();
     }
 
