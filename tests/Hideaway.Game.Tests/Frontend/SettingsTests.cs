@@ -31,27 +31,34 @@ public class SettingsTests
 
     private static string Message(MenuHarness h) => h.Screens.settingsUi!.Message!.Text;
 
-    [Fact]
-    public void Rebinding_through_the_screen_swaps_a_taken_key_and_says_so()
+    [Theory]
+    [InlineData("en", "Press a key…", "L was for Laugh: the two swapped", "L stays with Hide / kill: it has no other key", "The default keys are back")]
+    [InlineData("zh", "请按键…", "L 原属于“嘲笑”，两者已互换", "L 留给“躲藏 / 击杀”：它没有别的按键", "已恢复默认按键")]
+    public void Rebinding_through_the_screen_swaps_a_taken_key_and_says_so(string language, string prompt, string swapped, string refused, string reset)
     {
         using var h = Menu();
+        if (language == "zh")
+        {
+            h.Click(h.Screens.settingsUi!, "ChineseBtn");
+            h.Runner.Frames(2);
+        }
         var ui = h.Screens.settingsUi!;
         h.Click(ui, "HideOrKill.Key");
-        Assert.Equal("Press a key…", ui.Cells.Single(c => c is { Action: InputAction.HideOrKill, Slot: BindingSlot.Key }).Text.Text);
+        Assert.Equal(prompt, ui.Cells.Single(c => c is { Action: InputAction.HideOrKill, Slot: BindingSlot.Key }).Text.Text);
         Tap(h, L);
         Assert.Equal(L, h.World.Input.Bindings.Get(InputAction.HideOrKill, BindingSlot.Key));
         Assert.Equal(Space, h.World.Input.Bindings.Get(InputAction.Laugh, BindingSlot.Key));
-        Assert.Equal("L was for Laugh: the two swapped", Message(h));
+        Assert.Equal(swapped, Message(h));
         Assert.Equal("L", ui.Cells.Single(c => c is { Action: InputAction.HideOrKill, Slot: BindingSlot.Key }).Text.Text);
         // The key taken by the capture did not act, and the screen is still open.
         Assert.True(MenuHarness.Shown(ui));
 
         h.Click(ui, "Laugh.AltKey");
         Tap(h, L);
-        Assert.Equal("L stays with Hide / kill: it has no other key", Message(h));
+        Assert.Equal(refused, Message(h));
         h.Click(ui, "ResetBtn");
         Assert.Equal(Space, h.World.Input.Bindings.Get(InputAction.HideOrKill, BindingSlot.Key));
-        Assert.Equal("The default keys are back", Message(h));
+        Assert.Equal(reset, Message(h));
     }
 
     [Fact]
