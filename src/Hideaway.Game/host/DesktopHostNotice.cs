@@ -34,9 +34,10 @@ public sealed class DesktopHostNotice : Component
     private static DesktopHostNotice Create(World world)
     {
         var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
-        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(520, 110));
+        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(600, 110));
         band.BlocksPointer = false;
-        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(44, -2), new Vector2(400, 84), 20, UiColors.ButtonText);
+        UiKit.Image(band.GameObject, "Icon", UiArt.Instance.NoticeIcon, new Vector2(0, 0.5f), new Vector2(52, -3), new Vector2(64, 64)).BlocksPointer = false;
+        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(44, -2), new Vector2(480, 84), 20, UiColors.ButtonText);
         text.Wrap = true;
         var notice = canvas.AddComponent(new DesktopHostNotice());
         notice._text = text;

@@ -36,9 +36,10 @@ public sealed class OnlineNotice : Component
     {
         var canvas = UiKit.Canvas(world, ObjectName, SortingOrder);
         world.DontDestroyOnLoad(canvas);
-        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 0), new Vector2(0, MatchY), new Vector2(700, 64));
+        var band = UiKit.Image(canvas, "Band", UiArt.Instance.Notice, new Vector2(0.5f, 0), new Vector2(0, MatchY), new Vector2(700, 72));
         band.BlocksPointer = false;
-        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(34, -2), new Vector2(600, 50), 20, UiColors.ButtonText);
+        UiKit.Image(band.GameObject, "Icon", UiArt.Instance.NoticeIcon, new Vector2(0, 0.5f), new Vector2(46, -3), new Vector2(50, 50)).BlocksPointer = false;
+        var text = UiKit.Text(band.GameObject, "Text", "", UiKit.Center, new Vector2(34, -3), new Vector2(600, 54), 20, UiColors.ButtonText);
         text.Wrap = true;
         var notice = canvas.AddComponent(new OnlineNotice());
         notice._text = text;

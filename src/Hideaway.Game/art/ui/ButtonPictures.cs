@@ -26,6 +26,7 @@ internal static class ButtonPictures
         yield return new UiPicture("TabOff", 200, 64, c => Tab(c, false));
         yield return new UiPicture("GoldCounter", 220, 60, GoldCounter);
         yield return new UiPicture("Notice", 520, 110, Notice);
+        yield return new UiPicture("NoticeIcon", 64, 64, NoticeIcon);
     }
 
     private static void Body(SKCanvas c, float w, float h, SKColor top, SKColor bottom, bool pressed)
@@ -88,16 +89,21 @@ internal static class ButtonPictures
         UiDraw.Bubble(c, r, 18, top.Shade(0.15f), on ? UiPalette.TealDark : UiPalette.StoneDark, shadowDrop: 0);
     }
 
+    /// <summary>The band of a notice, drawn nine-sliced at any size; its "!" is a picture of its own.</summary>
     private static void Notice(SKCanvas c)
     {
         var r = new SKRect(6, 6, 514, 98);
         UiDraw.Bubble(c, r, 24, UiPalette.Plum.Shade(0.15f).WithAlpha(235), UiPalette.NightDeep.WithAlpha(235), gloss: false);
-        UiDraw.Disc(c, 52, 52, 28, UiPalette.Gold, UiPalette.Orange, outline: 3.5f, shadowDrop: 0);
+    }
+
+    private static void NoticeIcon(SKCanvas c)
+    {
+        UiDraw.Disc(c, 32, 32, 28, UiPalette.Gold, UiPalette.Orange, outline: 3.5f, shadowDrop: 0);
         using var mark = new SKPathBuilder();
-        mark.MoveTo(52, 36); mark.LineTo(52, 54);
+        mark.MoveTo(32, 16); mark.LineTo(32, 34);
         UiDraw.Line(c, mark, UiPalette.Cream, 6, 2.5f);
         using var dot = new SKPathBuilder();
-        dot.AddCircle(52, 65, 4);
+        dot.AddCircle(32, 45, 4);
         UiDraw.Glyph(c, dot, UiPalette.Cream, 2.5f);
     }
 
