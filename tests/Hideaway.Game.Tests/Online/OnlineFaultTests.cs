@@ -144,6 +144,36 @@ public sealed class OnlineFaultTests
         Assert.True(h.Until(() => h.Killer.AtMemberCount == 8 && h.Hider.AtMemberCount == 8, 25));
     }
 
+    // The hider player walks to a spot at 100 ms of delay: on the killer's peer its copy walks
+    // too, faces the same way, follows a short way behind, and stops when the owner stops.
+    [Fact]
+    public void The_other_players_character_walks_and_faces_as_its_owner_moves_it()
+    {
+        var h = new OnlineMatchHarness(seed: 17, masterSide: 0, killer: AutopilotMode.Idle, latencyMs: 100);
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1));
+        var own = h.Hider.Member!;
+        var copy = h.Killer.Member!;
+        bool Walks(BaseMember m) => m.GetComponent<Animator>()!.GetBool("Move");
+        Assert.True(h.Until(() => Walks(own) && Math.Abs(own.Transform.Position.X) > 1, 20), "the hider never walked");
+        h.For(0.5);
+        Assert.True(Walks(own), "the walk was too short to watch");
+        Assert.True(Walks(copy));
+        Assert.Equal(Math.Sign(own.Transform.LocalScale.X), Math.Sign(copy.Transform.LocalScale.X));
+        Assert.InRange(Math.Abs(own.Transform.Position.X - copy.Transform.Position.X), 0, 4);
+        // The autopilot may stop for a frame to turn: wait for a real stop.
+        var stopped = false;
+        for (int i = 0; i < 60 && !stopped; i++)
+        {
+            Assert.True(h.Until(() => !Walks(own), 20));
+            var x = own.Transform.Position.X;
+            h.For(0.5);
+            stopped = !Walks(own) && own.Transform.Position.X == x;
+        }
+        Assert.True(stopped, "the hider never stopped");
+        Assert.False(Walks(copy));
+        Assert.Equal(own.Transform.Position.X, copy.Transform.Position.X, 0.05f);
+    }
+
     // This match ends in the win scene: from the victory phase on, each peer walks both players'
     // characters itself, so no sample is sent or played back, and both peers end with the cast
     // standing where the win scene left it.
