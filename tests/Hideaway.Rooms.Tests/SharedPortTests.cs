@@ -45,4 +45,14 @@ public sealed class SharedPortTests
         Assert.True(world.RunUntil(() => others.All(p => p.Recorder.Cause is not null), 5));
         Assert.All(others, p => Assert.Equal(DisconnectCause.ServerShutdown, p.Recorder.Cause));
     }
+
+    [Fact]
+    public void ASecondServerOnATakenPortFailsToStartInsteadOfTakingItsClients()
+    {
+        using var first = new RoomServerHost(new ServerSettings(), "127.0.0.1", 0, sockets: 3);
+        first.Start();
+        using var second = new RoomServerHost(new ServerSettings(), "127.0.0.1", first.Port, sockets: 3);
+        var refusal = Assert.Throws<InvalidOperationException>(second.Start);
+        Assert.Contains($"cannot listen on 127.0.0.1:{first.Port}", refusal.Message, StringComparison.Ordinal);
+    }
 }

@@ -49,8 +49,9 @@ public sealed class LiteNetServerTransport : IServerTransport
     /// <summary>
     /// Managers for a standalone server on a machine of <paramref name="cores"/> cores: one per
     /// three cores, at most six (on 15 cores, 2000 rooms of two kept up with five and not with two).
+    /// Only Linux spreads one port's clients over its sockets; elsewhere one socket would get them all.
     /// </summary>
-    public static int SocketsFor(int cores) => Math.Clamp(cores / 3, 1, 6);
+    public static int SocketsFor(int cores) => OperatingSystem.IsLinux() ? Math.Clamp(cores / 3, 1, 6) : 1;
 
     public int Port => _managers[0].LocalPort;
 
@@ -60,7 +61,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     {
         _handler = handler;
         var address = System.Net.IPAddress.Parse(_bindAddress);
-        int port = _requestedPort;
+        int port = _managers.Length > 1 ? ClaimPort(address) : _requestedPort;
         foreach (var manager in _managers)
         {
             if (!manager.Start(address, System.Net.IPAddress.IPv6Any, port))
@@ -72,6 +73,26 @@ public sealed class LiteNetServerTransport : IServerTransport
             port = manager.LocalPort;
             int granted = LiteNetSocketTuning.EnlargeBuffers(manager);
             ReceiveBufferBytes = ReceiveBufferBytes == 0 ? granted : Math.Min(ReceiveBufferBytes, granted);
+        }
+    }
+
+    /// <summary>
+    /// Sockets that share a port also share it with any other process of the same user that asks
+    /// to: a second server started on a taken port would quietly get half its clients. A socket
+    /// that does not share must be able to bind first (and for port 0 it picks the free port).
+    /// </summary>
+    private int ClaimPort(System.Net.IPAddress address)
+    {
+        try
+        {
+            using var probe = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork,
+                System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+            probe.Bind(new System.Net.IPEndPoint(address, _requestedPort));
+            return ((System.Net.IPEndPoint)probe.LocalEndPoint!).Port;
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            throw new InvalidOperationException($"cannot listen on {_bindAddress}:{_requestedPort}: {e.Message}", e);
         }
     }
 
