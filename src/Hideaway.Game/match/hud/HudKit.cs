@@ -56,7 +56,13 @@ internal static class HudKit
         // Icon buttons carry their word (and the key that presses them) underneath, so the picture stays readable.
         UiText? text = null;
         var named = hotkey ?? namesKey;
-        if ((label.Length > 0 || named is not null) && sprite is not null && !labelInside) text = Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 60, 26), label, 20, Color.White);
+        if ((label.Length > 0 || named is not null) && sprite is not null && !labelInside)
+        {
+            // In the print of the main menu's icon captions: bold light cream with a dark plum outline.
+            text = Text(image.GameObject, "Label", new(0.5f, 1f), new(0, 4), new(size.X + 60, 26), label, 20, Frontend.UiColors.Title);
+            text.Bold = true;
+            text.Outline = Frontend.UiColors.TitleOutline;
+        }
         else if (label.Length > 0)
         {
             // Words on a button look like the menus' buttons: bold cream print with a brown outline,
