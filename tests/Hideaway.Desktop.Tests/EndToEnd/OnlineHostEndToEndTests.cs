@@ -34,11 +34,17 @@ public sealed class OnlineHostEndToEndTests(XvfbDisplay x, ITestOutputHelper out
         Game = new HideawayProcess(X.Display!, Folder, ["--log", "--language", "en", "--windowed", "--size", "1024x576", "--data-dir", data, "--server", $"127.0.0.1:{port}"]);
         Expect("scene Main started", 60);
         var window = FindWindow();
-        Thread.Sleep(800);
-        Click(window, VsPlayer);
-        Thread.Sleep(300);
-        Click(window, Play);
-        Expect("started the embedded room server", 30);
+        // A loaded machine can miss the first clicks while the menu comes up: try again until the game goes online.
+        string? hosted = null;
+        for (int attempt = 0; attempt < 4 && hosted is null; attempt++)
+        {
+            Thread.Sleep(800);
+            Click(window, VsPlayer);
+            Thread.Sleep(300);
+            Click(window, Play);
+            hosted = Game.WaitForLine("started the embedded room server", 10);
+        }
+        Assert.True(hosted is not null, "the window never went online\n" + Game.Transcript);
 
         using var player = RoomClient.CreateLiteNet(new ClientSettings());
         var events = new Events();
