@@ -17,7 +17,7 @@ public static class SettingsWords
     public static readonly Words AltKeyColumn = new("备用键", "2nd key");
     public static readonly Words PadColumn = new("手柄", "Gamepad");
     public static readonly Words Reset = new("恢复默认", "Reset keys");
-    public static readonly Words Hint = new("点击一格，再按下新的按键", "Click a box, then press the new key");
+    public static readonly Words Hint = new("点击一格，再按下新的按键（Esc 始终用于返回）", "Click a box, then press the new key (Esc always goes back)");
     public static readonly Words PressKey = new("请按键…", "Press a key…");
     public static readonly Words PressPad = new("请按手柄键…", "Press a button…");
     public static readonly Words Server = new("联机服务器", "Online server");
