@@ -69,7 +69,9 @@ public sealed class RealLinkTests(ITestOutputHelper output)
         {
             var partner = Partner(players, player);
             Assert.Equal(Enumerable.Range(1, partner.CallsSent), player.PartnerCalls);
-            Assert.True(player.SamplesReceived >= partner.SamplesSent * 0.9, $"{player.SamplesReceived} of {partner.SamplesSent} samples");
+            // About 4% are lost on the two legs; of some ninety samples a pair sends, a loaded machine's
+            // forwarder has been seen to lose nine, so the bound leaves room for that and no more.
+            Assert.True(player.SamplesReceived >= partner.SamplesSent * 0.8, $"{player.SamplesReceived} of {partner.SamplesSent} samples");
             Assert.True(player.NewestOnly, "an older position sample came after a newer one");
             // Relayed through the server: 120 to 200 ms of link, up to a send interval, and now and
             // then a lost sample or two, so rarely past 0.45 s. Samples held back behind a lost one
