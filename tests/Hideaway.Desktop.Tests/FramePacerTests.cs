@@ -23,17 +23,25 @@ public sealed class FramePacerTests
     }
 
     [Fact]
-    public void Where_nothing_holds_frames_they_keep_a_whole_refresh_apart()
+    public void Where_nothing_holds_frames_each_is_shown_a_whole_refresh_after_the_last_and_covers_that_time()
     {
         var pacer = new FramePacer(100);
         for (int i = 0; i < 30; i++) pacer.Presented(0.0005);
         Assert.False(pacer.DisplayHolds);
         pacer.NextFrame();
+        pacer.WaitForTurn();
         var clock = Stopwatch.StartNew();
-        var steps = Enumerable.Range(0, 20).Select(_ => pacer.NextFrame()).ToArray();
+        var steps = Enumerable.Range(0, 20).Select(_ =>
+        {
+            var step = pacer.NextFrame();
+            pacer.WaitForTurn();
+            return step;
+        }).ToArray();
         var elapsed = clock.Elapsed.TotalSeconds;
-        // twenty frames at 100 a second: a fifth of a second at least (95% steps would take 0.19 s)
+        // twenty frames at 100 a second: a fifth of a second at least (95% steps would take 0.19 s),
+        // each covering a whole refresh or, after a late start, more
         Assert.True(elapsed >= 0.1995, $"twenty frames in {elapsed * 1000:F1} ms");
+        Assert.All(steps, s => Assert.True(s >= 0.0099999, $"a frame of {s * 1000:F3} ms"));
         Assert.InRange(steps.Sum(), 0.1995, elapsed + 0.001);
     }
 

@@ -7,8 +7,9 @@ namespace Hideaway.Desktop.Hosting;
 /// covers. Where the display holds every frame to its refresh (vertical sync; seen from how long
 /// handing a frame over takes), the pacer only stops a frame from coming early: each starts at
 /// least 95% of a refresh after the one before, which never makes a synced frame miss its
-/// refresh. Where nothing holds frames (a bare X server, a driver that ignores sync), frames keep
-/// an even schedule of their own, one refresh apart, so motion stays even.
+/// refresh. Where nothing holds frames (a bare X server, a driver that ignores sync), each frame
+/// is shown at its turn on an even schedule, one refresh after the last, and covers the time
+/// between the two showings, so what is drawn is where it should be when it is seen.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -19,7 +20,8 @@ internal sealed class FramePacer
     // A hand-over taking more than this share of a refresh, on average, was held by the display.
     private const double HeldFraction = 0.3;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private double _last = double.NaN, _due, _presentSeconds;
+    // Up to when the last frame covered real time; and, on the even schedule, when this one is shown.
+    private double _last = double.NaN, _showAt = double.NaN, _presentSeconds;
 
     public FramePacer(double refreshHz) => RefreshHz = refreshHz;
 
@@ -32,22 +34,37 @@ internal sealed class FramePacer
     /// <summary>Tells how long handing the last frame to the display took.</summary>
     public void Presented(double seconds) => _presentSeconds += (seconds - _presentSeconds) * 0.1;
 
-    /// <summary>Waits, when needed, for the next frame's turn; returns the real seconds since the previous frame.</summary>
+    /// <summary>
+    /// Starts a frame: waits, where the display holds frames, until it is not early; returns the
+    /// real seconds the frame covers (0 for the first).
+    /// </summary>
     public double NextFrame()
     {
         var now = _clock.Elapsed.TotalSeconds;
-        if (RefreshHz > 0 && !double.IsNaN(_last))
+        _showAt = double.NaN;
+        if (double.IsNaN(_last)) { _last = now; return 0; }
+        double until = now;
+        if (RefreshHz > 0 && DisplayHolds)
         {
-            var period = 1 / RefreshHz;
-            var due = DisplayHolds ? _last + EarlyFraction * period : _due + period;
-            if (now < due) now = WaitUntil(due);
-            // More than a refresh late: a fresh schedule from now rather than a hurry to catch up.
-            _due = now - due > period ? now : due;
+            var due = _last + EarlyFraction / RefreshHz;
+            if (now < due) until = WaitUntil(due);
         }
-        else _due = now;
-        var step = double.IsNaN(_last) ? 0 : now - _last;
-        _last = now;
+        else if (RefreshHz > 0)
+        {
+            // A frame that starts late is shown as soon as it is drawn, and the schedule goes on from there.
+            until = Math.Max(_last + 1 / RefreshHz, now);
+            _showAt = until;
+        }
+        var step = until - _last;
+        _last = until;
         return Math.Clamp(step, 0, MaxStepSeconds);
+    }
+
+    /// <summary>Holds a drawn frame until its turn on the even schedule (nothing to wait for where the display holds frames).</summary>
+    public void WaitForTurn()
+    {
+        if (!double.IsNaN(_showAt)) WaitUntil(_showAt);
+        _showAt = double.NaN;
     }
 
     /// <summary>Sleeps most of the way (the scheduler wakes a little late) and spins the last moment.</summary>

@@ -217,6 +217,7 @@ internal sealed class HideawayWindow : XnaGame
 
     protected override void EndDraw()
     {
+        _pacer.WaitForTurn();
         var start = Stopwatch.GetTimestamp();
         base.EndDraw();
         _pacer.Presented(Stopwatch.GetElapsedTime(start).TotalSeconds);
