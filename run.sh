@@ -3,5 +3,9 @@
 # Extra arguments go to the game (try --help).
 set -euo pipefail
 cd "$(dirname "$0")"
-dotnet publish src/Hideaway.Desktop -c Release --use-current-runtime --self-contained false -o out/hideaway -nologo -v q >/dev/null
+if ! log=$(dotnet publish src/Hideaway.Desktop -c Release --use-current-runtime --self-contained false -o out/hideaway -nologo -v q 2>&1); then
+    printf '%s\n' "$log" >&2
+    echo "run.sh: the game did not build (above); nothing was started" >&2
+    exit 1
+fi
 exec dotnet out/hideaway/hideaway.dll "$@"
