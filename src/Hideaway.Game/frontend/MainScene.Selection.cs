@@ -37,6 +37,10 @@ public static partial class MainScene
 
         // The preview: one standing picture per character, stacked, only the chosen one shown.
         var stage = UiKit.Image(screen, "Preview", Art.Panel, new Vector2(0, 0.5f), new Vector2(178, 24), new Vector2(270, 400));
+        // Its header names it like every panel's title.
+        var title = UiKit.Words(stage.GameObject, "Title", MenuWords.YourCharacter, new Vector2(0.5f, 0), new Vector2(0, 31), new Vector2(230, 36), 24, UiColors.ButtonText);
+        title.Bold = true;
+        title.Outline = UiColors.ButtonOutline;
         var animator = stage.GameObject.AddComponent<Animator>();
         var strips = WorldArt.Instance.MemberAnimations;
         var previews = new UiImage?[SelectMember.MemberCount];

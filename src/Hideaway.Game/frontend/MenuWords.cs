@@ -31,6 +31,7 @@ public static class MenuWords
     public static readonly Words HiderHint = new("藏好，活到最后", "Hide well and be the last one left");
 
     public static readonly Words ChooseCharacter = new("选择角色", "Choose your character");
+    public static readonly Words YourCharacter = new("你的角色", "Your character");
     public static readonly Words Random = new("随机", "Random");
     public static readonly Words Premium = new("带锁的角色可以在商店用金币购买", "Characters with a lock are sold in the shop");
 
