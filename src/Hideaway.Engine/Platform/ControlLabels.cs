@@ -22,11 +22,21 @@ public static class ControlLabels
         ["DPadUp"] = "D-pad ↑", ["DPadDown"] = "D-pad ↓", ["BigButton"] = "Guide",
     };
 
-    public static string Of(Control control)
+    // The pad's few names that are words, not what is printed on the pad; keys keep their keycap names.
+    private static readonly Dictionary<string, string> PadChinese = new(StringComparer.Ordinal)
+    {
+        ["DPadLeft"] = "十字键 ←", ["DPadRight"] = "十字键 →", ["DPadUp"] = "十字键 ↑", ["DPadDown"] = "十字键 ↓",
+        ["BigButton"] = "主页键",
+    };
+
+    public static string Of(Control control, bool chinese)
     {
         var code = control.Code ?? "";
         if (control.Device == InputDevice.Gamepad)
+        {
+            if (chinese && PadChinese.TryGetValue(code, out var word)) return word;
             return Pad.TryGetValue(code, out var pad) ? pad : code.Length == 1 ? $"({code})" : code;
+        }
         if (Keys.TryGetValue(code, out var key)) return key;
         // Digit keys are D0..D9 and the keypad's NumPad0..NumPad9.
         if (code.Length == 2 && code[0] == 'D' && char.IsAsciiDigit(code[1])) return code[1..];

@@ -23,7 +23,10 @@ public readonly record struct Control(InputDevice Device, string Code)
     public static Control Pad(string code) => new(InputDevice.Gamepad, code);
 
     /// <summary>The short name a player reads on a button or in the settings.</summary>
-    public string Label => ControlLabels.Of(this);
+    public string Label => ControlLabels.Of(this, chinese: false);
+
+    /// <summary>The same name in the interface's language.</summary>
+    public string LabelIn(bool chinese) => ControlLabels.Of(this, chinese);
 
     public override string ToString() => $"{Device}:{Code}";
 }

@@ -149,7 +149,7 @@ public sealed class SettingsUi : Component
             if (cell.Glyph is not null) { cell.Glyph.Sprite = picture; cell.Glyph.GameObject.SetActive(picture is not null); }
             cell.Text.Text = waiting
                 ? (blinkOn ? (cell.Slot == BindingSlot.Pad ? SettingsWords.PressPad : SettingsWords.PressKey).For(Prefs) : "")
-                : picture is not null && cell.Glyph is not null ? "" : bound?.Label ?? "—";
+                : picture is not null && cell.Glyph is not null ? "" : bound?.LabelIn(PrefKeys.IsChinese(Prefs)) ?? "—";
             if (cell.Button.Image is { } image) image.Color = waiting ? UiColors.Gold : Color.White;
             cell.Button.Interactable = !ControlBindings.IsLocked(cell.Action, cell.Slot);
         }

@@ -46,7 +46,7 @@ public static class SettingsWords
     /// <summary>What the player reads after a rebinding; empty when nothing needs saying.</summary>
     public static string Outcome(RebindResult r, bool chinese)
     {
-        var key = r.Control.Label;
+        var key = r.Control.LabelIn(chinese);
         var action = Action(r.Action).Pick(chinese);
         var other = r.Other is { } o ? Action(o).Pick(chinese) : "";
         return r.Outcome switch

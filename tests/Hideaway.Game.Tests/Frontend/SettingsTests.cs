@@ -61,6 +61,23 @@ public class SettingsTests
         Assert.Equal(reset, Message(h));
     }
 
+    [Theory]
+    [InlineData("en", "D-pad ←", "Esc")]
+    [InlineData("zh", "十字键 ←", "Esc")]
+    public void The_key_table_names_pad_buttons_in_the_chosen_language_and_keys_as_their_caps(string language, string dpad, string key)
+    {
+        using var h = Menu();
+        h.World.Input.Bindings.SetDefaults([
+            (InputAction.MoveLeft, BindingSlot.Pad, Control.Pad("DPadLeft")), (InputAction.Back, BindingSlot.Key, Escape),
+        ]);
+        if (language == "zh") h.Click(h.Screens.settingsUi!, "ChineseBtn");
+        h.Runner.Frames(2);
+        string Cell(InputAction action, BindingSlot slot) =>
+            h.Screens.settingsUi!.Cells.Single(c => c.Action == action && c.Slot == slot).Text.Text;
+        Assert.Equal(dpad, Cell(InputAction.MoveLeft, BindingSlot.Pad));
+        Assert.Equal(key, Cell(InputAction.Back, BindingSlot.Key));
+    }
+
     [Fact]
     public void Escape_cancels_a_waiting_box_then_closes_the_screen_without_asking_to_quit()
     {

@@ -42,7 +42,7 @@ public sealed class ActionHint : Component
             Badge.Sprite = picture;
             Badge.GameObject.SetActive(picture is not null);
         }
-        if (Text is not null) Text.Text = picture is not null ? Word : Compose(Word, control);
+        if (Text is not null) Text.Text = picture is not null ? Word : Compose(Word, control, chinese);
     }
 
     /// <summary>The control a hint names: the pad button after pad use, else the first key (falling back to the other kind).</summary>
@@ -50,8 +50,8 @@ public sealed class ActionHint : Component
         pad ? bindings.Get(action, BindingSlot.Pad) ?? bindings.Get(action, BindingSlot.Key) ?? bindings.Get(action, BindingSlot.AltKey)
             : bindings.Get(action, BindingSlot.Key) ?? bindings.Get(action, BindingSlot.AltKey) ?? bindings.Get(action, BindingSlot.Pad);
 
-    public static string Compose(string word, Control? control) =>
-        control is not { } c ? word : word.Length == 0 ? c.Label : $"{word}  {c.Label}";
+    public static string Compose(string word, Control? control, bool chinese) =>
+        control is not { } c ? word : word.Length == 0 ? c.LabelIn(chinese) : $"{word}  {c.LabelIn(chinese)}";
 }
 
 /// <summary>Lets the desktop hide the mouse cursor while this match display is up and the player steers with keys or a pad.</summary>
