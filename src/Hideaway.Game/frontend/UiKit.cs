@@ -88,12 +88,15 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>The box a word on a pill button may fill: the pill's size less its round ends.</summary>
+    public static Vector2 LabelArea(Vector2 size) => new(size.X - size.Y * 0.6f, size.Y);
+
     /// <summary>A button with a label in the interface language.</summary>
     public static UiButton LabelButton(GameObject parent, string name, ButtonLook look, Words label, Vector2 anchor, Vector2 offset, Vector2 size,
         Action? onClick = null, float fontSize = 26)
     {
         var button = Button(parent, name, look, anchor, offset, size, onClick);
-        var text = Words(button.GameObject, "Label", label, Center, new Vector2(0, -2), new Vector2(size.X - size.Y * 0.6f, size.Y), fontSize, UiColors.ButtonText);
+        var text = Words(button.GameObject, "Label", label, Center, new Vector2(0, -2), LabelArea(size), fontSize, UiColors.ButtonText);
         text.Bold = true;
         text.Outline = UiColors.ButtonOutline;
         return button;

@@ -67,7 +67,7 @@ internal static class HudKit
         {
             // Words on a button look like the menus' buttons: bold cream print with a brown outline,
             // kept clear of the pill's round ends.
-            text = Text(image.GameObject, "Label", new(0.5f, 0.5f), new(0, -2), new(size.X - size.Y * 0.6f, size.Y), label, size.Y * 0.36f, Frontend.UiColors.ButtonText);
+            text = Text(image.GameObject, "Label", new(0.5f, 0.5f), new(0, -2), Frontend.UiKit.LabelArea(size), label, size.Y * 0.36f, Frontend.UiColors.ButtonText);
             text.Bold = true;
             text.Outline = Frontend.UiColors.ButtonOutline;
         }
