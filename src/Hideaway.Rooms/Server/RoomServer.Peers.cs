@@ -114,5 +114,6 @@ public sealed partial class RoomServer
         _lobby.Remove(peer);
         peer.InLobby = false;
         ReleaseHeld(peer);
+        ForgetWaiting(peer);
     }
 }
