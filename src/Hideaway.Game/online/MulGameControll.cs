@@ -82,14 +82,17 @@ public sealed partial class MulGameControll : MatchControll
 
     /// <summary>
     /// The online gold rule: the value of the living hiders, whatever the side, when a phase ran
-    /// out or a player went; the side's own rule when the match played to its end. A match that
-    /// never opened a hiding phase pays nothing, so two windows cannot farm gold by leaving.
+    /// out; the side's own rule when the match played to its end. The player who stays after a
+    /// leave is paid the winner's gold, but only once a seeking phase has opened, so two windows
+    /// of one person cannot farm gold by joining and leaving; a peer whose link was lost is
+    /// never paid (nor is the one who leaves: its match ends without results).
     /// </summary>
-    protected override int Reward(bool byPhaseEnd)
+    protected override int Reward(bool byPhaseEnd) => Ending switch
     {
-        if (Turns == 0) return 0;
-        return byPhaseEnd ? AddSwitch(AllMemberCount) : base.Reward(false);
-    }
+        MatchEnding.Left => SeekingPhases == 0 ? 0 : RankTable.Gold(RankTable.WinnerRank),
+        MatchEnding.Disconnected => 0,
+        _ => byPhaseEnd ? AddSwitch(AllMemberCount) : base.Reward(false),
+    };
 
     private void OpenIfPending()
     {
