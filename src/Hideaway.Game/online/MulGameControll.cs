@@ -13,6 +13,7 @@ public sealed partial class MulGameControll : MatchControll
 {
     private static readonly WorldStatic<MulGameControll?> _instance = new();
     private readonly HashSet<string> _onceSeen = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _spawned = new(StringComparer.Ordinal);
     private MulKill? _kill;
     private MulMember? _member;
     private bool _openPending;
@@ -68,6 +69,15 @@ public sealed partial class MulGameControll : MatchControll
     }
 
     protected override void Start() => SetUp();
+
+    /// <summary>Counts one more object of a kind the other peer created; false once <paramref name="limit"/> is reached.</summary>
+    internal bool CountSpawn(string kind, int limit)
+    {
+        var n = _spawned.GetValueOrDefault(kind);
+        if (n >= limit) return false;
+        _spawned[kind] = n + 1;
+        return true;
+    }
 
     /// <summary>True the first time a once-only call's key is seen in this match.</summary>
     internal bool FirstTime(string key) => _onceSeen.Add(key);
