@@ -191,6 +191,7 @@ public sealed partial class RoomClient
             _views.Remove(id);
         }
         _heldCalls.Clear();
+        _refusedViews.Clear();
     }
 
     private void Raise(Action<IRoomCallbacks> callback)

@@ -78,6 +78,12 @@ public sealed class ServerSettings
 
     /// <summary>Resource paths that networked creation may use: each must start with one of these.</summary>
     public string[] AllowedResourcePrefixes { get; set; } = ["Site/", "Member/"];
+
+    /// <summary>
+    /// Resource paths whose objects their creator may hand to another player, once (the
+    /// computer hiders, which the hider's peer steers); every other object keeps its creator.
+    /// </summary>
+    public string[] TransferablePaths { get; set; } = ["Member/MulAi"];
 }
 
 /// <summary>Values both ends agree on unless a setting says otherwise.</summary>
