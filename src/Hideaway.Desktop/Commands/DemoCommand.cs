@@ -93,7 +93,7 @@ internal static class DemoCommand
                 PrefKeys.GrantMember(prefs, options.Member, "demo");
             if (PrefKeys.IsSoldMap(options.Map) && !PrefKeys.OwnsMap(prefs, options.Map))
                 PrefKeys.GrantMap(prefs, options.Map, "demo");
-            return true;
+            return prefs.Flush(TimeSpan.FromSeconds(10));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {

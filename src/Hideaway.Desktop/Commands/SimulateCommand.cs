@@ -52,6 +52,8 @@ internal static class SimulateCommand
 
     internal sealed record SimulationRequest(int Matches, string Side, string Map, int? Member, int Seed, AutopilotMode Mode, string DataDir, bool Json);
 
+    private static readonly TimeSpan ExitSavePatience = TimeSpan.FromSeconds(10);
+
     internal static int Run(SimulationRequest request, TextWriter output, TextWriter error)
     {
         KeyValueStore prefs;
@@ -72,6 +74,8 @@ internal static class SimulateCommand
             request.Mode)).ToList();
         var (results, wall) = MatchSimulator.PlayMany(settings, prefs, r => output.WriteLine(request.Json ? SimulationReport.Json(r) : SimulationReport.Line(r)));
         output.WriteLine(request.Json ? SimulationReport.SummaryJson(results, wall) : SimulationReport.Summary(results, wall));
+        // Gold paid while another window held the saves is written before the command ends.
+        prefs.Flush(ExitSavePatience);
         return results.All(r => r.Finished) ? 0 : 1;
     }
 }

@@ -13,6 +13,8 @@ namespace Hideaway.Desktop.Hosting;
 /// <summary>Opens the game window for the root command: logs, saved data, the world, the first scene.</summary>
 internal static class GameLauncher
 {
+    private static readonly TimeSpan ExitSavePatience = TimeSpan.FromSeconds(10);
+
     public static int Play(PlayOptions options)
     {
         if (NoDisplay(Environment.GetEnvironmentVariable))
@@ -40,6 +42,8 @@ internal static class GameLauncher
         using (new TerminationSignals(world.Device)) window.Run();
         // A server hosted by this window stops with it; its players hear that it shut down.
         OnlineConnection.Shutdown(world);
+        // Changes still waiting for the disk or for another window's lock get a last chance.
+        world.Prefs.Flush(ExitSavePatience);
         return window.ExitCode;
     }
 
