@@ -115,7 +115,7 @@ public sealed class ServerRobustnessTests
         // Every refusal says why.
         Assert.Equal(
             [$"view id {honest.Actor * 1000 + 50} is not in your range", "resource path not allowed: ../../etc/passwd",
-                "resource path not allowed: Secret/Thing", $"not allowed to transfer view {body.ViewId}", "player 99 is not in the room"],
+                "resource path not allowed: Secret/Thing", $"not allowed to transfer view {body.ViewId}", $"not allowed to transfer view {forgerActor * 1000 + 3}"],
             forger.Received.OfType<FailureMessage>().Select(f => f.Text));
         Assert.False(forger.Closed);
     }

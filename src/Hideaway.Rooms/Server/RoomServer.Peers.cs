@@ -115,5 +115,7 @@ public sealed partial class RoomServer
         peer.InLobby = false;
         ReleaseHeld(peer);
         ForgetWaiting(peer);
+        // The address's count stays: reconnecting must not buy a fresh set of guesses.
+        _codeAttemptsByPeer.Forget(peer);
     }
 }
