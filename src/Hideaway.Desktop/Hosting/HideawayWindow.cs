@@ -138,6 +138,9 @@ internal sealed class HideawayWindow : XnaGame
 
     protected override void Update(XnaGameTime gameTime)
     {
+        // The pacer may hold the frame back until it is not early: that wait is idle time, so
+        // it comes before the frame's own cost (and the world step) starts being measured.
+        var frameSeconds = _pacer.NextFrame();
         _frameStart = Stopwatch.GetTimestamp();
         _mode.Follow();
         var device = _world.Device;
@@ -162,7 +165,7 @@ internal sealed class HideawayWindow : XnaGame
         if (cursor != IsMouseVisible) Log.Info(cursor ? "cursor shown" : "cursor hidden while keys or a pad steer");
         IsMouseVisible = cursor;
         var stepStart = Stopwatch.GetTimestamp();
-        _world.Step(_pacer.NextFrame());
+        _world.Step(frameSeconds);
         LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio.Sync(_world.Audio);
         _textInput.Follow(_world.Ui.Focused, box);
