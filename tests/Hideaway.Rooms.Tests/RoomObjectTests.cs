@@ -139,4 +139,35 @@ public sealed class RoomObjectTests
         Assert.Equal(new StateSample(4, 5, 6, 1), ai.LatestState);
         Assert.Contains(world.Log.Warnings, w => w.Contains("transfer of view", StringComparison.Ordinal));
     }
+
+    /// <summary>The server, not only the game, keeps every player's own character with its player.</summary>
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void OnlyAComputerHiderChangesHandsAndOnlyOnceFromItsCreator(string kind)
+    {
+        using var world = TestWorld.Create(kind);
+        var peers = world.Room(2);
+        var (master, hider) = (peers[0], peers[1]);
+        var ai = master.Create("Member/MulAi");
+        var killer = master.Create("Member/MulKill");
+        var body = hider.Create("Member/MulPlayer");
+        Assert.True(world.RunUntil(() => hider.Spawned.Count == 3 && master.Spawned.Count == 3));
+        var bodyOnMaster = master.Spawned.Single(v => v.ViewId == body.ViewId);
+        var aiOnHider = hider.Spawned.Single(v => v.ViewId == ai.ViewId);
+        var killerOnHider = hider.Spawned.Single(v => v.ViewId == killer.ViewId);
+
+        bodyOnMaster.TransferOwnership(master.Actor); // the master takes the other player's character
+        killer.TransferOwnership(hider.Actor);        // a player's own character is not for giving either
+        ai.TransferOwnership(hider.Actor);            // the computer hider goes to the hider's peer, as the match sets it up
+        Assert.True(world.RunUntil(() => aiOnHider.IsMine));
+        aiOnHider.TransferOwnership(master.Actor);    // and stays there
+        world.RunFor(0.3);
+
+        Assert.True(body.IsMine);
+        Assert.Equal(hider.Actor, bodyOnMaster.OwnerActor);
+        Assert.True(killer.IsMine);
+        Assert.Equal(master.Actor, killerOnHider.OwnerActor);
+        Assert.True(aiOnHider.IsMine);
+        Assert.Equal(hider.Actor, ai.OwnerActor);
+    }
 }

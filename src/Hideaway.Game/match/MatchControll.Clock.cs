@@ -87,6 +87,7 @@ public abstract partial class MatchControll
                 GameWinTween();
                 return;
             case GameType.杀手时间:
+                SeekingPhases++;
                 MyMap?.aniAudio?.PlayAudio(1);
                 RestartTimer();
                 if (MyAct == Act.藏匿者)

@@ -70,6 +70,22 @@ public abstract partial class MatchControll
         FinishMatch(hidersWon: Ending == MatchEnding.Victory, byPhaseEnd: false);
     }
 
+    /// <summary>
+    /// The match ends without being played out (online: the other player left, or this peer's
+    /// link was lost): <paramref name="winner"/>'s side takes the winner's rank and the other
+    /// side the loser's, so the top row, the logo, the sound and the gold all name the winner
+    /// whatever the count of hiders alive was.
+    /// </summary>
+    protected void GameOverByForfeit(Act winner)
+    {
+        if (GameOverBl) return;
+        GameOverBl = true;
+        var hidersWon = winner == Act.藏匿者;
+        AppendEndRows(killerRank: hidersWon ? RankTable.ForfeitRank : RankTable.WinnerRank,
+            hiderRank: hidersWon ? RankTable.WinnerRank : RankTable.ForfeitRank);
+        FinishMatch(hidersWon, byPhaseEnd: true);
+    }
+
     private void AppendEndRows(int killerRank, int hiderRank)
     {
         itemDatas.Add(itemDatasOn(MatchIds.KillerHead, KillerName, 1, killerRank));

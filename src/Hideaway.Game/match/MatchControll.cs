@@ -45,6 +45,9 @@ public abstract partial class MatchControll : Component
     /// <summary>Turns started so far (a turn is a hiding phase).</summary>
     public int Turns { get; private set; }
 
+    /// <summary>Seeking phases opened so far.</summary>
+    public int SeekingPhases { get; private set; }
+
     /// <summary>The match controller of the calling world's match scene, offline or online.</summary>
     public static MatchControll? Current => (MatchControll?)Online.MulGameControll.Instance ?? OfflineGameControll.Instance;
 

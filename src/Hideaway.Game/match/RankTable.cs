@@ -9,6 +9,12 @@ public static class RankTable
     private static readonly int[] Scores = { 0, 3, 3, 6, 12, 21, 33, 45, 60, 60 };
     private static readonly int[] Golds = { 0, 1, 1, 2, 4, 7, 11, 15, 20, 20 };
 
+    /// <summary>The rank of the side that wins a match the other side gave up (60 points, 20 gold).</summary>
+    public const int WinnerRank = 9;
+
+    /// <summary>The rank of the side that gave a match up (3 points, 1 gold): below every winner's row.</summary>
+    public const int ForfeitRank = 1;
+
     /// <summary>Score of a rank; ranks outside 1 to 9 are worth nothing.</summary>
     public static int Score(int rank) => rank is >= 1 and <= 9 ? Scores[rank] : 0;
 

@@ -13,7 +13,7 @@ public sealed partial class MulGameControll
     {
         if (GameOverBl) return;
         Ending = MatchEnding.Left;
-        GameOver(MyAct);
+        GameOverByForfeit(MyAct);
         (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.OpponentLeft);
     }
 
@@ -31,7 +31,7 @@ public sealed partial class MulGameControll
             return;
         }
         Ending = MatchEnding.Disconnected;
-        GameOver(MyAct == Act.藏匿者 ? Act.杀手 : Act.藏匿者);
+        GameOverByForfeit(MyAct == Act.藏匿者 ? Act.杀手 : Act.藏匿者);
         (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.ConnectionLost);
     }
 

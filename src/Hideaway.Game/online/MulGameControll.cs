@@ -13,6 +13,7 @@ public sealed partial class MulGameControll : MatchControll
 {
     private static readonly WorldStatic<MulGameControll?> _instance = new();
     private readonly HashSet<string> _onceSeen = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _spawned = new(StringComparer.Ordinal);
     private MulKill? _kill;
     private MulMember? _member;
     private bool _openPending;
@@ -69,6 +70,15 @@ public sealed partial class MulGameControll : MatchControll
 
     protected override void Start() => SetUp();
 
+    /// <summary>Counts one more object of a kind the other peer created; false once <paramref name="limit"/> is reached.</summary>
+    internal bool CountSpawn(string kind, int limit)
+    {
+        var n = _spawned.GetValueOrDefault(kind);
+        if (n >= limit) return false;
+        _spawned[kind] = n + 1;
+        return true;
+    }
+
     /// <summary>True the first time a once-only call's key is seen in this match.</summary>
     internal bool FirstTime(string key) => _onceSeen.Add(key);
 
@@ -82,14 +92,17 @@ public sealed partial class MulGameControll : MatchControll
 
     /// <summary>
     /// The online gold rule: the value of the living hiders, whatever the side, when a phase ran
-    /// out or a player went; the side's own rule when the match played to its end. A match that
-    /// never opened a hiding phase pays nothing, so two windows cannot farm gold by leaving.
+    /// out; the side's own rule when the match played to its end. The player who stays after a
+    /// leave is paid the winner's gold, but only once a seeking phase has opened, so two windows
+    /// of one person cannot farm gold by joining and leaving; a peer whose link was lost is
+    /// never paid (nor is the one who leaves: its match ends without results).
     /// </summary>
-    protected override int Reward(bool byPhaseEnd)
+    protected override int Reward(bool byPhaseEnd) => Ending switch
     {
-        if (Turns == 0) return 0;
-        return byPhaseEnd ? AddSwitch(AllMemberCount) : base.Reward(false);
-    }
+        MatchEnding.Left => SeekingPhases == 0 ? 0 : RankTable.Gold(RankTable.WinnerRank),
+        MatchEnding.Disconnected => 0,
+        _ => byPhaseEnd ? AddSwitch(AllMemberCount) : base.Reward(false),
+    };
 
     private void OpenIfPending()
     {

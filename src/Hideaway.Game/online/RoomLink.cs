@@ -39,6 +39,11 @@ public sealed class RoomLink
         _current.Set(world, link);
         MulProtocol.Install(client.RemoteCalls);
         client.Spawner = link.Spawn;
+        client.SpawnRule = view =>
+        {
+            using var scope = world.Enter();
+            return MulSpawnRules.Refusal(client, view);
+        };
         var go = world.CreateObject("RoomLink");
         world.DontDestroyOnLoad(go);
         go.AddComponent(new RoomPoller { Link = link });

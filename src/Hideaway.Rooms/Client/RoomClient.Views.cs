@@ -8,6 +8,7 @@ public sealed partial class RoomClient
 {
     private readonly Dictionary<int, NetworkView> _views = [];
     private readonly List<NetworkView> _awaitingRelease = [];
+    private readonly HashSet<int> _refusedViews = [];
     private int _nextViewNumber = 1;
 
     public IReadOnlyCollection<NetworkView> Views => _views.Values;
@@ -113,6 +114,13 @@ public sealed partial class RoomClient
             return;
         }
         var view = new NetworkView(this, m.ViewId, m.Creator, m.Owner, m.Path, m.Position);
+        if (SpawnRule?.Invoke(view) is { } refusal)
+        {
+            _log.Warning($"room client: refused '{m.Path}' (view {m.ViewId}) from {m.Creator}: {refusal}");
+            _refusedViews.Add(m.ViewId);
+            _heldCalls.Release(m.ViewId);
+            return;
+        }
         _views[m.ViewId] = view;
         Spawn(view);
         DeliverHeld(view);
@@ -121,6 +129,10 @@ public sealed partial class RoomClient
     private void ReceiveCall(RelayedCallMessage m)
     {
         if (!InRoom)
+        {
+            return;
+        }
+        if (_refusedViews.Contains(m.ViewId))
         {
             return;
         }

@@ -47,6 +47,12 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
     /// <summary>Builds the local object of every networked creation, local or remote.</summary>
     public Action<NetworkView>? Spawner { get; set; }
 
+    /// <summary>
+    /// Judges every object another peer creates before it is built: null lets it be, a reason
+    /// refuses it. A refused object is never built here, and calls for it are dropped.
+    /// </summary>
+    public Func<NetworkView, string?>? SpawnRule { get; set; }
+
     public bool IsConnected => _state is ConnectionState.Connected;
 
     public bool IsConnecting => _state is ConnectionState.Connecting;

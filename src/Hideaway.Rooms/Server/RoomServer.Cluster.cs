@@ -54,7 +54,7 @@ public sealed partial class RoomServer
             _lastPublished = now;
             var listed = _roomOrder.Where(r => r.IsListed).Take(NodeRecord.MaxRooms)
                 .Select(r => new ClusterRoom(r.ToInfo(), r.CreatedUnixMs)).ToList();
-            _directory.Publish(_peers.Count, _rooms.Count, listed);
+            _directory.Publish(_peers.Count, _rooms.Count, listed, JoinableCodes(now));
             _recentPeers.Enqueue((now, _peers.Count));
             while (now - _recentPeers.Peek().At >= RecordLagSeconds)
             {

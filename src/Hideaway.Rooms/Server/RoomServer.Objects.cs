@@ -66,23 +66,27 @@ public sealed partial class RoomServer
         }
     }
 
-    /// <summary>Only the owner or the master may hand an object on, and only to a player in the room.</summary>
+    /// <summary>
+    /// An object changes owner once at most, given away by its creator while it still holds it,
+    /// and only if its kind may change hands at all (the computer-driven characters a match sets
+    /// up): a player's own character never does, whoever asks, the master client included.
+    /// </summary>
     private string? TransferOwnership(ServerPeer peer, TransferOwnershipMessage m)
     {
         if (peer.Room is not { } room || !room.Views.TryGetValue(m.ViewId, out var view))
         {
             return null;
         }
-        if (view.Owner != peer.Actor && room.MasterActor != peer.Actor)
+        if (view.Owner != peer.Actor || view.Creator != peer.Actor || view.HandedOver
+            || !_settings.TransferablePaths.Contains(view.Path, StringComparer.Ordinal) || room.Member(m.NewOwner) is null)
         {
             SendFailure(peer, ServerOp.Notice, FailureCodes.Refused, $"not allowed to transfer view {m.ViewId}");
-            return null;
-        }
-        if (room.Member(m.NewOwner) is null)
-        {
+            // An owner that gave the object away on its side at once takes it back.
+            Send(peer, new OwnerChangedMessage(view.ViewId, view.Owner));
             return null;
         }
         view.Owner = m.NewOwner;
+        view.HandedOver = true;
         SendToRoom(room, new OwnerChangedMessage(view.ViewId, view.Owner), null);
         return null;
     }

@@ -121,6 +121,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         JoinRandomMessage m => JoinRandom(peer, m),
         CreateRoomMessage m => CreateRoom(peer, m),
         JoinRoomMessage m => JoinNamed(peer, m),
+        JoinByCodeMessage m => JoinByCode(peer, m),
         SetRoomFlagsMessage m => SetRoomFlags(peer, m),
         SetRoomPropertiesMessage m => SetRoomProperties(peer, m),
         InstantiateMessage m => Instantiate(peer, m),
@@ -148,6 +149,7 @@ public sealed partial class RoomServer : IServerTransportHandler
             }
         }
         ExpirePending(now);
+        ExpireCodes(now);
         foreach (var peer in _expired)
         {
             Kick(peer, ServerCloseCode.ServerTimeout, "client stopped responding (server time-out)");

@@ -61,4 +61,7 @@ internal sealed class ServerView(int viewId, int creator, int owner, string path
     public int Owner { get; set; } = owner;
     public string Path { get; } = path;
     public Wire.NetVector Position { get; } = position;
+
+    /// <summary>True once its creator has given it away: it changes hands no more.</summary>
+    public bool HandedOver { get; set; }
 }

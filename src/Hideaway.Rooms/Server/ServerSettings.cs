@@ -63,8 +63,27 @@ public sealed class ServerSettings
     /// <summary>Room-list updates to lobby members are sent at most this often.</summary>
     public double RoomListIntervalSeconds { get; set; } = 0.2;
 
+    /// <summary>Codes one connection may try in a minute; a further attempt is refused with the wait.</summary>
+    public int CodeAttemptsPerMinute { get; set; } = 10;
+
+    /// <summary>
+    /// Codes all connections from one address (loopback included) may try in a minute. Higher than
+    /// one connection's share, since a household or a LAN party shares one address; still far too
+    /// few to find a code by trying them all.
+    /// </summary>
+    public int CodeAttemptsPerMinutePerAddress { get; set; } = 30;
+
+    /// <summary>A private room that nobody joined this long after its creation loses its code and its creator.</summary>
+    public double PrivateCodeLifetimeSeconds { get; set; } = 30 * 60;
+
     /// <summary>Resource paths that networked creation may use: each must start with one of these.</summary>
     public string[] AllowedResourcePrefixes { get; set; } = ["Site/", "Member/"];
+
+    /// <summary>
+    /// Resource paths whose objects their creator may hand to another player, once (the
+    /// computer hiders, which the hider's peer steers); every other object keeps its creator.
+    /// </summary>
+    public string[] TransferablePaths { get; set; } = ["Member/MulAi"];
 }
 
 /// <summary>Values both ends agree on unless a setting says otherwise.</summary>

@@ -28,6 +28,9 @@ public static class ClientMessageCodec
                 WireValues.WriteProperties(w, m.ExpectedProperties);
                 w.Byte((byte)m.ExpectedMaxPlayers);
                 break;
+            case JoinByCodeMessage m:
+                w.String(m.Code);
+                break;
             case SetRoomFlagsMessage m:
                 w.Byte(Tristate(m.IsOpen));
                 w.Byte(Tristate(m.IsVisible));
@@ -78,6 +81,8 @@ public static class ClientMessageCodec
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
             ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
             ClientOp.JoinRoom => ReadJoinRoom(ref r),
+            ClientOp.JoinByCode or ClientOp.JoinByCodeHere =>
+                r.String(ProtocolLimits.MaxNameBytes, out string code) ? new JoinByCodeMessage(code, (ClientOp)op == ClientOp.JoinByCodeHere) : null,
             ClientOp.SetRoomFlags => ReadFlags(ref r),
             ClientOp.SetRoomProperties => WireValues.ReadProperties(ref r, out var p) ? new SetRoomPropertiesMessage(p) : null,
             ClientOp.Instantiate => ReadInstantiate(ref r),

@@ -59,4 +59,45 @@ public sealed class ForgedCallTests
         Assert.Equal(before, OnlineMatchHarness.Snapshot(to));
         Assert.Contains("dropped", Assert.Single(warnings));
     }
+
+    public static TheoryData<string, string> ForgedSpawns => new()
+    {
+        // Who creates it (the killer's peer is the master here), and what.
+        { "hider", MulProtocol.KillPath },      // a second killer would take the real one's place
+        { "killer", MulProtocol.KillPath },     // one killer per match, even from its own peer
+        { "hider", "Site/3" },                  // only the master creates the map (map 3 here)
+        { "killer", "Site/3" },                 // once
+        { "killer", "Site/2" },                 // and the map of the room
+        { "killer", MulProtocol.PlayerPath },   // the hider is the hider's peer's
+        { "hider", MulProtocol.AiPath },        // the computer hiders are the master's
+        { "killer", MulProtocol.AiPath },       // and there are eight
+        { "killer", "Member/OfflineKill" },     // not a kind of object of this match
+    };
+
+    [Theory]
+    [MemberData(nameof(ForgedSpawns))]
+    public void A_forged_creation_is_refused_and_never_built_on_the_other_peer(string forger, string path)
+    {
+        var h = new OnlineMatchHarness(seed: 3, masterSide: 0, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.AtMemberCount == 8 && h.Hider.AtMemberCount == 8));
+        var from = forger == "killer" ? h.KillerPeer : h.HiderPeer;
+        var toPeer = forger == "killer" ? h.HiderPeer : h.KillerPeer;
+        var to = toPeer.Controller!;
+        var cast = (to.Kill, to.Member, to.MyMap, toPeer.Client!.Views.Count);
+        var before = OnlineMatchHarness.Snapshot(to);
+        var warnings = new List<string>();
+        NetworkView? forged;
+        using (Log.AddSink(e => { if (e.Level == LogLevel.Warning && e.Message.Contains("refused") && World.Current == toPeer.World) lock (warnings) warnings.Add(e.Message); }))
+        {
+            using (from.World.Enter()) forged = from.Client!.Instantiate(path, new NetVector(-20, 0, 0));
+            Assert.NotNull(forged);
+            // Calls on the forged object go nowhere either.
+            using (from.World.Enter()) forged.RPC(MulProtocol.RpcName, RpcTarget.All, "impostor");
+            h.For(1);
+        }
+        Assert.Equal(cast, (to.Kill, to.Member, to.MyMap, toPeer.Client!.Views.Count));
+        Assert.Null(toPeer.Client!.FindView(forged.ViewId));
+        Assert.Equal(before, OnlineMatchHarness.Snapshot(to));
+        Assert.Contains(path, Assert.Single(warnings));
+    }
 }

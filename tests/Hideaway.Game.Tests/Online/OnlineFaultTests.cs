@@ -34,17 +34,31 @@ public sealed class OnlineFaultTests
     }
 
     [Theory]
-    [InlineData(false, 0)]   // nobody hid yet: a leave pays nothing, so two windows cannot farm gold
-    [InlineData(true, 20)]   // nine alive at a leave: AddSwitch(9)
-    public void A_leave_pays_the_online_rule_only_once_a_hiding_phase_opened(bool opened, int gold)
+    // who stays (0 killer, 1 hider), when the other leaves, hiders dead by then -> gold paid to the stayer
+    [InlineData(0, GameType.玩家时间, 0, 0)]    // no seeking phase yet: nobody is paid, so two windows cannot farm gold
+    [InlineData(1, GameType.玩家时间, 0, 0)]
+    [InlineData(1, GameType.杀手时间, 0, 20)]   // the first seeking phase opened: the winner's 20
+    [InlineData(0, GameType.杀手时间, 5, 20)]   // a late leave: the time-out rule would have put the hiders on top
+    [InlineData(1, GameType.杀手时间, 5, 20)]   // and here the killer
+    public void The_player_who_stays_after_a_leave_is_shown_and_paid_as_the_winner(int stayer, GameType phase, int dead, int gold)
     {
-        var h = new OnlineMatchHarness(seed: 4, masterSide: 1, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
-        if (opened) Assert.True(h.Until(() => h.Killer.Turns == 1));
-        else h.Run.Step();
-        var before = PrefKeys.ReadGold(h.KillerPeer.Prefs);
-        using (h.KillerPeer.World.Enter()) h.Killer.PlayerLeft();
-        Assert.Equal(MatchEnding.Left, h.Killer.Ending);
-        Assert.Equal(gold, PrefKeys.ReadGold(h.KillerPeer.Prefs) - before);
+        var h = new OnlineMatchHarness(seed: 4, masterSide: 1, killer: AutopilotMode.Idle, hider: AutopilotMode.Basic);
+        var c = stayer == 0 ? h.Killer : h.Hider;
+        var peer = stayer == 0 ? h.KillerPeer : h.HiderPeer;
+        Assert.True(h.Until(() => c.Turns == 1 && c.gameType == phase, 60));
+        var before = PrefKeys.ReadGold(peer.Prefs);
+        using (peer.World.Enter())
+        {
+            // As if the killer had taken the first computer hiders one by one.
+            for (int slot = 0; slot < dead; slot++) c.mulBase[slot]!.lifeType = LifeType.死亡;
+            c.AllMemberCount -= dead;
+            c.PlayerLeft();
+        }
+        Assert.Equal(MatchEnding.Left, c.Ending);
+        Assert.True(c.UserWon);
+        Assert.Equal(stayer == 0, c.itemDatas[^1].H == MatchIds.KillerHead);
+        Assert.Equal(stayer == 0 ? 0 : 1, c.MulGameui!.closeUi!.LogoIndex);
+        Assert.Equal(gold, PrefKeys.ReadGold(peer.Prefs) - before);
     }
 
     [Theory]
@@ -58,7 +72,10 @@ public sealed class OnlineFaultTests
         var h = new OnlineMatchHarness(seed: 5, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
         Assert.True(h.Until(() => h.Hider.Turns == 1));
         h.Hider.Link!.HostsServer = hostedHere;
+        var gold = PrefKeys.ReadGold(h.HiderPeer.Prefs);
         using (h.HiderPeer.World.Enter()) h.Hider.Disconnected(cause);
+        // Nobody is paid for a match that ends before its first seeking phase, and a lost link never pays.
+        Assert.Equal(gold, PrefKeys.ReadGold(h.HiderPeer.Prefs));
         Assert.True(h.Hider.GameOverBl);
         Assert.Equal(ending, h.Hider.Ending);
         Assert.Equal(won, h.Hider.UserWon);
