@@ -20,3 +20,10 @@ public sealed class UiFocusScreen : Component
     /// <summary>The element focused when the screen was last left.</summary>
     internal Component? Remembered { get; set; }
 }
+
+/// <summary>
+/// How the backend draws the focus: <see cref="Ring"/> nine-sliced (by <see cref="SliceBorder"/>
+/// sprite pixels) round the focused element, standing <see cref="Margin"/> canvas pixels off it,
+/// and the element with its label raised by <see cref="Lift"/> canvas pixels.
+/// </summary>
+public sealed record UiFocusLook(Sprite Ring, float SliceBorder, float Margin, float Lift);

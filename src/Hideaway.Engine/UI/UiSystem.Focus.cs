@@ -25,6 +25,9 @@ public sealed partial class UiSystem
     /// <summary>The focused element's rectangle in canvas pixels.</summary>
     public RectF? FocusRect => FocusedElement?.GetComponent<UiRect>()?.Rect;
 
+    /// <summary>How the focus is drawn (set by the game with its pictures); null draws none.</summary>
+    public UiFocusLook? FocusLook { get; set; }
+
     /// <summary>Puts the focus on an element (a screen that opens on a particular button).</summary>
     public void FocusOn(Component element)
     {
