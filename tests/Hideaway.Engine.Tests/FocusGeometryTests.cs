@@ -28,6 +28,12 @@ public sealed class FocusGeometryTests
         ],
         // Two elements out of line above one: one just above and far aside, one well above and less aside.
         ["scatter"] = [("from", new(400, 400, 100, 50)), ("aside", new(700, 340, 100, 50)), ("above", new(270, 250, 100, 50))],
+        // A form: a text box; under its left end a check box with its line, then two links; the confirm button.
+        ["form"] =
+        [
+            ("box", new(306, 212, 410, 72)), ("check", new(306, 308, 40, 40)), ("policy", new(358, 343, 180, 30)),
+            ("terms", new(546, 343, 180, 30)), ("ok", new(402, 389, 220, 70)),
+        ],
         // Two elements, one down and to the right of the other.
         ["diagonal"] = [("top", new(100, 100, 100, 50)), ("bottom", new(400, 300, 100, 50))],
     };
@@ -53,6 +59,12 @@ public sealed class FocusGeometryTests
     [InlineData("row", "far", FocusDirection.Left, "left")]
     [InlineData("scatter", "from", FocusDirection.Up, "above")]
     [InlineData("scatter", "above", FocusDirection.Down, "from")]
+    [InlineData("form", "box", FocusDirection.Down, "check")]
+    [InlineData("form", "check", FocusDirection.Down, "policy")]
+    [InlineData("form", "policy", FocusDirection.Right, "terms")]
+    [InlineData("form", "terms", FocusDirection.Down, "ok")]
+    [InlineData("form", "ok", FocusDirection.Up, "policy")]
+    [InlineData("form", "check", FocusDirection.Up, "box")]
     [InlineData("diagonal", "top", FocusDirection.Right, "bottom")]
     [InlineData("diagonal", "top", FocusDirection.Down, "bottom")]
     [InlineData("diagonal", "bottom", FocusDirection.Up, "top")]
@@ -70,6 +82,7 @@ public sealed class FocusGeometryTests
     [InlineData("menu", "play quick shop gold ads restore")]
     [InlineData("row", "left far below")]
     [InlineData("diagonal", "top bottom")]
+    [InlineData("form", "box check policy terms ok")]
     public void Tab_walks_rows_from_the_top_each_from_the_left(string layout, string expected)
     {
         var elements = Layouts[layout];

@@ -14,9 +14,10 @@ public static class FocusGeometry
     /// The element that a move from element <paramref name="from"/> in <paramref name="direction"/>
     /// reaches, or -1 when nothing lies that way. An element counts when both its edges across the
     /// move lie beyond the left element's (it is wholly further that way, or reaches further).
-    /// Elements in line (overlapping the left one across the move) win over the others; among
-    /// equals the gap along the move plus twice the offset of the centres across it decides, so
-    /// an element well up counts as nearer for Up than one level with the left one far aside.
+    /// Elements in line (overlapping the left one across the move) win over the others. Of those
+    /// in line the nearest ahead wins (the offset of the centres across the move only breaks
+    /// near ties); of those out of line the gap plus twice the offset decides, so an element well
+    /// up counts as nearer for Up than one level with the left one far aside.
     /// </summary>
     public static int Nearest(IReadOnlyList<RectF> rects, int from, FocusDirection direction)
     {
@@ -36,7 +37,8 @@ public static class FocusGeometry
                 _ => (c.Y < f.Y && c.Bottom < f.Bottom, f.Y - c.Bottom, Overlap(f.X, f.Right, c.X, c.Right), c.Center.X - f.Center.X),
             };
             if (!ahead || (bestInLine && !inLine)) continue;
-            var score = MathF.Max(0, gap) + 2 * MathF.Abs(offset);
+            // In line, the nearest row or column ahead comes first; out of line, the offset weighs more than the gap.
+            var score = MathF.Max(0, gap) + (inLine ? 0.1f : 2f) * MathF.Abs(offset);
             if (inLine && !bestInLine || score < bestScore) { bestScore = score; best = i; bestInLine = inLine; }
         }
         return best;
