@@ -55,7 +55,9 @@ public sealed partial class UiSystem
     {
         if (!go.ActiveSelf || go.IsDestroyed) return;
         if (go.GetComponent<UiRect>() is not null) _drawList.Add(go);
-        foreach (var child in go.Transform.Children) Collect(child.GameObject);
+        // Indexed: a foreach over the read-only list would box its enumerator for every object, every frame.
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i].GameObject);
     }
 
     /// <summary>The object a press at this canvas point reaches, or null.</summary>
