@@ -28,7 +28,10 @@ internal static class GameLauncher
             Console.Error.WriteLine($"hideaway: there is no test scene '{name}' (known: {string.Join(", ", TestSceneCatalog.Names)})");
             return RootCommandFactory.BadArguments;
         }
-        var world = CreateWorld(options);
+        // A test scene plays on a saved game of its own, unless a folder is named: the player's
+        // name, gold and first-run dialog stay as they were.
+        using var throwaway = options.TestScene is not null && options.DataDir is null ? new ThrowawayFolder("hideaway-scene-") : null;
+        var world = CreateWorld(throwaway is null ? options : options with { DataDir = throwaway.Path });
         if (world is null) return RootCommandFactory.BadArguments;
         InputSettingsFile.Attach(world.Input.Bindings, WindowSettings.DefaultFolder);
         world.Scenes.SceneLoaded += scene => Log.Info($"scene {scene.Name} started");
