@@ -12,6 +12,9 @@ public sealed class WireTests
         new CreateRoomMessage("", MatchmakingTests.TwoPlayerRoom(0, 4)),
         new CreateRoomMessage("mine", MatchmakingTests.TwoPlayerRoom(0, 4), Here: true),
         new JoinRoomMessage("room-1", new() { ["Map"] = 2 }, 2),
+        new CreateRoomMessage("", new RoomOptions { IsPrivate = true, IsVisible = false }),
+        new JoinByCodeMessage("K7MP3Q"),
+        new JoinByCodeMessage("K7MP3Q", Here: true),
         new SetRoomFlagsMessage(false, null),
         new SetRoomPropertiesMessage(new() { ["名字"] = "猎人", ["f"] = 1.5f, ["b"] = true, ["n"] = null }),
         new InstantiateMessage(1001, "Member/MulAi", new NetVector(-20, 0, 0)),
@@ -48,6 +51,9 @@ public sealed class WireTests
             new PlayerLeftMessage(1, 2),
             new RedirectMessage(RedirectKind.Join, "10.1.2.3", 7778, "room-1"),
             new RedirectMessage(RedirectKind.Create, "node-b.example", 7777, ""),
+            new RedirectMessage(RedirectKind.JoinByCode, "10.1.2.3", 7778, "K7MP3Q"),
+            new FailureMessage(ServerOp.JoinByCodeFailed, FailureCodes.TooManyCodeAttempts, "too many room codes tried; try again in 12 s"),
+            new FailureMessage(ServerOp.RoomCodeExpired, FailureCodes.GameClosed, "the room code expired"),
             new InstantiatedMessage(1001, 1, 2, "Site/3", new NetVector(0, 1, 0)),
             new RelayedCallMessage(3, 1, "RpcName", ["阿明"]),
             new RelayedStateMessage(2001, 2, new StateSample(3, 0, 0, 1)),
@@ -82,8 +88,11 @@ public sealed class WireTests
         switch (what)
         {
             case "string longer than its cap":
-                w.Byte((byte)ClientOp.CreateRoom);
+                w.Byte((byte)ClientOp.Call);
+                w.Int(1);
+                w.Byte(0);
                 w.String(new string('x', ProtocolLimits.MaxNameBytes + 1));
+                w.Byte(0);
                 break;
             case "not-finite float":
                 w.Byte((byte)ClientOp.ViewState);
@@ -166,10 +175,11 @@ public sealed class NodeRecordTests
     public void ANodesRecordSurvivesTheStoreAndEveryTruncationIsRefused()
     {
         var room = new RoomInfo("room-1", 1, 2, true, new Dictionary<string, object?> { ["Member"] = 3, ["Map"] = "二" });
-        var node = new Cluster.ClusterNode("10.0.0.7", 7777, 41, 20, [new Cluster.ClusterRoom(room, 1_766_570_000_123)]);
+        var node = new Cluster.ClusterNode("10.0.0.7", 7777, 41, 20, [new Cluster.ClusterRoom(room, 1_766_570_000_123)], ["K7MP3Q", "ZZ2345"]);
         var bytes = Cluster.NodeRecord.Encode(node);
         var decoded = Cluster.NodeRecord.TryDecode(bytes)!;
         Assert.Equal(("10.0.0.7:7777", 41, 20), (decoded.Id, decoded.Peers, decoded.Rooms));
+        Assert.Equal(["K7MP3Q", "ZZ2345"], decoded.Codes);
         var back = Assert.Single(decoded.ListedRooms);
         Assert.Equal((1_766_570_000_123L, "room-1", 1, 2), (back.CreatedUnixMs, back.Info.Name, back.Info.PlayerCount, back.Info.MaxPlayers));
         Assert.Equal(room.CustomProperties, back.Info.CustomProperties);
@@ -178,5 +188,22 @@ public sealed class NodeRecordTests
             Assert.Null(Cluster.NodeRecord.TryDecode(bytes.AsSpan(0, length)));
         }
         Assert.Null(Cluster.NodeRecord.TryDecode([.. bytes, 0]));
+    }
+}
+
+public sealed class NodeRecordCodeTests
+{
+    [Fact]
+    public void ARecordOfANodeNotYetUpgradedReadsWithoutCodesAndABadCodeSpoilsTheRecord()
+    {
+        var bytes = Cluster.NodeRecord.Encode(new Cluster.ClusterNode("h", 1, 0, 0, []));
+        // The first version was this record without the trailing count of codes.
+        byte[] first = [1, .. bytes.AsSpan(1, bytes.Length - 5)];
+        var old = Cluster.NodeRecord.TryDecode(first)!;
+        Assert.Equal(("h:1", 0), (old.Id, old.Codes.Count));
+
+        var forged = Cluster.NodeRecord.Encode(new Cluster.ClusterNode("h", 1, 0, 0, [], ["K7MP3Q"]));
+        forged[^1] = (byte)'O'; // a look-alike is never part of a code
+        Assert.Null(Cluster.NodeRecord.TryDecode(forged));
     }
 }

@@ -13,6 +13,8 @@ namespace Hideaway.Desktop.Hosting;
 /// <summary>Opens the game window for the root command: logs, saved data, the world, the first scene.</summary>
 internal static class GameLauncher
 {
+    private static readonly TimeSpan ExitSavePatience = TimeSpan.FromSeconds(10);
+
     public static int Play(PlayOptions options)
     {
         if (NoDisplay(Environment.GetEnvironmentVariable))
@@ -26,7 +28,10 @@ internal static class GameLauncher
             Console.Error.WriteLine($"hideaway: there is no test scene '{name}' (known: {string.Join(", ", TestSceneCatalog.Names)})");
             return RootCommandFactory.BadArguments;
         }
-        var world = CreateWorld(options);
+        // A test scene plays on a saved game of its own, unless a folder is named: the player's
+        // name, gold and first-run dialog stay as they were.
+        using var throwaway = options.TestScene is not null && options.DataDir is null ? new ThrowawayFolder("hideaway-scene-") : null;
+        var world = CreateWorld(throwaway is null ? options : options with { DataDir = throwaway.Path });
         if (world is null) return RootCommandFactory.BadArguments;
         InputSettingsFile.Attach(world.Input.Bindings, WindowSettings.DefaultFolder);
         world.Scenes.SceneLoaded += scene => Log.Info($"scene {scene.Name} started");
@@ -40,6 +45,8 @@ internal static class GameLauncher
         using (new TerminationSignals(world.Device)) window.Run();
         // A server hosted by this window stops with it; its players hear that it shut down.
         OnlineConnection.Shutdown(world);
+        // Changes still waiting for the disk or for another window's lock get a last chance.
+        world.Prefs.Flush(ExitSavePatience);
         return window.ExitCode;
     }
 

@@ -37,6 +37,20 @@ public interface IRoomCallbacks
     {
     }
 
+    /// <summary>
+    /// A join by code was refused: <see cref="FailureCodes.NoSuchCode"/> (wrong or expired),
+    /// <see cref="FailureCodes.GameFull"/> or <see cref="FailureCodes.GameClosed"/> (already playing),
+    /// <see cref="FailureCodes.TooManyCodeAttempts"/> (wait, as the message says).
+    /// </summary>
+    void OnJoinByCodeFailed(short code, string message)
+    {
+    }
+
+    /// <summary>This private room's code ran out with nobody joined; <see cref="OnLeftRoom"/> follows.</summary>
+    void OnRoomCodeExpired()
+    {
+    }
+
     void OnCreatedRoom()
     {
     }

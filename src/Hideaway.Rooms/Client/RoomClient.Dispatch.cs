@@ -56,6 +56,8 @@ public sealed partial class RoomClient
                 Raise(c => c.OnLeftLobby());
                 break;
             case SimpleServerMessage { Kind: ServerOp.LeftRoom }:
+                // Also the server's own doing (a private room whose code ran out): nothing joins while leaving, so this is safe.
+                ClearRoom();
                 _leavingRoom = false;
                 Raise(c => c.OnLeftRoom());
                 break;
@@ -68,6 +70,12 @@ public sealed partial class RoomClient
             case FailureMessage { Kind: ServerOp.CreateRoomFailed } m:
                 _creatingRoom = false;
                 Raise(c => c.OnCreateRoomFailed(m.Code, m.Text));
+                break;
+            case FailureMessage { Kind: ServerOp.JoinByCodeFailed } m:
+                Raise(c => c.OnJoinByCodeFailed(m.Code, m.Text));
+                break;
+            case FailureMessage { Kind: ServerOp.RoomCodeExpired }:
+                Raise(c => c.OnRoomCodeExpired());
                 break;
             case FailureMessage m:
                 _log.Warning($"room client: the server refused a request: {m.Text}");

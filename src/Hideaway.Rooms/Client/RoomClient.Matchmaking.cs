@@ -47,7 +47,25 @@ public sealed partial class RoomClient
         return true;
     }
 
-    /// <summary>Creates a room and enters it as master client; an empty name lets the server pick one.</summary>
+    /// <summary>
+    /// Joins the private room with this code, typed or pasted as the player likes (see
+    /// <see cref="RoomCode.Normalize"/>). False, with nothing sent, when it cannot be a code; a
+    /// refusal of the server comes back as <see cref="IRoomCallbacks.OnJoinByCodeFailed"/>.
+    /// </summary>
+    public bool JoinByCode(string typed)
+    {
+        if (!IsConnected || InRoom || _leavingRoom || IsSwitchingNode || RoomCode.Normalize(typed) is not { } code)
+        {
+            return Refused(nameof(JoinByCode));
+        }
+        Send(new JoinByCodeMessage(code));
+        return true;
+    }
+
+    /// <summary>
+    /// Creates a room and enters it as master client; an empty name lets the server pick one. A
+    /// private room (<see cref="RoomOptions.IsPrivate"/>) is always named by the server with its code.
+    /// </summary>
     public bool CreateRoom(string? name, RoomOptions options)
     {
         if (!IsConnected || InRoom || _leavingRoom || IsSwitchingNode || !ValidProperties(options.CustomRoomProperties)

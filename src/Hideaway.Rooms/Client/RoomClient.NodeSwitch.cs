@@ -33,6 +33,7 @@ public sealed partial class RoomClient
         {
             RedirectKind.Join when _lastJoin is { } join => new JoinRoomMessage(m.RoomName, join.ExpectedProperties, join.ExpectedMaxPlayers),
             RedirectKind.Create when _lastCreate is { } create => new CreateRoomMessage(create.Name, create.Options, Here: true),
+            RedirectKind.JoinByCode when RoomCode.IsCode(m.RoomName) => new JoinByCodeMessage(m.RoomName, Here: true),
             _ => null,
         };
         if (request is null || _switch is not null)

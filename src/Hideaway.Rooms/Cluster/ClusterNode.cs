@@ -6,9 +6,16 @@ namespace Hideaway.Rooms.Cluster;
 /// <param name="CreatedUnixMs">When the room was made, by its node's wall clock; older rooms are listed and joined first.</param>
 public sealed record ClusterRoom(RoomInfo Info, long CreatedUnixMs);
 
-/// <summary>What one node of a cluster tells the others: where clients reach it, its load and its listed rooms.</summary>
-public sealed record ClusterNode(string Host, int Port, int Peers, int Rooms, IReadOnlyList<ClusterRoom> ListedRooms)
+/// <summary>
+/// What one node of a cluster tells the others: where clients reach it, its load, its listed rooms
+/// and the codes of its private rooms that are still open.
+/// </summary>
+public sealed record ClusterNode(string Host, int Port, int Peers, int Rooms, IReadOnlyList<ClusterRoom> ListedRooms,
+    IReadOnlyList<string>? PrivateCodes = null)
 {
+    /// <summary>The open private rooms' codes; never listed, only followed by a join with the code.</summary>
+    public IReadOnlyList<string> Codes => PrivateCodes ?? [];
+
     /// <summary>A node is known by the address its clients use.</summary>
     public string Id => $"{Host}:{Port}";
 }
@@ -20,8 +27,8 @@ public sealed record ClusterNode(string Host, int Port, int Peers, int Rooms, IR
 /// </summary>
 public interface IRoomDirectory
 {
-    /// <summary>This node's current load and listed rooms; the directory sends them on at its own pace.</summary>
-    void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms);
+    /// <summary>This node's current load, listed rooms and open private codes; the directory sends them on at its own pace.</summary>
+    void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes);
 
     /// <summary>The other nodes alive at the last look; empty while the shared store cannot be reached.</summary>
     IReadOnlyList<ClusterNode> OtherNodes { get; }

@@ -8,7 +8,9 @@ namespace Hideaway.Rooms.Cluster;
 /// </summary>
 public static class NodeRecord
 {
-    private const byte Version = 1;
+    /// <summary>Version 2 added the private codes; a version 1 record (a node not yet upgraded) reads with none.</summary>
+    private const byte Version = 2;
+    private const byte VersionWithoutCodes = 1;
 
     /// <summary>More listed rooms than this per node are not registered; the lobby shows far fewer.</summary>
     public const int MaxRooms = 2000;
@@ -33,13 +35,19 @@ public static class NodeRecord
             w.Int((int)room.CreatedUnixMs);
             WireValues.WriteProperties(w, room.Info.CustomProperties);
         }
+        int codes = Math.Min(node.Codes.Count, MaxRooms);
+        w.Int(codes);
+        for (int i = 0; i < codes; i++)
+        {
+            w.String(node.Codes[i]);
+        }
         return w.ToArray();
     }
 
     public static ClusterNode? TryDecode(ReadOnlySpan<byte> data)
     {
         var r = new WireReader(data);
-        if (!r.Byte(out byte version) || version != Version || !r.String(ProtocolLimits.MaxNameBytes, out string host)
+        if (!r.Byte(out byte version) || version is not (Version or VersionWithoutCodes) || !r.String(ProtocolLimits.MaxNameBytes, out string host)
             || host.Length == 0 || !r.Int(out int port) || port is < 1 or > 65535 || !r.Int(out int peers) || peers < 0
             || !r.Int(out int rooms) || rooms < 0 || !r.Int(out int count) || count is < 0 or > MaxRooms)
         {
@@ -57,6 +65,22 @@ public static class NodeRecord
             long created = ((long)high << 32) | (uint)low;
             listed[i] = new ClusterRoom(new RoomInfo(name, players, max, true, properties), created);
         }
-        return r.AtEnd ? new ClusterNode(host, port, peers, rooms, listed) : null;
+        var codes = new List<string>();
+        if (version == Version)
+        {
+            if (!r.Int(out int codeCount) || codeCount is < 0 or > MaxRooms)
+            {
+                return null;
+            }
+            for (int i = 0; i < codeCount; i++)
+            {
+                if (!r.String(ProtocolLimits.MaxNameBytes, out string code) || !RoomCode.IsCode(code))
+                {
+                    return null;
+                }
+                codes.Add(code);
+            }
+        }
+        return r.AtEnd ? new ClusterNode(host, port, peers, rooms, listed, codes) : null;
     }
 }

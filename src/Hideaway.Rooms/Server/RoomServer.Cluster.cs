@@ -54,7 +54,7 @@ public sealed partial class RoomServer
             _lastPublished = now;
             var listed = _roomOrder.Where(r => r.IsListed).Take(NodeRecord.MaxRooms)
                 .Select(r => new ClusterRoom(r.ToInfo(), r.CreatedUnixMs)).ToList();
-            _directory.Publish(_peers.Count, _rooms.Count, listed);
+            _directory.Publish(_peers.Count, _rooms.Count, listed, JoinableCodes(now));
             _recentPeers.Enqueue((now, _peers.Count));
             while (now - _recentPeers.Peek().At >= RecordLagSeconds)
             {
@@ -172,6 +172,11 @@ public sealed partial class RoomServer
         {
             SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.InvalidOperation, "already in a room");
             return null;
+        }
+        if (RoomNameRule.Check(m.Name) is { } badName)
+        {
+            SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.InvalidOperation, badName);
+            return "room name not allowed";
         }
         var room = _rooms.GetValueOrDefault(m.Name) is { IsListed: true } named && named.Matches(m.ExpectedProperties, m.ExpectedMaxPlayers)
             ? named

@@ -78,7 +78,12 @@ public sealed partial class RoomServer
         {
             options.MaxPlayers = ProtocolLimits.MaxPlayersPerRoom;
         }
-        string name = m.Name.Length > 0 ? m.Name : NewRoomName();
+        if (options.IsPrivate)
+        {
+            // The code is the name; the creator's choice of one would let it be guessed.
+            options.IsVisible = false;
+        }
+        string name = options.IsPrivate ? NewRoomCode() : m.Name.Length > 0 ? m.Name : NewRoomName();
         if (_rooms.ContainsKey(name) || NameTakenElsewhere(name))
         {
             SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.GameExists, "a room with that name exists");
@@ -88,11 +93,11 @@ public sealed partial class RoomServer
         {
             return null;
         }
-        var room = new ServerRoom(name, options, ++_roomCounter, _settings);
+        var room = new ServerRoom(name, options, ++_roomCounter, _settings, _clock.Now);
         _rooms[name] = room;
         _roomOrder.Add(room);
         Stats.Rooms = _rooms.Count;
-        _log.Info($"room {name} created by {peer} ({_rooms.Count} rooms)");
+        _log.Info($"{(options.IsPrivate ? "private room" : "room")} {name} created by {peer} ({_rooms.Count} rooms)");
         Enter(peer, room);
         return null;
     }

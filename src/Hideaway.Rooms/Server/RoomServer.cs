@@ -99,6 +99,8 @@ public sealed partial class RoomServer : IServerTransportHandler
             _pendingOrder.Clear();
             _pendingBySource.Clear();
             Stats.Pending = 0;
+            _waiting = 0;
+            Stats.Waiting = 0;
             _rooms.Clear();
             _roomOrder.Clear();
             _lobby.Clear();
@@ -121,6 +123,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         JoinRandomMessage m => JoinRandom(peer, m),
         CreateRoomMessage m => CreateRoom(peer, m),
         JoinRoomMessage m => JoinNamed(peer, m),
+        JoinByCodeMessage m => JoinByCode(peer, m),
         SetRoomFlagsMessage m => SetRoomFlags(peer, m),
         SetRoomPropertiesMessage m => SetRoomProperties(peer, m),
         InstantiateMessage m => Instantiate(peer, m),
@@ -148,6 +151,8 @@ public sealed partial class RoomServer : IServerTransportHandler
             }
         }
         ExpirePending(now);
+        SweepBacklogs(now);
+        ExpireCodes(now);
         foreach (var peer in _expired)
         {
             Kick(peer, ServerCloseCode.ServerTimeout, "client stopped responding (server time-out)");

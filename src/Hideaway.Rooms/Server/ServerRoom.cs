@@ -3,7 +3,7 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Rooms.Server;
 
 /// <summary>A room on the server: its options, its players in join order, its objects and cache.</summary>
-internal sealed class ServerRoom(string name, RoomOptions options, long order, ServerSettings settings)
+internal sealed class ServerRoom(string name, RoomOptions options, long order, ServerSettings settings, double openedAt = 0)
 {
     private int _nextActor;
 
@@ -16,6 +16,9 @@ internal sealed class ServerRoom(string name, RoomOptions options, long order, S
     /// <summary>Wall-clock creation time, which orders rooms across the nodes of a cluster.</summary>
     public long CreatedUnixMs { get; } = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
+    /// <summary>Server-clock time of creation, from which a private room's code runs out.</summary>
+    public double OpenedAt { get; } = openedAt;
+
     public List<ServerPeer> Members { get; } = [];
     public int MasterActor { get; set; }
     public Dictionary<int, ServerView> Views { get; } = [];
@@ -23,7 +26,10 @@ internal sealed class ServerRoom(string name, RoomOptions options, long order, S
 
     public bool IsFull => Members.Count >= Options.MaxPlayers;
 
-    public bool IsListed => Options.IsVisible && Options.IsOpen && !IsFull;
+    public bool IsListed => Options.IsVisible && Options.IsOpen && !IsFull && !Options.IsPrivate;
+
+    /// <summary>A private room whose creator still waits alone for someone with the code.</summary>
+    public bool WaitsByCode => Options.IsPrivate && Options.IsOpen && Members.Count == 1;
 
     public int AddMember(ServerPeer peer)
     {

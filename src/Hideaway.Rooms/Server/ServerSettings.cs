@@ -58,10 +58,39 @@ public sealed class ServerSettings
     /// <summary>A peer still loading its scene this long after it said so is dropped with a server time-out.</summary>
     public double MaxSceneLoadSeconds { get; set; } = 30;
 
+    /// <summary>
+    /// Reliable messages that may wait for one peer behind those it has not acknowledged yet. A
+    /// joiner's replay of the room's cache and a loader's held traffic come at once, so this is
+    /// well above both; a peer past it is dropped.
+    /// </summary>
+    public int MaxWaitingPerPeer { get; set; } = 8192;
+
+    /// <summary>Such messages for all peers together; past it, the peers with the most waiting are dropped.</summary>
+    public int MaxWaitingPerServer { get; set; } = 131072;
+
+    /// <summary>
+    /// A peer that acknowledges nothing this long while messages wait for it is dropped, however
+    /// much it keeps sending itself: what it says must not keep alive a link that takes nothing in.
+    /// </summary>
+    public double MaxStalledSeconds { get; set; } = 10;
+
     public int MaxRoomsListed { get; set; } = 200;
 
     /// <summary>Room-list updates to lobby members are sent at most this often.</summary>
     public double RoomListIntervalSeconds { get; set; } = 0.2;
+
+    /// <summary>Codes one connection may try in a minute; a further attempt is refused with the wait.</summary>
+    public int CodeAttemptsPerMinute { get; set; } = 10;
+
+    /// <summary>
+    /// Codes all connections from one address (loopback included) may try in a minute. Higher than
+    /// one connection's share, since a household or a LAN party shares one address; still far too
+    /// few to find a code by trying them all.
+    /// </summary>
+    public int CodeAttemptsPerMinutePerAddress { get; set; } = 30;
+
+    /// <summary>A private room that nobody joined this long after its creation loses its code and its creator.</summary>
+    public double PrivateCodeLifetimeSeconds { get; set; } = 30 * 60;
 
     /// <summary>Resource paths that networked creation may use: each must start with one of these.</summary>
     public string[] AllowedResourcePrefixes { get; set; } = ["Site/", "Member/"];

@@ -28,6 +28,9 @@ public static class ClientMessageCodec
                 WireValues.WriteProperties(w, m.ExpectedProperties);
                 w.Byte((byte)m.ExpectedMaxPlayers);
                 break;
+            case JoinByCodeMessage m:
+                w.String(m.Code);
+                break;
             case SetRoomFlagsMessage m:
                 w.Byte(Tristate(m.IsOpen));
                 w.Byte(Tristate(m.IsVisible));
@@ -78,6 +81,8 @@ public static class ClientMessageCodec
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
             ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
             ClientOp.JoinRoom => ReadJoinRoom(ref r),
+            ClientOp.JoinByCode or ClientOp.JoinByCodeHere =>
+                r.String(ProtocolLimits.MaxNameBytes, out string code) ? new JoinByCodeMessage(code, (ClientOp)op == ClientOp.JoinByCodeHere) : null,
             ClientOp.SetRoomFlags => ReadFlags(ref r),
             ClientOp.SetRoomProperties => WireValues.ReadProperties(ref r, out var p) ? new SetRoomPropertiesMessage(p) : null,
             ClientOp.Instantiate => ReadInstantiate(ref r),
@@ -137,15 +142,16 @@ public static class ClientMessageCodec
             ? new JoinRandomMessage(props, max)
             : null;
 
+    // Room names are read up to the text cap, so that the service can say why a long one is refused.
     private static ClientMessage? ReadJoinRoom(ref WireReader r) =>
-        r.String(ProtocolLimits.MaxNameBytes, out string name) && name.Length > 0
+        r.String(ProtocolLimits.MaxTextBytes, out string name) && name.Length > 0
             && WireValues.ReadProperties(ref r, out var props) && r.Byte(out byte max)
             ? new JoinRoomMessage(name, props, max)
             : null;
 
     private static ClientMessage? ReadCreateRoom(ref WireReader r, bool here)
     {
-        if (!r.String(ProtocolLimits.MaxNameBytes, out string name) || !r.Byte(out byte max) || !r.Byte(out byte flags)
+        if (!r.String(ProtocolLimits.MaxTextBytes, out string name) || !r.Byte(out byte max) || !r.Byte(out byte flags)
             || !WireValues.ReadProperties(ref r, out var props)
             || !WireValues.ReadNames(ref r, ProtocolLimits.MaxLobbyPropertyNames, out var lobbyNames))
         {

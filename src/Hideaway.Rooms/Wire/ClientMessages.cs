@@ -37,3 +37,8 @@ public sealed record CallMessage(int ViewId, RpcTarget Target, string Name, obje
 public sealed record TransferOwnershipMessage(int ViewId, int NewOwner) : ClientMessage(ClientOp.TransferOwnership);
 
 public sealed record ViewStateMessage(int ViewId, StateSample State) : ClientMessage(ClientOp.ViewState);
+
+/// <summary>Joins the private room with this code (in its written form, <see cref="RoomCode"/>).</summary>
+/// <param name="Here">Look only on this node (the request followed a redirect).</param>
+public sealed record JoinByCodeMessage(string Code, bool Here = false)
+    : ClientMessage(Here ? ClientOp.JoinByCodeHere : ClientOp.JoinByCode);

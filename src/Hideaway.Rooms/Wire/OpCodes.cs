@@ -24,6 +24,12 @@ public enum ClientOp : byte
     /// <summary>Creates a room on this node, sent after a redirect; never redirected again.</summary>
     CreateRoomHere = 16,
 
+    /// <summary>Joins a private room by its code.</summary>
+    JoinByCode = 17,
+
+    /// <summary>Joins a private room by its code on this node, sent after a redirect; never redirected again.</summary>
+    JoinByCodeHere = 18,
+
     /// <summary>The answer to the server's hello, with its token: the link is admitted.</summary>
     Hello = 32,
 }
@@ -50,6 +56,12 @@ public enum ServerOp : byte
 
     /// <summary>The request is served by another node of the cluster: connect there and ask again.</summary>
     Redirect = 17,
+
+    /// <summary>A join by code was refused: no such room, no longer open, or too many attempts.</summary>
+    JoinByCodeFailed = 18,
+
+    /// <summary>A private room's code ran out before anyone joined: the creator is out of the room.</summary>
+    RoomCodeExpired = 19,
 
     /// <summary>The first message on a new link: a token that the client sends back.</summary>
     Hello = 32,

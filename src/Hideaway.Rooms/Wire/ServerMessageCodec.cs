@@ -99,7 +99,8 @@ public static class ServerMessageCodec
             ServerOp.JoinedLobby or ServerOp.LeftLobby or ServerOp.LeftRoom or ServerOp.Welcome => new SimpleServerMessage((ServerOp)op),
             ServerOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloMessage(WireValues.Token(high, low)) : null,
             ServerOp.RoomList => ReadRoomList(ref r),
-            ServerOp.JoinRandomFailed or ServerOp.CreateRoomFailed or ServerOp.Notice =>
+            ServerOp.JoinRandomFailed or ServerOp.CreateRoomFailed or ServerOp.Notice or ServerOp.JoinByCodeFailed
+                or ServerOp.RoomCodeExpired =>
                 r.Short(out short code) && r.String(ProtocolLimits.MaxTextBytes, out string text)
                     ? new FailureMessage((ServerOp)op, code, text) : null,
             ServerOp.JoinedRoom => ReadJoinedRoom(ref r),
@@ -142,7 +143,7 @@ public static class ServerMessageCodec
     }
 
     private static ServerMessage? ReadRedirect(ref WireReader r) =>
-        r.Byte(out byte kind) && kind <= (byte)RedirectKind.Create && r.String(ProtocolLimits.MaxNameBytes, out string host)
+        r.Byte(out byte kind) && kind <= (byte)RedirectKind.JoinByCode && r.String(ProtocolLimits.MaxNameBytes, out string host)
             && host.Length > 0 && r.Int(out int port) && port is > 0 and <= 65535
             && r.String(ProtocolLimits.MaxNameBytes, out string room)
             ? new RedirectMessage((RedirectKind)kind, host, port, room)

@@ -31,6 +31,9 @@ public enum RedirectKind : byte
 {
     Join = 0,
     Create = 1,
+
+    /// <summary>A join by code: the room name is the code.</summary>
+    JoinByCode = 2,
 }
 
 public sealed record PlayerEnteredMessage(int Actor) : ServerMessage(ServerOp.PlayerEntered);
@@ -60,4 +63,10 @@ public static class FailureCodes
     public const short GameExists = 32766;
     public const short InvalidOperation = -2;
     public const short Refused = -3;
+
+    /// <summary>No open private room has that code: mistyped, or it expired.</summary>
+    public const short NoSuchCode = 32758;
+
+    /// <summary>Too many codes tried lately from this connection or this address.</summary>
+    public const short TooManyCodeAttempts = 32757;
 }

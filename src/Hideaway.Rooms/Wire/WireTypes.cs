@@ -29,6 +29,12 @@ public sealed class RoomOptions
     public bool IsVisible { get; set; } = true;
     public bool IsOpen { get; set; } = true;
 
+    /// <summary>
+    /// Joined only by its code, which the server picks and gives the room as its name. Never
+    /// listed, never entered by a random join, whatever <see cref="IsVisible"/> says.
+    /// </summary>
+    public bool IsPrivate { get; set; }
+
     /// <summary>Remove a leaving player's objects and buffered calls from the room.</summary>
     public bool CleanupCacheOnLeave { get; set; } = true;
 

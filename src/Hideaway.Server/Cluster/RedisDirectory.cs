@@ -45,13 +45,14 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
 
     public long Version => Interlocked.Read(ref _version);
 
-    public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms)
+    public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes)
     {
         var before = _mine;
-        _mine = new ClusterNode(_options.PublicHost, _options.PublicPort, peers, rooms, listedRooms);
-        if (!before.ListedRooms.Select(r => r.Info.Name).SequenceEqual(listedRooms.Select(r => r.Info.Name), StringComparer.Ordinal))
+        _mine = new ClusterNode(_options.PublicHost, _options.PublicPort, peers, rooms, listedRooms, privateCodes);
+        if (!before.ListedRooms.Select(r => r.Info.Name).SequenceEqual(listedRooms.Select(r => r.Info.Name), StringComparer.Ordinal)
+            || !before.Codes.SequenceEqual(privateCodes, StringComparer.Ordinal))
         {
-            // A room opened or filled: tell the others now rather than at the next heartbeat.
+            // A room opened or filled, or a code came or went: tell the others now rather than at the next heartbeat.
             _wake.Set();
         }
     }

@@ -38,6 +38,17 @@ public sealed class Recorder : IRoomCallbacks
 
     public void OnCreateRoomFailed(short code, string message) => Events.Add("create-failed");
 
+    /// <summary>The refusals of joins by code, as (failure code, message).</summary>
+    public List<(short Code, string Message)> CodeRefusals { get; } = [];
+
+    public void OnJoinByCodeFailed(short code, string message)
+    {
+        CodeRefusals.Add((code, message));
+        Events.Add("code-refused");
+    }
+
+    public void OnRoomCodeExpired() => Events.Add("code-expired");
+
     public void OnCreatedRoom() => Events.Add("created");
 
     public void OnJoinedRoom() => Events.Add("joined");

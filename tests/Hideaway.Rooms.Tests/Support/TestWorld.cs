@@ -31,9 +31,10 @@ public abstract class TestWorld : IDisposable
     public abstract int Port { get; }
 
     /// <summary>A new client, not yet connected, with every test call name allowed from any peer.</summary>
-    public TestPeer NewPeer(ClientSettings? settings = null)
+    /// <param name="transport">Its link, when the test wants one of its own (another sender address).</param>
+    public TestPeer NewPeer(ClientSettings? settings = null, IClientTransport? transport = null)
     {
-        var client = new RoomClient(CreateClientTransport(), settings ?? new ClientSettings(), Log, Clock)
+        var client = new RoomClient(transport ?? CreateClientTransport(), settings ?? new ClientSettings(), Log, Clock)
         {
             TransportFactory = CreateClientTransport,
         };
@@ -47,9 +48,9 @@ public abstract class TestWorld : IDisposable
     }
 
     /// <summary>A connected client.</summary>
-    public TestPeer Connected(ClientSettings? settings = null)
+    public TestPeer Connected(ClientSettings? settings = null, IClientTransport? transport = null)
     {
-        var peer = NewPeer(settings);
+        var peer = NewPeer(settings, transport);
         peer.Client.Connect("127.0.0.1", Port);
         Assert.True(RunUntil(() => peer.Client.IsConnected), "client did not connect");
         return peer;
