@@ -173,6 +173,11 @@ public sealed partial class RoomServer
             SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.InvalidOperation, "already in a room");
             return null;
         }
+        if (RoomNameRule.Check(m.Name) is { } badName)
+        {
+            SendFailure(peer, ServerOp.JoinRandomFailed, FailureCodes.InvalidOperation, badName);
+            return "room name not allowed";
+        }
         var room = _rooms.GetValueOrDefault(m.Name) is { IsListed: true } named && named.Matches(m.ExpectedProperties, m.ExpectedMaxPlayers)
             ? named
             : _roomOrder.Find(r => r.IsListed && r.Matches(m.ExpectedProperties, m.ExpectedMaxPlayers));

@@ -112,6 +112,7 @@ public sealed partial class RoomServer
         {
             return null;
         }
+        ForgetWaiting(peer);
         if (_pendingBySource.GetValueOrDefault(peer.Source) <= 1)
         {
             _pendingBySource.Remove(peer.Source);

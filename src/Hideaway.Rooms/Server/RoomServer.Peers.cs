@@ -114,6 +114,7 @@ public sealed partial class RoomServer
         _lobby.Remove(peer);
         peer.InLobby = false;
         ReleaseHeld(peer);
+        ForgetWaiting(peer);
         // The address's count stays: reconnecting must not buy a fresh set of guesses.
         _codeAttemptsByPeer.Forget(peer);
     }

@@ -59,7 +59,11 @@ public sealed partial class RoomServer
         {
             return;
         }
-        _transport.Send(peer.ConnectionId, data, channel);
+        int waiting = _transport.Send(peer.ConnectionId, data, channel);
+        if (waiting != peer.Waiting)
+        {
+            TrackWaiting(peer, waiting);
+        }
         Stats.CountOut();
     }
 
@@ -111,6 +115,7 @@ public sealed partial class RoomServer
 
     private void KickOverflowed()
     {
+        KickNotAcknowledging();
         foreach (var peer in _overflowed)
         {
             Kick(peer, ServerCloseCode.ServerTimeout, "too much traffic held while its scene loaded");

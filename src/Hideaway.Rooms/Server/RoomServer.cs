@@ -99,6 +99,8 @@ public sealed partial class RoomServer : IServerTransportHandler
             _pendingOrder.Clear();
             _pendingBySource.Clear();
             Stats.Pending = 0;
+            _waiting = 0;
+            Stats.Waiting = 0;
             _rooms.Clear();
             _roomOrder.Clear();
             _lobby.Clear();
@@ -149,6 +151,7 @@ public sealed partial class RoomServer : IServerTransportHandler
             }
         }
         ExpirePending(now);
+        SweepBacklogs(now);
         ExpireCodes(now);
         foreach (var peer in _expired)
         {

@@ -12,6 +12,7 @@ public sealed class RoomServerStats
     private int _rooms;
     private long _heldBytes;
     private int _pending;
+    private long _waiting;
 
     public long MessagesIn => Interlocked.Read(ref _messagesIn);
     public long MessagesOut => Interlocked.Read(ref _messagesOut);
@@ -49,6 +50,13 @@ public sealed class RoomServerStats
     {
         get => Interlocked.Read(ref _heldBytes);
         internal set => Interlocked.Exchange(ref _heldBytes, value);
+    }
+
+    /// <summary>Reliable messages waiting for peers to acknowledge what is in flight, all peers together.</summary>
+    public long Waiting
+    {
+        get => Interlocked.Read(ref _waiting);
+        internal set => Interlocked.Exchange(ref _waiting, value);
     }
 
     internal void CountIn() => Interlocked.Increment(ref _messagesIn);
