@@ -8,4 +8,5 @@ if ! log=$(dotnet publish src/Hideaway.Desktop -c Release --use-current-runtime 
     echo "run.sh: the game did not build (above); nothing was started" >&2
     exit 1
 fi
-exec dotnet out/hideaway/hideaway.dll "$@"
+# The game's messages suggest commands as the player typed this one.
+HIDEAWAY_LAUNCHER="$0" exec dotnet out/hideaway/hideaway.dll "$@"

@@ -172,7 +172,7 @@ public sealed class KeyValueStoreTests : IDisposable
     public void The_data_folder_comes_from_the_override_then_xdg_then_home(string? overrideDir, string? xdg, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["HIDEAWAY_DATA_DIR"] = overrideDir, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataPaths.DataDirectory(k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, DataPaths.DataDirectory(k => env.GetValueOrDefault(k), HostSystem.Linux));
     }
 
     [Fact]

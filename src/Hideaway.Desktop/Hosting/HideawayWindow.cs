@@ -31,7 +31,7 @@ internal sealed class HideawayWindow : XnaGame
     private FrameRenderer? _renderer;
     // Made on threads of their own while the window and its graphics device come up (the pool
     // may be busy drawing the world's pictures).
-    private readonly Task<FontLibrary> _fonts = Task.Factory.StartNew(() => new FontLibrary(FontFinder.Find()), TaskCreationOptions.LongRunning);
+    private readonly Task<FontLibrary> _fonts = Task.Factory.StartNew(() => new FontLibrary(OwnFonts.Find()), TaskCreationOptions.LongRunning);
     private readonly Task<TextureData> _icon = Task.Factory.StartNew(() => Game.Art.GameIcon.Render(DesktopEntry.IconSize / 2), TaskCreationOptions.LongRunning);
     private string? _pendingScreenshot;
 

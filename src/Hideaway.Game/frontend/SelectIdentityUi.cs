@@ -9,8 +9,13 @@ public sealed class SelectIdentityUi : Component
     /// <summary>Index 0 the killer's button, index 1 the hider's.</summary>
     public IReadOnlyList<UiButton?> IdentityBtnS = [];
 
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.SelectLevelScene);
+        // The keys and the pad start on the side chosen last.
+        var current = UIContorll.ThisIdentityID == 0 ? 0 : 1;
+        if (GetComponent<UiFocusScreen>() is { } focus && current < IdentityBtnS.Count) focus.First = IdentityBtnS[current];
+    }
 
     public void IdentityYes(int ID)
     {
