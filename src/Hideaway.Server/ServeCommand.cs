@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Hideaway.Rooms.Logging;
 using Hideaway.Rooms.Server;
 using Hideaway.Server.Cluster;
+using Hideaway.Server.Metrics;
 
 namespace Hideaway.Server;
 
@@ -9,8 +10,9 @@ namespace Hideaway.Server;
 internal static class ServeCommand
 {
     /// <param name="cluster">The shared lobby of a cluster; null serves a single node.</param>
+    /// <param name="metrics">Where to serve /metrics, /healthz and /readyz over HTTP; null for nowhere.</param>
     public static int Serve(ServerSettings settings, string bind, int port, IRoomsLog log, CancellationToken stop,
-        ClusterOptions? cluster = null)
+        ClusterOptions? cluster = null, (string Host, int Port)? metrics = null)
     {
         // Every line goes through one bounded queue written on its own thread: a reader of standard
         // error that stops reading must never freeze the server. Debug lines are not even queued.
@@ -20,6 +22,7 @@ internal static class ServeCommand
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle);
         RoomServerHost host;
+        MetricsEndpoint? endpoint = null;
         // Nodes of another application or protocol version keep to a lobby of their own.
         using var directory = cluster is null ? null
             : new RedisDirectory(cluster with { KeyPrefix = RedisDirectory.KeyPrefixFor(cluster.KeyPrefix, settings.AppId, settings.ProtocolVersion) }, log);
@@ -27,7 +30,6 @@ internal static class ServeCommand
         {
             host = new RoomServerHost(settings, bind, port, log, directory: directory,
                 sockets: Hideaway.Rooms.Transport.LiteNetServerTransport.SocketsFor(Environment.ProcessorCount));
-            host.Start();
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or System.Net.Sockets.SocketException)
         {
@@ -36,6 +38,33 @@ internal static class ServeCommand
         }
         using (host)
         {
+            try
+            {
+                var counted = metrics is null ? null : new ServerMetrics(host, queued, directory);
+                if (counted is not null)
+                {
+                    host.Stats.ServiceTimeObserver = counted.ServiceSeconds.Observe;
+                }
+                host.Start();
+                if (counted is not null && metrics is var (metricsHost, metricsPort))
+                {
+                    try
+                    {
+                        endpoint = new MetricsEndpoint(metricsHost, metricsPort, counted.Registry, () => NotReady(host, directory), log);
+                    }
+                    catch (System.Net.HttpListenerException e)
+                    {
+                        log.Write(RoomsLogLevel.Error, $"cannot serve metrics on {metricsHost}:{metricsPort}: {e.Message}");
+                        return 1;
+                    }
+                    log.Info($"metrics on http://{metricsHost}:{metricsPort}/metrics (and /healthz, /readyz)");
+                }
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or System.Net.Sockets.SocketException)
+            {
+                log.Write(RoomsLogLevel.Error, $"cannot start the server on {bind}:{port}: {e.Message}");
+                return 1;
+            }
             log.Info($"serving on {bind}:{host.Port} with {host.Sockets} socket(s) (app id {settings.AppId}, protocol {settings.ProtocolVersion}, max ccu {settings.MaxCcu})");
             if (cluster is not null)
             {
@@ -49,10 +78,16 @@ internal static class ServeCommand
             stopped.Token.WaitHandle.WaitOne();
             log.Info("shutting down");
             host.Stop();
+            endpoint?.Dispose();
         }
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"stopped; garbage collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} (gen 0/1/2), paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all"));
         return 0;
+
+        static string? NotReady(RoomServerHost host, RedisDirectory? directory) =>
+            !host.IsRunning ? "not serving"
+            : directory is not null && !(directory.Reachable && directory.LastWrite is not null) ? "cannot reach the cluster's Redis"
+            : null;
 
         void Handle(PosixSignalContext context)
         {

@@ -93,6 +93,7 @@ public sealed partial class RoomServer : IServerTransportHandler
             foreach (var peer in _peers.Values)
             {
                 _log.Info($"disconnect {peer}: server shut down");
+                Stats.CountDisconnect(nameof(ServerCloseCode.ServerShutdown));
             }
             _peers.Clear();
             _pending.Clear();
@@ -171,7 +172,11 @@ public sealed partial class RoomServer : IServerTransportHandler
     private readonly List<ServerPeer> _expired = [];
     private readonly List<ServerPeer> _slowLoaders = [];
 
-    private static byte[] Refuse(ServerCloseCode code, string text) => new CloseReason(code, text).Encode();
+    private byte[] Refuse(ServerCloseCode code, string text)
+    {
+        Stats.CountRefusal(text);
+        return new CloseReason(code, text).Encode();
+    }
 
     private static string Describe(TransportCloseKind kind) => kind switch
     {

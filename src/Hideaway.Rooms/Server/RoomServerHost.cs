@@ -50,6 +50,9 @@ public sealed class RoomServerHost : IDisposable
     /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
     public int ReceiveBufferBytes => _transport.ReceiveBufferBytes;
 
+    /// <summary>Transport events waiting for the service thread.</summary>
+    public int QueueDepth => _transport.QueueDepth;
+
     /// <summary>LiteNetLib managers sharing the port.</summary>
     public int Sockets => _transport.Sockets;
 
