@@ -6,19 +6,25 @@ using Hideaway.Server.Metrics;
 
 namespace Hideaway.Server;
 
-/// <summary>Serves until SIGINT or SIGTERM, then closes every connection with the shut-down cause.</summary>
+/// <summary>
+/// Serves until SIGINT, or until the rooms open at a first SIGTERM have played out (at most the
+/// drain time-out; a second SIGTERM cuts it short), then closes every connection with the
+/// shut-down cause.
+/// </summary>
 internal static class ServeCommand
 {
     /// <param name="cluster">The shared lobby of a cluster; null serves a single node.</param>
     /// <param name="metrics">Where to serve /metrics, /healthz and /readyz over HTTP; null for nowhere.</param>
     public static int Serve(ServerSettings settings, string bind, int port, IRoomsLog log, CancellationToken stop,
-        ClusterOptions? cluster = null, (string Host, int Port)? metrics = null)
+        ClusterOptions? cluster = null, (string Host, int Port)? metrics = null, TimeSpan? drainTimeout = null)
     {
         // Every line goes through one bounded queue written on its own thread: a reader of standard
         // error that stops reading must never freeze the server. Debug lines are not even queued.
         using var queued = new QueuedRoomsLog(log, minimum: RoomsLogLevel.Info);
         log = queued;
         using var stopped = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        using var drain = new ManualResetEventSlim(false);
+        int terms = 0;
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle);
         RoomServerHost host;
@@ -50,7 +56,8 @@ internal static class ServeCommand
                 {
                     try
                     {
-                        endpoint = new MetricsEndpoint(metricsHost, metricsPort, counted.Registry, () => NotReady(host, directory), log);
+                        endpoint = new MetricsEndpoint(metricsHost, metricsPort, counted.Registry,
+                            () => drain.IsSet ? "draining for a restart" : NotReady(host, directory), log);
                     }
                     catch (System.Net.HttpListenerException e)
                     {
@@ -75,7 +82,10 @@ internal static class ServeCommand
                 log.Warning($"the socket's receive buffer is only {host.ReceiveBufferBytes / 1024} KB: bursts will be dropped and resent; "
                     + "raise net.core.rmem_max (sysctl) or run with CAP_NET_ADMIN");
             }
-            stopped.Token.WaitHandle.WaitOne();
+            if (WaitHandle.WaitAny([stopped.Token.WaitHandle, drain.WaitHandle]) == 1)
+            {
+                Drain(host, drainTimeout ?? DefaultDrainTimeout, stopped.Token, log);
+            }
             log.Info("shutting down");
             host.Stop();
             endpoint?.Dispose();
@@ -92,7 +102,29 @@ internal static class ServeCommand
         void Handle(PosixSignalContext context)
         {
             context.Cancel = true;
-            stopped.Cancel();
+            if (context.Signal == PosixSignal.SIGTERM && Interlocked.Increment(ref terms) == 1)
+            {
+                drain.Set();
+            }
+            else
+            {
+                stopped.Cancel();
+            }
         }
+    }
+
+    public static readonly TimeSpan DefaultDrainTimeout = TimeSpan.FromMinutes(10);
+
+    /// <summary>No new rooms; waits until the open ones have played out, the time-out passes or a stop comes.</summary>
+    private static void Drain(RoomServerHost host, TimeSpan timeout, CancellationToken stop, IRoomsLog log)
+    {
+        log.Info($"SIGTERM: draining for at most {timeout.TotalSeconds:F0} s (SIGTERM again stops at once)");
+        host.BeginDrain();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (host.Stats.Rooms > 0 && watch.Elapsed < timeout && !stop.WaitHandle.WaitOne(200))
+        {
+        }
+        log.Info(host.Stats.Rooms == 0 ? "drained: every room has played out"
+            : $"drain ended with {host.Stats.Rooms} rooms still open");
     }
 }

@@ -40,9 +40,14 @@ internal static class ServerCommandLine
         var cluster = new Option<string?>("--cluster") { Description = "share one lobby with other nodes through Redis at redis://HOST:PORT" };
         var publicAddress = new Option<string?>("--public-address") { Description = "HOST:PORT at which clients reach this node (with --cluster)" };
         var metrics = new Option<string?>("--metrics") { Description = "serve /metrics, /healthz and /readyz over HTTP at [HOST:]PORT (HOST 127.0.0.1 unless given)" };
+        var drainTimeout = new Option<int>("--drain-timeout")
+        {
+            Description = "seconds that the rooms open at SIGTERM may play on before the server stops",
+            DefaultValueFactory = _ => (int)ServeCommand.DefaultDrainTimeout.TotalSeconds,
+        };
         var root = new RootCommand("Hideaway room server: lobby, rooms and calls for online matches")
         {
-            port, maxCcu, appId, version, bind, cluster, publicAddress, metrics,
+            port, maxCcu, appId, version, bind, cluster, publicAddress, metrics, drainTimeout,
         };
         root.SetAction(result =>
         {
@@ -58,7 +63,13 @@ internal static class ServerCommandLine
             {
                 return BadArguments;
             }
-            return ServeCommand.Serve(settings, result.GetValue(bind)!, result.GetValue(port), RoomsLog.StandardError, stop, clusterOptions, metricsAt);
+            if (result.GetValue(drainTimeout) is < 0 or > 86_400)
+            {
+                errors.WriteLine($"--drain-timeout must be 0 to 86400 seconds, not {result.GetValue(drainTimeout)}");
+                return BadArguments;
+            }
+            return ServeCommand.Serve(settings, result.GetValue(bind)!, result.GetValue(port), RoomsLog.StandardError, stop, clusterOptions,
+                metricsAt, TimeSpan.FromSeconds(result.GetValue(drainTimeout)));
         });
         root.Subcommands.Add(BuildBench(output, errors, stop));
         return root;

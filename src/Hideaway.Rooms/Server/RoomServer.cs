@@ -22,6 +22,7 @@ public sealed partial class RoomServer : IServerTransportHandler
 
     private double _lastTick = double.NegativeInfinity;
     private bool _stopped;
+    private bool _draining;
 
     /// <param name="random">Source of service-assigned room names; tests pass a seeded one so that runs repeat.</param>
     /// <param name="directory">The lobby shared with the other nodes of a cluster; null for a single node.</param>
@@ -77,6 +78,22 @@ public sealed partial class RoomServer : IServerTransportHandler
         else
         {
             KickOverflowed();
+        }
+    }
+
+    /// <summary>
+    /// From now on no room opens here (in a cluster, new rooms go to the other nodes); the rooms
+    /// open now play on, and their players come and go as before.
+    /// </summary>
+    public void BeginDrain()
+    {
+        lock (_gate)
+        {
+            if (!_draining)
+            {
+                _draining = true;
+                _log.Info($"draining: no new rooms; {_rooms.Count} rooms play on");
+            }
         }
     }
 

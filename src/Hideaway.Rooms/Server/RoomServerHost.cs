@@ -69,6 +69,9 @@ public sealed class RoomServerHost : IDisposable
         _thread.Start();
     }
 
+    /// <inheritdoc cref="RoomServer.BeginDrain"/>
+    public void BeginDrain() => _server.BeginDrain();
+
     /// <summary>Closes every connection with the shut-down cause and waits for the service thread to end.</summary>
     public void Stop()
     {
