@@ -19,6 +19,11 @@ public sealed partial class RoomClient
     /// <summary>Every call, local or remote, passes the whitelist and its rule before its handler runs.</summary>
     private void Run(RemoteCall call)
     {
+        if (!RemoteCalls.Arrives(call, out string refusal))
+        {
+            _log.Warning($"room client: dropped {call}: {refusal}");
+            return;
+        }
         if (_waiting.Exists(w => w.Call.Sender.ActorNumber == call.Sender.ActorNumber))
         {
             Wait(call);

@@ -47,7 +47,7 @@ public static class OnlineMatchSimulator
         // A player who leaves the waiting room is the one who opened it.
         var masterSide = waitingLeave ? s.Leave!.Side : s.MasterSide;
         var master = masterSide == 0 ? killer : hider;
-        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave);
+        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave, s.Stall);
 
         foreach (var p in run.Peers) p.Connect();
         run.Until(() => run.Peers.All(p => p.Client is { IsConnected: true, InLobby: true }), 30);
