@@ -23,7 +23,7 @@ public static class OfflineHudBuilder
         root.killUi = KillerPanel(canvasGo, looks, online);
         root.Banner = Banner(canvasGo);
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, online);
-        LeaveMatchDialog.Build(canvasGo, looks);
+        LeaveMatchDialog.Build(canvasGo, looks, online);
         LoadingCover.Build(canvasGo);
         return root;
     }
