@@ -62,6 +62,12 @@ internal sealed class InputFeeder
 
     private void PressKey(InputState input, Keys key, bool typing)
     {
+        if (Keyboard.ControlHeld && key is Keys.C or Keys.V)
+        {
+            // Copy and paste, never a C or V typed or pressed as a game key.
+            input.PressTextKey(key == Keys.C ? TextKey.Copy : TextKey.Paste);
+            return;
+        }
         if (typing && key == Keys.Back) { input.PressTextKey(TextKey.Erase); return; }
         if (typing && key == Keys.Enter) { input.PressTextKey(TextKey.Submit); return; }
         if (typing && DesktopControls.IsTypingKey(key)) return;

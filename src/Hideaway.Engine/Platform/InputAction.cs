@@ -34,5 +34,8 @@ public readonly record struct Control(InputDevice Device, string Code)
 /// <summary>The two keys and one pad button an action can have.</summary>
 public enum BindingSlot { Key, AltKey, Pad }
 
-/// <summary>Text editing keys, which a focused text box takes whatever the bindings say.</summary>
-public enum TextKey { Erase, Submit }
+/// <summary>
+/// Text editing keys, which a focused text box takes whatever the bindings say. Copy and Paste
+/// (Ctrl+C, Ctrl+V) are reported with or without a focused box: a screen may copy what it shows.
+/// </summary>
+public enum TextKey { Erase, Submit, Copy, Paste }

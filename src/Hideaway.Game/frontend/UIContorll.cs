@@ -43,6 +43,7 @@ public sealed class UIContorll : Component
     public NameUi? nameUi;
     public AwaitUi? awaitUi;
     public SettingsUi? settingsUi;
+    public FriendUi? friendUi;
 
     /// <summary>Fade of the first black image from transparent to opaque.</summary>
     public TweenAnimation? Do0_1;
@@ -118,7 +119,8 @@ public sealed class UIContorll : Component
     /// shown: Escape then belongs to that screen, not to the menu's back key.
     /// </summary>
     public bool OverlayShown =>
-        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi) || Shown(settingsUi);
+        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi) || Shown(settingsUi)
+        || Shown(friendUi);
 
     private static bool Shown(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
 }

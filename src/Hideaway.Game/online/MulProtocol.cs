@@ -5,7 +5,7 @@ using Hideaway.Rooms.Client;
 namespace Hideaway.Game.Online;
 
 /// <summary>
-/// The complete vocabulary between the two peers of an online match: the twelve names a peer may
+/// The complete vocabulary between the two peers of an online match: the names a peer may
 /// call and, for each, who may send it, the range of its arguments and when it is in order. The
 /// room client checks every call, ours too, against these rules before a handler runs; a call
 /// that breaks one is dropped with a warning and changes nothing.
@@ -25,6 +25,9 @@ public static class MulProtocol
     public const string RpcGoHome = "RpcGoHome";
     public const string RpcKillLaugh = "RpcKillLaugh";
 
+    /// <summary>In a private room: the friend has chosen and is ready, and the creator answers; each sends its name.</summary>
+    public const string FriendReady = "FriendReady";
+
     /// <summary>Scene view of the menu's matchmaking object.</summary>
     public const int LauncherViewId = 1;
 
@@ -41,6 +44,8 @@ public static class MulProtocol
     public static void Install(RemoteCallRules rules)
     {
         rules.Allow(PlayGame, c => c.View.ViewId == LauncherViewId && c.Sender.IsMasterClient, "room creator, once");
+        rules.Allow(FriendReady, c => c.View.ViewId == LauncherViewId && c.String(0).Length <= MaxNameLength
+            && RoomLink.Current?.Client.CurrentRoom?.IsPrivate == true, "either player of a private room, its name", ArgKind.String);
         rules.Allow(InstanS, c => OnController(c) && !c.Sender.IsMasterClient && InRange(c, 0, MatchIds.MemberCount - 1) && Once(c, InstanS),
             "the peer that is not master client, a member id, once", ArgKind.Int);
         rules.Allow(MemberID, MemberIdInOrder, "the hider's owner for slot 8, the master for slots 0-7, once per hider", ArgKind.Int, ArgKind.Int);
