@@ -72,7 +72,7 @@ public static partial class MainScene
         var label = UiKit.Words(group, "CodeTitle", FriendWords.CodeTitle, new Vector2(0.5f, 0), new Vector2(-70, 12), new Vector2(300, 26), 20, UiColors.Body);
         label.Bold = true;
         var box = UiKit.Image(group, "CodeBack", Art.TextBox, UiKit.Center, new Vector2(-70, 14), new Vector2(300, 76));
-        var code = UiKit.Text(box.GameObject, "CodeText", "", UiKit.Center, Vector2.Zero, new Vector2(290, 70), 50, UiColors.ButtonText);
+        var code = UiKit.Text(box.GameObject, "CodeText", "", UiKit.Center, Vector2.Zero, new Vector2(290, 70), 50, UiColors.Body);
         code.Bold = true;
         UiKit.LabelButton(group, "CopyBtn", Small, FriendWords.Copy, UiKit.Center, new Vector2(160, 14), new Vector2(140, 56), copy, 22);
         var copied = UiKit.Words(group, "Copied", FriendWords.Copied, UiKit.Center, new Vector2(160, -34), new Vector2(200, 24), 18, UiColors.Body);

@@ -33,7 +33,8 @@ public sealed class FriendUi : Component
     public void JoinCode()
     {
         if (Launcher is not { } launcher) return;
-        ShowLine(launcher.JoinWithCode(CodeInput?.Text ?? "") ?? FriendWords.Joining);
+        if (launcher.JoinWithCode(CodeInput?.Text ?? "") is { } problem) ShowLine(problem);
+        else ShowLine(FriendWords.Joining, problem: false);
     }
 
     /// <summary>The paste button: the clipboard's text replaces the box's.</summary>
@@ -44,10 +45,12 @@ public sealed class FriendUi : Component
         CodeInput.Type(World.Device.Clipboard.Text.Trim());
     }
 
-    public void ShowLine(Words? words)
+    /// <param name="problem">Something went wrong (drawn as a warning), not news of progress.</param>
+    public void ShowLine(Words? words, bool problem = true)
     {
         if (Line is null) return;
         Line.Text = words?.For(Prefs) ?? "";
+        Line.Color = problem ? UiColors.Warning : UiColors.Body;
     }
 
     /// <summary>Back to the main menu (the back button, Escape and pad B).</summary>

@@ -28,6 +28,9 @@ public static class MulProtocol
     /// <summary>In a private room: the friend has chosen and is ready, and the creator answers; each sends its name.</summary>
     public const string FriendReady = "FriendReady";
 
+    /// <summary>After the results: this player wants a rematch; 1 to keep the sides, 0 to swap them.</summary>
+    public const string Rematch = "Rematch";
+
     /// <summary>Scene view of the menu's matchmaking object.</summary>
     public const int LauncherViewId = 1;
 
@@ -44,6 +47,8 @@ public static class MulProtocol
     public static void Install(RemoteCallRules rules)
     {
         rules.Allow(PlayGame, c => c.View.ViewId == LauncherViewId && c.Sender.IsMasterClient, "room creator, once");
+        rules.Allow(Rematch, c => OnController(c) && Ctrl!.GameOverBl && InRange(c, 0, 1) && Once(c, $"{Rematch} {c.Sender.ActorNumber}"),
+            "either player, after the results, 0 or 1, once", ArgKind.Int);
         rules.Allow(FriendReady, c => c.View.ViewId == LauncherViewId && c.String(0).Length <= MaxNameLength
             && RoomLink.Current?.Client.CurrentRoom?.IsPrivate == true, "either player of a private room, its name", ArgKind.String);
         rules.Allow(InstanS, c => OnController(c) && !c.Sender.IsMasterClient && InRange(c, 0, MatchIds.MemberCount - 1) && Once(c, InstanS),

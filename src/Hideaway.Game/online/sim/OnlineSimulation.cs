@@ -12,7 +12,7 @@ public sealed record LeaveRequest(int Side, LeavePhase Phase, bool Drop);
 public sealed record OnlineSimulationSettings(
     int Seed, int Map, int MasterSide, int KillerMember, int HiderMember,
     AutopilotMode KillerMode, AutopilotMode HiderMode,
-    double LatencyMs = 0, double JitterMs = 0, double Loss = 0, LeaveRequest? Leave = null);
+    double LatencyMs = 0, double JitterMs = 0, double Loss = 0, LeaveRequest? Leave = null, bool Friend = false, int Rematches = 0);
 
 /// <summary>How one peer saw the match end.</summary>
 public sealed record OnlinePeerResult(
@@ -24,6 +24,15 @@ public sealed record OnlineSimulationResult(OnlineSimulationSettings Settings, b
 {
     /// <summary>A match the simulator gave up on: a peer that had to reach its results did not.</summary>
     public bool Stuck => Peers.Any(p => !p.Finished && p.Ending != OnlineEndings.Quit);
+
+    /// <summary>How the two met by a room code, for a friend's match.</summary>
+    public FriendRoomReport? Friend { get; init; }
+
+    /// <summary>The rematches that followed in the same room, each as both peers saw it.</summary>
+    public IReadOnlyList<OnlineSimulationResult> Rematched { get; init; } = [];
+
+    /// <summary>This match and every rematch after it.</summary>
+    public IEnumerable<OnlineSimulationResult> AllMatches => Rematched.Prepend(this);
 }
 
 /// <summary>The names the simulator reports endings with.</summary>
