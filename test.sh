@@ -5,10 +5,11 @@ set -uo pipefail
 cd "$(dirname "$0")"
 
 need=()
-for pair in Xvfb:xvfb xdotool:xdotool xprop:x11-utils openbox:openbox convert:imagemagick fc-match:fontconfig; do
+for pair in Xvfb:xvfb xdotool:xdotool xprop:x11-utils openbox:openbox convert:imagemagick; do
     command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
 done
-fc-list 2>/dev/null | grep -qiE 'wqy|noto.*cjk' || need+=(fonts-wqy-microhei)
+# The game draws with its own fonts; the font tests use DejaVu Sans as the system's face behind them.
+[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
 # The desktop's end-to-end tests draw with Mesa's software OpenGL under Xvfb.
 compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
 # The room server's cluster tests need Redis; its real-link tests add delay, jitter and loss between namespaces.

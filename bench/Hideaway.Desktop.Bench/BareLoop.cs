@@ -48,7 +48,7 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
         _sprite.SetData(TextureCache.Premultiply(disc.Rgba));
         _white = new Texture2D(GraphicsDevice, 1, 1);
         _white.SetData(new[] { XnaColor.White });
-        _fonts = new FontLibrary(FontFinder.Find());
+        _fonts = new FontLibrary(OwnFonts.Find());
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)

@@ -63,7 +63,7 @@ internal static class Program
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var (name, list) in new[] { ("bare MonoGame", bare), ("Hideaway (engine + desktop)", ours) })
             Console.WriteLine(string.Create(inv, $"| {name} | {Med(list.Select(r => r.MedianMs)):F3} | {Med(list.Select(r => r.P99Ms)):F3} | {Med(list.Select(r => r.StartupMs)):F0} | {Med(list.Select(r => r.PeakMiB)):F0} |"));
-        Console.WriteLine(string.Create(inv, $"ratio ours/bare: median {Med(ours.Select(r => r.MedianMs)) / Med(bare.Select(r => r.MedianMs)):F2}x, p99 {Med(ours.Select(r => r.P99Ms)) / Med(bare.Select(r => r.P99Ms)):F2}x (goal: within 1.5x)"));
+        Console.WriteLine(string.Create(inv, $"ratio ours/bare: median {Med(ours.Select(r => r.MedianMs)) / Med(bare.Select(r => r.MedianMs)):F2}x, p99 {Med(ours.Select(r => r.P99Ms)) / Med(bare.Select(r => r.P99Ms)):F2}x (goal: within 1.2x)"));
     }
 
     private static FrameStats? RunChild(string loop, int frames, int warmup, string display) =>

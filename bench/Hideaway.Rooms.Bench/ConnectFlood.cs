@@ -36,6 +36,8 @@ internal static class ConnectFlood
             var flood = Stopwatch.StartNew();
             senders.ForEach(s => s.SendTo(request, target));
             double floodSeconds = flood.Elapsed.TotalSeconds;
+            // Closed before the real clients connect, so that some of these get a just-flooded port.
+            senders.ForEach(s => s.Dispose());
 
             var real = Enumerable.Range(0, clients).Select(_ => RoomClient.CreateLiteNet()).ToList();
             var joining = Stopwatch.StartNew();
@@ -51,7 +53,6 @@ internal static class ConnectFlood
                 + System.FormattableString.Invariant(
                 $" then {connected} of {clients} real clients connected (user limit {clients}) in {joining.Elapsed.TotalSeconds:F1} s"));
             real.ForEach(c => c.Dispose());
-            senders.ForEach(s => s.Dispose());
             return connected == clients ? 0 : 1;
         }
         finally

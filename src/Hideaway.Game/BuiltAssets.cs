@@ -16,7 +16,8 @@ public static class BuiltAssets
     private static readonly Lazy<string> Producer = new(() => string.Join('|',
         typeof(BuiltAssets).Assembly.ManifestModule.ModuleVersionId,
         typeof(SkiaSharp.SKCanvas).Assembly.GetName().Version,
-        typeof(Engine.World).Assembly.ManifestModule.ModuleVersionId));
+        typeof(Engine.World).Assembly.ManifestModule.ModuleVersionId,
+        GameFonts.Stamp()));
 
     /// <summary>Where built assets are kept between runs, or null to keep nothing.</summary>
     public static BuildCache? Cache { get; private set; }
@@ -32,7 +33,7 @@ public static class BuiltAssets
 
     /// <summary>
     /// A key for a built thing: a hash of the code that makes it (this build of the game and of
-    /// the engine, and the rasteriser's version) and of <paramref name="parts"/> (what is made,
+    /// the engine, the rasteriser's version and the faces words are drawn with) and of <paramref name="parts"/> (what is made,
     /// with which settings). Any change to the code gives new keys, so nothing stale is ever read.
     /// </summary>
     public static string Key(params object[] parts)

@@ -49,24 +49,6 @@ public sealed class TextAndFontTests
         Assert.Same(ttf, FontCollection.FirstFace(ttf));
     }
 
-    [Fact]
-    public void The_Chinese_face_is_a_regular_sans_serif_one_that_exists()
-    {
-        var folder = Directory.CreateTempSubdirectory("hideaway-fonts-").FullName;
-        try
-        {
-            string Make(string name) { var p = Path.Combine(folder, name); File.WriteAllBytes(p, [0]); return p; }
-            var bold = Make("NotoSansCJK-Bold.ttc");
-            var serif = Make("NotoSerifCJK-Regular.ttc");
-            var sans = Make("wqy-microhei.ttc");
-            var list = string.Join("\n", bold, serif, Path.Combine(folder, "gone.ttf"), sans);
-            Assert.Equal(sans, FontFinder.PickChinese(list));
-            Assert.Equal(serif, FontFinder.PickChinese(string.Join("\n", bold, serif)));
-            Assert.Null(FontFinder.PickChinese(""));
-        }
-        finally { Directory.Delete(folder, recursive: true); }
-    }
-
     private static byte[] Record(string tag, uint sum, int offset, int length)
     {
         var r = new byte[16];

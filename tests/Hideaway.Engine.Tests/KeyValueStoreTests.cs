@@ -50,7 +50,8 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("{\"Ints\":{\"Gold\":\"100\",\"Map1\":1}}", 100, 1, null, false)]
     [InlineData("{\"Ints\":{\"Gold\":12.5,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}", 0, 1, "Ann", true)]
     [InlineData("{\"Ints\":{\"Gold\":true,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}", 0, 1, "Ann", true)]
-    [InlineData("{\"Ints\":{\"Map1\":1,\"Gold\":99999999999},\"Strings\":{\"Name\":7}}", 0, 1, null, true)]
+    [InlineData("{\"Ints\":{\"Map1\":1,\"Gold\":99999999999},\"Strings\":{\"Name\":7}}", 2147483647, 1, null, true)]
+    [InlineData("{\"Ints\":{\"Gold\":-1e30,\"Map1\":1}}", -2147483648, 1, null, true)]
     [InlineData("{\"Ints\":{\"Gold\":\"lots\",\"Map1\":[1]},\"Strings\":{\"Name\":\"Ann\"}}", 0, 0, "Ann", true)]
     [InlineData("{\"Strings\":{\"Name\":\"Ann\"},\"Ints\":{\"Map1\":1,\"Gold\":12", 0, 1, "Ann", true)]
     [InlineData("{\"Ints\":{\"Gold\":3}} trailing", 3, 0, null, true)]
@@ -81,6 +82,52 @@ public sealed class KeyValueStoreTests : IDisposable
         var next = new KeyValueStore(_folder.Path);
         Assert.Null(next.DamagedCopy);
         Assert.Equal((gold, map1), (next.GetInt("Gold"), next.GetInt("Map1")));
+    }
+
+    public static TheoryData<string> BrokenAroundEntries => new()
+    {
+        // a missing comma
+        "{\"Ints\":{\"Gold\":120 \"Member12\":1,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}",
+        // the Ints section never closed
+        "{\"Ints\":{\"Gold\":120,\"Member12\":1,\"Map1\":1,\"Strings\":{\"Name\":\"Ann\"}}",
+        // a value nested deeper than a JSON reader goes, in the middle
+        "{\"Ints\":{\"Gold\":120,\"x\":" + new string('[', 100) + new string(']', 100) + ",\"Member12\":1,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}",
+        // a stray character and a cut-off end
+        "{\"Ints\":{\"Gold\":120,#\"Member12\":1,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"},\"Ints\":{\"Gold\":3",
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenAroundEntries))]
+    public void Entries_after_a_break_in_the_file_are_read_too(string content)
+    {
+        File.WriteAllText(PrefsFile, content);
+        var store = new KeyValueStore(_folder.Path);
+        Assert.Equal((120, 1, 1, "Ann"), (store.GetInt("Gold"), store.GetInt("Member12"), store.GetInt("Map1"), store.GetString("Name")));
+        Assert.Equal(content, File.ReadAllText(store.DamagedCopy!));
+        Assert.Equal(StoreProblemKind.DamagedFileKeptAside, store.TakeProblemToReport()?.Kind);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_real_one_is_not_read_but_moved_aside_and_told()
+    {
+        var huge = "{\"Ints\":{\"Gold\":500},\"Strings\":{\"Junk\":\"" + new string('x', 3 << 20) + "\"}}";
+        File.WriteAllText(PrefsFile, huge);
+
+        var store = new KeyValueStore(_folder.Path);
+        Assert.Equal(0, store.GetInt("Gold"));
+        Assert.Equal(new StoreProblem(StoreProblemKind.TooLargeKeptAside, store.DamagedCopy!), store.TakeProblemToReport());
+        Assert.Equal(huge.Length, new FileInfo(store.DamagedCopy!).Length);
+        store.SetInt("Gold", 7);
+        Assert.Equal(7, new KeyValueStore(_folder.Path).GetInt("Gold"));
+
+        // Grown that large under a running window (another program): this window keeps what it
+        // holds and writes it back clean.
+        File.WriteAllText(PrefsFile, huge);
+        store.Update(e => e.ChangeInt("Gold", g => g + 1));
+        var later = new KeyValueStore(_folder.Path);
+        Assert.Equal(8, later.GetInt("Gold"));
+        Assert.Null(later.DamagedCopy);
+        Assert.Equal(2, Directory.GetFiles(_folder.Path, "*.damaged-*").Length);
     }
 
     [Fact]
@@ -125,7 +172,7 @@ public sealed class KeyValueStoreTests : IDisposable
     public void The_data_folder_comes_from_the_override_then_xdg_then_home(string? overrideDir, string? xdg, string home, string expected)
     {
         var env = new Dictionary<string, string?> { ["HIDEAWAY_DATA_DIR"] = overrideDir, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataPaths.DataDirectory(k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, DataPaths.DataDirectory(k => env.GetValueOrDefault(k), HostSystem.Linux));
     }
 
     [Fact]

@@ -33,14 +33,16 @@ public sealed class StoreSaveFailureTests : IDisposable
 
         Assert.Equal((25, "Mei"), (store.GetInt("Gold"), store.GetString("Name")));
         Assert.NotNull(store.SaveError);
-        Assert.Equal(2, log.Messages(LogLevel.Error).Count(m => m.Contains("could not be saved") && m.Contains(store.FilePath!)));
+        // Logged once for the streak of failures with one reason, not once per retry.
+        Assert.Equal(1, log.Messages(LogLevel.Error).Count(m => m.Contains("could not be saved") && m.Contains(store.FilePath!)));
         Assert.Equal(StoreProblemKind.SaveFailed, store.TakeProblemToReport()?.Kind);
         Assert.Null(store.TakeProblemToReport());
         Assert.Equal(10, new KeyValueStore(_folder.Path).GetInt("Gold"));
 
-        // Once the disk takes writes again, the next save carries what the failed ones held.
+        // Once the disk takes writes again, the waiting changes are saved with the next one.
         Directory.Delete(blocker);
         store.SetInt("Map1", 1);
+        Assert.True(store.Flush(TimeSpan.FromSeconds(30)));
         var later = new KeyValueStore(_folder.Path);
         Assert.Null(store.SaveError);
         Assert.Equal((25, "Mei", 1), (later.GetInt("Gold"), later.GetString("Name"), later.GetInt("Map1")));

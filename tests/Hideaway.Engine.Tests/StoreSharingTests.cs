@@ -17,13 +17,14 @@ public sealed class StoreSharingTests : IDisposable
         using var second = StoreWriterProcess.Start(_folder.Path, "add", Increments.ToString());
         // Read-modify-writes of this window in between, as a results screen paying gold would.
         var here = new KeyValueStore(_folder.Path);
-        for (int i = 0; i < 100; i++) here.Update(e => e.SetInt("counter", e.GetInt("counter") + 1));
+        for (int i = 0; i < 100; i++) here.Update(e => e.ChangeInt("counter", c => c + 1));
 
         foreach (var writer in new[] { first, second })
         {
             Assert.True(writer.WaitForExit(TimeSpan.FromSeconds(60)), "a writer did not finish");
             Assert.Equal("done", writer.StandardOutput.ReadToEnd().Trim());
         }
+        Assert.True(here.Flush(TimeSpan.FromSeconds(30)));
         Assert.Equal(900, new KeyValueStore(_folder.Path).GetInt("counter"));
     }
 

@@ -7,23 +7,26 @@ namespace Hideaway.Rooms.Tests;
 /// <summary>Who may name and change a room, checked by the server whatever a client sends.</summary>
 public sealed class RoomRulesTests
 {
-    public static TheoryData<string, bool> Names => new()
+    /// <summary>Each name with the reason the server gives for refusing it (null: allowed).</summary>
+    public static TheoryData<string, string?> Names => new()
     {
-        { "hideaway\n2026-12-24T10:00:00.000Z info room admin created", false },
-        { "tab\there", false },
-        { "bell\a", false },
-        { "evil\u202Eright-to-left", false },
-        { "line\u2028separator", false },
-        { "zero\u200Bwidth", false },
-        { new string('x', 65), false },
-        { "猎人的房间 🏠", true },
-        { new string('x', 64), true },
+        { "hideaway\n2026-12-24T10:00:00.000Z info room admin created", "a room name has no control characters (U+000A)" },
+        { "tab\there", "a room name has no control characters (U+0009)" },
+        { "bell\a", "a room name has no control characters (U+0007)" },
+        { "evil\u202Eright-to-left", "a room name has no control characters (U+202E)" },
+        { "line\u2028separator", "a room name has no control characters (U+2028)" },
+        { "zero\u200Bwidth", "a room name has no control characters (U+200B)" },
+        { new string('x', 65), "a room name is at most 64 bytes" },
+        { new string('x', 300), "a room name is at most 64 bytes" },
+        { "猎人的房间 🏠", null },
+        { new string('x', 64), null },
     };
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void OnlyNamesWithoutControlCharactersAndWithinTheCapNameARoom(string name, bool allowed)
+    public void OnlyNamesWithoutControlCharactersAndWithinTheCapNameARoom(string name, string? reason)
     {
+        bool allowed = reason is null;
         using var world = new MemoryWorld(new ServerSettings());
         var raw = new RawPeer(world);
         Assert.True(world.RunUntil(() => { raw.Poll(); return raw.Connected; }));
@@ -35,15 +38,15 @@ public sealed class RoomRulesTests
             Assert.IsType<JoinedRoomMessage>(raw.Received[0]);
             return;
         }
-        if (name.Length > ProtocolLimits.MaxNameBytes)
-        {
-            Assert.Empty(raw.Received); // over the wire's own cap: not even decoded
-        }
-        else
-        {
-            Assert.Equal(ServerOp.CreateRoomFailed, Assert.IsType<FailureMessage>(raw.Received[0]).Kind);
-        }
+        var refusal = Assert.IsType<FailureMessage>(raw.Received[0]);
+        Assert.Equal((ServerOp.CreateRoomFailed, reason), (refusal.Kind, refusal.Text));
         Assert.Equal(0, world.Server.RoomCount);
+
+        // A join by name is refused for the same reason.
+        raw.Send(new JoinRoomMessage(name, [], 0));
+        Assert.True(world.RunUntil(() => { raw.Poll(); return raw.Received.Count > 1; }, 1));
+        var joinRefusal = Assert.IsType<FailureMessage>(raw.Received[1]);
+        Assert.Equal((ServerOp.JoinRandomFailed, reason), (joinRefusal.Kind, joinRefusal.Text));
         Assert.DoesNotContain(world.Log.Lines(Logging.RoomsLogLevel.Debug), line => line.Contains(name, StringComparison.Ordinal));
     }
 

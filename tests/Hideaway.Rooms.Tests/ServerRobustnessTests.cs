@@ -104,14 +104,19 @@ public sealed class ServerRobustnessTests
         forger.Send(new InstantiateMessage(forgerActor * 1000 + 2, "Secret/Thing", default));
         forger.Send(new TransferOwnershipMessage(body.ViewId, forgerActor));
         forger.Send(new ViewStateMessage(body.ViewId, new StateSample(66, 6, 6, 6)), TransportChannel.Sequenced);
+        forger.Send(new InstantiateMessage(forgerActor * 1000 + 3, "Member/MulAi", default));
+        forger.Send(new TransferOwnershipMessage(forgerActor * 1000 + 3, 99)); // nobody of that number
         world.RunFor(0.2);
         forger.Poll();
 
-        Assert.Single(honest.Spawned); // only its own
+        Assert.Equal(2, honest.Spawned.Count); // its own and the forger's one allowed creation
         Assert.True(body.IsMine);
         Assert.Empty(honest.States);
-        Assert.Contains(forger.Received.OfType<FailureMessage>(), f => f.Text.Contains("not allowed to transfer", StringComparison.Ordinal));
-        Assert.Contains(forger.Received.OfType<FailureMessage>(), f => f.Text.Contains("resource path not allowed", StringComparison.Ordinal));
+        // Every refusal says why.
+        Assert.Equal(
+            [$"view id {honest.Actor * 1000 + 50} is not in your range", "resource path not allowed: ../../etc/passwd",
+                "resource path not allowed: Secret/Thing", $"not allowed to transfer view {body.ViewId}", $"not allowed to transfer view {forgerActor * 1000 + 3}"],
+            forger.Received.OfType<FailureMessage>().Select(f => f.Text));
         Assert.False(forger.Closed);
     }
 

@@ -88,8 +88,11 @@ public sealed class WireTests
         switch (what)
         {
             case "string longer than its cap":
-                w.Byte((byte)ClientOp.CreateRoom);
+                w.Byte((byte)ClientOp.Call);
+                w.Int(1);
+                w.Byte(0);
                 w.String(new string('x', ProtocolLimits.MaxNameBytes + 1));
+                w.Byte(0);
                 break;
             case "not-finite float":
                 w.Byte((byte)ClientOp.ViewState);

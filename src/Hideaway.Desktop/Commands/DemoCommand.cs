@@ -22,7 +22,7 @@ internal static class DemoCommand
         var member = new Option<int>("--member") { Description = "The character to choose as the hider (0 to 16)", HelpName = "N" };
         var map = new Option<int>("--map") { Description = "The map to choose (0 to 4)", HelpName = "N" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random source", HelpName = "N" };
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the demo's saved game (default: a fresh temporary folder)", HelpName = "DIR" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the demo's saved game (default: a fresh temporary folder, removed at the end)", HelpName = "DIR" };
         var shots = new Option<string>("--screenshots") { Description = "Save a PNG at each screen change and at the results", HelpName = "DIR" };
         var speed = new Option<float>("--speed") { Description = "Game time scale, for quick runs", HelpName = "F", DefaultValueFactory = _ => 1f };
         var language = new Option<string>("--language") { Description = "Language of the game in place of the system's", HelpName = "zh|en" };
@@ -59,8 +59,15 @@ internal static class DemoCommand
 
     public static int Run(DemoOptions options)
     {
+        if (GameLauncher.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         using var logs = LogFiles.Start(options.Log);
-        var dataDir = options.DataDir ?? Directory.CreateTempSubdirectory("hideaway-demo-").FullName;
+        // Without --data-dir the demo's saved game is thrown away with the run.
+        using var throwaway = options.DataDir is null ? new ThrowawayFolder("hideaway-demo-") : null;
+        var dataDir = options.DataDir ?? throwaway!.Path;
         if (!PrepareData(dataDir, options)) return RootCommandFactory.BadArguments;
         var world = GameLauncher.CreateWorld(new PlayOptions { DataDir = dataDir, Language = options.Language, ForceLog = options.Log, Server = options.Server }, options.Seed);
         if (world is null) return RootCommandFactory.BadArguments;
@@ -70,7 +77,7 @@ internal static class DemoCommand
         DesktopHostChannel.Install(world, window.Exit, options.Log);
         var pilot = new DemoPilot(world, window, options);
         window.FrameMeasured = _ => pilot.Tick();
-        Console.Error.WriteLine($"hideaway demo: data in {dataDir}");
+        Console.Error.WriteLine(throwaway is null ? $"hideaway demo: data in {dataDir}" : $"hideaway demo: data in {dataDir} (removed at the end; --data-dir keeps it)");
         using (new TerminationSignals(world.Device)) window.Run();
         OnlineConnection.Shutdown(world);
         if (pilot.Succeeded)
@@ -93,7 +100,7 @@ internal static class DemoCommand
                 PrefKeys.GrantMember(prefs, options.Member, "demo");
             if (PrefKeys.IsSoldMap(options.Map) && !PrefKeys.OwnsMap(prefs, options.Map))
                 PrefKeys.GrantMap(prefs, options.Map, "demo");
-            return true;
+            return prefs.Flush(TimeSpan.FromSeconds(10));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -10,7 +10,7 @@ namespace Hideaway.Desktop.Commands;
 internal static class OnlineSimulateCommand
 {
     public sealed record Request(int Matches, int? Map, int Seed, string Master, AutopilotMode KillerMode, AutopilotMode HiderMode,
-        double LatencyMs, double JitterMs, double Loss, LeaveRequest? Leave, string DataDir, bool Json, bool Friend = false, int Rematches = 0);
+        double LatencyMs, double JitterMs, double Loss, LeaveRequest? Leave, StallRequest? Stall, string DataDir, bool Json, bool Friend = false, int Rematches = 0);
 
     public static int Run(Request request, TextWriter output, TextWriter error)
     {
@@ -27,7 +27,7 @@ internal static class OnlineSimulateCommand
             request.Map ?? picker.Next(5),
             request.Master switch { "killer" => 0, "hider" => 1, _ => picker.Next(2) },
             picker.Next(17), picker.Next(17), request.KillerMode, request.HiderMode,
-            request.LatencyMs, request.JitterMs, request.Loss, request.Leave, request.Friend, request.Rematches)).ToList();
+            request.LatencyMs, request.JitterMs, request.Loss, request.Leave, request.Stall, request.Friend, request.Rematches)).ToList();
         var (results, wall) = OnlineMatchSimulator.PlayMany(settings, request.DataDir,
             r =>
             {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
+using Hideaway.Desktop.Hosting;
 using Hideaway.Engine;
 using Hideaway.Game.Match;
 
@@ -25,7 +26,7 @@ internal static class SimulateCommand
         var seed = new Option<int?>("--seed") { Description = "Seed of the first match (the next ones follow it)" };
         var autopilot = new Option<string>("--autopilot") { Description = "basic plays; idle never acts, so the clock decides", DefaultValueFactory = _ => "basic" };
         autopilot.AcceptOnlyFromAmong("basic", "idle");
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved gold (default: a fresh temporary folder)", HelpName = "DIR" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the saved gold (default: a fresh temporary folder, removed at the end)", HelpName = "DIR" };
         var json = new Option<bool>("--json") { Description = "One JSON object per match, then a summary object" };
         var online = new OnlineSimulateOptions();
 
@@ -38,11 +39,14 @@ internal static class SimulateCommand
         {
             if (r.GetValue(online.Online))
             {
-                var dir0 = r.GetValue(dataDir) ?? Directory.CreateTempSubdirectory("hideaway-sim-").FullName;
+                using var throwaway0 = r.GetValue(dataDir) is null ? new ThrowawayFolder("hideaway-sim-") : null;
+                var dir0 = r.GetValue(dataDir) ?? throwaway0!.Path;
                 return OnlineSimulateCommand.Run(online.Request(r, r.GetValue(matches), r.GetValue(map)!, r.GetValue(seed) ?? Environment.TickCount,
                     r.GetValue(autopilot)!, dir0, r.GetValue(json)), Console.Out, Console.Error);
             }
-            var dir = r.GetValue(dataDir) ?? Directory.CreateTempSubdirectory("hideaway-sim-").FullName;
+            // Without --data-dir the gold lives in a folder removed at the end.
+            using var throwaway = r.GetValue(dataDir) is null ? new ThrowawayFolder("hideaway-sim-") : null;
+            var dir = r.GetValue(dataDir) ?? throwaway!.Path;
             var options = new SimulationRequest(r.GetValue(matches), r.GetValue(side)!, r.GetValue(map)!, r.GetValue(member),
                 r.GetValue(seed) ?? Environment.TickCount, r.GetValue(autopilot) == "idle" ? AutopilotMode.Idle : AutopilotMode.Basic, dir, r.GetValue(json));
             return Run(options, Console.Out, Console.Error);
@@ -51,6 +55,8 @@ internal static class SimulateCommand
     }
 
     internal sealed record SimulationRequest(int Matches, string Side, string Map, int? Member, int Seed, AutopilotMode Mode, string DataDir, bool Json);
+
+    private static readonly TimeSpan ExitSavePatience = TimeSpan.FromSeconds(10);
 
     internal static int Run(SimulationRequest request, TextWriter output, TextWriter error)
     {
@@ -72,6 +78,8 @@ internal static class SimulateCommand
             request.Mode)).ToList();
         var (results, wall) = MatchSimulator.PlayMany(settings, prefs, r => output.WriteLine(request.Json ? SimulationReport.Json(r) : SimulationReport.Line(r)));
         output.WriteLine(request.Json ? SimulationReport.SummaryJson(results, wall) : SimulationReport.Summary(results, wall));
+        // Gold paid while another window held the saves is written before the command ends.
+        prefs.Flush(ExitSavePatience);
         return results.All(r => r.Finished) ? 0 : 1;
     }
 }

@@ -31,7 +31,7 @@ internal sealed class HideawayWindow : XnaGame
     private FrameRenderer? _renderer;
     // Made on threads of their own while the window and its graphics device come up (the pool
     // may be busy drawing the world's pictures).
-    private readonly Task<FontLibrary> _fonts = Task.Factory.StartNew(() => new FontLibrary(FontFinder.Find()), TaskCreationOptions.LongRunning);
+    private readonly Task<FontLibrary> _fonts = Task.Factory.StartNew(() => new FontLibrary(OwnFonts.Find()), TaskCreationOptions.LongRunning);
     private readonly Task<TextureData> _icon = Task.Factory.StartNew(() => Game.Art.GameIcon.Render(DesktopEntry.IconSize / 2), TaskCreationOptions.LongRunning);
     private string? _pendingScreenshot;
 
@@ -139,6 +139,9 @@ internal sealed class HideawayWindow : XnaGame
 
     protected override void Update(XnaGameTime gameTime)
     {
+        // The pacer may hold the frame back until it is not early: that wait is idle time, so
+        // it comes before the frame's own cost (and the world step) starts being measured.
+        var frameSeconds = _pacer.NextFrame();
         _frameStart = Stopwatch.GetTimestamp();
         _mode.Follow();
         var device = _world.Device;
@@ -163,7 +166,7 @@ internal sealed class HideawayWindow : XnaGame
         if (cursor != IsMouseVisible) Log.Info(cursor ? "cursor shown" : "cursor hidden while keys or a pad steer");
         IsMouseVisible = cursor;
         var stepStart = Stopwatch.GetTimestamp();
-        _world.Step(_pacer.NextFrame());
+        _world.Step(frameSeconds);
         LastStepMs = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         _audio.Sync(_world.Audio);
         _textInput.Follow(_world.Ui.Focused, box);

@@ -11,7 +11,7 @@ internal static class LogFiles
     private const long RotateBytes = 2 * 1024 * 1024;
     private static readonly object Gate = new();
 
-    public static string LogDirectory => Path.Combine(DataPaths.StateDirectory(), "logs");
+    public static string LogDirectory => DataPaths.LogDirectory();
 
     /// <summary>Attaches the sinks; returns what to dispose when the game ends.</summary>
     public static IDisposable Start(bool toStandardError)

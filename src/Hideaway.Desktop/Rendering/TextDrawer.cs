@@ -40,28 +40,9 @@ internal sealed class TextDrawer(FontLibrary fonts)
                 if (outline is { } o)
                     foreach (var d in OutlineOffsets) batch.DrawString(font, line, at + d * outlinePx, o);
                 batch.DrawString(font, line, at, color);
-                var shift = new XnaVector2(MathF.Max(1, outlinePx / 2), 0);
-                if (fakeBold) batch.DrawString(font, line, at + shift, color);
-                else if (text.Bold) DrawChineseTwice(batch, font, line, at + shift, color);
+                if (fakeBold) batch.DrawString(font, line, at + new XnaVector2(MathF.Max(1, outlinePx / 2), 0), color);
             }
             y += lineHeight;
-        }
-    }
-
-    /// <summary>
-    /// The bold face is a Latin one, so Chinese glyphs in a bold text come from the regular Chinese
-    /// face: each run of them is drawn a second time, shifted, to match the weight of the Latin words.
-    /// </summary>
-    private static void DrawChineseTwice(SpriteBatch batch, SpriteFontBase font, string line, XnaVector2 at, Microsoft.Xna.Framework.Color color)
-    {
-        for (int start = 0; start < line.Length;)
-        {
-            if (!TextLayout.IsCjk(line[start])) { start++; continue; }
-            var end = start;
-            while (end < line.Length && TextLayout.IsCjk(line[end])) end++;
-            var before = start == 0 ? 0 : font.MeasureString(line[..start]).X;
-            batch.DrawString(font, line[start..end], at + new XnaVector2(before, 0), color);
-            start = end;
         }
     }
 

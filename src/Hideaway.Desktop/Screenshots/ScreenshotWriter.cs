@@ -8,7 +8,7 @@ namespace Hideaway.Desktop.Screenshots;
 internal static class ScreenshotWriter
 {
     /// <summary>Default folder for F12 screenshots.</summary>
-    public static string Folder => Path.Combine(DataPaths.StateDirectory(), "screenshots");
+    public static string Folder => DataPaths.ScreenshotDirectory();
 
     public static string NewPath(DateTime now) => Path.Combine(Folder, $"hideaway-{now:yyyyMMdd-HHmmss-fff}.png");
 

@@ -41,7 +41,7 @@ internal static class OnlineWatchScene
             Server = server,
             Shots = Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_SHOTS"),
             Opponent = new OnlinePeer(network, Port, 1 - side, (member + 5) % 17, map, AutopilotMode.Basic, Environment.TickCount,
-                new KeyValueStore(Directory.CreateTempSubdirectory("hideaway-watch-").FullName)),
+                new KeyValueStore()),
             Local = new OnlinePeer(network, Port, side, member, map, AutopilotMode.Basic, world),
         });
     }

@@ -23,8 +23,8 @@ public sealed partial class KeyValueStore
     private void LoadAtStart()
     {
         if (!File.Exists(FilePath)) return;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(FilePath!); }
+        byte[]? bytes;
+        try { bytes = ReadWithinLimit(); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Unreadable is not damaged: keep the file as it is and do not write over it.
@@ -33,6 +33,7 @@ public sealed partial class KeyValueStore
             Report(StoreProblemKind.SaveFailed, $"{FilePath} could not be read ({ex.Message})");
             return;
         }
+        if (bytes is null) { SetAsideTooLarge(); return; }
         var contents = StoreFileFormat.Read(bytes);
         Take(contents);
         _seen = Stamp();
@@ -42,14 +43,27 @@ public sealed partial class KeyValueStore
         Update(e => e.SaveAsItIs());
     }
 
-    // Inside the file lock: the file holds the newest whole state of every window.
+    // The file's bytes, or null when it is larger than any real one (it is then not read whole).
+    private byte[]? ReadWithinLimit()
+    {
+        using var fs = new FileStream(FilePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var buffer = new byte[StoreFileFormat.MaxFileBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = fs.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        return length > StoreFileFormat.MaxFileBytes ? null : buffer[..length];
+    }
+
+    // Reads the file as it is now (a save replaces it whole, so any read sees one complete state).
     private void ReloadFresh()
     {
         if (!File.Exists(FilePath)) { Take(new StoreContents()); return; }
         try
         {
             var stamp = Stamp();
-            var contents = StoreFileFormat.Read(File.ReadAllBytes(FilePath!));
+            var bytes = ReadWithinLimit();
+            if (bytes is null) { SetAsideTooLarge(); return; }
+            var contents = StoreFileFormat.Read(bytes);
             foreach (var problem in contents.Problems) Log.Warning($"preferences file {FilePath}: {problem}");
             Take(contents);
             _seen = stamp;
@@ -71,11 +85,20 @@ public sealed partial class KeyValueStore
         if (Stamp() != _seen) ReloadFresh();
     }
 
-    private void Save()
+    // Saves at once when this window holds the lock, else leaves it to the background saver.
+    private void SaveNowOrLater(FileStream? fileLock)
     {
-        if (FilePath is null) { ClearUnsaved(); return; }
-        if (IsReadOnly) { SaveFailed($"{FilePath} could not be read at start, so it is left as it is"); return; }
-        if (_lockError is { } lockError) { SaveFailed(lockError); return; }
+        if (fileLock is not null && Save()) return;
+        if (FilePath is null || IsReadOnly) return;
+        _saveWanted = true;
+        WakeSaver();
+    }
+
+    // Inside the file lock, right after a fresh read: writes the whole state. False when it failed.
+    private bool Save()
+    {
+        if (FilePath is null) { _pending.Clear(); return true; }
+        if (IsReadOnly) { SaveFailed($"{FilePath} could not be read at start, so it is left as it is"); return false; }
         var temp = FilePath + ".tmp-" + Environment.ProcessId;
         try
         {
@@ -88,28 +111,26 @@ public sealed partial class KeyValueStore
             DirectorySync.Flush(Path.GetDirectoryName(FilePath)!);
             _seen = Stamp();
             SavesWritten++;
-            ClearUnsaved();
+            _pending.Clear();
+            _saveWanted = false;
             SaveError = null;
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             SaveFailed(ex.Message);
+            return false;
         }
     }
 
     private void SaveFailed(string reason)
     {
+        // Recorded even with the log switch off: this is the trace of progress the disk did not
+        // take. A retry that fails for the same reason adds nothing new to the log.
+        if (reason != SaveError) Log.Always(LogLevel.Error, $"preferences could not be saved to {FilePath}: {reason}; the changes wait and are saved as soon as the disk takes them");
         SaveError = reason;
-        // Recorded even with the log switch off: this is the trace of progress the disk did not take.
-        Log.Always(LogLevel.Error, $"preferences could not be saved to {FilePath}: {reason}");
         Report(StoreProblemKind.SaveFailed, reason);
-    }
-
-    private void ClearUnsaved()
-    {
-        _unsavedInts.Clear();
-        _unsavedStrings.Clear();
     }
 
     private (long Ticks, long Length) Stamp()
@@ -122,15 +143,43 @@ public sealed partial class KeyValueStore
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return _seen; }
     }
 
+    // Moved, not copied: nothing in it is read, and copying megabytes helps no one. This window
+    // keeps what it holds and writes a clean file with it.
+    private void SetAsideTooLarge()
+    {
+        var aside = AsideName();
+        try
+        {
+            var size = new FileInfo(FilePath!).Length;
+            File.Move(FilePath!, aside);
+            DamagedCopy = aside;
+            Log.Always(LogLevel.Warning, $"preferences file {FilePath} is {size} bytes, far larger than any real one ({StoreFileFormat.MaxFileBytes} at most); it was not read and is kept as {aside}");
+            Report(StoreProblemKind.TooLargeKeptAside, aside);
+            _saveWanted = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            IsReadOnly = true;
+            Log.Always(LogLevel.Error, $"preferences file {FilePath} is far larger than any real one and could not be set aside ({ex.Message}); not saving over it");
+            Report(StoreProblemKind.SaveFailed, $"{FilePath} is far too large and could not be set aside ({ex.Message})");
+        }
+    }
+
+    // Never the name of a copy kept aside earlier: it may be the only trace of the player's data.
+    private string AsideName()
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        var copy = FilePath + ".damaged-" + stamp;
+        for (int i = 2; File.Exists(copy); i++) copy = $"{FilePath}.damaged-{stamp}-{i}";
+        return copy;
+    }
+
     // A copy, not a move: the keys that read are written back at once, and until then another
     // window still finds them in the file.
     private void KeepAside(byte[] original, List<string> problems)
     {
         var reason = string.Join("; ", problems);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-        var copy = FilePath + ".damaged-" + stamp;
-        // Never replace a copy kept aside earlier: it may be the only trace of the player's data.
-        for (int i = 2; File.Exists(copy); i++) copy = $"{FilePath}.damaged-{stamp}-{i}";
+        var copy = AsideName();
         try
         {
             File.WriteAllBytes(copy, original);

@@ -8,6 +8,12 @@ public enum StoreProblemKind
 
     /// <summary>The file at start was damaged; the detail is where the original was kept.</summary>
     DamagedFileKeptAside,
+
+    /// <summary>The file was far larger than any real one and was not read; the detail is where it was moved.</summary>
+    TooLargeKeptAside,
+
+    /// <summary>Another program has held the save lock for long; the changes wait for it.</summary>
+    SavesWaiting,
 }
 
 /// <summary>One thing to tell the player about the saved data.</summary>

@@ -2,13 +2,16 @@ namespace Hideaway.Engine;
 
 /// <summary>
 /// Integer and string preferences under case-sensitive keys, shared safely by every game window
-/// on one data folder. Every change is one <see cref="Update{T}"/>: under a lock that spans
-/// processes it reads the file fresh, applies the change and writes the whole file to a
-/// temporary file that is flushed and renamed over the old one, so a crash at any moment leaves
-/// either the old or the new content, and no window's change overwrites another's. Plain reads
-/// are served from memory and look for other windows' saves at most four times a second.
-/// A value that does not read is left out (the rest is kept) and the file is copied aside; a save
-/// that fails keeps the value in memory, logs it and is offered once to the game to tell the player.
+/// on one data folder. Every change is one <see cref="Update{T}"/>: it is made at once in memory
+/// and kept as a change (set this, add that) until it is on disk. Saving takes a lock that spans
+/// processes, reads the file fresh, applies the waiting changes to it and writes the whole file
+/// to a temporary file that is flushed and renamed over the old one, so a crash at any moment
+/// leaves either the old or the new content, and no window's change overwrites another's.
+/// The game never waits for that lock: when another window holds it, or the disk refuses the
+/// write, the changes wait and a background saver applies them to the newest file as soon as it
+/// can (the player is told once when saves keep waiting). Plain reads are served from memory and
+/// look for other windows' saves at most four times a second. A value that does not read is
+/// left out (the rest is kept) and the file is copied aside.
 /// </summary>
 public sealed partial class KeyValueStore
 {
@@ -18,10 +21,9 @@ public sealed partial class KeyValueStore
     private Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private Dictionary<string, string> _strings = new(StringComparer.Ordinal);
 
-    // Written in this run but not on disk yet (their save failed): laid over every fresh read
-    // until a save succeeds, so the run keeps its progress and the next good save keeps it too.
-    private readonly Dictionary<string, int> _unsavedInts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _unsavedStrings = new(StringComparer.Ordinal);
+    // Changes made in this run that are not on disk yet, in the order they were made: applied
+    // again to every fresh read until a save has them, so a change waits, not the value it gave.
+    private readonly List<PendingChange> _pending = new();
     private StoreEdit? _current;
 
     /// <summary>A store that lives in memory only (tests, the simulator's throwaway runs).</summary>
@@ -58,13 +60,15 @@ public sealed partial class KeyValueStore
 
     public void SetString(string key, string value) => Update(e => e.SetString(key, value));
 
-    /// <summary>Runs <paramref name="change"/> as one read-modify-write (see the class summary).</summary>
+    /// <summary>Runs <paramref name="change"/> as one change of the store (see the class summary).</summary>
     public void Update(Action<StoreEdit> change) => Update(e => { change(e); return true; });
 
     /// <summary>
-    /// Runs <paramref name="change"/> on the newest saved state, under the lock shared with every
-    /// other store on the same file, and saves what it wrote in one write. Nothing else may
-    /// change the file between its reads and its writes.
+    /// Runs <paramref name="change"/> on the newest state this window can see without waiting and
+    /// saves what it wrote as one change. Its <see cref="StoreEdit.ChangeInt"/> calls are applied
+    /// again to the file as it is when the save happens, so sums never undo another window's;
+    /// its <see cref="StoreEdit.SetInt"/> and <see cref="StoreEdit.SetString"/> calls write
+    /// their value.
     /// </summary>
     public T Update<T>(Func<StoreEdit, T> change)
     {
@@ -72,37 +76,48 @@ public sealed partial class KeyValueStore
         {
             // A change made inside another one joins it.
             if (_current is not null) return change(_current);
+            FileStream? fileLock = null;
             try
             {
-                using var fileLock = FilePath is null || IsReadOnly ? null : StoreFileLock.Acquire(FilePath + ".lock", out _lockError);
-                if (fileLock is not null) ReloadFresh();
+                if (FilePath is not null && !IsReadOnly)
+                {
+                    fileLock = StoreFileLock.TryAcquire(FilePath + ".lock", out _lockError);
+                    ReloadFresh(); // saves replace the file whole, so this is one complete state
+                }
                 _current = new StoreEdit(this);
                 var result = change(_current);
-                if (_current.Wrote) Save();
+                if (_current.Wrote) SaveNowOrLater(fileLock);
                 return result;
             }
-            finally { _current = null; }
+            finally
+            {
+                _current = null;
+                fileLock?.Dispose();
+            }
         }
     }
 
-    private void Write(string key, int value)
+    private void Write(PendingChange change)
     {
-        _ints[key] = value;
-        _unsavedInts[key] = value;
-    }
-
-    private void Write(string key, string value)
-    {
-        _strings[key] = value;
-        _unsavedStrings[key] = value;
+        change.ApplyTo(_ints, _strings);
+        _pending.Add(change);
     }
 
     private void Take(StoreContents contents)
     {
-        foreach (var (k, v) in _unsavedInts) contents.Ints[k] = v;
-        foreach (var (k, v) in _unsavedStrings) contents.Strings[k] = v;
+        foreach (var change in _pending) change.ApplyTo(contents.Ints, contents.Strings);
         _ints = contents.Ints;
         _strings = contents.Strings;
+    }
+
+    /// <summary>One change not on disk yet: an integer worked out from the stored one, or a text.</summary>
+    private sealed record PendingChange(string Key, Func<int, int>? IntChange, int Default, string? Text)
+    {
+        public void ApplyTo(Dictionary<string, int> ints, Dictionary<string, string> strings)
+        {
+            if (IntChange is null) strings[Key] = Text ?? "";
+            else ints[Key] = IntChange(ints.TryGetValue(Key, out var v) ? v : Default);
+        }
     }
 
     /// <summary>Reads and writes inside one <see cref="Update{T}"/>; use it only inside the call.</summary>
@@ -118,15 +133,29 @@ public sealed partial class KeyValueStore
 
         public string GetString(string key, string defaultValue = "") => _store._strings.TryGetValue(key, out var v) ? v : defaultValue;
 
+        /// <summary>Writes <paramref name="value"/>, whatever the key holds when it is saved.</summary>
         public void SetInt(string key, int value)
         {
-            _store.Write(key, value);
+            _store.Write(new PendingChange(key, _ => value, 0, null));
             Wrote = true;
+        }
+
+        /// <summary>
+        /// Writes what <paramref name="change"/> makes of the stored value (or of
+        /// <paramref name="defaultValue"/>); worked out again on the file as it is when the save
+        /// happens, so a sum made while saves wait adds to what other windows saved meanwhile.
+        /// Returns the value as this window sees it now.
+        /// </summary>
+        public int ChangeInt(string key, Func<int, int> change, int defaultValue = 0)
+        {
+            _store.Write(new PendingChange(key, change, defaultValue, null));
+            Wrote = true;
+            return GetInt(key, defaultValue);
         }
 
         public void SetString(string key, string? value)
         {
-            _store.Write(key, value ?? "");
+            _store.Write(new PendingChange(key, null, 0, value ?? ""));
             Wrote = true;
         }
 

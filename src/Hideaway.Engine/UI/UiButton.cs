@@ -24,6 +24,12 @@ public sealed class UiButton : Component
     /// <summary>The action that clicks the button while it is shown and interactable.</summary>
     public InputAction? Hotkey { get; set; }
 
+    /// <summary>The hotkey answers even while a text box takes the typing (a pad button beside a name box).</summary>
+    public bool WorksWhileTyping { get; set; }
+
+    /// <summary>False for a button the keyboard and pad focus passes over (a tap-to-dismiss text).</summary>
+    public bool Focusable { get; set; } = true;
+
     public Sprite? PressedSprite { get; set; }
     public Sprite? DisabledSprite { get; set; }
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);

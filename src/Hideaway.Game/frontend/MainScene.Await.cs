@@ -32,8 +32,9 @@ public static partial class MainScene
 
         var status = UiKit.Text(screen, "Status", "", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(900, 30), 21, UiColors.Title);
         status.Outline = UiColors.TitleOutline;
-        var cancel = UiKit.LabelButton(screen, "CancelBtn", Small, FriendWords.Cancel, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(170, 50), () => ui!.Cancel(), 22);
+        var cancel = UiKit.LabelButton(screen, "CancelBtn", Small, MenuWords.Cancel, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(170, 50), () => ui!.Cancel(), 22);
         cancel.Hotkey = InputAction.Back;
+        StartOn(screen, cancel);
         ui = screen.AddComponent(new AwaitUi
         {
             TimeSprites = Art.Digits.ToArray<Sprite?>(),

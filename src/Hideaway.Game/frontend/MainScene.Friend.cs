@@ -14,7 +14,7 @@ public static partial class MainScene
         Heading(screen, FriendWords.PlayFriend);
         FriendUi? ui = null;
         var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 20), new Vector2(640, 400)).GameObject;
-        UiKit.LabelButton(panel, "CreateBtn", Large, FriendWords.CreateRoom, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(320, 86), () => ui!.Create(), 30);
+        var create = UiKit.LabelButton(panel, "CreateBtn", Large, FriendWords.CreateRoom, new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(320, 86), () => ui!.Create(), 30);
         var createHint = UiKit.Words(panel, "CreateHint", FriendWords.CreateHint, new Vector2(0.5f, 0), new Vector2(0, 166), new Vector2(580, 30), 19, UiColors.Body);
         createHint.Wrap = true;
         var typeCode = UiKit.Words(panel, "TypeCode", FriendWords.TypeCode, new Vector2(0.5f, 0), new Vector2(0, 216), new Vector2(580, 30), 22, UiColors.Body);
@@ -31,6 +31,7 @@ public static partial class MainScene
         line.Wrap = true;
         line.Bold = true;
         BackButton(screen, () => ui!.Back());
+        StartOn(screen, create);
         // Codes are written in capitals, however they are typed.
         input.OnValueChanged.Add(v => input.Text = v.ToUpperInvariant());
         ui = screen.AddComponent(new FriendUi { CodeInput = input, Line = line });

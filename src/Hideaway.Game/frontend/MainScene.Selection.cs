@@ -73,6 +73,7 @@ public static partial class MainScene
                 locks[n] = UiKit.Image(card.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(-18, -22), new Vector2(34, 38)).GameObject;
         }
         var random = UiKit.Button(screen, "RangeBtn", new ButtonLook(Art.CardFrame, Art.CardFrameSelected), Vector2.Zero, new Vector2(400 + 5 * 98, 150 + 128), new Vector2(88, 112), () => ui!.RangeMember());
+        random.Hotkey = InputAction.Shuffle;
         UiKit.Image(random.GameObject, "Dice", Art.IconRandom, UiKit.Center, new Vector2(0, -12), new Vector2(56, 56));
         // The label sits on the card's coloured foot, in the buttons' white with an outline.
         var dice = UiKit.Words(random.GameObject, "Label", MenuWords.Random, new Vector2(0.5f, 1), new Vector2(0, -11), new Vector2(88, 22), 15, UiColors.ButtonText);

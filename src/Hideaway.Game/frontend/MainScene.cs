@@ -79,13 +79,17 @@ public static partial class MainScene
         return (fadeIn, fadeOut);
     }
 
-    /// <summary>A screen of the menu: a named group that fills the canvas, hidden until shown.</summary>
+    /// <summary>A screen of the menu: a named group that fills the canvas, hidden until shown, whose buttons the keys and pad reach.</summary>
     private static GameObject Screen(GameObject canvas, string name, bool shown = false)
     {
         var go = UiKit.Group(canvas, name);
+        go.AddComponent<UiFocusScreen>();
         go.SetActive(shown);
         return go;
     }
+
+    /// <summary>The element a screen's focus starts on.</summary>
+    private static void StartOn(GameObject screen, Component first) => screen.GetComponent<UiFocusScreen>()!.First = first;
 
     /// <summary>The big title of a screen, with an outline so that it reads over any backdrop.</summary>
     private static UiText Heading(GameObject screen, Words words, float y = 46)

@@ -7,8 +7,9 @@ public enum PurchaseResult { Bought, AlreadyOwned, NotEnoughGold }
 
 /// <summary>
 /// Gold arithmetic, in one place for every reader and writer: the balance never goes below 0 and
-/// stops at the integer limit instead of wrapping, and every change of it is one locked
-/// read-modify-write of the store, so two game windows never pay or spend over each other.
+/// stops at the integer limit instead of wrapping, and every change of it is kept by the store as
+/// a sum (not as the balance it gave), so two game windows never pay or spend over each other,
+/// even when one of them could not save for a while.
 /// </summary>
 public static partial class PrefKeys
 {
@@ -19,12 +20,8 @@ public static partial class PrefKeys
     public static int GoldSum(int balance, long amount) => (int)Math.Clamp(Math.Max(0, balance) + amount, 0, int.MaxValue);
 
     /// <summary>Adds to the balance (match rewards, the gold shop); returns the new balance.</summary>
-    public static int AddGold(KeyValueStore prefs, int amount) => prefs.Update(e =>
-    {
-        var balance = GoldSum(e.GetInt(Gold, GoldDefault), amount);
-        e.SetInt(Gold, balance);
-        return balance;
-    });
+    public static int AddGold(KeyValueStore prefs, int amount) =>
+        prefs.Update(e => e.ChangeInt(Gold, balance => GoldSum(balance, amount), GoldDefault));
 
     /// <summary>
     /// Buys the entry kept under <paramref name="ownedKey"/> for <paramref name="price"/>: in one
@@ -37,7 +34,7 @@ public static partial class PrefKeys
         var balance = Math.Max(0, e.GetInt(Gold, GoldDefault));
         var cost = Math.Max(0, price);
         if (balance < cost) return PurchaseResult.NotEnoughGold;
-        e.SetInt(Gold, balance - cost);
+        e.ChangeInt(Gold, stored => GoldSum(stored, -cost), GoldDefault);
         e.SetInt(ownedKey, OwnedValue);
         return PurchaseResult.Bought;
     });

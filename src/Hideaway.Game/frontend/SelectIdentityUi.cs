@@ -12,8 +12,13 @@ public sealed class SelectIdentityUi : Component
     /// <summary>The screen that opened this one, where going back returns; null: the main menu.</summary>
     public Component? ReturnTo;
 
-    protected override void OnEnable() =>
+    protected override void OnEnable()
+    {
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.SelectLevelScene);
+        // The keys and the pad start on the side chosen last.
+        var current = UIContorll.ThisIdentityID == 0 ? 0 : 1;
+        if (GetComponent<UiFocusScreen>() is { } focus && current < IdentityBtnS.Count) focus.First = IdentityBtnS[current];
+    }
 
     public void IdentityYes(int ID)
     {

@@ -47,6 +47,10 @@ public sealed class SelectMember : Component
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.OptionScene);
         ShowPreview(UIContorll.ThisMemberID);
         SuperSprUpdate();
+        // The keys and the pad start on the character chosen last.
+        var current = UIContorll.ThisMemberID;
+        if (GetComponent<UiFocusScreen>() is { } focus && current >= 0 && current < Cards.Count)
+            focus.First = Cards[current]?.GetComponent<UiButton>();
     }
 
     public void SuperSprUpdate()

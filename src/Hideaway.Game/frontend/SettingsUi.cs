@@ -27,6 +27,10 @@ public sealed class SettingsUi : Component
     /// <summary>The room server's address box; it holds the saved setting, and a typed address that reads is saved at once.</summary>
     public UiTextInput? ServerInput;
 
+    /// <summary>The key table's pages (the match's keys, the menus' keys) and the tabs that show them.</summary>
+    public IReadOnlyList<GameObject> KeyPages = [];
+    public IReadOnlyList<UiImage> KeyPageTabs = [];
+
     /// <summary>True in the menu: a new language rebuilds the scene; in a match it cannot.</summary>
     public bool ReloadsForLanguage;
 
@@ -52,6 +56,7 @@ public sealed class SettingsUi : Component
         _seenVersion = -1;
         if (ServerInput is not null) ServerInput.Text = PrefKeys.ReadServer(Prefs);
         GameObject.SetActive(true);
+        ShowKeyPage(KeyPage);
         Log.Info("settings: opened");
     }
 
@@ -69,6 +74,24 @@ public sealed class SettingsUi : Component
         var bindings = Input.Bindings;
         if (bindings.Capturing == (action, slot)) bindings.CancelCapture();
         else bindings.BeginCapture(action, slot);
+    }
+
+    public int KeyPage { get; private set; }
+
+    /// <summary>Shows one page of the key table; a key that was waiting stops waiting.</summary>
+    public void ShowKeyPage(int page)
+    {
+        if (page < 0 || page >= KeyPages.Count) return;
+        KeyPage = page;
+        Input.Bindings.CancelCapture();
+        for (int i = 0; i < KeyPages.Count; i++) KeyPages[i].SetActive(i == page);
+        for (int i = 0; i < KeyPageTabs.Count; i++) Tab(KeyPageTabs[i], i == page);
+    }
+
+    /// <summary>The tab keys step through the key table's pages, round the ends.</summary>
+    public void TurnKeyPage(int by)
+    {
+        if (KeyPages.Count > 0) ShowKeyPage(((KeyPage + by) % KeyPages.Count + KeyPages.Count) % KeyPages.Count);
     }
 
     public void ResetKeys()

@@ -53,7 +53,7 @@ public sealed class DesktopHostChannel : IHostChannel
         var screens = UIContorll.Instance;
         if (code == codes.Buy1 && Shown(screens?.MemberUi)) GrantMember(screens!.MemberUi!);
         else if (code == codes.Buy2 && Shown(screens?.MapUi)) GrantMap(screens!.MapUi!);
-        else if (code == codes.ExitBtn) DesktopHostQuitDialog.Open(_world, _quit);
+        else if (code == codes.ExitBtn) DesktopHostQuitDialog.Open(_world, _quit, screens?.mainUi?.GameObject);
         else if (code == codes.Buy1 || code == codes.Buy2 || code == codes.DoubleCoinBtn || code == codes.Buy3)
             DesktopHostNotice.Show(_world, DesktopHostWords.NoStore);
         else if (code == codes.RankBtn) DesktopHostNotice.Show(_world, DesktopHostWords.NoAdverts);

@@ -20,7 +20,6 @@ public static class FriendWords
     public static readonly Words CodeHint = new("把房间码告诉好友：好友加入并选好角色后，对局开始", "Tell your friend this code: the match starts once they join and choose");
     public static readonly Words Copy = new("复制", "Copy");
     public static readonly Words Copied = new("房间码已复制", "Code copied");
-    public static readonly Words Cancel = new("取消", "Cancel");
     public static readonly Words FriendChoosing = new("好友已加入，正在选择角色……", "Your friend is in and choosing a character…");
     public static readonly Words Starting = new("对局马上开始……", "The match is about to start…");
     public static readonly Words CodeExpired = new("房间码已过期，请重新创建房间", "The room code expired: create a new room");

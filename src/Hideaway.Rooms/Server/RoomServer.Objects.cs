@@ -13,6 +13,7 @@ public sealed partial class RoomServer
         }
         if (m.ViewId / ProtocolLimits.ViewIdsPerActor != peer.Actor || m.ViewId % ProtocolLimits.ViewIdsPerActor == 0)
         {
+            SendFailure(peer, ServerOp.Notice, FailureCodes.Refused, $"view id {m.ViewId} is not in your range");
             return $"view id {m.ViewId} is not in the sender's range";
         }
         if (!IsAllowedPath(m.Path))
@@ -44,6 +45,7 @@ public sealed partial class RoomServer
             return null;
         }
         var relayed = new RelayedCallMessage(m.ViewId, peer.Actor, m.Name, m.Args);
+        Stats.CountCallRelayed();
         switch (m.Target)
         {
             case RpcTarget.MasterClient:

@@ -78,6 +78,7 @@ public sealed partial class RoomServer
         Stats.Peers = _peers.Count;
         if (!peer.Closing)
         {
+            Stats.CountDisconnect(kind == TransportCloseKind.RemoteClose ? "ClientClosed" : $"Transport{kind}");
             _log.Info($"disconnect {peer}: {Describe(kind)}");
         }
     }
@@ -100,6 +101,7 @@ public sealed partial class RoomServer
         }
         peer.Closing = true;
         Stats.CountKicked();
+        Stats.CountDisconnect(code.ToString());
         _log.Info($"disconnect {peer}: {text}");
         RemoveFromEverything(peer);
         _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
@@ -114,6 +116,7 @@ public sealed partial class RoomServer
         _lobby.Remove(peer);
         peer.InLobby = false;
         ReleaseHeld(peer);
+        ForgetWaiting(peer);
         // The address's count stays: reconnecting must not buy a fresh set of guesses.
         _codeAttemptsByPeer.Forget(peer);
     }

@@ -59,8 +59,12 @@ public sealed partial class RoomServer
         {
             return;
         }
-        _transport.Send(peer.ConnectionId, data, channel);
-        Stats.CountOut();
+        int waiting = _transport.Send(peer.ConnectionId, data, channel);
+        if (waiting != peer.Waiting)
+        {
+            TrackWaiting(peer, waiting);
+        }
+        Stats.CountOut(data.Length);
     }
 
     /// <summary>
@@ -111,6 +115,7 @@ public sealed partial class RoomServer
 
     private void KickOverflowed()
     {
+        KickNotAcknowledging();
         foreach (var peer in _overflowed)
         {
             Kick(peer, ServerCloseCode.ServerTimeout, "too much traffic held while its scene loaded");

@@ -21,6 +21,9 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
 
     public bool Closing { get; set; }
 
+    /// <summary>Reliable messages waiting for this peer to acknowledge what is in flight, as last seen.</summary>
+    public int Waiting { get; set; }
+
     /// <summary>While the peer's scene loads, its reliable room traffic waits here in order.</summary>
     public Queue<byte[]>? Held { get; private set; }
 

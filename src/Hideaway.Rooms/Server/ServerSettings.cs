@@ -58,6 +58,22 @@ public sealed class ServerSettings
     /// <summary>A peer still loading its scene this long after it said so is dropped with a server time-out.</summary>
     public double MaxSceneLoadSeconds { get; set; } = 30;
 
+    /// <summary>
+    /// Reliable messages that may wait for one peer behind those it has not acknowledged yet. A
+    /// joiner's replay of the room's cache and a loader's held traffic come at once, so this is
+    /// well above both; a peer past it is dropped.
+    /// </summary>
+    public int MaxWaitingPerPeer { get; set; } = 8192;
+
+    /// <summary>Such messages for all peers together; past it, the peers with the most waiting are dropped.</summary>
+    public int MaxWaitingPerServer { get; set; } = 131072;
+
+    /// <summary>
+    /// A peer that acknowledges nothing this long while messages wait for it is dropped, however
+    /// much it keeps sending itself: what it says must not keep alive a link that takes nothing in.
+    /// </summary>
+    public double MaxStalledSeconds { get; set; } = 10;
+
     public int MaxRoomsListed { get; set; } = 200;
 
     /// <summary>Room-list updates to lobby members are sent at most this often.</summary>

@@ -44,14 +44,18 @@ public sealed class InMemoryServerTransport : IServerTransport
     {
     }
 
-    public void Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    /// <summary>The simulated network delivers everything it does not lose: nothing waits for acknowledgement.</summary>
+    public int Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
     {
         if (_links.TryGetValue(connectionId, out var link) && link.Open && !link.Severed
             && _network.DelayOf(link, toClient: true, channel) is { } delay)
         {
             link.Client.Inbox.Post(delay, new InMemoryEvent(InMemoryEventKind.Receive, link, data.ToArray(), channel, default));
         }
+        return 0;
     }
+
+    public LinkBacklog Backlog(int connectionId) => default;
 
     public void Flush()
     {

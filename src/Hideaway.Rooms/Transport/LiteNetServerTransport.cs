@@ -16,7 +16,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager[] _managers;
     private readonly ConcurrentQueue<LiteNetPendingEvent> _events = new();
-    private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
+    private readonly ConcurrentDictionary<int, LiteNetLink> _peers = new();
     private readonly AutoResetEvent _signal = new(false);
     private readonly string _bindAddress;
     private readonly int _requestedPort;
@@ -96,6 +96,9 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
+    /// <summary>Events that LiteNetLib's threads have queued and the service has not handled yet.</summary>
+    public int QueueDepth => _events.Count;
+
     /// <summary>How many managers share the port.</summary>
     public int Sockets => _managers.Length;
 
@@ -146,19 +149,37 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
-    public void Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    public int Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
     {
-        if (!_peers.TryGetValue(connectionId, out var peer))
+        if (!_peers.TryGetValue(connectionId, out var link))
         {
-            return;
+            return 0;
         }
-        var method = channel == TransportChannel.Reliable ? DeliveryMethod.ReliableOrdered : DeliveryMethod.Sequenced;
-        if (method == DeliveryMethod.Sequenced && data.Length > peer.GetMaxSinglePacketSize(method))
+        var peer = link.Peer;
+        if (channel == TransportChannel.Sequenced)
         {
-            return;
+            if (data.Length <= peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced))
+            {
+                peer.Send(data, (byte)channel, DeliveryMethod.Sequenced);
+                MarkUnsent(peer);
+            }
+            return link.Waiting;
         }
-        peer.Send(data, (byte)channel, method);
+        link.Observe(Environment.TickCount64);
+        peer.Send(data, (byte)channel, DeliveryMethod.ReliableOrdered);
         MarkUnsent(peer);
+        return link.AfterSend();
+    }
+
+    public LinkBacklog Backlog(int connectionId)
+    {
+        if (!_peers.TryGetValue(connectionId, out var link))
+        {
+            return default;
+        }
+        long now = Environment.TickCount64;
+        link.Observe(now);
+        return new LinkBacklog(link.Waiting, link.StalledSeconds(now));
     }
 
     /// <summary>Wakes the sending thread of each manager that has something new to send, and only those.</summary>
@@ -182,10 +203,10 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
     {
-        if (_peers.TryGetValue(connectionId, out var peer))
+        if (_peers.TryGetValue(connectionId, out var link))
         {
-            peer.NetManager.DisconnectPeer(peer, reason.ToArray());
-            MarkUnsent(peer);
+            link.Peer.NetManager.DisconnectPeer(link.Peer, reason.ToArray());
+            MarkUnsent(link.Peer);
         }
     }
 
@@ -256,7 +277,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     {
         int id = Interlocked.Increment(ref _nextConnectionId);
         peer.Tag = id;
-        _peers[id] = peer;
+        _peers[id] = new LiteNetLink(peer, Environment.TickCount64);
         MaxSequencedBytes = peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced);
         Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Connected, peer, null, null, 0, default));
     }

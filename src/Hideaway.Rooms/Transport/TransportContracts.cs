@@ -29,6 +29,9 @@ public enum TransportCloseKind
     LocalClose,
 }
 
+/// <summary>Reliable traffic waiting for one link: see <see cref="IServerTransport.Backlog"/>.</summary>
+public readonly record struct LinkBacklog(int Waiting, double StalledSeconds);
+
 /// <summary>What a server transport reports; called only from <see cref="IServerTransport.Poll"/>.</summary>
 public interface IServerTransportHandler
 {
@@ -63,7 +66,17 @@ public interface IServerTransport : IDisposable
     /// <summary>Blocks until an event may be pending or the time-out passes.</summary>
     void WaitForEvents(int timeoutMs);
 
-    void Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel);
+    /// <summary>
+    /// Sends one message. Returns how many reliable messages now wait for the link behind those it
+    /// has not acknowledged yet (0 for a transport that never keeps any waiting).
+    /// </summary>
+    int Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel);
+
+    /// <summary>
+    /// The reliable messages waiting for a link, and for how long none of them has moved on because
+    /// the other end acknowledged nothing (0 seconds when none wait).
+    /// </summary>
+    LinkBacklog Backlog(int connectionId);
 
     /// <summary>Pushes queued sends onto the wire now instead of at the next transport tick.</summary>
     void Flush();

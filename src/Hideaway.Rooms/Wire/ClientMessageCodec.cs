@@ -142,15 +142,16 @@ public static class ClientMessageCodec
             ? new JoinRandomMessage(props, max)
             : null;
 
+    // Room names are read up to the text cap, so that the service can say why a long one is refused.
     private static ClientMessage? ReadJoinRoom(ref WireReader r) =>
-        r.String(ProtocolLimits.MaxNameBytes, out string name) && name.Length > 0
+        r.String(ProtocolLimits.MaxTextBytes, out string name) && name.Length > 0
             && WireValues.ReadProperties(ref r, out var props) && r.Byte(out byte max)
             ? new JoinRoomMessage(name, props, max)
             : null;
 
     private static ClientMessage? ReadCreateRoom(ref WireReader r, bool here)
     {
-        if (!r.String(ProtocolLimits.MaxNameBytes, out string name) || !r.Byte(out byte max) || !r.Byte(out byte flags)
+        if (!r.String(ProtocolLimits.MaxTextBytes, out string name) || !r.Byte(out byte max) || !r.Byte(out byte flags)
             || !WireValues.ReadProperties(ref r, out var props)
             || !WireValues.ReadNames(ref r, ProtocolLimits.MaxLobbyPropertyNames, out var lobbyNames))
         {

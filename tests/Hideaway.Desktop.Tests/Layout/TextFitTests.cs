@@ -13,7 +13,7 @@ namespace Hideaway.Desktop.Tests.Layout;
 /// </summary>
 public sealed class TextFitTests
 {
-    private readonly FontLibrary _fonts = new(FontFinder.Find());
+    private readonly FontLibrary _fonts = new(OwnFonts.Find());
 
     private static HeadlessRunner Game(string language)
     {

@@ -16,6 +16,8 @@ public class FriendRoomTests
         h.Click(h.Under(h.Screens.mainUi!, "ModeMultiple"));
         h.Click(h.Screens.mainUi!, "FriendBtn");
         Assert.True(net.RunUntil(() => MenuHarness.Shown(h.Screens.friendUi), 3));
+        // The keys' focus settles on the screen drawn on top before a player gets to click.
+        h.Settle(0.3);
     }
 
     private static void TypeCode(MenuHarness h, string typed)
@@ -65,8 +67,8 @@ public class FriendRoomTests
         friend.World.Prefs.SetString(PrefKeys.Name, "Bo");
         OpenFriendScreen(net, friend);
         string wrong = code[..5] + (code[5] == 'Z' ? 'Y' : 'Z');
-        TypeCode(friend, "K7M-P0Q");
-        Assert.Equal("A room code has six letters and digits", friend.Screens.friendUi!.Line!.Text);
+        TypeCode(friend, "k7m-p0q");
+        Assert.Equal(("K7M-P0Q", "A room code has six letters and digits"), (friend.Screens.friendUi!.CodeInput!.Text, friend.Screens.friendUi.Line!.Text));
         TypeCode(friend, wrong);
         Assert.True(net.RunUntil(() => friend.Screens.friendUi!.Line!.Text.StartsWith("No room has that code", StringComparison.Ordinal), 3));
 

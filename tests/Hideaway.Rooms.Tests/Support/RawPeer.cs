@@ -13,12 +13,13 @@ public sealed class RawPeer : IClientTransportHandler
     private readonly IClientTransport _transport;
     private readonly bool _answerHello;
 
-    public RawPeer(TestWorld world, bool answerHello = true, IClientTransport? transport = null)
+    /// <param name="port">Where to connect: the server's own port unless given (a forwarder's, say).</param>
+    public RawPeer(TestWorld world, bool answerHello = true, IClientTransport? transport = null, int port = 0)
     {
         _answerHello = answerHello;
         _transport = transport ?? world.CreateClientTransport();
         var request = new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, RoomsDefaults.AppId);
-        _transport.Connect("127.0.0.1", world.Port, request.Encode(), this);
+        _transport.Connect("127.0.0.1", port == 0 ? world.Port : port, request.Encode(), this);
     }
 
     /// <summary>The transport link is up (the server may not have admitted it yet).</summary>

@@ -4,24 +4,42 @@ using SkiaSharp;
 namespace Hideaway.Game.Art;
 
 /// <summary>
-/// Words baked into pictures (logos, map names, the title). Latin text uses a bold system sans;
-/// Chinese text uses whatever font the system offers for CJK. Without one the picture keeps its
-/// shape and falls back to the given Latin words, and a single warning is logged.
+/// Words baked into pictures (logos, map names, the title), in the game's own bold faces
+/// (<see cref="GameFonts"/>). Where those are missing, a bold system sans and whatever font the
+/// system offers for Chinese stand in (a regular one is emboldened); without any Chinese face
+/// the picture keeps its shape and falls back to the given Latin words, and a single warning is logged.
 /// </summary>
 internal sealed class PictureText
 {
-    private static readonly Lazy<PictureText> System = new(() => new PictureText(FindCjk()), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<PictureText> System = new(Own, LazyThreadSafetyMode.ExecutionAndPublication);
+    private readonly bool _emboldenCjk;
     private int _warned;
 
-    public PictureText(SKTypeface? cjk)
+    public PictureText(SKTypeface? cjk, SKTypeface? latin = null, bool cjkIsBold = false)
     {
-        var latin = SystemFonts.Latin();
+        latin ??= SystemFonts.Latin();
         if (latin == null) Log.Warning("UiArt: no usable Latin font found; words in pictures will be missing");
         Latin = latin ?? SKTypeface.Default;
         Cjk = cjk;
+        _emboldenCjk = !cjkIsBold;
     }
 
-    /// <summary>The fonts of this machine.</summary>
+    private static PictureText Own()
+    {
+        var latin = OwnFace(GameFonts.LatinBold);
+        var cjk = OwnFace(GameFonts.ChineseBold);
+        return new PictureText(cjk ?? FindCjk(), latin, cjkIsBold: cjk != null);
+    }
+
+    private static SKTypeface? OwnFace(string name)
+    {
+        var file = Path.Combine(GameFonts.Folder, name);
+        var face = File.Exists(file) ? SKTypeface.FromFile(file) : null;
+        if (face == null || face.GlyphCount == 0) { Log.Warning($"UiArt: the game's font {file} is missing; a system font stands in"); return null; }
+        return face;
+    }
+
+    /// <summary>The game's own faces, or this machine's where they are missing.</summary>
     public static PictureText Default => System.Value;
 
     public SKTypeface Latin { get; }
@@ -37,7 +55,7 @@ internal sealed class PictureText
     {
         var face = PickFace(ref text, latinFallback);
         if (text.Length == 0) return;
-        using var font = new SKFont(face, size) { Embolden = face != Latin, Subpixel = true };
+        using var font = new SKFont(face, size) { Embolden = face != Latin && _emboldenCjk, Subpixel = true };
         float width = font.MeasureText(text);
         if (width > maxWidth && width > 0)
         {

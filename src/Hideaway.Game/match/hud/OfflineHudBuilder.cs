@@ -14,6 +14,7 @@ public static class OfflineHudBuilder
     {
         var canvasGo = world.CreateObject("MatchCanvas");
         canvasGo.AddComponent<UiCanvas>().SortingOrder = 10;
+        world.Ui.FocusLook ??= looks.FocusLook;
         canvasGo.AddComponent<CursorHider>();
         OffineUiControll root = online ? canvasGo.AddComponent<Online.MulGameUi>() : canvasGo.AddComponent<OffineUiControll>();
         root.gameUi = ClockAndPortraits(canvasGo, looks);

@@ -54,7 +54,7 @@ public static class OnlineMatchSimulator
         // A player who leaves the waiting room is the one who opened it.
         var masterSide = waitingLeave ? s.Leave!.Side : s.MasterSide;
         var master = masterSide == 0 ? killer : hider;
-        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave);
+        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave, s.Stall);
 
         if (s.Friend)
         {

@@ -8,11 +8,31 @@ public enum LeavePhase { Waiting, Hiding, Seeking, Victory }
 /// <summary>One player leaving on purpose (or, with <c>Drop</c>, losing its connection) in a phase.</summary>
 public sealed record LeaveRequest(int Side, LeavePhase Phase, bool Drop);
 
+/// <summary>The moment at which a simulated player's game stalls.</summary>
+public enum StallMoment
+{
+    /// <summary>As the first hiding phase opens.</summary>
+    Opening,
+    /// <summary>As the last hider of a hiding phase starts its hide.</summary>
+    HidingEnd,
+    /// <summary>As the killer strikes, at the end of a seeking phase.</summary>
+    SeekingEnd,
+    /// <summary>As the victory sequence starts.</summary>
+    Victory,
+}
+
+/// <summary>
+/// One player's game loop stops for <c>Seconds</c> at a moment of the match (a window dragged, a
+/// laptop lid), once, while its link and the other player go on.
+/// </summary>
+public sealed record StallRequest(int Side, StallMoment At, double Seconds);
+
 /// <summary>What one simulated online match is played with. Sides: 0 killer, 1 hider.</summary>
 public sealed record OnlineSimulationSettings(
     int Seed, int Map, int MasterSide, int KillerMember, int HiderMember,
     AutopilotMode KillerMode, AutopilotMode HiderMode,
-    double LatencyMs = 0, double JitterMs = 0, double Loss = 0, LeaveRequest? Leave = null, bool Friend = false, int Rematches = 0);
+    double LatencyMs = 0, double JitterMs = 0, double Loss = 0, LeaveRequest? Leave = null, StallRequest? Stall = null,
+    bool Friend = false, int Rematches = 0);
 
 /// <summary>How one peer saw the match end.</summary>
 public sealed record OnlinePeerResult(
