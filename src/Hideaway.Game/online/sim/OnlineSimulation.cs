@@ -51,6 +51,7 @@ public static class OnlineEndings
     public const string NoOpponent = "no-opponent";
     public const string Quit = "quit";
     public const string Unfinished = "unfinished";
+    public const string RulesBroken = "rules-broken";
 
     public static string Name(MatchEnding? e) => e switch
     {
@@ -61,6 +62,7 @@ public static class OnlineEndings
         MatchEnding.Left => "left",
         MatchEnding.Disconnected => "disconnected",
         MatchEnding.Quit => Quit,
+        MatchEnding.RulesBroken => RulesBroken,
         _ => Unfinished,
     };
 }
