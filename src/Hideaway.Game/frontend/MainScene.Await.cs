@@ -17,7 +17,7 @@ public static partial class MainScene
         var title = UiKit.Words(panel, "Title", OnlineWords.Waiting, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(560, 46), 30, UiColors.ButtonText);
         title.Bold = true;
         title.Outline = UiColors.ButtonOutline;
-        var map = UiKit.Text(panel, "MapLine", "", new Vector2(0.5f, 0), new Vector2(0, 68), new Vector2(560, 30), 22, UiColors.Body);
+        var map = UiKit.Text(panel, "MapLine", "", new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(560, 30), 22, UiColors.Body);
         map.Bold = true;
         var (killHead, killName) = Head(panel, "KillHead", MenuWords.Killer, -190);
         var (memberHead, memberName) = Head(panel, "MemberHead", MenuWords.Hider, 190);
@@ -62,7 +62,8 @@ public static partial class MainScene
         head.PreserveAspect = true;
         var label = UiKit.Words(panel, name + "Label", side, UiKit.Center, new Vector2(x, 52), new Vector2(220, 34), 24, UiColors.Body);
         label.Bold = true;
-        var player = UiKit.Text(panel, name + "Name", "?", UiKit.Center, new Vector2(x, 82), new Vector2(240, 28), 20, UiColors.Body);
+        var player = UiKit.Text(panel, name + "Name", "?", UiKit.Center, new Vector2(x, 82), new Vector2(240, 28), 22, UiColors.Body);
+        player.Bold = true;
         return (head, player);
     }
 

@@ -37,6 +37,9 @@ public sealed class SelectMember : Component
     /// <summary>What follows the next choice instead of the map selection (a friend's room has its map); used once.</summary>
     public Action? Then;
 
+    /// <summary>Where a notice about the character chosen goes: over the cards, clear of the preview.</summary>
+    public NoticePlace NoticePlace = NoticePlace.Bottom;
+
     private DoBgDl? _toMaps;
 
     protected override void Awake() =>
