@@ -32,20 +32,35 @@ public static partial class MainScene
         UiKit.LabelButton(group, name, new ButtonLook(Art.ButtonSmallDisabled, Art.ButtonSmallPressed), words, UiKit.Center, new Vector2(x, 0),
             new Vector2(160, 50), onClick, 20).GetComponent<UiImage>()!;
 
-    /// <summary>"Connecting…" on a panel over a dimmed menu, so nothing else is pressed meanwhile.</summary>
+    /// <summary>
+    /// "Connecting…" on a panel over a dimmed menu, so nothing else is pressed meanwhile, with a
+    /// turning spinner while the service is awaited and a Cancel button (Escape, pad B) that
+    /// gives up and leaves the player on the menu.
+    /// </summary>
     private static GameObject BuildLoging(GameObject screen)
     {
         var group = UiKit.Group(screen, "Loging");
         group.AddComponent<UiModal>();
         UiKit.Fill(group, "Dimmer", null, UiColors.Dimmer).BlocksPointer = true;
-        var panel = UiKit.Image(group, "Panel", Art.Panel, UiKit.Center, Vector2.Zero, new Vector2(440, 180));
+        var panel = UiKit.Image(group, "Panel", Art.Panel, UiKit.Center, Vector2.Zero, new Vector2(440, 270));
         var title = UiKit.Words(panel.GameObject, "Title", OnlineWords.ModeOnline, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(400, 46), 28, UiColors.ButtonText);
         title.Bold = true;
         title.Outline = UiColors.ButtonOutline;
-        var text = UiKit.Words(panel.GameObject, "Text", MenuWords.Connecting, UiKit.Center, new Vector2(0, 22), new Vector2(400, 60), 30, UiColors.Body);
+        var spinner = UiKit.Image(panel.GameObject, "Spinner", Art.LoadingFrames.FirstOrDefault(), UiKit.Center, new Vector2(-118, -6), new Vector2(54, 54));
+        spinner.GameObject.AddComponent(new FrameCycler { Frames = Art.LoadingFrames, Image = spinner });
+        var text = UiKit.Words(panel.GameObject, "Text", MenuWords.Connecting, UiKit.Center, new Vector2(30, -6), new Vector2(250, 60), 30, UiColors.Body);
         text.Bold = true;
+        var cancel = UiKit.LabelButton(panel.GameObject, "CancelBtn", new ButtonLook(Art.ButtonMedium, Art.ButtonMediumPressed, Art.ButtonMediumDisabled),
+            MenuWords.Cancel, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(190, 62), CancelConnecting, 26);
+        cancel.Hotkey = InputAction.Back;
         group.SetActive(false);
         return group;
+    }
+
+    private static void CancelConnecting()
+    {
+        if (UIContorll.Instance?.launcher is { } launcher) launcher.CancelJoin();
+        else UIContorll.Instance?.mainUi?.Loging?.SetActive(false);
     }
 
     private static AwaitUi BuildAwait(GameObject canvas)

@@ -7,7 +7,9 @@ namespace Hideaway.Game.Host;
 
 /// <summary>
 /// The desktop host's answer to the back key on the main menu: a small "quit the game?" dialog.
-/// Quit (or Enter) ends the program; Cancel (or Escape) closes the dialog.
+/// Quit (or Enter) ends the program; Cancel (or Escape) closes the dialog. It belongs to the
+/// screen that asked for it and closes by itself when that screen goes away (a connection that
+/// ends under it and shows another screen, a scene change).
 /// </summary>
 public sealed class DesktopHostQuitDialog : Component
 {
@@ -15,15 +17,23 @@ public sealed class DesktopHostQuitDialog : Component
     public const int SortingOrder = 95;
 
     private Action _quit = () => { };
+    private GameObject? _owner;
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public static DesktopHostQuitDialog Open(World world, Action quit)
+    /// <summary>Opens the dialog for <paramref name="owner"/>, the screen whose back key asked (null: none).</summary>
+    public static DesktopHostQuitDialog Open(World world, Action quit, GameObject? owner = null)
     {
         var dialog = world.Find(ObjectName)?.GetComponent<DesktopHostQuitDialog>() ?? Create(world);
         dialog._quit = quit;
+        dialog._owner = owner;
         dialog.GameObject.SetActive(true);
         return dialog;
+    }
+
+    protected override void Update()
+    {
+        if (_owner is { } owner && (owner.IsDestroyed || !owner.ActiveInHierarchy)) Close();
     }
 
     private static DesktopHostQuitDialog Create(World world)

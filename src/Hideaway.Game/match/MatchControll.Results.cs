@@ -122,12 +122,12 @@ public abstract partial class MatchControll
     /// <summary>Builds one results row from a rank.</summary>
     public ItemData itemDatasOn(int head, string MemberName, int S, int ID)
     {
-        var language = Prefs.GetString(PrefKeys.Language, "");
+        var chinese = PrefKeys.IsChinese(Prefs);
         return new ItemData
         {
             H = head,
             N = MemberName,
-            S = S != 0 ? RankTable.KillerLabel(language) : RankTable.HiderLabel(language),
+            S = S != 0 ? RankTable.KillerLabel(chinese) : RankTable.HiderLabel(chinese),
             F = RankTable.Score(ID),
             G = RankTable.Gold(ID),
         };

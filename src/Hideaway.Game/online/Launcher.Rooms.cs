@@ -10,6 +10,7 @@ public sealed partial class Launcher
 {
     void IRoomCallbacks.OnConnectedToMaster()
     {
+        if (_cancelled) { Client?.Disconnect(); return; }
         _connecting = false;
         Client?.JoinLobby();
         ShowSideChoice();

@@ -23,6 +23,9 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     // Loging is up: the first answer of the service is awaited.
     private bool _connecting;
 
+    // The player cancelled "Connecting…": a late answer of the service is not taken up.
+    private bool _cancelled;
+
     // The waiting room was orphaned and left; the join request goes out again once we are out.
     private bool _rejoining;
 
@@ -51,12 +54,27 @@ public sealed partial class Launcher : Component, IRoomCallbacks
             return;
         }
         _connecting = true;
+        _cancelled = false;
         if (OnlineConnection.Connect(World) is not { } link)
         {
             ConnectionFailed("the client is still closing its last connection");
             return;
         }
         Bind(link);
+    }
+
+    /// <summary>
+    /// Gives up waiting for the service (the Cancel button of "Connecting…", Escape, pad B):
+    /// the connection is dropped and the player stays on the main menu, told nothing more.
+    /// </summary>
+    public void CancelJoin()
+    {
+        Screens?.mainUi?.Loging?.SetActive(false);
+        if (!_connecting) return;
+        _connecting = false;
+        _cancelled = true;
+        Log.Info("Launcher: connecting cancelled by the player");
+        Client?.Disconnect();
     }
 
     /// <summary>The join request: a random open room of the other side on the chosen map.</summary>

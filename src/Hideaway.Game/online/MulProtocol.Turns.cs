@@ -38,8 +38,6 @@ public static partial class MulProtocol
         if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
         var site = c.Int(0);
         if (site < 0 || site >= map.sites.Length || ctrl.HiderOf(c.View) is not { lifeType: LifeType.存活 } hider) return CallVerdict.Drop;
-        // The human hider presses the button standing at the site; a computer hider is walked on both peers by its moves.
-        if (c.FirstLook && hider is MulMember && !Within(SyncedX(hider), map.sites[site].DirX(), SiteReach + ReachTolerance)) return CallVerdict.Drop;
         if (ctrl.gameType == GameType.杀手时间) return CallVerdict.Wait;
         if (ctrl.gameType != GameType.玩家时间 || map.sites[site].hideType != HideType.没有人) return CallVerdict.Drop;
         return Verdict(Once(c, $"{HideOn} {c.View.ViewId} {ctrl.Turns}"));
@@ -52,7 +50,6 @@ public static partial class MulProtocol
         if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
         var site = c.Int(0);
         if (site < 0 || site >= map.sites.Length) return CallVerdict.Drop;
-        if (c.FirstLook && !Within(SyncedX(killer), map.sites[site].DirX(), SiteReach + ReachTolerance)) return CallVerdict.Drop;
         // The hides of this turn may still be playing here: the kill waits for the seeking phase.
         if (ctrl.gameType == GameType.玩家时间) return CallVerdict.Wait;
         return Verdict(ctrl.gameType == GameType.杀手时间 && map.sites[site].hideType == HideType.有人 && !killer.Carrying);
@@ -61,7 +58,6 @@ public static partial class MulProtocol
     private static CallVerdict GoHomeInOrder(RemoteCall c)
     {
         if (!Is(c, KillPath) || !FromOwnerOnSide(c, Act.杀手) || Killer(c) is not { Carrying: true } killer) return CallVerdict.Drop;
-        if (c.FirstLook && !Within(SyncedX(killer), OfflineKill.HomeX, HomeTolerance)) return CallVerdict.Drop;
         // The walk home starts when the kill's animation ends here; until then the site is not yet damaged.
         return killer.MySite is { hideType: HideType.被损坏 } ? CallVerdict.Run : CallVerdict.Wait;
     }
@@ -87,6 +83,19 @@ public static partial class MulProtocol
         var phase = new PhaseClock.Key(c.Int(2), (GameType)c.Int(1));
         return ctrl.Ticks.Judge(phase, c.Int(0), ctrl.PhaseKey, ctrl.ClockNow);
     }
+
+    // Where the sender's character stood as its call arrived, judged then even when the call
+    // waits: the human hider presses the button standing at the site (a computer hider is walked
+    // on both peers by its moves), the killer strikes at the site and reports when home.
+    private static bool HideWithinReach(RemoteCall c) =>
+        Ctrl?.HiderOf(c.View) is not MulMember hider || SiteX(c.Int(0)) is not { } x || Within(SyncedX(hider), x, SiteReach + ReachTolerance);
+
+    private static bool KillWithinReach(RemoteCall c) =>
+        Killer(c) is not { } killer || SiteX(c.Int(0)) is not { } x || Within(SyncedX(killer), x, SiteReach + ReachTolerance);
+
+    private static bool KillerHome(RemoteCall c) => Killer(c) is not { } killer || Within(SyncedX(killer), OfflineKill.HomeX, HomeTolerance);
+
+    private static float? SiteX(int site) => Ctrl?.MyMap is { } map && site >= 0 && site < map.sites.Length ? map.sites[site].DirX() : null;
 
     private static MulKill? Killer(RemoteCall c) => Ctrl?.Kill is { } kill && kill.View == c.View ? kill : null;
 

@@ -55,6 +55,7 @@ public static partial class MulProtocol
         rules.Allow(RPCKillBtnOn, KillInOrder, "the killer's peer, an occupied site within reach, in the seeking phase", ArgKind.Int);
         rules.Allow(RpcGoHome, GoHomeInOrder, "the killer's peer, home after its kill");
         rules.Allow(RpcKillLaugh, LaughInOrder, "the killer's peer, when its last laugh has finished, before the victory phase");
+        rules.OnArrival(HideOn, HideWithinReach).OnArrival(RPCKillBtnOn, KillWithinReach).OnArrival(RpcGoHome, KillerHome);
     }
 
     private static MulGameControll? Ctrl => MulGameControll.Instance;

@@ -37,7 +37,7 @@ public class OfflineCloseUi : Component
     /// <summary>Logo entry 0 when the killer's row has the most gold, entry 1 otherwise, in the stored language.</summary>
     public void SelectOverLogo()
     {
-        var set = Prefs.GetString(PrefKeys.Language, "") == "Chinese" ? ChineseLogo : EnglishLogo;
+        var set = PrefKeys.IsChinese(Prefs) ? ChineseLogo : EnglishLogo;
         var rows = MatchControll.Current?.itemDatas;
         var top = rows is { Count: > 0 } ? rows[^1] : null;
         LogoIndex = top?.H == Match.MatchIds.KillerHead ? 0 : 1;

@@ -74,6 +74,7 @@ public static class OfflineHudBuilder
         joystick.OnMoveStart.Add(() => root.MyMoveAni(true));
         joystick.OnMoveEnd.Add(() => root.MyMoveAni(false));
         baseImage.GameObject.AddComponent<JoystickMove>();
+        baseImage.GameObject.AddComponent(new JoystickLook { Base = baseImage, Knob = knob });
         baseImage.GameObject.SetActive(false);
         return joystick;
     }
