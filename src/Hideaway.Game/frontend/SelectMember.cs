@@ -34,6 +34,9 @@ public sealed class SelectMember : Component
     /// <summary>The screen that opened this one, where going back returns.</summary>
     public Component? ReturnTo;
 
+    /// <summary>Where a notice about the character chosen goes: over the cards, clear of the preview.</summary>
+    public NoticePlace NoticePlace = NoticePlace.Bottom;
+
     private DoBgDl? _toMaps;
 
     protected override void Awake() =>

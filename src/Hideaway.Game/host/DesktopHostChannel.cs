@@ -67,14 +67,14 @@ public sealed class DesktopHostChannel : IHostChannel
         var n = members.memberId;
         var owned = (n >= 1 && n < PrefKeys.FirstPremiumMember) || PrefKeys.OwnsMember(_world.Prefs, n);
         if (owned) HostCallbacks.Of(_world).Send(members.Name, HostCallbackNames.selectMemberSuccess, "");
-        else DesktopHostNotice.Show(_world, DesktopHostWords.MemberInShop);
+        else DesktopHostNotice.Show(_world, DesktopHostWords.MemberInShop, members.NoticePlace, () => members.memberId != n || !Shown(members));
     }
 
     private void GrantMap(SelectMap maps)
     {
         var n = maps.MapId;
         if (PrefKeys.OwnsMap(_world.Prefs, n)) HostCallbacks.Of(_world).Send(maps.Name, HostCallbackNames.selectMapSuccess, "");
-        else DesktopHostNotice.Show(_world, DesktopHostWords.MapInShop);
+        else DesktopHostNotice.Show(_world, DesktopHostWords.MapInShop, maps.NoticePlace, () => maps.MapId != n || !Shown(maps));
     }
 
     private static bool Shown(Component? c) => c is { GameObject.ActiveInHierarchy: true };

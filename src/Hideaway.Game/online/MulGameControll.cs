@@ -110,7 +110,7 @@ public sealed partial class MulGameControll : MatchControll
     /// </summary>
     protected override int Reward(bool byPhaseEnd) => Ending switch
     {
-        MatchEnding.Left => SeekingPhases == 0 ? 0 : RankTable.Gold(RankTable.WinnerRank),
+        MatchEnding.Left or MatchEnding.RulesBroken => SeekingPhases == 0 ? 0 : RankTable.Gold(RankTable.WinnerRank),
         MatchEnding.Disconnected => 0,
         _ => byPhaseEnd ? AddSwitch(AllMemberCount) : base.Reward(false),
     };

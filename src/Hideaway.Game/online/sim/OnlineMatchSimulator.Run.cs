@@ -6,8 +6,9 @@ namespace Hideaway.Game.Online.Sim;
 
 /// <summary>One simulated match in progress: steps the network, the server and both worlds together.</summary>
 public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, OnlinePeer master, Random random, LeaveRequest? leave,
-    StallRequest? stall = null)
+    StallRequest? stall = null, TamperRequest? tamper = null)
 {
+    private readonly Tamperer? _tamperer = tamper is null ? null : new Tamperer(tamper, peers[tamper.Side]);
     private double _leaveAt = -1;
     private int _leaveTurn = -1;
     private double _stalledUntil = double.NegativeInfinity;
@@ -43,6 +44,7 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
             p.Runner.Frame();
         }
         if (leave is not null) MaybeLeave(leave);
+        _tamperer?.Step();
         if (stall is not null && !_stalled && StallDue(stall)) { _stalled = true; _stalledUntil = network.Clock.Now + stall.Seconds; }
     }
 

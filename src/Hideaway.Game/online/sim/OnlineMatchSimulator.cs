@@ -23,7 +23,9 @@ public static class OnlineMatchSimulator
     {
         var run = Begin(s, dataDir, out var waitingLeave);
         if (waitingLeave) return run.LeaveWhileWaiting(s.Leave!, s);
-        run.Until(() => run.Peers.All(p => p.Done), MaxMatchSeconds);
+        // A tampered game cut off by the honest one plays on alone: the match is over with the honest one's results.
+        run.Until(() => run.Peers.All(p => p.Done) || s.Tamper is { } t && run.Peers[1 - t.Side].Controller is { Ending: MatchEnding.RulesBroken },
+            MaxMatchSeconds);
         return run.Result(s);
     }
 
@@ -43,11 +45,12 @@ public static class OnlineMatchSimulator
         server.Start();
         var killer = new OnlinePeer(network, Port, 0, s.KillerMember, s.Map, s.KillerMode, s.Seed * 2 + 1, Store(dataDir, "killer"));
         var hider = new OnlinePeer(network, Port, 1, s.HiderMember, s.Map, s.HiderMode, s.Seed * 2 + 2, Store(dataDir, "hider"));
+        if (s.Tamper is { Kind: TamperKind.Names } names) (names.Side == 0 ? killer : hider).Prefs.SetString(Frontend.PrefKeys.Name, TamperRequest.ForgedName);
         waitingLeave = s.Leave is { Phase: LeavePhase.Waiting };
         // A player who leaves the waiting room is the one who opened it.
         var masterSide = waitingLeave ? s.Leave!.Side : s.MasterSide;
         var master = masterSide == 0 ? killer : hider;
-        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave, s.Stall);
+        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave, s.Stall, s.Tamper);
 
         foreach (var p in run.Peers) p.Connect();
         run.Until(() => run.Peers.All(p => p.Client is { IsConnected: true, InLobby: true }), 30);
