@@ -53,8 +53,8 @@ public sealed partial class MulGameControll : MatchControll
     /// <summary>The phase this peer is in, as ticks name it.</summary>
     internal PhaseClock.Key PhaseKey => new(Turns, gameType);
 
-    /// <summary>This peer's own clock, in real seconds: it runs on while the game's loop stalls.</summary>
-    internal double ClockNow => Client?.ClockNow ?? Time.UnscaledTime;
+    /// <summary>This peer's own clocks: the game's time, and the real time that runs on while the game's loop stalls.</summary>
+    internal PhaseClock.Clocks ClockNow => new(Time.UnscaledTime, Client?.ClockNow ?? Time.UnscaledTime);
 
     protected override void PhaseOpened() => Ticks.Opened(PhaseKey, ClockNow);
 
