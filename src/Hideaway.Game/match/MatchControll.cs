@@ -88,4 +88,6 @@ public enum MatchEnding
     Disconnected,
     /// <summary>Online: this peer is the one that left on purpose.</summary>
     Quit,
+    /// <summary>Online: the other peer kept breaking the match's rules; this peer ended the match in its favour.</summary>
+    RulesBroken,
 }

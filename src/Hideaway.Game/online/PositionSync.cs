@@ -39,7 +39,7 @@ public sealed class PositionSync : Component, INetworked
     private void Receive(StateSample s)
     {
         var seq = s.Flags >> 1;
-        var now = MulGameControll.Instance?.ClockNow ?? Time.UnscaledTime;
+        var now = MulGameControll.Instance?.ClockNow ?? new PhaseClock.Clocks(Time.UnscaledTime, Time.UnscaledTime);
         if (_guard.Judge(seq, now, s.X, s.Y) is { } refused)
         {
             // One line per character, not one per sample: a tampered peer could send many.

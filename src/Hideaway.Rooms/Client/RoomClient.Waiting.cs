@@ -21,7 +21,7 @@ public sealed partial class RoomClient
     {
         if (!RemoteCalls.Arrives(call, out string refusal))
         {
-            _log.Warning($"room client: dropped {call}: {refusal}");
+            Dropped(call, refusal);
             return;
         }
         if (_waiting.Exists(w => w.Call.Sender.ActorNumber == call.Sender.ActorNumber))
@@ -38,7 +38,7 @@ public sealed partial class RoomClient
                 Wait(call);
                 break;
             default:
-                _log.Warning($"room client: dropped {call}: {reason}");
+                Dropped(call, reason);
                 break;
         }
     }
@@ -83,11 +83,18 @@ public sealed partial class RoomClient
                 }
                 else
                 {
-                    _log.Warning(verdict == CallVerdict.Wait
-                        ? $"room client: dropped {waiting.Call}: its moment did not come within {Settings.MaxCallWaitSeconds} s"
-                        : $"room client: dropped {waiting.Call}: {reason}");
+                    Dropped(waiting.Call, verdict == CallVerdict.Wait ? $"its moment did not come within {Settings.MaxCallWaitSeconds} s" : reason);
                 }
             }
+        }
+    }
+
+    private void Dropped(RemoteCall call, string reason)
+    {
+        _log.Warning($"room client: dropped {call}: {reason}");
+        if (!call.Sender.IsLocal)
+        {
+            Raise(c => c.OnRemoteRefused(call.Sender, call.Name));
         }
     }
 

@@ -50,4 +50,26 @@ public sealed class OnlineSimulationTests(ITestOutputHelper output)
         Assert.DoesNotContain(r.Peers, p => p.Ending is "disconnected" or "left");
         Assert.Empty(dropped);
     }
+
+    // Whole matches against a tampered game: the honest peer's results follow the rules. A
+    // clock that ends each phase at once is cut off; forged samples change nothing (both peers
+    // agree, the killer's kills still within reach); a forged name arrives cleaned.
+    [Theory]
+    [InlineData(TamperKind.Clock, 0, 401, OnlineEndings.RulesBroken)]
+    [InlineData(TamperKind.Clock, 1, 402, OnlineEndings.RulesBroken)]
+    [InlineData(TamperKind.Samples, 0, 401, null)]
+    [InlineData(TamperKind.Names, 1, 401, null)]
+    public void A_tampered_game_never_decides_the_honest_players_results(TamperKind kind, int side, int seed, string? honestEnding)
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var r = OnlineMatchSimulator.Play(new OnlineSimulationSettings(seed, 1, side, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic, 60, 30, 0.05,
+            Tamper: new TamperRequest(side, kind)), dir);
+        var honest = r.Peers[1 - side];
+        output.WriteLine($"honest {honest.Ending}, tampered {r.Peers[side].Ending}");
+        Assert.False(r.Stuck);
+        Assert.True(r.FollowsRules);
+        if (honestEnding is not null) Assert.Equal(honestEnding, honest.Ending);
+        else Assert.True(r.Agree);
+        if (kind == TamperKind.Names) Assert.Contains(honest.RowsTopFirst, row => row.N == "evilline2");
+    }
 }

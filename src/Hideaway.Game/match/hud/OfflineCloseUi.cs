@@ -15,7 +15,7 @@ public class OfflineCloseUi : Component
     /// <summary>Row background that marks the player's own row (none: rows stay as they are).</summary>
     public Sprite? OwnRowLook;
 
-    public void GameOverUi()
+    public virtual void GameOverUi()
     {
         SelectOverLogo();
         var rows = MatchControll.Current?.itemDatas ?? new List<ItemData>();

@@ -27,8 +27,20 @@ internal static class ResultsPanelBuilder
         for (int i = 0; i < 10; i++) ui.items[i] = Row(panelGo, i, looks);
         if (ui is Online.CloseUi onlineUi)
             onlineUi.EndReason = HudKit.Text(panelGo, "EndReason", new(0.5f, 0), new(0, 476), new(560, 26), "", 18, new Color(1, 0.86f, 0.55f, 1));
-        HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(0, -50), new(260, 52), looks.WideButton, looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White,
+        var buttonColor = looks.WideButton is null ? new Color(0.95f, 0.62f, 0.18f, 1) : Color.White;
+        // Online, the way back shares the bottom with the rematch and its sides.
+        var (returnX, returnWidth) = online ? (-205f, 200f) : (0f, 260f);
+        HudKit.Button(panelGo, "ReturnBtn", new(0.5f, 1), new(returnX, -50), new(returnWidth, 52), looks.WideButton, buttonColor,
             new("返回菜单", "BACK TO MENU"), InputAction.Confirm, ui.ReturnMenu, labelInside: true);
+        if (ui is Online.CloseUi rematchUi)
+        {
+            rematchUi.RematchLine = HudKit.Text(panelGo, "RematchLine", new(0.5f, 0), new(0, 476), new(560, 26), "", 18, new Color(1, 0.86f, 0.55f, 1));
+            rematchUi.RematchBtn = HudKit.Button(panelGo, "RematchBtn", new(0.5f, 1), new(0, -50), new(200, 52), looks.WideButton, buttonColor,
+                Online.OnlineWords.Rematch, null, rematchUi.Rematch, labelInside: true);
+            rematchUi.SidesBtn = HudKit.Button(panelGo, "SidesBtn", new(0.5f, 1), new(205, -50), new(200, 52), looks.WideButton, buttonColor,
+                Online.OnlineWords.SwapSides, null, rematchUi.ToggleSides, labelInside: true);
+            rematchUi.ShowRematch(available: false);
+        }
         panelGo.SetActive(false);
         return ui;
     }

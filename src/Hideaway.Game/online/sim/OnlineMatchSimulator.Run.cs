@@ -6,8 +6,9 @@ namespace Hideaway.Game.Online.Sim;
 
 /// <summary>One simulated match in progress: steps the network, the server and both worlds together.</summary>
 public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, OnlinePeer master, Random random, LeaveRequest? leave,
-    StallRequest? stall = null)
+    StallRequest? stall = null, TamperRequest? tamper = null)
 {
+    private readonly Tamperer? _tamperer = tamper is null ? null : new Tamperer(tamper, peers[tamper.Side]);
     private double _leaveAt = -1;
     private int _leaveTurn = -1;
     private double _stalledUntil = double.NegativeInfinity;
@@ -24,6 +25,9 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
     public InMemoryNetwork Network => network;
 
     public RoomServer Server => server;
+
+    /// <summary>How the players met, when they met as friends by a room code.</summary>
+    public FriendRoomReport? Friend { get; set; }
 
     public void Until(Func<bool> done, double seconds)
     {
@@ -43,6 +47,7 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
             p.Runner.Frame();
         }
         if (leave is not null) MaybeLeave(leave);
+        _tamperer?.Step();
         if (stall is not null && !_stalled && StallDue(stall)) { _stalled = true; _stalledUntil = network.Clock.Now + stall.Seconds; }
     }
 
@@ -95,9 +100,28 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         return Result(s);
     }
 
+    /// <summary>
+    /// Both players press the results' rematch button (both keeping the sides, or both leaving
+    /// them to swap) and play the new match to its end; null when no new match began.
+    /// </summary>
+    public OnlineSimulationResult? Rematch(OnlineSimulationSettings s, bool keepSides)
+    {
+        var before = Peers.Select(p => p.Controller).ToList();
+        foreach (var p in Peers) p.GoldBefore = Frontend.PrefKeys.ReadGold(p.Prefs);
+        foreach (var p in Peers)
+        {
+            p.AskRematch(keepSides);
+            Until(() => false, 0.5);
+        }
+        Until(() => Peers.Select((p, i) => p.Controller is { } c && c != before[i]).All(x => x), 30);
+        if (!Peers.Select((p, i) => p.Controller is { } c && c != before[i]).All(x => x)) return null;
+        Until(() => Peers.All(p => p.Done), OnlineMatchSimulator.MaxMatchSeconds);
+        return Result(s) with { Friend = null };
+    }
+
     public OnlineSimulationResult Result(OnlineSimulationSettings s)
     {
         var results = Peers.Select(p => p.Result()).ToList();
-        return new OnlineSimulationResult(s, OnlineMatchSimulator.Agree(results[0], results[1]), results);
+        return new OnlineSimulationResult(s, OnlineMatchSimulator.Agree(results[0], results[1]), results) { Friend = Friend };
     }
 }
