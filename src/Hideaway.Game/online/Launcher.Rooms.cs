@@ -18,6 +18,7 @@ public sealed partial class Launcher
 
     void IRoomCallbacks.OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms)
     {
+        _lastRooms = rooms;
         // Only the oldest room counts: it is the one a random join would enter. A friend's room is no such room.
         if (_friend != FriendPlay.None || rooms.Count == 0 || !TryReadSide(rooms[0], out var side)) return;
         Screens?.IdentityUi?.IdentityBtnOn(side);
