@@ -104,6 +104,9 @@ public sealed class AwaitUi : Component
     /// <summary>The cancel button, Escape and pad B: out of the room, back where the player came from.</summary>
     public void Cancel() => UIContorll.Instance?.launcher?.CancelWaiting();
 
+    /// <summary>The other player is in: the countdown to the offline match stops.</summary>
+    public void OtherArrived() => StopCoroutine(nameof(MemuIeTime));
+
     /// <summary>The "Go there" button: to the map where the other side waits.</summary>
     public void GoToOtherMap() => UIContorll.Instance?.launcher?.GoToOtherMap();
 
