@@ -78,6 +78,9 @@ public sealed partial class MulGameControll
         }
     }
 
+    /// <summary>The other player's match goes on: an online match never pauses.</summary>
+    public override bool CanPause => false;
+
     public override void LeaveToMenu()
     {
         LeaveRoomAndDisconnect();
