@@ -36,26 +36,38 @@ public sealed class InputMappingTests
         Assert.Equal(expected, DesktopControls.Horizontal(DefaultInput(), x));
 
     [Theory]
-    [InlineData(Keys.Space, InputAction.HideOrKill)]
-    [InlineData(Keys.L, InputAction.Laugh)]
-    [InlineData(Keys.Q, InputAction.CameraLeft)]
-    [InlineData(Keys.E, InputAction.CameraRight)]
-    [InlineData(Keys.Escape, InputAction.Back)]
-    [InlineData(Keys.Enter, InputAction.Confirm)]
-    [InlineData(Keys.F11, InputAction.FullScreen)]
-    [InlineData(Keys.F12, InputAction.Screenshot)]
-    public void Default_keys_stand_for_the_game_actions(Keys key, InputAction expected) =>
-        Assert.Equal(expected, DefaultInput().Bindings.ActionOf(DesktopControls.Key(key)));
+    [InlineData(Keys.A, "MoveLeft")]
+    [InlineData(Keys.Left, "MoveLeft")]
+    [InlineData(Keys.D, "MoveRight")]
+    [InlineData(Keys.W, "MoveUp")]
+    [InlineData(Keys.Down, "MoveDown")]
+    [InlineData(Keys.Space, "HideOrKill Select")]
+    [InlineData(Keys.L, "Laugh")]
+    [InlineData(Keys.Q, "CameraLeft PreviousTab")]
+    [InlineData(Keys.E, "CameraRight NextTab")]
+    [InlineData(Keys.PageDown, "NextTab")]
+    [InlineData(Keys.R, "Shuffle")]
+    [InlineData(Keys.Escape, "Back")]
+    [InlineData(Keys.Enter, "Confirm")]
+    [InlineData(Keys.F11, "FullScreen")]
+    [InlineData(Keys.F12, "Screenshot")]
+    [InlineData(Keys.Tab, "")]
+    public void Default_keys_stand_for_the_game_actions(Keys key, string expected) =>
+        Assert.Equal(expected, string.Join(" ", DefaultInput().Bindings.ActionsOf(DesktopControls.Key(key))));
 
     [Theory]
-    [InlineData(Buttons.A, InputAction.HideOrKill)]
-    [InlineData(Buttons.X, InputAction.Laugh)]
-    [InlineData(Buttons.B, InputAction.Back)]
-    [InlineData(Buttons.Start, InputAction.Confirm)]
-    [InlineData(Buttons.LeftShoulder, InputAction.CameraLeft)]
-    [InlineData(Buttons.DPadRight, InputAction.MoveRight)]
-    public void Default_pad_buttons_stand_for_the_game_actions(Buttons button, InputAction expected) =>
-        Assert.Equal(expected, DefaultInput().Bindings.ActionOf(DesktopControls.Pad(button)));
+    [InlineData(Buttons.A, "HideOrKill Select")]
+    [InlineData(Buttons.X, "Laugh")]
+    [InlineData(Buttons.Y, "Shuffle")]
+    [InlineData(Buttons.B, "Back")]
+    [InlineData(Buttons.Start, "Confirm")]
+    [InlineData(Buttons.LeftShoulder, "CameraLeft PreviousTab")]
+    [InlineData(Buttons.RightShoulder, "CameraRight NextTab")]
+    [InlineData(Buttons.DPadRight, "MoveRight")]
+    [InlineData(Buttons.DPadUp, "MoveUp")]
+    [InlineData(Buttons.DPadDown, "MoveDown")]
+    public void Default_pad_buttons_stand_for_the_game_actions(Buttons button, string expected) =>
+        Assert.Equal(expected, string.Join(" ", DefaultInput().Bindings.ActionsOf(DesktopControls.Pad(button))));
 
     [Fact]
     public void A_key_tapped_between_two_frames_still_counts_as_pressed_and_released()

@@ -66,7 +66,7 @@ public sealed class InputSettingsTests : IDisposable
         Assert.Equal("Space", b.Get(InputAction.HideOrKill, BindingSlot.Key)?.Code);
         Assert.Equal("J", b.Get(InputAction.HideOrKill, BindingSlot.AltKey)?.Code);
         // The pad's A went to Confirm, so hiding lost it rather than both acting on one button.
-        Assert.Equal(InputAction.Confirm, b.ActionOf(Control.Pad("A")));
+        Assert.Equal([InputAction.Confirm], b.ActionsOf(Control.Pad("A")));
         Assert.Null(b.Get(InputAction.HideOrKill, BindingSlot.Pad));
         Assert.True(File.Exists(FilePath));
     }

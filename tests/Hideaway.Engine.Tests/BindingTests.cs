@@ -65,7 +65,7 @@ public sealed class BindingTests
         input.PressControl(K);
         Assert.True(input.IsDown(InputAction.Laugh));
         input.PressControl(L);
-        Assert.False(input.Bindings.ActionOf(L).HasValue);
+        Assert.Empty(input.Bindings.ActionsOf(L));
     }
 
     [Fact]
@@ -114,10 +114,58 @@ public sealed class BindingTests
         Assert.Equal(PadA, b.Get(InputAction.HideOrKill, BindingSlot.Pad));
         Assert.Null(b.Get(InputAction.MoveLeft, BindingSlot.AltKey));
         Assert.Null(b.Get(InputAction.MoveLeft, BindingSlot.Key));
-        Assert.Equal(InputAction.Laugh, b.ActionOf(A));
+        Assert.Equal([InputAction.Laugh], b.ActionsOf(A));
         Assert.Equal(Escape, b.Get(InputAction.Back, BindingSlot.Key));
         b.ResetToDefaults();
         Assert.Equal(Space, b.Get(InputAction.HideOrKill, BindingSlot.Key));
         Assert.Equal(L, b.Get(InputAction.Laugh, BindingSlot.Key));
+    }
+
+    /// <summary>Space hides in a match and presses in the menus; Q moves the camera and goes a tab back.</summary>
+    private static ControlBindings SharedBindings()
+    {
+        var b = new ControlBindings();
+        b.SetDefaults([
+            (InputAction.HideOrKill, BindingSlot.Key, Space), (InputAction.Select, BindingSlot.Key, Space),
+            (InputAction.CameraLeft, BindingSlot.Key, Control.Key("Q")), (InputAction.PreviousTab, BindingSlot.Key, Control.Key("Q")),
+            (InputAction.Laugh, BindingSlot.Key, L), (InputAction.Shuffle, BindingSlot.Key, Control.Key("R")),
+            (InputAction.Confirm, BindingSlot.Key, Control.Key("Enter")), (InputAction.Back, BindingSlot.Key, Escape),
+        ]);
+        return b;
+    }
+
+    [Theory]
+    // action, slot, new key, outcome, other action, then every key that stands for two actions afterwards
+    [InlineData(InputAction.Select, "Q", RebindOutcome.Swapped, InputAction.PreviousTab, "Q:CameraLeft+Select Space:HideOrKill+PreviousTab")]
+    [InlineData(InputAction.Laugh, "Space", RebindOutcome.Swapped, InputAction.HideOrKill, "Q:CameraLeft+PreviousTab Space:Laugh+Select")]
+    [InlineData(InputAction.Shuffle, "L", RebindOutcome.Bound, null, "L:Laugh+Shuffle Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
+    [InlineData(InputAction.Confirm, "R", RebindOutcome.Swapped, InputAction.Shuffle, "Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
+    // Space serves two actions that both clash with Confirm: one exchange cannot serve both.
+    [InlineData(InputAction.Confirm, "Space", RebindOutcome.Refused, InputAction.HideOrKill, "Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
+    // Enter would have to take Space in exchange, which already hides: Confirm keeps its only key.
+    [InlineData(InputAction.Select, "Enter", RebindOutcome.Refused, InputAction.Confirm, "Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
+    public void A_menu_action_and_a_match_action_may_share_a_key_and_nothing_else_does(InputAction action, string key, RebindOutcome outcome,
+        InputAction? other, string shared)
+    {
+        var b = SharedBindings();
+        var result = b.Rebind(action, BindingSlot.Key, Control.Key(key));
+        Assert.Equal(outcome, result.Outcome);
+        Assert.Equal(other, result.Other);
+        var doubles = ControlBindings.Actions
+            .SelectMany(a => ControlBindings.Slots.Select(s => (Action: a, Control: b.Get(a, s))))
+            .Where(x => x.Control is not null).GroupBy(x => x.Control!.Value.Code).Where(g => g.Count() > 1).OrderBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.Key + ":" + string.Join("+", g.Select(x => x.Action).Order()));
+        Assert.Equal(shared, string.Join(" ", doubles));
+    }
+
+    [Fact]
+    public void A_shared_key_presses_both_its_actions_and_lets_go_of_both()
+    {
+        var input = new InputState();
+        input.Bindings.SetDefaults([(InputAction.HideOrKill, BindingSlot.Key, Space), (InputAction.Select, BindingSlot.Key, Space)]);
+        input.PressControl(Space);
+        Assert.True(input.IsDown(InputAction.HideOrKill) && input.IsDown(InputAction.Select));
+        input.ReleaseControl(Space);
+        Assert.False(input.IsDown(InputAction.HideOrKill) || input.IsDown(InputAction.Select));
     }
 }

@@ -8,7 +8,9 @@ namespace Hideaway.Desktop.Input;
 /// starts with: A/D or the arrows move, Space hides or kills, L laughs, Q/E move the free
 /// camera, Escape goes back, Enter confirms, F12 saves a screenshot, F11 toggles full screen;
 /// on a pad the d-pad moves, A hides or kills, X laughs, the shoulders move the camera, B goes
-/// back and Start confirms. The left stick always moves as well.
+/// back and Start confirms. The left stick always moves as well. In the menus the arrows, W/S
+/// and the d-pad move the focus, Space or pad A presses it, Q/E or the shoulders switch tabs and
+/// R or pad Y draws a new name or character; Tab and Shift+Tab are fixed.
 /// </summary>
 internal static class DesktopControls
 {
@@ -18,6 +20,16 @@ internal static class DesktopControls
         (InputAction.MoveLeft, BindingSlot.Pad, Pad(Buttons.DPadLeft)),
         (InputAction.MoveRight, BindingSlot.Key, Key(Keys.D)), (InputAction.MoveRight, BindingSlot.AltKey, Key(Keys.Right)),
         (InputAction.MoveRight, BindingSlot.Pad, Pad(Buttons.DPadRight)),
+        (InputAction.MoveUp, BindingSlot.Key, Key(Keys.W)), (InputAction.MoveUp, BindingSlot.AltKey, Key(Keys.Up)),
+        (InputAction.MoveUp, BindingSlot.Pad, Pad(Buttons.DPadUp)),
+        (InputAction.MoveDown, BindingSlot.Key, Key(Keys.S)), (InputAction.MoveDown, BindingSlot.AltKey, Key(Keys.Down)),
+        (InputAction.MoveDown, BindingSlot.Pad, Pad(Buttons.DPadDown)),
+        (InputAction.Select, BindingSlot.Key, Key(Keys.Space)), (InputAction.Select, BindingSlot.Pad, Pad(Buttons.A)),
+        (InputAction.PreviousTab, BindingSlot.Key, Key(Keys.Q)), (InputAction.PreviousTab, BindingSlot.AltKey, Key(Keys.PageUp)),
+        (InputAction.PreviousTab, BindingSlot.Pad, Pad(Buttons.LeftShoulder)),
+        (InputAction.NextTab, BindingSlot.Key, Key(Keys.E)), (InputAction.NextTab, BindingSlot.AltKey, Key(Keys.PageDown)),
+        (InputAction.NextTab, BindingSlot.Pad, Pad(Buttons.RightShoulder)),
+        (InputAction.Shuffle, BindingSlot.Key, Key(Keys.R)), (InputAction.Shuffle, BindingSlot.Pad, Pad(Buttons.Y)),
         (InputAction.HideOrKill, BindingSlot.Key, Key(Keys.Space)), (InputAction.HideOrKill, BindingSlot.Pad, Pad(Buttons.A)),
         (InputAction.Laugh, BindingSlot.Key, Key(Keys.L)), (InputAction.Laugh, BindingSlot.Pad, Pad(Buttons.X)),
         (InputAction.CameraLeft, BindingSlot.Key, Key(Keys.Q)), (InputAction.CameraLeft, BindingSlot.Pad, Pad(Buttons.LeftShoulder)),

@@ -62,6 +62,19 @@ internal sealed class InputFeeder
 
     private void PressKey(InputState input, Keys key, bool typing)
     {
+        if (key == Keys.Tab && input.Bindings.Capturing is null)
+        {
+            input.PressTextKey(Keyboard.PressedWithShift.Contains(Keys.Tab) ? TextKey.PreviousField : TextKey.NextField);
+            input.NoteUsed(InputDevice.Keyboard);
+            ControlPressed = true;
+            return;
+        }
+        if (Keyboard.ControlHeld && key is Keys.C or Keys.V)
+        {
+            // Copy and paste, never a C or V typed or pressed as a game key.
+            input.PressTextKey(key == Keys.C ? TextKey.Copy : TextKey.Paste);
+            return;
+        }
         if (typing && key == Keys.Back) { input.PressTextKey(TextKey.Erase); return; }
         if (typing && key == Keys.Enter) { input.PressTextKey(TextKey.Submit); return; }
         if (typing && DesktopControls.IsTypingKey(key)) return;
@@ -73,7 +86,7 @@ internal sealed class InputFeeder
         ControlPressed = true;
         var capturing = input.Bindings.Capturing is not null;
         input.PressControl(control);
-        if (!capturing && input.Bindings.ActionOf(control) is { } action) Pressed.Add(action);
+        if (!capturing) foreach (var action in input.Bindings.ActionsOf(control)) Pressed.Add(action);
     }
 
     private void FeedPad(InputState input)
@@ -85,6 +98,12 @@ internal sealed class InputFeeder
             else if (!down && _padHeld.Remove(b)) input.ReleaseControl(DesktopControls.Pad(b));
         }
         if (MathF.Abs(Pads.StickX) >= DesktopControls.StickThreshold) { input.NoteUsed(InputDevice.Gamepad); ControlPressed = true; }
+        // The menus step their focus once per lean; a match reads the horizontal axis instead.
+        var t = DesktopControls.StickThreshold;
+        input.LeanStick(InputAction.MoveLeft, Pads.StickX <= -t);
+        input.LeanStick(InputAction.MoveRight, Pads.StickX >= t);
+        input.LeanStick(InputAction.MoveUp, Pads.StickY >= t);
+        input.LeanStick(InputAction.MoveDown, Pads.StickY <= -t);
     }
 
     private void FeedMouse(InputState input, Letterbox box, bool windowActive)

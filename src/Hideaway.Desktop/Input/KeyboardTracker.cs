@@ -17,6 +17,9 @@ internal sealed class KeyboardTracker
     /// <summary>Keys that went down since the last frame, in order, including ones already released again.</summary>
     public List<Keys> Pressed { get; } = new();
 
+    /// <summary>The keys of <see cref="Pressed"/> that went down while a Shift key was held (Shift+Tab walks back).</summary>
+    public List<Keys> PressedWithShift { get; } = new();
+
     /// <summary>Keys that went up since the last frame, in order.</summary>
     public List<Keys> Released { get; } = new();
 
@@ -27,10 +30,16 @@ internal sealed class KeyboardTracker
     public void Advance(bool windowActive)
     {
         Pressed.Clear();
+        PressedWithShift.Clear();
         Released.Clear();
         while (_events.TryDequeue(out var e))
         {
-            if (e.Down) { if (_held.Add(e.Key)) Pressed.Add(e.Key); }
+            if (e.Down)
+            {
+                if (!_held.Add(e.Key)) continue;
+                Pressed.Add(e.Key);
+                if (_held.Contains(Keys.LeftShift) || _held.Contains(Keys.RightShift)) PressedWithShift.Add(e.Key);
+            }
             else if (_held.Remove(e.Key)) Released.Add(e.Key);
         }
         if (windowActive) return;
@@ -40,4 +49,6 @@ internal sealed class KeyboardTracker
     }
 
     public bool IsDown(Keys key) => _held.Contains(key);
+
+    public bool ControlHeld => _held.Contains(Keys.LeftControl) || _held.Contains(Keys.RightControl);
 }

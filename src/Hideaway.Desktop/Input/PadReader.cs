@@ -27,11 +27,15 @@ internal sealed class PadReader
     /// <summary>The stick's horizontal lean after the last poll, -1..1.</summary>
     public float StickX { get; private set; }
 
+    /// <summary>The stick's vertical lean after the last poll, -1 (down) ..1 (up).</summary>
+    public float StickY { get; private set; }
+
     /// <summary>Reads the pads; with the window inactive every pad counts as let go.</summary>
     public void Poll(bool windowActive)
     {
         Held.Clear();
         StickX = 0;
+        StickY = 0;
         for (int i = 0; i < _connected.Length; i++)
         {
             var state = _read(i);
@@ -44,6 +48,8 @@ internal sealed class PadReader
             foreach (var b in DesktopControls.PadButtons) if (state.IsButtonDown(b)) Held.Add(b);
             var x = state.ThumbSticks.Left.X;
             if (MathF.Abs(x) > MathF.Abs(StickX)) StickX = x;
+            var y = state.ThumbSticks.Left.Y;
+            if (MathF.Abs(y) > MathF.Abs(StickY)) StickY = y;
         }
     }
 }

@@ -19,16 +19,52 @@ internal sealed class UiPass(TextureCache textures, TextDrawer texts)
         float sx = width / UiCanvas.ReferenceWidth, sy = height / UiCanvas.ReferenceHeight;
         LastDrawCount = 0;
         var list = world.Ui.DrawList();
+        var look = world.Ui.FocusLook;
+        var focused = world.Ui.FocusShown && look is not null ? (world.Ui.FocusedElement as Component)?.GameObject : null;
+        RectF? bounds = null;
         for (int i = 0; i < list.Count; i++)
         {
             var go = list[i];
             var rect = go.GetComponent<UiRect>();
             if (rect is null || !rect.IsActiveAndEnabled) continue;
             var r = rect.Rect;
+            var inFocus = focused is not null && IsWithin(go, focused);
+            // The focused element and its label stand a little raised.
+            if (inFocus) { r = r with { Y = r.Y - look!.Lift }; bounds = bounds is { } b ? Union(b, r) : r; }
             var frame = new RectF(r.X * sx, r.Y * sy, r.Width * sx, r.Height * sy);
             if (go.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image) DrawImage(batch, image, frame, sx);
             if (go.GetComponent<UiText>() is { IsActiveAndEnabled: true } text) { texts.Draw(batch, text, frame, sy); LastDrawCount++; }
+            // Once the focused element and everything on it are drawn, the ring goes round them all.
+            if (bounds is { } done && (i + 1 == list.Count || !IsWithin(list[i + 1], focused!)))
+            {
+                DrawRing(batch, look!, done, sx, sy);
+                bounds = null;
+            }
         }
+    }
+
+    private void DrawRing(SpriteBatch batch, UiFocusLook look, RectF around, float sx, float sy)
+    {
+        var m = look.Margin;
+        var frame = new RectF((around.X - m) * sx, (around.Y - m) * sy, (around.Width + 2 * m) * sx, (around.Height + 2 * m) * sy);
+        var sprite = look.Ring;
+        var region = sprite.Region;
+        var source = new XnaRectangle(region.X, region.Y, region.Width, region.Height);
+        NineSlice.Draw(batch, textures.Get(sprite.Texture), source, look.SliceBorder, sprite.PixelsPerUnit, frame, sx, Microsoft.Xna.Framework.Color.White);
+        LastDrawCount++;
+    }
+
+    private static bool IsWithin(GameObject go, GameObject root)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == root) return true;
+        return false;
+    }
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
     }
 
     private void DrawImage(SpriteBatch batch, UiImage image, RectF frame, float scale)

@@ -31,13 +31,19 @@ public sealed partial class World
         if (steps >= _options.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
+    // Set when a component that never started goes live: until then the starts have nothing to do.
+    private bool _startPending;
+
+    internal void StartPending() => _startPending = true;
+
     private void RunStarts()
     {
+        if (!_startPending) return;
         // Starts may create objects whose own Start must still run before the updates.
         for (int pass = 0; pass < 8; pass++)
         {
             var any = false;
-            var n = Snapshot();
+            var n = Snapshot(_unstarted);
             for (int i = 0; i < n; i++)
             {
                 var c = _snapshot[i];
@@ -46,13 +52,16 @@ public sealed partial class World
                 any = true;
                 Guard(c.Start);
             }
-            if (!any) return;
+            Array.Clear(_snapshot, 0, n);
+            // A pass that started nothing ran no game code, so nothing went live meanwhile.
+            if (!any) { _startPending = false; return; }
+            _unstarted.RemoveAll(c => c.Started);
         }
     }
 
     private void RunPhase(Phase phase)
     {
-        var n = Snapshot();
+        var n = Snapshot(_phases[(int)phase]);
         for (int i = 0; i < n; i++)
         {
             var c = _snapshot[i];
@@ -61,6 +70,7 @@ public sealed partial class World
             try { Call(c, phase); }
             catch (Exception ex) { Report(ex); }
         }
+        Array.Clear(_snapshot, 0, n);
     }
 
     private static void Call(Component c, Phase phase)
@@ -104,11 +114,11 @@ public sealed partial class World
         }
     }
 
-    private int Snapshot()
+    private int Snapshot(List<Component> components)
     {
-        var n = _components.Count;
+        var n = components.Count;
         if (_snapshot.Length < n) _snapshot = new Component[Math.Max(n, _snapshot.Length * 2)];
-        _components.CopyTo(_snapshot);
+        components.CopyTo(_snapshot);
         return n;
     }
 

@@ -19,9 +19,10 @@ public readonly record struct RebindResult(RebindOutcome Outcome, InputAction Ac
 
 /// <summary>
 /// Which controls stand for which action: two keys and one pad button each. A control stands for
-/// at most one action; rebinding one that is in use swaps it, or moves it when its old action
-/// keeps another, or is refused when that would leave the old action without any control of its
-/// kind. The back key in the first key slot is locked, so Escape always goes back (and cancels a
+/// at most one action of each scope (one for the menus and one for a match, or one read
+/// everywhere, see <see cref="ActionScopes"/>); rebinding one that is in use swaps it, or moves it
+/// when its old action keeps another, or is refused when that would leave the old action without
+/// any control of its kind. The back key in the first key slot is locked, so Escape always goes back (and cancels a
 /// capture). Changes bump <see cref="Version"/> and raise <see cref="Changed"/> (the desktop saves them).
 /// </summary>
 public sealed class ControlBindings
@@ -52,11 +53,15 @@ public sealed class ControlBindings
 
     public Control? Default(InputAction action, BindingSlot slot) => _defaults.TryGetValue((action, slot), out var c) ? c : null;
 
-    /// <summary>The actions the control stands for (none or one).</summary>
-    public InputAction? ActionOf(Control control)
+    /// <summary>The actions the control stands for: none, one, or a menu action and a match action.</summary>
+    public IReadOnlyList<InputAction> ActionsOf(Control control)
     {
-        foreach (var ((action, _), c) in _bound) if (c == control) return action;
-        return null;
+        List<InputAction>? found = null;
+        foreach (var ((action, _), c) in _bound)
+            if (c == control) (found ??= new()).Add(action);
+        if (found is null) return Array.Empty<InputAction>();
+        found.Sort();
+        return found;
     }
 
     /// <summary>Sets the defaults (the desktop's key map) and applies them.</summary>
@@ -88,13 +93,13 @@ public sealed class ControlBindings
         foreach (var (a, s, c) in saved)
         {
             if (IsLocked(a, s)) continue;
-            if (c is { } control && (!Accepts(s, control) || fromFile.Values.Contains(control))) { skipped.Add((a, s, c)); continue; }
+            if (c is { } control && (!Accepts(s, control) || TakenBy(fromFile, control, a))) { skipped.Add((a, s, c)); continue; }
             fromFile[(a, s)] = c;
         }
         foreach (var (k, c) in fromFile)
             if (c is { } control) next[k] = control; else next.Remove(k);
         foreach (var (k, c) in next.ToList())
-            if (!fromFile.ContainsKey(k) && fromFile.Values.Contains(c)) next.Remove(k);
+            if (!fromFile.ContainsKey(k) && TakenBy(fromFile, c, k.Item1)) next.Remove(k);
         _bound.Clear();
         foreach (var (k, c) in next) _bound[k] = c;
         Bump();
@@ -107,7 +112,7 @@ public sealed class ControlBindings
         LastResult = result;
         if (result.Outcome is RebindOutcome.Refused or RebindOutcome.Unchanged) { Version++; return result; }
         var old = Get(action, slot);
-        if (FindHolder(control) is { } holder)
+        if (FindHolder(control, action) is { } holder)
         {
             if (result.Outcome == RebindOutcome.Swapped && old is { } given) _bound[holder] = given;
             else _bound.Remove(holder);
@@ -155,10 +160,14 @@ public sealed class ControlBindings
     {
         if (IsLocked(action, slot) || !Accepts(slot, control)) return new(RebindOutcome.Refused, action, slot, control);
         if (Get(action, slot) == control) return new(RebindOutcome.Unchanged, action, slot, control);
-        if (FindHolder(control) is not { } holder) return new(RebindOutcome.Bound, action, slot, control);
+        if (FindHolder(control, action) is not { } holder) return new(RebindOutcome.Bound, action, slot, control);
         var (other, otherSlot) = holder;
+        // A control that a menu action and a match action share is kept for both: one exchange cannot serve two.
+        if (HolderCount(control, action) > 1) return new(RebindOutcome.Refused, action, slot, control, other);
         if (IsLocked(other, otherSlot)) return new(RebindOutcome.Refused, action, slot, control, other);
-        if (Get(action, slot) is not null) return new(RebindOutcome.Swapped, action, slot, control, other);
+        // The old control goes to the other action in exchange, unless it already stands for an action that clashes with it.
+        if (Get(action, slot) is { } given && !StandsForOtherThan(given, other, (action, slot)))
+            return new(RebindOutcome.Swapped, action, slot, control, other);
         // Nothing to give back: the old action may lose the control only if it keeps another of that kind.
         var keepsAnother = other == action || Slots.Any(s => s != otherSlot && Accepts(s, control) && Get(other, s) is not null);
         return keepsAnother
@@ -166,10 +175,30 @@ public sealed class ControlBindings
             : new(RebindOutcome.Refused, action, slot, control, other);
     }
 
-    private (InputAction, BindingSlot)? FindHolder(Control control)
+    /// <summary>Where the control stands for an action that clashes with <paramref name="action"/>, if anywhere.</summary>
+    private (InputAction, BindingSlot)? FindHolder(Control control, InputAction action)
     {
-        foreach (var (k, c) in _bound) if (c == control) return k;
+        foreach (var (k, c) in _bound) if (c == control && ActionScopes.Clash(k.Item1, action)) return k;
         return null;
+    }
+
+    private int HolderCount(Control control, InputAction action)
+    {
+        var n = 0;
+        foreach (var (k, c) in _bound) if (c == control && ActionScopes.Clash(k.Item1, action)) n++;
+        return n;
+    }
+
+    private bool StandsForOtherThan(Control control, InputAction receiver, (InputAction, BindingSlot) giver)
+    {
+        foreach (var (k, c) in _bound) if (c == control && k != giver && ActionScopes.Clash(k.Item1, receiver)) return true;
+        return false;
+    }
+
+    private static bool TakenBy(Dictionary<(InputAction, BindingSlot), Control?> entries, Control control, InputAction action)
+    {
+        foreach (var (k, c) in entries) if (c == control && ActionScopes.Clash(k.Item1, action)) return true;
+        return false;
     }
 
     private void Bump()

@@ -13,8 +13,8 @@ namespace Hideaway.Engine;
 public sealed class InputState
 {
     private readonly HashSet<InputAction> _held = new();
-    // Held keys and pad buttons with the action each pressed (none when a capture took it).
-    private readonly Dictionary<Control, InputAction?> _heldControls = new();
+    // Held keys and pad buttons with the actions each pressed (none when a capture took it).
+    private readonly Dictionary<Control, IReadOnlyList<InputAction>> _heldControls = new();
     private HashSet<InputAction> _down = new(), _up = new();
     private HashSet<InputAction> _nextDown = new(), _nextUp = new();
     private HashSet<TextKey> _textKeys = new(), _nextTextKeys = new();
@@ -59,17 +59,31 @@ public sealed class InputState
     {
         if (control.Device != InputDevice.Pointer) LastDevice = control.Device;
         if (_heldControls.ContainsKey(control)) return;
-        InputAction? pressed = Bindings.OfferToCapture(control) ? null : Bindings.ActionOf(control);
+        var pressed = Bindings.OfferToCapture(control) ? Array.Empty<InputAction>() : Bindings.ActionsOf(control);
         _heldControls[control] = pressed;
-        if (pressed is { } action) Press(action);
+        foreach (var action in pressed) Press(action);
     }
 
-    /// <summary>A key or pad button went up: its action is released unless another of its controls is still held.</summary>
+    /// <summary>A key or pad button went up: its actions are released unless another of their controls is still held.</summary>
     public void ReleaseControl(Control control)
     {
-        if (!_heldControls.Remove(control, out var pressed) || pressed is not { } action) return;
-        foreach (var other in _heldControls.Values) if (other == action) return;
-        Release(action);
+        if (!_heldControls.Remove(control, out var pressed)) return;
+        foreach (var action in pressed)
+            if (!_heldControls.Values.Any(other => other.Contains(action))) Release(action);
+    }
+
+    /// <summary>
+    /// The pad's stick leans one way past its threshold (or stops): it holds that move action
+    /// like a button, so the menus' focus steps once per lean. Sticks are not rebound.
+    /// </summary>
+    public void LeanStick(InputAction action, bool leaning)
+    {
+        var stick = Control.Pad("Stick" + action);
+        if (leaning == _heldControls.ContainsKey(stick)) return;
+        if (!leaning) { ReleaseControl(stick); return; }
+        LastDevice = InputDevice.Gamepad;
+        _heldControls[stick] = [action];
+        Press(action);
     }
 
     /// <summary>The player used a device in a way that presses no control (a mouse move, a stick lean).</summary>

@@ -24,6 +24,12 @@ public sealed class UiButton : Component
     /// <summary>The action that clicks the button while it is shown and interactable.</summary>
     public InputAction? Hotkey { get; set; }
 
+    /// <summary>The hotkey answers even while a text box takes the typing (a pad button beside a name box).</summary>
+    public bool WorksWhileTyping { get; set; }
+
+    /// <summary>False for a button the keyboard and pad focus passes over (a tap-to-dismiss text).</summary>
+    public bool Focusable { get; set; } = true;
+
     public Sprite? PressedSprite { get; set; }
     public Sprite? DisabledSprite { get; set; }
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
@@ -137,7 +143,8 @@ public sealed class UiTextInput : Component
 
     protected internal override void OnDisable() => IsFocused = false;
 
-    internal void Type(string typed)
+    /// <summary>Adds text at the end as typing would (a paste): control characters dropped, the length kept.</summary>
+    public void Type(string typed)
     {
         // Whole code points: an emoji is two UTF-16 units and must never be split by the limit.
         var text = new System.Text.StringBuilder(_text);

@@ -6,7 +6,7 @@ namespace Hideaway.Engine;
 /// Routes pointer, hotkey and typed input to the UI at the start of each frame, and gives the
 /// backend the UI objects in drawing order (canvas order, then depth first, children over parents).
 /// </summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     private readonly World _world;
     private readonly List<UiCanvas> _canvases = new();
@@ -97,6 +97,7 @@ public sealed class UiSystem
         if (_dragging is not null && input.PointerHeld) _dragging.Drag(input.PointerPosition);
         if (input.PointerReleased) PointerUp(input.PointerPosition);
         Hotkeys(input);
+        Navigate(input);
         TextEntry(input);
     }
 
@@ -104,6 +105,7 @@ public sealed class UiSystem
     {
         var hit = HitTest(p);
         if (hit is not UiTextInput) SetFocus(null);
+        FocusPressed(hit);
         switch (hit)
         {
             case UiButton b when b.CanClick: _pressedButton = b; b.Press(); break;
@@ -123,18 +125,20 @@ public sealed class UiSystem
 
     private void Hotkeys(InputState input)
     {
+        _hotkeyActions.Clear();
         if (_hotkeyHeld.Count > 0) ReleaseHotkeys(input);
         if (!input.AnyActionDown) return;
-        // While the player types a name, only the back action still reaches buttons.
+        // While the player types a name, only going back, confirming and the buttons made for it still answer.
         var typing = Focused is { IsActiveAndEnabled: true };
         var modal = TopModal();
         foreach (var go in DrawList())
         {
             var b = go.GetComponent<UiButton>();
-            if (typing && b?.Hotkey is not (InputAction.Back or null)) continue;
+            if (typing && b is { WorksWhileTyping: false, Hotkey: not (InputAction.Back or InputAction.Confirm or null) }) continue;
             if (modal is not null && !IsWithin(go, modal)) continue;
             if (b?.Hotkey is not { } key || !b.CanClick || !input.WentDown(key) || _hotkeyHeld.Contains(b)) continue;
             _hotkeyHeld.Add(b);
+            _hotkeyActions.Add(key);
             b.Press();
         }
     }
@@ -147,9 +151,10 @@ public sealed class UiSystem
     }
 
     /// <summary>The modal object drawn last (on top), or null when none is shown.</summary>
-    private GameObject? TopModal()
+    private GameObject? TopModal() => TopModal(DrawList());
+
+    private static GameObject? TopModal(IReadOnlyList<GameObject> list)
     {
-        var list = DrawList();
         for (int i = list.Count - 1; i >= 0; i--)
             if (list[i].GetComponent<UiModal>() is { Enabled: true }) return list[i];
         return null;
@@ -177,6 +182,7 @@ public sealed class UiSystem
         if (Focused is null) return;
         if (!Focused.IsActiveAndEnabled) { SetFocus(null); return; }
         if (input.TypedText.Length > 0) Focused.Type(input.TypedText);
+        if (input.TextKeyDown(TextKey.Paste)) Focused.Type(_world.Device.Clipboard.Text);
         if (input.TextKeyDown(TextKey.Erase)) Focused.Backspace();
         if (input.TextKeyDown(TextKey.Submit)) Focused.Submit();
     }
@@ -196,6 +202,8 @@ public sealed class UiSystem
         if (_pressedToggle?.GameObject.Scene == scene) _pressedToggle = null;
         if (_dragging?.GameObject.Scene == scene) _dragging = null;
         if (Focused?.GameObject.Scene == scene) Focused = null;
+        if (FocusedElement?.GameObject.Scene == scene) FocusedElement = null;
+        if (_focusRoot?.Scene == scene) _focusRoot = null;
         _hotkeyHeld.RemoveWhere(b => b.GameObject.Scene == scene);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Frontend;
 
@@ -14,7 +15,10 @@ public static partial class MainScene
         var plate = UiKit.Image(screen, "imageMapName", Art.MapNameEnglish[1], UiKit.Center, new Vector2(0, 158), new Vector2(320, 76));
         UiKit.Button(screen, "PrevBtn", new ButtonLook(Art.ArrowLeft), UiKit.Center, new Vector2(-340, -6), new Vector2(84, 84), () => ui!.SelectMapOn(-1));
         UiKit.Button(screen, "NextBtn", new ButtonLook(Art.ArrowRight), UiKit.Center, new Vector2(340, -6), new Vector2(84, 84), () => ui!.SelectMapOn(1));
-        UiKit.LabelButton(screen, "SelectMapYes", Large, MenuWords.Start, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(260, 78), () => ui!.SelectMapYes(), 32);
+        var start = UiKit.LabelButton(screen, "SelectMapYes", Large, MenuWords.Start, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(260, 78), () => ui!.SelectMapYes(), 32);
+        StartOn(screen, start);
+        // Left and right turn the maps wherever the focus is.
+        screen.GetComponent<UiFocusScreen>()!.Turn = by => ui!.SelectMapOn(by);
         var hint = UiKit.Words(screen, "LockedHint", MenuWords.MapLocked, UiKit.Center, new Vector2(0, 106), new Vector2(420, 30), 20, UiColors.ButtonText);
         hint.Outline = UiColors.ButtonOutline;
         BackButton(screen, () => ui!.Back());
@@ -28,6 +32,8 @@ public static partial class MainScene
             imageMap = picture,
             imageMapName = plate,
             LockedHint = hint.GameObject,
+            // Over the sky of the picture: clear of Go!, of the arrows and of the lock.
+            NoticePlace = new NoticePlace(new Vector2(0.5f, 0), new Vector2(0, 128)),
         });
         return ui;
     }

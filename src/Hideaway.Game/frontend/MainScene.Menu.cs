@@ -20,9 +20,17 @@ public static partial class MainScene
 
         // Every button calls the menu through this reference, filled once the menu exists.
         MainUi? menu = null;
-        UiKit.LabelButton(screen, "TwoGameBtn", Large, MenuWords.Play, UiKit.Center, new Vector2(0, 40), new Vector2(320, 96), () => menu!.TwoGameBtnOn(), 34);
-        BuildModeControl(screen, () => menu!);
-        UiKit.LabelButton(screen, "OneGameBtn", Medium, MenuWords.QuickHide, UiKit.Center, new Vector2(0, 140), new Vector2(240, 76), () => menu!.OneGameBtnOn());
+        var play = UiKit.LabelButton(screen, "TwoGameBtn", Large, MenuWords.Play, UiKit.Center, new Vector2(0, 40), new Vector2(320, 96), () => menu!.TwoGameBtnOn(), 34);
+        StartOn(screen, play);
+        // Under Play: a quick hide against the computer, or in the Vs player mode a game with a friend.
+        var quick = UiKit.LabelButton(screen, "OneGameBtn", Medium, MenuWords.QuickHide, UiKit.Center, new Vector2(0, 140), new Vector2(240, 76), () => menu!.OneGameBtnOn());
+        var friend = UiKit.LabelButton(screen, "FriendBtn", Medium, Online.FriendWords.PlayFriend, UiKit.Center, new Vector2(0, 140), new Vector2(240, 76), () => menu!.FriendBtnOn());
+        friend.GameObject.SetActive(false);
+        BuildModeControl(screen, () => menu!, online =>
+        {
+            quick.GameObject.SetActive(!online);
+            friend.GameObject.SetActive(online);
+        });
 
         IconButton(screen, "ShopBtn", Art.IconShop, MenuWords.Shop, new Vector2(0, 1), new Vector2(70, -70), () => menu!.ShopBtnOn());
         IconButton(screen, "GoldShopBtn", Art.IconGoldShop, MenuWords.GoldShop, new Vector2(0, 1), new Vector2(160, -70), () => menu!.GoldShopBtnOn());
@@ -94,7 +102,8 @@ UiKit.VolumeSwitch(screen, "MusicBtn", AudioType.音乐, music, new Vector2(1, 0
         heading.Outline = UiColors.ButtonOutline;
         var text = UiKit.Words(panel.GameObject, "Body", body, UiKit.Center, new Vector2(0, -4), new Vector2(440, 110), 22, UiColors.Body);
         text.Wrap = true;
-        UiKit.LabelButton(panel.GameObject, "ActionBtn", Medium, action, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(220, 64), onAction, 24);
+        var button = UiKit.LabelButton(panel.GameObject, "ActionBtn", Medium, action, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(220, 64), onAction, 24);
+        group.AddComponent(new UiFocusScreen { First = button });
         group.SetActive(false);
         return group;
     }

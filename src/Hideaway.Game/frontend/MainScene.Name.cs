@@ -21,20 +21,29 @@ public static partial class MainScene
         var box = UiKit.Image(panel, "InputBox", Art.TextBox, UiKit.Center, new Vector2(0, -40), new Vector2(420, 72));
         var shown = UiKit.Text(box.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(380, 60), 30, UiColors.Body);
         var input = box.GameObject.AddComponent(new UiTextInput { Display = shown, MaxLength = MaxNameLength });
+        // Another suggestion from the name library: one pad button (or a click) and no typing needed.
+        var another = UiKit.Button(panel, "AnotherNameBtn", new ButtonLook(Art.IconRandom), new Vector2(0, 0.5f), new Vector2(546, -40), new Vector2(52, 52), () => ui!.AnotherName());
+        another.Hotkey = InputAction.Shuffle;
+        another.WorksWhileTyping = true;
 
-        var checkBox = UiKit.Image(panel, "CheckPolicy", Art.CheckboxOff, new Vector2(0, 0.5f), new Vector2(72, 52), new Vector2(40, 40));
+        var checkBox = UiKit.Image(panel, "CheckPolicy", Art.CheckboxOff, new Vector2(0, 0.5f), new Vector2(114, 40), new Vector2(40, 40));
         var tick = UiKit.Image(checkBox.GameObject, "Checkmark", Art.CheckboxOn, UiKit.Center, Vector2.Zero, new Vector2(40, 40));
         var toggle = checkBox.GameObject.AddComponent(new UiToggle { Checkmark = tick.GameObject });
-        var accept = UiKit.Words(panel, "Accept", MenuWords.AcceptPolicy, new Vector2(0, 0.5f), new Vector2(294, 36), new Vector2(390, 30), 19, UiColors.Body, TextAlign.Left);
+        var accept = UiKit.Words(panel, "Accept", MenuWords.AcceptPolicy, new Vector2(0, 0.5f), new Vector2(349, 36), new Vector2(390, 30), 19, UiColors.Body, TextAlign.Left);
         accept.Wrap = true;
-        LinkButton(panel, "PolicyBtn", MenuWords.PolicyLink, new Vector2(187, 70), () => ui!.showPolicyView());
-        LinkButton(panel, "ServiceBtn", MenuWords.ServiceLink, new Vector2(375, 70), () => ui!.showServiceView());
+        // The check box sits under the name box's left end and the links under its line, so the arrows walk the form downwards.
+        LinkButton(panel, "PolicyBtn", MenuWords.PolicyLink, new Vector2(244, 80), () => ui!.showPolicyView());
+        LinkButton(panel, "ServiceBtn", MenuWords.ServiceLink, new Vector2(432, 80), () => ui!.showServiceView());
 
-        var ok = UiKit.LabelButton(panel, "NameBtn", Medium, MenuWords.NameOk, new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(220, 70), () => ui!.NameBtn(), 30);
+        var ok = UiKit.LabelButton(panel, "NameBtn", Medium, MenuWords.NameOk, new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(220, 70), () => ui!.NameBtn(), 30);
         // Confirming waits for the player to accept the policy; the confirm itself does not check it.
         ok.Interactable = false;
         toggle.OnValueChanged.Add(on => ok.Interactable = on);
         tick.GameObject.SetActive(false);
+        // Enter confirms from the box (its submit) and from anywhere else on the dialog (the hotkey).
+        ok.Hotkey = InputAction.Confirm;
+        input.OnSubmit.Add(_ => ok.Click());
+        StartOn(screen, input);
 
         var (policyPanel, policyText, serviceText) = BuildPolicyPanel(screen, () => ui!.DisAppearPolicyPanel());
         ui = screen.AddComponent(new NameUi
@@ -61,6 +70,7 @@ public static partial class MainScene
         var service = PolicyPage(panel, "serviceText", PolicyWords.ServiceTitle, PolicyWords.Service);
         var closeBtn = UiKit.LabelButton(panel, "CloseBtn", Small, MenuWords.Close, new Vector2(0.5f, 1), new Vector2(0, -44), new Vector2(150, 56), close, 22);
         closeBtn.Hotkey = InputAction.Back;
+        group.AddComponent(new UiFocusScreen { First = closeBtn });
         group.SetActive(false);
         return (group, policy, service);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Host;
 using Hideaway.Game.Art;
 
 namespace Hideaway.Game.Frontend;
@@ -73,9 +74,10 @@ public static partial class MainScene
                 locks[n] = UiKit.Image(card.GameObject, "Lock", Art.Lock, new Vector2(1, 1), new Vector2(-18, -22), new Vector2(34, 38)).GameObject;
         }
         var random = UiKit.Button(screen, "RangeBtn", new ButtonLook(Art.CardFrame, Art.CardFrameSelected), Vector2.Zero, new Vector2(400 + 5 * 98, 150 + 128), new Vector2(88, 112), () => ui!.RangeMember());
+        random.Hotkey = InputAction.Shuffle;
         UiKit.Image(random.GameObject, "Dice", Art.IconRandom, UiKit.Center, new Vector2(0, -12), new Vector2(56, 56));
         // The label sits on the card's coloured foot, in the buttons' white with an outline.
-        var dice = UiKit.Words(random.GameObject, "Label", MenuWords.Random, new Vector2(0.5f, 1), new Vector2(0, -11), new Vector2(88, 22), 15, UiColors.ButtonText);
+        var dice = UiKit.Words(random.GameObject, "Label", MenuWords.Random, new Vector2(0.5f, 1), new Vector2(0, -15), new Vector2(80, 20), 14, UiColors.ButtonText);
         dice.Bold = true;
         dice.Outline = UiColors.ButtonOutline;
         var premium = UiKit.Words(screen, "PremiumNote", MenuWords.Premium, Vector2.Zero, new Vector2(645, 486), new Vector2(588, 28), 18, UiColors.Title);
@@ -89,6 +91,8 @@ public static partial class MainScene
         ui = screen.AddComponent(new SelectMember
         {
             images = previews, animator = animator, Preview = preview, CardLocks = locks, Cards = cards, CardFrame = Art.CardFrame, CardFrameSelected = Art.CardFrameSelected,
+            // Centred under the cards, in the hint's place (the hint steps aside), clear of the preview card.
+            NoticePlace = new NoticePlace(Vector2.Zero, new Vector2(645, 518), premium.GameObject),
         });
         return ui;
     }

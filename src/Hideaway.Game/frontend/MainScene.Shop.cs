@@ -57,6 +57,10 @@ public static partial class MainScene
             MapImage = mapTab, MenberImage = memberTab, mapItme = mapItems, members = memberItems,
             MapListObj = mapList, MenberListObj = memberList,
         });
+        var focus = screen.GetComponent<UiFocusScreen>()!;
+        focus.First = mapItems[0].button;
+        // Two pages: either tab key shows the other one.
+        focus.SwitchTab = _ => { if (mapList.ActiveSelf) ui.OnMenberObj(); else ui.OnMapObj(); };
         return ui;
     }
 
@@ -125,7 +129,8 @@ public static partial class MainScene
             var amount = UiKit.Text(panel, "Amount" + k, "", UiKit.Center, new Vector2(x + 30, 58), new Vector2(100, 40), 30, UiColors.Gold, TextAlign.Left);
             amount.Bold = true;
             amount.Outline = UiColors.ButtonOutline;
-            UiKit.LabelButton(panel, "Buy" + k, Small, MenuWords.Buy, UiKit.Center, new Vector2(x, 130), new Vector2(150, 56), () => ui!.GoldBuy(id), 22);
+            var buy = UiKit.LabelButton(panel, "Buy" + k, Small, MenuWords.Buy, UiKit.Center, new Vector2(x, 130), new Vector2(150, 56), () => ui!.GoldBuy(id), 22);
+            if (k == 0) StartOn(screen, buy);
             packs.Add(new GoldData { Text = amount, value = ShopPrices.GoldPacks[k] });
         }
         Balance(screen);

@@ -34,6 +34,7 @@ public static partial class MainScene
         var members = BuildMembers(canvas);
         var maps = BuildMaps(canvas);
         var awaitUi = BuildAwait(canvas);
+        var friend = BuildFriend(canvas);
 
         var overlay = UiKit.Canvas(world, "OverlayCanvas", OverlayOrder);
         var shop = BuildShop(overlay);
@@ -47,7 +48,7 @@ public static partial class MainScene
         var launcher = world.CreateObject("Launcher").AddComponent<Launcher>();
         world.CreateObject(MenuObjects.Screens).AddComponent(new UIContorll
         {
-            launcher = launcher, awaitUi = awaitUi,
+            launcher = launcher, awaitUi = awaitUi, friendUi = friend,
             mainUi = mainUi, shopUi = shop, GoldShopUi = goldShop, IdentityUi = identity,
             MemberUi = members, MapUi = maps, nameUi = nameUi, settingsUi = settings, Do0_1 = fadeIn, Do1_0 = fadeOut,
         });
@@ -78,13 +79,17 @@ public static partial class MainScene
         return (fadeIn, fadeOut);
     }
 
-    /// <summary>A screen of the menu: a named group that fills the canvas, hidden until shown.</summary>
+    /// <summary>A screen of the menu: a named group that fills the canvas, hidden until shown, whose buttons the keys and pad reach.</summary>
     private static GameObject Screen(GameObject canvas, string name, bool shown = false)
     {
         var go = UiKit.Group(canvas, name);
+        go.AddComponent<UiFocusScreen>();
         go.SetActive(shown);
         return go;
     }
+
+    /// <summary>The element a screen's focus starts on.</summary>
+    private static void StartOn(GameObject screen, Component first) => screen.GetComponent<UiFocusScreen>()!.First = first;
 
     /// <summary>The big title of a screen, with an outline so that it reads over any backdrop.</summary>
     private static UiText Heading(GameObject screen, Words words, float y = 46)

@@ -20,15 +20,21 @@ public sealed class NameUi : Component
 
     protected override void Start()
     {
+        Suggest("Start");
+        CheckPolicy?.OnValueChanged.Add(CheckPolicyListener);
+    }
+
+    /// <summary>Puts another name from the name library in the box (the dice beside it, or pad Y).</summary>
+    public void AnotherName() => Suggest("AnotherName");
+
+    private void Suggest(string caller)
+    {
+        if (inputField is null) return;
         // The suggestion follows the device language, not the stored interface language.
         var language = Device.SystemLanguageIsChinese ? NameLanguage.China : NameLanguage.English;
-        if (inputField is not null)
-        {
-            var library = NameLibrarySystem.Instance;
-            if (library is null) Log.Warning("NameUi: Start NameLibrarySystem.Instance is null");
-            else inputField.Text = library.GetName(language);
-        }
-        CheckPolicy?.OnValueChanged.Add(CheckPolicyListener);
+        var library = NameLibrarySystem.Instance;
+        if (library is null) Log.Warning($"NameUi: {caller} NameLibrarySystem.Instance is null");
+        else inputField.Text = library.GetName(language);
     }
 
     public void NameBtn()

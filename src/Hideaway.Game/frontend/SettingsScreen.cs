@@ -22,6 +22,10 @@ public static class SettingsScreen
     {
         var screen = UiKit.Group(canvas, ObjectName);
         screen.AddComponent<UiModal>();
+        // In the menu the screen stands on the menu's own backdrop, as every other menu screen
+        // does, so nothing of the main menu (its captions, the gold counter under the back
+        // arrow) shows round the panel; in a match the street stays visible under the dimmer.
+        if (inMenu) UiKit.Fill(screen, "Backdrop", Art.MenuBackdrop, Color.White);
         UiKit.Fill(screen, "Dimmer", null, UiColors.Dimmer);
         var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 18), new Vector2(940, 500)).GameObject;
         var title = UiKit.Words(panel, "Title", SettingsWords.Title, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(600, 50), 32, UiColors.ButtonText);
@@ -30,7 +34,7 @@ public static class SettingsScreen
 
         SettingsUi? ui = null;
         Label(panel, "MusicLabel", SettingsWords.Music, new Vector2(LeftX + 70, 100));
-        UiKit.VolumeSwitch(panel, "MusicBtn", AudioType.音乐, music, Vector2.Zero, new Vector2(LeftX + 200, 100), 56);
+        var musicSwitch = UiKit.VolumeSwitch(panel, "MusicBtn", AudioType.音乐, music, Vector2.Zero, new Vector2(LeftX + 200, 100), 56);
         Label(panel, "SoundLabel", SettingsWords.Sound, new Vector2(LeftX + 70, 158));
         UiKit.VolumeSwitch(panel, "SoundBtn", AudioType.音效, null, Vector2.Zero, new Vector2(LeftX + 200, 158), 56);
 
@@ -45,12 +49,16 @@ public static class SettingsScreen
         var serverBox = UiKit.Image(panel, "ServerBox", Art.TextBox, Vector2.Zero, new Vector2(LeftX + 128, 426), new Vector2(256, 42));
         var serverText = UiKit.Text(serverBox.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(236, 36), 18, UiColors.Body);
         var server = serverBox.GameObject.AddComponent(new UiTextInput { Display = serverText, MaxLength = 64 });
-        UiKit.Words(panel, "ServerHint", SettingsWords.ServerHint, Vector2.Zero, new Vector2(LeftX + 128, 462), new Vector2(256, 22), 14, UiColors.Body with { A = 0.75f });
+        var serverHint = UiKit.Words(panel, "ServerHint", SettingsWords.ServerHint, Vector2.Zero, new Vector2(LeftX + 128, 462), new Vector2(256, 22), 14, UiColors.Body with { A = 0.75f });
+        // What became of an address typed in the box is said right under it, in the hint's place.
+        var serverNote = UiKit.Text(panel, "ServerNote", "", Vector2.Zero, new Vector2(LeftX + 128, 466), new Vector2(280, 34), 14, UiColors.Body);
+        serverNote.Bold = true;
+        serverNote.Wrap = true;
 
         var divider = UiKit.Image(panel, "Divider", null, Vector2.Zero, new Vector2(TableX - 22, 276), new Vector2(3, 360), UiColors.Body with { A = 0.25f });
         divider.BlocksPointer = false;
 
-        var cells = KeyTable(panel, (a, s) => ui!.CellClicked(a, s));
+        var (cells, pages, pageTabs) = KeyTable(panel, (a, s) => ui!.CellClicked(a, s), page => ui!.ShowKeyPage(page));
         var message = UiKit.Text(panel, "Message", "", Vector2.Zero, new Vector2(TableX + 285, RowTop + RowStep * 10 + 8), new Vector2(570, 28), 17, UiColors.Body);
         message.Bold = true;
         UiKit.LabelButton(panel, "ResetBtn", new ButtonLook(Art.ButtonSmall, Art.ButtonSmallPressed, Art.ButtonSmallDisabled), SettingsWords.Reset,
@@ -63,39 +71,54 @@ public static class SettingsScreen
         {
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
             TabOn = Art.ButtonSmall, TabOff = Art.ButtonSmallDisabled, ReloadsForLanguage = inMenu, ServerInput = server,
-            PadGlyph = code => Art.Find("Pad" + code),
+            PadGlyph = code => Art.Find("Pad" + code), KeyPages = pages, KeyPageTabs = pageTabs,
+            ServerHint = serverHint.GameObject, ServerNote = serverNote,
         });
+        screen.AddComponent(new UiFocusScreen { First = musicSwitch.GetComponent<UiButton>(), SwitchTab = ui.TurnKeyPage });
         server.OnSubmit.Add(ui.ServerCommitted);
         screen.SetActive(false);
         return ui;
     }
 
-    private static List<BindingCell> KeyTable(GameObject panel, Action<InputAction, BindingSlot> clicked)
+    /// <summary>The key table's two pages: the match's keys, and the keys that only the menus read.</summary>
+    public static int PageOf(InputAction action) =>
+        action is InputAction.MoveUp or InputAction.MoveDown || ActionScopes.Of(action) == ActionScope.Menus ? 1 : 0;
+
+    private static (List<BindingCell>, GameObject[], UiImage[]) KeyTable(GameObject panel, Action<InputAction, BindingSlot> clicked, Action<int> showPage)
     {
-        var heading = UiKit.Words(panel, "ControlsLabel", SettingsWords.Controls, Vector2.Zero, new Vector2(TableX + 90, RowTop - 30), new Vector2(180, 28), 22, UiColors.Body, TextAlign.Left);
+        var heading = UiKit.Words(panel, "ControlsLabel", SettingsWords.Controls, Vector2.Zero, new Vector2(TableX + 60, RowTop - 62), new Vector2(120, 28), 22, UiColors.Body, TextAlign.Left);
         heading.Bold = true;
+        var tabs = new[]
+        {
+            Tab(panel, "MatchKeysBtn", SettingsWords.MatchKeys, new Vector2(TableX + 210, RowTop - 62), () => showPage(0)),
+            Tab(panel, "MenuKeysBtn", SettingsWords.MenuKeys, new Vector2(TableX + 342, RowTop - 62), () => showPage(1)),
+        };
         Words[] columns = [SettingsWords.KeyColumn, SettingsWords.AltKeyColumn, SettingsWords.PadColumn];
         for (int c = 0; c < columns.Length; c++)
-            UiKit.Words(panel, "Column" + c, columns[c], Vector2.Zero, new Vector2(ColumnX[c], RowTop - 30), new Vector2(116, 26), 17, UiColors.Body with { A = 0.8f });
+            UiKit.Words(panel, "Column" + c, columns[c], Vector2.Zero, new Vector2(ColumnX[c], RowTop - 28), new Vector2(116, 26), 17, UiColors.Body);
         var cells = new List<BindingCell>();
-        var actions = ControlBindings.Actions;
-        for (int r = 0; r < actions.Count; r++)
+        var pages = new[] { UiKit.Group(panel, "MatchKeys"), UiKit.Group(panel, "MenuKeys") };
+        var rows = new int[pages.Length];
+        foreach (var action in ControlBindings.Actions)
         {
-            var action = actions[r];
-            var y = RowTop + r * RowStep;
-            UiKit.Words(panel, "Action" + action, SettingsWords.Action(action), Vector2.Zero, new Vector2(TableX + 90, y), new Vector2(180, 26), 18, UiColors.Body, TextAlign.Left);
+            var page = pages[PageOf(action)];
+            var y = RowTop + rows[PageOf(action)]++ * RowStep;
+            UiKit.Words(page, "Action" + action, SettingsWords.Action(action), Vector2.Zero, new Vector2(TableX + 90, y), new Vector2(180, 26), 18, UiColors.Body, TextAlign.Left);
             foreach (var slot in ControlBindings.Slots)
             {
                 var s = slot;
-                var button = UiKit.Button(panel, $"{action}.{slot}", new ButtonLook(Art.TextBox), Vector2.Zero, new Vector2(ColumnX[(int)slot], y), new Vector2(116, 26), () => clicked(action, s));
-                var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), 16, UiColors.Body);
+                var button = UiKit.Button(page, $"{action}.{slot}", new ButtonLook(Art.TextBox), Vector2.Zero, new Vector2(ColumnX[(int)slot], y), new Vector2(116, 26), () => clicked(action, s));
+                var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), SettingsUi.CellFontSize, UiColors.Body);
                 text.Bold = true;
                 var glyph = slot == BindingSlot.Pad ? UiKit.Image(button.GameObject, "Glyph", null, UiKit.Center, Vector2.Zero, new Vector2(34, 24)) : null;
                 if (glyph is not null) glyph.PreserveAspect = true;
                 cells.Add(new BindingCell(action, slot, button, text, glyph));
             }
         }
-        return cells;
+        var note = UiKit.Words(pages[1], "MenuKeysNote", SettingsWords.MenuKeysNote, Vector2.Zero, new Vector2(TableX + 285, RowTop + rows[1] * RowStep + 14), new Vector2(570, 50), 16, UiColors.Body);
+        note.Wrap = true;
+        pages[1].SetActive(false);
+        return (cells, pages, tabs);
     }
 
     private static void Label(GameObject panel, string name, Words words, Vector2 at)

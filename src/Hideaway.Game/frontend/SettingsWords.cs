@@ -17,7 +17,12 @@ public static class SettingsWords
     public static readonly Words AltKeyColumn = new("备用键", "2nd key");
     public static readonly Words PadColumn = new("手柄", "Gamepad");
     public static readonly Words Reset = new("恢复默认", "Reset keys");
-    public static readonly Words Hint = new("点击一格，再按下新的按键（Esc 始终用于返回）", "Click a box, then press the new key (Esc always goes back)");
+    public static readonly Words MatchKeys = new("比赛", "Match");
+    public static readonly Words MenuKeys = new("菜单", "Menus");
+    public static readonly Words MenuKeysNote = new("在菜单中，向左走和向右走也移动选中项；Tab 与 Shift+Tab 依次切换",
+        "In the menus, move left and right also move the focus; Tab and Shift+Tab walk through it");
+    public static readonly Words Hint = new("选中一格并按下，再按新的按键（Esc 始终用于返回）", "Choose a box and press it, then the new key (Esc always goes back)");
+    public static readonly Words Locked = new("Esc 始终用于返回，不能更改", "Esc always goes back: it cannot be changed");
     public static readonly Words PressKey = new("请按键…", "Press a key…");
     public static readonly Words PressPad = new("请按手柄键…", "Press a button…");
     public static readonly Words Server = new("联机服务器", "Online server");
@@ -32,6 +37,12 @@ public static class SettingsWords
     {
         InputAction.MoveLeft => new("向左走", "Move left"),
         InputAction.MoveRight => new("向右走", "Move right"),
+        InputAction.MoveUp => new("向上", "Up"),
+        InputAction.MoveDown => new("向下", "Down"),
+        InputAction.Select => new("选择", "Select"),
+        InputAction.PreviousTab => new("上一页", "Previous tab"),
+        InputAction.NextTab => new("下一页", "Next tab"),
+        InputAction.Shuffle => new("换一个（名字、角色）", "Another name or character"),
         InputAction.HideOrKill => new("躲藏 / 击杀", "Hide / kill"),
         InputAction.Laugh => new("嘲笑", "Laugh"),
         InputAction.CameraLeft => new("镜头左移", "Camera left"),

@@ -10,6 +10,8 @@ public static class UiColors
     public static readonly Color Title = Color.FromHex("#fff3c4");
     public static readonly Color TitleOutline = Color.FromHex("#3b1f4a");
     public static readonly Color Body = Color.FromHex("#3a2a1e");
+    /// <summary>A line that says something went wrong, on a light panel.</summary>
+    public static readonly Color Warning = Color.FromHex("#b3261e");
     public static readonly Color Gold = Color.FromHex("#ffd54a");
     public static readonly Color Dimmer = new(0.05f, 0.03f, 0.1f, 0.62f);
     public static readonly Color OwnedBack = new(0.16f, 0.5f, 0.3f, 0.92f);

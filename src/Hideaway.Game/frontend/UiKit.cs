@@ -19,6 +19,8 @@ public static class UiKit
     {
         var go = world.CreateObject(name, scene);
         go.AddComponent(new UiCanvas { SortingOrder = sortingOrder });
+        // Every menu screen is made through here, and the match takes the same look, so the focus looks the same everywhere.
+        world.Ui.FocusLook ??= UiArt.Instance.FocusLook;
         go.AddComponent(new UiRect { Fill = true });
         return go;
     }

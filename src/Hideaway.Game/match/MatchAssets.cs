@@ -32,6 +32,7 @@ public static class MatchAssets
                 SettingsIcon = ui.IconSettings,
                 PadGlyph = code => ui.Find("Pad" + code),
                 DialogPanelBorder = ui.SliceBorderOf(ui.Panel),
+                FocusLook = UiArt.Instance.FocusLook,
                 ChineseLogo = ui.ChineseLogo.ToArray<Engine.Sprite?>(),
                 EnglishLogo = ui.EnglishLogo.ToArray<Engine.Sprite?>(),
             };

@@ -43,16 +43,21 @@ public abstract partial class MatchControll : Component
     public List<(int Slot, int Member, int Rank)> KillLog { get; } = new();
 
     /// <summary>Turns started so far (a turn is a hiding phase).</summary>
-    public int Turns { get; private set; }
+    public int Turns { get; protected set; }
 
     /// <summary>Seeking phases opened so far.</summary>
-    public int SeekingPhases { get; private set; }
+    public int SeekingPhases { get; protected set; }
 
     /// <summary>The match controller of the calling world's match scene, offline or online.</summary>
     public static MatchControll? Current => (MatchControll?)Online.MulGameControll.Instance ?? OfflineGameControll.Instance;
 
     /// <summary>Leaves the match for the menu without results (the leave dialog).</summary>
-    public virtual void LeaveToMenu() => World.Scenes.LoadScene("Main");
+    public virtual void LeaveToMenu()
+    {
+        // The world's game time must not stay stopped in the menu.
+        SetPaused(false);
+        World.Scenes.LoadScene("Main");
+    }
 
     /// <summary>The killer's character, whichever class plays it.</summary>
     public abstract Component? KillerBody { get; }
@@ -83,4 +88,6 @@ public enum MatchEnding
     Disconnected,
     /// <summary>Online: this peer is the one that left on purpose.</summary>
     Quit,
+    /// <summary>Online: the other peer kept breaking the match's rules; this peer ended the match in its favour.</summary>
+    RulesBroken,
 }

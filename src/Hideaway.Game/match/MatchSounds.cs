@@ -22,7 +22,7 @@ public static class MatchSounds
 
     public static void Play(Component source, MatchSound sound)
     {
-        if (source.Prefs.GetInt(PrefKeys.Sound, 1) == 0) return;
+        if (!PrefKeys.IsSwitchedOn(source.Prefs, AudioType.音效)) return;
         var clip = Clips?.Invoke(sound);
         if (clip is not null) source.World.Audio.PlayOneShot(clip, SoundLevels.Effect, DuckFor(sound));
     }

@@ -28,6 +28,14 @@ public sealed class RemoteCall
     public override string ToString() => $"'{Name}' on view {View.ViewId} from {Sender}";
 }
 
+/// <summary>What becomes of a call: it runs, it is dropped, or it is early and waits for its moment.</summary>
+public enum CallVerdict
+{
+    Run,
+    Drop,
+    Wait,
+}
+
 /// <summary>Who may send a remote-callable name.</summary>
 public enum SenderRule
 {

@@ -119,6 +119,8 @@ public sealed partial class RoomClient
             _log.Warning($"room client: refused '{m.Path}' (view {m.ViewId}) from {m.Creator}: {refusal}");
             _refusedViews.Add(m.ViewId);
             _heldCalls.Release(m.ViewId);
+            var creator = FindPlayer(m.Creator) ?? new Player(this, m.Creator, false);
+            Raise(c => c.OnRemoteRefused(creator, m.Path));
             return;
         }
         _views[m.ViewId] = view;
@@ -167,24 +169,6 @@ public sealed partial class RoomClient
         foreach (var call in _heldCalls.Release(view.ViewId))
         {
             ReceiveCall(call);
-        }
-    }
-
-    /// <summary>Every call, local or remote, passes the whitelist and its sender rule before its handler runs.</summary>
-    private void Run(RemoteCall call)
-    {
-        if (!RemoteCalls.Check(call, out string reason))
-        {
-            _log.Warning($"room client: dropped {call}: {reason}");
-            return;
-        }
-        try
-        {
-            call.View.Invoke(call, _log);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _log.Write(RoomsLogLevel.Error, $"room client: handler of {call} failed: {e}");
         }
     }
 

@@ -20,11 +20,7 @@ public class SelectionTests
         Assert.True(MenuHarness.Shown(h.Screens.MapUi));
         Assert.Equal(0, UIContorll.ThisMemberID);
         Assert.True(h.Screens.MemberUi!.animator!.GetBool("0"));
-        Assert.Equal(1, h.Screens.MapUi!.MapId);
-        h.Click(h.Screens.MapUi!, "NextBtn");
-        h.Click(h.Screens.MapUi!, "NextBtn");
-        h.Click(h.Screens.MapUi!, "NextBtn");
-        h.Click(h.Screens.MapUi!, "NextBtn");
+        // A fresh profile opens on the free map, not on one sold in the shop.
         Assert.Equal(0, h.Screens.MapUi!.MapId);
         h.Click(h.Screens.MapUi!, "SelectMapYes");
         Assert.Equal(SelectMap.OfflineScene, h.ActiveScene);
@@ -41,7 +37,6 @@ public class SelectionTests
         var maps = h.Screens.MapUi!;
         Assert.True(MenuHarness.Shown(maps));
         Assert.False(MenuHarness.Shown(h.Screens.MemberUi));
-        maps.SelectMapOn(-1);
         maps.SelectMapOn(-1);
         Assert.Equal(4, maps.MapId);
         Assert.Equal(4, UIContorll.ThisMapID);
@@ -93,6 +88,34 @@ public class SelectionTests
     }
 
     [Fact]
+    public void The_preview_follows_the_card_under_the_pointer_or_the_focus_and_falls_back_to_the_choice()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        UIContorll.ThisMemberID = 3;
+        h.Screens.mainUi!.OneGameBtnOn();
+        var members = h.Screens.MemberUi!;
+        int Shown() => Enumerable.Range(0, SelectMember.MemberCount).Single(i => members.images[i]!.GameObject.ActiveSelf);
+        h.Runner.Frame();
+        Assert.Equal(3, Shown());
+
+        h.World.Input.MovePointer(h.Under(members, "Card14").GetComponent<UiRect>()!.Rect.Center);
+        h.Runner.Frame();
+        Assert.Equal(14, Shown());
+        h.World.Input.MovePointer(new System.Numerics.Vector2(200, 560));
+        h.Runner.Frame();
+        Assert.Equal(3, Shown());
+
+        // The keys: the focus starts on the chosen card and the preview walks with it.
+        h.World.Input.NoteUsed(InputDevice.Keyboard);
+        h.Runner.Frame();
+        h.Press(InputAction.MoveRight);
+        h.Runner.Frame();
+        Assert.Equal("Card4", (h.World.Ui.FocusedElement as Component)?.GameObject.Name);
+        Assert.Equal(4, Shown());
+        Assert.Equal(3, UIContorll.ThisMemberID);
+    }
+
+    [Fact]
     public void Map_picture_shows_owned_for_any_value_but_0_as_the_shop_does()
     {
         using var h = new MenuHarness().OpenMenu();
@@ -100,6 +123,7 @@ public class SelectionTests
         h.World.Prefs.SetInt(PrefKeys.Map(2), 1);
         var maps = h.Screens.MapUi!;
         maps.GameObject.SetActive(true);
+        maps.SelectMapOn(1);
         Assert.Same(maps.MapSprites[1], maps.imageMap!.Sprite);
         maps.SelectMapOn(1);
         Assert.Same(maps.MapSprites[2], maps.imageMap!.Sprite);

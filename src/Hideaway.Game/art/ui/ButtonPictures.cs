@@ -27,6 +27,28 @@ internal static class ButtonPictures
         yield return new UiPicture("GoldCounter", 220, 60, GoldCounter);
         yield return new UiPicture("Notice", 520, 110, Notice);
         yield return new UiPicture("NoticeIcon", 64, 64, NoticeIcon);
+        yield return new UiPicture("FocusRing", FocusRingSize, FocusRingSize, FocusRing);
+    }
+
+    /// <summary>The focus ring's picture size and how far its ring stands off the element it goes round.</summary>
+    public const float FocusRingSize = 128, FocusRingMargin = 16;
+
+    /// <summary>
+    /// The keyboard and pad focus: a warm glow round a gold ring between two dark plum lines, so
+    /// it reads on the cream panels and on the dark backdrops alike. The middle stays empty:
+    /// the ring goes round a button and never over its label.
+    /// </summary>
+    private static void FocusRing(SKCanvas c)
+    {
+        var ring = UiDraw.Inset(new SKRect(0, 0, FocusRingSize, FocusRingSize), FocusRingMargin - 4);
+        const float radius = 24;
+        using (var glow = UiDraw.Stroke(UiPalette.Gold.WithAlpha(120), 14))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
+            c.DrawRoundRect(ring, radius, radius, glow);
+        }
+        using (var dark = UiDraw.Stroke(UiPalette.Outline, 8)) c.DrawRoundRect(ring, radius, radius, dark);
+        using (var gold = UiDraw.Stroke(UiPalette.Gold.Shade(0.2f), 4)) c.DrawRoundRect(ring, radius, radius, gold);
     }
 
     private static void Body(SKCanvas c, float w, float h, SKColor top, SKColor bottom, bool pressed)

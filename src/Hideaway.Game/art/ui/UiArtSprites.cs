@@ -7,7 +7,7 @@ public sealed partial class UiArt
     private static readonly Dictionary<string, float> SliceBorders = new(StringComparer.Ordinal)
     {
         ["Panel"] = 64, ["TextBox"] = 24, ["ResultsRow"] = 16, ["ResultsRowHighlight"] = 16, ["TabOn"] = 24, ["TabOff"] = 24,
-        ["ShopEntry"] = 66, ["ShopMemberEntry"] = 66, ["Notice"] = 34,
+        ["FocusRing"] = 44, ["ShopEntry"] = 66, ["ShopMemberEntry"] = 66, ["Notice"] = 34,
         ["ButtonLarge"] = 40, ["ButtonLargePressed"] = 40, ["ButtonLargeDisabled"] = 40,
         ["ButtonMedium"] = 32, ["ButtonMediumPressed"] = 32, ["ButtonMediumDisabled"] = 32,
         ["ButtonSmall"] = 26, ["ButtonSmallPressed"] = 26, ["ButtonSmallDisabled"] = 26,
@@ -44,6 +44,10 @@ public sealed partial class UiArt
     /// <summary>A dark toast with an "!" badge at its left, for short notices.</summary>
     public Sprite Notice => Get("Notice");
     public Sprite NoticeIcon => Get("NoticeIcon");
+    /// <summary>The ring drawn round the element that the keys and the pad reach.</summary>
+    public Sprite FocusRing => Get("FocusRing");
+    /// <summary>The focus ring with its slice border, stand-off and the lift of the focused element.</summary>
+    public UiFocusLook FocusLook => new(FocusRing, SliceBorderOf(FocusRing), ButtonPictures.FocusRingMargin, 3);
     public Sprite CheckboxOn => Get("CheckboxOn");
     public Sprite CheckboxOff => Get("CheckboxOff");
     public Sprite TextBox => Get("TextBox");

@@ -28,6 +28,9 @@ public sealed class HudLooks
     /// <summary>The picture of a pad button by its code ("A", "LeftShoulder"), or null to name it in words.</summary>
     public Func<string, Sprite?> PadGlyph { get; init; } = _ => null;
     public float DialogPanelBorder { get; init; }
+
+    /// <summary>How the keyboard and pad focus is drawn on the match's dialogs (the menus' look).</summary>
+    public UiFocusLook? FocusLook { get; init; }
     public Sprite?[] ChineseLogo { get; init; } = new Sprite?[2];
     public Sprite?[] EnglishLogo { get; init; } = new Sprite?[2];
 
