@@ -15,6 +15,9 @@ public class OfflineCloseUi : Component
     /// <summary>Row background that marks the player's own row (none: rows stay as they are).</summary>
     public Sprite? OwnRowLook;
 
+    /// <summary>How the match went for the player and the gold it paid, in one line under the rows.</summary>
+    public UiText? OutcomeLine;
+
     public virtual void GameOverUi()
     {
         SelectOverLogo();
@@ -30,6 +33,7 @@ public class OfflineCloseUi : Component
                 foreach (var text in row.GameObject.GetComponentsInChildren<UiText>()) { text.Color = ink; text.Outline = null; }
             }
         }
+        if (OutcomeLine is not null && MatchControll.Current is { } match) OutcomeLine.Text = MatchOutcome.Line(match);
         GameObject.SetActive(true);
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MissionCompleteScene);
     }

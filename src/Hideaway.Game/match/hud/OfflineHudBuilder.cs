@@ -48,6 +48,11 @@ public static class OfflineHudBuilder
             mark.GameObject.SetActive(false);
             ui.MemberIma[i] = portrait;
         }
+        // The player's own portrait (slot 8, when the player hides) carries a tag under its frame.
+        var tag = HudKit.Words(bar, "PlayerTag", new(0.5f, 0.5f), new(136 + 4 * 76, 44), new(76, 22), new("你", "YOU"), 17, looks.PlayerFrameTint);
+        tag.Bold = true;
+        tag.GameObject.SetActive(false);
+        ui.PlayerTag = tag.GameObject;
         return ui;
     }
 
