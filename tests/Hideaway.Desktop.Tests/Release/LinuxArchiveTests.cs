@@ -9,7 +9,7 @@ namespace Hideaway.Desktop.Tests.Release;
 /// system's fonts are hidden too, so every word on its menu comes from the game's own faces.
 /// </summary>
 [Collection(ArchiveCollection.Name)]
-public sealed class LinuxArchiveTests(ReleaseArchives archives, XvfbDisplay x, ITestOutputHelper output)
+public sealed class LinuxArchiveTests(ReleaseArchives archives, ITestOutputHelper output)
 {
     [LinuxArchiveFact]
     public void The_Linux_archive_runs_without_dotnet_and_draws_its_words()
@@ -22,20 +22,23 @@ public sealed class LinuxArchiveTests(ReleaseArchives archives, XvfbDisplay x, I
         var home = Directory.CreateTempSubdirectory("hideaway-archive-home-").FullName;
         try
         {
-            var (code, text) = WithoutDotnet(home, "--version");
+            var (code, text) = WithoutDotnet(home, null, "--version");
             Assert.True(code == 0, text);
             Assert.Equal(archives.Version, text.Trim());
 
-            (code, text) = WithoutDotnet(home, "simulate", "--matches", "20", "--data-dir", Path.Combine(home, "sim"));
+            (code, text) = WithoutDotnet(home, null, "simulate", "--matches", "20", "--data-dir", Path.Combine(home, "sim"));
             Assert.True(code == 0, text);
             Assert.Contains("20 match(es):", text, StringComparison.Ordinal);
 
-            Assert.NotNull(x.Display);
             var data = Path.Combine(home, "data");
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "prefs.json"), """{"Ints":{},"Strings":{"Name":"Ann"}}""");
             var shot = Path.Combine(home, "menu.png");
-            (code, text) = WithoutDotnet(home, "--screenshot", shot, "--data-dir", data, "--log");
+            // A display of its own: Wine, run by the other archive tests, can leave the shared one in a state that holds a new window back.
+            using var xvfb = XvfbDisplay.StartServer("1280x720x24", out var display, out var problem);
+            Assert.True(display is not null, problem);
+            try { (code, text) = WithoutDotnet(home, display, "--screenshot", shot, "--data-dir", data, "--log"); }
+            finally { if (xvfb is { HasExited: false }) { xvfb.Kill(); xvfb.WaitForExit(5000); } }
             Assert.True(code == 0, text);
             var menu = new Picture(shot);
             CopyArtefact(shot);
@@ -45,7 +48,7 @@ public sealed class LinuxArchiveTests(ReleaseArchives archives, XvfbDisplay x, I
     }
 
     /// <summary>The archive's launcher in a mount namespace where the SDK and the system's fonts are hidden and any <c>dotnet</c> fails.</summary>
-    private (int, string) WithoutDotnet(string home, params string[] args)
+    private (int, string) WithoutDotnet(string home, string? display, params string[] args)
     {
         const string script = """
             IFS=:; for d in $HIDE; do [ -d "$d" ] && { mount -t tmpfs none "$d" || exit 96; }; done; unset IFS
@@ -56,7 +59,7 @@ public sealed class LinuxArchiveTests(ReleaseArchives archives, XvfbDisplay x, I
         {
             ["HIDE"] = string.Join(':', DotnetFolders().Append("/usr/share/fonts")), ["PATH"] = "/usr/local/bin:/usr/bin:/bin", ["DOTNET_ROOT"] = "", ["HOME"] = home,
             ["XDG_CONFIG_HOME"] = Path.Combine(home, "config"), ["XDG_CACHE_HOME"] = Path.Combine(home, "cache"),
-            ["XDG_STATE_HOME"] = Path.Combine(home, "state"), ["DISPLAY"] = x.Display ?? "",
+            ["XDG_STATE_HOME"] = Path.Combine(home, "state"), ["DISPLAY"] = display ?? "",
         };
         var result = ReleaseArchives.Run("unshare", ["--mount", "--propagation", "private", "--", "sh", "-c", script, "sh", Path.Combine(archives.LinuxTop, "hideaway"), .. args], env);
         output.WriteLine($"hideaway {string.Join(' ', args)}: exit {result.ExitCode}\n{result.Output}");
