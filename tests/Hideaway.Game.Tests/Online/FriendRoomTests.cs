@@ -115,6 +115,10 @@ public class FriendRoomTests
         Assert.True(net.RunUntil(() => MenuHarness.Shown(friend.Screens.MemberUi), 3));
         friend.Click(friend.Screens.MemberUi!, "BackBtn");
         Assert.True(MenuHarness.Shown(friend.Screens.friendUi));
+        // At once again, while the client is still on its way out of the room: the code waits for that.
+        TypeCode(friend, code);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(friend.Screens.MemberUi), 3));
+        friend.Click(friend.Screens.MemberUi!, "BackBtn");
         Assert.True(net.RunUntil(() => awaitUi.Status!.Text.StartsWith("Tell your friend", StringComparison.Ordinal), 3));
         Assert.True(MenuHarness.Shown(awaitUi));
 
