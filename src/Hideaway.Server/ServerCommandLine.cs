@@ -39,9 +39,15 @@ internal static class ServerCommandLine
         var bind = new Option<string>("--bind") { Description = "address to listen on", DefaultValueFactory = _ => "0.0.0.0" };
         var cluster = new Option<string?>("--cluster") { Description = "share one lobby with other nodes through Redis at redis://HOST:PORT" };
         var publicAddress = new Option<string?>("--public-address") { Description = "HOST:PORT at which clients reach this node (with --cluster)" };
+        var metrics = new Option<string?>("--metrics") { Description = "serve /metrics, /healthz and /readyz over HTTP at [HOST:]PORT (HOST 127.0.0.1 unless given)" };
+        var drainTimeout = new Option<int>("--drain-timeout")
+        {
+            Description = "seconds that the rooms open at SIGTERM may play on before the server stops",
+            DefaultValueFactory = _ => (int)ServeCommand.DefaultDrainTimeout.TotalSeconds,
+        };
         var root = new RootCommand("Hideaway room server: lobby, rooms and calls for online matches")
         {
-            port, maxCcu, appId, version, bind, cluster, publicAddress,
+            port, maxCcu, appId, version, bind, cluster, publicAddress, metrics, drainTimeout,
         };
         root.SetAction(result =>
         {
@@ -52,11 +58,18 @@ internal static class ServerCommandLine
                 MaxCcu = result.GetValue(maxCcu),
             };
             if (!Validate(result.GetValue(port), settings.MaxCcu, errors)
-                || !TryCluster(result.GetValue(cluster), result.GetValue(publicAddress), errors, out var clusterOptions))
+                || !TryCluster(result.GetValue(cluster), result.GetValue(publicAddress), errors, out var clusterOptions)
+                || !TryMetrics(result.GetValue(metrics), errors, out var metricsAt))
             {
                 return BadArguments;
             }
-            return ServeCommand.Serve(settings, result.GetValue(bind)!, result.GetValue(port), RoomsLog.StandardError, stop, clusterOptions);
+            if (result.GetValue(drainTimeout) is < 0 or > 86_400)
+            {
+                errors.WriteLine($"--drain-timeout must be 0 to 86400 seconds, not {result.GetValue(drainTimeout)}");
+                return BadArguments;
+            }
+            return ServeCommand.Serve(settings, result.GetValue(bind)!, result.GetValue(port), RoomsLog.StandardError, stop, clusterOptions,
+                metricsAt, TimeSpan.FromSeconds(result.GetValue(drainTimeout)));
         });
         root.Subcommands.Add(BuildBench(output, errors, stop));
         return root;
@@ -127,6 +140,30 @@ internal static class ServerCommandLine
             return false;
         }
         return true;
+    }
+
+    /// <summary>[HOST:]PORT of the metrics endpoint; without a host it listens on loopback only.</summary>
+    internal static bool TryMetrics(string? text, TextWriter errors, out (string Host, int Port)? at)
+    {
+        at = null;
+        if (text is null)
+        {
+            return true;
+        }
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int only)
+            && only is > 0 and <= 65535)
+        {
+            at = ("127.0.0.1", only);
+            return true;
+        }
+        if (LoadSettings.TryParseEndpoint(text, out string host, out int port) && port > 0
+            && System.Net.IPAddress.TryParse(host, out _))
+        {
+            at = (host, port);
+            return true;
+        }
+        errors.WriteLine($"--metrics must be PORT or ADDRESS:PORT (an IP address and a port 1 to 65535), not {text}");
+        return false;
     }
 
     private static bool Validate(int port, int maxCcu, TextWriter errors)

@@ -27,7 +27,7 @@ public sealed class CommandLineTests
         var (code, options, error) = Run(args);
         Assert.Equal(2, code);
         Assert.Null(options);
-        Assert.Contains("hideaway --help", error);
+        Assert.Contains($"Run '{Hideaway.Desktop.Hosting.LaunchCommand.With("--help")}'", error);
     }
 
     [Fact]

@@ -46,3 +46,18 @@ public sealed class LauncherTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }
+
+public sealed class LaunchCommandTests
+{
+    [Theory]
+    // launcher variable, process path, current folder, what the player types
+    [InlineData("./run.sh", "/usr/bin/dotnet", "/home/ann/game", "./run.sh")]
+    [InlineData(null, "/usr/bin/dotnet", "/home/ann/game", "dotnet out/hideaway/hideaway.dll")]
+    [InlineData(null, "/home/ann/game/out/hideaway/hideaway", "/home/ann/game/out/hideaway", "./hideaway")]
+    [InlineData(null, "/opt/hideaway/hideaway", "/home/ann", "/opt/hideaway/hideaway")]
+    public void Messages_suggest_commands_as_the_player_starts_the_game(string? launcher, string process, string current, string expected)
+    {
+        var env = new Dictionary<string, string?> { [LaunchCommand.Variable] = launcher };
+        Assert.Equal(expected, LaunchCommand.For(k => env.GetValueOrDefault(k), process, "/home/ann/game/out/hideaway/hideaway.dll", current));
+    }
+}

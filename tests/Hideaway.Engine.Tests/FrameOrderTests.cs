@@ -67,6 +67,41 @@ public sealed class FrameOrderTests
         Assert.Equal(2, runner.World.Time.FrameCount);
     }
 
+    [Fact]
+    public void Each_phase_calls_every_override_in_the_order_the_components_were_added()
+    {
+        var journal = new List<string>();
+        var runner = Scenes.Runner();
+        var go = runner.World.CreateObject("Mixed");
+        go.AddComponent(new Inherited(journal, "inherited"));
+        go.AddComponent(new Hider(journal));
+        go.AddComponent(new LateOnly(journal));
+        go.AddComponent(new Direct(journal, "direct"));
+
+        runner.World.Step(0.02);
+
+        // An override made in a base class counts; a method that only hides the base one is not the engine's.
+        Assert.Equal(new[] { "inherited.Fixed", "direct.Fixed", "inherited.Update", "direct.Update", "late.Late" }, journal);
+    }
+
+    private class Direct(List<string> journal, string name) : Component
+    {
+        protected internal override void FixedUpdate() => journal.Add(name + ".Fixed");
+        protected internal override void Update() => journal.Add(name + ".Update");
+    }
+
+    private sealed class Inherited(List<string> journal, string name) : Direct(journal, name);
+
+    private sealed class Hider(List<string> journal) : Component
+    {
+        public new void Update() => journal.Add("hider.Update");
+    }
+
+    private sealed class LateOnly(List<string> journal) : Component
+    {
+        protected internal override void LateUpdate() => journal.Add("late.Late");
+    }
+
     private sealed class FixedWatch(List<float> deltas) : Component
     {
         protected internal override void FixedUpdate() => deltas.Add(Time.DeltaTime);

@@ -152,4 +152,46 @@ public sealed class CallDeliveryTests
         Assert.Equal(2, world.Log.Warnings.Count(w => w.Contains("refused", StringComparison.Ordinal)));
         Assert.Equal(0, ((MemoryWorld)world).Server.Stats.Dropped);
     }
+
+    /// <summary>
+    /// A call that is early for the receiver waits for its moment; the sender's later calls queue
+    /// behind it, so they still run in the order sent; one that waits too long is dropped.
+    /// </summary>
+    [Fact]
+    public void AnEarlyCallWaitsForItsMomentAndTheSendersLaterCallsKeepTheirOrder()
+    {
+        using var world = TestWorld.Create("memory");
+        var peers = world.Room(2);
+        var (sender, receiver) = (peers[0], peers[1]);
+        var body = sender.Create("Member/MulKill");
+        Assert.True(world.RunUntil(() => receiver.Spawned.Count == 1));
+        var ready = false;
+        foreach (var rules in peers.Select(p => p.Client.RemoteCalls))
+        {
+            rules.Allow("Open", call => CallVerdict.Run, "any time");
+            rules.Allow("Late", call => ready ? CallVerdict.Run : CallVerdict.Wait, "once the receiver is ready");
+            rules.Allow("Never", call => CallVerdict.Wait, "never ready");
+        }
+        var handled = new List<string>();
+        foreach (var n in new[] { "Open", "Late", "Never" })
+        {
+            receiver.Spawned[0].Bind(n, call => handled.Add(call.Name));
+        }
+
+        body.RPC("Open", RpcTarget.All);
+        body.RPC("Late", RpcTarget.All);
+        body.RPC("Open", RpcTarget.All);
+        world.RunFor(0.5);
+        Assert.Equal(["Open"], handled);
+        Assert.Equal(2, receiver.Client.WaitingCallCount);
+        ready = true;
+        world.RunFor(0.1);
+        Assert.Equal(["Open", "Late", "Open"], handled);
+
+        body.RPC("Never", RpcTarget.All);
+        body.RPC("Open", RpcTarget.All);
+        world.RunFor(receiver.Client.Settings.MaxCallWaitSeconds + 1);
+        Assert.Equal(["Open", "Late", "Open", "Open"], handled);
+        Assert.Contains(world.Log.Warnings, w => w.Contains("dropped 'Never'", StringComparison.Ordinal) && w.Contains("did not come", StringComparison.Ordinal));
+    }
 }

@@ -71,7 +71,10 @@ internal sealed class AudioPlayer : IDisposable
     private void Disable(string reason)
     {
         Enabled = false;
-        Log.Warning($"no sound device could be opened ({reason}); the game plays silently");
+        var line = $"no sound device could be opened ({reason}); the game plays silently";
+        Log.Warning(line);
+        // The player hears of it on the terminal too, in one line, with or without --log.
+        if (!Log.Forced) Console.Error.WriteLine("hideaway: " + line);
         Dispose();
     }
 

@@ -37,7 +37,7 @@ internal static class RootCommandFactory
         // Our own crash report handles exceptions, so the parser's handler stays off.
         if (result.Errors.Count == 0) return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
         foreach (var e in result.Errors) error.WriteLine($"hideaway: {e.Message}");
-        error.WriteLine("Run 'hideaway --help' to see every option.");
+        error.WriteLine($"Run '{Hosting.LaunchCommand.With("--help")}' to see every option.");
         return BadArguments;
     }
 

@@ -62,6 +62,11 @@ internal static class DemoCommand
 
     public static int Run(DemoOptions options)
     {
+        if (GameLauncher.DisplayProblem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
         using var logs = LogFiles.Start(options.Log);
         // Without --data-dir the demo's saved game is thrown away with the run.
         using var throwaway = options.DataDir is null ? new ThrowawayFolder("hideaway-demo-") : null;

@@ -17,9 +17,9 @@ internal static class GameLauncher
 
     public static int Play(PlayOptions options)
     {
-        if (NoDisplay(Environment.GetEnvironmentVariable))
+        if (DisplayProblem() is { } problem)
         {
-            Console.Error.WriteLine("hideaway: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session, or use 'hideaway simulate' to play headless");
+            Console.Error.WriteLine(problem);
             return 1;
         }
         using var logs = LogFiles.Start(options.ForceLog);
@@ -103,6 +103,26 @@ internal static class GameLauncher
         if (world.Scenes.IsRegistered(HideawayGame.FirstScene)) return HideawayGame.FirstScene;
         Log.Warning($"the game has no {HideawayGame.FirstScene} scene yet; showing the desktop check scene instead");
         return TestSceneCatalog.SceneName(UiCheckScene.Name);
+    }
+
+    /// <summary>
+    /// Why no window can open, as the message to print, or null when one can: no display is
+    /// named, or the one named does not answer (SDL would then quietly fall back to drawing
+    /// off screen, and the game would run with no window until killed). Starts SDL's video part.
+    /// </summary>
+    public static string? DisplayProblem()
+    {
+        Func<string, string?> env = Environment.GetEnvironmentVariable;
+        var headless = $"or play matches without a window: {LaunchCommand.With("simulate")}";
+        if (NoDisplay(env))
+            return $"hideaway: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); start it from a desktop session, {headless}";
+        NativeWindow.SetWindowClass(DesktopEntry.WindowClass);
+        // With only an X display named, X it is: no Wayland probe (it prints its own complaint)
+        // and no quiet fall-back to drawing off screen.
+        if (string.IsNullOrEmpty(env("SDL_VIDEODRIVER")) && string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))) NativeWindow.ChooseVideoDriver("x11");
+        if (!string.IsNullOrEmpty(env("SDL_VIDEODRIVER")) || !NativeWindow.VideoDriverIsOffScreen()) return null;
+        var named = string.Join(" and ", new[] { "DISPLAY", "WAYLAND_DISPLAY" }.Where(v => !string.IsNullOrEmpty(env(v))).Select(v => $"{v}={env(v)}"));
+        return $"hideaway: cannot open a window: no display answers at {named}; check that the display is running and that the variable names it (from a desktop session it is set for you), {headless}";
     }
 
     /// <summary>True on Linux when no X or Wayland display is named and no SDL video driver is chosen by hand.</summary>

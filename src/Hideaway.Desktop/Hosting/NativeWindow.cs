@@ -29,6 +29,13 @@ internal static class NativeWindow
         });
     }
 
+    /// <summary>Makes SDL use one video driver (for this process); call before SDL starts.</summary>
+    public static void ChooseVideoDriver(string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Try("choose the video driver", () => setenv("SDL_VIDEODRIVER", name, 1));
+    }
+
     /// <summary>Gives the window an icon from straight-alpha RGBA pixels.</summary>
     public static void SetIcon(IntPtr window, byte[] rgba, int width, int height)
     {
@@ -109,6 +116,27 @@ internal static class NativeWindow
     }
 
     private const uint InitVideo = 0x20;
+
+    /// <summary>
+    /// True when SDL's video part could only start with a driver that shows nothing (it picks
+    /// "offscreen" when the display it was given does not answer). Starts SDL's video part.
+    /// </summary>
+    public static bool VideoDriverIsOffScreen()
+    {
+        try
+        {
+            if (SDL_InitSubSystem(InitVideo) != 0) return true;
+            var driver = Marshal.PtrToStringUTF8(SDL_GetCurrentVideoDriver());
+            return driver is null or "offscreen" or "dummy" or "evdev";
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport(Sdl)]
+    private static extern IntPtr SDL_GetCurrentVideoDriver();
 
     [DllImport(Sdl)]
     private static extern int SDL_InitSubSystem(uint flags);

@@ -23,7 +23,6 @@ public abstract class Component
 
     /// <summary>True between OnEnable and OnDisable.</summary>
     internal bool Live { get; private set; }
-    internal int Order { get; set; }
 
     /// <summary>Disabled components get no updates or reports; the object stays active.</summary>
     public bool Enabled

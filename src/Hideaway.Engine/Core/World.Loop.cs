@@ -37,7 +37,7 @@ public sealed partial class World
         for (int pass = 0; pass < 8; pass++)
         {
             var any = false;
-            var n = Snapshot();
+            var n = Snapshot(_unstarted);
             for (int i = 0; i < n; i++)
             {
                 var c = _snapshot[i];
@@ -46,13 +46,15 @@ public sealed partial class World
                 any = true;
                 Guard(c.Start);
             }
+            Array.Clear(_snapshot, 0, n);
             if (!any) return;
+            _unstarted.RemoveAll(c => c.Started);
         }
     }
 
     private void RunPhase(Phase phase)
     {
-        var n = Snapshot();
+        var n = Snapshot(_phases[(int)phase]);
         for (int i = 0; i < n; i++)
         {
             var c = _snapshot[i];
@@ -61,6 +63,7 @@ public sealed partial class World
             try { Call(c, phase); }
             catch (Exception ex) { Report(ex); }
         }
+        Array.Clear(_snapshot, 0, n);
     }
 
     private static void Call(Component c, Phase phase)
@@ -104,11 +107,11 @@ public sealed partial class World
         }
     }
 
-    private int Snapshot()
+    private int Snapshot(List<Component> components)
     {
-        var n = _components.Count;
+        var n = components.Count;
         if (_snapshot.Length < n) _snapshot = new Component[Math.Max(n, _snapshot.Length * 2)];
-        _components.CopyTo(_snapshot);
+        components.CopyTo(_snapshot);
         return n;
     }
 

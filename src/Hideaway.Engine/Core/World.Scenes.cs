@@ -31,7 +31,8 @@ public sealed partial class World
     private void Compact()
     {
         _componentsDirty = false;
-        _components.RemoveAll(c => c.GameObject.IsDestroyed);
+        _unstarted.RemoveAll(c => c.GameObject.IsDestroyed);
+        foreach (var list in _phases) list.RemoveAll(c => c.GameObject.IsDestroyed);
         _animators.RemoveAll(a => a.GameObject.IsDestroyed);
         Cameras.RemoveAll(c => c.GameObject.IsDestroyed);
     }

@@ -29,7 +29,10 @@ public sealed class WorldOptions
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<Component> _components = new();
+    // Components that have not started yet, and, per phase, those that override its method; all
+    // in the order they were added, which is the order the loop calls them in.
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component>[] _phases = { new(), new(), new() };
     private readonly List<Animator> _animators = new();
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly WorldOptions _options;
@@ -111,8 +114,11 @@ public sealed partial class World
 
     internal void Register(Component c)
     {
-        c.Order = _components.Count;
-        _components.Add(c);
+        _unstarted.Add(c);
+        var hooks = ComponentHooks.Of(c.GetType());
+        if (hooks.FixedUpdate) _phases[(int)Phase.FixedUpdate].Add(c);
+        if (hooks.Update) _phases[(int)Phase.Update].Add(c);
+        if (hooks.LateUpdate) _phases[(int)Phase.LateUpdate].Add(c);
         if (c is Animator a) _animators.Add(a);
     }
 

@@ -123,7 +123,7 @@ public class OfflineKill : Component
 
     public void DieToMain() => MatchControll.Current?.GameOver();
 
-    public void RpcName(string Rpcname) => KillName = Rpcname;
+    public virtual void RpcName(string Rpcname) => KillName = Rpcname;
 
     /// <summary>The kill itself: stop the clock, remember the victim, play the kill.</summary>
     protected void BeginKill(int id)

@@ -38,6 +38,11 @@ public abstract partial class MatchControll
     /// <summary>One second of the phase clock: <paramref name="elapsed"/> seconds have passed.</summary>
     protected abstract void SendTick(int elapsed);
 
+    /// <summary>A phase has just been switched to (before its clock, music and controls).</summary>
+    protected virtual void PhaseOpened()
+    {
+    }
+
     /// <summary>Whether this peer runs the phase clock (online only the master client does).</summary>
     protected virtual bool RunsClock => true;
 
@@ -80,6 +85,9 @@ public abstract partial class MatchControll
     public void HideTheTime(GameType type)
     {
         gameType = type;
+        if (type == GameType.玩家时间) Turns++;
+        else if (type == GameType.杀手时间) SeekingPhases++;
+        PhaseOpened();
         MulGameui?.Banner?.Show(PhaseBanner.TextFor(type, MyAct, PrefKeys.IsChinese(Prefs)));
         switch (type)
         {
@@ -87,7 +95,6 @@ public abstract partial class MatchControll
                 GameWinTween();
                 return;
             case GameType.杀手时间:
-                SeekingPhases++;
                 MyMap?.aniAudio?.PlayAudio(1);
                 RestartTimer();
                 if (MyAct == Act.藏匿者)
@@ -101,7 +108,6 @@ public abstract partial class MatchControll
                 else SetWeights(1, 0);
                 return;
             case GameType.玩家时间:
-                Turns++;
                 MyMap?.aniAudio?.PlayAudio(0);
                 RestartTimer();
                 if (MyAct == Act.藏匿者)

@@ -43,10 +43,10 @@ public abstract partial class MatchControll : Component
     public List<(int Slot, int Member, int Rank)> KillLog { get; } = new();
 
     /// <summary>Turns started so far (a turn is a hiding phase).</summary>
-    public int Turns { get; private set; }
+    public int Turns { get; protected set; }
 
     /// <summary>Seeking phases opened so far.</summary>
-    public int SeekingPhases { get; private set; }
+    public int SeekingPhases { get; protected set; }
 
     /// <summary>The match controller of the calling world's match scene, offline or online.</summary>
     public static MatchControll? Current => (MatchControll?)Online.MulGameControll.Instance ?? OfflineGameControll.Instance;

@@ -101,5 +101,5 @@ public sealed class MulAi : BaseMember, INetworked
     /// <summary>The player's site is now taken: hide the player's hide button.</summary>
     public void InFormMember() => MulGameControll.Instance?.Member?.HideBtnSetActive(false);
 
-    public void RpcName(string Rpcname) => MemberName = Rpcname;
+    public void RpcName(string Rpcname) => MemberName = MulProtocol.CleanName(Rpcname);
 }

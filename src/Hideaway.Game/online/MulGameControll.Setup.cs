@@ -73,13 +73,16 @@ public sealed partial class MulGameControll
 
     /// <summary>
     /// The master client's clock tick: <paramref name="time"/> seconds of phase <paramref name="phase"/>
-    /// have passed. The digits follow it only while this peer is in the same phase; the last tick
-    /// ends the match by the master's phase on every peer, so both peers name the same winner.
+    /// of turn <paramref name="turn"/> have passed. The digits follow it while this peer is in that
+    /// phase; the last tick of the phase just left still ends the match by the master's phase, so
+    /// both peers name the same winner.
     /// </summary>
-    public void RpcTime(int time, int phase)
+    public void RpcTime(int time, int phase, int turn)
     {
         if (GameOverBl) return;
-        if (phase == (int)gameType) { Inttime = PhaseSeconds - time; return; }
+        var key = new PhaseClock.Key(turn, (GameType)phase);
+        Ticks.Ran(key, time);
+        if (key == PhaseKey) { Inttime = PhaseSeconds - time; return; }
         if (time == PhaseSeconds) GameOver((Act)phase);
     }
 }

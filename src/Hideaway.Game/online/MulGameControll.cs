@@ -45,7 +45,18 @@ public sealed partial class MulGameControll : MatchControll
     /// <summary>Only the master client runs the phase clock; the other peer follows its ticks.</summary>
     protected override bool RunsClock => IsMasterClient;
 
-    protected override void SendTick(int elapsed) => View?.RPC(MulProtocol.RpcTime, Rooms.Wire.RpcTarget.All, elapsed, (int)gameType);
+    protected override void SendTick(int elapsed) => View?.RPC(MulProtocol.RpcTime, Rooms.Wire.RpcTarget.All, elapsed, (int)gameType, Turns);
+
+    /// <summary>The master's clock ticks as this peer judges them.</summary>
+    internal PhaseClock Ticks { get; } = new();
+
+    /// <summary>The phase this peer is in, as ticks name it.</summary>
+    internal PhaseClock.Key PhaseKey => new(Turns, gameType);
+
+    /// <summary>This peer's own clock, in real seconds: it runs on while the game's loop stalls.</summary>
+    internal double ClockNow => Client?.ClockNow ?? Time.UnscaledTime;
+
+    protected override void PhaseOpened() => Ticks.Opened(PhaseKey, ClockNow);
 
     protected override void Awake()
     {
@@ -56,7 +67,7 @@ public sealed partial class MulGameControll : MatchControll
         View.Bind(MulProtocol.InstanS, c => InstanS(c.Int(0)));
         View.Bind(MulProtocol.MemberListIma, c => MemberListIma(c.Int(0), c.Int(1)));
         View.Bind(MulProtocol.NoMulPlayer, _ => NoMulPlayer());
-        View.Bind(MulProtocol.RpcTime, c => RpcTime(c.Int(0), c.Int(1)));
+        View.Bind(MulProtocol.RpcTime, c => RpcTime(c.Int(0), c.Int(1), c.Int(2)));
         Link.Client.AddCallbackTarget(_events = new RoomEvents(this));
     }
 

@@ -46,6 +46,9 @@ public sealed class MulKill : OfflineKill, INetworked
         if (View is { IsMine: true }) View.RPC(MulProtocol.RpcName, RpcTarget.All, Prefs.GetString(PrefKeys.Name, ""));
     }
 
+    /// <summary>The killer's name as its peer sent it, cleaned of characters that would break a line.</summary>
+    public override void RpcName(string Rpcname) => KillName = MulProtocol.CleanName(Rpcname);
+
     /// <summary>The kill button, at an occupied site: both peers play the kill.</summary>
     public override void KillBtnOn()
     {

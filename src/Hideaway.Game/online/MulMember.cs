@@ -88,5 +88,5 @@ public sealed class MulMember : BaseMember, INetworked
         ctrl.MulGameui?.memberUi?.HideBtnOff(true);
     }
 
-    public void RpcName(string Rpcname) => MemberName = Rpcname;
+    public void RpcName(string Rpcname) => MemberName = MulProtocol.CleanName(Rpcname);
 }

@@ -1,6 +1,7 @@
 using Hideaway.Game.Characters;
 using Hideaway.Game.Match;
 using Hideaway.Rooms.Client;
+using Hideaway.Rooms.Wire;
 
 namespace Hideaway.Game.Online;
 
@@ -10,7 +11,7 @@ namespace Hideaway.Game.Online;
 /// room client checks every call, ours too, against these rules before a handler runs; a call
 /// that breaks one is dropped with a warning and changes nothing.
 /// </summary>
-public static class MulProtocol
+public static partial class MulProtocol
 {
     public const string PlayGame = "PlayGame";
     public const string InstanS = "InstanS";
@@ -46,17 +47,14 @@ public static class MulProtocol
         rules.Allow(MemberID, MemberIdInOrder, "the hider's owner for slot 8, the master for slots 0-7, once per hider", ArgKind.Int, ArgKind.Int);
         rules.Allow(MemberListIma, MemberListInOrder, "the hider's peer for slot 8, the master for slots 0-7", ArgKind.Int, ArgKind.Int);
         rules.Allow(NoMulPlayer, c => OnController(c) && c.Sender.IsMasterClient && Once(c, NoMulPlayer), "master client, once");
-        rules.Allow(RpcTime, c => OnController(c) && c.Sender.IsMasterClient && InRange(c, 0, MatchControll.PhaseSeconds) && InRange(c, 0, 1, 1),
-            "master client, 0-30 seconds of phase 0 or 1", ArgKind.Int, ArgKind.Int);
+        rules.Allow(RpcTime, TickInOrder, "master client, one second at a time, in step with this peer's clock, in the phase it names",
+            ArgKind.Int, ArgKind.Int, ArgKind.Int);
         rules.Allow(RpcName, NameInOrder, "the master for a computer hider, the owner for a player's character, once", ArgKind.String);
-        rules.Allow(DoMoveHide, c => Is(c, AiPath) && FromOwnerOnSide(c, Act.藏匿者) && InRange(c, 0, MatchIds.ChoosableSites - 1) && MatchRunning(c),
-            "the owner of the computer hider, a site 0-8", ArgKind.Int);
-        rules.Allow(HideOn, HideInOrder, "the hider's peer, an empty site, in the hiding phase", ArgKind.Int);
-        rules.Allow(RPCKillBtnOn, KillInOrder, "the killer's peer, an occupied site, in the seeking phase", ArgKind.Int);
-        rules.Allow(RpcGoHome, c => Is(c, KillPath) && FromOwnerOnSide(c, Act.杀手) && Killer(c) is { Carrying: true },
-            "the killer's peer, after its kill");
-        rules.Allow(RpcKillLaugh, c => Is(c, KillPath) && FromOwnerOnSide(c, Act.杀手) && MatchRunning(c) && Ctrl!.gameType != GameType.胜利时间,
-            "the killer's peer, before the victory phase");
+        rules.Allow(DoMoveHide, MoveInOrder, "the owner of the computer hider, a site 0-8", ArgKind.Int);
+        rules.Allow(HideOn, HideInOrder, "the hider's peer, an empty site within reach, once per hider, in the hiding phase", ArgKind.Int);
+        rules.Allow(RPCKillBtnOn, KillInOrder, "the killer's peer, an occupied site within reach, in the seeking phase", ArgKind.Int);
+        rules.Allow(RpcGoHome, GoHomeInOrder, "the killer's peer, home after its kill");
+        rules.Allow(RpcKillLaugh, LaughInOrder, "the killer's peer, when its last laugh has finished, before the victory phase");
     }
 
     private static MulGameControll? Ctrl => MulGameControll.Instance;
@@ -105,24 +103,6 @@ public static class MulProtocol
         return sender && Ctrl is not null && Once(c, $"{RpcName} {c.View.ViewId}");
     }
 
-    private static bool HideInOrder(RemoteCall c)
-    {
-        if (!(Is(c, AiPath) || Is(c, PlayerPath)) || !FromOwnerOnSide(c, Act.藏匿者)) return false;
-        var ctrl = Ctrl!;
-        if (ctrl.GameOverBl || ctrl.gameType != GameType.玩家时间 || ctrl.MyMap is not { } map) return false;
-        var site = c.Int(0);
-        if (site < 0 || site >= map.sites.Length || map.sites[site].hideType != HideType.没有人) return false;
-        return ctrl.HiderOf(c.View) is { lifeType: LifeType.存活 };
-    }
-
-    private static bool KillInOrder(RemoteCall c)
-    {
-        if (!Is(c, KillPath) || !FromOwnerOnSide(c, Act.杀手)) return false;
-        var ctrl = Ctrl!;
-        if (ctrl.GameOverBl || ctrl.gameType != GameType.杀手时间 || ctrl.MyMap is not { } map) return false;
-        var site = c.Int(0);
-        return site >= 0 && site < map.sites.Length && map.sites[site].hideType == HideType.有人 && Killer(c) is { Carrying: false };
-    }
-
-    private static MulKill? Killer(RemoteCall c) => Ctrl?.Kill is { } kill && kill.View == c.View ? kill : null;
+    /// <summary>A display name as a peer sent it, without the characters that would break or disguise a line.</summary>
+    public static string CleanName(string name) => RoomNameRule.Strip(name);
 }

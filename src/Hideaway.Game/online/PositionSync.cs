@@ -19,6 +19,8 @@ public sealed class PositionSync : Component, INetworked
     private const int MovingFlag = 1;
 
     private readonly SampleBuffer _buffer = new(1.0 / SendRate, PlaybackDelay);
+    private readonly SampleGuard _guard = new(SendRate);
+    private bool _warned;
     private NetworkView? _view;
     private Animator? _animator;
     private double _nextSend;
@@ -28,7 +30,24 @@ public sealed class PositionSync : Component, INetworked
     public void Bind(NetworkView view)
     {
         _view = view;
-        view.StateReceived += (_, s) => _buffer.Add(s.Flags >> 1, Time.UnscaledTime, s.X, s.Y, (s.Flags & MovingFlag) != 0);
+        view.StateReceived += (_, s) => Receive(s);
+    }
+
+    /// <summary>The newest sample's x taken from the owner, or null where this peer steers the character itself.</summary>
+    public float? NewestX => _buffer.IsEmpty ? null : _buffer.Newest().X;
+
+    private void Receive(StateSample s)
+    {
+        var seq = s.Flags >> 1;
+        var now = MulGameControll.Instance?.ClockNow ?? Time.UnscaledTime;
+        if (_guard.Judge(seq, now, s.X, s.Y) is { } refused)
+        {
+            // One line per character, not one per sample: a tampered peer could send many.
+            if (!_warned) Log.Warning($"PositionSync: dropped a sample of {GameObject.Name} (view {_view?.ViewId}): {refused}");
+            _warned = true;
+            return;
+        }
+        _buffer.Add(seq, Time.UnscaledTime, s.X, s.Y, (s.Flags & MovingFlag) != 0);
     }
 
     protected override void Awake() => _animator = GetComponent<Animator>();

@@ -18,6 +18,13 @@ public sealed class ClientSettings
 
     /// <summary>How long a call waits for its view (not counting paused delivery) before it is dropped.</summary>
     public double HeldCallSeconds { get; set; } = 10;
+
+    /// <summary>
+    /// How long a call that is early for this peer (judged <see cref="CallVerdict.Wait"/>) may
+    /// wait for its moment, not counting paused delivery, before it is dropped. A peer whose loop
+    /// stalled for ten seconds still catches up on everything that arrived meanwhile.
+    /// </summary>
+    public double MaxCallWaitSeconds { get; set; } = 15;
 }
 
 /// <summary>Why the client is no longer connected.</summary>

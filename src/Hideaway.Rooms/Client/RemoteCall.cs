@@ -19,6 +19,12 @@ public sealed class RemoteCall
 
     public Player Sender { get; }
 
+    /// <summary>
+    /// True while the call is judged for the first time, on arrival: what must be judged as it
+    /// arrives (where the sender was) is judged then; a call that waits is judged again later.
+    /// </summary>
+    public bool FirstLook { get; internal set; } = true;
+
     /// <summary>The argument at <paramref name="index"/> as an int, or 0 when it is something else.</summary>
     public int Int(int index) => index < Args.Count && Args[index] is int value ? value : 0;
 
@@ -26,6 +32,14 @@ public sealed class RemoteCall
     public string String(int index) => index < Args.Count && Args[index] is string value ? value : string.Empty;
 
     public override string ToString() => $"'{Name}' on view {View.ViewId} from {Sender}";
+}
+
+/// <summary>What becomes of a call: it runs, it is dropped, or it is early and waits for its moment.</summary>
+public enum CallVerdict
+{
+    Run,
+    Drop,
+    Wait,
 }
 
 /// <summary>Who may send a remote-callable name.</summary>

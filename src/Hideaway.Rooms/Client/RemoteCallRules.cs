@@ -14,37 +14,51 @@ public sealed class RemoteCallRules
     /// <summary>Allows <paramref name="name"/> from senders that satisfy <paramref name="rule"/>.</summary>
     public RemoteCallRules Allow(string name, SenderRule rule, params ArgKind[] args)
     {
-        _rules[name] = new Rule(args, call => Satisfies(call, rule), rule.ToString());
+        _rules[name] = new Rule(args, call => Satisfies(call, rule) ? CallVerdict.Run : CallVerdict.Drop, rule.ToString());
         return this;
     }
 
     /// <summary>Allows <paramref name="name"/> from senders that a game-specific check accepts.</summary>
     public RemoteCallRules Allow(string name, Func<RemoteCall, bool> senderCheck, string description, params ArgKind[] args)
     {
-        _rules[name] = new Rule(args, senderCheck, description);
+        _rules[name] = new Rule(args, c => senderCheck(c) ? CallVerdict.Run : CallVerdict.Drop, description);
+        return this;
+    }
+
+    /// <summary>
+    /// Allows <paramref name="name"/> under a game-specific judgement that may also say a call is
+    /// early (<see cref="CallVerdict.Wait"/>): it is then judged again later, in order.
+    /// </summary>
+    public RemoteCallRules Allow(string name, Func<RemoteCall, CallVerdict> judge, string description, params ArgKind[] args)
+    {
+        _rules[name] = new Rule(args, judge, description);
         return this;
     }
 
     /// <summary>Checks a call; on refusal <paramref name="reason"/> says why.</summary>
-    public bool Check(RemoteCall call, out string reason)
+    public bool Check(RemoteCall call, out string reason) => Judge(call, out reason) == CallVerdict.Run;
+
+    /// <summary>Judges a call: run it, drop it (<paramref name="reason"/> says why) or let it wait.</summary>
+    public CallVerdict Judge(RemoteCall call, out string reason)
     {
+        reason = string.Empty;
         if (!_rules.TryGetValue(call.Name, out var rule))
         {
             reason = "the name is not remote-callable";
-            return false;
+            return CallVerdict.Drop;
         }
         if (!ArgsMatch(call.Args, rule.Args))
         {
             reason = $"its arguments do not match ({string.Join(", ", rule.Args)})";
-            return false;
+            return CallVerdict.Drop;
         }
-        if (!rule.SenderCheck(call))
+        var verdict = rule.Judge(call);
+        call.FirstLook = false;
+        if (verdict == CallVerdict.Drop)
         {
             reason = $"the sender breaks the rule {rule.Description}";
-            return false;
         }
-        reason = string.Empty;
-        return true;
+        return verdict;
     }
 
     private static bool Satisfies(RemoteCall call, SenderRule rule) => rule switch
@@ -80,5 +94,5 @@ public sealed class RemoteCallRules
         return true;
     }
 
-    private sealed record Rule(ArgKind[] Args, Func<RemoteCall, bool> SenderCheck, string Description);
+    private sealed record Rule(ArgKind[] Args, Func<RemoteCall, CallVerdict> Judge, string Description);
 }

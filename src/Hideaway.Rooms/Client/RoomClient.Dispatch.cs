@@ -168,6 +168,7 @@ public sealed partial class RoomClient
         if (room.Options.CleanupCacheOnLeave)
         {
             _heldCalls.DropFrom(m.Actor);
+            _waiting.RemoveAll(w => w.Call.Sender.ActorNumber == m.Actor);
         }
         if (masterChanged && MasterClient is { } master)
         {
@@ -192,6 +193,7 @@ public sealed partial class RoomClient
         }
         _heldCalls.Clear();
         _refusedViews.Clear();
+        _waiting.Clear();
     }
 
     private void Raise(Action<IRoomCallbacks> callback)

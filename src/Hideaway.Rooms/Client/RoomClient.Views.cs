@@ -170,24 +170,6 @@ public sealed partial class RoomClient
         }
     }
 
-    /// <summary>Every call, local or remote, passes the whitelist and its sender rule before its handler runs.</summary>
-    private void Run(RemoteCall call)
-    {
-        if (!RemoteCalls.Check(call, out string reason))
-        {
-            _log.Warning($"room client: dropped {call}: {reason}");
-            return;
-        }
-        try
-        {
-            call.View.Invoke(call, _log);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            _log.Write(RoomsLogLevel.Error, $"room client: handler of {call} failed: {e}");
-        }
-    }
-
     private void Spawn(NetworkView view)
     {
         if (Spawner is not { } spawner)

@@ -55,6 +55,9 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
 
     public bool IsConnected => _state is ConnectionState.Connected;
 
+    /// <summary>The client's clock, in seconds: real time, which runs on while the game's loop stalls.</summary>
+    public double ClockNow => _clock.Now;
+
     public bool IsConnecting => _state is ConnectionState.Connecting;
 
     public bool InLobby { get; private set; }
@@ -151,12 +154,17 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         {
             ReleaseRegisteredViews();
         }
+        if (!IsDeliveryPaused)
+        {
+            RetryWaiting();
+        }
         while (!IsDeliveryPaused && _inbox.TryDequeue(out var item))
         {
             Deliver(item);
         }
         if (!IsDeliveryPaused)
         {
+            RetryWaiting();
             _heldCalls.Expire(_activeTime);
         }
         if (IsConnected && now - _lastSent >= Settings.HeartbeatSeconds)

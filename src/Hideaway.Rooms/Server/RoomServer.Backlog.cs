@@ -11,7 +11,7 @@ namespace Hideaway.Rooms.Server;
 /// </summary>
 public sealed partial class RoomServer
 {
-    /// <summary>Every peer's backlog is looked at this often; sends look at their own peer's each time.</summary>
+    /// <summary>Every peer's backlog (and the rooms' states, for monitoring) is looked at this often; sends look at their own peer's each time.</summary>
     private const double BacklogSweepSeconds = 0.25;
 
     private readonly List<(ServerPeer Peer, string Why)> _notAcknowledging = [];
@@ -62,6 +62,28 @@ public sealed partial class RoomServer
         {
             DropLargestBacklogs();
         }
+        CountRoomStates();
+    }
+
+    private void CountRoomStates()
+    {
+        int open = 0, full = 0, closed = 0;
+        foreach (var room in _roomOrder)
+        {
+            if (!room.Options.IsOpen)
+            {
+                closed++;
+            }
+            else if (room.IsFull)
+            {
+                full++;
+            }
+            else
+            {
+                open++;
+            }
+        }
+        Stats.SetRoomStates(open, full, closed);
     }
 
     /// <summary>Past the server's cap, the peers that hold the most go first, until it is under the cap again.</summary>

@@ -152,8 +152,8 @@ public sealed partial class RoomServer
         // pour in there too: every node would see itself full and the others empty and send them all
         // its rooms. So the gap must also be wider than what this node gained in that time.
         int gained = Math.Max(0, _peers.Count - _fewestPeersLately);
-        // Moving two players there must leave it below what stays here.
-        if (best is null || bestLoad + 2 + gained >= _peers.Count - 1)
+        // Moving two players there must leave it below what stays here; a draining node sends every new room away.
+        if (best is null || (!_draining && bestLoad + 2 + gained >= _peers.Count - 1))
         {
             return false;
         }

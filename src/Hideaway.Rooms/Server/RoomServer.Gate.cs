@@ -35,7 +35,16 @@ public sealed partial class RoomServer
         {
             if (!_stopped)
             {
-                HandleReceive(connectionId, data, channel);
+                if (Stats.ServiceTimeObserver is { } observe)
+                {
+                    long started = System.Diagnostics.Stopwatch.GetTimestamp();
+                    HandleReceive(connectionId, data, channel);
+                    observe(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+                }
+                else
+                {
+                    HandleReceive(connectionId, data, channel);
+                }
             }
         }
     }

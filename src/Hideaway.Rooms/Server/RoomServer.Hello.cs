@@ -66,12 +66,13 @@ public sealed partial class RoomServer
         if (_peers.Count >= _settings.MaxCcu)
         {
             peer.Closing = true;
-            _transport.Disconnect(connectionId, new CloseReason(ServerCloseCode.MaxCcuReached, "concurrent user limit reached").Encode());
+            _transport.Disconnect(connectionId, Refuse(ServerCloseCode.MaxCcuReached, "concurrent user limit reached"));
             return;
         }
         peer.LastHeard = _clock.Now;
         _peers[connectionId] = peer;
         Stats.Peers = _peers.Count;
+        Stats.CountConnect();
         _log.Info($"connect {peer} ({_peers.Count} online)");
         Send(peer, new SimpleServerMessage(ServerOp.Welcome));
     }
@@ -103,7 +104,7 @@ public sealed partial class RoomServer
         peer.Closing = true;
         Stats.CountKicked();
         _log.Debug($"{peer} from {peer.Source} dropped before it was admitted: {why}");
-        _transport.Disconnect(peer.ConnectionId, new CloseReason(code, why).Encode());
+        _transport.Disconnect(peer.ConnectionId, Refuse(code, why));
     }
 
     private ServerPeer? RemovePending(int connectionId)

@@ -93,6 +93,11 @@ public sealed partial class RoomServer
         {
             return null;
         }
+        if (_draining)
+        {
+            SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.Refused, "the server is draining for a restart: no new rooms");
+            return null;
+        }
         var room = new ServerRoom(name, options, ++_roomCounter, _settings, _clock.Now);
         _rooms[name] = room;
         _roomOrder.Add(room);

@@ -45,6 +45,7 @@ public sealed partial class RoomServer
             return null;
         }
         var relayed = new RelayedCallMessage(m.ViewId, peer.Actor, m.Name, m.Args);
+        Stats.CountCallRelayed();
         switch (m.Target)
         {
             case RpcTarget.MasterClient:

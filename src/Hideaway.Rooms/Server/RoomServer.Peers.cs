@@ -78,6 +78,7 @@ public sealed partial class RoomServer
         Stats.Peers = _peers.Count;
         if (!peer.Closing)
         {
+            Stats.CountDisconnect(kind == TransportCloseKind.RemoteClose ? "ClientClosed" : $"Transport{kind}");
             _log.Info($"disconnect {peer}: {Describe(kind)}");
         }
     }
@@ -100,6 +101,7 @@ public sealed partial class RoomServer
         }
         peer.Closing = true;
         Stats.CountKicked();
+        Stats.CountDisconnect(code.ToString());
         _log.Info($"disconnect {peer}: {text}");
         RemoveFromEverything(peer);
         _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());

@@ -64,7 +64,7 @@ public sealed partial class RoomServer
         {
             TrackWaiting(peer, waiting);
         }
-        Stats.CountOut();
+        Stats.CountOut(data.Length);
     }
 
     /// <summary>

@@ -22,6 +22,7 @@ public sealed partial class RoomServer : IServerTransportHandler
 
     private double _lastTick = double.NegativeInfinity;
     private bool _stopped;
+    private bool _draining;
 
     /// <param name="random">Source of service-assigned room names; tests pass a seeded one so that runs repeat.</param>
     /// <param name="directory">The lobby shared with the other nodes of a cluster; null for a single node.</param>
@@ -80,6 +81,22 @@ public sealed partial class RoomServer : IServerTransportHandler
         }
     }
 
+    /// <summary>
+    /// From now on no room opens here (in a cluster, new rooms go to the other nodes); the rooms
+    /// open now play on, and their players come and go as before.
+    /// </summary>
+    public void BeginDrain()
+    {
+        lock (_gate)
+        {
+            if (!_draining)
+            {
+                _draining = true;
+                _log.Info($"draining: no new rooms; {_rooms.Count} rooms play on");
+            }
+        }
+    }
+
     /// <summary>Closes every connection with the shut-down cause and stops listening.</summary>
     public void Shutdown()
     {
@@ -93,6 +110,7 @@ public sealed partial class RoomServer : IServerTransportHandler
             foreach (var peer in _peers.Values)
             {
                 _log.Info($"disconnect {peer}: server shut down");
+                Stats.CountDisconnect(nameof(ServerCloseCode.ServerShutdown));
             }
             _peers.Clear();
             _pending.Clear();
@@ -171,7 +189,11 @@ public sealed partial class RoomServer : IServerTransportHandler
     private readonly List<ServerPeer> _expired = [];
     private readonly List<ServerPeer> _slowLoaders = [];
 
-    private static byte[] Refuse(ServerCloseCode code, string text) => new CloseReason(code, text).Encode();
+    private byte[] Refuse(ServerCloseCode code, string text)
+    {
+        Stats.CountRefusal(text);
+        return new CloseReason(code, text).Encode();
+    }
 
     private static string Describe(TransportCloseKind kind) => kind switch
     {

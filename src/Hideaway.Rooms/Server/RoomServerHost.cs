@@ -50,6 +50,9 @@ public sealed class RoomServerHost : IDisposable
     /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
     public int ReceiveBufferBytes => _transport.ReceiveBufferBytes;
 
+    /// <summary>Transport events waiting for the service thread.</summary>
+    public int QueueDepth => _transport.QueueDepth;
+
     /// <summary>LiteNetLib managers sharing the port.</summary>
     public int Sockets => _transport.Sockets;
 
@@ -65,6 +68,9 @@ public sealed class RoomServerHost : IDisposable
         _thread = new Thread(Run) { IsBackground = true, Name = "room-server" };
         _thread.Start();
     }
+
+    /// <inheritdoc cref="RoomServer.BeginDrain"/>
+    public void BeginDrain() => _server.BeginDrain();
 
     /// <summary>Closes every connection with the shut-down cause and waits for the service thread to end.</summary>
     public void Stop()

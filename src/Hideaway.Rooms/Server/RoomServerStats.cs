@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Hideaway.Rooms.Server;
 
 /// <summary>Live counters of a room server, safe to read from another thread.</summary>
@@ -13,6 +15,14 @@ public sealed class RoomServerStats
     private long _heldBytes;
     private int _pending;
     private long _waiting;
+    private long _connects;
+    private long _callsRelayed;
+    private long _bytesOut;
+    private int _roomsOpen;
+    private int _roomsFull;
+    private int _roomsClosed;
+    private readonly ConcurrentDictionary<string, long> _disconnects = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> _refusals = new(StringComparer.Ordinal);
 
     public long MessagesIn => Interlocked.Read(ref _messagesIn);
     public long MessagesOut => Interlocked.Read(ref _messagesOut);
@@ -59,8 +69,48 @@ public sealed class RoomServerStats
         internal set => Interlocked.Exchange(ref _waiting, value);
     }
 
+    /// <summary>Clients admitted (they answered the hello and were under the user limit).</summary>
+    public long Connects => Interlocked.Read(ref _connects);
+
+    /// <summary>Calls passed on to other players (a call to the room counts once).</summary>
+    public long CallsRelayed => Interlocked.Read(ref _callsRelayed);
+
+    /// <summary>Bytes of every message sent to clients.</summary>
+    public long BytesOut => Interlocked.Read(ref _bytesOut);
+
+    /// <summary>Rooms that take players, rooms full, and rooms closed to new players, as of the last count (four times a second).</summary>
+    public (int Open, int Full, int Closed) RoomStates => (Volatile.Read(ref _roomsOpen), Volatile.Read(ref _roomsFull), Volatile.Read(ref _roomsClosed));
+
+    /// <summary>Admitted clients gone, by cause: the server's close code, or how the client's link ended.</summary>
+    public IReadOnlyDictionary<string, long> Disconnects => _disconnects;
+
+    /// <summary>Connection requests and waiting links refused, by the reason they were given.</summary>
+    public IReadOnlyDictionary<string, long> Refusals => _refusals;
+
+    /// <summary>
+    /// Told the seconds the service spent on each message it handled, on the service's thread; set
+    /// it before the server starts (null: nothing is timed).
+    /// </summary>
+    public Action<double>? ServiceTimeObserver { get; set; }
+
+    internal void CountConnect() => Interlocked.Increment(ref _connects);
+    internal void CountCallRelayed() => Interlocked.Increment(ref _callsRelayed);
+    internal void CountDisconnect(string cause) => _disconnects.AddOrUpdate(cause, 1, static (_, n) => n + 1);
+    internal void CountRefusal(string reason) => _refusals.AddOrUpdate(reason, 1, static (_, n) => n + 1);
+
+    internal void SetRoomStates(int open, int full, int closed)
+    {
+        Volatile.Write(ref _roomsOpen, open);
+        Volatile.Write(ref _roomsFull, full);
+        Volatile.Write(ref _roomsClosed, closed);
+    }
+
     internal void CountIn() => Interlocked.Increment(ref _messagesIn);
-    internal void CountOut() => Interlocked.Increment(ref _messagesOut);
+    internal void CountOut(int bytes)
+    {
+        Interlocked.Increment(ref _messagesOut);
+        Interlocked.Add(ref _bytesOut, bytes);
+    }
     internal void CountDropped() => Interlocked.Increment(ref _dropped);
     internal void CountKicked() => Interlocked.Increment(ref _kicked);
     internal void CountRedirected() => Interlocked.Increment(ref _redirected);

@@ -96,6 +96,9 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
+    /// <summary>Events that LiteNetLib's threads have queued and the service has not handled yet.</summary>
+    public int QueueDepth => _events.Count;
+
     /// <summary>How many managers share the port.</summary>
     public int Sockets => _managers.Length;
 

@@ -28,12 +28,36 @@ public static class RoomNameRule
                 i++;
                 continue;
             }
-            if (char.GetUnicodeCategory(name[i]) is UnicodeCategory.Control or UnicodeCategory.Format
-                or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate)
+            if (IsForbidden(name[i]))
             {
                 return $"a room name has no control characters (U+{(int)name[i]:X4})";
             }
         }
         return null;
     }
+
+    /// <summary>
+    /// <paramref name="name"/> without the characters a room name may not have (control, format
+    /// and direction-override characters, line and paragraph separators, lone surrogates), for
+    /// names that are shown rather than refused, such as a player's display name.
+    /// </summary>
+    public static string Strip(string name)
+    {
+        var kept = new StringBuilder(name.Length);
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (char.IsSurrogatePair(name, i))
+            {
+                kept.Append(name, i++, 2);
+            }
+            else if (!IsForbidden(name[i]))
+            {
+                kept.Append(name[i]);
+            }
+        }
+        return kept.ToString();
+    }
+
+    private static bool IsForbidden(char c) => char.GetUnicodeCategory(c) is UnicodeCategory.Control or UnicodeCategory.Format
+        or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Surrogate;
 }

@@ -27,7 +27,8 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
     private volatile IReadOnlyList<ClusterNode> _others = [];
     private long _version;
     private DateTime _lastRead = DateTime.MinValue;
-    private bool _reachable = true;
+    private volatile bool _reachable = true;
+    private long _lastWriteTicks;
 
     public RedisDirectory(ClusterOptions options, IRoomsLog log)
     {
@@ -44,6 +45,12 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
     public IReadOnlyList<ClusterNode> OtherNodes => _others;
 
     public long Version => Interlocked.Read(ref _version);
+
+    /// <summary>Whether the last heartbeat reached Redis.</summary>
+    public bool Reachable => _reachable;
+
+    /// <summary>When this node's record was last written to Redis; null before the first write.</summary>
+    public DateTime? LastWrite => Interlocked.Read(ref _lastWriteTicks) is var ticks and > 0 ? new DateTime(ticks, DateTimeKind.Utc) : null;
 
     public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes)
     {
@@ -141,6 +148,7 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
         var db = _redis.GetDatabase();
         db.StringSet(NodeKey(_id), NodeRecord.Encode(_mine), TimeSpan.FromSeconds(_options.ExpirySeconds));
         db.SetAdd(_nodesKey, _id);
+        Interlocked.Exchange(ref _lastWriteTicks, DateTime.UtcNow.Ticks);
         var nodes = ReadNodes(db, _options.KeyPrefix, _malformed, _log);
         nodes.RemoveAll(n => n.Id == _id);
         _lastRead = DateTime.UtcNow;

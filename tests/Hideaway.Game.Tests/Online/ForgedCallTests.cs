@@ -10,13 +10,21 @@ namespace Hideaway.Game.Tests.Online;
 /// <summary>Calls that break the protocol, sent raw from one peer's room client, never change the other's match.</summary>
 public sealed class ForgedCallTests
 {
+    /// <summary>Stands for the first empty site of the receiving peer's map.</summary>
+    private const int EmptySite = -1;
+
     public static TheoryData<string, string, int, object[]> Forgeries => new()
     {
         // Who forges it (killer or hider peer), the name, which view (0 controller, 1 the killer, 2 the human hider, 3 a computer hider), its arguments.
         { "killer", "GameOver", 0, [] },                          // not remote-callable
-        { "hider", MulProtocol.RpcTime, 0, [5, 0] },               // only the master runs the clock
-        { "killer", MulProtocol.RpcTime, 0, [31, 0] },             // out of range
+        { "hider", MulProtocol.RpcTime, 0, [5, 0, 1] },            // only the master runs the clock
+        { "killer", MulProtocol.RpcTime, 0, [31, 0, 1] },          // out of range
         { "killer", MulProtocol.RpcTime, 0, [5] },                 // old one-argument form
+        { "killer", MulProtocol.RpcTime, 0, [5, 0] },              // old two-argument form
+        { "killer", MulProtocol.RpcTime, 0, [30, 1, 1] },          // the seeking phase's time-out, in the hiding phase
+        { "killer", MulProtocol.RpcTime, 0, [29, 0, 1] },          // seconds skipped
+        { "killer", MulProtocol.RpcTime, 0, [0, 0, 2] },           // a turn not reached
+        { "hider", MulProtocol.HideOn, 3, [EmptySite] },           // a computer hider that has hidden holds one site
         { "killer", MulProtocol.NoMulPlayer, 0, [] },              // once only
         { "hider", MulProtocol.InstanS, 0, [3] },                  // once only
         { "killer", MulProtocol.HideOn, 2, [0] },                  // the killer cannot hide the hider
@@ -53,7 +61,8 @@ public sealed class ForgedCallTests
         using (Log.AddSink(e => { if (e.Level == LogLevel.Warning && e.Message.Contains($"'{name}'") && World.Current == toPeer.World) lock (warnings) warnings.Add(e.Message); }))
         {
             // Straight through the room client, as a tampered game would send it.
-            using (from.World.Enter()) target.RPC(name, RpcTarget.All, args);
+            var sent = args.Select(a => a is EmptySite ? to.MyMap!.sites.First(site => site.hideType == HideType.没有人).SiteId : a).ToArray();
+            using (from.World.Enter()) target.RPC(name, RpcTarget.All, sent);
             h.For(1);
         }
         Assert.Equal(before, OnlineMatchHarness.Snapshot(to));
@@ -99,5 +108,65 @@ public sealed class ForgedCallTests
         Assert.Null(toPeer.Client!.FindView(forged.ViewId));
         Assert.Equal(before, OnlineMatchHarness.Snapshot(to));
         Assert.Contains(path, Assert.Single(warnings));
+    }
+
+    public enum SeekingForgery { KillFromAfar, ReportAtOnce, Laughs }
+
+    // The killer's peer forges in the seeking phase, standing where its walk in left it.
+    [Theory]
+    [InlineData(SeekingForgery.KillFromAfar)]   // a kill is in order only within reach of the site
+    [InlineData(SeekingForgery.ReportAtOnce)]   // the report home only after the walk home
+    [InlineData(SeekingForgery.Laughs)]         // a laugh only when the last one has finished
+    public void A_forged_kill_report_or_laugh_is_dropped_and_the_honest_match_goes_on(SeekingForgery forgery)
+    {
+        var h = new OnlineMatchHarness(seed: 3, masterSide: 0, killer: AutopilotMode.Idle);
+        bool WalkedIn(MulGameControll c) => c.gameType == GameType.杀手时间 && c.Kill!.Transform.Position.X > 4.9f;
+        Assert.True(h.Until(() => WalkedIn(h.Killer) && WalkedIn(h.Hider), 60));
+        var killer = h.Killer.Kill!;
+        var sites = h.Killer.MyMap!.sites;
+        var warnings = new List<string>();
+        using var sink = Log.AddSink(e =>
+        {
+            if (e.Level == LogLevel.Warning && e.Message.Contains("dropped") && World.Current == h.HiderPeer.World) lock (warnings) warnings.Add(e.Message);
+        });
+        var before = OnlineMatchHarness.Snapshot(h.Hider);
+        using (h.KillerPeer.World.Enter())
+        {
+            switch (forgery)
+            {
+                case SeekingForgery.KillFromAfar:
+                    var far = sites.First(s => s.hideType == HideType.有人 && Math.Abs(s.DirX() - killer.Transform.Position.X) > 10);
+                    killer.View!.RPC(MulProtocol.RPCKillBtnOn, RpcTarget.All, far.SiteId);
+                    break;
+                case SeekingForgery.ReportAtOnce:
+                    // It walks to the nearest occupied site: a jump there would be refused as too fast.
+                    var near = sites.Where(s => s.hideType == HideType.有人).MinBy(s => Math.Abs(s.DirX() - killer.Transform.Position.X))!;
+                    killer.Transform.MoveX(near.DirX(), Math.Abs(near.DirX() - killer.Transform.Position.X) / 10 + 0.05f);
+                    break;
+                default:
+                    for (int i = 0; i < 50; i++) killer.View!.RPC(MulProtocol.RpcKillLaugh, RpcTarget.All);
+                    break;
+            }
+        }
+        if (forgery == SeekingForgery.ReportAtOnce)
+        {
+            Assert.True(h.Until(() => killer.MySite is { hideType: HideType.有人 } && killer.Transform.Position.X == killer.MySite.DirX(), 15));
+            h.For(0.5);   // the other peer sees the killer at the site
+            using (h.KillerPeer.World.Enter())
+            {
+                killer.View!.RPC(MulProtocol.RPCKillBtnOn, RpcTarget.All, killer.MySite!.SiteId);
+                killer.View!.RPC(MulProtocol.RpcGoHome, RpcTarget.All);
+            }
+            h.For(0.5);
+            Assert.Equal((9, GameType.杀手时间), (h.Hider.AllMemberCount, h.Hider.gameType));
+            // The kill counts when the killer is home, on both peers alike.
+            Assert.True(h.Until(() => h.Hider.AllMemberCount == 8 && h.Killer.AllMemberCount == 8, 20), string.Join("\n", warnings));
+            Assert.Equal(OnlineMatchHarness.Snapshot(h.Killer), OnlineMatchHarness.Snapshot(h.Hider));
+            Assert.Contains(MulProtocol.RpcGoHome, Assert.Single(warnings));
+            return;
+        }
+        h.For(1);
+        Assert.Equal(before, OnlineMatchHarness.Snapshot(h.Hider));
+        Assert.Equal(forgery == SeekingForgery.Laughs ? 49 : 1, warnings.Count);
     }
 }

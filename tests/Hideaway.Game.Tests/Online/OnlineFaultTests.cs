@@ -4,6 +4,7 @@ using Hideaway.Game.Match;
 using Hideaway.Game.Online;
 using Hideaway.Game.Online.Sim;
 using Hideaway.Rooms.Client;
+using Hideaway.Rooms.Wire;
 using Xunit;
 
 namespace Hideaway.Game.Tests.Online;
@@ -26,7 +27,7 @@ public sealed class OnlineFaultTests
             c.StopTimer();
             c.gameType = local;
             c.MulGameui!.gameUi!.TimeOn(30);
-            c.RpcTime(time, phase);
+            c.RpcTime(time, phase, 1);
         }
         Assert.Equal(over, c.GameOverBl);
         Assert.Equal(ending, c.Ending);
@@ -209,5 +210,38 @@ public sealed class OnlineFaultTests
         Assert.Equal(last, (killerOnHiders.LatestState, hiderOnKillers.LatestState));
         Assert.Equal(h.Killer.Kill!.Transform.Position.X, h.Hider.Kill!.Transform.Position.X, 0.01f);
         Assert.Equal(h.Killer.Member!.Transform.Position.X, h.Hider.Member!.Transform.Position.X, 0.01f);
+    }
+
+    // One forged sample far off the street with a high number: the other peer keeps showing the
+    // hider where its owner has it, and the honest samples after it still count.
+    [Fact]
+    public void A_forged_position_sample_does_not_pin_the_character_away()
+    {
+        var h = new OnlineMatchHarness(seed: 17, masterSide: 0, killer: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1));
+        h.For(1);
+        using (h.HiderPeer.World.Enter()) h.Hider.Member!.View!.SendState(new StateSample(1_000_000, -1, 0, 1 << 29));
+        h.For(2);
+        var own = h.Hider.Member!.Transform.Position.X;
+        Assert.InRange(h.Killer.Member!.Transform.Position.X, own - 4, own + 4);
+    }
+
+    // A name sent with a direction override, a line break, a bell and a NUL reaches the other
+    // peer's results without them, whoever's name it is.
+    [Fact]
+    public void Names_from_the_other_peer_reach_the_results_without_control_characters()
+    {
+        var h = new OnlineMatchHarness(seed: 3, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.Turns == 1));
+        using (h.KillerPeer.World.Enter())
+        {
+            h.Killer.Member!.RpcName("\u202Eevil\nline2\a\0");
+            ((MulAi)h.Killer.mulBase[0]!).RpcName("ai\u2028two");
+            h.Killer.PlayerLeft();
+        }
+        using (h.HiderPeer.World.Enter()) h.Hider.Kill!.RpcName("kil\u200Fler\r");
+        Assert.Contains(h.Killer.itemDatas, row => row.N == "evilline2");
+        Assert.Contains(h.Killer.itemDatas, row => row.N == "aitwo");
+        Assert.Equal("killer", h.Hider.Kill!.KillName);
     }
 }

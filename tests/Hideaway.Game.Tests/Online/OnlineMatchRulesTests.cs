@@ -72,6 +72,8 @@ public sealed class OnlineMatchRulesTests
             var site = h.Killer.MyMap!.sites.First(s => s.hideType == HideType.有人);
             if (state != HideType.有人) site = h.Killer.MyMap.sites.First(s => s.hideType == HideType.没有人);
             site.hideType = state;
+            // The killer stands at the site, as the button asks.
+            h.Killer.Kill!.Transform.Position = h.Killer.Kill.Transform.Position with { X = site.DirX() };
             h.Killer.Kill!.MySite = site;
             killUi.KillMember();
         }

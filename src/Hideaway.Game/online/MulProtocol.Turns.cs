@@ -1,0 +1,101 @@
+using Hideaway.Engine;
+using Hideaway.Game.Characters;
+using Hideaway.Game.Match;
+using Hideaway.Rooms.Client;
+
+namespace Hideaway.Game.Online;
+
+/// <summary>
+/// The rules of the calls that make a turn: moves, hides, kills, the report home, laughs and
+/// clock ticks. Each is judged by who sent it, where the sender's character was when it arrived
+/// (its synced position), and whether this peer has reached the moment the call belongs to: a
+/// call that is early here (this peer's loop stalled while the other went on) waits for it.
+/// </summary>
+public static partial class MulProtocol
+{
+    /// <summary>How far a character's box reaches a site's trigger: half of both widths.</summary>
+    public const float SiteReach = (MatchLayout.SiteTriggerWidth + 0.8f) / 2;
+
+    /// <summary>Slack on a sender's synced position: the samples are a little behind, and a few may be lost.</summary>
+    public const float ReachTolerance = 2f;
+
+    /// <summary>How near home the killer's synced position must be when it reports its kill.</summary>
+    public const float HomeTolerance = 5f;
+
+    private static CallVerdict Verdict(bool ok) => ok ? CallVerdict.Run : CallVerdict.Drop;
+
+    private static CallVerdict MoveInOrder(RemoteCall c)
+    {
+        if (!Is(c, AiPath) || !FromOwnerOnSide(c, Act.藏匿者) || !InRange(c, 0, MatchIds.ChoosableSites - 1) || !MatchRunning(c)) return CallVerdict.Drop;
+        // The next turn's choices wait until this peer has counted the kill that opened it.
+        return Ctrl!.gameType == GameType.杀手时间 ? CallVerdict.Wait : CallVerdict.Run;
+    }
+
+    private static CallVerdict HideInOrder(RemoteCall c)
+    {
+        if (!(Is(c, AiPath) || Is(c, PlayerPath)) || !FromOwnerOnSide(c, Act.藏匿者)) return CallVerdict.Drop;
+        var ctrl = Ctrl!;
+        if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
+        var site = c.Int(0);
+        if (site < 0 || site >= map.sites.Length || ctrl.HiderOf(c.View) is not { lifeType: LifeType.存活 } hider) return CallVerdict.Drop;
+        // The human hider presses the button standing at the site; a computer hider is walked on both peers by its moves.
+        if (c.FirstLook && hider is MulMember && !Within(SyncedX(hider), map.sites[site].DirX(), SiteReach + ReachTolerance)) return CallVerdict.Drop;
+        if (ctrl.gameType == GameType.杀手时间) return CallVerdict.Wait;
+        if (ctrl.gameType != GameType.玩家时间 || map.sites[site].hideType != HideType.没有人) return CallVerdict.Drop;
+        return Verdict(Once(c, $"{HideOn} {c.View.ViewId} {ctrl.Turns}"));
+    }
+
+    private static CallVerdict KillInOrder(RemoteCall c)
+    {
+        if (!Is(c, KillPath) || !FromOwnerOnSide(c, Act.杀手) || Killer(c) is not { } killer) return CallVerdict.Drop;
+        var ctrl = Ctrl!;
+        if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
+        var site = c.Int(0);
+        if (site < 0 || site >= map.sites.Length) return CallVerdict.Drop;
+        if (c.FirstLook && !Within(SyncedX(killer), map.sites[site].DirX(), SiteReach + ReachTolerance)) return CallVerdict.Drop;
+        // The hides of this turn may still be playing here: the kill waits for the seeking phase.
+        if (ctrl.gameType == GameType.玩家时间) return CallVerdict.Wait;
+        return Verdict(ctrl.gameType == GameType.杀手时间 && map.sites[site].hideType == HideType.有人 && !killer.Carrying);
+    }
+
+    private static CallVerdict GoHomeInOrder(RemoteCall c)
+    {
+        if (!Is(c, KillPath) || !FromOwnerOnSide(c, Act.杀手) || Killer(c) is not { Carrying: true } killer) return CallVerdict.Drop;
+        if (c.FirstLook && !Within(SyncedX(killer), OfflineKill.HomeX, HomeTolerance)) return CallVerdict.Drop;
+        // The walk home starts when the kill's animation ends here; until then the site is not yet damaged.
+        return killer.MySite is { hideType: HideType.被损坏 } ? CallVerdict.Run : CallVerdict.Wait;
+    }
+
+    private static CallVerdict LaughInOrder(RemoteCall c)
+    {
+        if (!Is(c, KillPath) || !FromOwnerOnSide(c, Act.杀手) || !MatchRunning(c) || Ctrl!.gameType == GameType.胜利时间) return CallVerdict.Drop;
+        return Verdict(Killer(c) is { } killer && killer.KillAnimator?.GetBool("Stack") != true);
+    }
+
+    /// <summary>
+    /// A clock tick names the seconds gone, the phase and the turn. A tick of a phase this peer
+    /// has not reached yet waits for it; within a phase the ticks go up one at a time and never
+    /// ahead of this peer's own clock (a tick early by more than the tolerance waits); a tick of
+    /// the phase just left still counts in order, so that a time-out there ends the match here too.
+    /// </summary>
+    private static CallVerdict TickInOrder(RemoteCall c)
+    {
+        if (!OnController(c) || !c.Sender.IsMasterClient || !InRange(c, 0, MatchControll.PhaseSeconds) || !InRange(c, 0, 1, 1)) return CallVerdict.Drop;
+        var ctrl = Ctrl!;
+        // Ticks still on their way when the match has ended here change nothing.
+        if (ctrl.GameOverBl) return CallVerdict.Run;
+        var phase = new PhaseClock.Key(c.Int(2), (GameType)c.Int(1));
+        return ctrl.Ticks.Judge(phase, c.Int(0), ctrl.PhaseKey, ctrl.ClockNow);
+    }
+
+    private static MulKill? Killer(RemoteCall c) => Ctrl?.Kill is { } kill && kill.View == c.View ? kill : null;
+
+    private static bool Within(float x, float target, float reach) => Math.Abs(x - target) <= reach;
+
+    /// <summary>Where a character is as this peer knows it: its own where it steers it, else its newest synced sample.</summary>
+    private static float SyncedX(Component character)
+    {
+        var sync = character.GetComponent<PositionSync>();
+        return sync?.NewestX ?? character.Transform.Position.X;
+    }
+}

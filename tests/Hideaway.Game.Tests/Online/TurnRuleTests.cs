@@ -1,0 +1,91 @@
+using Hideaway.Game.Match;
+using Hideaway.Game.Online;
+using Hideaway.Rooms.Client;
+using Xunit;
+
+namespace Hideaway.Game.Tests.Online;
+
+/// <summary>The pure parts of the turn rules: the master's ticks, the position samples, the names.</summary>
+public sealed class TurnRuleTests
+{
+    private static readonly PhaseClock.Key Hiding1 = new(1, GameType.玩家时间), Seeking1 = new(1, GameType.杀手时间), Hiding2 = new(2, GameType.玩家时间);
+
+    public static TheoryData<string, int, double, CallVerdict> Ticks => new()
+    {
+        // This peer opened the first hiding phase at 100 s and ran ticks 0 to 2 of it. Which tick, its seconds, when it arrives -> verdict.
+        { "hiding 1", 3, 103.0, CallVerdict.Run },    // the next second, on time
+        { "hiding 1", 3, 101.5, CallVerdict.Run },    // a little ahead of this peer's clock: within the tolerance
+        { "hiding 1", 3, 100.5, CallVerdict.Wait },   // far ahead of it: waits for this peer's clock
+        { "hiding 1", 4, 104.0, CallVerdict.Drop },   // a second skipped
+        { "hiding 1", 2, 103.0, CallVerdict.Drop },   // a second again
+        { "hiding 1", 30, 102.0, CallVerdict.Drop },  // the time-out 2 s into the phase
+        { "seeking 1", 0, 103.0, CallVerdict.Wait },  // the next phase's first tick waits for the hides here to finish
+        { "seeking 1", 30, 103.0, CallVerdict.Drop }, // but never its last
+        { "hiding 2", 0, 103.0, CallVerdict.Drop },   // nor a phase beyond the next
+    };
+
+    [Theory]
+    [MemberData(nameof(Ticks))]
+    public void A_clock_tick_moves_one_second_at_a_time_in_step_with_this_peers_clock(string phase, int time, double at, CallVerdict verdict)
+    {
+        var clock = new PhaseClock();
+        clock.Opened(Hiding1, 100);
+        for (int t = 0; t <= 2; t++) clock.Ran(Hiding1, t);
+        var key = phase switch { "hiding 1" => Hiding1, "seeking 1" => Seeking1, _ => Hiding2 };
+        Assert.Equal(verdict, clock.Judge(key, time, Hiding1, at));
+    }
+
+    [Fact]
+    public void A_tick_of_the_phase_just_left_still_counts_in_order()
+    {
+        var clock = new PhaseClock();
+        clock.Opened(Hiding1, 100);
+        for (int t = 0; t <= 28; t++) clock.Ran(Hiding1, t);
+        clock.Opened(Seeking1, 128.5);   // this peer's hides finished just before the master's clock ran out
+        Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 29, Seeking1, 129));
+        clock.Ran(Hiding1, 29);
+        Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 30, Seeking1, 130));
+        Assert.Equal(CallVerdict.Drop, clock.Judge(Hiding1, 12, Seeking1, 130));
+    }
+
+    public static TheoryData<string, int, double, float, bool> Samples => new()
+    {
+        // After a sample numbered 100 at x = 5 that arrived at 10 s: the next one's number, arrival, x -> taken.
+        { "a walk", 101, 10.06, 5.5f, true },
+        { "a walk after lost samples", 110, 10.5, 10f, true },
+        { "a jump across the street", 101, 10.06, 60f, false },
+        { "a million units away", 101, 10.06, 1_000_000f, false },
+        { "off the street at walking speed", 101, 10.06, -31f, false },
+        { "numbered far ahead", 100_000, 10.06, 5.5f, false },
+        { "numbered ahead after a long gap", 460, 30.0, 5.5f, true },
+        { "not a number", 101, 10.06, float.NaN, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Samples))]
+    public void A_position_sample_is_bounded_by_the_street_and_the_walking_speed(string what, int seq, double at, float x, bool taken)
+    {
+        var guard = new SampleGuard(PositionSync.SendRate);
+        Assert.Null(guard.Judge(100, 10, 5, -1));
+        Assert.True(taken == (guard.Judge(seq, at, x, -1) is null), what);
+    }
+
+    [Fact]
+    public void After_a_refused_sample_the_honest_ones_are_taken_again()
+    {
+        var guard = new SampleGuard(PositionSync.SendRate);
+        Assert.Null(guard.Judge(100, 10, 5, -1));
+        Assert.NotNull(guard.Judge(1_000_000, 10.05, 1_000_000, -1));
+        Assert.Null(guard.Judge(101, 10.06, 5.4f, -1));
+    }
+
+    [Theory]
+    [InlineData("\u202Eevil\nline2\a\0", "evilline2")]   // a right-to-left override, a line break, a bell, a NUL
+    [InlineData("Zoë 猎手", "Zoë 猎手")]
+    [InlineData("a\u2028b\u200Bc\u2066d", "abcd")]        // a line separator, a zero-width space, a direction isolate
+    [InlineData("🙂 ok", "🙂 ok")]                        // a character beyond the first plane stays whole
+    public void A_name_a_peer_sends_loses_its_control_format_and_direction_characters(string sent, string shown)
+    {
+        Assert.Equal(shown, MulProtocol.CleanName(sent));
+    }
+}
