@@ -41,4 +41,31 @@ public sealed class MatchTextContrastTests
         var failures = TextContrastTests.Failures(f.World.Ui.DrawList());
         Assert.True(failures.Count == 0, $"{language} {moment}: " + string.Join("; ", failures));
     }
+
+    public static TheoryData<Vision> Visions() => ColourCueTests.Visions();
+
+    /// <summary>The player's own portrait among the nine stands apart by more than its warm frame.</summary>
+    [Theory]
+    [MemberData(nameof(Visions))]
+    public void The_players_own_portrait_stands_apart_from_the_others(Vision vision)
+    {
+        MatchAssets.Install();
+        var f = new MatchFixture(side: 1);
+        var list = f.World.Ui.DrawList();
+        int Index(string name) => list.ToList().FindIndex(o => o.Name == name);
+        RectF Frame(int slot) => list[Index("Frame" + slot)].GetComponent<UiRect>()!.Rect;
+        var (mine, other) = (Frame(8), Frame(7));
+        int apart = 0, points = 0;
+        // The frames and what hangs under them, without the heads inside (every head differs anyway).
+        for (float dy = 0; dy < mine.Height + 30; dy += 2)
+            for (float dx = 0; dx < mine.Width; dx += 2)
+            {
+                points++;
+                var a = Seen.As(Seen.Under(list, Index("Portrait8"), new(mine.X + dx, mine.Y + dy)), vision);
+                var b = Seen.As(Seen.Under(list, Index("Portrait7"), new(other.X + dx, other.Y + dy)), vision);
+                if (Seen.Contrast(a, b) >= 3) apart++;
+            }
+        var share = apart / (double)points;
+        Assert.True(share >= 0.04, $"{vision}: the player's portrait differs from the others over {share:P1} of its place");
+    }
 }

@@ -2,6 +2,9 @@ using Hideaway.Engine;
 
 namespace Hideaway.Game.Tests.Access;
 
+/// <summary>How a player sees colours: typical vision, the three full colour-vision deficiencies, or no colour at all.</summary>
+public enum Vision { Normal, Protanopia, Deuteranopia, Tritanopia, Greyscale }
+
 /// <summary>
 /// What a player sees of the interface, worked out from what it draws: the colour under a
 /// point (the pictures and plain rectangles drawn before it, nine-sliced as the desktop draws
@@ -53,8 +56,6 @@ internal static class Seen
         var v = Math.Clamp(linear, 0, 1);
         return (float)(v <= 0.0031308 ? v * 12.92 : 1.055 * Math.Pow(v, 1 / 2.4) - 0.055);
     }
-
-    public enum Vision { Normal, Protanopia, Deuteranopia, Tritanopia, Greyscale }
 
     // Machado, Oliveira and Fernandes (2009), severity 1.0, applied to linear RGB.
     private static readonly double[,] Protan = { { 0.152286, 1.052583, -0.204868 }, { 0.114503, 0.786281, 0.099216 }, { -0.003882, -0.048116, 1.051998 } };
