@@ -22,6 +22,8 @@ public static class MatchSounds
 
     public static void Play(Component source, MatchSound sound)
     {
+        // The news a sound carries is also written on screen, heard or not.
+        SoundCaption.For(source, sound);
         if (source.Prefs.GetInt(PrefKeys.Sound, 1) == 0) return;
         var clip = Clips?.Invoke(sound);
         if (clip is not null) source.World.Audio.PlayOneShot(clip, SoundLevels.Effect, DuckFor(sound));

@@ -12,7 +12,7 @@ public sealed class MatchTextContrastTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { "English", "Chinese" })
-            foreach (var moment in new[] { "hiding", "seeking", "leave", "results" })
+            foreach (var moment in new[] { "hiding", "seeking", "caption", "leave", "results" })
                 data.Add(language, moment);
         return data;
     }
@@ -28,6 +28,9 @@ public sealed class MatchTextContrastTests
             case "seeking":
                 Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 40));
                 Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf, 3));
+                break;
+            case "caption":
+                MatchSounds.Play(f.Ctrl, MatchSound.Laugh);
                 break;
             case "leave":
                 f.World.Input.Press(InputAction.Back); f.Runner.Frame(); f.World.Input.Release(InputAction.Back); f.Runner.Frame();
