@@ -12,8 +12,9 @@ done
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans.ttf ] || need+=(fonts-dejavu-core)
 # The desktop's end-to-end tests draw with Mesa's software OpenGL under Xvfb.
 compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
-# The room server's cluster tests need Redis; its real-link tests add delay, jitter and loss between namespaces.
-for pair in redis-server:redis-server vde_switch:vde-switch wirefilter:vde-wirefilter nft:nftables; do
+# The room server's cluster tests need Redis, its real-link tests add delay, jitter and loss between
+# namespaces, and its archive test checks the systemd unit.
+for pair in systemd-analyze:systemd redis-server:redis-server vde_switch:vde-switch wirefilter:vde-wirefilter nft:nftables; do
     command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
 done
 if [ ${#need[@]} -gt 0 ]; then

@@ -38,7 +38,7 @@ internal static class MatchBenchmarks
         var result = ScenarioRunner.Measure(() =>
         {
             var rows = new List<ItemData>();
-            for (int i = 0; i < 10; i++) rows.Add(new ItemData { H = i, N = "row" + i, S = RankTable.HiderLabel("English"), F = RankTable.Score(9 - i), G = RankTable.Gold(9 - i) });
+            for (int i = 0; i < 10; i++) rows.Add(new ItemData { H = i, N = "row" + i, S = RankTable.HiderLabel(chinese: false), F = RankTable.Score(9 - i), G = RankTable.Gold(9 - i) });
             RankTable.Sort(rows);
             _ = RankTable.Reward(Act.藏匿者, 3);
         }, iterations: 20000, warmUp: TimeSpan.FromSeconds(1));

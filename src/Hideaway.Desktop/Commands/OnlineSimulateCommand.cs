@@ -10,7 +10,8 @@ namespace Hideaway.Desktop.Commands;
 internal static class OnlineSimulateCommand
 {
     public sealed record Request(int Matches, int? Map, int Seed, string Master, AutopilotMode KillerMode, AutopilotMode HiderMode,
-        double LatencyMs, double JitterMs, double Loss, LeaveRequest? Leave, string DataDir, bool Json);
+        double LatencyMs, double JitterMs, double Loss, LeaveRequest? Leave, StallRequest? Stall, TamperRequest? Tamper, string DataDir, bool Json,
+        bool Friend = false, int Rematches = 0);
 
     public static int Run(Request request, TextWriter output, TextWriter error)
     {
@@ -25,13 +26,23 @@ internal static class OnlineSimulateCommand
         var settings = Enumerable.Range(0, request.Matches).Select(i => new OnlineSimulationSettings(
             request.Seed + i,
             request.Map ?? picker.Next(5),
-            request.Master switch { "killer" => 0, "hider" => 1, _ => picker.Next(2) },
+            // The clock and a hand-over are the master's to forge.
+            request.Tamper is { Kind: TamperKind.Clock or TamperKind.Transfer } t ? t.Side
+                : request.Master switch { "killer" => 0, "hider" => 1, _ => picker.Next(2) },
             picker.Next(17), picker.Next(17), request.KillerMode, request.HiderMode,
-            request.LatencyMs, request.JitterMs, request.Loss, request.Leave)).ToList();
+            request.LatencyMs, request.JitterMs, request.Loss, request.Leave, request.Stall, request.Tamper, request.Friend, request.Rematches)).ToList();
         var (results, wall) = OnlineMatchSimulator.PlayMany(settings, request.DataDir,
-            r => output.WriteLine(request.Json ? Json(r) : Line(r)));
-        output.WriteLine(request.Json ? SummaryJson(results, wall) : Summary(results, wall));
-        return results.Any(r => r.Stuck) || Disagreements(results) > 0 ? 1 : 0;
+            r =>
+            {
+                foreach (var (m, i) in r.AllMatches.Select((m, i) => (m, i)))
+                    output.WriteLine((i > 0 ? $"  rematch {i}: " : "") + (request.Json ? Json(m) : Line(m)));
+            });
+        if (request.Rematches > 0 && results.Any(r => r.Rematched.Count < request.Rematches)) error.WriteLine("hideaway simulate: a rematch did not start");
+        var all = results.SelectMany(r => r.AllMatches).ToList();
+        output.WriteLine(request.Json ? SummaryJson(all, wall) : Summary(all, wall));
+        bool rematchesMissing = request.Rematches > 0 && results.Any(r => r.Settings.Leave is null && r.Rematched.Count < request.Rematches);
+        return results.SelectMany(r => r.AllMatches).Any(r => r.Stuck) || results.Any(r => r.Friend is { Held: false }) || rematchesMissing
+            || Disagreements(results.SelectMany(r => r.AllMatches)) > 0 ? 1 : 0;
     }
 
     private static string Side(int side) => side == 0 ? "killer" : "hider";
@@ -41,15 +52,20 @@ internal static class OnlineSimulateCommand
         var peers = string.Join("; ", r.Peers.Select(p => string.Create(CultureInfo.InvariantCulture,
             $"{Side(p.Side)} {p.Ending} after {p.Turns} turn(s), {p.Alive} alive, gold {p.GoldBefore} -> {p.GoldAfter}")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"seed {r.Settings.Seed}: map {r.Settings.Map}, master {Side(r.Settings.MasterSide)}, {(r.Agree ? "agree" : "DISAGREE")}; {peers}");
+            $"seed {r.Settings.Seed}: map {r.Settings.Map}, master {Side(r.Settings.MasterSide)}, {(r.Agree ? "agree" : r.FollowsRules ? "cut off" : "DISAGREE")}; {peers}{FriendLine(r.Friend)}");
     }
+
+    private static string FriendLine(FriendRoomReport? f) => f is null ? "" : string.Create(CultureInfo.InvariantCulture,
+        $"; friend room {f.Code}: wrong code answered \"{f.WrongCodeLine}\", a stranger's {OnlineFriendRoom.Guesses} guesses: {f.GuessesWrong} wrong, {f.GuessesLimited} stopped by the limit{(f.GuesserGotIn ? ", GOT IN" : "")}");
 
     private static string Json(OnlineSimulationResult r) => JsonSerializer.Serialize(new
     {
+        friend = r.Friend is { } f ? new { code = f.Code, wrongCodeLine = f.WrongCodeLine, guessesWrong = f.GuessesWrong, guessesLimited = f.GuessesLimited, guesserGotIn = f.GuesserGotIn, held = f.Held } : null,
         seed = r.Settings.Seed,
         map = r.Settings.Map,
         master = Side(r.Settings.MasterSide),
         agree = r.Agree,
+        followsRules = r.FollowsRules,
         peers = r.Peers.Select(p => new
         {
             side = Side(p.Side),
@@ -66,8 +82,9 @@ internal static class OnlineSimulateCommand
     }, Options);
 
     // Matches with a leave end differently on the two peers by design (left, quit); agreement
-    // is asked of every match that both players played to its end.
-    private static int Disagreements(IEnumerable<OnlineSimulationResult> results) => results.Count(r => r.Settings.Leave is null && !r.Agree);
+    // is asked of every match that both players played to its end, and of a tampered one
+    // unless the honest game cut the tampered one off, in its own favour.
+    private static int Disagreements(IEnumerable<OnlineSimulationResult> results) => results.Count(r => r.Settings.Leave is null && !r.FollowsRules);
 
     private static double SimSeconds(IEnumerable<OnlineSimulationResult> results) => results.Sum(r => r.Peers.Max(p => p.SimSeconds));
 

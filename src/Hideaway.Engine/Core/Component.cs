@@ -98,6 +98,7 @@ public abstract class Component
         if (!Awoken) { Awoken = true; Awake(); }
         if (!_enabled || Live || !GameObject.ActiveInHierarchy) return;
         Live = true;
+        if (!Started) World.StartPending();
         OnEnable();
     }
 

@@ -31,8 +31,14 @@ public sealed partial class World
         if (steps >= _options.MaxFixedStepsPerFrame) _fixedAccumulator = 0;
     }
 
+    // Set when a component that never started goes live: until then the starts have nothing to do.
+    private bool _startPending;
+
+    internal void StartPending() => _startPending = true;
+
     private void RunStarts()
     {
+        if (!_startPending) return;
         // Starts may create objects whose own Start must still run before the updates.
         for (int pass = 0; pass < 8; pass++)
         {
@@ -47,7 +53,8 @@ public sealed partial class World
                 Guard(c.Start);
             }
             Array.Clear(_snapshot, 0, n);
-            if (!any) return;
+            // A pass that started nothing ran no game code, so nothing went live meanwhile.
+            if (!any) { _startPending = false; return; }
             _unstarted.RemoveAll(c => c.Started);
         }
     }

@@ -15,6 +15,10 @@ public sealed class PhysicsWorld
     private readonly Dictionary<int, BoxCollider> _byId = new();
     private readonly List<int> _removed = new();
     private (BoxCollider C, Bounds2 B)[] _live = new (BoxCollider, Bounds2)[32];
+    // Every collider, live ones by left edge as of the last step: things move little between
+    // steps, so sorting from there is a pass or two of insertion sort.
+    private readonly List<BoxCollider> _byEdge = new();
+    private readonly List<BoxCollider> _idle = new();
     private int _nextId;
 
     public int ColliderCount => _colliders.Count;
@@ -24,12 +28,14 @@ public sealed class PhysicsWorld
     {
         c.PhysicsId = _nextId++;
         _colliders.Add(c);
+        _byEdge.Add(c);
         _byId[c.PhysicsId] = c;
     }
 
     internal void Remove(BoxCollider c)
     {
         _colliders.Remove(c);
+        _byEdge.Remove(c);
         // The id stays known until the next step, so that the partners of a removed collider
         // still hear that their contacts with it ended.
         _removed.Add(c.PhysicsId);
@@ -79,25 +85,33 @@ public sealed class PhysicsWorld
         _removed.Clear();
     }
 
-    // Live colliders with their bounds, sorted by left edge for the sweep.
+    // Live colliders with their bounds, sorted by left edge (ties by creation) for the sweep.
     private int CollectLive()
     {
         if (_live.Length < _colliders.Count) _live = new (BoxCollider, Bounds2)[Math.Max(_colliders.Count, _live.Length * 2)];
         var n = 0;
-        foreach (var c in _colliders)
+        _idle.Clear();
+        foreach (var c in _byEdge)
             if (c.IsLive) _live[n++] = (c, c.WorldBounds);
-        Array.Sort(_live, 0, n, ByLeftEdge.Instance);
+            else _idle.Add(c);
+        for (int i = 1; i < n; i++)
+        {
+            var item = _live[i];
+            var j = i - 1;
+            for (; j >= 0 && Before(item, _live[j]); j--) _live[j + 1] = _live[j];
+            _live[j + 1] = item;
+        }
+        _byEdge.Clear();
+        for (int i = 0; i < n; i++) _byEdge.Add(_live[i].C);
+        _byEdge.AddRange(_idle);
+        _idle.Clear();
         return n;
     }
 
-    private sealed class ByLeftEdge : IComparer<(BoxCollider C, Bounds2 B)>
+    private static bool Before((BoxCollider C, Bounds2 B) x, (BoxCollider C, Bounds2 B) y)
     {
-        public static readonly ByLeftEdge Instance = new();
-        public int Compare((BoxCollider C, Bounds2 B) x, (BoxCollider C, Bounds2 B) y)
-        {
-            var byEdge = x.B.MinX.CompareTo(y.B.MinX);
-            return byEdge != 0 ? byEdge : x.C.PhysicsId.CompareTo(y.C.PhysicsId);
-        }
+        var byEdge = x.B.MinX.CompareTo(y.B.MinX);
+        return byEdge < 0 || (byEdge == 0 && x.C.PhysicsId < y.C.PhysicsId);
     }
 
     // Sends a report for every pair of 'from' that is missing in 'other'.

@@ -55,6 +55,9 @@ public sealed class Device
         return asked;
     }
 
+    /// <summary>Copy and paste: the window's clipboard on the desktop, a memory one elsewhere.</summary>
+    public Clipboard Clipboard { get; } = new();
+
     public string PackageIdentifier { get; set; } = "com.hideaway.desktop";
     public bool IsDebugBuild { get; set; }
     public bool IsAndroid => false;

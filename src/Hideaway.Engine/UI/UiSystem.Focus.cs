@@ -75,16 +75,18 @@ public sealed partial class UiSystem
     /// <summary>Keeps the focus on the screen drawn on top, and on an element that can still be used.</summary>
     private void FollowScreen()
     {
-        var root = FocusRoot();
+        // One walk of the UI tree serves the root and the candidates: nothing runs in between.
+        var list = DrawList();
+        var root = FocusRoot(list);
         if (root != _focusRoot)
         {
             if (_focusRoot?.GetComponent<UiFocusScreen>() is { } left) left.Remembered = FocusedElement;
             _focusRoot = root;
-            CollectCandidates();
+            CollectCandidates(list);
             SetFocused(root is null ? null : StartOf(root));
             return;
         }
-        CollectCandidates();
+        CollectCandidates(list);
         if (FocusedElement is not null && _candidates.Contains(FocusedElement))
         {
             _focusPlace = FocusRect ?? _focusPlace;
@@ -106,10 +108,9 @@ public sealed partial class UiSystem
         return order.Count == 0 ? null : _candidates[order[0]];
     }
 
-    private GameObject? FocusRoot()
+    private GameObject? FocusRoot(IReadOnlyList<GameObject> list)
     {
-        var modal = TopModal();
-        var list = DrawList();
+        var modal = TopModal(list);
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var go = list[i];
@@ -119,12 +120,14 @@ public sealed partial class UiSystem
         return modal;
     }
 
-    private void CollectCandidates()
+    private void CollectCandidates() => CollectCandidates(DrawList());
+
+    private void CollectCandidates(IReadOnlyList<GameObject> list)
     {
         _candidates.Clear();
         _candidateRects.Clear();
         if (_focusRoot is null) return;
-        foreach (var go in DrawList())
+        foreach (var go in list)
         {
             if (!IsWithin(go, _focusRoot) || BelongsToInnerScreen(go)) continue;
             if (Focusable(go) is not { } element) continue;

@@ -151,9 +151,10 @@ public sealed partial class UiSystem
     }
 
     /// <summary>The modal object drawn last (on top), or null when none is shown.</summary>
-    private GameObject? TopModal()
+    private GameObject? TopModal() => TopModal(DrawList());
+
+    private static GameObject? TopModal(IReadOnlyList<GameObject> list)
     {
-        var list = DrawList();
         for (int i = list.Count - 1; i >= 0; i--)
             if (list[i].GetComponent<UiModal>() is { Enabled: true }) return list[i];
         return null;
@@ -181,6 +182,7 @@ public sealed partial class UiSystem
         if (Focused is null) return;
         if (!Focused.IsActiveAndEnabled) { SetFocus(null); return; }
         if (input.TypedText.Length > 0) Focused.Type(input.TypedText);
+        if (input.TextKeyDown(TextKey.Paste)) Focused.Type(_world.Device.Clipboard.Text);
         if (input.TextKeyDown(TextKey.Erase)) Focused.Backspace();
         if (input.TextKeyDown(TextKey.Submit)) Focused.Submit();
     }

@@ -12,7 +12,6 @@ public static class ComputerNames
     {
         var library = MatchControll.Current?.NameSystem;
         if (library is null) { Log.Warning($"{asker.GetType().Name}: Start NameSystem is null"); return ""; }
-        var chinese = asker.Prefs.GetString(PrefKeys.Language, "") == "Chinese";
-        return library.GetName(chinese ? NameLanguage.China : NameLanguage.English);
+        return library.GetName(PrefKeys.IsChinese(asker.Prefs) ? NameLanguage.China : NameLanguage.English);
     }
 }

@@ -33,8 +33,8 @@ public class OfflineKill : Component
         BindAnimationEvents();
     }
 
-    /// <summary>Hooks the clip events to this class's own handlers.</summary>
-    protected virtual void BindAnimationEvents()
+    /// <summary>Hooks the clip events to the handlers (a subclass's overrides where it has them).</summary>
+    private void BindAnimationEvents()
     {
         KillAnimator?.On("KillOk", KillOk);
         KillAnimator?.On("StackOk", StackOk);
@@ -70,7 +70,8 @@ public class OfflineKill : Component
         Transform.MoveX(ApproachX, ApproachSeconds).SetEase(Ease.Linear).OnComplete(KillComeOk);
     }
 
-    public void KillComeOk()
+    /// <summary>Arrived from home: the player's killer may now use the kill button.</summary>
+    public virtual void KillComeOk()
     {
         KillAnimator?.SetBool("Move", false);
         var panel = MatchControll.Current?.MulGameui?.killUi;

@@ -18,19 +18,12 @@ public sealed class OfflineKillAi : OfflineKill
     private int _rangeMoveIterations;
     private bool _approaching;
     private readonly BoxCollider[] _overlaps = new BoxCollider[OverlapBufferSize];
+    private readonly StreetWalk _walk = new();
 
     protected override void Awake()
     {
         base.Awake();
         Box ??= GetComponent<BoxCollider>();
-    }
-
-    protected override void BindAnimationEvents()
-    {
-        KillAnimator?.On("KillOk", KillOk);
-        KillAnimator?.On("StackOk", StackOk);
-        KillAnimator?.On("DieToMain", DieToMain);
-        KillAnimator?.On(CharacterAnimations.ReviveShownEvent, ShowAgain);
     }
 
     protected override void Start()
@@ -51,7 +44,8 @@ public sealed class OfflineKillAi : OfflineKill
         Transform.MoveX(ApproachX, ApproachSeconds).SetEase(Ease.Linear).OnComplete(KillComeOk);
     }
 
-    public new void KillComeOk()
+    /// <summary>Arrived from home: the search begins.</summary>
+    public override void KillComeOk()
     {
         _approaching = false;
         KillAnimator?.SetBool("Move", false);
@@ -97,9 +91,7 @@ public sealed class OfflineKillAi : OfflineKill
         if (sites is null || HideId < 0 || HideId >= sites.Length) return;
         KillAnimator?.SetBool("Move", true);
         if (Box is not null) Box.Enabled = false;
-        var target = sites[HideId].DirX();
-        var x = Transform.Position.X;
-        Transform.MoveX(target, MathF.Abs(x - target) / Speed).SetEase(Ease.Linear).OnKill(MoveEnd);
+        _walk.To(Transform, sites[HideId].DirX(), Speed, MoveEnd);
     }
 
     public void MoveEnd()
@@ -149,7 +141,7 @@ public sealed class OfflineKillAi : OfflineKill
         if (!KillInProgress) MySite = null;
     }
 
-    public new void KillBtnOn()
+    public override void KillBtnOn()
     {
         if (MySite is null) { Log.Warning("OfflineKillAi: KillBtnOn MySite is null, aborting"); return; }
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.GameScene);
@@ -158,21 +150,9 @@ public sealed class OfflineKillAi : OfflineKill
         RPCKillBtnOn(MySite.SiteId);
     }
 
-    public new void RPCKillBtnOn(int id) => BeginKill(id);
+    /// <summary>The computer always carries the body home itself.</summary>
+    public override void GoHome() => StartHomeWalk(walk: true, RpcGoHome, "OfflineKillAi");
 
-    public new void KillOk()
-    {
-        EndKillAnimation();
-        GoHome();
-    }
-
-    public new void GoHome() => StartHomeWalk(walk: true, RpcGoHome, "OfflineKillAi");
-
-    public new void RpcGoHome() => ReportKill();
-
-    public new void StackOk() => KillAnimator?.SetBool("Stack", false);
-
-    public new void DieToMain() => OfflineGameControll.Instance?.GameOver();
-
-    public new void RpcName(string Rpcname) => KillName = Rpcname;
+    /// <summary>The laugh ended; the computer never hands the stick back.</summary>
+    public override void StackOk() => KillAnimator?.SetBool("Stack", false);
 }

@@ -14,7 +14,7 @@ public sealed class SiteWalker
     private readonly Action<int> _hideOn;
     private readonly Action<int> _decided;
     private readonly Func<bool> _mayDecide;
-    private Tween? _walk;
+    private readonly StreetWalk _walk = new();
 
     /// <param name="decided">Where a choice goes: offline straight to the walk, online to every peer.</param>
     /// <param name="mayDecide">Whether this copy of the hider decides at all (online: its owner only).</param>
@@ -64,16 +64,7 @@ public sealed class SiteWalker
         if (sites is null || HideId < 0 || HideId >= sites.Length) return;
         _owner.MemberAni?.SetBool("Move", true);
         if (_owner.Box is not null) _owner.Box.Enabled = false;
-        var target = sites[HideId].DirX();
-        var x = _owner.Transform.Position.X;
-        // A new order replaces a walk in progress without ending it as an arrival.
-        var previous = _walk;
-        _walk = null;
-        previous?.Kill();
-        Tween walk = null!;
-        walk = _owner.Transform.MoveX(target, MathF.Abs(x - target) / Speed).SetEase(Ease.Linear)
-            .OnKill(() => { if (_walk == walk) MoveEnd(); });
-        _walk = walk;
+        _walk.To(_owner.Transform, sites[HideId].DirX(), Speed, MoveEnd);
     }
 
     public void MoveEnd()

@@ -27,8 +27,7 @@ public sealed class AniAudio : Component
             Log.Warning($"AniAudio: Start {Name} has no audio source");
             return;
         }
-        var key = audioType == AudioType.音乐 ? PrefKeys.Volume : PrefKeys.Sound;
-        Audio.Volume *= Math.Clamp(Prefs.GetInt(key, 1), 0, 1);
+        if (!PrefKeys.IsSwitchedOn(Prefs, audioType)) Audio.Volume = 0;
     }
 
     /// <summary>Plays clip <paramref name="ClipsId"/>: from its start, or music from where it was left.</summary>

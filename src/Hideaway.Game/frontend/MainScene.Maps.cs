@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Frontend;
 
@@ -31,6 +32,8 @@ public static partial class MainScene
             imageMap = picture,
             imageMapName = plate,
             LockedHint = hint.GameObject,
+            // Over the sky of the picture: clear of Go!, of the arrows and of the lock.
+            NoticePlace = new NoticePlace(new Vector2(0.5f, 0), new Vector2(0, 128)),
         });
         return ui;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hideaway.Engine;
+using Hideaway.Game.Host;
 using Hideaway.Game.Art;
 
 namespace Hideaway.Game.Frontend;
@@ -90,6 +91,8 @@ public static partial class MainScene
         ui = screen.AddComponent(new SelectMember
         {
             images = previews, animator = animator, Preview = preview, CardLocks = locks, Cards = cards, CardFrame = Art.CardFrame, CardFrameSelected = Art.CardFrameSelected,
+            // Centred under the cards, in the hint's place (the hint steps aside), clear of the preview card.
+            NoticePlace = new NoticePlace(Vector2.Zero, new Vector2(645, 518), premium.GameObject),
         });
         return ui;
     }

@@ -12,7 +12,6 @@ public static class MenuSounds
 
     private static void Play(World world, AudioClip clip)
     {
-        var volume = Math.Clamp(world.Prefs.GetInt(PrefKeys.Sound, PrefKeys.SoundDefault), 0, 1);
-        if (volume > 0) world.Audio.PlayOneShot(clip, volume * SoundLevels.Effect);
+        if (PrefKeys.IsSwitchedOn(world.Prefs, Match.AudioType.音效)) world.Audio.PlayOneShot(clip, SoundLevels.Effect);
     }
 }

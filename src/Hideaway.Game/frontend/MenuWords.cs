@@ -15,6 +15,7 @@ public static class MenuWords
     public static readonly Words Login = new("登录", "Log in");
     public static readonly Words MoreGames = new("更多游戏", "More games");
     public static readonly Words Connecting = new("正在连接…", "Connecting…");
+    public static readonly Words Cancel = new("取消", "Cancel");
     public static readonly Words NetworkTip = new("网络不可用，请检查网络连接", "No network: check your connection");
     public static readonly Words HealthNotice = new(
         "抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。",

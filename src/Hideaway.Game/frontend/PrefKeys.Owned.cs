@@ -18,6 +18,21 @@ public static partial class PrefKeys
 
     public static bool OwnsMember(KeyValueStore prefs, int n) => IsOwned(prefs.GetInt(Member(n)));
 
+    /// <summary>True for the maps the player may start: map 0, which is free, and the owned ones.</summary>
+    public static bool CanPlayMap(KeyValueStore prefs, int n) => n == 0 || (IsSoldMap(n) && OwnsMap(prefs, n));
+
+    /// <summary>
+    /// Where the map screen opens: the map of the last match started while it is still playable,
+    /// else the first playable map, so a fresh profile never opens on one sold in the shop.
+    /// </summary>
+    public static int FirstMapToShow(KeyValueStore prefs, int mapCount)
+    {
+        var last = prefs.GetInt(LastMap, -1);
+        if (last >= 0 && last < mapCount && CanPlayMap(prefs, last)) return last;
+        for (int n = 0; n < mapCount; n++) if (CanPlayMap(prefs, n)) return n;
+        return 0;
+    }
+
     /// <summary>True for the maps the shop sells (1..4): only they carry an ownership key.</summary>
     public static bool IsSoldMap(int n) => n >= FirstPaidMap && n <= LastPaidMap;
 

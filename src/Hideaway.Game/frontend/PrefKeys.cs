@@ -30,6 +30,9 @@ public static partial class PrefKeys
     /// <summary>The player's display name; string, default empty (opens the name entry).</summary>
     public const string Name = "Name";
 
+    /// <summary>The map of the last match started (integer, 0..4); the map screen opens on it.</summary>
+    public const string LastMap = "LastMap";
+
     /// <summary>The room server for online play, "HOST:PORT"; string, default empty (this machine).</summary>
     public const string Server = "Server";
 

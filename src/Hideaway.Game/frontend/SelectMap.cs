@@ -6,8 +6,10 @@ using Hideaway.Game.Online;
 namespace Hideaway.Game.Frontend;
 
 /// <summary>
-/// The map selection: steps through the five maps with wrap-around, opening on map 1 every time.
-/// Map 0 starts at once; any other map goes to the host and waits for <see cref="selectMapSuccess"/>.
+/// The map selection: steps through the five maps with wrap-around, opening on the map of the
+/// last match when it is still playable, else on the first playable one (never on a map sold in
+/// the shop). Map 0 starts at once; any other map goes to the host and waits for
+/// <see cref="selectMapSuccess"/>.
 /// </summary>
 public sealed class SelectMap : Component
 {
@@ -27,15 +29,16 @@ public sealed class SelectMap : Component
     /// <summary>The screen that opened this one, where going back returns.</summary>
     public Component? ReturnTo;
 
+    /// <summary>Where a notice about the map shown goes: clear of Go! and of the arrows.</summary>
+    public NoticePlace NoticePlace = NoticePlace.Bottom;
+
     protected override void Awake() =>
         this.RegisterHostCallback(HostCallbackNames.selectMapSuccess, selectMapSuccess);
 
     protected override void OnEnable()
     {
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.ShopScene);
-        MapId = 0;
-        UpdateMap();
-        MapId = MapId == MapCount - 1 ? 0 : MapId + 1;
+        MapId = PrefKeys.FirstMapToShow(Prefs, MapCount);
         UpdateMap();
     }
 
@@ -74,6 +77,7 @@ public sealed class SelectMap : Component
     {
         GameObject.SetActive(false);
         UIContorll.ThisMapID = MapId;
+        Prefs.SetInt(PrefKeys.LastMap, MapId);
         if (Launcher is not { IsConnected: true }) { World.Scenes.LoadScene(OfflineScene); return; }
         SearchRoom();
     }
@@ -81,10 +85,15 @@ public sealed class SelectMap : Component
     /// <summary>The join request, then the room check a few seconds later (a new search replaces the old check).</summary>
     public void SearchRoom()
     {
+        // A friend's room waits for the friend as long as its creator likes: no offline fallback.
+        if (Launcher is { Friend: FriendPlay.Create } friends) { friends.CreateFriendRoom(); return; }
         Launcher?.JoinRandomRoom();
         CancelInvoke(IsRoom);
         Invoke(IsRoom, RoomCheckSeconds);
     }
+
+    /// <summary>The player left the search: no offline match follows.</summary>
+    public void CancelRoomCheck() => CancelInvoke(IsRoom);
 
     /// <summary>Not in a room by now: leave the service and play offline with the same choices.</summary>
     public void IsRoom()

@@ -34,6 +34,12 @@ public sealed class SelectMember : Component
     /// <summary>The screen that opened this one, where going back returns.</summary>
     public Component? ReturnTo;
 
+    /// <summary>What follows the next choice instead of the map selection (a friend's room has its map); used once.</summary>
+    public Action? Then;
+
+    /// <summary>Where a notice about the character chosen goes: over the cards, clear of the preview.</summary>
+    public NoticePlace NoticePlace = NoticePlace.Bottom;
+
     private DoBgDl? _toMaps;
 
     protected override void Awake() =>
@@ -93,6 +99,7 @@ public sealed class SelectMember : Component
         // The player went back while the screen faded: the maps stay closed.
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
+        if (Then is { } then) { Then = null; then(); return; }
         var map = UIContorll.Instance?.MapUi;
         if (map is not null) map.ReturnTo = this;
         UiKit.Show(map, true);
@@ -109,6 +116,7 @@ public sealed class SelectMember : Component
     /// <summary>Back to the screen before (the back button and Escape).</summary>
     public void Back()
     {
+        Then = null;
         GameObject.SetActive(false);
         UiKit.Show(ReturnTo ?? UIContorll.Instance?.IdentityUi, true);
     }

@@ -22,6 +22,10 @@ public static class SettingsScreen
     {
         var screen = UiKit.Group(canvas, ObjectName);
         screen.AddComponent<UiModal>();
+        // In the menu the screen stands on the menu's own backdrop, as every other menu screen
+        // does, so nothing of the main menu (its captions, the gold counter under the back
+        // arrow) shows round the panel; in a match the street stays visible under the dimmer.
+        if (inMenu) UiKit.Fill(screen, "Backdrop", Art.MenuBackdrop, Color.White);
         UiKit.Fill(screen, "Dimmer", null, UiColors.Dimmer);
         var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 18), new Vector2(940, 500)).GameObject;
         var title = UiKit.Words(panel, "Title", SettingsWords.Title, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(600, 50), 32, UiColors.ButtonText);
@@ -45,7 +49,11 @@ public static class SettingsScreen
         var serverBox = UiKit.Image(panel, "ServerBox", Art.TextBox, Vector2.Zero, new Vector2(LeftX + 128, 426), new Vector2(256, 42));
         var serverText = UiKit.Text(serverBox.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(236, 36), 18, UiColors.Body);
         var server = serverBox.GameObject.AddComponent(new UiTextInput { Display = serverText, MaxLength = 64 });
-        UiKit.Words(panel, "ServerHint", SettingsWords.ServerHint, Vector2.Zero, new Vector2(LeftX + 128, 462), new Vector2(256, 22), 14, UiColors.Body with { A = 0.75f });
+        var serverHint = UiKit.Words(panel, "ServerHint", SettingsWords.ServerHint, Vector2.Zero, new Vector2(LeftX + 128, 462), new Vector2(256, 22), 14, UiColors.Body with { A = 0.75f });
+        // What became of an address typed in the box is said right under it, in the hint's place.
+        var serverNote = UiKit.Text(panel, "ServerNote", "", Vector2.Zero, new Vector2(LeftX + 128, 466), new Vector2(280, 34), 14, UiColors.Body);
+        serverNote.Bold = true;
+        serverNote.Wrap = true;
 
         var divider = UiKit.Image(panel, "Divider", null, Vector2.Zero, new Vector2(TableX - 22, 276), new Vector2(3, 360), UiColors.Body with { A = 0.25f });
         divider.BlocksPointer = false;
@@ -64,6 +72,7 @@ public static class SettingsScreen
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
             TabOn = Art.ButtonSmall, TabOff = Art.ButtonSmallDisabled, ReloadsForLanguage = inMenu, ServerInput = server,
             PadGlyph = code => Art.Find("Pad" + code), KeyPages = pages, KeyPageTabs = pageTabs,
+            ServerHint = serverHint.GameObject, ServerNote = serverNote,
         });
         screen.AddComponent(new UiFocusScreen { First = musicSwitch.GetComponent<UiButton>(), SwitchTab = ui.TurnKeyPage });
         server.OnSubmit.Add(ui.ServerCommitted);
@@ -99,7 +108,7 @@ public static class SettingsScreen
             {
                 var s = slot;
                 var button = UiKit.Button(page, $"{action}.{slot}", new ButtonLook(Art.TextBox), Vector2.Zero, new Vector2(ColumnX[(int)slot], y), new Vector2(116, 26), () => clicked(action, s));
-                var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), 16, UiColors.Body);
+                var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), SettingsUi.CellFontSize, UiColors.Body);
                 text.Bold = true;
                 var glyph = slot == BindingSlot.Pad ? UiKit.Image(button.GameObject, "Glyph", null, UiKit.Center, Vector2.Zero, new Vector2(34, 24)) : null;
                 if (glyph is not null) glyph.PreserveAspect = true;

@@ -43,6 +43,7 @@ public sealed class UIContorll : Component
     public NameUi? nameUi;
     public AwaitUi? awaitUi;
     public SettingsUi? settingsUi;
+    public FriendUi? friendUi;
 
     /// <summary>Fade of the first black image from transparent to opaque.</summary>
     public TweenAnimation? Do0_1;
@@ -114,11 +115,12 @@ public sealed class UIContorll : Component
     }
 
     /// <summary>
-    /// True while a screen that covers the main menu (a shop, a selection or the name entry) is
-    /// shown: Escape then belongs to that screen, not to the menu's back key.
+    /// True while a screen that covers the main menu (a shop, a selection, the name entry or
+    /// "Connecting…") is shown: Escape then belongs to that screen, not to the menu's back key.
     /// </summary>
     public bool OverlayShown =>
-        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi) || Shown(settingsUi);
+        Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi) || Shown(settingsUi)
+        || Shown(friendUi) || mainUi?.Loging is { ActiveInHierarchy: true };
 
     private static bool Shown(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
 }

@@ -10,6 +10,8 @@ public static class UiColors
     public static readonly Color Title = Color.FromHex("#fff3c4");
     public static readonly Color TitleOutline = Color.FromHex("#3b1f4a");
     public static readonly Color Body = Color.FromHex("#3a2a1e");
+    /// <summary>A line that says something went wrong, on a light panel.</summary>
+    public static readonly Color Warning = Color.FromHex("#b3261e");
     public static readonly Color Gold = Color.FromHex("#ffd54a");
     /// <summary>The name entry's links: a deep blue that reads at 5:1 and more on the cream panel.</summary>
     public static readonly Color Link = Color.FromHex("#175a9c");

@@ -25,16 +25,14 @@ public sealed class VolumeBtnUi : Component
     // The menu and the settings screen each show a switch of both kinds: follow a change made on the other.
     protected override void Update()
     {
-        if ((Prefs.GetInt(Key, 1) == 0 ? 0 : 1) != Volume) UpdateAudio();
+        if (Read() != Volume) UpdateAudio();
     }
 
-    private string Key => audioType == AudioType.音乐 ? PrefKeys.Volume : PrefKeys.Sound;
+    private int Read() => PrefKeys.IsSwitchedOn(Prefs, audioType) ? 1 : 0;
 
     public void UpdateAudio()
     {
-        var stored = Prefs.GetInt(Key, 1);
-        // Only 0 and 1 are ever written; anything else is read as "on" rather than breaking the picture.
-        Volume = stored == 0 ? 0 : 1;
+        Volume = Read();
         if (image is not null && Volume < sprites.Count) image.Sprite = sprites[Volume];
     }
 

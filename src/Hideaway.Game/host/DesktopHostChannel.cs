@@ -53,7 +53,7 @@ public sealed class DesktopHostChannel : IHostChannel
         var screens = UIContorll.Instance;
         if (code == codes.Buy1 && Shown(screens?.MemberUi)) GrantMember(screens!.MemberUi!);
         else if (code == codes.Buy2 && Shown(screens?.MapUi)) GrantMap(screens!.MapUi!);
-        else if (code == codes.ExitBtn) DesktopHostQuitDialog.Open(_world, _quit);
+        else if (code == codes.ExitBtn) DesktopHostQuitDialog.Open(_world, _quit, screens?.mainUi?.GameObject);
         else if (code == codes.Buy1 || code == codes.Buy2 || code == codes.DoubleCoinBtn || code == codes.Buy3)
             DesktopHostNotice.Show(_world, DesktopHostWords.NoStore);
         else if (code == codes.RankBtn) DesktopHostNotice.Show(_world, DesktopHostWords.NoAdverts);
@@ -67,14 +67,14 @@ public sealed class DesktopHostChannel : IHostChannel
         var n = members.memberId;
         var owned = (n >= 1 && n < PrefKeys.FirstPremiumMember) || PrefKeys.OwnsMember(_world.Prefs, n);
         if (owned) HostCallbacks.Of(_world).Send(members.Name, HostCallbackNames.selectMemberSuccess, "");
-        else DesktopHostNotice.Show(_world, DesktopHostWords.MemberInShop);
+        else DesktopHostNotice.Show(_world, DesktopHostWords.MemberInShop, members.NoticePlace, () => members.memberId != n || !Shown(members));
     }
 
     private void GrantMap(SelectMap maps)
     {
         var n = maps.MapId;
         if (PrefKeys.OwnsMap(_world.Prefs, n)) HostCallbacks.Of(_world).Send(maps.Name, HostCallbackNames.selectMapSuccess, "");
-        else DesktopHostNotice.Show(_world, DesktopHostWords.MapInShop);
+        else DesktopHostNotice.Show(_world, DesktopHostWords.MapInShop, maps.NoticePlace, () => maps.MapId != n || !Shown(maps));
     }
 
     private static bool Shown(Component? c) => c is { GameObject.ActiveInHierarchy: true };

@@ -7,7 +7,9 @@ namespace Hideaway.Game.Host;
 
 /// <summary>
 /// The desktop host's answer to the back key on the main menu: a small "quit the game?" dialog.
-/// Quit (or Enter) ends the program; Cancel (or Escape) closes the dialog.
+/// Quit (or Enter) ends the program; Cancel (or Escape) closes the dialog. It belongs to the
+/// screen that asked for it and closes by itself when that screen goes away (a connection that
+/// ends under it and shows another screen, a scene change).
 /// </summary>
 public sealed class DesktopHostQuitDialog : Component
 {
@@ -15,15 +17,23 @@ public sealed class DesktopHostQuitDialog : Component
     public const int SortingOrder = 95;
 
     private Action _quit = () => { };
+    private GameObject? _owner;
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public static DesktopHostQuitDialog Open(World world, Action quit)
+    /// <summary>Opens the dialog for <paramref name="owner"/>, the screen whose back key asked (null: none).</summary>
+    public static DesktopHostQuitDialog Open(World world, Action quit, GameObject? owner = null)
     {
         var dialog = world.Find(ObjectName)?.GetComponent<DesktopHostQuitDialog>() ?? Create(world);
         dialog._quit = quit;
+        dialog._owner = owner;
         dialog.GameObject.SetActive(true);
         return dialog;
+    }
+
+    protected override void Update()
+    {
+        if (_owner is { } owner && (owner.IsDestroyed || !owner.ActiveInHierarchy)) Close();
     }
 
     private static DesktopHostQuitDialog Create(World world)
@@ -41,6 +51,8 @@ public sealed class DesktopHostQuitDialog : Component
         var medium = new ButtonLook(art.ButtonMedium, art.ButtonMediumPressed, art.ButtonMediumDisabled);
         var yes = UiKit.LabelButton(panel, "YesBtn", medium, DesktopHostWords.Yes, new Vector2(0.5f, 1), new Vector2(-100, -60), new Vector2(180, 64), () => dialog!.Quit(), 26);
         yes.Hotkey = InputAction.Confirm;
+        // The button that quits reads apart from the one that stays: red, as the match's Leave.
+        yes.GetComponent<UiImage>()!.Color = Match.LeaveMatchDialog.LeaveTint;
         var no = UiKit.LabelButton(panel, "NoBtn", medium, DesktopHostWords.No, new Vector2(0.5f, 1), new Vector2(100, -60), new Vector2(180, 64), () => dialog!.Close(), 26);
         no.Hotkey = InputAction.Back;
         dialog = canvas.AddComponent(new DesktopHostQuitDialog());

@@ -35,27 +35,34 @@ public class BaseMember : Component, IMember
         Box = GetComponent<BoxCollider>();
     }
 
-    // The base protocol is the online match's; the offline hider base runs the same steps
-    // against the offline controller.
+    // The base protocol runs against the online match's controller; the offline hider base
+    // names the offline one. Which one is the object's own choice, whatever the reference's type.
+    private protected virtual MatchControll? Controller => Online.MulGameControll.Instance;
+
+    /// <summary>How this base and its controller are named in warnings.</summary>
+    private protected virtual (string Base, string Controller) Names => ("BaseMember", "MulGameControll");
+
+    /// <summary>Claims site <paramref name="siteID"/> and starts the hide animation.</summary>
     public virtual void HideOn(int siteID)
     {
-        var ctrl = Online.MulGameControll.Instance;
-        if (ctrl?.MyMap is null) { Log.Warning("BaseMember: HideOn MulGameControll.Instance is null"); return; }
+        var ctrl = Controller;
+        if (ctrl?.MyMap is null) { Log.Warning($"{Names.Base}: HideOn {Names.Controller}.Instance is null"); return; }
         ClaimSite(ctrl, siteID);
     }
 
+    /// <summary>The hide animation ended: show the occupied look, put the hider away, count the hide.</summary>
     public virtual void HideOk()
     {
-        var ctrl = Online.MulGameControll.Instance;
-        if (ctrl is null) { Log.Warning("BaseMember: HideOk MulGameControll.Instance is null"); return; }
+        var ctrl = Controller;
+        if (ctrl is null) { Log.Warning($"{Names.Base}: HideOk {Names.Controller}.Instance is null"); return; }
         FinishHide(ctrl);
     }
 
     /// <summary>Binds the member's looks and puts the hider into its slot of the controller's table.</summary>
     public void MemberID(int id, int Insid)
     {
-        var ctrl = Online.MulGameControll.Instance;
-        if (ctrl is null) { Log.Warning("BaseMember: MemberID MulGameControll.Instance is null"); return; }
+        var ctrl = Controller;
+        if (ctrl is null) { Log.Warning($"{Names.Base}: MemberID {Names.Controller}.Instance is null"); return; }
         BindMember(ctrl, id, Insid);
     }
 

@@ -24,7 +24,7 @@ public static class MatchSounds
     {
         // The news a sound carries is also written on screen, heard or not.
         SoundCaption.For(source, sound);
-        if (source.Prefs.GetInt(PrefKeys.Sound, 1) == 0) return;
+        if (!PrefKeys.IsSwitchedOn(source.Prefs, AudioType.音效)) return;
         var clip = Clips?.Invoke(sound);
         if (clip is not null) source.World.Audio.PlayOneShot(clip, SoundLevels.Effect, DuckFor(sound));
     }

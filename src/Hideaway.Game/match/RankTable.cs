@@ -21,9 +21,9 @@ public static class RankTable
     /// <summary>Gold of a rank; ranks outside 1 to 9 are worth nothing.</summary>
     public static int Gold(int rank) => rank is >= 1 and <= 9 ? Golds[rank] : 0;
 
-    public static string KillerLabel(string language) => language == "Chinese" ? "魁刃" : "threll";
+    public static string KillerLabel(bool chinese) => chinese ? "魁刃" : "threll";
 
-    public static string HiderLabel(string language) => language == "Chinese" ? "平民" : "civilian";
+    public static string HiderLabel(bool chinese) => chinese ? "平民" : "civilian";
 
     /// <summary>Bubble sort by gold, ascending; rows of equal gold keep their order.</summary>
     public static void Sort(List<ItemData> rows)

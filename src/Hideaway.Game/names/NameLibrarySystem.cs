@@ -28,6 +28,20 @@ public sealed class NameLibrarySystem : Component
     public List<string> jaPanNameActiveList = new();
 
     private static readonly WorldStatic<NameLibrarySystem?> instance = new();
+    private readonly SplitLines[] _lines = { new(), new(), new(), new() };
+
+    private sealed class SplitLines
+    {
+        private string? _text;
+        private string[] _lines = [""];
+
+        public string[] Of(string? text)
+        {
+            text ??= "";
+            if (!ReferenceEquals(text, _text)) { _text = text; _lines = text.Split('\n'); }
+            return _lines;
+        }
+    }
 
     /// <summary>The library created last in this world.</summary>
     public static NameLibrarySystem? Instance => instance.Value;
@@ -46,11 +60,11 @@ public sealed class NameLibrarySystem : Component
     /// <summary>Adds <see cref="nameActiveCount"/> lines to each of the four pools, the same index to each.</summary>
     public void InitActiveNameList()
     {
-        // Split afresh on every top-up: a line feed ends a line, nothing else is trimmed.
-        var china = (chinaNameLibrary ?? "").Split('\n');
-        var english = (englishNameLibrary ?? "").Split('\n');
-        var korea = (koreaNameLibrary ?? "").Split('\n');
-        var japan = (jaPanNameLibrary ?? "").Split('\n');
+        // A line feed ends a line, nothing else is trimmed; a text is split again only when it was replaced.
+        var china = _lines[0].Of(chinaNameLibrary);
+        var english = _lines[1].Of(englishNameLibrary);
+        var korea = _lines[2].Of(koreaNameLibrary);
+        var japan = _lines[3].Of(jaPanNameLibrary);
         for (int i = 0; i < nameActiveCount; i++)
         {
             var d = Random.Range(0, nameLibraryMaxCount);

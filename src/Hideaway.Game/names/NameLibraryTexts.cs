@@ -20,8 +20,13 @@ public static class NameLibraryTexts
         _ => throw new ArgumentOutOfRangeException(nameof(language)),
     };
 
-    /// <summary>The text of one library; a missing or unreadable file is logged and read as empty.</summary>
-    public static string Load(NameLanguage language) => Load(Path.Combine(Directory, FileName(language)));
+    // The shipped files do not change while the game runs: each is read once, on first use.
+    private static readonly Lazy<string>[] Shipped = Enum.GetValues<NameLanguage>()
+        .Select(l => new Lazy<string>(() => Load(Path.Combine(Directory, FileName(l))))).ToArray();
+
+    /// <summary>The text of one shipped library; a missing or unreadable file is logged and read as empty.</summary>
+    public static string Load(NameLanguage language) =>
+        (int)language >= 0 && (int)language < Shipped.Length ? Shipped[(int)language].Value : throw new ArgumentOutOfRangeException(nameof(language));
 
     public static string Load(string path)
     {

@@ -10,6 +10,7 @@ public sealed partial class Launcher
 {
     void IRoomCallbacks.OnConnectedToMaster()
     {
+        if (_cancelled) { Client?.Disconnect(); return; }
         _connecting = false;
         Client?.JoinLobby();
         ShowSideChoice();
@@ -17,8 +18,8 @@ public sealed partial class Launcher
 
     void IRoomCallbacks.OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms)
     {
-        // Only the oldest room counts: it is the one a random join would enter.
-        if (rooms.Count == 0 || !TryReadSide(rooms[0], out var side)) return;
+        // Only the oldest room counts: it is the one a random join would enter. A friend's room is no such room.
+        if (_friend != FriendPlay.None || rooms.Count == 0 || !TryReadSide(rooms[0], out var side)) return;
         Screens?.IdentityUi?.IdentityBtnOn(side);
     }
 
@@ -27,18 +28,49 @@ public sealed partial class Launcher
 
     void IRoomCallbacks.OnJoinedRoom()
     {
+        OtherName = null;
+        if (Client?.CurrentRoom is { IsPrivate: true } room && Client is { IsMasterClient: false })
+        {
+            EnterFriendsRoom(room);
+            return;
+        }
         UiKit.Show(Screens?.MapUi, false);
         UiKit.Show(Screens?.awaitUi, true);
     }
 
-    void IRoomCallbacks.OnPlayerEnteredRoom(Player player) =>
+    void IRoomCallbacks.OnPlayerEnteredRoom(Player player)
+    {
+        // A friend chooses a character first and says when it is ready.
+        if (InPrivateRoom) { FriendArrived(); return; }
         _view?.RPC(MulProtocol.PlayGame, RpcTarget.All);
+    }
 
     // A waiting room whose creator left is no longer the room we asked for: it advertises the
     // other side, so a third player of our side could walk in. Leave it and search again.
-    void IRoomCallbacks.OnPlayerLeftRoom(Player player) => LeaveOrphanedRoom();
+    void IRoomCallbacks.OnPlayerLeftRoom(Player player)
+    {
+        if (InPrivateRoom) FriendRoomLost();
+        else LeaveOrphanedRoom();
+    }
 
-    void IRoomCallbacks.OnMasterClientSwitched(Player newMaster) => LeaveOrphanedRoom();
+    void IRoomCallbacks.OnMasterClientSwitched(Player newMaster)
+    {
+        if (!InPrivateRoom) LeaveOrphanedRoom();
+    }
+
+    void IRoomCallbacks.OnJoinByCodeFailed(short code, string message)
+    {
+        Log.Info($"Launcher: the room code was refused ({message})");
+        CodeRefused(code);
+    }
+
+    void IRoomCallbacks.OnRoomCodeExpired() => BackToFriendScreen(FriendWords.CodeExpired);
+
+    void IRoomCallbacks.OnCreateRoomFailed(short code, string message)
+    {
+        Log.Warning($"Launcher: OnCreateRoomFailed {message}");
+        if (_friend == FriendPlay.Create) BackToFriendScreen(FriendWords.CreateFailed);
+    }
 
     void IRoomCallbacks.OnLeftRoom()
     {

@@ -23,6 +23,9 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     // Loging is up: the first answer of the service is awaited.
     private bool _connecting;
 
+    // The player cancelled "Connecting…": a late answer of the service is not taken up.
+    private bool _cancelled;
+
     // The waiting room was orphaned and left; the join request goes out again once we are out.
     private bool _rejoining;
 
@@ -42,8 +45,11 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     protected override void OnDestroy() => Unbind();
 
     /// <summary>Connects to the room service; the callbacks take it from there.</summary>
-    public void Join()
+    /// <param name="friendScreen">Open the screen for playing a friend instead of the side choice.</param>
+    public void Join(bool friendScreen = false)
     {
+        _friend = FriendPlay.None;
+        _friendScreenNext = friendScreen;
         if (IsConnected)
         {
             // Back from the side choice and Play again: the lobby is still ours.
@@ -51,12 +57,27 @@ public sealed partial class Launcher : Component, IRoomCallbacks
             return;
         }
         _connecting = true;
+        _cancelled = false;
         if (OnlineConnection.Connect(World) is not { } link)
         {
             ConnectionFailed("the client is still closing its last connection");
             return;
         }
         Bind(link);
+    }
+
+    /// <summary>
+    /// Gives up waiting for the service (the Cancel button of "Connecting…", Escape, pad B):
+    /// the connection is dropped and the player stays on the main menu, told nothing more.
+    /// </summary>
+    public void CancelJoin()
+    {
+        Screens?.mainUi?.Loging?.SetActive(false);
+        if (!_connecting) return;
+        _connecting = false;
+        _cancelled = true;
+        Log.Info("Launcher: connecting cancelled by the player");
+        Client?.Disconnect();
     }
 
     /// <summary>The join request: a random open room of the other side on the chosen map.</summary>
@@ -89,6 +110,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
         link.Client.AddCallbackTarget(this);
         _view = link.Client.RegisterSceneView(MulProtocol.LauncherViewId);
         _view.Bind(MulProtocol.PlayGame, _ => PlayGame());
+        _view.Bind(MulProtocol.FriendReady, OnFriendReady);
     }
 
     private void Unbind()
@@ -105,6 +127,8 @@ public sealed partial class Launcher : Component, IRoomCallbacks
         var screens = Screens;
         screens?.mainUi?.Loging?.SetActive(false);
         UiKit.Show(screens?.mainUi, false);
+        if (_friendScreenNext) { UiKit.Show(screens?.friendUi, true); return; }
+        if (screens?.IdentityUi is { } identity) identity.ReturnTo = null;
         UiKit.Show(screens?.IdentityUi, true);
     }
 
@@ -117,13 +141,14 @@ public sealed partial class Launcher : Component, IRoomCallbacks
         OnlineNotice.Show(World, OnlineWords.NoServer);
     }
 
-    private void CreateRoomFor(int side, int map)
+    private void CreateRoomFor(int side, int map, bool isPrivate = false)
     {
         if (side is not (0 or 1)) { Log.Warning($"Launcher: OnJoinRandomFailed no room for side {side}"); return; }
         var options = new RoomOptions
         {
             MaxPlayers = MaxPlayers,
-            IsVisible = true,
+            IsPrivate = isPrivate,
+            IsVisible = !isPrivate,
             IsOpen = true,
             CleanupCacheOnLeave = true,
             BroadcastPropsChangeToAll = true,

@@ -11,10 +11,32 @@ public sealed partial class MulGameControll
     /// <summary>The other player left the room: the side that stayed wins.</summary>
     public void PlayerLeft()
     {
-        if (GameOverBl) return;
+        // After the results a leave is the other player's no to a rematch.
+        if (GameOverBl) { EndRematch(OnlineWords.RematchDeclined); return; }
         Ending = MatchEnding.Left;
         GameOverByForfeit(MyAct);
         (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.OpponentLeft);
+    }
+
+    /// <summary>Refused calls or creations from the other peer after which this peer stops playing with it.</summary>
+    public const int MaxRefusals = 5;
+
+    private int _refusals;
+
+    /// <summary>
+    /// The other peer sent something the rules refused. An honest game can have one refused
+    /// now and then (a late laugh on a jittery link, which is never counted); a game that keeps
+    /// breaking the rules has been tampered with, and at the fifth refusal this peer ends the
+    /// match as if the other had left, saying why.
+    /// </summary>
+    internal void Refused(string what)
+    {
+        if (GameOverBl || what == MulProtocol.RpcKillLaugh) return;
+        if (++_refusals < MaxRefusals) return;
+        Log.Warning($"MulGameControll: the other player's game broke the rules {_refusals} times; the match ends here");
+        Ending = MatchEnding.RulesBroken;
+        GameOverByForfeit(MyAct);
+        (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.OpponentBrokeRules);
     }
 
     /// <summary>
@@ -56,6 +78,9 @@ public sealed partial class MulGameControll
         }
     }
 
+    /// <summary>The other player's match goes on: an online match never pauses.</summary>
+    public override bool CanPause => false;
+
     public override void LeaveToMenu()
     {
         LeaveRoomAndDisconnect();
@@ -67,5 +92,7 @@ public sealed partial class MulGameControll
         public void OnPlayerLeftRoom(Player player) => ctrl.PlayerLeft();
 
         public void OnDisconnected(DisconnectCause cause) => ctrl.Disconnected(cause);
+
+        public void OnRemoteRefused(Player sender, string what) => ctrl.Refused(what);
     }
 }

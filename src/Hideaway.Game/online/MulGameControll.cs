@@ -53,8 +53,8 @@ public sealed partial class MulGameControll : MatchControll
     /// <summary>The phase this peer is in, as ticks name it.</summary>
     internal PhaseClock.Key PhaseKey => new(Turns, gameType);
 
-    /// <summary>This peer's own clock, in real seconds: it runs on while the game's loop stalls.</summary>
-    internal double ClockNow => Client?.ClockNow ?? Time.UnscaledTime;
+    /// <summary>This peer's own clocks: the game's time, and the real time that runs on while the game's loop stalls.</summary>
+    internal PhaseClock.Clocks ClockNow => new(Time.UnscaledTime, Client?.ClockNow ?? Time.UnscaledTime);
 
     protected override void PhaseOpened() => Ticks.Opened(PhaseKey, ClockNow);
 
@@ -68,6 +68,7 @@ public sealed partial class MulGameControll : MatchControll
         View.Bind(MulProtocol.MemberListIma, c => MemberListIma(c.Int(0), c.Int(1)));
         View.Bind(MulProtocol.NoMulPlayer, _ => NoMulPlayer());
         View.Bind(MulProtocol.RpcTime, c => RpcTime(c.Int(0), c.Int(1), c.Int(2)));
+        View.Bind(MulProtocol.Rematch, OnRematch);
         Link.Client.AddCallbackTarget(_events = new RoomEvents(this));
     }
 
@@ -110,7 +111,7 @@ public sealed partial class MulGameControll : MatchControll
     /// </summary>
     protected override int Reward(bool byPhaseEnd) => Ending switch
     {
-        MatchEnding.Left => SeekingPhases == 0 ? 0 : RankTable.Gold(RankTable.WinnerRank),
+        MatchEnding.Left or MatchEnding.RulesBroken => SeekingPhases == 0 ? 0 : RankTable.Gold(RankTable.WinnerRank),
         MatchEnding.Disconnected => 0,
         _ => byPhaseEnd ? AddSwitch(AllMemberCount) : base.Reward(false),
     };

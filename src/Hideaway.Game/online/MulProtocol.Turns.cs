@@ -22,6 +22,13 @@ public static partial class MulProtocol
     /// <summary>How near home the killer's synced position must be when it reports its kill.</summary>
     public const float HomeTolerance = 5f;
 
+    /// <summary>
+    /// The longest a synced position may lag and still widen the reach: the character may have
+    /// walked on for as long as the newest sample is old, up to this (a link that stops sending
+    /// samples gains no more reach than that).
+    /// </summary>
+    public const double MaxSampleAge = 2.0;
+
     private static CallVerdict Verdict(bool ok) => ok ? CallVerdict.Run : CallVerdict.Drop;
 
     private static CallVerdict MoveInOrder(RemoteCall c)
@@ -38,8 +45,6 @@ public static partial class MulProtocol
         if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
         var site = c.Int(0);
         if (site < 0 || site >= map.sites.Length || ctrl.HiderOf(c.View) is not { lifeType: LifeType.存活 } hider) return CallVerdict.Drop;
-        // The human hider presses the button standing at the site; a computer hider is walked on both peers by its moves.
-        if (c.FirstLook && hider is MulMember && !Within(SyncedX(hider), map.sites[site].DirX(), SiteReach + ReachTolerance)) return CallVerdict.Drop;
         if (ctrl.gameType == GameType.杀手时间) return CallVerdict.Wait;
         if (ctrl.gameType != GameType.玩家时间 || map.sites[site].hideType != HideType.没有人) return CallVerdict.Drop;
         return Verdict(Once(c, $"{HideOn} {c.View.ViewId} {ctrl.Turns}"));
@@ -52,7 +57,6 @@ public static partial class MulProtocol
         if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
         var site = c.Int(0);
         if (site < 0 || site >= map.sites.Length) return CallVerdict.Drop;
-        if (c.FirstLook && !Within(SyncedX(killer), map.sites[site].DirX(), SiteReach + ReachTolerance)) return CallVerdict.Drop;
         // The hides of this turn may still be playing here: the kill waits for the seeking phase.
         if (ctrl.gameType == GameType.玩家时间) return CallVerdict.Wait;
         return Verdict(ctrl.gameType == GameType.杀手时间 && map.sites[site].hideType == HideType.有人 && !killer.Carrying);
@@ -61,7 +65,6 @@ public static partial class MulProtocol
     private static CallVerdict GoHomeInOrder(RemoteCall c)
     {
         if (!Is(c, KillPath) || !FromOwnerOnSide(c, Act.杀手) || Killer(c) is not { Carrying: true } killer) return CallVerdict.Drop;
-        if (c.FirstLook && !Within(SyncedX(killer), OfflineKill.HomeX, HomeTolerance)) return CallVerdict.Drop;
         // The walk home starts when the kill's animation ends here; until then the site is not yet damaged.
         return killer.MySite is { hideType: HideType.被损坏 } ? CallVerdict.Run : CallVerdict.Wait;
     }
@@ -88,14 +91,31 @@ public static partial class MulProtocol
         return ctrl.Ticks.Judge(phase, c.Int(0), ctrl.PhaseKey, ctrl.ClockNow);
     }
 
+    // Where the sender's character stood as its call arrived, judged then even when the call
+    // waits: the human hider presses the button standing at the site (a computer hider is walked
+    // on both peers by its moves), the killer strikes at the site and reports when home.
+    private static bool HideWithinReach(RemoteCall c) =>
+        Ctrl?.HiderOf(c.View) is not MulMember hider || SiteX(c.Int(0)) is not { } x || Near(hider, x, SiteReach + ReachTolerance);
+
+    private static bool KillWithinReach(RemoteCall c) =>
+        Killer(c) is not { } killer || SiteX(c.Int(0)) is not { } x || Near(killer, x, SiteReach + ReachTolerance);
+
+    private static bool KillerHome(RemoteCall c) => Killer(c) is not { } killer || Near(killer, OfflineKill.HomeX, HomeTolerance);
+
+    private static float? SiteX(int site) => Ctrl?.MyMap is { } map && site >= 0 && site < map.sites.Length ? map.sites[site].DirX() : null;
+
     private static MulKill? Killer(RemoteCall c) => Ctrl?.Kill is { } kill && kill.View == c.View ? kill : null;
 
-    private static bool Within(float x, float target, float reach) => Math.Abs(x - target) <= reach;
-
-    /// <summary>Where a character is as this peer knows it: its own where it steers it, else its newest synced sample.</summary>
-    private static float SyncedX(Component character)
+    /// <summary>
+    /// Whether a character is within <paramref name="reach"/> of <paramref name="target"/> as this
+    /// peer knows it: exactly where this peer steers it, else by its newest synced sample, widened
+    /// by the walk it may have made since that sample left its owner.
+    /// </summary>
+    private static bool Near(Component character, float target, float reach)
     {
         var sync = character.GetComponent<PositionSync>();
-        return sync?.NewestX ?? character.Transform.Position.X;
+        if (sync?.NewestX is not { } x) return Math.Abs(character.Transform.Position.X - target) <= reach;
+        var lag = (float)Math.Min(sync.NewestAge, MaxSampleAge) * SampleGuard.MaxSpeed;
+        return Math.Abs(x - target) <= reach + lag;
     }
 }

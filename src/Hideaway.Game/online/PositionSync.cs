@@ -36,10 +36,13 @@ public sealed class PositionSync : Component, INetworked
     /// <summary>The newest sample's x taken from the owner, or null where this peer steers the character itself.</summary>
     public float? NewestX => _buffer.IsEmpty ? null : _buffer.Newest().X;
 
+    /// <summary>How long ago the owner had the character where <see cref="NewestX"/> says (samples late or lost).</summary>
+    public double NewestAge => _buffer.Age(Time.UnscaledTime);
+
     private void Receive(StateSample s)
     {
         var seq = s.Flags >> 1;
-        var now = MulGameControll.Instance?.ClockNow ?? Time.UnscaledTime;
+        var now = MulGameControll.Instance?.ClockNow ?? new PhaseClock.Clocks(Time.UnscaledTime, Time.UnscaledTime);
         if (_guard.Judge(seq, now, s.X, s.Y) is { } refused)
         {
             // One line per character, not one per sample: a tampered peer could send many.

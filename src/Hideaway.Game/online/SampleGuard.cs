@@ -23,16 +23,16 @@ public sealed class SampleGuard(double sendRate)
     private bool _any;
     private int _seq;
     private float _x, _y;
-    private double _at;
+    private PhaseClock.Clocks _at;
 
     /// <summary>Why the sample is refused, or null when it is taken.</summary>
-    public string? Judge(int seq, double now, float x, float y)
+    public string? Judge(int seq, PhaseClock.Clocks now, float x, float y)
     {
         if (!float.IsFinite(x) || !float.IsFinite(y) || x < MinX || x > MaxX || y < MinY || y > MaxY) return "off the street";
         if (_any)
         {
             if (seq <= _seq) return null; // late and overtaken: the sample buffer ignores it
-            if (seq - (long)_seq > (now - _at) * sendRate * SpeedSlack + SeqSlack) return "numbered too far ahead";
+            if (seq - (long)_seq > now.Since(_at) * sendRate * SpeedSlack + SeqSlack) return "numbered too far ahead";
             var seconds = (seq - _seq) / sendRate;
             var reach = MaxSpeed * SpeedSlack * seconds + DistanceSlack;
             if (MathF.Abs(x - _x) > reach || MathF.Abs(y - _y) > reach) return "faster than a character walks";

@@ -78,4 +78,12 @@ public interface IRoomCallbacks
     void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed)
     {
     }
+
+    /// <summary>
+    /// Another peer sent a call the rules dropped, or created an object the spawn rule refused;
+    /// <paramref name="what"/> is the call's name or the object's resource path.
+    /// </summary>
+    void OnRemoteRefused(Player sender, string what)
+    {
+    }
 }

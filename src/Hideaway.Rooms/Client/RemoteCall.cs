@@ -19,12 +19,6 @@ public sealed class RemoteCall
 
     public Player Sender { get; }
 
-    /// <summary>
-    /// True while the call is judged for the first time, on arrival: what must be judged as it
-    /// arrives (where the sender was) is judged then; a call that waits is judged again later.
-    /// </summary>
-    public bool FirstLook { get; internal set; } = true;
-
     /// <summary>The argument at <paramref name="index"/> as an int, or 0 when it is something else.</summary>
     public int Int(int index) => index < Args.Count && Args[index] is int value ? value : 0;
 

@@ -35,6 +35,32 @@ public sealed class RemoteCallRules
         return this;
     }
 
+    /// <summary>
+    /// Adds to <paramref name="name"/>'s rule a check made once, as the call arrives, even when it
+    /// queues behind earlier calls of its sender: what the call says about the sender's situation
+    /// then (where its character stands) is judged then, not when its turn comes.
+    /// </summary>
+    public RemoteCallRules OnArrival(string name, Func<RemoteCall, bool> check)
+    {
+        if (_rules.TryGetValue(name, out var rule))
+        {
+            _rules[name] = rule with { Arrival = check };
+        }
+        return this;
+    }
+
+    /// <summary>The check made as a call arrives; false drops it at once, and <paramref name="reason"/> says why.</summary>
+    public bool Arrives(RemoteCall call, out string reason)
+    {
+        reason = string.Empty;
+        if (!_rules.TryGetValue(call.Name, out var rule) || rule.Arrival is null || !ArgsMatch(call.Args, rule.Args) || rule.Arrival(call))
+        {
+            return true;
+        }
+        reason = $"the sender breaks the rule {rule.Description}";
+        return false;
+    }
+
     /// <summary>Checks a call; on refusal <paramref name="reason"/> says why.</summary>
     public bool Check(RemoteCall call, out string reason) => Judge(call, out reason) == CallVerdict.Run;
 
@@ -53,7 +79,6 @@ public sealed class RemoteCallRules
             return CallVerdict.Drop;
         }
         var verdict = rule.Judge(call);
-        call.FirstLook = false;
         if (verdict == CallVerdict.Drop)
         {
             reason = $"the sender breaks the rule {rule.Description}";
@@ -94,5 +119,8 @@ public sealed class RemoteCallRules
         return true;
     }
 
-    private sealed record Rule(ArgKind[] Args, Func<RemoteCall, CallVerdict> Judge, string Description);
+    private sealed record Rule(ArgKind[] Args, Func<RemoteCall, CallVerdict> Judge, string Description)
+    {
+        public Func<RemoteCall, bool>? Arrival { get; init; }
+    }
 }

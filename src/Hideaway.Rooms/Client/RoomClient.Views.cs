@@ -119,6 +119,8 @@ public sealed partial class RoomClient
             _log.Warning($"room client: refused '{m.Path}' (view {m.ViewId}) from {m.Creator}: {refusal}");
             _refusedViews.Add(m.ViewId);
             _heldCalls.Release(m.ViewId);
+            var creator = FindPlayer(m.Creator) ?? new Player(this, m.Creator, false);
+            Raise(c => c.OnRemoteRefused(creator, m.Path));
             return;
         }
         _views[m.ViewId] = view;

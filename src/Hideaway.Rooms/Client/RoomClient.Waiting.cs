@@ -19,6 +19,11 @@ public sealed partial class RoomClient
     /// <summary>Every call, local or remote, passes the whitelist and its rule before its handler runs.</summary>
     private void Run(RemoteCall call)
     {
+        if (!RemoteCalls.Arrives(call, out string refusal))
+        {
+            Dropped(call, refusal);
+            return;
+        }
         if (_waiting.Exists(w => w.Call.Sender.ActorNumber == call.Sender.ActorNumber))
         {
             Wait(call);
@@ -33,7 +38,7 @@ public sealed partial class RoomClient
                 Wait(call);
                 break;
             default:
-                _log.Warning($"room client: dropped {call}: {reason}");
+                Dropped(call, reason);
                 break;
         }
     }
@@ -78,11 +83,18 @@ public sealed partial class RoomClient
                 }
                 else
                 {
-                    _log.Warning(verdict == CallVerdict.Wait
-                        ? $"room client: dropped {waiting.Call}: its moment did not come within {Settings.MaxCallWaitSeconds} s"
-                        : $"room client: dropped {waiting.Call}: {reason}");
+                    Dropped(waiting.Call, verdict == CallVerdict.Wait ? $"its moment did not come within {Settings.MaxCallWaitSeconds} s" : reason);
                 }
             }
+        }
+    }
+
+    private void Dropped(RemoteCall call, string reason)
+    {
+        _log.Warning($"room client: dropped {call}: {reason}");
+        if (!call.Sender.IsLocal)
+        {
+            Raise(c => c.OnRemoteRefused(call.Sender, call.Name));
         }
     }
 

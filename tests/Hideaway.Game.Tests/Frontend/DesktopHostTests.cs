@@ -47,6 +47,7 @@ public class DesktopHostTests
         h.Screens.IdentityUi!.IdentityYes(0);
         h.Screens.MapUi!.SelectMapOn(1);
         h.Screens.MapUi!.SelectMapOn(1);
+        h.Screens.MapUi!.SelectMapOn(1);
         h.Click(h.Screens.MapUi!, "SelectMapYes");
         h.Settle();
         var started = h.ActiveScene == SelectMap.OfflineScene;

@@ -67,4 +67,30 @@ public class GlueTests
         player.PlayAudio(9);
         Assert.Same(clip, source.Clip);
     }
+
+    // Only 0 and 1 are ever written; a hand-edited value must read the same for the switch's
+    // picture and for the sources that play: 0 is off, anything else is on, like the default.
+    [Theory]
+    [InlineData(AudioType.音乐, null, true)]
+    [InlineData(AudioType.音乐, 1, true)]
+    [InlineData(AudioType.音乐, 0, false)]
+    [InlineData(AudioType.音乐, -1, true)]
+    [InlineData(AudioType.音乐, 2, true)]
+    [InlineData(AudioType.音效, null, true)]
+    [InlineData(AudioType.音效, 0, false)]
+    [InlineData(AudioType.音效, -1, true)]
+    [InlineData(AudioType.音效, 7, true)]
+    public void A_stored_switch_reads_the_same_for_its_button_and_its_sources(AudioType kind, int? stored, bool on)
+    {
+        var world = new World();
+        if (stored is { } value) world.Prefs.SetInt(kind == AudioType.音乐 ? "Volume" : "Sound", value);
+        var go = world.CreateObject("Switch");
+        var button = go.AddComponent(new VolumeBtnUi { audioType = kind });
+        var source = go.AddComponent(new AudioSource { Volume = 0.8f });
+        go.AddComponent(new AniAudio { audioType = kind });
+        world.Step(0.03);
+        Assert.Equal(on, PrefKeys.IsSwitchedOn(world.Prefs, kind));
+        Assert.Equal(on ? 1 : 0, button.Volume);
+        Assert.Equal(on ? 0.8f : 0f, source.Volume);
+    }
 }

@@ -61,8 +61,7 @@ public sealed class KeyboardMenuTests
         var maps = h.Screens.MapUi!;
         Assert.True(MenuHarness.Shown(maps));
         Assert.Equal("SelectMapYes", Focused(h));
-        Assert.Equal(1, maps.MapId);
-        h.Press(InputAction.MoveLeft);
+        Assert.Equal(0, maps.MapId);
         h.Press(InputAction.MoveLeft);
         Assert.Equal(4, maps.MapId);
         h.Press(InputAction.MoveRight);

@@ -20,11 +20,7 @@ public class SelectionTests
         Assert.True(MenuHarness.Shown(h.Screens.MapUi));
         Assert.Equal(0, UIContorll.ThisMemberID);
         Assert.True(h.Screens.MemberUi!.animator!.GetBool("0"));
-        Assert.Equal(1, h.Screens.MapUi!.MapId);
-        h.Click(h.Screens.MapUi!, "NextBtn");
-        h.Click(h.Screens.MapUi!, "NextBtn");
-        h.Click(h.Screens.MapUi!, "NextBtn");
-        h.Click(h.Screens.MapUi!, "NextBtn");
+        // A fresh profile opens on the free map, not on one sold in the shop.
         Assert.Equal(0, h.Screens.MapUi!.MapId);
         h.Click(h.Screens.MapUi!, "SelectMapYes");
         Assert.Equal(SelectMap.OfflineScene, h.ActiveScene);
@@ -41,7 +37,6 @@ public class SelectionTests
         var maps = h.Screens.MapUi!;
         Assert.True(MenuHarness.Shown(maps));
         Assert.False(MenuHarness.Shown(h.Screens.MemberUi));
-        maps.SelectMapOn(-1);
         maps.SelectMapOn(-1);
         Assert.Equal(4, maps.MapId);
         Assert.Equal(4, UIContorll.ThisMapID);
@@ -100,6 +95,7 @@ public class SelectionTests
         h.World.Prefs.SetInt(PrefKeys.Map(2), 1);
         var maps = h.Screens.MapUi!;
         maps.GameObject.SetActive(true);
+        maps.SelectMapOn(1);
         Assert.Same(maps.MapSprites[1], maps.imageMap!.Sprite);
         maps.SelectMapOn(1);
         Assert.Same(maps.MapSprites[2], maps.imageMap!.Sprite);

@@ -1,3 +1,5 @@
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
@@ -51,9 +53,12 @@ public class RankTableTests
     [InlineData("Chinese", "魁刃", "平民")]
     [InlineData("English", "threll", "civilian")]
     [InlineData("", "threll", "civilian")]
+    [InlineData("chinese", "threll", "civilian")]
     public void Side_labels_follow_the_stored_language(string language, string killer, string hider)
     {
-        Assert.Equal(killer, RankTable.KillerLabel(language));
-        Assert.Equal(hider, RankTable.HiderLabel(language));
+        var prefs = new KeyValueStore();
+        prefs.SetString(PrefKeys.Language, language);
+        Assert.Equal(killer, RankTable.KillerLabel(PrefKeys.IsChinese(prefs)));
+        Assert.Equal(hider, RankTable.HiderLabel(PrefKeys.IsChinese(prefs)));
     }
 }

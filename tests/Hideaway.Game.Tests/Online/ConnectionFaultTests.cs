@@ -1,4 +1,6 @@
+using Hideaway.Engine;
 using Hideaway.Game.Frontend;
+using Hideaway.Game.Host;
 using Hideaway.Game.Online;
 using Hideaway.Game.Tests.Frontend;
 using Hideaway.Rooms.Client;
@@ -36,5 +38,47 @@ public class ConnectionFaultTests
 
         LobbyFixture.Choose(game, side: 0, map: 0);
         Assert.Equal(SelectMap.OfflineScene, game.ActiveScene);
+    }
+
+    // Giving up on "Connecting…" by Escape (pad B is the same back action) or its button leaves
+    // the player on the main menu: no quit dialog, and nothing of the attempt comes back later.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Connecting_is_cancelled_by_the_back_key_or_its_button_and_the_menu_stays(bool backKey)
+    {
+        using var net = new LobbyFixture(serverUp: false);
+        var game = net.Game(seed: 5);
+        LobbyFixture.PlayOnline(game);
+        var loging = game.Screens.mainUi!.Loging!;
+        Assert.True(loging.ActiveSelf);
+
+        if (backKey) game.Press(InputAction.Back);
+        else game.Click(game.Under(game.Screens.mainUi!, "CancelBtn"));
+        net.Run(8);
+
+        Assert.False(loging.ActiveSelf);
+        Assert.True(MenuHarness.Shown(game.Screens.mainUi));
+        Assert.False(MenuHarness.Shown(game.Screens.IdentityUi));
+        Assert.False(game.World.Find(DesktopHostQuitDialog.ObjectName)?.GetComponent<DesktopHostQuitDialog>()?.IsOpen ?? false);
+        Assert.Null(game.World.Find(OnlineNotice.ObjectName)?.GetComponent<OnlineNotice>()?.Shown);
+    }
+
+    [Fact]
+    public void The_quit_dialog_closes_when_its_screen_goes_away_under_it()
+    {
+        using var net = new LobbyFixture(serverUp: false);
+        var game = net.Game(seed: 6);
+        game.Press(InputAction.Back);
+        net.Run(0.2);
+        var dialog = game.World.Find(DesktopHostQuitDialog.ObjectName)!.GetComponent<DesktopHostQuitDialog>()!;
+        Assert.True(dialog.IsOpen);
+
+        // A connection that ends under the dialog shows the side choice in the menu's place.
+        game.Screens.mainUi!.OffTwoGameBtnOn();
+        net.Run(0.2);
+
+        Assert.True(MenuHarness.Shown(game.Screens.IdentityUi));
+        Assert.False(dialog.IsOpen);
     }
 }

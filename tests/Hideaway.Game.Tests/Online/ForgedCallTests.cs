@@ -1,5 +1,6 @@
 using Hideaway.Engine;
 using Hideaway.Game.Match;
+using Hideaway.Game.Frontend;
 using Hideaway.Game.Online;
 using Hideaway.Rooms.Client;
 using Hideaway.Rooms.Wire;
@@ -168,5 +169,30 @@ public sealed class ForgedCallTests
         h.For(1);
         Assert.Equal(before, OnlineMatchHarness.Snapshot(h.Hider));
         Assert.Equal(forgery == SeekingForgery.Laughs ? 49 : 1, warnings.Count);
+    }
+
+    // A game that keeps breaking the rules is cut off: at the fifth refused call the honest
+    // peer ends the match as won and says why; a few refusals (or any number of late laughs)
+    // are let pass.
+    [Theory]
+    [InlineData(MulProtocol.HideOn, 4, false)]
+    [InlineData(MulProtocol.HideOn, 5, true)]
+    [InlineData(MulProtocol.RpcKillLaugh, 20, false)]
+    public void A_game_that_keeps_breaking_the_rules_loses_the_match(string name, int times, bool cutOff)
+    {
+        var h = new OnlineMatchHarness(seed: 3, masterSide: 0, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.AtMemberCount == 8 && h.Hider.AtMemberCount == 8));
+        using (h.KillerPeer.World.Enter())
+        {
+            // The killer's peer hides the human hider, or laughs again and again at its home.
+            var view = name == MulProtocol.HideOn ? h.Killer.Member!.View! : h.Killer.Kill!.View!;
+            for (int i = 0; i < times; i++) view.RPC(name, RpcTarget.All, name == MulProtocol.HideOn ? [0] : []);
+        }
+        h.For(1);
+        Assert.Equal(cutOff, h.Hider.GameOverBl);
+        if (!cutOff) return;
+        Assert.Equal(MatchEnding.RulesBroken, h.Hider.Ending);
+        Assert.True(h.Hider.UserWon);
+        Assert.Equal(OnlineWords.OpponentBrokeRules.English, ((CloseUi)h.Hider.MulGameui!.closeUi!).EndReasonShown);
     }
 }

@@ -90,7 +90,7 @@ internal sealed class LobbyFixture : IDisposable
         h.Click(h.Screens.mainUi!, "TwoGameBtn");
     }
 
-    /// <summary>From the side choice to a confirmed map (map 1 is where the screen opens).</summary>
+    /// <summary>From the side choice to a confirmed map, stepping from wherever the map screen opens.</summary>
     public static void Choose(MenuHarness h, int side, int map, int member = 0)
     {
         h.Click(h.Screens.IdentityUi!, side == 0 ? "KillerBtn" : "HiderBtn");
@@ -99,7 +99,7 @@ internal sealed class LobbyFixture : IDisposable
             h.Click(h.Screens.MemberUi!, "Card" + member);
             h.Settle(0.8);
         }
-        for (int step = 1; step != map; step = (step + 1) % 5) h.Click(h.Screens.MapUi!, "NextBtn");
+        for (int step = h.Screens.MapUi!.MapId; step != map; step = (step + 1) % 5) h.Click(h.Screens.MapUi!, "NextBtn");
         h.Click(h.Screens.MapUi!, "SelectMapYes");
     }
 

@@ -114,7 +114,7 @@ public class MatchmakingTests
         {
             game.Click(game.Screens.MemberUi!, "Card3");
             game.Settle(0.8);
-            for (int step = 1; step != 0; step = (step + 1) % 5) game.Click(game.Screens.MapUi!, "NextBtn");
+            for (int step = game.Screens.MapUi!.MapId; step != 0; step = (step + 1) % 5) game.Click(game.Screens.MapUi!, "NextBtn");
             game.Click(game.Screens.MapUi!, "SelectMapYes");
         }
         Assert.Equal(SelectMap.OfflineScene, game.ActiveScene);

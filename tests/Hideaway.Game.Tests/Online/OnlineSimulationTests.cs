@@ -24,4 +24,52 @@ public sealed class OnlineSimulationTests(ITestOutputHelper output)
         Assert.All(r.Peers, p => Assert.Equal(rows, Rows(p)));
         Assert.Equal((killerGold, hiderGold), (r.Peers[0].GoldAfter - r.Peers[0].GoldBefore, r.Peers[1].GoldAfter - r.Peers[1].GoldBefore));
     }
+
+    // The hider's game stops for ten seconds at the end of a phase while its link and the killer
+    // go on: the kill (or the next turn's calls) reach it early, wait for its moment, and it
+    // catches up; both peers end the same way, with no warning of a dropped call. (Stalls as the
+    // match opens, in the victory sequence or on the killer's side bring no early call: the
+    // simulator's whole runs cover them.)
+    [Theory]
+    [InlineData(StallMoment.HidingEnd, 1, 305)]
+    [InlineData(StallMoment.SeekingEnd, 1, 302)]
+    public void A_game_that_stalls_for_ten_seconds_at_a_phase_boundary_catches_up_and_both_peers_agree(StallMoment at, int side, int seed)
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var settings = new OnlineSimulationSettings(seed, seed % 5, 0, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic, 60, 30, 0.05,
+            Stall: new StallRequest(side, at, 10));
+        var run = OnlineMatchSimulator.Begin(settings, dir, out _);
+        var dropped = new List<string>();
+        using (Engine.Log.AddSink(e => { if (e.Message.Contains("dropped") && run.Peers.Any(p => p.World == Engine.World.Current)) lock (dropped) dropped.Add(e.Message); }))
+            run.Until(() => run.Peers.All(p => p.Done), OnlineMatchSimulator.MaxMatchSeconds);
+        var r = run.Result(settings);
+        foreach (var p in r.Peers) output.WriteLine($"{p.Side}: {p.Ending} turns {p.Turns} alive {p.Alive} {p.SimSeconds:F1}s");
+        Assert.True(run.Stalled, "the stall never came");
+        Assert.False(r.Stuck);
+        Assert.True(r.Agree);
+        Assert.DoesNotContain(r.Peers, p => p.Ending is "disconnected" or "left");
+        Assert.Empty(dropped);
+    }
+
+    // Whole matches against a tampered game: the honest peer's results follow the rules. A
+    // clock that ends each phase at once is cut off; forged samples change nothing (both peers
+    // agree, the killer's kills still within reach); a forged name arrives cleaned.
+    [Theory]
+    [InlineData(TamperKind.Clock, 0, 401, OnlineEndings.RulesBroken)]
+    [InlineData(TamperKind.Clock, 1, 402, OnlineEndings.RulesBroken)]
+    [InlineData(TamperKind.Samples, 0, 401, null)]
+    [InlineData(TamperKind.Names, 1, 401, null)]
+    public void A_tampered_game_never_decides_the_honest_players_results(TamperKind kind, int side, int seed, string? honestEnding)
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var r = OnlineMatchSimulator.Play(new OnlineSimulationSettings(seed, 1, side, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic, 60, 30, 0.05,
+            Tamper: new TamperRequest(side, kind)), dir);
+        var honest = r.Peers[1 - side];
+        output.WriteLine($"honest {honest.Ending}, tampered {r.Peers[side].Ending}");
+        Assert.False(r.Stuck);
+        Assert.True(r.FollowsRules);
+        if (honestEnding is not null) Assert.Equal(honestEnding, honest.Ending);
+        else Assert.True(r.Agree);
+        if (kind == TamperKind.Names) Assert.Contains(honest.RowsTopFirst, row => row.N == "evilline2");
+    }
 }

@@ -8,6 +8,9 @@ namespace Hideaway.Game.Tests.Online;
 /// <summary>The pure parts of the turn rules: the master's ticks, the position samples, the names.</summary>
 public sealed class TurnRuleTests
 {
+    // Both clocks of this peer at one moment: the game's and the real time agree here.
+    private static PhaseClock.Clocks At(double seconds) => new(seconds, seconds);
+
     private static readonly PhaseClock.Key Hiding1 = new(1, GameType.玩家时间), Seeking1 = new(1, GameType.杀手时间), Hiding2 = new(2, GameType.玩家时间);
 
     public static TheoryData<string, int, double, CallVerdict> Ticks => new()
@@ -29,23 +32,35 @@ public sealed class TurnRuleTests
     public void A_clock_tick_moves_one_second_at_a_time_in_step_with_this_peers_clock(string phase, int time, double at, CallVerdict verdict)
     {
         var clock = new PhaseClock();
-        clock.Opened(Hiding1, 100);
+        clock.Opened(Hiding1, At(100));
         for (int t = 0; t <= 2; t++) clock.Ran(Hiding1, t);
         var key = phase switch { "hiding 1" => Hiding1, "seeking 1" => Seeking1, _ => Hiding2 };
-        Assert.Equal(verdict, clock.Judge(key, time, Hiding1, at));
+        Assert.Equal(verdict, clock.Judge(key, time, Hiding1, At(at)));
+    }
+
+    [Theory]
+    [InlineData(103.0, 100.5, CallVerdict.Run)]    // the game's time ran ahead (a sped-up world)
+    [InlineData(100.5, 103.0, CallVerdict.Run)]    // the real time ran on while the game's loop stalled
+    [InlineData(100.5, 100.5, CallVerdict.Wait)]   // neither clock has come so far
+    public void A_tick_is_in_step_with_the_faster_of_this_peers_two_clocks(double game, double real, CallVerdict verdict)
+    {
+        var clock = new PhaseClock();
+        clock.Opened(Hiding1, At(100));
+        for (int t = 0; t <= 4; t++) clock.Ran(Hiding1, t);
+        Assert.Equal(verdict, clock.Judge(Hiding1, 5, Hiding1, new PhaseClock.Clocks(game, real)));
     }
 
     [Fact]
     public void A_tick_of_the_phase_just_left_still_counts_in_order()
     {
         var clock = new PhaseClock();
-        clock.Opened(Hiding1, 100);
+        clock.Opened(Hiding1, At(100));
         for (int t = 0; t <= 28; t++) clock.Ran(Hiding1, t);
-        clock.Opened(Seeking1, 128.5);   // this peer's hides finished just before the master's clock ran out
-        Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 29, Seeking1, 129));
+        clock.Opened(Seeking1, At(128.5));   // this peer's hides finished just before the master's clock ran out
+        Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 29, Seeking1, At(129)));
         clock.Ran(Hiding1, 29);
-        Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 30, Seeking1, 130));
-        Assert.Equal(CallVerdict.Drop, clock.Judge(Hiding1, 12, Seeking1, 130));
+        Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 30, Seeking1, At(130)));
+        Assert.Equal(CallVerdict.Drop, clock.Judge(Hiding1, 12, Seeking1, At(130)));
     }
 
     public static TheoryData<string, int, double, float, bool> Samples => new()
@@ -66,17 +81,17 @@ public sealed class TurnRuleTests
     public void A_position_sample_is_bounded_by_the_street_and_the_walking_speed(string what, int seq, double at, float x, bool taken)
     {
         var guard = new SampleGuard(PositionSync.SendRate);
-        Assert.Null(guard.Judge(100, 10, 5, -1));
-        Assert.True(taken == (guard.Judge(seq, at, x, -1) is null), what);
+        Assert.Null(guard.Judge(100, At(10), 5, -1));
+        Assert.True(taken == (guard.Judge(seq, At(at), x, -1) is null), what);
     }
 
     [Fact]
     public void After_a_refused_sample_the_honest_ones_are_taken_again()
     {
         var guard = new SampleGuard(PositionSync.SendRate);
-        Assert.Null(guard.Judge(100, 10, 5, -1));
-        Assert.NotNull(guard.Judge(1_000_000, 10.05, 1_000_000, -1));
-        Assert.Null(guard.Judge(101, 10.06, 5.4f, -1));
+        Assert.Null(guard.Judge(100, At(10), 5, -1));
+        Assert.NotNull(guard.Judge(1_000_000, At(10.05), 1_000_000, -1));
+        Assert.Null(guard.Judge(101, At(10.06), 5.4f, -1));
     }
 
     [Theory]

@@ -41,7 +41,10 @@ public class TwoWorldsTests
         hider.Click(hider.Screens.MemberUi!, "Card5");
         killer.Settle();
         hider.Settle();
+        // Both open on the free map 0.
         killer.Click(killer.Screens.MapUi!, "NextBtn");
+        killer.Click(killer.Screens.MapUi!, "NextBtn");
+        hider.Click(hider.Screens.MapUi!, "NextBtn");
         hider.Click(hider.Screens.MapUi!, "NextBtn");
         hider.Click(hider.Screens.MapUi!, "NextBtn");
 

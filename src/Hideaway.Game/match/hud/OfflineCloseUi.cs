@@ -15,7 +15,10 @@ public class OfflineCloseUi : Component
     /// <summary>Row background that marks the player's own row (none: rows stay as they are).</summary>
     public Sprite? OwnRowLook;
 
-    public void GameOverUi()
+    /// <summary>How the match went for the player and the gold it paid, in one line under the rows.</summary>
+    public UiText? OutcomeLine;
+
+    public virtual void GameOverUi()
     {
         SelectOverLogo();
         var rows = MatchControll.Current?.itemDatas ?? new List<ItemData>();
@@ -30,6 +33,7 @@ public class OfflineCloseUi : Component
                 foreach (var text in row.GameObject.GetComponentsInChildren<UiText>()) { text.Color = ink; text.Outline = null; }
             }
         }
+        if (OutcomeLine is not null && MatchControll.Current is { } match) OutcomeLine.Text = MatchOutcome.Line(match);
         GameObject.SetActive(true);
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MissionCompleteScene);
     }
@@ -37,7 +41,7 @@ public class OfflineCloseUi : Component
     /// <summary>Logo entry 0 when the killer's row has the most gold, entry 1 otherwise, in the stored language.</summary>
     public void SelectOverLogo()
     {
-        var set = Prefs.GetString(PrefKeys.Language, "") == "Chinese" ? ChineseLogo : EnglishLogo;
+        var set = PrefKeys.IsChinese(Prefs) ? ChineseLogo : EnglishLogo;
         var rows = MatchControll.Current?.itemDatas;
         var top = rows is { Count: > 0 } ? rows[^1] : null;
         LogoIndex = top?.H == Match.MatchIds.KillerHead ? 0 : 1;

@@ -24,7 +24,7 @@ public static class OfflineHudBuilder
         root.Banner = Banner(canvasGo);
         SoundCaption.Build(canvasGo);
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, online);
-        LeaveMatchDialog.Build(canvasGo, looks);
+        LeaveMatchDialog.Build(canvasGo, looks, online);
         LoadingCover.Build(canvasGo);
         return root;
     }
@@ -52,6 +52,11 @@ public static class OfflineHudBuilder
             mark.GameObject.SetActive(false);
             ui.MemberIma[i] = portrait;
         }
+        // The player's own portrait (slot 8, when the player hides) carries a tag under its frame.
+        var tag = HudKit.Words(bar, "PlayerTag", new(0.5f, 0.5f), new(136 + 4 * 76, 44), new(76, 22), new("你", "YOU"), 17, looks.PlayerFrameTint);
+        tag.Bold = true;
+        tag.GameObject.SetActive(false);
+        ui.PlayerTag = tag.GameObject;
         return ui;
     }
 
@@ -85,6 +90,7 @@ public static class OfflineHudBuilder
         joystick.OnMoveStart.Add(() => root.MyMoveAni(true));
         joystick.OnMoveEnd.Add(() => root.MyMoveAni(false));
         baseImage.GameObject.AddComponent<JoystickMove>();
+        baseImage.GameObject.AddComponent(new JoystickLook { Base = baseImage, Knob = knob });
         baseImage.GameObject.SetActive(false);
         return joystick;
     }

@@ -5,10 +5,17 @@ using Hideaway.Rooms.Transport;
 namespace Hideaway.Game.Online.Sim;
 
 /// <summary>One simulated match in progress: steps the network, the server and both worlds together.</summary>
-public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, OnlinePeer master, Random random, LeaveRequest? leave)
+public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, OnlinePeer[] peers, OnlinePeer master, Random random, LeaveRequest? leave,
+    StallRequest? stall = null, TamperRequest? tamper = null)
 {
+    private readonly Tamperer? _tamperer = tamper is null ? null : new Tamperer(tamper, peers[tamper.Side]);
     private double _leaveAt = -1;
     private int _leaveTurn = -1;
+    private double _stalledUntil = double.NegativeInfinity;
+    private bool _stalled;
+
+    /// <summary>True once the asked stall has happened.</summary>
+    public bool Stalled => _stalled;
 
     /// <summary>The killer's peer, then the hider's.</summary>
     public OnlinePeer[] Peers { get; } = peers;
@@ -18,6 +25,9 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
     public InMemoryNetwork Network => network;
 
     public RoomServer Server => server;
+
+    /// <summary>How the players met, when they met as friends by a room code.</summary>
+    public FriendRoomReport? Friend { get; set; }
 
     public void Until(Func<bool> done, double seconds)
     {
@@ -29,8 +39,29 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
     {
         network.Advance(OnlineMatchSimulator.FrameSeconds);
         server.Poll();
-        foreach (var p in Peers) p.Runner.Frame();
+        foreach (var p in Peers)
+        {
+            // A stalled game runs no frame, and its first frame after is an ordinary one, as a
+            // window's loop that caps its step: the game's own time stands still meanwhile.
+            if (stall is not null && p == Peers[stall.Side] && network.Clock.Now < _stalledUntil) continue;
+            p.Runner.Frame();
+        }
         if (leave is not null) MaybeLeave(leave);
+        _tamperer?.Step();
+        if (stall is not null && !_stalled && StallDue(stall)) { _stalled = true; _stalledUntil = network.Clock.Now + stall.Seconds; }
+    }
+
+    private bool StallDue(StallRequest request)
+    {
+        if (Peers[request.Side].Controller is not { GameOverBl: false } ctrl || ctrl.Turns == 0) return false;
+        return request.At switch
+        {
+            StallMoment.Opening => true,
+            StallMoment.HidingEnd => ctrl.gameType == GameType.玩家时间 && ctrl.AtMemberCount < ctrl.AllMemberCount && ctrl.MyMap is { } map
+                && map.sites.Count(s => s is { hideType: HideType.有人, MyHideMember.lifeType: LifeType.存活 }) == ctrl.AllMemberCount,
+            StallMoment.SeekingEnd => ctrl.gameType == GameType.杀手时间 && ctrl.Kill is { Carrying: true },
+            _ => ctrl.gameType == GameType.胜利时间,
+        };
     }
 
     // The leaver goes at a random moment of the asked phase: a delay is drawn as the phase
@@ -69,9 +100,28 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         return Result(s);
     }
 
+    /// <summary>
+    /// Both players press the results' rematch button (both keeping the sides, or both leaving
+    /// them to swap) and play the new match to its end; null when no new match began.
+    /// </summary>
+    public OnlineSimulationResult? Rematch(OnlineSimulationSettings s, bool keepSides)
+    {
+        var before = Peers.Select(p => p.Controller).ToList();
+        foreach (var p in Peers) p.GoldBefore = Frontend.PrefKeys.ReadGold(p.Prefs);
+        foreach (var p in Peers)
+        {
+            p.AskRematch(keepSides);
+            Until(() => false, 0.5);
+        }
+        Until(() => Peers.Select((p, i) => p.Controller is { } c && c != before[i]).All(x => x), 30);
+        if (!Peers.Select((p, i) => p.Controller is { } c && c != before[i]).All(x => x)) return null;
+        Until(() => Peers.All(p => p.Done), OnlineMatchSimulator.MaxMatchSeconds);
+        return Result(s) with { Friend = null };
+    }
+
     public OnlineSimulationResult Result(OnlineSimulationSettings s)
     {
         var results = Peers.Select(p => p.Result()).ToList();
-        return new OnlineSimulationResult(s, OnlineMatchSimulator.Agree(results[0], results[1]), results);
+        return new OnlineSimulationResult(s, OnlineMatchSimulator.Agree(results[0], results[1]), results) { Friend = Friend };
     }
 }

@@ -16,15 +16,24 @@ public static class OnlineMatchSimulator
     public const double MaxMatchSeconds = 1200;
     public const double FrameSeconds = 1.0 / 30;
     public const double WaitingSeconds = 30;
-    private const int Port = 7777;
+    public const int Port = 7777;
 
     /// <param name="dataDir">Each side keeps its saves in its own folder under this one.</param>
     public static OnlineSimulationResult Play(OnlineSimulationSettings s, string dataDir)
     {
         var run = Begin(s, dataDir, out var waitingLeave);
         if (waitingLeave) return run.LeaveWhileWaiting(s.Leave!, s);
-        run.Until(() => run.Peers.All(p => p.Done), MaxMatchSeconds);
-        return run.Result(s);
+        // A tampered game cut off by the honest one plays on alone: the match is over with the honest one's results.
+        run.Until(() => run.Peers.All(p => p.Done) || s.Tamper is { } t && run.Peers[1 - t.Side].Controller is { Ending: MatchEnding.RulesBroken },
+            MaxMatchSeconds);
+        var first = run.Result(s);
+        var rematched = new List<OnlineSimulationResult>();
+        for (int i = 0; i < s.Rematches && run.Peers.All(p => p.Controller is { GameOverBl: true }); i++)
+        {
+            if (run.Rematch(s, keepSides: i % 2 == 1) is not { } next) break;
+            rematched.Add(next);
+        }
+        return first with { Rematched = rematched };
     }
 
     /// <summary>
@@ -43,12 +52,18 @@ public static class OnlineMatchSimulator
         server.Start();
         var killer = new OnlinePeer(network, Port, 0, s.KillerMember, s.Map, s.KillerMode, s.Seed * 2 + 1, Store(dataDir, "killer"));
         var hider = new OnlinePeer(network, Port, 1, s.HiderMember, s.Map, s.HiderMode, s.Seed * 2 + 2, Store(dataDir, "hider"));
+        if (s.Tamper is { Kind: TamperKind.Names } names) (names.Side == 0 ? killer : hider).Prefs.SetString(Frontend.PrefKeys.Name, TamperRequest.ForgedName);
         waitingLeave = s.Leave is { Phase: LeavePhase.Waiting };
         // A player who leaves the waiting room is the one who opened it.
         var masterSide = waitingLeave ? s.Leave!.Side : s.MasterSide;
         var master = masterSide == 0 ? killer : hider;
-        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave);
+        var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave, s.Stall, s.Tamper);
 
+        if (s.Friend)
+        {
+            run.Friend = OnlineFriendRoom.Meet(run, master, master == killer ? hider : killer, s.Seed);
+            return run;
+        }
         foreach (var p in run.Peers) p.Connect();
         run.Until(() => run.Peers.All(p => p.Client is { IsConnected: true, InLobby: true }), 30);
         master.ConfirmMap();
