@@ -28,6 +28,15 @@ internal sealed record DemoOptions
     /// <summary>Play against another demo window through the room service instead of the computer.</summary>
     public bool Online { get; init; }
 
+    /// <summary>
+    /// Meet as friends by room code through this file: the killer makes a private room and writes
+    /// its code there, the hider reads it and joins. Null: random matchmaking.
+    /// </summary>
+    public string? FriendCodeFile { get; init; }
+
+    /// <summary>After the first results, ask for a rematch and play it too.</summary>
+    public bool Rematch { get; init; }
+
     /// <summary>The room server ("HOST:PORT"); null picks it as the game does.</summary>
     public string? Server { get; init; }
 

@@ -31,7 +31,7 @@ internal sealed partial class DemoPilot
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private string _screen = "";
     private double _screenSince, _nextActionAt;
-    private bool _shotTaken, _resultsSeen, _finished;
+    private bool _shotTaken, _resultsSeen, _finished, _rematchPlayed;
     private int _shots, _goldBefore = -1;
 
     public DemoPilot(World world, HideawayWindow window, DemoOptions options)
@@ -60,6 +60,7 @@ internal sealed partial class DemoPilot
     {
         if (_finished) return;
         _pointer.Tick();
+        TypePending();
         var now = _clock.Elapsed.TotalSeconds;
         var screen = Observe();
         if (screen != _screen)
@@ -103,8 +104,13 @@ internal sealed partial class DemoPilot
             case "name" when ui?.nameUi?.CheckPolicy is { IsOn: false } toggle: Click(toggle.GameObject); break;
             case "name": Click("NameBtn"); break;
             case "menu" when _options.Online && ui?.mainUi?.GameMode != MainScene.MultipleMode: Click("ModeMultiple"); break;
+            case "menu" when _rematchAsked && !_rematchPlayed: Fail("the rematch did not start: the game went back to the menu"); return;
+            case "menu" when Friend: _goldBefore = PrefKeys.ReadGold(_world.Prefs); Click("FriendBtn"); break;
+            case "friend" when !ActOnFriendScreen(): return;
+            case "friend": break;
+            case "waiting": ShareCode(); return;
             case "side" when WaitsForRoom(now): return;
-            case "connecting" or "waiting": return;
+            case "connecting": return;
             case "offline-fallback": Fail("no opponent was found; the game fell back to a match against the computer"); return;
             case "menu": _goldBefore = PrefKeys.ReadGold(_world.Prefs); Click("TwoGameBtn"); break;
             case "side": Click(_options.Side == 0 ? "KillerBtn" : "HiderBtn"); break;
@@ -116,7 +122,9 @@ internal sealed partial class DemoPilot
                 else Click(forward ? "NextBtn" : "PrevBtn");
                 break;
             case "map": Click("SelectMapYes"); break;
-            case "match": EnsureAutopilot(); return;
+            case "match": _rematchPlayed |= _rematchAsked; EnsureAutopilot(); return;
+            case "results" when AskRematch(): KeepRows(); break;
+            case "results" when _rematchAsked && !_rematchPlayed: return;
             case "results": _resultsSeen = true; KeepRows(); Click("ReturnBtn"); break;
             case "menu-after-match" when _keys is not null: Click("ShopBtn"); break;
             case "shop": Shop(); break;

@@ -77,6 +77,18 @@ internal sealed class DemoPointer : IDisposable
         _releaseAt = canvas;
     }
 
+    /// <summary>Types text into the focused box: through the window system's keyboard with xdotool, else the game's typing.</summary>
+    public void Type(string text)
+    {
+        if (Busy) return;
+        if (_useXdotool && WindowId() is { } id)
+        {
+            _running = Start("windowfocus", id, "type", "--delay", "60", text);
+            return;
+        }
+        _world.Post(() => _world.Input.TypeText(text));
+    }
+
     /// <summary>Finishes a click pressed through the game's input; call once a frame.</summary>
     public void Tick()
     {

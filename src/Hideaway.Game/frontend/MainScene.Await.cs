@@ -32,6 +32,7 @@ public static partial class MainScene
 
         var status = UiKit.Text(screen, "Status", "", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(900, 30), 21, UiColors.Title);
         status.Outline = UiColors.TitleOutline;
+        var (otherMap, otherLine) = OtherMapBand(screen, () => ui!.GoToOtherMap());
         var cancel = UiKit.LabelButton(screen, "CancelBtn", Small, MenuWords.Cancel, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(170, 50), () => ui!.Cancel(), 22);
         cancel.Hotkey = InputAction.Back;
         StartOn(screen, cancel);
@@ -51,6 +52,8 @@ public static partial class MainScene
             CodeText = codeText,
             CopiedMark = copied,
             Status = status,
+            OtherMap = otherMap,
+            OtherMapLine = otherLine,
         });
         return ui;
     }
@@ -65,6 +68,18 @@ public static partial class MainScene
         var player = UiKit.Text(panel, name + "Name", "?", UiKit.Center, new Vector2(x, 82), new Vector2(240, 28), 22, UiColors.Body);
         player.Bold = true;
         return (head, player);
+    }
+
+    /// <summary>In the place of the status line: "A killer is waiting on …" and the button to go there.</summary>
+    private static (GameObject Band, UiText Line) OtherMapBand(GameObject screen, Action go)
+    {
+        var band = UiKit.Box(screen, "OtherMap", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(760, 44));
+        var line = UiKit.Text(band, "OtherMapLine", "", new Vector2(0, 0.5f), new Vector2(290, 0), new Vector2(580, 34), 21, UiColors.Title, TextAlign.Right);
+        line.Bold = true;
+        line.Outline = UiColors.TitleOutline;
+        UiKit.LabelButton(band, "GoThereBtn", Small, OnlineWords.GoThere, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(150, 44), go, 19);
+        band.SetActive(false);
+        return (band, line);
     }
 
     /// <summary>A private room's code, large enough to read out, with its copy button.</summary>

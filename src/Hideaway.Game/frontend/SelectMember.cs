@@ -41,6 +41,7 @@ public sealed class SelectMember : Component
     public NoticePlace NoticePlace = NoticePlace.Bottom;
 
     private DoBgDl? _toMaps;
+    private int _previewed = -1;
 
     protected override void Awake() =>
         this.RegisterHostCallback(HostCallbackNames.selectMemberSuccess, selectMemberSuccess);
@@ -107,10 +108,36 @@ public sealed class SelectMember : Component
 
     private void ShowPreview(int id)
     {
-        for (int i = 0; i < images.Count; i++) images[i]?.GameObject.SetActive(i == id);
-        Preview?.Show(id);
+        Peek(id);
         for (int i = 0; i < Cards.Count; i++)
             if (Cards[i] is { } card) card.Sprite = i == id ? CardFrameSelected : CardFrame;
+    }
+
+    // The preview card shows the character under the pointer, or under the keys' and the pad's
+    // focus, and the one chosen when neither is on a card.
+    protected override void Update()
+    {
+        var looked = CardUnderAttention();
+        Peek(looked >= 0 ? looked : UIContorll.ThisMemberID);
+    }
+
+    /// <summary>The character whose card the pointer is over (pointer play) or the focus is on (keys and pad), or -1.</summary>
+    public int CardUnderAttention()
+    {
+        var ui = World.Ui;
+        var on = Input.LastDevice == InputDevice.Pointer ? ui.HitTest(Input.PointerPosition) : ui.FocusedElement;
+        if (on is null) return -1;
+        for (int i = 0; i < Cards.Count; i++)
+            if (Cards[i] is { } card && card.GameObject == on.GameObject) return i;
+        return -1;
+    }
+
+    private void Peek(int id)
+    {
+        if (id == _previewed || id < 0 || id >= MemberCount) return;
+        _previewed = id;
+        for (int i = 0; i < images.Count; i++) images[i]?.GameObject.SetActive(i == id);
+        Preview?.Show(id);
     }
 
     /// <summary>Back to the screen before (the back button and Escape).</summary>

@@ -44,6 +44,10 @@ public sealed class AwaitUi : Component
     /// <summary>What the room waits for.</summary>
     public UiText? Status;
 
+    /// <summary>A room of the other side waits on another map: the line that says so and the button to go there.</summary>
+    public GameObject? OtherMap;
+    public UiText? OtherMapLine;
+
     public const string Unknown = "?";
     public const float CopiedSeconds = 2f;
 
@@ -74,6 +78,10 @@ public sealed class AwaitUi : Component
         ShowStatus(_code is null ? OnlineWords.WaitingHint : FriendWords.CodeHint);
         if (MapLine is not null) MapLine.Text = MapNames.Of(UIContorll.ThisMapID).For(Prefs);
         ShowOther(null);
+        var elsewhere = UIContorll.Instance?.launcher?.OtherSideLine(Prefs);
+        OtherMap?.SetActive(elsewhere is not null);
+        Status?.GameObject.SetActive(elsewhere is null);
+        if (OtherMapLine is not null) OtherMapLine.Text = elsewhere ?? "";
         if (_code is null) StartCoroutine(nameof(MemuIeTime), MemuIeTime);
         UpdateHeadOn();
     }
@@ -95,6 +103,12 @@ public sealed class AwaitUi : Component
 
     /// <summary>The cancel button, Escape and pad B: out of the room, back where the player came from.</summary>
     public void Cancel() => UIContorll.Instance?.launcher?.CancelWaiting();
+
+    /// <summary>The other player is in: the countdown to the offline match stops.</summary>
+    public void OtherArrived() => StopCoroutine(nameof(MemuIeTime));
+
+    /// <summary>The "Go there" button: to the map where the other side waits.</summary>
+    public void GoToOtherMap() => UIContorll.Instance?.launcher?.GoToOtherMap();
 
     public void ShowStatus(Words words)
     {

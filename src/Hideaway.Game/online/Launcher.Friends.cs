@@ -10,7 +10,8 @@ public enum FriendPlay { None, Create, Join }
 
 // Playing a friend: the creator picks side, character and map and waits in a private room under
 // its code, with no offline fallback; the friend joins by the code, takes the other side on the
-// creator's map, chooses a character, and says so; then the creator starts the match.
+// creator's map, chooses a character, and says so; then the creator starts the match. A random
+// room's joiner says it is ready as soon as it is in, so both see the other's name too.
 public sealed partial class Launcher
 {
     private FriendPlay _friend;
@@ -91,29 +92,32 @@ public sealed partial class Launcher
     {
         UiKit.Show(Screens?.awaitUi, true);
         Screens?.awaitUi?.ShowStatus(FriendWords.Starting);
-        _view?.RPC(MulProtocol.FriendReady, RpcTarget.MasterClient, FriendName(PrefKeys.ReadName(Prefs)));
+        _view?.RPC(MulProtocol.PlayerReady, RpcTarget.MasterClient, FriendName(PrefKeys.ReadName(Prefs)));
     }
 
     /// <summary>How long both waiting rooms show the other's name before the match loads.</summary>
     public const float NamesShownSeconds = 1f;
 
-    // The friend says it is ready with its name; the creator answers with its own, and a moment
+    /// <summary>How long a creator waits for the joiner of a random room to say it is ready before it starts anyway.</summary>
+    public const float ReadyWaitSeconds = 3f;
+
+    // The joiner says it is ready with its name; the creator answers with its own, and a moment
     // later, with both names on both screens, starts the match.
-    private void OnFriendReady(RemoteCall call)
+    private void OnPlayerReady(RemoteCall call)
     {
         if (call.Sender.IsLocal || Client is not { } client) return;
         OtherName = FriendName(call.String(0));
         Screens?.awaitUi?.ShowOther(OtherName);
         if (!client.IsMasterClient || client.CurrentRoom?.PlayerCount != MaxPlayers) return;
         Screens?.awaitUi?.ShowStatus(FriendWords.Starting);
-        _view?.RPC(MulProtocol.FriendReady, RpcTarget.All, FriendName(PrefKeys.ReadName(Prefs)));
-        CancelInvoke(StartFriendMatch);
-        Invoke(StartFriendMatch, NamesShownSeconds);
+        _view?.RPC(MulProtocol.PlayerReady, RpcTarget.All, FriendName(PrefKeys.ReadName(Prefs)));
+        CancelInvoke(StartMatch);
+        Invoke(StartMatch, NamesShownSeconds);
     }
 
-    private void StartFriendMatch()
+    private void StartMatch()
     {
-        if (Client is { IsMasterClient: true, CurrentRoom.PlayerCount: MaxPlayers } && InPrivateRoom) _view?.RPC(MulProtocol.PlayGame, RpcTarget.All);
+        if (Client is { IsMasterClient: true, CurrentRoom.PlayerCount: MaxPlayers }) _view?.RPC(MulProtocol.PlayGame, RpcTarget.All);
     }
 
     private void FriendArrived()
@@ -128,7 +132,7 @@ public sealed partial class Launcher
         if (Client is not { InRoom: true } client) return;
         if (_friend == FriendPlay.Create)
         {
-            CancelInvoke(StartFriendMatch);
+            CancelInvoke(StartMatch);
             OtherName = null;
             Screens?.awaitUi?.ShowOther(null);
             Screens?.awaitUi?.ShowStatus(FriendWords.CodeHint);

@@ -18,6 +18,7 @@ public sealed partial class Launcher
 
     void IRoomCallbacks.OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms)
     {
+        _lastRooms = rooms;
         // Only the oldest room counts: it is the one a random join would enter. A friend's room is no such room.
         if (_friend != FriendPlay.None || rooms.Count == 0 || !TryReadSide(rooms[0], out var side)) return;
         Screens?.IdentityUi?.IdentityBtnOn(side);
@@ -36,13 +37,18 @@ public sealed partial class Launcher
         }
         UiKit.Show(Screens?.MapUi, false);
         UiKit.Show(Screens?.awaitUi, true);
+        // Whoever joins a random room has chosen everything already.
+        if (Client is { IsMasterClient: false }) _view?.RPC(MulProtocol.PlayerReady, RpcTarget.MasterClient, FriendName(PrefKeys.ReadName(Prefs)));
     }
 
     void IRoomCallbacks.OnPlayerEnteredRoom(Player player)
     {
+        Screens?.awaitUi?.OtherArrived();
         // A friend chooses a character first and says when it is ready.
         if (InPrivateRoom) { FriendArrived(); return; }
-        _view?.RPC(MulProtocol.PlayGame, RpcTarget.All);
+        // A random joiner says so at once; should that never come, the match starts all the same.
+        CancelInvoke(StartMatch);
+        Invoke(StartMatch, ReadyWaitSeconds);
     }
 
     // A waiting room whose creator left is no longer the room we asked for: it advertises the

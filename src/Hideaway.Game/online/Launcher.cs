@@ -110,7 +110,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
         link.Client.AddCallbackTarget(this);
         _view = link.Client.RegisterSceneView(MulProtocol.LauncherViewId);
         _view.Bind(MulProtocol.PlayGame, _ => PlayGame());
-        _view.Bind(MulProtocol.FriendReady, OnFriendReady);
+        _view.Bind(MulProtocol.PlayerReady, OnPlayerReady);
     }
 
     private void Unbind()

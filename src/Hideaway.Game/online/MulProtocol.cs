@@ -26,8 +26,11 @@ public static partial class MulProtocol
     public const string RpcGoHome = "RpcGoHome";
     public const string RpcKillLaugh = "RpcKillLaugh";
 
-    /// <summary>In a private room: the friend has chosen and is ready, and the creator answers; each sends its name.</summary>
-    public const string FriendReady = "FriendReady";
+    /// <summary>
+    /// In the waiting room: the player who joined has chosen and is ready, and the creator answers;
+    /// each sends its name, which fills the other's "?" for a moment before the match loads.
+    /// </summary>
+    public const string PlayerReady = "PlayerReady";
 
     /// <summary>After the results: this player wants a rematch; 1 to keep the sides, 0 to swap them.</summary>
     public const string Rematch = "Rematch";
@@ -50,8 +53,8 @@ public static partial class MulProtocol
         rules.Allow(PlayGame, c => c.View.ViewId == LauncherViewId && c.Sender.IsMasterClient, "room creator, once");
         rules.Allow(Rematch, c => OnController(c) && Ctrl!.GameOverBl && InRange(c, 0, 1) && Once(c, $"{Rematch} {c.Sender.ActorNumber}"),
             "either player, after the results, 0 or 1, once", ArgKind.Int);
-        rules.Allow(FriendReady, c => c.View.ViewId == LauncherViewId && c.String(0).Length <= MaxNameLength
-            && RoomLink.Current?.Client.CurrentRoom?.IsPrivate == true, "either player of a private room, its name", ArgKind.String);
+        rules.Allow(PlayerReady, c => c.View.ViewId == LauncherViewId && c.String(0).Length <= MaxNameLength && Ctrl is null,
+            "either player of the waiting room, its name", ArgKind.String);
         rules.Allow(InstanS, c => OnController(c) && !c.Sender.IsMasterClient && InRange(c, 0, MatchIds.MemberCount - 1) && Once(c, InstanS),
             "the peer that is not master client, a member id, once", ArgKind.Int);
         rules.Allow(MemberID, MemberIdInOrder, "the hider's owner for slot 8, the master for slots 0-7, once per hider", ArgKind.Int, ArgKind.Int);

@@ -146,4 +146,31 @@ public class FriendRoomTests
         net.Run(6);
         Assert.Equal("Main", game.ActiveScene);
     }
+
+    [Fact]
+    public void Players_of_a_random_room_see_each_others_name_for_a_moment_before_the_match()
+    {
+        using var net = new LobbyFixture();
+        var killer = net.Game(seed: 14);
+        killer.World.Prefs.SetString(PrefKeys.Name, "Kim");
+        var hider = net.Game(seed: 15);
+        hider.World.Prefs.SetString(PrefKeys.Name, "Hal");
+        LobbyFixture.PlayOnline(killer);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(killer.Screens.IdentityUi), 3));
+        LobbyFixture.Choose(killer, side: 0, map: 2);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(killer.Screens.awaitUi), 3));
+        LobbyFixture.PlayOnline(hider);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(hider.Screens.IdentityUi), 3));
+        net.Run(0.5);
+        LobbyFixture.Choose(hider, side: 1, map: 2, member: 3);
+        var seen = new HashSet<string>();
+        Assert.True(net.RunUntil(() =>
+        {
+            if (killer.ActiveScene == "Main") seen.Add("killer saw " + killer.Screens.awaitUi!.MemberName!.Text);
+            if (hider.ActiveScene == "Main") seen.Add("hider saw " + hider.Screens.awaitUi!.KillName!.Text);
+            return killer.ActiveScene == "MulGame" && hider.ActiveScene == "MulGame";
+        }, 6));
+        Assert.Contains("killer saw Hal", seen);
+        Assert.Contains("hider saw Kim", seen);
+    }
 }
