@@ -60,7 +60,7 @@ public sealed class MatchTextContrastTests
         var (mine, other) = (Frame(8), Frame(7));
         int apart = 0, points = 0;
         // The frames and what hangs under them, without the heads inside (every head differs anyway).
-        for (float dy = 0; dy < mine.Height + 30; dy += 2)
+        for (float dy = 0; dy < mine.Height + 34; dy += 2)
             for (float dx = 0; dx < mine.Width; dx += 2)
             {
                 points++;

@@ -62,7 +62,7 @@ public static class OfflineHudBuilder
 
     private static void YouMarker(GameObject frame)
     {
-        var arrow = HudKit.Image(frame, "YouMarker", new(0.5f, 1f), new(0, 16), new(34, 27), Characters.PlayerMarker.Picture, Color.White);
+        var arrow = HudKit.Image(frame, "YouMarker", new(0.5f, 1f), new(0, 18), new(38, 30), Characters.PlayerMarker.Picture, Color.White);
         arrow.Transform.LocalRotationZ = 180;
         arrow.BlocksPointer = false;
     }
