@@ -21,8 +21,7 @@ public sealed class MatchTextContrastTests
     [MemberData(nameof(Moments))]
     public void Every_label_of_the_match_reads_against_what_it_is_drawn_on(string language, string moment)
     {
-        MatchAssets.Install();
-        var f = new MatchFixture(side: moment == "seeking" ? 0 : 1, language: language);
+        var f = new MatchFixture(side: moment == "seeking" ? 0 : 1, language: language, drawn: true);
         switch (moment)
         {
             case "seeking":
@@ -52,8 +51,7 @@ public sealed class MatchTextContrastTests
     [MemberData(nameof(Visions))]
     public void The_players_own_portrait_stands_apart_from_the_others(Vision vision)
     {
-        MatchAssets.Install();
-        var f = new MatchFixture(side: 1);
+        var f = new MatchFixture(side: 1, drawn: true);
         var list = f.World.Ui.DrawList();
         int Index(string name) => list.ToList().FindIndex(o => o.Name == name);
         RectF Frame(int slot) => list[Index("Frame" + slot)].GetComponent<UiRect>()!.Rect;
