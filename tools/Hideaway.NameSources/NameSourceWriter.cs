@@ -29,8 +29,16 @@ internal static class NameSourceWriter
             var j = random.Next(i + 1);
             (all[i], all[j]) = (all[j], all[i]);
         }
-        return all.GetRange(0, count);
+        return all.GetRange(0, count).Select(ProperCase).ToList();
     }
+
+    /// <summary>
+    /// Capitals after the apostrophe of an Irish or French prefix ("O'reilly" becomes "O'Reilly",
+    /// "D'angelo" "D'Angelo"), as the locale lists leave them lower case. Applied after the draw,
+    /// so that the same people are drawn as before.
+    /// </summary>
+    public static string ProperCase(string name) =>
+        System.Text.RegularExpressions.Regex.Replace(name, @"\b([A-Z])'(\p{Ll})", m => m.Groups[1].Value + "'" + m.Groups[2].Value.ToUpperInvariant());
 
     /// <summary>
     /// The Chinese source format: one line of comma-separated entries, each behind a numbered

@@ -1,5 +1,8 @@
 namespace Hideaway.Desktop.Commands;
 
+/// <summary>How the demo's hands reach the game: the mouse, the keyboard through X, or a pad through the game's input.</summary>
+internal enum DemoInput { Pointer, Keys, Pad }
+
 /// <summary>What <c>hideaway demo</c> plays.</summary>
 internal sealed record DemoOptions
 {
@@ -15,8 +18,24 @@ internal sealed record DemoOptions
     public string? Language { get; init; }
     public bool Log { get; init; }
 
+    /// <summary>
+    /// The mouse (clicks), the keys (key presses through X only, never a pointer event) or the
+    /// pad (pad buttons fed through the game's own input). Keys and pad also buy in the shop and
+    /// visit the settings after the match.
+    /// </summary>
+    public DemoInput Input { get; init; }
+
     /// <summary>Play against another demo window through the room service instead of the computer.</summary>
     public bool Online { get; init; }
+
+    /// <summary>
+    /// Meet as friends by room code through this file: the killer makes a private room and writes
+    /// its code there, the hider reads it and joins. Null: random matchmaking.
+    /// </summary>
+    public string? FriendCodeFile { get; init; }
+
+    /// <summary>After the first results, ask for a rematch and play it too.</summary>
+    public bool Rematch { get; init; }
 
     /// <summary>The room server ("HOST:PORT"); null picks it as the game does.</summary>
     public string? Server { get; init; }

@@ -10,7 +10,8 @@ namespace Hideaway.Desktop.Commands;
 internal static class OnlineSimulateCommand
 {
     public sealed record Request(int Matches, int? Map, int Seed, string Master, AutopilotMode KillerMode, AutopilotMode HiderMode,
-        double LatencyMs, double JitterMs, double Loss, LeaveRequest? Leave, StallRequest? Stall, TamperRequest? Tamper, string DataDir, bool Json);
+        double LatencyMs, double JitterMs, double Loss, LeaveRequest? Leave, StallRequest? Stall, TamperRequest? Tamper, string DataDir, bool Json,
+        bool Friend = false, int Rematches = 0);
 
     public static int Run(Request request, TextWriter output, TextWriter error)
     {
@@ -29,11 +30,19 @@ internal static class OnlineSimulateCommand
             request.Tamper is { Kind: TamperKind.Clock or TamperKind.Transfer } t ? t.Side
                 : request.Master switch { "killer" => 0, "hider" => 1, _ => picker.Next(2) },
             picker.Next(17), picker.Next(17), request.KillerMode, request.HiderMode,
-            request.LatencyMs, request.JitterMs, request.Loss, request.Leave, request.Stall, request.Tamper)).ToList();
+            request.LatencyMs, request.JitterMs, request.Loss, request.Leave, request.Stall, request.Tamper, request.Friend, request.Rematches)).ToList();
         var (results, wall) = OnlineMatchSimulator.PlayMany(settings, request.DataDir,
-            r => output.WriteLine(request.Json ? Json(r) : Line(r)));
-        output.WriteLine(request.Json ? SummaryJson(results, wall) : Summary(results, wall));
-        return results.Any(r => r.Stuck) || Disagreements(results) > 0 ? 1 : 0;
+            r =>
+            {
+                foreach (var (m, i) in r.AllMatches.Select((m, i) => (m, i)))
+                    output.WriteLine((i > 0 ? $"  rematch {i}: " : "") + (request.Json ? Json(m) : Line(m)));
+            });
+        if (request.Rematches > 0 && results.Any(r => r.Rematched.Count < request.Rematches)) error.WriteLine("hideaway simulate: a rematch did not start");
+        var all = results.SelectMany(r => r.AllMatches).ToList();
+        output.WriteLine(request.Json ? SummaryJson(all, wall) : Summary(all, wall));
+        bool rematchesMissing = request.Rematches > 0 && results.Any(r => r.Settings.Leave is null && r.Rematched.Count < request.Rematches);
+        return results.SelectMany(r => r.AllMatches).Any(r => r.Stuck) || results.Any(r => r.Friend is { Held: false }) || rematchesMissing
+            || Disagreements(results.SelectMany(r => r.AllMatches)) > 0 ? 1 : 0;
     }
 
     private static string Side(int side) => side == 0 ? "killer" : "hider";
@@ -43,11 +52,15 @@ internal static class OnlineSimulateCommand
         var peers = string.Join("; ", r.Peers.Select(p => string.Create(CultureInfo.InvariantCulture,
             $"{Side(p.Side)} {p.Ending} after {p.Turns} turn(s), {p.Alive} alive, gold {p.GoldBefore} -> {p.GoldAfter}")));
         return string.Create(CultureInfo.InvariantCulture,
-            $"seed {r.Settings.Seed}: map {r.Settings.Map}, master {Side(r.Settings.MasterSide)}, {(r.Agree ? "agree" : r.FollowsRules ? "cut off" : "DISAGREE")}; {peers}");
+            $"seed {r.Settings.Seed}: map {r.Settings.Map}, master {Side(r.Settings.MasterSide)}, {(r.Agree ? "agree" : r.FollowsRules ? "cut off" : "DISAGREE")}; {peers}{FriendLine(r.Friend)}");
     }
+
+    private static string FriendLine(FriendRoomReport? f) => f is null ? "" : string.Create(CultureInfo.InvariantCulture,
+        $"; friend room {f.Code}: wrong code answered \"{f.WrongCodeLine}\", a stranger's {OnlineFriendRoom.Guesses} guesses: {f.GuessesWrong} wrong, {f.GuessesLimited} stopped by the limit{(f.GuesserGotIn ? ", GOT IN" : "")}");
 
     private static string Json(OnlineSimulationResult r) => JsonSerializer.Serialize(new
     {
+        friend = r.Friend is { } f ? new { code = f.Code, wrongCodeLine = f.WrongCodeLine, guessesWrong = f.GuessesWrong, guessesLimited = f.GuessesLimited, guesserGotIn = f.GuesserGotIn, held = f.Held } : null,
         seed = r.Settings.Seed,
         map = r.Settings.Map,
         master = Side(r.Settings.MasterSide),

@@ -23,6 +23,11 @@ internal sealed class OnlineSimulateOptions
     private readonly Option<string?> _tamper = new("--tamper") { Description = "Online: one player's game is tampered with and breaks this rule throughout the match" };
     private readonly Option<string> _tamperSide = new("--tamper-side") { Description = "Online: the side whose game is tampered with (clock and transfer tamper as the master)", DefaultValueFactory = _ => "killer" };
     private readonly Option<string> _stallSide = new("--stall-side") { Description = "Online: the side whose game stalls", DefaultValueFactory = _ => "hider" };
+    private readonly Option<int> _rematches = new("--rematches") { Description = "Online: after each match both players ask for this many rematches in the same room (sides swap, then stay, in turn)", HelpName = "N" };
+    private readonly Option<bool> _friend = new("--friend")
+    {
+        Description = "Online: meet as friends: the master makes a private room, a stranger guesses codes until the limit stops it, the friend tries a wrong code, then joins by the right one",
+    };
 
     /// <summary>The values of --tamper: the rule kinds, as the command line spells them.</summary>
     public static readonly string[] TamperNames = ["clock", "reach", "early-report", "samples", "laughs", "hide-twice", "spawn", "transfer", "names"];
@@ -42,7 +47,12 @@ internal sealed class OnlineSimulateOptions
         _latency.Validators.Add(r => { if (r.GetValue(_latency) is < 0 or > 5000) r.AddError("--latency must be 0 to 5000 ms"); });
         _jitter.Validators.Add(r => { if (r.GetValue(_jitter) is < 0 or > 5000) r.AddError("--jitter must be 0 to 5000 ms"); });
         _loss.Validators.Add(r => { if (r.GetValue(_loss) is < 0 or > 1) r.AddError("--loss must be 0 to 1"); });
-        foreach (var o in new Option[] { Online, _master, _killerPilot, _hiderPilot, _latency, _jitter, _loss, _leave, _leaveAt, _drop, _stall, _stallAt, _stallSide, _tamper, _tamperSide }) command.Options.Add(o);
+        _rematches.Validators.Add(r => { if (r.GetValue(_rematches) is < 0 or > 20) r.AddError("--rematches must be 0 to 20"); });
+        _friend.Validators.Add(r =>
+        {
+            if (r.GetValue(_friend) && r.GetValue(_leave) is not null && r.GetValue(_leaveAt) == "waiting") r.AddError("--friend has no waiting room to leave: a friend's room waits for its creator");
+        });
+        foreach (var o in new Option[] { Online, _master, _killerPilot, _hiderPilot, _latency, _jitter, _loss, _leave, _leaveAt, _drop, _stall, _stallAt, _stallSide, _tamper, _tamperSide, _friend, _rematches }) command.Options.Add(o);
     }
 
     public OnlineSimulateCommand.Request Request(ParseResult r, int matches, string map, int seed, string autopilot, string dataDir, bool json)
@@ -59,6 +69,6 @@ internal sealed class OnlineSimulateOptions
         AutopilotMode Mode(string? name) => (name ?? autopilot) == "idle" ? AutopilotMode.Idle : AutopilotMode.Basic;
         return new OnlineSimulateCommand.Request(matches, map == "random" ? null : int.Parse(map, CultureInfo.InvariantCulture), seed,
             r.GetValue(_master)!, Mode(r.GetValue(_killerPilot)), Mode(r.GetValue(_hiderPilot)),
-            r.GetValue(_latency), r.GetValue(_jitter), r.GetValue(_loss), leave, stall, tamper, dataDir, json);
+            r.GetValue(_latency), r.GetValue(_jitter), r.GetValue(_loss), leave, stall, tamper, dataDir, json, r.GetValue(_friend), r.GetValue(_rematches));
     }
 }

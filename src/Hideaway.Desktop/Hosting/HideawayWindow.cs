@@ -127,6 +127,7 @@ internal sealed class HideawayWindow : XnaGame
         var icon = _icon.GetAwaiter().GetResult();
         NativeWindow.SetIcon(Window.Handle, icon.Rgba, icon.Width, icon.Height);
         _mode.Apply();
+        Input.SdlClipboard.Install(_world.Device.Clipboard);
         base.Initialize();
         _world.Scenes.LoadNow(_firstScene);
     }

@@ -69,6 +69,12 @@ internal sealed class InputFeeder
             ControlPressed = true;
             return;
         }
+        if (Keyboard.ControlHeld && key is Keys.C or Keys.V)
+        {
+            // Copy and paste, never a C or V typed or pressed as a game key.
+            input.PressTextKey(key == Keys.C ? TextKey.Copy : TextKey.Paste);
+            return;
+        }
         if (typing && key == Keys.Back) { input.PressTextKey(TextKey.Erase); return; }
         if (typing && key == Keys.Enter) { input.PressTextKey(TextKey.Submit); return; }
         if (typing && DesktopControls.IsTypingKey(key)) return;

@@ -49,4 +49,6 @@ internal sealed class KeyboardTracker
     }
 
     public bool IsDown(Keys key) => _held.Contains(key);
+
+    public bool ControlHeld => _held.Contains(Keys.LeftControl) || _held.Contains(Keys.RightControl);
 }

@@ -10,6 +10,9 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
+
+    /// <summary>A passing lowering on top of <see cref="Volume"/> (a paused match dims its music); 1 leaves it.</summary>
+    public float Dip { get; set; } = 1f;
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
     public bool IsPlaying { get; private set; }
@@ -37,8 +40,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>What the backend plays at: <see cref="Volume"/> times a fade-out under way.</summary>
-    public float Gain => _fadeSeconds <= 0 ? Volume : Volume * (float)Math.Clamp(1 - (World.Time.UnscaledTime - _fadeFrom) / _fadeSeconds, 0, 1);
+    /// <summary>What the backend plays at: <see cref="Volume"/> times the dip and a fade-out under way.</summary>
+    public float Gain => Dip * (_fadeSeconds <= 0 ? Volume : Volume * (float)Math.Clamp(1 - (World.Time.UnscaledTime - _fadeFrom) / _fadeSeconds, 0, 1));
 
     protected internal override void Awake() => World.Audio.Add(this);
 

@@ -55,8 +55,14 @@ public sealed class Device
         return asked;
     }
 
+    /// <summary>Copy and paste: the window's clipboard on the desktop, a memory one elsewhere.</summary>
+    public Clipboard Clipboard { get; } = new();
+
     public string PackageIdentifier { get; set; } = "com.hideaway.desktop";
     public bool IsDebugBuild { get; set; }
+
+    /// <summary>This world's log switch: off silences what its game code logs (unless the log is forced on), other worlds keep theirs.</summary>
+    public bool LogEnabled { get; set; } = true;
     public bool IsAndroid => false;
 
     /// <summary>Folder for the picture cache and other files the game writes.</summary>

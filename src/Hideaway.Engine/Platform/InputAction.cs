@@ -60,7 +60,8 @@ public readonly record struct Control(InputDevice Device, string Code)
 public enum BindingSlot { Key, AltKey, Pad }
 
 /// <summary>
-/// Fixed keys that the bindings never change: the text box's editing keys (Backspace, Enter) and
-/// Tab and Shift+Tab, which walk the focus through a screen in reading order.
+/// Fixed keys that the bindings never change: the text box's editing keys (Backspace, Enter),
+/// Tab and Shift+Tab, which walk the focus through a screen in reading order, and Copy and Paste
+/// (Ctrl+C, Ctrl+V), reported with or without a focused box: a screen may copy what it shows.
 /// </summary>
-public enum TextKey { Erase, Submit, NextField, PreviousField }
+public enum TextKey { Erase, Submit, NextField, PreviousField, Copy, Paste }

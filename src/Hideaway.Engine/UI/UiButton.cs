@@ -143,7 +143,8 @@ public sealed class UiTextInput : Component
 
     protected internal override void OnDisable() => IsFocused = false;
 
-    internal void Type(string typed)
+    /// <summary>Adds text at the end as typing would (a paste): control characters dropped, the length kept.</summary>
+    public void Type(string typed)
     {
         // Whole code points: an emoji is two UTF-16 units and must never be split by the limit.
         var text = new System.Text.StringBuilder(_text);

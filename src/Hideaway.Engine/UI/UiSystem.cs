@@ -182,6 +182,7 @@ public sealed partial class UiSystem
         if (Focused is null) return;
         if (!Focused.IsActiveAndEnabled) { SetFocus(null); return; }
         if (input.TypedText.Length > 0) Focused.Type(input.TypedText);
+        if (input.TextKeyDown(TextKey.Paste)) Focused.Type(_world.Device.Clipboard.Text);
         if (input.TextKeyDown(TextKey.Erase)) Focused.Backspace();
         if (input.TextKeyDown(TextKey.Submit)) Focused.Submit();
     }

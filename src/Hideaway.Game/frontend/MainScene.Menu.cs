@@ -22,8 +22,15 @@ public static partial class MainScene
         MainUi? menu = null;
         var play = UiKit.LabelButton(screen, "TwoGameBtn", Large, MenuWords.Play, UiKit.Center, new Vector2(0, 40), new Vector2(320, 96), () => menu!.TwoGameBtnOn(), 34);
         StartOn(screen, play);
-        BuildModeControl(screen, () => menu!);
-        UiKit.LabelButton(screen, "OneGameBtn", Medium, MenuWords.QuickHide, UiKit.Center, new Vector2(0, 140), new Vector2(240, 76), () => menu!.OneGameBtnOn());
+        // Under Play: a quick hide against the computer, or in the Vs player mode a game with a friend.
+        var quick = UiKit.LabelButton(screen, "OneGameBtn", Medium, MenuWords.QuickHide, UiKit.Center, new Vector2(0, 140), new Vector2(240, 76), () => menu!.OneGameBtnOn());
+        var friend = UiKit.LabelButton(screen, "FriendBtn", Medium, Online.FriendWords.PlayFriend, UiKit.Center, new Vector2(0, 140), new Vector2(240, 76), () => menu!.FriendBtnOn());
+        friend.GameObject.SetActive(false);
+        BuildModeControl(screen, () => menu!, online =>
+        {
+            quick.GameObject.SetActive(!online);
+            friend.GameObject.SetActive(online);
+        });
 
         IconButton(screen, "ShopBtn", Art.IconShop, MenuWords.Shop, new Vector2(0, 1), new Vector2(70, -70), () => menu!.ShopBtnOn());
         IconButton(screen, "GoldShopBtn", Art.IconGoldShop, MenuWords.GoldShop, new Vector2(0, 1), new Vector2(160, -70), () => menu!.GoldShopBtnOn());

@@ -5,14 +5,13 @@ using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Frontend;
 
-// The menu's online pieces: the mode control over the Play button, the connecting overlay and
-// the waiting room.
+// The menu's online pieces: the mode control over the Play button and the connecting overlay.
 public static partial class MainScene
 {
     public const string SingleMode = "single", MultipleMode = "multiple";
 
     /// <summary>Two pills above Play: against the computer or against a person. The chosen one is lit.</summary>
-    private static void BuildModeControl(GameObject screen, Func<MainUi> menu)
+    private static void BuildModeControl(GameObject screen, Func<MainUi> menu, Action<bool> onlineChosen)
     {
         var group = UiKit.Box(screen, "ModeControl", UiKit.Center, new Vector2(0, -52), new Vector2(340, 52));
         UiImage? single = null, multiple = null;
@@ -21,6 +20,7 @@ public static partial class MainScene
             menu().SendGameMode(mode);
             single!.Sprite = mode == MultipleMode ? Art.ButtonSmallDisabled : Art.ButtonSmall;
             multiple!.Sprite = mode == MultipleMode ? Art.ButtonSmall : Art.ButtonSmallDisabled;
+            onlineChosen(mode == MultipleMode);
         }
         single = ModePill(group, "ModeSingle", OnlineWords.ModeOffline, -84, () => Choose(SingleMode));
         multiple = ModePill(group, "ModeMultiple", OnlineWords.ModeOnline, 84, () => Choose(MultipleMode));
@@ -61,44 +61,5 @@ public static partial class MainScene
     {
         if (UIContorll.Instance?.launcher is { } launcher) launcher.CancelJoin();
         else UIContorll.Instance?.mainUi?.Loging?.SetActive(false);
-    }
-
-    private static AwaitUi BuildAwait(GameObject canvas)
-    {
-        var screen = Screen(canvas, MenuObjects.Await);
-        var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, -10), new Vector2(640, 380)).GameObject;
-        var title = UiKit.Words(panel, "Title", OnlineWords.Waiting, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(560, 46), 30, UiColors.ButtonText);
-        title.Bold = true;
-        title.Outline = UiColors.ButtonOutline;
-        var killHead = Head(panel, "KillHead", MenuWords.Killer, -180);
-        var memberHead = Head(panel, "MemberHead", MenuWords.Hider, 180);
-        var versus = UiKit.Words(panel, "Versus", OnlineWords.Versus, UiKit.Center, new Vector2(0, -22), new Vector2(120, 70), 46, UiColors.Title);
-        versus.Bold = true;
-        versus.Outline = UiColors.TitleOutline;
-
-        var clock = UiKit.Image(panel, "Clock", Art.ClockBack, new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(150, 100));
-        var tens = UiKit.Image(clock.GameObject, "Time0", Art.Digits[3], UiKit.Center, new Vector2(-22, 0), new Vector2(42, 60));
-        var ones = UiKit.Image(clock.GameObject, "Time1", Art.Digits[0], UiKit.Center, new Vector2(22, 0), new Vector2(42, 60));
-        var hint = UiKit.Words(screen, "Hint", OnlineWords.WaitingHint, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(700, 30), 20, UiColors.Title);
-        hint.Outline = UiColors.TitleOutline;
-        return screen.AddComponent(new AwaitUi
-        {
-            TimeSprites = Art.Digits.ToArray<Sprite?>(),
-            Time0 = tens,
-            Time1 = ones,
-            KillHead = killHead,
-            MemberHead = memberHead,
-            MemberHeadSprList = WorldArt.Instance.MemberHeads.ToArray<Sprite?>(),
-        });
-    }
-
-    private static UiImage Head(GameObject panel, string name, Words side, float x)
-    {
-        var frame = UiKit.Image(panel, name + "Frame", Art.PortraitFrame, UiKit.Center, new Vector2(x, -22), new Vector2(140, 140));
-        var head = UiKit.Image(frame.GameObject, name, null, UiKit.Center, Vector2.Zero, new Vector2(108, 108));
-        head.PreserveAspect = true;
-        var label = UiKit.Words(panel, name + "Label", side, UiKit.Center, new Vector2(x, 72), new Vector2(200, 36), 26, UiColors.Body);
-        label.Bold = true;
-        return head;
     }
 }

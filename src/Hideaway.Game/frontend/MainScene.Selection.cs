@@ -77,7 +77,7 @@ public static partial class MainScene
         random.Hotkey = InputAction.Shuffle;
         UiKit.Image(random.GameObject, "Dice", Art.IconRandom, UiKit.Center, new Vector2(0, -12), new Vector2(56, 56));
         // The label sits on the card's coloured foot, in the buttons' white with an outline.
-        var dice = UiKit.Words(random.GameObject, "Label", MenuWords.Random, new Vector2(0.5f, 1), new Vector2(0, -11), new Vector2(88, 22), 15, UiColors.ButtonText);
+        var dice = UiKit.Words(random.GameObject, "Label", MenuWords.Random, new Vector2(0.5f, 1), new Vector2(0, -15), new Vector2(80, 20), 14, UiColors.ButtonText);
         dice.Bold = true;
         dice.Outline = UiColors.ButtonOutline;
         var premium = UiKit.Words(screen, "PremiumNote", MenuWords.Premium, Vector2.Zero, new Vector2(645, 486), new Vector2(588, 28), 18, UiColors.Title);

@@ -34,6 +34,7 @@ public static partial class MainScene
         var members = BuildMembers(canvas);
         var maps = BuildMaps(canvas);
         var awaitUi = BuildAwait(canvas);
+        var friend = BuildFriend(canvas);
 
         var overlay = UiKit.Canvas(world, "OverlayCanvas", OverlayOrder);
         var shop = BuildShop(overlay);
@@ -47,7 +48,7 @@ public static partial class MainScene
         var launcher = world.CreateObject("Launcher").AddComponent<Launcher>();
         world.CreateObject(MenuObjects.Screens).AddComponent(new UIContorll
         {
-            launcher = launcher, awaitUi = awaitUi,
+            launcher = launcher, awaitUi = awaitUi, friendUi = friend,
             mainUi = mainUi, shopUi = shop, GoldShopUi = goldShop, IdentityUi = identity,
             MemberUi = members, MapUi = maps, nameUi = nameUi, settingsUi = settings, Do0_1 = fadeIn, Do1_0 = fadeOut,
         });

@@ -80,8 +80,17 @@ public sealed class MainUi : Component
         OffTwoGameBtnOn();
     }
 
+    /// <summary>"Play a friend" (shown in the Vs player mode): connects, then offers a private room or a code to join.</summary>
+    public void FriendBtnOn()
+    {
+        if (Screens?.launcher is not { } launcher) return;
+        Loging?.SetActive(true);
+        launcher.JoinForFriend();
+    }
+
     public void OffTwoGameBtnOn()
     {
+        if (Screens?.IdentityUi is { } identity) identity.ReturnTo = null;
         GameObject.SetActive(false);
         UiKit.Show(Screens?.IdentityUi, true);
     }

@@ -12,6 +12,7 @@ public static class MenuObjects
     public const string Members = "MemberUi";
     public const string Maps = "MapUi";
     public const string Await = "AwaitUi";
+    public const string Friend = "FriendUi";
     public const string Name = "NameUi";
     public const string Shop = "ShopUi";
     public const string GoldShop = "GoldShopUi";

@@ -9,6 +9,9 @@ public sealed class SelectIdentityUi : Component
     /// <summary>Index 0 the killer's button, index 1 the hider's.</summary>
     public IReadOnlyList<UiButton?> IdentityBtnS = [];
 
+    /// <summary>The screen that opened this one, where going back returns; null: the main menu.</summary>
+    public Component? ReturnTo;
+
     protected override void OnEnable()
     {
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.SelectLevelScene);
@@ -49,10 +52,10 @@ public sealed class SelectIdentityUi : Component
         maps.GameObject.SetActive(true);
     }
 
-    /// <summary>Back to the main menu (the back button and Escape).</summary>
+    /// <summary>Back to the screen before, the main menu by default (the back button and Escape).</summary>
     public void Back()
     {
         GameObject.SetActive(false);
-        UiKit.Show(UIContorll.Instance?.mainUi, true);
+        UiKit.Show(ReturnTo ?? UIContorll.Instance?.mainUi, true);
     }
 }

@@ -85,10 +85,15 @@ public sealed class SelectMap : Component
     /// <summary>The join request, then the room check a few seconds later (a new search replaces the old check).</summary>
     public void SearchRoom()
     {
+        // A friend's room waits for the friend as long as its creator likes: no offline fallback.
+        if (Launcher is { Friend: FriendPlay.Create } friends) { friends.CreateFriendRoom(); return; }
         Launcher?.JoinRandomRoom();
         CancelInvoke(IsRoom);
         Invoke(IsRoom, RoomCheckSeconds);
     }
+
+    /// <summary>The player left the search: no offline match follows.</summary>
+    public void CancelRoomCheck() => CancelInvoke(IsRoom);
 
     /// <summary>Not in a room by now: leave the service and play offline with the same choices.</summary>
     public void IsRoom()

@@ -34,10 +34,14 @@ public sealed class SelectMember : Component
     /// <summary>The screen that opened this one, where going back returns.</summary>
     public Component? ReturnTo;
 
+    /// <summary>What follows the next choice instead of the map selection (a friend's room has its map); used once.</summary>
+    public Action? Then;
+
     /// <summary>Where a notice about the character chosen goes: over the cards, clear of the preview.</summary>
     public NoticePlace NoticePlace = NoticePlace.Bottom;
 
     private DoBgDl? _toMaps;
+    private int _previewed = -1;
 
     protected override void Awake() =>
         this.RegisterHostCallback(HostCallbackNames.selectMemberSuccess, selectMemberSuccess);
@@ -96,6 +100,7 @@ public sealed class SelectMember : Component
         // The player went back while the screen faded: the maps stay closed.
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
+        if (Then is { } then) { Then = null; then(); return; }
         var map = UIContorll.Instance?.MapUi;
         if (map is not null) map.ReturnTo = this;
         UiKit.Show(map, true);
@@ -103,15 +108,42 @@ public sealed class SelectMember : Component
 
     private void ShowPreview(int id)
     {
-        for (int i = 0; i < images.Count; i++) images[i]?.GameObject.SetActive(i == id);
-        Preview?.Show(id);
+        Peek(id);
         for (int i = 0; i < Cards.Count; i++)
             if (Cards[i] is { } card) card.Sprite = i == id ? CardFrameSelected : CardFrame;
+    }
+
+    // The preview card shows the character under the pointer, or under the keys' and the pad's
+    // focus, and the one chosen when neither is on a card.
+    protected override void Update()
+    {
+        var looked = CardUnderAttention();
+        Peek(looked >= 0 ? looked : UIContorll.ThisMemberID);
+    }
+
+    /// <summary>The character whose card the pointer is over (pointer play) or the focus is on (keys and pad), or -1.</summary>
+    public int CardUnderAttention()
+    {
+        var ui = World.Ui;
+        var on = Input.LastDevice == InputDevice.Pointer ? ui.HitTest(Input.PointerPosition) : ui.FocusedElement;
+        if (on is null) return -1;
+        for (int i = 0; i < Cards.Count; i++)
+            if (Cards[i] is { } card && card.GameObject == on.GameObject) return i;
+        return -1;
+    }
+
+    private void Peek(int id)
+    {
+        if (id == _previewed || id < 0 || id >= MemberCount) return;
+        _previewed = id;
+        for (int i = 0; i < images.Count; i++) images[i]?.GameObject.SetActive(i == id);
+        Preview?.Show(id);
     }
 
     /// <summary>Back to the screen before (the back button and Escape).</summary>
     public void Back()
     {
+        Then = null;
         GameObject.SetActive(false);
         UiKit.Show(ReturnTo ?? UIContorll.Instance?.IdentityUi, true);
     }

@@ -14,7 +14,7 @@ public static class SettingsScreen
 {
     public const string ObjectName = "SettingsUi";
 
-    private const float LeftX = 40, TableX = 340, RowTop = 126, RowStep = 29;
+    private const float LeftX = 40, TableX = 340, RowTop = 132, RowStep = 28, PagesY = 82;
     private static readonly float[] ColumnX = [592, 714, 836];
     private static UiArt Art => UiArt.Instance;
 
@@ -22,6 +22,10 @@ public static class SettingsScreen
     {
         var screen = UiKit.Group(canvas, ObjectName);
         screen.AddComponent<UiModal>();
+        // In the menu the screen stands on the menu's own backdrop, as every other menu screen
+        // does, so nothing of the main menu (its captions, the gold counter under the back
+        // arrow) shows round the panel; in a match the street stays visible under the dimmer.
+        if (inMenu) UiKit.Fill(screen, "Backdrop", Art.MenuBackdrop, Color.White);
         UiKit.Fill(screen, "Dimmer", null, UiColors.Dimmer);
         var panel = UiKit.Image(screen, "Panel", Art.Panel, UiKit.Center, new Vector2(0, 18), new Vector2(940, 500)).GameObject;
         var title = UiKit.Words(panel, "Title", SettingsWords.Title, new Vector2(0.5f, 0), new Vector2(0, 32), new Vector2(600, 50), 32, UiColors.ButtonText);
@@ -45,7 +49,11 @@ public static class SettingsScreen
         var serverBox = UiKit.Image(panel, "ServerBox", Art.TextBox, Vector2.Zero, new Vector2(LeftX + 128, 426), new Vector2(256, 42));
         var serverText = UiKit.Text(serverBox.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(236, 36), 18, UiColors.Body);
         var server = serverBox.GameObject.AddComponent(new UiTextInput { Display = serverText, MaxLength = 64 });
-        UiKit.Words(panel, "ServerHint", SettingsWords.ServerHint, Vector2.Zero, new Vector2(LeftX + 128, 462), new Vector2(256, 22), 14, UiColors.Body with { A = 0.75f });
+        var serverHint = UiKit.Words(panel, "ServerHint", SettingsWords.ServerHint, Vector2.Zero, new Vector2(LeftX + 128, 462), new Vector2(256, 22), 14, UiColors.Body with { A = 0.75f });
+        // What became of an address typed in the box is said right under it, in the hint's place.
+        var serverNote = UiKit.Text(panel, "ServerNote", "", Vector2.Zero, new Vector2(LeftX + 128, 466), new Vector2(280, 34), 14, UiColors.Body);
+        serverNote.Bold = true;
+        serverNote.Wrap = true;
 
         var divider = UiKit.Image(panel, "Divider", null, Vector2.Zero, new Vector2(TableX - 22, 276), new Vector2(3, 360), UiColors.Body with { A = 0.25f });
         divider.BlocksPointer = false;
@@ -64,6 +72,7 @@ public static class SettingsScreen
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
             TabOn = Art.ButtonSmall, TabOff = Art.ButtonSmallDisabled, ReloadsForLanguage = inMenu, ServerInput = server,
             PadGlyph = code => Art.Find("Pad" + code), KeyPages = pages, KeyPageTabs = pageTabs,
+            ServerHint = serverHint.GameObject, ServerNote = serverNote,
         });
         screen.AddComponent(new UiFocusScreen { First = musicSwitch.GetComponent<UiButton>(), SwitchTab = ui.TurnKeyPage });
         server.OnSubmit.Add(ui.ServerCommitted);
@@ -77,16 +86,16 @@ public static class SettingsScreen
 
     private static (List<BindingCell>, GameObject[], UiImage[]) KeyTable(GameObject panel, Action<InputAction, BindingSlot> clicked, Action<int> showPage)
     {
-        var heading = UiKit.Words(panel, "ControlsLabel", SettingsWords.Controls, Vector2.Zero, new Vector2(TableX + 60, RowTop - 62), new Vector2(120, 28), 22, UiColors.Body, TextAlign.Left);
+        var heading = UiKit.Words(panel, "ControlsLabel", SettingsWords.Controls, Vector2.Zero, new Vector2(TableX + 60, PagesY), new Vector2(120, 28), 22, UiColors.Body, TextAlign.Left);
         heading.Bold = true;
         var tabs = new[]
         {
-            Tab(panel, "MatchKeysBtn", SettingsWords.MatchKeys, new Vector2(TableX + 210, RowTop - 62), () => showPage(0)),
-            Tab(panel, "MenuKeysBtn", SettingsWords.MenuKeys, new Vector2(TableX + 342, RowTop - 62), () => showPage(1)),
+            Tab(panel, "MatchKeysBtn", SettingsWords.MatchKeys, new Vector2(TableX + 200, PagesY), () => showPage(0), 112, 36),
+            Tab(panel, "MenuKeysBtn", SettingsWords.MenuKeys, new Vector2(TableX + 320, PagesY), () => showPage(1), 112, 36),
         };
         Words[] columns = [SettingsWords.KeyColumn, SettingsWords.AltKeyColumn, SettingsWords.PadColumn];
         for (int c = 0; c < columns.Length; c++)
-            UiKit.Words(panel, "Column" + c, columns[c], Vector2.Zero, new Vector2(ColumnX[c], RowTop - 28), new Vector2(116, 26), 17, UiColors.Body);
+            UiKit.Words(panel, "Column" + c, columns[c], Vector2.Zero, new Vector2(ColumnX[c], RowTop - 26), new Vector2(116, 24), 17, UiColors.Body);
         var cells = new List<BindingCell>();
         var pages = new[] { UiKit.Group(panel, "MatchKeys"), UiKit.Group(panel, "MenuKeys") };
         var rows = new int[pages.Length];
@@ -99,7 +108,7 @@ public static class SettingsScreen
             {
                 var s = slot;
                 var button = UiKit.Button(page, $"{action}.{slot}", new ButtonLook(Art.TextBox), Vector2.Zero, new Vector2(ColumnX[(int)slot], y), new Vector2(116, 26), () => clicked(action, s));
-                var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), 16, UiColors.Body);
+                var text = UiKit.Text(button.GameObject, "Label", "", UiKit.Center, Vector2.Zero, new Vector2(112, 24), SettingsUi.CellFontSize, UiColors.Body);
                 text.Bold = true;
                 var glyph = slot == BindingSlot.Pad ? UiKit.Image(button.GameObject, "Glyph", null, UiKit.Center, Vector2.Zero, new Vector2(34, 24)) : null;
                 if (glyph is not null) glyph.PreserveAspect = true;
@@ -118,10 +127,10 @@ public static class SettingsScreen
         text.Bold = true;
     }
 
-    private static UiImage Tab(GameObject panel, string name, Words words, Vector2 at, Action onClick)
+    private static UiImage Tab(GameObject panel, string name, Words words, Vector2 at, Action onClick, float width = 126, float height = 44)
     {
         // The same pills as the main menu's mode control: the chosen one lit orange, the other grey.
         var look = new ButtonLook(Art.ButtonSmallDisabled, Art.ButtonSmallPressed);
-        return UiKit.LabelButton(panel, name, look, words, Vector2.Zero, at, new Vector2(126, 44), onClick, 18).GetComponent<UiImage>()!;
+        return UiKit.LabelButton(panel, name, look, words, Vector2.Zero, at, new Vector2(width, height), onClick, 18).GetComponent<UiImage>()!;
     }
 }

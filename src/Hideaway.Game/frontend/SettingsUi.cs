@@ -27,6 +27,13 @@ public sealed class SettingsUi : Component
     /// <summary>The room server's address box; it holds the saved setting, and a typed address that reads is saved at once.</summary>
     public UiTextInput? ServerInput;
 
+    /// <summary>The line under the address box (the hint), and the note that takes its place once an address was typed.</summary>
+    public GameObject? ServerHint;
+    public UiText? ServerNote;
+
+    /// <summary>The waiting box's words in smaller print, so that "Press a key…" stays inside its box.</summary>
+    public const float WaitingFontSize = 12.5f;
+
     /// <summary>The key table's pages (the match's keys, the menus' keys) and the tabs that show them.</summary>
     public IReadOnlyList<GameObject> KeyPages = [];
     public IReadOnlyList<UiImage> KeyPageTabs = [];
@@ -42,6 +49,11 @@ public sealed class SettingsUi : Component
 
     public bool IsOpen => GameObject.ActiveSelf;
 
+    /// <summary>The print of a box's key name, and the tint of a box that cannot change.</summary>
+    public const float CellFontSize = 16f;
+    // Light enough that the key name on it still reads at 4.5:1.
+    public static readonly Color LockedTint = new(0.78f, 0.76f, 0.72f, 1f);
+
     /// <summary>True once after the menu was rebuilt for a new language (the screen manager then opens this screen again).</summary>
     public static bool TakeReopen(World world)
     {
@@ -54,6 +66,7 @@ public sealed class SettingsUi : Component
     {
         _note = "";
         _seenVersion = -1;
+        SayByServer("");
         if (ServerInput is not null) ServerInput.Text = PrefKeys.ReadServer(Prefs);
         GameObject.SetActive(true);
         ShowKeyPage(KeyPage);
@@ -72,6 +85,13 @@ public sealed class SettingsUi : Component
     public void CellClicked(InputAction action, BindingSlot slot)
     {
         var bindings = Input.Bindings;
+        // A box that cannot change (Escape goes back, always) says so instead of doing nothing.
+        if (ControlBindings.IsLocked(action, slot))
+        {
+            bindings.CancelCapture();
+            Say(SettingsWords.Locked.For(Prefs));
+            return;
+        }
         if (bindings.Capturing == (action, slot)) bindings.CancelCapture();
         else bindings.BeginCapture(action, slot);
     }
@@ -127,15 +147,22 @@ public sealed class SettingsUi : Component
         {
             if (PrefKeys.ReadServer(Prefs).Length == 0) return;
             Prefs.SetString(PrefKeys.Server, "");
-            Say(SettingsWords.ServerCleared.For(Prefs));
+            SayByServer(SettingsWords.ServerCleared.For(Prefs));
         }
         else if (Online.ServerEndpoint.TryParse(text, out var endpoint, out var error))
         {
             if (PrefKeys.ReadServer(Prefs) == text.Trim()) return;
             Prefs.SetString(PrefKeys.Server, text.Trim());
-            Say(SettingsWords.ServerSaved(endpoint.ToString(), chinese));
+            SayByServer(SettingsWords.ServerSaved(endpoint.ToString(), chinese));
         }
-        else Say(SettingsWords.ServerRefused(error, chinese));
+        else SayByServer(SettingsWords.ServerRefused(error, chinese));
+    }
+
+    // Under the address box; empty brings the hint back.
+    private void SayByServer(string note)
+    {
+        if (ServerNote is not null) ServerNote.Text = note;
+        ServerHint?.SetActive(note.Length == 0);
     }
 
     private void Say(string note)
@@ -173,8 +200,10 @@ public sealed class SettingsUi : Component
             cell.Text.Text = waiting
                 ? (blinkOn ? (cell.Slot == BindingSlot.Pad ? SettingsWords.PressPad : SettingsWords.PressKey).For(Prefs) : "")
                 : picture is not null && cell.Glyph is not null ? "" : bound?.LabelIn(PrefKeys.IsChinese(Prefs)) ?? "—";
-            if (cell.Button.Image is { } image) image.Color = waiting ? UiColors.Gold : Color.White;
-            cell.Button.Interactable = !ControlBindings.IsLocked(cell.Action, cell.Slot);
+            cell.Text.FontSize = waiting ? WaitingFontSize : CellFontSize;
+            // A locked box looks pressed-in and greyed, but still answers a click with why.
+            var locked = ControlBindings.IsLocked(cell.Action, cell.Slot);
+            if (cell.Button.Image is { } image) image.Color = waiting ? UiColors.Gold : locked ? LockedTint : Color.White;
         }
         if (Message is null) return;
         if (bindings.LastResult is { } done && done != _logged)

@@ -22,6 +22,7 @@ public static class SettingsWords
     public static readonly Words MenuKeysNote = new("在菜单中，向左走和向右走也移动选中项；Tab 与 Shift+Tab 依次切换",
         "In the menus, move left and right also move the focus; Tab and Shift+Tab walk through it");
     public static readonly Words Hint = new("选中一格并按下，再按新的按键（Esc 始终用于返回）", "Choose a box and press it, then the new key (Esc always goes back)");
+    public static readonly Words Locked = new("Esc 始终用于返回，不能更改", "Esc always goes back: it cannot be changed");
     public static readonly Words PressKey = new("请按键…", "Press a key…");
     public static readonly Words PressPad = new("请按手柄键…", "Press a button…");
     public static readonly Words Server = new("联机服务器", "Online server");

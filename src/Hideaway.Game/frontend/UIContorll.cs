@@ -43,6 +43,7 @@ public sealed class UIContorll : Component
     public NameUi? nameUi;
     public AwaitUi? awaitUi;
     public SettingsUi? settingsUi;
+    public FriendUi? friendUi;
 
     /// <summary>Fade of the first black image from transparent to opaque.</summary>
     public TweenAnimation? Do0_1;
@@ -119,7 +120,7 @@ public sealed class UIContorll : Component
     /// </summary>
     public bool OverlayShown =>
         Shown(shopUi) || Shown(GoldShopUi) || Shown(IdentityUi) || Shown(MemberUi) || Shown(MapUi) || Shown(nameUi) || Shown(awaitUi) || Shown(settingsUi)
-        || mainUi?.Loging is { ActiveInHierarchy: true };
+        || Shown(friendUi) || mainUi?.Loging is { ActiveInHierarchy: true };
 
     private static bool Shown(Component? c) => c is not null && c.GameObject.ActiveInHierarchy;
 }

@@ -51,6 +51,8 @@ public sealed class DesktopHostQuitDialog : Component
         var medium = new ButtonLook(art.ButtonMedium, art.ButtonMediumPressed, art.ButtonMediumDisabled);
         var yes = UiKit.LabelButton(panel, "YesBtn", medium, DesktopHostWords.Yes, new Vector2(0.5f, 1), new Vector2(-100, -60), new Vector2(180, 64), () => dialog!.Quit(), 26);
         yes.Hotkey = InputAction.Confirm;
+        // The button that quits reads apart from the one that stays: red, as the match's Leave.
+        yes.GetComponent<UiImage>()!.Color = Match.LeaveMatchDialog.LeaveTint;
         var no = UiKit.LabelButton(panel, "NoBtn", medium, DesktopHostWords.No, new Vector2(0.5f, 1), new Vector2(100, -60), new Vector2(180, 64), () => dialog!.Close(), 26);
         no.Hotkey = InputAction.Back;
         dialog = canvas.AddComponent(new DesktopHostQuitDialog());

@@ -59,20 +59,31 @@ public static class MapResources
         return site;
     }
 
+    // Walls stand between the street and the viewer: drawn larger, lower and with a parallax of
+    // their own (they slide past faster than the street), lined up with their trigger area when
+    // the camera is on them, as the dark silhouettes of things near the eye.
+    public const float WallParallax = 1.25f, WallScale = 1.5f, WallDrop = 1.9f;
+
     private static void BuildWall(GameObject root, int id, float x, Sprite sprite)
     {
-        var go = Picture(root, "Wall" + id, new Vector2(x, MatchLayout.GroundY), sprite, 20, 1f);
-        go.GetComponent<SpriteRenderer>()!.Color = Color.Black;
+        var go = root.CreateChild("Wall" + id);
+        go.Transform.Position = new Vector3(x, MatchLayout.GroundY, 0);
         var box = go.AddComponent<BoxCollider>();
         box.Size = new Vector2(Math.Max(0.6f, sprite.WorldWidth * 0.7f), sprite.WorldHeight);
         box.Offset = new Vector2(0, sprite.WorldHeight / 2);
-        go.AddComponent<Wall>();
+        var shape = Picture(go, "Shape", new Vector2(x, MatchLayout.GroundY - WallDrop), sprite, 20, WallParallax);
+        shape.Transform.LocalScale = new Vector3(WallScale, WallScale, 1);
+        var renderer = shape.GetComponent<SpriteRenderer>()!;
+        renderer.Color = Color.Black;
+        // Drawn at x + camera.x * (1 - parallax); the offset makes that x itself when the camera is at x.
+        renderer.Offset = new Vector2(x * (WallParallax - 1), 0);
+        go.AddComponent(new Wall { Sprite = renderer });
     }
 
     private static AniAudio? PhaseMusic(GameObject root, int index)
     {
         // Headless runs install no music; a player without clips would warn at every phase switch.
-        if (MatchSounds.PhaseMusic is null) return null;
+        if (MatchSounds.PhaseMusicOf(root.World) is not { } music) return null;
         var go = root.CreateChild("PhaseMusic");
         var source = go.AddComponent<AudioSource>();
         source.Loop = true;
@@ -80,7 +91,7 @@ public static class MapResources
         source.Volume = SoundLevels.Music;
         var player = go.AddComponent<AniAudio>();
         player.audioType = AudioType.音乐;
-        player.audioClips = new List<AudioClip?> { MatchSounds.PhaseMusic?.Invoke(index, 0), MatchSounds.PhaseMusic?.Invoke(index, 1) };
+        player.audioClips = new List<AudioClip?> { music(index, 0), music(index, 1) };
         return player;
     }
 

@@ -25,13 +25,13 @@ public abstract partial class MatchControll
         }
     }
 
-    /// <summary>The phase clock: shows 30 at once, then counts down once a real second.</summary>
+    /// <summary>The phase clock: shows 30 at once, then counts down once a real second of play (a pause holds it).</summary>
     public IEnumerator IeTime()
     {
         for (int i = 0; i <= PhaseSeconds; i++)
         {
             SendTick(i);
-            yield return Wait.RealSeconds(1);
+            yield return PlaySeconds(1);
         }
     }
 

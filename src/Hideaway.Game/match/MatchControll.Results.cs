@@ -102,7 +102,9 @@ public abstract partial class MatchControll
         // The results cover the street: nobody walks behind them any more.
         MulGameui?.Joystick?.GameObject.SetActive(false);
         var reward = Reward(byPhaseEnd);
+        var before = PrefKeys.ReadGold(Prefs);
         PrefKeys.AddGold(Prefs, reward);
+        GoldPaid = PrefKeys.GoldSum(before, reward) - before;
         Sort();
         UserWon = hidersWon == (MyAct == Act.藏匿者);
         MulGameui?.closeUi?.GameOverUi();
@@ -115,6 +117,9 @@ public abstract partial class MatchControll
     /// is true for an end by <see cref="GameOver(Act)"/> (a phase ran out, or online a leave).
     /// </summary>
     protected virtual int Reward(bool byPhaseEnd) => RankTable.Reward(MyAct, AllMemberCount);
+
+    /// <summary>The gold this match actually added to the balance (set at the end; less than the reward only at the limit).</summary>
+    public int GoldPaid { get; private set; }
 
     /// <summary>True when the user's side won the match (set at the end).</summary>
     public bool UserWon { get; private set; }

@@ -52,7 +52,12 @@ public abstract partial class MatchControll : Component
     public static MatchControll? Current => (MatchControll?)Online.MulGameControll.Instance ?? OfflineGameControll.Instance;
 
     /// <summary>Leaves the match for the menu without results (the leave dialog).</summary>
-    public virtual void LeaveToMenu() => World.Scenes.LoadScene("Main");
+    public virtual void LeaveToMenu()
+    {
+        // The world's game time must not stay stopped in the menu.
+        SetPaused(false);
+        World.Scenes.LoadScene("Main");
+    }
 
     /// <summary>The killer's character, whichever class plays it.</summary>
     public abstract Component? KillerBody { get; }

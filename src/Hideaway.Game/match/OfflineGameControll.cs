@@ -32,6 +32,7 @@ public sealed partial class OfflineGameControll : MatchControll
 
     protected override void OnDestroy()
     {
+        SetPaused(false);
         if (_instance.Get(World) == this) _instance.Set(World, null);
     }
 

@@ -6,8 +6,10 @@ using Hideaway.Game.Host;
 namespace Hideaway.Game.Online;
 
 /// <summary>
-/// The waiting room: the two players' heads (the missing one as a placeholder) and a 30-second
-/// countdown in real time. At 1 nobody came: the game leaves the service and plays offline.
+/// The waiting room: the two players' heads and names (the missing one as a placeholder), the
+/// map, and a 30-second countdown in real time; at 1 nobody came, and the game leaves the service
+/// and plays offline. A friend's private room instead shows its code, to read out or copy, and
+/// waits until the creator cancels.
 /// </summary>
 public sealed class AwaitUi : Component
 {
@@ -23,6 +25,33 @@ public sealed class AwaitUi : Component
 
     /// <summary>Heads 0..16 of the members, 17 the killer's, 18 the placeholder.</summary>
     public IReadOnlyList<Sprite?> MemberHeadSprList = [];
+
+    /// <summary>The names under the killer's and the hider's head; "?" until the other is known.</summary>
+    public UiText? KillName;
+    public UiText? MemberName;
+
+    /// <summary>The map the match is played on.</summary>
+    public UiText? MapLine;
+
+    /// <summary>The countdown's clock, hidden in a private room.</summary>
+    public GameObject? Clock;
+
+    /// <summary>The private room's code with its copy button, hidden otherwise.</summary>
+    public GameObject? CodeGroup;
+    public UiText? CodeText;
+    public GameObject? CopiedMark;
+
+    /// <summary>What the room waits for.</summary>
+    public UiText? Status;
+
+    /// <summary>A room of the other side waits on another map: the line that says so and the button to go there.</summary>
+    public GameObject? OtherMap;
+    public UiText? OtherMapLine;
+
+    public const string Unknown = "?";
+    public const float CopiedSeconds = 2f;
+
+    private string? _code;
 
     private int time = StartSeconds;
 
@@ -40,9 +69,62 @@ public sealed class AwaitUi : Component
     protected override void OnEnable()
     {
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.GameScene);
-        StartCoroutine(nameof(MemuIeTime), MemuIeTime);
+        var room = RoomLink.Current?.Client.CurrentRoom;
+        _code = room is { IsPrivate: true } ? room.Name : null;
+        Clock?.SetActive(_code is null);
+        CodeGroup?.SetActive(_code is not null);
+        CopiedMark?.SetActive(false);
+        if (CodeText is not null) CodeText.Text = _code is null ? "" : $"{_code[..3]} {_code[3..]}";
+        ShowStatus(_code is null ? OnlineWords.WaitingHint : FriendWords.CodeHint);
+        if (MapLine is not null) MapLine.Text = MapNames.Of(UIContorll.ThisMapID).For(Prefs);
+        ShowOther(null);
+        var elsewhere = UIContorll.Instance?.launcher?.OtherSideLine(Prefs);
+        OtherMap?.SetActive(elsewhere is not null);
+        Status?.GameObject.SetActive(elsewhere is null);
+        if (OtherMapLine is not null) OtherMapLine.Text = elsewhere ?? "";
+        if (_code is null) StartCoroutine(nameof(MemuIeTime), MemuIeTime);
         UpdateHeadOn();
     }
+
+    protected override void Update()
+    {
+        if (_code is not null && Input.TextKeyDown(TextKey.Copy)) CopyCode();
+    }
+
+    /// <summary>The copy button and Ctrl+C: the code goes to the clipboard, to paste into a message.</summary>
+    public void CopyCode()
+    {
+        if (_code is null) return;
+        World.Device.Clipboard.Text = _code;
+        CopiedMark?.SetActive(true);
+        CancelInvoke(HideCopied);
+        Invoke(HideCopied, CopiedSeconds);
+    }
+
+    /// <summary>The cancel button, Escape and pad B: out of the room, back where the player came from.</summary>
+    public void Cancel() => UIContorll.Instance?.launcher?.CancelWaiting();
+
+    /// <summary>The other player is in: the countdown to the offline match stops.</summary>
+    public void OtherArrived() => StopCoroutine(nameof(MemuIeTime));
+
+    /// <summary>The "Go there" button: to the map where the other side waits.</summary>
+    public void GoToOtherMap() => UIContorll.Instance?.launcher?.GoToOtherMap();
+
+    public void ShowStatus(Words words)
+    {
+        if (Status is not null) Status.Text = words.For(Prefs);
+    }
+
+    /// <summary>The player's own name under its own head, the other's (or "?") under the other.</summary>
+    public void ShowOther(string? name)
+    {
+        var own = PrefKeys.ReadName(Prefs);
+        var (mine, theirs) = UIContorll.ThisIdentityID == 0 ? (KillName, MemberName) : (MemberName, KillName);
+        if (mine is not null) mine.Text = own.Length > 0 ? own : Unknown;
+        if (theirs is not null) theirs.Text = name ?? Unknown;
+    }
+
+    private void HideCopied() => CopiedMark?.SetActive(false);
 
     protected override void OnDisable()
     {

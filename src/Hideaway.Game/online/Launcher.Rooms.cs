@@ -18,8 +18,9 @@ public sealed partial class Launcher
 
     void IRoomCallbacks.OnRoomListUpdate(IReadOnlyList<RoomInfo> rooms)
     {
-        // Only the oldest room counts: it is the one a random join would enter.
-        if (rooms.Count == 0 || !TryReadSide(rooms[0], out var side)) return;
+        _lastRooms = rooms;
+        // Only the oldest room counts: it is the one a random join would enter. A friend's room is no such room.
+        if (_friend != FriendPlay.None || rooms.Count == 0 || !TryReadSide(rooms[0], out var side)) return;
         Screens?.IdentityUi?.IdentityBtnOn(side);
     }
 
@@ -28,21 +29,58 @@ public sealed partial class Launcher
 
     void IRoomCallbacks.OnJoinedRoom()
     {
+        OtherName = null;
+        if (Client?.CurrentRoom is { IsPrivate: true } room && Client is { IsMasterClient: false })
+        {
+            EnterFriendsRoom(room);
+            return;
+        }
         UiKit.Show(Screens?.MapUi, false);
         UiKit.Show(Screens?.awaitUi, true);
+        // Whoever joins a random room has chosen everything already.
+        if (Client is { IsMasterClient: false }) _view?.RPC(MulProtocol.PlayerReady, RpcTarget.MasterClient, FriendName(PrefKeys.ReadName(Prefs)));
     }
 
-    void IRoomCallbacks.OnPlayerEnteredRoom(Player player) =>
-        _view?.RPC(MulProtocol.PlayGame, RpcTarget.All);
+    void IRoomCallbacks.OnPlayerEnteredRoom(Player player)
+    {
+        Screens?.awaitUi?.OtherArrived();
+        // A friend chooses a character first and says when it is ready.
+        if (InPrivateRoom) { FriendArrived(); return; }
+        // A random joiner says so at once; should that never come, the match starts all the same.
+        CancelInvoke(StartMatch);
+        Invoke(StartMatch, ReadyWaitSeconds);
+    }
 
     // A waiting room whose creator left is no longer the room we asked for: it advertises the
     // other side, so a third player of our side could walk in. Leave it and search again.
-    void IRoomCallbacks.OnPlayerLeftRoom(Player player) => LeaveOrphanedRoom();
+    void IRoomCallbacks.OnPlayerLeftRoom(Player player)
+    {
+        if (InPrivateRoom) FriendRoomLost();
+        else LeaveOrphanedRoom();
+    }
 
-    void IRoomCallbacks.OnMasterClientSwitched(Player newMaster) => LeaveOrphanedRoom();
+    void IRoomCallbacks.OnMasterClientSwitched(Player newMaster)
+    {
+        if (!InPrivateRoom) LeaveOrphanedRoom();
+    }
+
+    void IRoomCallbacks.OnJoinByCodeFailed(short code, string message)
+    {
+        Log.Info($"Launcher: the room code was refused ({message})");
+        CodeRefused(code);
+    }
+
+    void IRoomCallbacks.OnRoomCodeExpired() => BackToFriendScreen(FriendWords.CodeExpired);
+
+    void IRoomCallbacks.OnCreateRoomFailed(short code, string message)
+    {
+        Log.Warning($"Launcher: OnCreateRoomFailed {message}");
+        if (_friend == FriendPlay.Create) BackToFriendScreen(FriendWords.CreateFailed);
+    }
 
     void IRoomCallbacks.OnLeftRoom()
     {
+        if (SendCodeAfterLeaving()) return;
         if (!_rejoining) return;
         _rejoining = false;
         Screens?.MapUi?.SearchRoom();

@@ -45,8 +45,11 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     protected override void OnDestroy() => Unbind();
 
     /// <summary>Connects to the room service; the callbacks take it from there.</summary>
-    public void Join()
+    /// <param name="friendScreen">Open the screen for playing a friend instead of the side choice.</param>
+    public void Join(bool friendScreen = false)
     {
+        _friend = FriendPlay.None;
+        _friendScreenNext = friendScreen;
         if (IsConnected)
         {
             // Back from the side choice and Play again: the lobby is still ours.
@@ -107,6 +110,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
         link.Client.AddCallbackTarget(this);
         _view = link.Client.RegisterSceneView(MulProtocol.LauncherViewId);
         _view.Bind(MulProtocol.PlayGame, _ => PlayGame());
+        _view.Bind(MulProtocol.PlayerReady, OnPlayerReady);
     }
 
     private void Unbind()
@@ -123,6 +127,8 @@ public sealed partial class Launcher : Component, IRoomCallbacks
         var screens = Screens;
         screens?.mainUi?.Loging?.SetActive(false);
         UiKit.Show(screens?.mainUi, false);
+        if (_friendScreenNext) { UiKit.Show(screens?.friendUi, true); return; }
+        if (screens?.IdentityUi is { } identity) identity.ReturnTo = null;
         UiKit.Show(screens?.IdentityUi, true);
     }
 
@@ -135,13 +141,14 @@ public sealed partial class Launcher : Component, IRoomCallbacks
         OnlineNotice.Show(World, OnlineWords.NoServer);
     }
 
-    private void CreateRoomFor(int side, int map)
+    private void CreateRoomFor(int side, int map, bool isPrivate = false)
     {
         if (side is not (0 or 1)) { Log.Warning($"Launcher: OnJoinRandomFailed no room for side {side}"); return; }
         var options = new RoomOptions
         {
             MaxPlayers = MaxPlayers,
-            IsVisible = true,
+            IsPrivate = isPrivate,
+            IsVisible = !isPrivate,
             IsOpen = true,
             CleanupCacheOnLeave = true,
             BroadcastPropsChangeToAll = true,

@@ -11,7 +11,8 @@ public sealed partial class MulGameControll
     /// <summary>The other player left the room: the side that stayed wins.</summary>
     public void PlayerLeft()
     {
-        if (GameOverBl) return;
+        // After the results a leave is the other player's no to a rematch.
+        if (GameOverBl) { EndRematch(OnlineWords.RematchDeclined); return; }
         Ending = MatchEnding.Left;
         GameOverByForfeit(MyAct);
         (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.OpponentLeft);
@@ -76,6 +77,9 @@ public sealed partial class MulGameControll
             client.Disconnect();
         }
     }
+
+    /// <summary>The other player's match goes on: an online match never pauses.</summary>
+    public override bool CanPause => false;
 
     public override void LeaveToMenu()
     {

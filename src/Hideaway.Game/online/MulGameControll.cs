@@ -68,6 +68,7 @@ public sealed partial class MulGameControll : MatchControll
         View.Bind(MulProtocol.MemberListIma, c => MemberListIma(c.Int(0), c.Int(1)));
         View.Bind(MulProtocol.NoMulPlayer, _ => NoMulPlayer());
         View.Bind(MulProtocol.RpcTime, c => RpcTime(c.Int(0), c.Int(1), c.Int(2)));
+        View.Bind(MulProtocol.Rematch, OnRematch);
         Link.Client.AddCallbackTarget(_events = new RoomEvents(this));
     }
 

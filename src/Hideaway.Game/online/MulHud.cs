@@ -42,18 +42,75 @@ public sealed class KillUi : OfflineKillUi
 
 /// <summary>
 /// The online results panel: a line under the rows says why the match stopped when the other
-/// player went or the connection was lost; going back leaves the room and the service first.
+/// player went or the connection was lost, or how the rematch offer stands; the rematch button
+/// and the sides button ask for another match in the same room; going back leaves the room and
+/// the service first.
 /// </summary>
 public sealed class CloseUi : OfflineCloseUi
 {
     public UiText? EndReason;
 
+    /// <summary>How the rematch offer stands, in the place of the end reason (never both: a match
+    /// that ended by a leave or a lost link offers no rematch).</summary>
+    public UiText? RematchLine;
+    public UiButton? RematchBtn;
+    public UiButton? SidesBtn;
+
+    private Frontend.Words _offerLine = OnlineWords.RematchOffer;
+
     /// <summary>The line under the rows, or null when none is shown.</summary>
     public string? EndReasonShown => string.IsNullOrEmpty(EndReason?.Text) ? null : EndReason.Text;
+
+    public override void GameOverUi()
+    {
+        base.GameOverUi();
+        MulGameControll.Instance?.OpenRematch();
+    }
 
     public void ShowEndReason(Frontend.Words why)
     {
         if (EndReason is not null) EndReason.Text = why.For(Prefs);
+    }
+
+    /// <summary>Shows or hides the rematch and sides buttons.</summary>
+    public void ShowRematch(bool available)
+    {
+        RematchBtn?.GameObject.SetActive(available);
+        SidesBtn?.GameObject.SetActive(available);
+    }
+
+    /// <summary>Who has asked so far: this player's button goes grey once it has.</summary>
+    public void ShowRematchState(bool mine, bool theirs)
+    {
+        if (RematchBtn is not null) RematchBtn.Interactable = !mine;
+        if (SidesBtn is not null) SidesBtn.Interactable = !mine;
+        _offerLine = mine ? OnlineWords.RematchAsked : theirs ? OnlineWords.RematchTheyAsked : OnlineWords.RematchOffer;
+    }
+
+    public void ShowRematchSeconds(int left)
+    {
+        if (RematchLine is not null) RematchLine.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, _offerLine.For(Prefs), left);
+    }
+
+    /// <summary>The offer is over: why.</summary>
+    public void ShowRematchEnd(Frontend.Words why)
+    {
+        if (RematchLine is not null) RematchLine.Text = why.For(Prefs);
+    }
+
+    public void Rematch() => MulGameControll.Instance?.AskRematch();
+
+    /// <summary>The sides button: swap (the default) or keep; its label says which.</summary>
+    public void ToggleSides()
+    {
+        if (MulGameControll.Instance is not { } ctrl) return;
+        ctrl.KeepSides = !ctrl.KeepSides;
+        if (SidesBtn?.GameObject.GetComponentsInChildren<UiText>().FirstOrDefault() is { } label)
+        {
+            var words = ctrl.KeepSides ? OnlineWords.KeepSides : OnlineWords.SwapSides;
+            label.Text = words.For(Prefs);
+            if (label.GetComponent<Frontend.Language>() is { } language) language.strings = [words.Chinese, words.English];
+        }
     }
 
     public override void ReturnMenu()

@@ -22,6 +22,13 @@ public static partial class MulProtocol
     /// <summary>How near home the killer's synced position must be when it reports its kill.</summary>
     public const float HomeTolerance = 5f;
 
+    /// <summary>
+    /// The longest a synced position may lag and still widen the reach: the character may have
+    /// walked on for as long as the newest sample is old, up to this (a link that stops sending
+    /// samples gains no more reach than that).
+    /// </summary>
+    public const double MaxSampleAge = 2.0;
+
     private static CallVerdict Verdict(bool ok) => ok ? CallVerdict.Run : CallVerdict.Drop;
 
     private static CallVerdict MoveInOrder(RemoteCall c)
@@ -38,7 +45,8 @@ public static partial class MulProtocol
         if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
         var site = c.Int(0);
         if (site < 0 || site >= map.sites.Length || ctrl.HiderOf(c.View) is not { lifeType: LifeType.存活 } hider) return CallVerdict.Drop;
-        if (ctrl.gameType == GameType.杀手时间) return CallVerdict.Wait;
+        // Before this peer opened the first hiding phase, or while it still counts the last kill, a hide is early.
+        if (ctrl.gameType == GameType.杀手时间 || ctrl.Turns == 0) return CallVerdict.Wait;
         if (ctrl.gameType != GameType.玩家时间 || map.sites[site].hideType != HideType.没有人) return CallVerdict.Drop;
         return Verdict(Once(c, $"{HideOn} {c.View.ViewId} {ctrl.Turns}"));
     }
@@ -88,23 +96,27 @@ public static partial class MulProtocol
     // waits: the human hider presses the button standing at the site (a computer hider is walked
     // on both peers by its moves), the killer strikes at the site and reports when home.
     private static bool HideWithinReach(RemoteCall c) =>
-        Ctrl?.HiderOf(c.View) is not MulMember hider || SiteX(c.Int(0)) is not { } x || Within(SyncedX(hider), x, SiteReach + ReachTolerance);
+        Ctrl?.HiderOf(c.View) is not MulMember hider || SiteX(c.Int(0)) is not { } x || Near(hider, x, SiteReach + ReachTolerance);
 
     private static bool KillWithinReach(RemoteCall c) =>
-        Killer(c) is not { } killer || SiteX(c.Int(0)) is not { } x || Within(SyncedX(killer), x, SiteReach + ReachTolerance);
+        Killer(c) is not { } killer || SiteX(c.Int(0)) is not { } x || Near(killer, x, SiteReach + ReachTolerance);
 
-    private static bool KillerHome(RemoteCall c) => Killer(c) is not { } killer || Within(SyncedX(killer), OfflineKill.HomeX, HomeTolerance);
+    private static bool KillerHome(RemoteCall c) => Killer(c) is not { } killer || Near(killer, OfflineKill.HomeX, HomeTolerance);
 
     private static float? SiteX(int site) => Ctrl?.MyMap is { } map && site >= 0 && site < map.sites.Length ? map.sites[site].DirX() : null;
 
     private static MulKill? Killer(RemoteCall c) => Ctrl?.Kill is { } kill && kill.View == c.View ? kill : null;
 
-    private static bool Within(float x, float target, float reach) => Math.Abs(x - target) <= reach;
-
-    /// <summary>Where a character is as this peer knows it: its own where it steers it, else its newest synced sample.</summary>
-    private static float SyncedX(Component character)
+    /// <summary>
+    /// Whether a character is within <paramref name="reach"/> of <paramref name="target"/> as this
+    /// peer knows it: exactly where this peer steers it, else by its newest synced sample, widened
+    /// by the walk it may have made since that sample left its owner.
+    /// </summary>
+    private static bool Near(Component character, float target, float reach)
     {
         var sync = character.GetComponent<PositionSync>();
-        return sync?.NewestX ?? character.Transform.Position.X;
+        if (sync?.NewestX is not { } x) return Math.Abs(character.Transform.Position.X - target) <= reach;
+        var lag = (float)Math.Min(sync.NewestAge, MaxSampleAge) * SampleGuard.MaxSpeed;
+        return Math.Abs(x - target) <= reach + lag;
     }
 }

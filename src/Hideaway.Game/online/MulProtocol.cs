@@ -6,7 +6,7 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Game.Online;
 
 /// <summary>
-/// The complete vocabulary between the two peers of an online match: the twelve names a peer may
+/// The complete vocabulary between the two peers of an online match: the names a peer may
 /// call and, for each, who may send it, the range of its arguments and when it is in order. The
 /// room client checks every call, ours too, against these rules before a handler runs; a call
 /// that breaks one is dropped with a warning and changes nothing.
@@ -26,6 +26,15 @@ public static partial class MulProtocol
     public const string RpcGoHome = "RpcGoHome";
     public const string RpcKillLaugh = "RpcKillLaugh";
 
+    /// <summary>
+    /// In the waiting room: the player who joined has chosen and is ready, and the creator answers;
+    /// each sends its name, which fills the other's "?" for a moment before the match loads.
+    /// </summary>
+    public const string PlayerReady = "PlayerReady";
+
+    /// <summary>After the results: this player wants a rematch; 1 to keep the sides, 0 to swap them.</summary>
+    public const string Rematch = "Rematch";
+
     /// <summary>Scene view of the menu's matchmaking object.</summary>
     public const int LauncherViewId = 1;
 
@@ -42,6 +51,10 @@ public static partial class MulProtocol
     public static void Install(RemoteCallRules rules)
     {
         rules.Allow(PlayGame, c => c.View.ViewId == LauncherViewId && c.Sender.IsMasterClient, "room creator, once");
+        rules.Allow(Rematch, c => OnController(c) && Ctrl!.GameOverBl && InRange(c, 0, 1) && Once(c, $"{Rematch} {c.Sender.ActorNumber}"),
+            "either player, after the results, 0 or 1, once", ArgKind.Int);
+        rules.Allow(PlayerReady, c => c.View.ViewId == LauncherViewId && c.String(0).Length <= MaxNameLength && Ctrl is null,
+            "either player of the waiting room, its name", ArgKind.String);
         rules.Allow(InstanS, c => OnController(c) && !c.Sender.IsMasterClient && InRange(c, 0, MatchIds.MemberCount - 1) && Once(c, InstanS),
             "the peer that is not master client, a member id, once", ArgKind.Int);
         rules.Allow(MemberID, MemberIdInOrder, "the hider's owner for slot 8, the master for slots 0-7, once per hider", ArgKind.Int, ArgKind.Int);

@@ -36,6 +36,9 @@ public sealed class PositionSync : Component, INetworked
     /// <summary>The newest sample's x taken from the owner, or null where this peer steers the character itself.</summary>
     public float? NewestX => _buffer.IsEmpty ? null : _buffer.Newest().X;
 
+    /// <summary>How long ago the owner had the character where <see cref="NewestX"/> says (samples late or lost).</summary>
+    public double NewestAge => _buffer.Age(Time.UnscaledTime);
+
     private void Receive(StateSample s)
     {
         var seq = s.Flags >> 1;

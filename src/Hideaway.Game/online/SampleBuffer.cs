@@ -72,6 +72,12 @@ public sealed class SampleBuffer
     /// <summary>How many samples' time a walk goes on past the newest sample.</summary>
     public const double MaxExtrapolatedSamples = 3;
 
+    /// <summary>
+    /// How long ago, at local time <paramref name="now"/>, the sender was where the newest sample
+    /// shows it: the time since that sample would have arrived by the fastest route seen.
+    /// </summary>
+    public double Age(double now) => _count == 0 ? 0 : Math.Max(0, now - (_offset + _ring[_newest].Seq * Interval));
+
     /// <summary>The newest sample, for a jump to the latest known place.</summary>
     public (float X, float Y, bool Moving) Newest()
     {

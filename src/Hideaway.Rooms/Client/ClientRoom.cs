@@ -21,6 +21,9 @@ public sealed class ClientRoom
 
     public bool IsVisible => Options.IsVisible;
 
+    /// <summary>Joined only by its code, which is its <see cref="Name"/>.</summary>
+    public bool IsPrivate => Options.IsPrivate;
+
     public IReadOnlyDictionary<string, object?> CustomProperties => Options.CustomRoomProperties;
 
     public IReadOnlyList<string> PropertiesListedInLobby => Options.CustomRoomPropertiesForLobby;

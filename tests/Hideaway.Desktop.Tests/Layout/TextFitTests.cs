@@ -49,6 +49,7 @@ public sealed class TextFitTests
             runner.Frames(3);
             Collect(world, screen.GameObject.Name, overflows);
             if (screen is ShopUi shop) { shop.OnMenberObj(); runner.Frames(2); Collect(world, "shop characters", overflows); }
+            if (screen is SettingsUi settings) CollectSettingsStates(runner, settings, overflows);
         }
         // The dialog and the one-line notices that the desktop shows over the menu.
         using (world.Enter()) Hideaway.Game.Host.DesktopHostQuitDialog.Open(world, () => { });
@@ -91,6 +92,25 @@ public sealed class TextFitTests
         runner.RunFor(5);
         Collect(world, "results", overflows);
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+    }
+
+    // The settings' passing states: a box waiting for its key or pad button (its words blink, so
+    // both halves of a second are looked at), and the notes under the address box.
+    private void CollectSettingsStates(HeadlessRunner runner, SettingsUi settings, List<string> overflows)
+    {
+        var world = runner.World;
+        foreach (var slot in new[] { BindingSlot.Key, BindingSlot.Pad })
+        {
+            using (world.Enter()) settings.CellClicked(InputAction.MoveLeft, slot);
+            for (int i = 0; i < 30; i++) { runner.Frame(); Collect(world, "settings, waiting for " + slot, overflows); }
+        }
+        using (world.Enter()) world.Input.Bindings.CancelCapture();
+        foreach (var typed in new[] { "bad host name!", "192.168.100.200:65000", "" })
+        {
+            using (world.Enter()) { world.Prefs.SetString(PrefKeys.Server, "old.example.org"); settings.ServerCommitted(typed); }
+            runner.Frame();
+            Collect(world, "settings, server note", overflows);
+        }
     }
 
     /// <summary>Notes every shown text wider or taller than its box, once each.</summary>

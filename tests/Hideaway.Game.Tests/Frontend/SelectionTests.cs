@@ -88,6 +88,34 @@ public class SelectionTests
     }
 
     [Fact]
+    public void The_preview_follows_the_card_under_the_pointer_or_the_focus_and_falls_back_to_the_choice()
+    {
+        using var h = new MenuHarness().OpenMenu();
+        UIContorll.ThisMemberID = 3;
+        h.Screens.mainUi!.OneGameBtnOn();
+        var members = h.Screens.MemberUi!;
+        int Shown() => Enumerable.Range(0, SelectMember.MemberCount).Single(i => members.images[i]!.GameObject.ActiveSelf);
+        h.Runner.Frame();
+        Assert.Equal(3, Shown());
+
+        h.World.Input.MovePointer(h.Under(members, "Card14").GetComponent<UiRect>()!.Rect.Center);
+        h.Runner.Frame();
+        Assert.Equal(14, Shown());
+        h.World.Input.MovePointer(new System.Numerics.Vector2(200, 560));
+        h.Runner.Frame();
+        Assert.Equal(3, Shown());
+
+        // The keys: the focus starts on the chosen card and the preview walks with it.
+        h.World.Input.NoteUsed(InputDevice.Keyboard);
+        h.Runner.Frame();
+        h.Press(InputAction.MoveRight);
+        h.Runner.Frame();
+        Assert.Equal("Card4", (h.World.Ui.FocusedElement as Component)?.GameObject.Name);
+        Assert.Equal(4, Shown());
+        Assert.Equal(3, UIContorll.ThisMemberID);
+    }
+
+    [Fact]
     public void Map_picture_shows_owned_for_any_value_but_0_as_the_shop_does()
     {
         using var h = new MenuHarness().OpenMenu();

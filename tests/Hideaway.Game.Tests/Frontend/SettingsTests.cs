@@ -154,7 +154,23 @@ public class SettingsTests
         h.World.Input.PressTextKey(TextKey.Submit);
         h.Runner.Frames(2);
         Assert.Equal(stored, h.World.Prefs.GetString(PrefKeys.Server));
-        Assert.Equal(message, Message(h));
+        // Said by the box it is about, in the place of its hint, not under the key table.
+        Assert.Equal(message, ui.ServerNote!.Text);
+        Assert.False(ui.ServerHint!.ActiveSelf);
+        Assert.NotEqual(message, Message(h));
+        var box = h.Under(ui, "ServerBox").GetComponent<UiRect>()!.Rect;
+        var note = ui.ServerNote.GetComponent<UiRect>()!.Rect;
+        Assert.InRange(note.Y - box.Bottom, -2, 10);
+    }
+
+    [Fact]
+    public void Clicking_the_box_that_cannot_change_says_why()
+    {
+        using var h = Menu();
+        var ui = h.Screens.settingsUi!;
+        h.Click(ui, "Back.Key");
+        Assert.Null(h.World.Input.Bindings.Capturing);
+        Assert.Equal(SettingsWords.Locked.English, Message(h));
     }
 
     [Fact]

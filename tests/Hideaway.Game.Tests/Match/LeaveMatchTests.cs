@@ -33,8 +33,8 @@ public class LeaveMatchTests
         var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
         Tap(f, InputAction.Back);
         Assert.True(dialog.IsOpen);
-        // The idle player never hides: the hiding clock runs out and the killer wins.
-        Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 40));
+        // The match is paused under the dialog, but an end decided meanwhile still ends it.
+        f.Ctrl.GameOver(Act.杀手);
         f.Runner.Frame();
         Assert.False(dialog.IsOpen, "the results are not covered by a dialog that says leaving earns no gold");
     }
@@ -67,6 +67,59 @@ public class LeaveMatchTests
         Tap(f, InputAction.Laugh);
         Assert.True(killer.KillAnimator.GetBool("Stack"), "the keys answer again once the dialog is closed");
     }
+    [Fact]
+    public void Against_the_computer_the_dialog_and_its_settings_pause_the_clock_and_the_characters_and_dip_the_music()
+    {
+        var f = new MatchFixture(side: 1, member: 2);
+        var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Inttime == 28, 5));
+        // Without the game's sounds installed the map has no phase music player, so one is made here.
+        var music = f.Ctrl.MusicSource();
+        if (music is null)
+        {
+            var player = f.World.CreateObject("PhaseMusic");
+            music = player.AddComponent<AudioSource>();
+            player.AddComponent(new Hideaway.Game.Frontend.AniAudio { Audio = music, audioType = AudioType.音乐 });
+        }
+        float[] Places() => f.Ctrl.mulBase.Take(8).Select(h => h!.Transform.Position.X).ToArray();
+
+        Tap(f, InputAction.Back);
+        var clock = f.Ctrl.Inttime;
+        var places = Places();
+        f.Runner.RunFor(4);
+        Assert.Equal(clock, f.Ctrl.Inttime);
+        Assert.Equal(places, Places());
+        Assert.Equal(MatchControll.PausedMusicLevel, music.Dip);
+
+        // The settings opened from the dialog keep the match paused.
+        dialog.OpenSettings();
+        f.Runner.RunFor(3);
+        Assert.Equal(clock, f.Ctrl.Inttime);
+        dialog.Settings!.Close();
+        f.Runner.Frame();
+        Tap(f, InputAction.Back);
+        Assert.False(dialog.IsOpen);
+
+        f.Runner.RunFor(2.5);
+        Assert.Equal(clock - 2, f.Ctrl.Inttime);
+        Assert.NotEqual(places, Places());
+        Assert.Equal(1f, music.Dip);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Leaving_from_the_paused_dialog_gives_the_menu_its_time_back()
+    {
+        var f = new MatchFixture(side: 0);
+        var dialog = f.World.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
+        Tap(f, InputAction.Back);
+        Assert.Equal(0f, f.World.Time.TimeScale);
+        dialog.Leave();
+        f.Runner.Frame();
+        Assert.Equal("Main", f.World.Scenes.Active!.Name);
+        Assert.Equal(1f, f.World.Time.TimeScale);
+    }
+
     // The hider's free-camera buttons can still be up when the clock ends the match; under the
     // results their keys do nothing, and the results' own button still answers its key.
     [Fact]

@@ -39,7 +39,7 @@ public class MatchSettingsTests
         f.Runner.Frame();
         string Shown(string name) => scene.FindAll<UiText>().Single(t => t.GameObject.Name == name || t.GameObject.Transform.Parent!.GameObject.Name == name && t.GameObject.Name == "Label").Text;
         Assert.Equal("离开这场比赛？", Shown("Question"));
-        Assert.Equal("离开不会获得金币", Shown("Hint"));
+        Assert.Equal("比赛已暂停 · 离开不会获得金币", Shown("Hint"));
         Assert.Equal("离开  Enter", Shown("Leave"));
         Assert.Equal("继续  Esc", Shown("Stay"));
         Assert.Equal("躲藏  Space", Shown("HideBtn"));

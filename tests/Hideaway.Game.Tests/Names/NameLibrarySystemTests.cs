@@ -119,6 +119,8 @@ public sealed class NameLibrarySystemTests
         Assert.True(lines.Length >= 3000, $"{lines.Length} lines");
         Assert.Equal(lines.Length, lines.Distinct().Count());
         Assert.All(lines, l => Assert.True(l.Length > 0 && l == l.Trim() && !l.Contains('(') && !l.Contains(','), $"bad name \"{l}\""));
+        // A prefix and its apostrophe are followed by a capital: O'Reilly, not O'reilly.
+        Assert.All(lines, l => Assert.False(System.Text.RegularExpressions.Regex.IsMatch(l, @"\b\p{Lu}'\p{Ll}"), $"lower case after the apostrophe in \"{l}\""));
     }
 
     [Fact]

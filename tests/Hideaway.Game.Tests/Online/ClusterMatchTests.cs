@@ -41,7 +41,9 @@ public sealed class ClusterMatchTests(ITestOutputHelper output)
             var wall = Stopwatch.StartNew();
             double sim = 0;
 
-            foreach (var p in peers) p.Connect();
+            var warns = new List<string>();
+        using var sink = Log.AddSink(e => { if (e.Level == LogLevel.Warning && peers.Any(p => p.World == World.Current)) lock (warns) warns.Add($"{(World.Current == peers[0].World ? "K" : "H")} {e.Message}"); });
+        foreach (var p in peers) p.Connect();
             Assert.True(Until(() => peers.All(p => p.Client is { IsConnected: true, InLobby: true }), 20));
             killer.ConfirmMap();
             Assert.True(Until(() => killer.Client is { InRoom: true }, 10));
@@ -56,7 +58,7 @@ public sealed class ClusterMatchTests(ITestOutputHelper output)
             var results = peers.Select(p => p.Result()).ToList();
             output.WriteLine($"{results[0].Ending} after {results[0].Turns} turn(s); {sim:F0} s of match in {wall.Elapsed.TotalSeconds:F1} s");
             Assert.All(results, r => Assert.True(r.Finished));
-            Assert.True(OnlineMatchSimulator.Agree(results[0], results[1]), "the peers saw different matches");
+            Assert.True(OnlineMatchSimulator.Agree(results[0], results[1]), "the peers saw different matches" + string.Join("\n", warns));
             Assert.Equal(1, hosts[0].Stats.Redirected + hosts[1].Stats.Redirected);
             foreach (var p in peers) p.Client?.Disconnect();
 

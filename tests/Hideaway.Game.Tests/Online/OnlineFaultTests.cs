@@ -136,6 +136,21 @@ public sealed class OnlineFaultTests
     }
 
     [Fact]
+    public void An_online_match_cannot_pause_and_its_leave_dialog_says_so()
+    {
+        var world = new World(new WorldOptions { Seed = 1, Prefs = new KeyValueStore(Directory.CreateTempSubdirectory("hideaway-online-test-").FullName) });
+        HideawayGame.Register(world, drawnAssets: false);
+        world.Scenes.LoadNow(MulGameScene.Name);
+        var ctrl = MulGameControll.Instance!;
+        ctrl.SetPaused(true);
+        Assert.False(ctrl.Paused);
+        Assert.Equal(1f, world.Time.TimeScale);
+        var dialog = world.Scenes.Active!.FindAll<LeaveMatchDialog>().Single();
+        var hint = dialog.Panel!.GetComponentsInChildren<UiText>().Single(t => t.GameObject.Name == "Hint");
+        Assert.Equal(LeaveMatchDialog.OnlineHint.English, hint.Text);
+    }
+
+    [Fact]
     public void The_match_opens_only_once_both_characters_are_registered()
     {
         var world = new World(new WorldOptions { Seed = 1, Prefs = new KeyValueStore(Directory.CreateTempSubdirectory("hideaway-online-test-").FullName) });

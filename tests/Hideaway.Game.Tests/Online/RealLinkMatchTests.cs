@@ -47,6 +47,8 @@ public sealed class RealLinkMatchTests(ITestOutputHelper output)
         var wall = Stopwatch.StartNew();
         double sim = 0;
 
+        var warns = new List<string>();
+        using var sink = Log.AddSink(e => { if (e.Level == LogLevel.Warning && peers.Any(p => p.World == World.Current)) lock (warns) warns.Add($"{(World.Current == peers[0].World ? "K" : "H")} {e.Message}"); });
         foreach (var p in peers) p.Connect();
         Assert.True(Until(() => peers.All(p => p.Client is { IsConnected: true, InLobby: true }), 30), "players did not reach the lobby");
         killer.ConfirmMap();
@@ -62,7 +64,7 @@ public sealed class RealLinkMatchTests(ITestOutputHelper output)
         }
         output.WriteLine($"{sim:F0} s of match in {wall.Elapsed.TotalSeconds:F1} s");
         Assert.All(results, r => Assert.True(r.Finished));
-        Assert.True(OnlineMatchSimulator.Agree(results[0], results[1]), "the peers saw different matches");
+        Assert.True(OnlineMatchSimulator.Agree(results[0], results[1]), "the peers saw different matches" + string.Join("\n", warns));
         foreach (var p in peers) p.Client?.Disconnect();
 
         bool Until(Func<bool> done, double simSeconds)

@@ -15,7 +15,10 @@ public class OfflineCloseUi : Component
     /// <summary>Row background that marks the player's own row (none: rows stay as they are).</summary>
     public Sprite? OwnRowLook;
 
-    public void GameOverUi()
+    /// <summary>How the match went for the player and the gold it paid, in one line under the rows.</summary>
+    public UiText? OutcomeLine;
+
+    public virtual void GameOverUi()
     {
         SelectOverLogo();
         var rows = MatchControll.Current?.itemDatas ?? new List<ItemData>();
@@ -30,6 +33,7 @@ public class OfflineCloseUi : Component
                 foreach (var text in row.GameObject.GetComponentsInChildren<UiText>()) { text.Color = ink; text.Outline = null; }
             }
         }
+        if (OutcomeLine is not null && MatchControll.Current is { } match) OutcomeLine.Text = MatchOutcome.Line(match);
         GameObject.SetActive(true);
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MissionCompleteScene);
     }

@@ -26,6 +26,9 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
 
     public RoomServer Server => server;
 
+    /// <summary>How the players met, when they met as friends by a room code.</summary>
+    public FriendRoomReport? Friend { get; set; }
+
     public void Until(Func<bool> done, double seconds)
     {
         var until = network.Clock.Now + seconds;
@@ -97,9 +100,28 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         return Result(s);
     }
 
+    /// <summary>
+    /// Both players press the results' rematch button (both keeping the sides, or both leaving
+    /// them to swap) and play the new match to its end; null when no new match began.
+    /// </summary>
+    public OnlineSimulationResult? Rematch(OnlineSimulationSettings s, bool keepSides)
+    {
+        var before = Peers.Select(p => p.Controller).ToList();
+        foreach (var p in Peers) p.GoldBefore = Frontend.PrefKeys.ReadGold(p.Prefs);
+        foreach (var p in Peers)
+        {
+            p.AskRematch(keepSides);
+            Until(() => false, 0.5);
+        }
+        Until(() => Peers.Select((p, i) => p.Controller is { } c && c != before[i]).All(x => x), 30);
+        if (!Peers.Select((p, i) => p.Controller is { } c && c != before[i]).All(x => x)) return null;
+        Until(() => Peers.All(p => p.Done), OnlineMatchSimulator.MaxMatchSeconds);
+        return Result(s) with { Friend = null };
+    }
+
     public OnlineSimulationResult Result(OnlineSimulationSettings s)
     {
         var results = Peers.Select(p => p.Result()).ToList();
-        return new OnlineSimulationResult(s, OnlineMatchSimulator.Agree(results[0], results[1]), results);
+        return new OnlineSimulationResult(s, OnlineMatchSimulator.Agree(results[0], results[1]), results) { Friend = Friend };
     }
 }

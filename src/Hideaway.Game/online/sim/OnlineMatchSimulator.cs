@@ -16,7 +16,7 @@ public static class OnlineMatchSimulator
     public const double MaxMatchSeconds = 1200;
     public const double FrameSeconds = 1.0 / 30;
     public const double WaitingSeconds = 30;
-    private const int Port = 7777;
+    public const int Port = 7777;
 
     /// <param name="dataDir">Each side keeps its saves in its own folder under this one.</param>
     public static OnlineSimulationResult Play(OnlineSimulationSettings s, string dataDir)
@@ -26,7 +26,14 @@ public static class OnlineMatchSimulator
         // A tampered game cut off by the honest one plays on alone: the match is over with the honest one's results.
         run.Until(() => run.Peers.All(p => p.Done) || s.Tamper is { } t && run.Peers[1 - t.Side].Controller is { Ending: MatchEnding.RulesBroken },
             MaxMatchSeconds);
-        return run.Result(s);
+        var first = run.Result(s);
+        var rematched = new List<OnlineSimulationResult>();
+        for (int i = 0; i < s.Rematches && run.Peers.All(p => p.Controller is { GameOverBl: true }); i++)
+        {
+            if (run.Rematch(s, keepSides: i % 2 == 1) is not { } next) break;
+            rematched.Add(next);
+        }
+        return first with { Rematched = rematched };
     }
 
     /// <summary>
@@ -52,6 +59,11 @@ public static class OnlineMatchSimulator
         var master = masterSide == 0 ? killer : hider;
         var run = new OnlineRun(network, server, [killer, hider], master, new Random(s.Seed ^ 0x5eed), s.Leave, s.Stall, s.Tamper);
 
+        if (s.Friend)
+        {
+            run.Friend = OnlineFriendRoom.Meet(run, master, master == killer ? hider : killer, s.Seed);
+            return run;
+        }
         foreach (var p in run.Peers) p.Connect();
         run.Until(() => run.Peers.All(p => p.Client is { IsConnected: true, InLobby: true }), 30);
         master.ConfirmMap();

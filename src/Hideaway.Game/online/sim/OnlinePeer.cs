@@ -69,6 +69,59 @@ public sealed class OnlinePeer
         UIContorll.Instance?.launcher?.Join();
     }
 
+    /// <summary>Presses "Play a friend": the menu connects, then shows the friend screen.</summary>
+    public void OpenFriendScreen()
+    {
+        using var inWorld = World.Enter();
+        UIContorll.Instance?.launcher?.JoinForFriend();
+    }
+
+    /// <summary>"Create a room", then the usual choices: the private room is made on the map's confirmation.</summary>
+    public void CreateFriendRoom()
+    {
+        using (World.Enter()) UIContorll.Instance?.launcher?.ChooseCreate();
+        ConfirmMap();
+    }
+
+    /// <summary>Types a code into the friend screen and presses Join.</summary>
+    public void TypeCode(string code)
+    {
+        using var inWorld = World.Enter();
+        if (UIContorll.Instance?.friendUi is not { CodeInput: { } input } friendUi) { Log.Warning("OnlinePeer: TypeCode no friend screen"); return; }
+        input.Text = code;
+        friendUi.JoinCode();
+    }
+
+    /// <summary>The friend screen's line (in English: the simulator's worlds keep the default language).</summary>
+    public string FriendLine
+    {
+        get { using (World.Enter()) return UIContorll.Instance?.friendUi?.Line?.Text ?? ""; }
+    }
+
+    /// <summary>Presses the results' rematch button (after the sides button, when it keeps the sides).</summary>
+    public void AskRematch(bool keepSides)
+    {
+        using var inWorld = World.Enter();
+        if (MulGameControll.Instance is not { } ctrl) return;
+        ctrl.KeepSides = keepSides;
+        ctrl.AskRematch();
+    }
+
+    /// <summary>The side this player plays now: a rematch may have swapped it.</summary>
+    public int PlaysSide
+    {
+        get { using (World.Enter()) return UIContorll.ThisIdentityID; }
+    }
+
+    /// <summary>In a friend's room as the hider: chooses this player's character, which says it is ready.</summary>
+    public void ChooseCharacterIfHiding()
+    {
+        using var inWorld = World.Enter();
+        if (UIContorll.ThisIdentityID != 1 || UIContorll.Instance?.MemberUi is not { } members) return;
+        members.memberId = _member;
+        members.selectMemberSuccess("");
+    }
+
     /// <summary>Picks the side, the character and the map and confirms the map: the join request goes out.</summary>
     public void ConfirmMap()
     {
@@ -92,7 +145,8 @@ public sealed class OnlinePeer
     public InMemoryClientTransport? Transport { get; private set; }
     public RoomLink? Link => OnlineConnection.LinkOf(World);
     public RoomClient? Client => Link?.Client;
-    public int GoldBefore { get; }
+    /// <summary>Gold as this player's current match began (set again for every rematch).</summary>
+    public int GoldBefore { get; set; }
 
     /// <summary>True once this player left on purpose or lost its link on purpose.</summary>
     public bool Left { get; set; }
@@ -118,10 +172,10 @@ public sealed class OnlinePeer
         if (ctrl is null)
         {
             var ending = NoOpponent ? OnlineEndings.NoOpponent : Left ? OnlineEndings.Quit : OnlineEndings.Unfinished;
-            return new OnlinePeerResult(Side, ending, 0, [], [], 0, 9, GoldBefore, PrefKeys.ReadGold(Prefs), sim, NoOpponent || Left);
+            return new OnlinePeerResult(PlaysSide, ending, 0, [], [], 0, 9, GoldBefore, PrefKeys.ReadGold(Prefs), sim, NoOpponent || Left);
         }
         var rows = Enumerable.Reverse(ctrl.itemDatas).ToList();
-        return new OnlinePeerResult(Side, OnlineEndings.Name(ctrl.Ending), ctrl.Turns, ctrl.KillLog.ToList(), rows,
+        return new OnlinePeerResult(PlaysSide, OnlineEndings.Name(ctrl.Ending), ctrl.Turns, ctrl.KillLog.ToList(), rows,
             ctrl.MulGameui?.closeUi?.LogoIndex ?? 0, ctrl.AllMemberCount, GoldBefore, PrefKeys.ReadGold(Prefs), sim, ctrl.GameOverBl);
     }
 }

@@ -32,7 +32,7 @@ public sealed record OnlineSimulationSettings(
     int Seed, int Map, int MasterSide, int KillerMember, int HiderMember,
     AutopilotMode KillerMode, AutopilotMode HiderMode,
     double LatencyMs = 0, double JitterMs = 0, double Loss = 0, LeaveRequest? Leave = null, StallRequest? Stall = null,
-    TamperRequest? Tamper = null);
+    TamperRequest? Tamper = null, bool Friend = false, int Rematches = 0);
 
 /// <summary>How one peer saw the match end.</summary>
 public sealed record OnlinePeerResult(
@@ -50,6 +50,15 @@ public sealed record OnlineSimulationResult(OnlineSimulationSettings Settings, b
     /// off, the honest peer ended the match in its own favour.
     /// </summary>
     public bool FollowsRules => Agree || Settings.Tamper is { } t && Peers[1 - t.Side] is { Ending: OnlineEndings.RulesBroken };
+
+    /// <summary>How the two met by a room code, for a friend's match.</summary>
+    public FriendRoomReport? Friend { get; init; }
+
+    /// <summary>The rematches that followed in the same room, each as both peers saw it.</summary>
+    public IReadOnlyList<OnlineSimulationResult> Rematched { get; init; } = [];
+
+    /// <summary>This match and every rematch after it.</summary>
+    public IEnumerable<OnlineSimulationResult> AllMatches => Rematched.Prepend(this);
 }
 
 /// <summary>The names the simulator reports endings with.</summary>

@@ -26,9 +26,9 @@ internal static class CityScenery
         plan.Layers.Add(new LayerPlan("near", 0.8f, -70).Tile(0, Scenery.Strip(sheet, "map0/near", 1024, 140, 0, Railing)));
         plan.Layers.Add(new LayerPlan("ground", 1f, -60).Tile(0.3f, Scenery.Strip(sheet, "map0/ground", 512, 520, 1, Street)));
         plan.AddSites(sheet, CitySites.All);
-        plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/lamppost", 200, 400, Lamppost));
-        plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/fence", 180, 210, Fence));
-        plan.Walls.Add(Scenery.Prop(sheet, "map0/wall/busstop", 110, 280, BusStop));
+        plan.Walls.Add(Scenery.WallProp(sheet, "map0/wall/lamppost", 200, 400, Lamppost));
+        plan.Walls.Add(Scenery.WallProp(sheet, "map0/wall/fence", 180, 210, Fence));
+        plan.Walls.Add(Scenery.WallProp(sheet, "map0/wall/busstop", 110, 280, BusStop));
         plan.WinObject = Scenery.Prop(sheet, "map0/win/poster", 100, 130, Poster, 0.5f);
         return plan;
     }

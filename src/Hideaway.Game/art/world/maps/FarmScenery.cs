@@ -48,12 +48,12 @@ internal static class FarmScenery
             }
         })));
         plan.AddSites(sheet, FarmSites.All);
-        plan.Walls.Add(Scenery.Prop(sheet, "map1/wall/fence", 190, 160, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map1/wall/fence", 190, 160, ink =>
         {
             ink.Box(-90, 0, 14, 150, Wood, 3); ink.Box(76, 0, 14, 150, Wood, 3);
             ink.Box(-96, 100, 192, 16, Wood, 3); ink.Box(-96, 40, 192, 16, Wood, 3);
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map1/wall/corn", 150, 280, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map1/wall/corn", 150, 280, ink =>
         {
             for (int k = -2; k <= 2; k++)
             {
@@ -63,7 +63,7 @@ internal static class FarmScenery
                 ink.Poly(C("#7cc35a"), x, top - 100, x - 30, top - 140, x - 4, top - 110);
             }
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map1/wall/sunflowers", 130, 260, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map1/wall/sunflowers", 130, 260, ink =>
         {
             for (int k = -1; k <= 1; k++)
             {

@@ -66,14 +66,14 @@ internal static class ForestScenery
         })));
         plan.AddSites(sheet, ForestSites.All);
         // a foreground trunk tall enough that its top never shows, even zoomed out
-        plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/tree", 160, 900, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map2/wall/tree", 160, 900, ink =>
         {
             ink.Poly(Bark, -60, 0, -32, 50, -30, 900, 30, 900, 32, 50, 60, 0);
             ink.Line(-8, 120, -10, 420, 4, Ink.Shade(Bark, 1.3f)); ink.Line(12, 500, 10, 820, 4, Ink.Shade(Bark, 1.3f));
             ink.Ellipse(-20, 300, 12, 6, Ink.Shade(Bark, 1.4f));
             ink.Ellipse(0, 640, 50, 20, C("#4f9a3e"));
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/ferns", 240, 190, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map2/wall/ferns", 240, 190, ink =>
         {
             for (int k = 0; k < 7; k++)
             {
@@ -85,7 +85,7 @@ internal static class ForestScenery
                 ink.Canvas.Restore();
             }
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map2/wall/reeds", 120, 250, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map2/wall/reeds", 120, 250, ink =>
         {
             for (int k = -2; k <= 2; k++) { ink.Limb(k * 18, 0, k * 22, 200 + (k & 1) * 30, 5, C("#6a8a3a")); ink.Ellipse(k * 22, 200 + (k & 1) * 30, 6, 16, C("#8a5a34")); }
         }));

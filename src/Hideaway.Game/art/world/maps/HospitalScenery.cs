@@ -66,7 +66,7 @@ internal static class HospitalScenery
         plan.AddSites(sheet, HospitalSites.All);
         // A folding ward screen: seen as a black silhouette in front of the street, its panels,
         // gaps and little wheels still say what it is.
-        plan.Walls.Add(Scenery.Prop(sheet, "map3/wall/curtain", 180, 260, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map3/wall/curtain", 180, 260, ink =>
         {
             for (int k = 0; k < 3; k++)
             {
@@ -77,13 +77,13 @@ internal static class HospitalScenery
                 ink.Circle(x + 4, 10, 8, Steel); ink.Circle(x + 50, 10, 8, Steel);
             }
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map3/wall/drip", 100, 250, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map3/wall/drip", 100, 250, ink =>
         {
             ink.Line(-30, 4, 30, 4, 6, Steel); ink.Limb(0, 4, 0, 220, 6, Steel); ink.Line(-20, 220, 20, 220, 4, Steel);
             ink.Box(6, 160, 30, 50, C("#d8f0ff").WithAlpha(220), 8);
             ink.Line(20, 160, 20, 90, 2, Steel);
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map3/wall/plant", 130, 210, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map3/wall/plant", 130, 210, ink =>
         {
             for (int k = 0; k < 6; k++) { float a = 0.6f + k * 0.38f; ink.Ellipse(70 * MathF.Cos(a), 90 + 100 * MathF.Sin(a), 22, 40, C("#3f8a5a")); }
             ink.Poly(C("#e8e0d0"), -40, 0, 40, 0, 48, 70, -48, 70);

@@ -69,7 +69,7 @@ internal static class MansionScenery
         plan.AddSites(sheet, MansionSites.All);
         // Drapes tied back on their rail: an hourglass of cloth with a gap and tassels, which still
         // reads as curtains when the wall tint turns it into a silhouette.
-        plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/drape", 170, 330, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map4/wall/drape", 170, 330, ink =>
         {
             ink.Box(-85, 300, 170, 20, Gold, 6);
             foreach (var side in new[] { -1f, 1f })
@@ -83,13 +83,13 @@ internal static class MansionScenery
                 ink.Limb(side * 58, 140, side * 62, 112, 4, Gold);
             }
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/candelabra", 150, 290, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map4/wall/candelabra", 150, 290, ink =>
         {
             ink.Poly(Gold, -30, 0, 30, 0, 8, 20, -8, 20); ink.Limb(0, 20, 0, 170, 8, Gold);
             ink.Limb(-40, 170, 40, 170, 6, Gold);
             for (int k = -1; k <= 1; k++) { ink.Box(k * 40 - 6, 170, 12, 34, C("#f4e9d8"), 2); ink.Ellipse(k * 40, 212, 4, 8, Candle); }
         }));
-        plan.Walls.Add(Scenery.Prop(sheet, "map4/wall/pillar", 120, 340, ink =>
+        plan.Walls.Add(Scenery.WallProp(sheet, "map4/wall/pillar", 120, 340, ink =>
         {
             ink.Box(-50, 0, 100, 26, C("#b8b0c0"), 3); ink.Box(-36, 24, 72, 280, C("#d8d0e0"), 2);
             for (int i = -2; i <= 2; i++) ink.Line(i * 13, 30, i * 13, 298, 3, C("#a8a0b8"));

@@ -92,6 +92,27 @@ internal static class Scenery
     public static SpriteSlot Prop(SpriteSheet sheet, string name, int width, int height, Action<Ink> draw, float pivotY = 0.02f, float outline = 3.5f) =>
         sheet.Add(name, width, height, 0.5f, pivotY, c => { using var ink = new Ink(c, outline); draw(ink); });
 
+    /// <summary>How soft a foreground shape's edge is (blur sigma, in layout units).</summary>
+    public const float ForegroundSoftness = 3f;
+
+    /// <summary>The opacity a foreground shape is drawn with (of 255).</summary>
+    public const byte ForegroundOpacity = 225;
+
+    /// <summary>
+    /// A wall: a shape the characters pass behind, drawn in front of the street as a soft-edged
+    /// silhouette (the match tints it dark), so it reads as near the viewer rather than as a prop
+    /// whose colours are missing.
+    /// </summary>
+    public static SpriteSlot WallProp(SpriteSheet sheet, string name, int width, int height, Action<Ink> draw, float pivotY = 0.02f, float outline = 3.5f) =>
+        sheet.Add(name, width, height, 0.5f, pivotY, c =>
+        {
+            // Slightly see-through as well as soft: a near shape in shadow, not a hole in the picture.
+            using var soft = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(ForegroundSoftness, ForegroundSoftness), Color = SKColors.White.WithAlpha(ForegroundOpacity) };
+            c.SaveLayer(soft);
+            using (var ink = new Ink(c, outline)) draw(ink);
+            c.Restore();
+        });
+
     /// <summary>
     /// A full-width flat band (no side outlines, which would show at the seams), with an inked top
     /// edge. In a wrapping strip only the first copy draws it, wide enough to cover the whole

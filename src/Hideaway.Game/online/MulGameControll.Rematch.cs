@@ -1,0 +1,87 @@
+using System.Collections;
+using Hideaway.Engine;
+using Hideaway.Game.Frontend;
+using Hideaway.Rooms.Client;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Game.Online;
+
+// The rematch: after the results both players may ask to play again in the same room within
+// 30 seconds. Each asks with its wish for the sides; the sides swap unless both asked to keep
+// them. Once both have asked, each peer loads a fresh match by itself, an ordinary one for the
+// rules and the gold. A decline, a leave or the time running out ends the offer for both: a
+// player who had asked is told and goes back to the menu.
+public sealed partial class MulGameControll
+{
+    public const int RematchSeconds = 30;
+
+    private bool? _myRematch, _theirRematch;
+    private bool _rematchOpen, _rematchOver;
+
+    /// <summary>The player's wish for the next match's sides (the results' sides button).</summary>
+    public bool KeepSides { get; set; }
+
+    /// <summary>True from the results until the offer is taken up, declined or runs out.</summary>
+    public bool RematchOpen => _rematchOpen && !_rematchOver;
+
+    /// <summary>The results are up: the offer opens when the other player is still in the room.</summary>
+    internal void OpenRematch()
+    {
+        if (_rematchOpen || Client is not { InRoom: true } client || client.PlayerList.Count != Launcher.MaxPlayers)
+        {
+            Ui?.ShowRematch(available: false);
+            return;
+        }
+        _rematchOpen = true;
+        Ui?.ShowRematch(available: true);
+        StartCoroutine(RematchClock);
+    }
+
+    /// <summary>The rematch button: this player's yes, with its wish for the sides.</summary>
+    public void AskRematch()
+    {
+        if (!RematchOpen || _myRematch is not null) return;
+        View?.RPC(MulProtocol.Rematch, RpcTarget.All, KeepSides ? 1 : 0);
+    }
+
+    private void OnRematch(RemoteCall call)
+    {
+        if (!RematchOpen) return;
+        if (call.Sender.IsLocal) _myRematch = call.Int(0) == 1;
+        else _theirRematch = call.Int(0) == 1;
+        Ui?.ShowRematchState(_myRematch is not null, _theirRematch is not null);
+        if (_myRematch is { } mine && _theirRematch is { } theirs) StartRematch(keep: mine && theirs);
+    }
+
+    private void StartRematch(bool keep)
+    {
+        _rematchOver = true;
+        if (!keep) UIContorll.ThisIdentityID = UIContorll.ThisIdentityID == 0 ? 1 : 0;
+        Log.Info($"MulGameControll: rematch, {(keep ? "the same sides" : "sides swapped")}");
+        if (Client is { } client) RoomScenes.Load(World, client, MulGameScene.Name);
+    }
+
+    private IEnumerator RematchClock()
+    {
+        for (int left = RematchSeconds; left > 0 && RematchOpen; left--)
+        {
+            Ui?.ShowRematchSeconds(left);
+            yield return Wait.RealSeconds(1);
+        }
+        if (RematchOpen) EndRematch(OnlineWords.NoRematch);
+    }
+
+    /// <summary>The other player left the results (declined) or the offer ran out.</summary>
+    private void EndRematch(Words why)
+    {
+        if (!_rematchOpen || _rematchOver) return;
+        _rematchOver = true;
+        Ui?.ShowRematch(available: false);
+        Ui?.ShowRematchEnd(why);
+        if (_myRematch is null) return;
+        OnlineNotice.Show(World, why);
+        LeaveToMenu();
+    }
+
+    private CloseUi? Ui => MulGameui?.closeUi as CloseUi;
+}
