@@ -13,8 +13,10 @@ done
 # The desktop's end-to-end tests draw with Mesa's software OpenGL under Xvfb.
 compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
 # The room server's cluster tests need Redis, its real-link tests add delay, jitter and loss between
-# namespaces, and its archive test checks the systemd unit.
-for pair in systemd-analyze:systemd redis-server:redis-server vde_switch:vde-switch wirefilter:vde-wirefilter nft:nftables; do
+# namespaces, and its archive test checks the systemd unit. release.sh makes the macOS icon and the
+# zips; the Windows archive's test runs it under Wine.
+for pair in systemd-analyze:systemd redis-server:redis-server vde_switch:vde-switch wirefilter:vde-wirefilter nft:nftables \
+            png2icns:icnsutils zip:zip wine:wine64; do
     command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
 done
 if [ ${#need[@]} -gt 0 ]; then
@@ -27,6 +29,11 @@ fi
 
 log=$(mktemp)
 dotnet build Hideaway.slnx -c Release -nologo -v q 2>&1 | tail -n 5
+# The player archives, built once for the archive tests (tests/Hideaway.Desktop.Tests/Release).
+archives=$(mktemp -d)
+export HIDEAWAY_ARCHIVES=$archives
+HIDEAWAY_DIST="$archives" ./release.sh >"$archives/release.log" 2>&1 \
+    || { echo "release.sh failed; the archive tests will fail:"; tail -n 20 "$archives/release.log"; }
 dotnet test Hideaway.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
@@ -37,5 +44,6 @@ while read -r line; do
     passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0})); skipped=$((skipped + ${s:-0}))
 done < <(grep -E '^(Passed|Failed)! +- +Failed:' "$log")
 rm -f "$log"
+rm -rf "$archives"
 echo "tests: $passed passed, $failed failed, $skipped skipped"
 exit $status

@@ -9,7 +9,8 @@ namespace Hideaway.Desktop.Bench;
 /// same things drawn straight), frame pacing (a figure walking at the game's speed: spread of
 /// frame-to-frame times and distance from even motion), and start-up to the first menu frame,
 /// cold and warm. Needs an X display (starts Xvfb when DISPLAY is unset). <c>--only
-/// cost|pacing|startup</c> runs one part.
+/// cost|pacing|startup</c> runs one part; <c>--game FILE</c> times the start of a published game
+/// (an archive's) in place of run.sh's.
 /// </summary>
 internal static class Program
 {
@@ -47,7 +48,8 @@ internal static class Program
             Report(results);
         }
         if (only is null or "pacing") PacingReport.Run(display.Name, rounds, (loop, d) => Child(loop, 600, 60, d));
-        if (only is null or "startup") StartupRuns.Run(display.Name, rounds, d => RunChild("bare", 10, 1, d));
+        if (only is null or "startup") StartupRuns.Run(display.Name, rounds, d => RunChild("bare", 10, 1, d),
+            args.SkipWhile(a => a != "--game").Skip(1).FirstOrDefault() is { } game ? Path.GetFullPath(game) : null);
         return 0;
     }
 

@@ -7,14 +7,17 @@ namespace Hideaway.Desktop.Bench;
 /// The real game from process start to its first menu frame: cold (an empty cache folder, so
 /// every picture and piece of music is made) and warm (the cache the cold run left), in
 /// fresh processes, alternating with a bare MonoGame window's start to its first frame. The
-/// game is the one <c>run.sh</c> builds and starts (precompiled).
+/// game is the one <c>run.sh</c> builds and starts (precompiled), or with <c>--game FILE</c> a
+/// published one, such as the <c>app/hideaway</c> of the unpacked Linux archive.
 /// </summary>
 internal static class StartupRuns
 {
-    public static void Run(string display, int rounds, Func<string, FrameStats?> bare)
+    public static void Run(string display, int rounds, Func<string, FrameStats?> bare, string? game = null)
     {
-        var published = PublishedGame();
+        if (game is not null && !File.Exists(game)) { Console.WriteLine($"start-up: no figures (no game at {game})"); return; }
+        var published = game ?? PublishedGame();
         if (published is null) { Console.WriteLine("start-up: no figures (run.sh did not build the game)"); return; }
+        Console.WriteLine($"start-up of {published}");
         var bareMs = new List<double>();
         var cold = new List<double>();
         var warm = new List<double>();
@@ -58,12 +61,17 @@ internal static class StartupRuns
         return p.ExitCode == 0 && File.Exists(game) ? game : null;
     }
 
-    /// <summary>One start of the game <paramref name="exe"/> with its cache in <paramref name="folder"/>; null when it logged no menu frame.</summary>
+    /// <summary>
+    /// One start of the game <paramref name="exe"/> (a .dll run by dotnet, or a program of its own)
+    /// with its cache in <paramref name="folder"/>; null when it logged no menu frame.
+    /// </summary>
     private static double? MenuFrame(string exe, string display, string folder)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var viaDotnet = exe.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(viaDotnet ? "dotnet" : exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var run = Path.Combine(folder, Guid.NewGuid().ToString("N"));
-        foreach (var a in new[] { exe, "--log", "--windowed", "--size", "1024x576", "--data-dir", Path.Combine(run, "data"), "--screenshot", Path.Combine(run, "shot.png") })
+        if (viaDotnet) start.ArgumentList.Add(exe);
+        foreach (var a in new[] { "--log", "--windowed", "--size", "1024x576", "--data-dir", Path.Combine(run, "data"), "--screenshot", Path.Combine(run, "shot.png") })
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment["ALSOFT_DRIVERS"] = "null";

@@ -7,6 +7,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         Audio.AlsaMessages.Silence();
         // A failure on another thread (the network, a download) ends the process: leave a report first.
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

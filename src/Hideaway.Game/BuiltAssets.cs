@@ -25,8 +25,12 @@ public static class BuiltAssets
     /// <summary>The density pictures are rasterised at.</summary>
     public static ArtDensity Density { get; private set; } = ArtDensity.Standard;
 
+    private static int s_configured;
+
+    /// <summary>Sets both, once, at start: a second call would leave pictures made at two densities.</summary>
     public static void Configure(BuildCache? cache, ArtDensity density)
     {
+        if (Interlocked.Exchange(ref s_configured, 1) != 0) throw new InvalidOperationException("built assets are configured once, at start");
         Cache = cache;
         Density = density;
     }

@@ -20,7 +20,7 @@ public static class HideawayGame
         // Each subsystem adds its scenes and resources here.
         if (drawnAssets)
         {
-            MatchAssets.Install();
+            MatchAssets.Install(world);
             // The screens' pictures (the menu's first), the world's pictures and the menu's sounds are
             // made in the background while the menu comes up.
             _ = Art.UiArt.Preload();

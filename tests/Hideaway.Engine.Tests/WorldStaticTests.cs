@@ -55,17 +55,14 @@ public class WorldStaticTests
     }
 
     [Fact]
-    public void Without_a_world_a_read_gives_the_initial_value_and_a_write_is_refused()
+    public void Without_a_world_a_read_and_a_write_are_both_refused()
     {
-        (int Read, Exception? Write) seen = default;
-        var thread = new Thread(() =>
-        {
-            var read = Counter.Value;
-            seen = (read, Record.Exception(() => Counter.Value = 1));
-        });
+        // A quiet initial value here once read as "the killer" for a match side.
+        (Exception? Read, Exception? Write) seen = default;
+        var thread = new Thread(() => seen = (Record.Exception(() => Counter.Value), Record.Exception(() => Counter.Value = 1)));
         thread.Start();
         thread.Join();
-        Assert.Equal(7, seen.Read);
+        Assert.Contains("no current world", Assert.IsType<InvalidOperationException>(seen.Read).Message);
         Assert.IsType<InvalidOperationException>(seen.Write);
     }
 }

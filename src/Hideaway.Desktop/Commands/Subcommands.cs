@@ -8,5 +8,5 @@ namespace Hideaway.Desktop.Commands;
 /// </summary>
 internal static class Subcommands
 {
-    public static IEnumerable<Command> All() => [SimulateCommand.Create(), BuildNamesCommand.Create(), DemoCommand.Create(), SoundsCommand.Create()];
+    public static IEnumerable<Command> All() => [SimulateCommand.Create(), BuildNamesCommand.Create(), DemoCommand.Create(), SoundsCommand.Create(), IconsCommand.Create()];
 }

@@ -77,7 +77,7 @@ internal static class GameLauncher
         var world = new World(new WorldOptions { Prefs = prefs, Device = device, Seed = seed });
         DesktopControls.ApplyDefaults(world.Input.Bindings);
         if (options.Server is { } server && ServerEndpoint.TryParse(server, out var endpoint, out _)) ServerChoice.SetCommandLine(world, endpoint);
-        ConfigureAssets();
+        _ = AssetsConfigured.Value;
         HideawayGame.Register(world);
         TestSceneCatalog.Register(world);
         return world;
@@ -87,6 +87,9 @@ internal static class GameLauncher
     /// Pictures at the density the tallest monitor needs, so the window is sharp at any size it
     /// can take, and built pictures and music kept in the cache folder for the next start.
     /// </summary>
+    // Once a process, before the first world draws anything; later worlds share the choice.
+    private static readonly Lazy<bool> AssetsConfigured = new(() => { ConfigureAssets(); return true; });
+
     private static void ConfigureAssets()
     {
         NativeWindow.SetWindowClass(DesktopEntry.WindowClass);

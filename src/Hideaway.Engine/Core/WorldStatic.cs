@@ -20,18 +20,21 @@ public sealed class WorldStatic<T>
     }
 
     /// <summary>
-    /// The current world's value; with no world current on this thread a read gives the initial
-    /// value and a write throws (it would be lost).
+    /// The current world's value. With no world current on this thread both a read and a write
+    /// throw: a read would quietly give the initial value (a match side of 0 is the killer), a
+    /// write would be lost.
     /// </summary>
     public T Value
     {
-        get => Get(World.Current);
-        set => Set(World.Current ?? throw new InvalidOperationException(
-            $"a per-world {typeof(T).Name} was written on a thread with no current world (step or enter a world first)"), value);
+        get => Get(World.Current ?? throw NoWorld("read"));
+        set => Set(World.Current ?? throw NoWorld("written"), value);
     }
 
-    /// <summary>The value in <paramref name="world"/>; the initial value for null.</summary>
-    public T Get(World? world) => world is null ? _initial : world.Static(_slot, _initial).Value;
+    /// <summary>The value in <paramref name="world"/>.</summary>
+    public T Get(World world) => world.Static(_slot, _initial).Value;
+
+    private static InvalidOperationException NoWorld(string what) =>
+        new($"a per-world {typeof(T).Name} was {what} on a thread with no current world (step or enter a world first)");
 
     public void Set(World world, T value) => world.Static(_slot, _initial).Value = value;
 }

@@ -66,7 +66,7 @@ public static class Log
         {
             Recent.Enqueue(entry);
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
-            if (!Enabled && !always) return;
+            if (!always && (!Enabled || (!Forced && World.Current?.Device.LogEnabled == false))) return;
             sinks = Sinks.ToArray();
         }
         foreach (var sink in sinks)

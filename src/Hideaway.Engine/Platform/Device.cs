@@ -60,6 +60,9 @@ public sealed class Device
 
     public string PackageIdentifier { get; set; } = "com.hideaway.desktop";
     public bool IsDebugBuild { get; set; }
+
+    /// <summary>This world's log switch: off silences what its game code logs (unless the log is forced on), other worlds keep theirs.</summary>
+    public bool LogEnabled { get; set; } = true;
     public bool IsAndroid => false;
 
     /// <summary>Folder for the picture cache and other files the game writes.</summary>

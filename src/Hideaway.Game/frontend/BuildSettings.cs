@@ -6,8 +6,14 @@ namespace Hideaway.Game.Frontend;
 /// </summary>
 public sealed record BuildSettings
 {
-    /// <summary>The settings of the current build; the program may replace them at start.</summary>
-    public static BuildSettings Current { get; set; } = new();
+    private static readonly Engine.WorldStatic<BuildSettings> PerWorld = new(new BuildSettings());
+
+    /// <summary>The settings of the build the current world plays (a test may give its world others).</summary>
+    public static BuildSettings Current
+    {
+        get => PerWorld.Value;
+        set => PerWorld.Value = value;
+    }
 
     /// <summary>Fragment of the package identifier of the partner store's build ("more games" button).</summary>
     public string StoreChannelMarker { get; init; } = ".mi";

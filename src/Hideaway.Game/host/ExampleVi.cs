@@ -36,8 +36,8 @@ public sealed partial class ExampleVi : Component
         this.RegisterHostCallback(HostCallbackNames.ADSuccessCallBack, ADSuccessCallBack);
         this.RegisterHostCallback(HostCallbackNames.set233GameEnv, set233GameEnv);
         this.RegisterHostCallback(HostCallbackNames.setOrienTation, setOrienTation);
-        // Release builds keep quiet; the desktop's --log forces the log on regardless.
-        if (!Device.IsDebugBuild) Log.SwitchOff();
+        // Release builds keep quiet (this world's log; the desktop's --log forces it on regardless).
+        if (!Device.IsDebugBuild) Device.LogEnabled = false;
         World.DontDestroyOnLoad(GameObject);
     }
 

@@ -26,8 +26,8 @@ public sealed record GeoLookupSettings
 
     public bool AnySet => IsSet(FirstLookupUrl) || IsSet(SecondLookupUrl) || IsSet(FallbackLookupUrl);
 
-    /// <summary>What new controllers use; the program may replace it at start-up.</summary>
-    public static GeoLookupSettings Current { get; set; } = FromEnvironment();
+    /// <summary>What new controllers use: read from the environment once, at start; a test hands its controller its own.</summary>
+    public static GeoLookupSettings Current { get; } = FromEnvironment();
 
     public static GeoLookupSettings FromEnvironment(Func<string, string?>? env = null)
     {

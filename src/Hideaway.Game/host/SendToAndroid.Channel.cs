@@ -4,20 +4,16 @@ namespace Hideaway.Game.Host;
 
 public sealed partial class SendToAndroid
 {
-    private static IHostChannel _channel = new NoHostChannel();
+    private static readonly IHostChannel NoHost = new NoHostChannel();
     private static readonly AsyncLocal<IHostChannel?> ScopedChannel = new();
     private static readonly WorldStatic<IHostChannel?> WorldChannel = new();
 
     /// <summary>
     /// Where sends go: the channel of the current scope (<see cref="UseChannel"/>), else the one
-    /// installed for the current world (<see cref="SetChannel"/>), else the one the program
-    /// installed. Set once at start-up by a program that has a host.
+    /// installed for the current world (<see cref="SetChannel"/>), else nowhere (<see cref="NoHostChannel"/>).
     /// </summary>
-    public static IHostChannel Channel
-    {
-        get => ScopedChannel.Value ?? WorldChannel.Value ?? _channel;
-        set => _channel = value ?? new NoHostChannel();
-    }
+    public static IHostChannel Channel =>
+        ScopedChannel.Value ?? (World.Current is { } world ? WorldChannel.Get(world) : null) ?? NoHost;
 
     /// <summary>Sends of game code running in <paramref name="world"/> go to <paramref name="channel"/>.</summary>
     public static void SetChannel(World world, IHostChannel? channel) => WorldChannel.Set(world, channel);

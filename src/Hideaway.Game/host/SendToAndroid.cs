@@ -11,7 +11,7 @@ public sealed partial class SendToAndroid
     public const string ItemInfoMethod = "YoranSendToAndroidWithItemInfo";
     public const string StatisticInfoMethod = "YoranSendToAndroidWithStatisticInfo";
 
-    private static SendToAndroid? _instance;
+    private static readonly Engine.WorldStatic<SendToAndroid?> PerWorld = new();
 
     /// <summary>The host's player class used by the last send.</summary>
     public object? jc;
@@ -21,8 +21,8 @@ public sealed partial class SendToAndroid
 
     private SendToAndroid() { }
 
-    /// <summary>The bridge; created on first use.</summary>
-    public static SendToAndroid Instance => _instance ??= new SendToAndroid();
+    /// <summary>The current world's bridge; created on first use.</summary>
+    public static SendToAndroid Instance => PerWorld.Value ??= new SendToAndroid();
 
     /// <summary>Sends one item code.</summary>
     public void SendToAndroidWithItemInfo(int item) => Send(ItemInfoMethod, item);

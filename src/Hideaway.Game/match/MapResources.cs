@@ -83,7 +83,7 @@ public static class MapResources
     private static AniAudio? PhaseMusic(GameObject root, int index)
     {
         // Headless runs install no music; a player without clips would warn at every phase switch.
-        if (MatchSounds.PhaseMusic is null) return null;
+        if (MatchSounds.PhaseMusicOf(root.World) is not { } music) return null;
         var go = root.CreateChild("PhaseMusic");
         var source = go.AddComponent<AudioSource>();
         source.Loop = true;
@@ -91,7 +91,7 @@ public static class MapResources
         source.Volume = SoundLevels.Music;
         var player = go.AddComponent<AniAudio>();
         player.audioType = AudioType.音乐;
-        player.audioClips = new List<AudioClip?> { MatchSounds.PhaseMusic?.Invoke(index, 0), MatchSounds.PhaseMusic?.Invoke(index, 1) };
+        player.audioClips = new List<AudioClip?> { music(index, 0), music(index, 1) };
         return player;
     }
 

@@ -6,7 +6,8 @@ namespace Hideaway.Game.Match;
 /// <summary>Connects the match to the game's drawn pictures and synthesised sounds.</summary>
 public static class MatchAssets
 {
-    public static void Install()
+    /// <summary>Gives the match the game's pictures (for every world) and sounds (for <paramref name="world"/>).</summary>
+    public static void Install(Engine.World world)
     {
         HudLooks.Provider = () =>
         {
@@ -37,27 +38,28 @@ public static class MatchAssets
                 EnglishLogo = ui.EnglishLogo.ToArray<Engine.Sprite?>(),
             };
         };
-        MatchSounds.PhaseMusic = (map, clip) =>
+        MatchSounds.Install(world, Clip, (map, clip) =>
         {
             var sounds = GameSounds.Instance;
             var list = clip == 0 ? sounds.HidePhaseMusic : sounds.SeekPhaseMusic;
             return map >= 0 && map < list.Count ? list[map] : null;
-        };
-        MatchSounds.Clips = sound =>
+        });
+    }
+
+    private static Engine.AudioClip? Clip(MatchSound sound)
+    {
+        var s = GameSounds.Instance;
+        return sound switch
         {
-            var s = GameSounds.Instance;
-            return sound switch
-            {
-                MatchSound.Click => s.Click,
-                MatchSound.Hide => s.Hide,
-                MatchSound.Kill => s.Kill,
-                MatchSound.Laugh => s.Laugh,
-                MatchSound.WalkHome => s.WalkHome,
-                MatchSound.Tick => s.Tick,
-                MatchSound.Victory => s.Victory,
-                MatchSound.Defeat => s.Defeat,
-                _ => null,
-            };
+            MatchSound.Click => s.Click,
+            MatchSound.Hide => s.Hide,
+            MatchSound.Kill => s.Kill,
+            MatchSound.Laugh => s.Laugh,
+            MatchSound.WalkHome => s.WalkHome,
+            MatchSound.Tick => s.Tick,
+            MatchSound.Victory => s.Victory,
+            MatchSound.Defeat => s.Defeat,
+            _ => null,
         };
     }
 }

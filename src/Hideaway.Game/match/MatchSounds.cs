@@ -14,16 +14,25 @@ public enum MatchSound { Click, Hide, Kill, Laugh, WalkHome, Tick, Victory, Defe
 /// </summary>
 public static class MatchSounds
 {
-    /// <summary>Looks up the clip of an effect; set once by the game at start.</summary>
-    public static Func<MatchSound, AudioClip?>? Clips { get; set; }
+    // Each world's own: a headless world has none, a drawn one the game's set.
+    private static readonly WorldStatic<(Func<MatchSound, AudioClip?>? Clips, Func<int, int, AudioClip?>? Music)> Installed = new();
 
-    /// <summary>Music of a map's phase: clip 0 for hiding, 1 for seeking.</summary>
-    public static Func<int, int, AudioClip?>? PhaseMusic { get; set; }
+    /// <summary>
+    /// Gives <paramref name="world"/> the clip of each effect and the music of each map's phase
+    /// (clip 0 for hiding, 1 for seeking); without them its matches are silent.
+    /// </summary>
+    public static void Install(World world, Func<MatchSound, AudioClip?> clips, Func<int, int, AudioClip?> phaseMusic) =>
+        Installed.Set(world, (clips, phaseMusic));
+
+    /// <summary>The phase music of a map in <paramref name="world"/>; null for a world that has none.</summary>
+    public static Func<int, int, AudioClip?>? PhaseMusicOf(World world) => Installed.Get(world).Music;
 
     public static void Play(Component source, MatchSound sound)
     {
+        // The news a sound carries is also written on screen, heard or not.
+        SoundCaption.For(source, sound);
         if (!PrefKeys.IsSwitchedOn(source.Prefs, AudioType.音效)) return;
-        var clip = Clips?.Invoke(sound);
+        var clip = Installed.Get(source.World).Clips?.Invoke(sound);
         if (clip is not null) source.World.Audio.PlayOneShot(clip, SoundLevels.Effect, DuckFor(sound));
     }
 

@@ -5,8 +5,8 @@ namespace Hideaway.Game.Online;
 
 /// <summary>
 /// The master client's clock ticks as this peer judges them. A tick names the seconds gone in a
-/// phase and which phase of which turn; this peer knows which phase it is in and when it opened
-/// here, by its own clocks: the game's time and the real time (which runs on while the game's
+/// phase and which phase of which turn; this peer knows which phase it is in, which phase the
+/// master ticked last, and when it opened each phase here, by its own clocks: the game's time and the real time (which runs on while the game's
 /// loop stalls; a sped-up test world runs the other way). Ticks go up one second at a time and
 /// never run ahead of the faster of the two by more than <see cref="Tolerance"/> seconds, so a
 /// tampered master cannot hurry a phase to its end.
@@ -16,8 +16,9 @@ public sealed class PhaseClock
     /// <summary>How far ahead of this peer's own clock a tick may run (the link's delay, a late phase switch here).</summary>
     public const double Tolerance = 2;
 
-    private Phase _current = new(default, default);
-    private Phase _previous = new(default, default);
+    private readonly Dictionary<Key, Clocks> _opened = new();
+    private Key _master;
+    private int _last = -1;
 
     /// <summary>A phase of a turn; phases order by turn, then hiding before seeking before victory.</summary>
     public readonly record struct Key(int Turn, GameType Phase) : IComparable<Key>
@@ -30,28 +31,35 @@ public sealed class PhaseClock
     }
 
     /// <summary>This peer opened the phase <paramref name="key"/> at <paramref name="now"/>.</summary>
-    public void Opened(Key key, Clocks now)
-    {
-        _previous = _current;
-        _current = new Phase(key, now);
-    }
+    public void Opened(Key key, Clocks now) => _opened[key] = now;
 
-    /// <summary>Judges the tick <paramref name="time"/> of <paramref name="tick"/> while this peer is in <paramref name="local"/>.</summary>
+    /// <summary>
+    /// Judges the tick <paramref name="time"/> of <paramref name="tick"/> while this peer is in
+    /// <paramref name="local"/>. The master ticks its phases in order, each from 0: a tick of a
+    /// phase older than one it already ticked is forged; its next phase starts at 0, and waits
+    /// while this peer has not opened that phase yet; within a phase the seconds go up one at a
+    /// time, never ahead of this peer's clocks since it opened the phase here.
+    /// </summary>
     public CallVerdict Judge(Key tick, int time, Key local, Clocks now)
     {
-        var order = tick.CompareTo(local);
-        // A phase this peer has not opened yet: only its first tick, and only of the very next phase, waits for it.
-        if (order > 0) return time == 0 && tick == local.Next ? CallVerdict.Wait : CallVerdict.Drop;
-        var phase = tick == _current.Key ? _current : tick == _previous.Key ? _previous : null;
-        if (phase is null || time != phase.Last + 1) return CallVerdict.Drop;
-        return time > now.Since(phase.OpenedAt) + Tolerance ? CallVerdict.Wait : CallVerdict.Run;
+        var order = tick.CompareTo(_master);
+        if (order < 0) return CallVerdict.Drop;
+        if (order > 0)
+        {
+            if (time != 0 || tick != _master.Next) return CallVerdict.Drop;
+            if (tick.CompareTo(local) > 0) return tick == local.Next ? CallVerdict.Wait : CallVerdict.Drop;
+            return _opened.ContainsKey(tick) ? CallVerdict.Run : CallVerdict.Drop;
+        }
+        if (time != _last + 1 || !_opened.TryGetValue(tick, out var openedAt)) return CallVerdict.Drop;
+        return time > now.Since(openedAt) + Tolerance ? CallVerdict.Wait : CallVerdict.Run;
     }
 
-    /// <summary>The tick ran: the next one of its phase is one second further.</summary>
+    /// <summary>The tick ran: the master is in its phase, one second further.</summary>
     public void Ran(Key tick, int time)
     {
-        if (tick == _current.Key) _current.Last = time;
-        else if (tick == _previous.Key) _previous.Last = time;
+        if (tick.CompareTo(_master) < 0) return;
+        _master = tick;
+        _last = time;
     }
 
     /// <summary>A moment by both of this peer's clocks, in seconds.</summary>
@@ -59,12 +67,5 @@ public sealed class PhaseClock
     {
         /// <summary>Seconds since <paramref name="then"/> by whichever clock ran further.</summary>
         public double Since(Clocks then) => Math.Max(Game - then.Game, Real - then.Real);
-    }
-
-    private sealed class Phase(Key key, Clocks openedAt)
-    {
-        public Key Key { get; } = key;
-        public Clocks OpenedAt { get; } = openedAt;
-        public int Last { get; set; } = -1;
     }
 }

@@ -137,11 +137,10 @@ public class MainMenuTests
     [InlineData(true)]
     public void Store_login_panel_exists_only_in_the_build_that_has_it(bool hasPanel)
     {
-        var before = BuildSettings.Current;
-        BuildSettings.Current = before with { HasStoreLoginPanel = hasPanel };
-        try
         {
-            using var h = new MenuHarness().OpenMenu();
+            using var h = new MenuHarness();
+            using (h.World.Enter()) BuildSettings.Current = BuildSettings.Current with { HasStoreLoginPanel = hasPanel };
+            h.OpenMenu();
             var callbacks = HostCallbacks.Of(h.World);
             callbacks.Send(MenuObjects.MainMenu, HostCallbackNames.ShowMiLoginUi, "");
             h.Runner.Frame();
@@ -149,10 +148,6 @@ public class MainMenuTests
             callbacks.Send(MenuObjects.MainMenu, HostCallbackNames.DissMiLoginUi, "");
             h.Runner.Frame();
             Assert.False(h.Screens.mainUi!.MiLoginUI?.ActiveSelf == true);
-        }
-        finally
-        {
-            BuildSettings.Current = before;
         }
     }
 

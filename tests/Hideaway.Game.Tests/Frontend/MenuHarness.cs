@@ -14,7 +14,7 @@ internal sealed class MenuHarness : IDisposable
 {
     public MenuHarness(int seed = 1, KeyValueStore? prefs = null, Device? device = null, Func<World, IHostChannel>? channel = null)
     {
-        // A release build switches the process-wide log off at boot; tests run as a debug build.
+        // A release build switches its world's log off at boot; tests run as a debug build.
         if (device is not null) device.IsDebugBuild = true;
         Runner = HeadlessRunner.Create(seed, prefs ?? new KeyValueStore(), device ?? new Device { SystemCulture = CultureInfo.GetCultureInfo("en-US"), IsDebugBuild = true });
         HideawayGame.Register(World);

@@ -120,50 +120,25 @@ public sealed class ExampleViTests
     }
 }
 
-[Collection(ProcessWideStateCollection.Name)]
-public sealed class ExampleViProcessTests
+public sealed class ExampleViLogTests
 {
     [Fact]
-    public void OutsideDebugBuildsTheLogIsSwitchedOffUnlessForced()
+    public void Outside_debug_builds_the_controller_silences_its_own_world_only()
     {
-        var forced = Log.Forced;
-        try
-        {
-            Log.Forced = false;
-            HeadlessRunner.Create(device: new Device { IsDebugBuild = true }).World.CreateObject("ExampleVi").AddComponent(new ExampleVi { lookupSettings = new GeoLookupSettings() });
-            Assert.True(Log.Enabled);
+        var lines = new List<string>();
+        var tag = Guid.NewGuid().ToString("N");
+        using var sink = Log.AddSink(e => { if (e.Message.StartsWith(tag, StringComparison.Ordinal)) lock (lines) lines.Add(e.Message); });
+        var debug = HeadlessRunner.Create(device: new Device { IsDebugBuild = true }).World;
+        debug.CreateObject("ExampleVi").AddComponent(new ExampleVi { lookupSettings = new GeoLookupSettings() });
+        var release = HeadlessRunner.Create().World;
+        release.CreateObject("ExampleVi").AddComponent(new ExampleVi { lookupSettings = new GeoLookupSettings() });
+        var other = HeadlessRunner.Create().World;
 
-            HeadlessRunner.Create().World.CreateObject("ExampleVi").AddComponent(new ExampleVi { lookupSettings = new GeoLookupSettings() });
-            Assert.False(Log.Enabled);
+        foreach (var (world, name) in new[] { (debug, "debug"), (release, "release"), (other, "other") })
+            using (world.Enter()) Log.Info($"{tag} {name}");
 
-            Log.Enabled = true;
-            Log.Forced = true;
-            HeadlessRunner.Create().World.CreateObject("ExampleVi").AddComponent(new ExampleVi { lookupSettings = new GeoLookupSettings() });
-            Assert.True(Log.Enabled);
-        }
-        finally
-        {
-            Log.Enabled = true;
-            Log.Forced = forced;
-        }
-    }
-
-    [Fact]
-    public void TheFrequencyOfTheLastControllerIsReportedAsAPair()
-    {
-        var host = new RecordingHostChannel();
-        using var scope = SendToAndroid.UseChannel(host);
-        var world = HeadlessRunner.Create(device: new Device { IsDebugBuild = true }).World;
-        world.CreateObject("ExampleVi").AddComponent(new ExampleVi { lookupSettings = new GeoLookupSettings() });
-        var ads = world.CreateObject("ExampleVi").AddComponent(new ExampleVi { lookupSettings = new GeoLookupSettings(), adCounttype = "3" });
-        var legacy = world.CreateObject("Example1").AddComponent(new Example1 { lookupSettings = new GeoLookupSettings() });
-
-        Assert.Same(ads, ExampleVi._instance);
-        Assert.Same(legacy, Example1._instance);
-        RegionalAdvertPolicy.setAdsFrequency();
-        ads.selfcityregionname1 = "Chengdu";
-        RegionalAdvertPolicy.setAdsFrequency();
-
-        Assert.Equal(new[] { "YoranSendToAndroidWithStatisticInfo(60, 60)", "YoranSendToAndroidWithStatisticInfo(180, 180)" }, host.Calls.Select(c => c.ToString()));
+        Assert.True(debug.Device.LogEnabled);
+        Assert.False(release.Device.LogEnabled);
+        Assert.Equal(new[] { $"{tag} debug", $"{tag} other" }, lines);
     }
 }

@@ -1,3 +1,4 @@
+using Hideaway.Engine;
 using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Tests.Host;
@@ -7,8 +8,10 @@ public sealed class SendToAndroidTests
     [Fact]
     public void InstanceIsOneObjectWithTheHostsCodes()
     {
+        using var world = new World().Enter();
         var bridge = SendToAndroid.Instance;
         Assert.Same(bridge, SendToAndroid.Instance);
+        using (new World().Enter()) Assert.NotSame(bridge, SendToAndroid.Instance);
 
         int[] codes =
         [
@@ -30,6 +33,7 @@ public sealed class SendToAndroidTests
     {
         var host = new RecordingHostChannel();
         using var scope = SendToAndroid.UseChannel(host);
+        using var world = new World().Enter();
         var bridge = SendToAndroid.Instance;
 
         bridge.SendToAndroidWithItemInfo(bridge.RankBtn);
@@ -40,7 +44,7 @@ public sealed class SendToAndroidTests
         Assert.Equal(
             new[] { "YoranSendToAndroidWithItemInfo(20)", "YoranSendToAndroidWithItemInfo(303)", "YoranSendToAndroidWithStatisticInfo(180, 7)", "YoranSendToAndroidWithItemInfo(52)" },
             host.Calls.Select(c => c.ToString()));
-        // The handles are the bridge's last call's; other tests send in parallel, so only their presence is checked.
+        // The handles are the bridge's last call's (each world has its own bridge).
         Assert.NotNull(bridge.activity);
     }
 
@@ -49,6 +53,7 @@ public sealed class SendToAndroidTests
     {
         var host = new RecordingHostChannel { IsAvailable = false };
         using var scope = SendToAndroid.UseChannel(host);
+        using var world = new World().Enter();
 
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.Buy3);
         SendToAndroid.Instance.SendToAndroidWithStatisticInfo(1, 1);

@@ -15,14 +15,11 @@ public class MatchMusicTests
     {
         var clips = Enum.GetValues<MatchSound>().ToDictionary(s => s, s => new AudioClip(s.ToString(), new float[4410]));
         var music = new[] { new AudioClip("hide", new float[44100 * 20], 44100, 2), new AudioClip("seek", new float[44100 * 20], 44100, 2) };
-        var (oldClips, oldMusic) = (MatchSounds.Clips, MatchSounds.PhaseMusic);
-        MatchSounds.Clips = s => clips[s];
-        MatchSounds.PhaseMusic = (_, clip) => music[clip];
-        try
         {
             var world = new World(new WorldOptions { Seed = seed, Prefs = new KeyValueStore() });
             var runner = new HeadlessRunner(world);
             HideawayGame.Register(world, drawnAssets: false);
+            MatchSounds.Install(world, s => clips[s], (_, clip) => music[clip]);
             if (!world.Scenes.IsRegistered("Main")) world.Scenes.Register("Main", _ => { });
             world.Prefs.SetString(PrefKeys.Name, "Autopilot");
             UIContorll.ThisIdentityID = side;
@@ -52,11 +49,6 @@ public class MatchMusicTests
             Assert.All(shots.Where(s => s.Clip == clips[MatchSound.Kill] || s.Clip == clips[MatchSound.Tick]), s => Assert.Equal(0.316f, s.Duck));
             Assert.All(shots.Where(s => s.Clip == clips[MatchSound.Hide]), s => Assert.Equal(0.63f, s.Duck));
             if (ctrl.Turns > 1) Assert.True(resumed, "the hiding piece of a later turn goes on from where it was left");
-        }
-        finally
-        {
-            MatchSounds.Clips = oldClips;
-            MatchSounds.PhaseMusic = oldMusic;
         }
     }
 }

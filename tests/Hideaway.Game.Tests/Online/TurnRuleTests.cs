@@ -51,7 +51,7 @@ public sealed class TurnRuleTests
     }
 
     [Fact]
-    public void A_tick_of_the_phase_just_left_still_counts_in_order()
+    public void A_tick_of_a_phase_this_peer_has_left_counts_while_the_master_is_still_in_it()
     {
         var clock = new PhaseClock();
         clock.Opened(Hiding1, At(100));
@@ -61,6 +61,23 @@ public sealed class TurnRuleTests
         clock.Ran(Hiding1, 29);
         Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 30, Seeking1, At(130)));
         Assert.Equal(CallVerdict.Drop, clock.Judge(Hiding1, 12, Seeking1, At(130)));
+        // Once the master has ticked the next phase, a tick of the one before can only be forged.
+        Assert.Equal(CallVerdict.Run, clock.Judge(Seeking1, 0, Seeking1, At(130)));
+        clock.Ran(Seeking1, 0);
+        Assert.Equal(CallVerdict.Drop, clock.Judge(Hiding1, 30, Seeking1, At(131)));
+    }
+
+    // The master's game stalled in a hiding phase while this peer finished it, saw the kill and
+    // opened the next turn: the master's late ticks of the old phase are still its own, in order.
+    [Fact]
+    public void A_stalled_masters_late_ticks_count_however_far_this_peer_went_on()
+    {
+        var clock = new PhaseClock();
+        clock.Opened(Hiding1, At(100));
+        for (int t = 0; t <= 5; t++) clock.Ran(Hiding1, t);
+        clock.Opened(Seeking1, At(106));
+        clock.Opened(Hiding2, At(112));
+        Assert.Equal(CallVerdict.Run, clock.Judge(Hiding1, 6, Hiding2, At(116)));
     }
 
     public static TheoryData<string, int, double, float, bool> Samples => new()
