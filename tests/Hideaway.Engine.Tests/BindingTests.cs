@@ -168,4 +168,21 @@ public sealed class BindingTests
         input.ReleaseControl(Space);
         Assert.False(input.IsDown(InputAction.HideOrKill) || input.IsDown(InputAction.Select));
     }
+
+    [Fact]
+    public void A_stick_lean_holds_its_move_like_a_button_and_shares_it_with_the_d_pad()
+    {
+        var input = new InputState();
+        var up = Control.Pad("DPadUp");
+        input.Bindings.SetDefaults([(InputAction.MoveUp, BindingSlot.Pad, up)]);
+        input.LeanStick(InputAction.MoveUp, true);
+        input.LeanStick(InputAction.MoveUp, true);          // still leaning: no second press
+        Assert.True(input.IsDown(InputAction.MoveUp));
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        input.PressControl(up);
+        input.LeanStick(InputAction.MoveUp, false);
+        Assert.True(input.IsDown(InputAction.MoveUp));      // the d-pad still holds it
+        input.ReleaseControl(up);
+        Assert.False(input.IsDown(InputAction.MoveUp));
+    }
 }
