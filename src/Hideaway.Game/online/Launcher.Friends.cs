@@ -45,7 +45,21 @@ public sealed partial class Launcher
         if (RoomCode.Normalize(typed) is not { } code) return FriendWords.NotACode;
         if (Client is not { IsConnected: true } client || client.InRoom) return OnlineWords.ConnectionLost;
         _friend = FriendPlay.Join;
-        return client.JoinByCode(code) ? null : OnlineWords.ConnectionLost;
+        if (client.JoinByCode(code)) return null;
+        // Still on its way out of the last room (back from a friend's room a moment ago): the code goes once out.
+        _codeAfterLeaving = code;
+        return null;
+    }
+
+    private string? _codeAfterLeaving;
+
+    /// <summary>Out of the last room: a code typed meanwhile is sent now. True when one was.</summary>
+    private bool SendCodeAfterLeaving()
+    {
+        if (_codeAfterLeaving is not { } code) return false;
+        _codeAfterLeaving = null;
+        if (Client?.JoinByCode(code) != true) CodeRefused(FailureCodes.InvalidOperation);
+        return true;
     }
 
     /// <summary>Leaves the room this peer is in, if any, and forgets the other player.</summary>

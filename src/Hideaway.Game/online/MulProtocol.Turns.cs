@@ -45,7 +45,8 @@ public static partial class MulProtocol
         if (ctrl.GameOverBl || ctrl.MyMap is not { } map) return CallVerdict.Drop;
         var site = c.Int(0);
         if (site < 0 || site >= map.sites.Length || ctrl.HiderOf(c.View) is not { lifeType: LifeType.存活 } hider) return CallVerdict.Drop;
-        if (ctrl.gameType == GameType.杀手时间) return CallVerdict.Wait;
+        // Before this peer opened the first hiding phase, or while it still counts the last kill, a hide is early.
+        if (ctrl.gameType == GameType.杀手时间 || ctrl.Turns == 0) return CallVerdict.Wait;
         if (ctrl.gameType != GameType.玩家时间 || map.sites[site].hideType != HideType.没有人) return CallVerdict.Drop;
         return Verdict(Once(c, $"{HideOn} {c.View.ViewId} {ctrl.Turns}"));
     }

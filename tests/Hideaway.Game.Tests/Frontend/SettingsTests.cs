@@ -61,6 +61,19 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData(false, "Space serves both Hide / kill and Select: it cannot move")]
+    [InlineData(true, "Space 同时用于“躲藏 / 击杀”和“选择”，不能再换")]
+    public void A_key_that_a_menu_and_a_match_action_share_says_why_it_stays(bool chinese, string said)
+    {
+        var b = new ControlBindings();
+        b.SetDefaults([(InputAction.HideOrKill, BindingSlot.Key, Control.Key("Space")), (InputAction.Select, BindingSlot.Key, Control.Key("Space")),
+            (InputAction.Confirm, BindingSlot.Key, Control.Key("Enter"))]);
+        var result = b.Rebind(InputAction.Confirm, BindingSlot.Key, Control.Key("Space"));
+        Assert.Equal(said, SettingsWords.Outcome(result, chinese));
+        Assert.Equal("Enter", b.Get(InputAction.Confirm, BindingSlot.Key)?.Code);
+    }
+
+    [Theory]
     [InlineData("en", "D-pad ←", "Esc")]
     [InlineData("zh", "十字键 ←", "Esc")]
     public void The_key_table_names_pad_buttons_in_the_chosen_language_and_keys_as_their_caps(string language, string dpad, string key)
