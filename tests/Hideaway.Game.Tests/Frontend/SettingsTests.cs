@@ -4,7 +4,6 @@ using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
 public class SettingsTests
 {
     private static readonly Control Space = Control.Key("Space"), L = Control.Key("L"), Escape = Control.Key("Escape");
