@@ -8,7 +8,6 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Game.Tests.Online;
 
 /// <summary>Two players who know each other meet by a room code, through the menus.</summary>
-[Collection(MenuCollection.Name)]
 public class FriendRoomTests
 {
     private static void OpenFriendScreen(LobbyFixture net, MenuHarness h)
