@@ -18,7 +18,7 @@ public sealed class TextContrastTests
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { PrefKeys.English, PrefKeys.Chinese })
-            foreach (var screen in new[] { "menu", "name", "policy", "side", "character", "map", "shop", "shop-characters", "gold-shop", "settings", "settings-menu-keys", "waiting" })
+            foreach (var screen in new[] { "menu", "name", "policy", "side", "character", "map", "shop", "shop-characters", "gold-shop", "settings", "settings-menu-keys", "waiting", "notices" })
                 data.Add(language, screen);
         return data;
     }
@@ -53,6 +53,11 @@ public sealed class TextContrastTests
             case "settings": s.settingsUi!.Open(); break;
             case "settings-menu-keys": s.settingsUi!.Open(); s.settingsUi.ShowKeyPage(1); break;
             case "waiting": Only(s.awaitUi); break;
+            case "notices":
+                // The desktop's notice band and the online notice, over the menu.
+                Hideaway.Game.Host.DesktopHostNotice.Show(h.World, new Words("此版本没有付费商店", "This edition has no paid store"));
+                Hideaway.Game.Online.OnlineNotice.Show(h.World, Hideaway.Game.Online.OnlineWords.OpponentLeft);
+                break;
         }
     }
 

@@ -5,7 +5,6 @@ using Hideaway.Game.Tests.Match;
 
 namespace Hideaway.Game.Tests.Characters;
 
-[Collection("match statics")]
 public class WinSceneTests
 {
     // The victims are put away as a killed hider is (inactive, no further choices), so that none
