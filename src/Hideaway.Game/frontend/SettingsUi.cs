@@ -51,7 +51,8 @@ public sealed class SettingsUi : Component
 
     /// <summary>The print of a box's key name, and the tint of a box that cannot change.</summary>
     public const float CellFontSize = 16f;
-    public static readonly Color LockedTint = new(0.72f, 0.7f, 0.66f, 1f);
+    // Light enough that the key name on it still reads at 4.5:1.
+    public static readonly Color LockedTint = new(0.78f, 0.76f, 0.72f, 1f);
 
     /// <summary>True once after the menu was rebuilt for a new language (the screen manager then opens this screen again).</summary>
     public static bool TakeReopen(World world)

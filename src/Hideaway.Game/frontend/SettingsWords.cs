@@ -68,6 +68,9 @@ public static class SettingsWords
             RebindOutcome.Refused when r.Other == InputAction.Back || ControlBindings.IsLocked(r.Action, r.Slot) =>
                 chinese ? "Esc 总是返回，不能更改" : "Esc always goes back and cannot change",
             RebindOutcome.Refused => chinese ? $"{key} 留给“{other}”：它没有别的按键" : $"{key} stays with {other}: it has no other key",
+            RebindOutcome.Shared when r.Also is { } also => chinese
+                ? $"{key} 同时用于“{other}”和“{Action(also).Pick(true)}”，不能再换"
+                : $"{key} serves both {other} and {Action(also).Pick(false)}: it cannot move",
             _ => "",
         };
     }

@@ -8,7 +8,6 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Game.Tests.Online;
 
 /// <summary>Two players who know each other meet by a room code, through the menus.</summary>
-[Collection(MenuCollection.Name)]
 public class FriendRoomTests
 {
     private static void OpenFriendScreen(LobbyFixture net, MenuHarness h)
@@ -93,11 +92,16 @@ public class FriendRoomTests
         Assert.True(net.RunUntil(() =>
         {
             if (creator.ActiveScene == "Main") namesSeen.Add(awaitUi.MemberName!.Text);
-            if (friend.ActiveScene == "Main") namesSeen.Add("friend saw " + friend.Screens.awaitUi!.KillName!.Text);
+            if (friend.ActiveScene == "Main" && friend.Screens.awaitUi is { KillName.Text: var seen } friendRoom)
+            {
+                namesSeen.Add("friend saw " + seen);
+                if (friendRoom.KillHead!.Sprite == friendRoom.MemberHeadSprList[AwaitUi.KillerHead]) namesSeen.Add("friend saw the killer's face");
+            }
             return creator.ActiveScene == "MulGame" && friend.ActiveScene == "MulGame";
         }, 5));
         Assert.Contains("Bo", namesSeen);
         Assert.Contains("friend saw Ana", namesSeen);
+        Assert.Contains("friend saw the killer's face", namesSeen);
         Assert.Equal(5, In(friend, () => UIContorll.ThisMemberID));
     }
 
