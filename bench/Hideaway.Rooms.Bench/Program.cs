@@ -11,6 +11,7 @@ namespace Hideaway.Rooms.Bench;
 ///   rolling [--rooms R] [--speed X] three nodes on a redis-server of their own restarted one after the other
 ///                                    (SIGTERM, drain, start again) while R rooms of the game's autopilots play
 ///                                    whole matches at X times real time (default 300 rooms, 1x): all must agree
+///   alloc [--count N]                bytes the service allocates per relayed call and position sample
 ///   flood [--count N] [--clients C]   N connect datagrams that never answer the hello (default 2100), then C real
 ///                                    clients (default 50) against a server whose user limit is C: all must connect
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
@@ -34,6 +35,10 @@ internal static class Program
         {
             return ConnectFlood.Run(Option(args, "--count", 2100), Option(args, "--clients", 50));
         }
+        if (scenario == "alloc")
+        {
+            return RelayAllocations.Run(Option(args, "--count", 20000));
+        }
         if (scenario == "rolling")
         {
             return RollingRestartBench.Run(Option(args, "--rooms", 300), Option(args, "--speed", 1));
@@ -43,7 +48,7 @@ internal static class Program
         int seconds = Option(args, "--seconds", 20);
         if (scenario is not ("all" or "roundtrip" or "load" or "cluster") || count < 10 || rooms < 1 || seconds < 1)
         {
-            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C]");
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|alloc|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C]");
             return 2;
         }
         if (scenario == "cluster")

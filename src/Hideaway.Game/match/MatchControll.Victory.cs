@@ -35,7 +35,7 @@ public abstract partial class MatchControll
         KillerBody!.Transform.LocalScale = new(1.3f, 1, 1);
         KillerAnimator?.SetBool("Move", false);
         KillerAnimator?.SetBool("Stack", true);
-        Transform.ScaleX(2, 2).OnComplete(Win3);
+        GameObject.Delay(2).OnComplete(Win3);
     }
 
     public void Win3()
@@ -51,7 +51,7 @@ public abstract partial class MatchControll
         if (KillerBody is null) return;
         KillerAnimator?.SetBool("Move", false);
         KillerAnimator?.SetBool("Stack", true);
-        Transform.ScaleX(3, 2).OnComplete(SlelctWin);
+        GameObject.Delay(2).OnComplete(SlelctWin);
     }
 
     /// <summary>Starts the win scene of the current map.</summary>
