@@ -46,6 +46,8 @@ public static class SettingsScreen
         var full = Tab(panel, "FullScreenBtn", SettingsWords.FullScreen, new Vector2(LeftX + 194, 336), () => ui!.ChooseFullScreen(true));
 
         Label(panel, "ServerLabel", SettingsWords.Server, new Vector2(LeftX + 70, 388));
+        // "Let players on my network join": lit when the server this game hosts listens on the LAN.
+        var lan = Tab(panel, "LanJoinBtn", SettingsWords.LanJoin, new Vector2(LeftX + 230, 388), () => ui!.ToggleLanJoin(), 84, 36);
         var serverBox = UiKit.Image(panel, "ServerBox", Art.TextBox, Vector2.Zero, new Vector2(LeftX + 128, 426), new Vector2(256, 42));
         var serverText = UiKit.Text(serverBox.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(236, 36), 18, UiColors.Body);
         var server = serverBox.GameObject.AddComponent(new UiTextInput { Display = serverText, MaxLength = 64 });
@@ -72,7 +74,7 @@ public static class SettingsScreen
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
             TabOn = Art.ButtonSmall, TabOff = Art.ButtonSmallDisabled, ReloadsForLanguage = inMenu, ServerInput = server,
             PadGlyph = code => Art.Find("Pad" + code), KeyPages = pages, KeyPageTabs = pageTabs,
-            ServerHint = serverHint.GameObject, ServerNote = serverNote,
+            ServerHint = serverHint.GameObject, ServerNote = serverNote, LanTab = lan,
         });
         screen.AddComponent(new UiFocusScreen { First = musicSwitch.GetComponent<UiButton>(), SwitchTab = ui.TurnKeyPage });
         server.OnSubmit.Add(ui.ServerCommitted);

@@ -19,6 +19,9 @@ public sealed class SettingsUi : Component
     public List<BindingCell> Cells = new();
     public UiText? Message;
     public UiImage? ChineseTab, EnglishTab, WindowTab, FullScreenTab;
+
+    /// <summary>"Let players on my network join" (off by default): the server this game hosts listens on the LAN.</summary>
+    public UiImage? LanTab;
     public Sprite? TabOn, TabOff;
 
     /// <summary>The picture of a pad button by its code, shown in the pad column where there is one.</summary>
@@ -174,11 +177,19 @@ public sealed class SettingsUi : Component
 
     public void ChooseFullScreen(bool fullScreen) => Device.RequestFullScreen(fullScreen);
 
+    public void ToggleLanJoin()
+    {
+        var on = !PrefKeys.LetsLanJoin(Prefs);
+        PrefKeys.SetLanJoin(Prefs, on);
+        Say((on ? SettingsWords.LanOn : SettingsWords.LanOff).For(Prefs));
+    }
+
     protected override void Update()
     {
         var chinese = PrefKeys.IsChinese(Prefs);
         Tab(ChineseTab, chinese);
         Tab(EnglishTab, !chinese);
+        Tab(LanTab, PrefKeys.LetsLanJoin(Prefs));
         if (_seenFullScreen != Device.IsFullScreen)
         {
             _seenFullScreen = Device.IsFullScreen;
