@@ -20,9 +20,8 @@ internal static class RollingRestartBench
     public static int Run(int rooms, double speed)
     {
         string serverDll = LoadBench.FindServer();
-        int redisPort = FreeTcpPort();
-        using var redis = LoadBench.Start("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no");
-        Drain(redis);
+        int redisPort = LoadBench.FreeTcpPort();
+        using var redis = ClusterBench.Quiet(LoadBench.Start("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no"));
         string ccu = $"--max-ccu {rooms * 4 + 100}";
         var nodes = Enumerable.Range(0, Nodes).Select(_ => new Node(serverDll, redisPort, LoadBench.FreeUdpPort(), ccu)).ToArray();
         var bench = Process.GetCurrentProcess();
@@ -78,29 +77,12 @@ internal static class RollingRestartBench
         }
     }
 
-    private static void Drain(Process process)
-    {
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-    }
-
-    private static int FreeTcpPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
     /// <summary>One node's process: the rooms it makes once signalled are counted, its readiness asked over HTTP.</summary>
     private sealed class Node : IDisposable
     {
         private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(5) };
         private readonly Process _process;
-        private readonly int _metricsPort = FreeTcpPort();
+        private readonly int _metricsPort = LoadBench.FreeTcpPort();
         private volatile bool _signalled;
         private int _createdAfterSignal;
 

@@ -109,6 +109,8 @@ public sealed partial class Launcher
         _view?.RPC(MulProtocol.PlayerReady, RpcTarget.MasterClient, FriendName(PrefKeys.ReadName(Prefs)));
     }
 
+    private readonly HashSet<(string Room, int Actor)> _readyHeard = [];
+
     /// <summary>How long both waiting rooms show the other's name before the match loads.</summary>
     public const float NamesShownSeconds = 1f;
 
@@ -119,7 +121,8 @@ public sealed partial class Launcher
     // later, with both names on both screens, starts the match.
     private void OnPlayerReady(RemoteCall call)
     {
-        if (call.Sender.IsLocal || Client is not { } client) return;
+        // Once per player and room: a peer that says it again and again must not hold the start off.
+        if (call.Sender.IsLocal || Client is not { } client || !_readyHeard.Add((client.CurrentRoom?.Name ?? "", call.Sender.ActorNumber))) return;
         OtherName = FriendName(call.String(0));
         Screens?.awaitUi?.ShowOther(OtherName);
         if (!client.IsMasterClient || client.CurrentRoom?.PlayerCount != MaxPlayers) return;

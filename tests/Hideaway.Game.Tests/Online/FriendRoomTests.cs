@@ -183,4 +183,27 @@ public class FriendRoomTests
         Assert.Contains("killer saw Hal", seen);
         Assert.Contains("hider saw Kim", seen);
     }
+
+    [Fact]
+    public void A_joiner_that_says_it_is_ready_again_and_again_does_not_hold_the_start_off()
+    {
+        using var net = new LobbyFixture();
+        var creator = net.Game(seed: 16);
+        LobbyFixture.PlayOnline(creator);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(creator.Screens.IdentityUi), 3));
+        LobbyFixture.Choose(creator, side: 0, map: 2);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(creator.Screens.awaitUi), 3));
+        var joiner = net.Bare();
+        Assert.True(net.RunUntil(() => joiner.IsConnected, 3));
+        joiner.JoinRandomRoom(new Dictionary<string, object?> { ["Member"] = 0, ["Map"] = 2 }, 2);
+        Assert.True(net.RunUntil(() => joiner.InRoom, 3));
+        var view = joiner.RegisterSceneView(MulProtocol.LauncherViewId);
+        // Ready every half second: the creator starts a second after the first, all the same.
+        var started = net.RunUntil(() =>
+        {
+            if (net.Network.Clock.Now % 0.5 < 1.0 / 30) view.RPC(MulProtocol.PlayerReady, RpcTarget.MasterClient, "Spam");
+            return creator.ActiveScene == "MulGame";
+        }, 2.5);
+        Assert.True(started, "the match did not start while the joiner kept saying it was ready");
+    }
 }
