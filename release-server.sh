@@ -27,8 +27,10 @@ for rid in $rids; do
     name=hideaway-server-$version-$rid
     top=$work/$name/hideaway-server-$version
     echo "release-server.sh: building $rid"
+    # No vulnerability audit here (the ordinary build makes it): the archive builds without the
+    # network from packages already restored, as the archive test does in its namespace.
     dotnet publish src/Hideaway.Server -c Release -r "$rid" --self-contained true -nologo -v q \
-        -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false \
+        -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false -p:NuGetAudit=false \
         -p:Version="$version" -p:IncludeSourceRevisionInInformationalVersion=false -o "$top/app"
     find "$top/app" -name '*.pdb' -delete
     cat >"$top/hideaway-server" <<'EOF'

@@ -25,7 +25,7 @@ internal static class ClusterBench
         var alone = Load(serverDll, $"--server 127.0.0.1:{port}", rooms, seconds, [single]);
         Stop(single);
 
-        int redisPort = FreeTcpPort();
+        int redisPort = LoadBench.FreeTcpPort();
         using var redis = Quiet(LoadBench.Start("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no"));
         var nodes = Enumerable.Range(0, Nodes).Select(_ => LoadBench.FreeUdpPort())
             .Select(p => Quiet(LoadBench.Start("dotnet",
@@ -62,7 +62,8 @@ internal static class ClusterBench
             $"server CPU over the run ({wall:F1} s with set-up): {string.Join(", ", cpu.Select(c => $"{c:F0}%"))} of one core"), bench.ExitCode);
     }
 
-    private static Process Quiet(Process process)
+    /// <summary>Reads and drops what the process writes, so that it never blocks on a full pipe.</summary>
+    internal static Process Quiet(Process process)
     {
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -84,14 +85,5 @@ internal static class ClusterBench
     {
         var match = System.Text.RegularExpressions.Regex.Match(report, name + @" ([0-9.]+) ms");
         return match.Success ? double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
-    }
-
-    private static int FreeTcpPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

@@ -93,6 +93,15 @@ internal static class LoadBench
         throw new FileNotFoundException($"hideaway-server.dll ({configuration}) not found; build the solution first");
     }
 
+    internal static int FreeTcpPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     internal static int FreeUdpPort()
     {
         using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);

@@ -8,6 +8,10 @@ namespace Hideaway.Rooms.Bench;
 ///                                    process, then against a room server process: the figure is their ratio
 ///   cluster [--rooms R] [--seconds S] the same load on one server process, then on three nodes sharing a lobby
 ///                                    through a redis-server of their own, per node and overall
+///   rolling [--rooms R] [--speed X] three nodes on a redis-server of their own restarted one after the other
+///                                    (SIGTERM, drain, start again) while R rooms of the game's autopilots play
+///                                    whole matches at X times real time (default 300 rooms, 1x): all must agree
+///   alloc [--count N]                bytes the service allocates per relayed call and position sample
 ///   flood [--count N] [--clients C]   N connect datagrams that never answer the hello (default 2100), then C real
 ///                                    clients (default 50) against a server whose user limit is C: all must connect
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
@@ -31,12 +35,20 @@ internal static class Program
         {
             return ConnectFlood.Run(Option(args, "--count", 2100), Option(args, "--clients", 50));
         }
+        if (scenario == "alloc")
+        {
+            return RelayAllocations.Run(Option(args, "--count", 20000));
+        }
+        if (scenario == "rolling")
+        {
+            return RollingRestartBench.Run(Option(args, "--rooms", 300), Option(args, "--speed", 1));
+        }
         int count = Option(args, "--count", 2000);
         int rooms = Option(args, "--rooms", 500);
         int seconds = Option(args, "--seconds", 20);
         if (scenario is not ("all" or "roundtrip" or "load" or "cluster") || count < 10 || rooms < 1 || seconds < 1)
         {
-            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C]");
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|alloc|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C]");
             return 2;
         }
         if (scenario == "cluster")

@@ -46,6 +46,19 @@ public sealed class FramePacerTests
     }
 
     [Fact]
+    public void The_guess_that_the_display_holds_frames_does_not_flip_on_hand_overs_in_between()
+    {
+        var pacer = new FramePacer(100);
+        // (hand-over of each frame in ms, frames, whether the display holds them afterwards)
+        var steps = new (double Ms, int Frames, bool Holds)[] { (9, 40, true), (2.5, 40, true), (0.5, 40, false), (2.5, 40, false), (9, 40, true) };
+        foreach (var (ms, frames, holds) in steps)
+        {
+            for (int i = 0; i < frames; i++) pacer.Presented(ms / 1000);
+            Assert.Equal(holds, pacer.DisplayHolds);
+        }
+    }
+
+    [Fact]
     public void A_long_stall_moves_the_world_on_a_quarter_second_only()
     {
         var pacer = new FramePacer(60);

@@ -92,4 +92,20 @@ public sealed class InputMappingTests
         Assert.Equal([Keys.D], keyboard.Released);
         Assert.False(keyboard.IsDown(Keys.D));
     }
+
+    [Theory]
+    // Shift+Tab sent by a tool arrives in one frame, Shift already up again when the frame reads it.
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Tab_pressed_while_shift_was_held_walks_back_even_within_one_frame(bool shift, bool back)
+    {
+        var keys = new KeyboardTracker();
+        if (shift) keys.OnKeyDown(Keys.LeftShift);
+        keys.OnKeyDown(Keys.Tab);
+        keys.OnKeyUp(Keys.Tab);
+        if (shift) keys.OnKeyUp(Keys.LeftShift);
+        keys.Advance(windowActive: true);
+        Assert.Contains(Keys.Tab, keys.Pressed);
+        Assert.Equal(back, keys.PressedWithShift.Contains(Keys.Tab));
+    }
 }

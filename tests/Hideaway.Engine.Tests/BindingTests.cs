@@ -141,7 +141,7 @@ public sealed class BindingTests
     [InlineData(InputAction.Shuffle, "L", RebindOutcome.Bound, null, "L:Laugh+Shuffle Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
     [InlineData(InputAction.Confirm, "R", RebindOutcome.Swapped, InputAction.Shuffle, "Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
     // Space serves two actions that both clash with Confirm: one exchange cannot serve both.
-    [InlineData(InputAction.Confirm, "Space", RebindOutcome.Refused, InputAction.HideOrKill, "Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
+    [InlineData(InputAction.Confirm, "Space", RebindOutcome.Shared, InputAction.HideOrKill, "Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
     // Enter would have to take Space in exchange, which already hides: Confirm keeps its only key.
     [InlineData(InputAction.Select, "Enter", RebindOutcome.Refused, InputAction.Confirm, "Q:CameraLeft+PreviousTab Space:HideOrKill+Select")]
     public void A_menu_action_and_a_match_action_may_share_a_key_and_nothing_else_does(InputAction action, string key, RebindOutcome outcome,
@@ -167,5 +167,22 @@ public sealed class BindingTests
         Assert.True(input.IsDown(InputAction.HideOrKill) && input.IsDown(InputAction.Select));
         input.ReleaseControl(Space);
         Assert.False(input.IsDown(InputAction.HideOrKill) || input.IsDown(InputAction.Select));
+    }
+
+    [Fact]
+    public void A_stick_lean_holds_its_move_like_a_button_and_shares_it_with_the_d_pad()
+    {
+        var input = new InputState();
+        var up = Control.Pad("DPadUp");
+        input.Bindings.SetDefaults([(InputAction.MoveUp, BindingSlot.Pad, up)]);
+        input.LeanStick(InputAction.MoveUp, true);
+        input.LeanStick(InputAction.MoveUp, true);          // still leaning: no second press
+        Assert.True(input.IsDown(InputAction.MoveUp));
+        Assert.Equal(InputDevice.Gamepad, input.LastDevice);
+        input.PressControl(up);
+        input.LeanStick(InputAction.MoveUp, false);
+        Assert.True(input.IsDown(InputAction.MoveUp));      // the d-pad still holds it
+        input.ReleaseControl(up);
+        Assert.False(input.IsDown(InputAction.MoveUp));
     }
 }

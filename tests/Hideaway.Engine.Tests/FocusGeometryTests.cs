@@ -20,6 +20,7 @@ public sealed class FocusGeometryTests
             ("play", new(352, 282, 320, 96)), ("quick", new(392, 392, 240, 76)),
             ("shop", new(32, 468, 76, 76)), ("gold", new(122, 468, 76, 76)),
             ("ads", new(508, 502, 136, 52)), ("restore", new(656, 502, 136, 52)),
+            ("single", new(348, 211, 160, 50)), ("multi", new(516, 211, 160, 50)),
         ],
         // A row with a far neighbour, and a near element one row down and a little right.
         ["row"] =
@@ -54,6 +55,10 @@ public sealed class FocusGeometryTests
     [InlineData("menu", "gold", FocusDirection.Right, "ads")]
     [InlineData("menu", "restore", FocusDirection.Up, "play")]
     [InlineData("menu", "shop", FocusDirection.Up, "quick")]
+    // The pill above Play reaches a little further left than Play: Left still goes to the row of icons.
+    [InlineData("menu", "play", FocusDirection.Left, "gold")]
+    [InlineData("menu", "play", FocusDirection.Up, "single")]
+    [InlineData("menu", "single", FocusDirection.Right, "multi")]
     [InlineData("row", "left", FocusDirection.Right, "far")]
     [InlineData("row", "below", FocusDirection.Up, "left")]
     [InlineData("row", "far", FocusDirection.Left, "left")]
@@ -79,7 +84,7 @@ public sealed class FocusGeometryTests
 
     [Theory]
     [InlineData("grid", "a b c d e f")]
-    [InlineData("menu", "play quick shop gold ads restore")]
+    [InlineData("menu", "single multi play quick shop gold ads restore")]
     [InlineData("row", "left far below")]
     [InlineData("diagonal", "top bottom")]
     [InlineData("form", "box check policy terms ok")]

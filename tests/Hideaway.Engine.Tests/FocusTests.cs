@@ -65,7 +65,7 @@ public sealed class FocusTests
         Assert.Equal("C", Focused);
         Key(InputAction.Select);
         Key(InputAction.Confirm);
-        Assert.Equal(new[] { "C.click", "C.click" }, _log);
+        Assert.Equal(new[] { "C.press", "C.release", "C.click", "C.press", "C.release", "C.click" }, _log);
     }
 
     [Fact]
@@ -133,8 +133,15 @@ public sealed class FocusTests
         Key(InputAction.Confirm);
         Assert.Equal(new[] { "Ok.press", "Ok.release", "Ok.click" }, _log);
         _log.Clear();
-        Key(InputAction.Select);
-        Assert.Equal(new[] { "Cancel.click" }, _log);
+        // The focused button looks pressed while the key is held, and clicks when it comes up.
+        _ui.World.Input.NoteUsed(InputDevice.Keyboard);
+        _ui.World.Input.Press(InputAction.Select);
+        _ui.Runner.Frames(3);
+        Assert.True(((UiButton)_ui.World.Ui.FocusedElement!).IsPressed);
+        Assert.Equal(new[] { "Cancel.press" }, _log);
+        _ui.World.Input.Release(InputAction.Select);
+        _ui.Runner.Frame();
+        Assert.Equal(new[] { "Cancel.press", "Cancel.release", "Cancel.click" }, _log);
     }
 
     [Fact]

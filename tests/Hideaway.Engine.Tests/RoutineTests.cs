@@ -117,6 +117,27 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_waiting_on_a_tween_goes_on_in_the_frame_it_completes_and_a_killed_one_the_frame_after()
+    {
+        var c = _runner.World.CreateObject("Walker").AddComponent<Counter>();
+        var log = new List<string>();
+        var frame = () => _runner.World.Time.FrameCount;
+        IEnumerator Walk()
+        {
+            var tween = c.Transform.MoveX(1, 0.5f).OnComplete(() => log.Add($"callback {frame()}"));
+            yield return tween;
+            log.Add($"after completion {frame()}");
+            var killed = c.Transform.MoveX(5, 10);
+            c.GameObject.World.Tweens.KillAll(c.GameObject);
+            yield return killed;
+            log.Add($"after kill {frame()}");
+        }
+        c.StartCoroutine(Walk());
+        _runner.Frames(20);
+        Assert.Equal(new[] { "callback 15", "after completion 15", "after kill 16" }, log);
+    }
+
+    [Fact]
     public void A_routine_on_an_inactive_object_does_not_start_and_says_why()
     {
         var go = _runner.World.CreateObject("Off");

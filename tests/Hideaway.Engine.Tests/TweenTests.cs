@@ -17,6 +17,20 @@ public sealed class TweenTests
     private Tween MoveTo10(float duration = 1f) =>
         _target.Transform.MoveX(10, duration).OnComplete(() => _completed++).OnKill(() => _killed++);
 
+    [Fact]
+    public void A_delay_completes_in_the_same_frame_as_a_tween_of_its_length_moves_nothing_and_dies_with_its_owner()
+    {
+        var frames = new List<(string, long)>();
+        MoveTo10(0.5f).OnComplete(() => frames.Add(("move", _runner.World.Time.FrameCount)));
+        _target.Delay(0.5f).OnComplete(() => frames.Add(("delay", _runner.World.Time.FrameCount)));
+        var other = _runner.World.CreateObject("Other");
+        other.Delay(0.2f).OnComplete(() => frames.Add(("gone", _runner.World.Time.FrameCount)));
+        _runner.World.Destroy(other);
+        _runner.Frames(30);
+        Assert.Equal(new (string, long)[] { ("move", 15), ("delay", 15) }, frames);
+        Assert.Equal(Vector3.One, _target.Transform.LocalScale);
+    }
+
     [Theory]
     [InlineData(null, 7.5f)]
     [InlineData(Ease.OutQuad, 7.5f)]

@@ -67,6 +67,29 @@ public sealed class ClusterTests
         Assert.True(peers[0].Client.IsMasterClient);
     }
 
+    /// <summary>
+    /// A node that drains for a restart tells the lobby so: however quiet it is, no other node sends
+    /// it a new room (it would refuse it); its open rooms still take their second player.
+    /// </summary>
+    [Fact]
+    public void ANewRoomNeverGoesToADrainingNodeWhoseOpenRoomsStillFill()
+    {
+        using var world = new ClusterWorld(2);
+        var waiting = world.ConnectedTo(1);
+        waiting.Client.CreateRoom("", TwoPlayerRoom(1, 1));
+        Assert.True(world.RunUntil(() => waiting.Client.InRoom, 2));
+        var peers = Enumerable.Range(0, 6).Select(_ => world.ConnectedTo(0)).ToList();
+        world.Node(1).BeginDrain();
+        world.RunFor(Settled);
+        peers[0].Client.CreateRoom("", TwoPlayerRoom(2, 2));
+        Assert.True(world.RunUntil(() => peers[0].Client.InRoom, 2));
+        Assert.Equal(["connected", "created", "joined"], peers[0].Recorder.Events);
+        Assert.Equal([1, 1], new[] { world.Node(0).RoomCount, world.Node(1).RoomCount });
+        peers[1].Client.JoinRandomRoom(Expect(1, 1), 0);
+        Assert.True(world.RunUntil(() => peers[1].Client.InRoom, 3), "the draining node's open room took no one");
+        Assert.Equal(2, world.Node(1).PeerCount);
+    }
+
     /// <summary>Nodes report only now and then, so a burst of creations counts what it already sent each way.</summary>
     [Fact]
     public void ABurstOfCreationsSpreadsOverTheQuietNodesInsteadOfFloodingOne()

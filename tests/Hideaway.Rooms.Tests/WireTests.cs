@@ -207,3 +207,31 @@ public sealed class NodeRecordCodeTests
         Assert.Null(Cluster.NodeRecord.TryDecode(forged));
     }
 }
+
+public sealed class NodeRecordDrainTests
+{
+    /// <summary>Only a draining node writes the newer version, so a working node's record reads on nodes not yet upgraded.</summary>
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 3)]
+    public void TheDrainingMarkSurvivesTheStoreAndOnlyADrainingNodeWritesTheNewerVersion(bool draining, byte version)
+    {
+        var bytes = Cluster.NodeRecord.Encode(new Cluster.ClusterNode("h", 1, 4, 2, [], ["K7MP3Q"], draining));
+        Assert.Equal(version, bytes[0]);
+        var decoded = Cluster.NodeRecord.TryDecode(bytes)!;
+        Assert.Equal(("h:1", 4, 2, draining), (decoded.Id, decoded.Peers, decoded.Rooms, decoded.Draining));
+        Assert.Equal(["K7MP3Q"], decoded.Codes);
+        for (int length = 0; length < bytes.Length; length++)
+        {
+            Assert.Null(Cluster.NodeRecord.TryDecode(bytes.AsSpan(0, length)));
+        }
+    }
+
+    [Fact]
+    public void AFlagThisVersionDoesNotKnowSpoilsTheRecord()
+    {
+        var bytes = Cluster.NodeRecord.Encode(new Cluster.ClusterNode("h", 1, 0, 0, [], null, Draining: true));
+        bytes[^1] = 3;
+        Assert.Null(Cluster.NodeRecord.TryDecode(bytes));
+    }
+}

@@ -29,6 +29,8 @@ internal static class DemoCommand
         language.AcceptOnlyFromAmong("zh", "en");
         var log = new Option<bool>("--log") { Description = "Write the log to standard error" };
         var online = new Option<bool>("--online") { Description = "Play against a second demo window (started with the other --side) through the room service" };
+        var input = new Option<string>("--input") { Description = "How to play: the mouse, keys only (through X, no pointer event) or a pad (through the game's input); keys and pad also buy in the shop and visit the settings", HelpName = "pointer|keys|pad", DefaultValueFactory = _ => "pointer" };
+        input.AcceptOnlyFromAmong("pointer", "keys", "pad");
         var friend = new Option<string>("--friend") { Description = "With --online: meet by room code through FILE (the killer makes the room and writes its code, the hider reads it and joins)", HelpName = "FILE" };
         var rematch = new Option<bool>("--rematch") { Description = "With --online: after the results ask for a rematch, play it, then go back to the menu" };
         var server = new Option<string>("--server") { Description = "Room server for --online (default as the game: $HIDEAWAY_SERVER, the saved setting, else this machine)", HelpName = "HOST:PORT" };
@@ -43,7 +45,7 @@ internal static class DemoCommand
         var command = new Command("demo", "Play a whole match by itself in the real window, through the real input path (offline, or online with --online)");
         friend.Validators.Add(r => { if (!r.Parent!.GetValue(online)) r.AddError("--friend needs --online"); });
         rematch.Validators.Add(r => { if (r.GetValueOrDefault<bool>() && !r.Parent!.GetValue(online)) r.AddError("--rematch needs --online"); });
-        foreach (var o in new Option[] { side, member, map, seed, dataDir, shots, speed, language, log, online, server, friend, rematch }) command.Options.Add(o);
+        foreach (var o in new Option[] { side, member, map, seed, dataDir, shots, speed, language, log, online, server, friend, rematch, input }) command.Options.Add(o);
         command.SetAction(r => Run(new DemoOptions
         {
             Side = r.GetValue(side) == "killer" ? 0 : 1,
@@ -59,6 +61,7 @@ internal static class DemoCommand
             Server = r.GetValue(server),
             FriendCodeFile = r.GetValue(friend),
             Rematch = r.GetValue(rematch),
+            Input = r.GetValue(input) switch { "keys" => DemoInput.Keys, "pad" => DemoInput.Pad, _ => DemoInput.Pointer },
         }));
         return command;
     }
@@ -82,6 +85,11 @@ internal static class DemoCommand
         using var window = new HideawayWindow(world, HideawayGame.FirstScene, settings, null, HideawayGame.FirstScene);
         DesktopHostChannel.Install(world, window.Exit, options.Log);
         var pilot = new DemoPilot(world, window, options);
+        if (options.Input == DemoInput.Keys && !pilot.KeysThroughX)
+        {
+            Console.Error.WriteLine("hideaway demo: --input keys needs an X display and xdotool, to press the keys as a player does");
+            return RootCommandFactory.BadArguments;
+        }
         window.FrameMeasured = _ => pilot.Tick();
         Console.Error.WriteLine(throwaway is null ? $"hideaway demo: data in {dataDir}" : $"hideaway demo: data in {dataDir} (removed at the end; --data-dir keeps it)");
         using (new TerminationSignals(world.Device)) window.Run();
@@ -106,6 +114,9 @@ internal static class DemoCommand
                 PrefKeys.GrantMember(prefs, options.Member, "demo");
             if (PrefKeys.IsSoldMap(options.Map) && !PrefKeys.OwnsMap(prefs, options.Map))
                 PrefKeys.GrantMap(prefs, options.Map, "demo");
+            // The keys and pad demos end with a purchase in the shop.
+            if (options.Input != DemoInput.Pointer && PrefKeys.ReadGold(prefs) < DemoPilot.ShoppingGold)
+                PrefKeys.AddGold(prefs, DemoPilot.ShoppingGold);
             return prefs.Flush(TimeSpan.FromSeconds(10));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)

@@ -1,5 +1,8 @@
 namespace Hideaway.Desktop.Commands;
 
+/// <summary>How the demo's hands reach the game: the mouse, the keyboard through X, or a pad through the game's input.</summary>
+internal enum DemoInput { Pointer, Keys, Pad }
+
 /// <summary>What <c>hideaway demo</c> plays.</summary>
 internal sealed record DemoOptions
 {
@@ -14,6 +17,13 @@ internal sealed record DemoOptions
     public float Speed { get; init; } = 1f;
     public string? Language { get; init; }
     public bool Log { get; init; }
+
+    /// <summary>
+    /// The mouse (clicks), the keys (key presses through X only, never a pointer event) or the
+    /// pad (pad buttons fed through the game's own input). Keys and pad also buy in the shop and
+    /// visit the settings after the match.
+    /// </summary>
+    public DemoInput Input { get; init; }
 
     /// <summary>Play against another demo window through the room service instead of the computer.</summary>
     public bool Online { get; init; }

@@ -12,7 +12,10 @@ namespace Hideaway.Desktop.Commands;
 /// Plays the demo, one look at the screen per drawn frame: it finds which screen is up, waits
 /// for it to settle (and photographs it), then clicks what a player would. The match itself is
 /// played by the autopilot: its walking becomes held arrow keys on the real keyboard path, and
-/// its hide, kill and laugh keys reach the game as the autopilot presses them.
+/// its hide, kill and laugh keys reach the game as the autopilot presses them. With keys or a
+/// pad the demo clicks nothing: it walks the focus to each button and presses it, types the
+/// name, taps the autopilot's keys itself, and after the match also buys a map in the shop and
+/// visits the settings.
 /// </summary>
 internal sealed partial class DemoPilot
 {
@@ -22,6 +25,9 @@ internal sealed partial class DemoPilot
     private readonly HideawayWindow _window;
     private readonly DemoOptions _options;
     private readonly DemoPointer _pointer;
+    private readonly DemoKeys? _keys;
+    private bool _named, _bought, _settingsTabbed, _settingsSeen;
+    private int _shopGold = -1;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private string _screen = "";
     private double _screenSince, _nextActionAt;
@@ -33,10 +39,20 @@ internal sealed partial class DemoPilot
         _world = world;
         _window = window;
         _options = options;
-        _pointer = new DemoPointer(world, window);
+        _pointer = new DemoPointer(world, window, pad: options.Input == DemoInput.Pad);
+        if (options.Input != DemoInput.Pointer) _keys = new DemoKeys(world, _pointer, pad: options.Input == DemoInput.Pad);
     }
 
+    /// <summary>The gold the keys and pad demos start with, enough for any map of the shop.</summary>
+    public static int ShoppingGold => ShopPrices.Maps.Max();
+
+    /// <summary>Seconds between two presses: a click waits for the screen to answer, a key step less.</summary>
+    private double Between => _keys is null ? BetweenClicks : 0.3;
+
     public bool Succeeded { get; private set; }
+
+    /// <summary>True when key presses can go through the window system.</summary>
+    public bool KeysThroughX => _pointer.ThroughX;
     public string? Failure { get; private set; }
     public string Summary { get; private set; } = "";
 
@@ -56,6 +72,7 @@ internal sealed partial class DemoPilot
         _pointer.Steer(screen == "match" ? (int)MathF.Sign(_world.Input.Horizontal) : 0);
         if (now > _options.TimeLimitSeconds) { Fail($"timed out after {_options.TimeLimitSeconds:0} s on the {screen} screen"); return; }
         if (_world.ErrorCount > 0) { Fail($"the game reported {_world.ErrorCount} error(s); see the log"); return; }
+        if (_keys?.Problem is { } stuck) { Fail($"{stuck} on the {screen} screen"); return; }
         if (!_shotTaken && now - _screenSince >= ShotDelay) { Screenshot(screen); _shotTaken = true; }
         if (now - _screenSince < Settle || now < _nextActionAt || _pointer.Busy || !_shotTaken) return;
         Act(screen, now);
@@ -72,6 +89,9 @@ internal sealed partial class DemoPilot
         if (Shown(ui.IdentityUi)) return "side";
         if (Shown(ui.MemberUi)) return "character";
         if (Shown(ui.MapUi)) return "map";
+        if (Shown(ui.shopUi)) return "shop";
+        if (ui.settingsUi is { IsOpen: true }) return "settings";
+        if (_keys is not null && _bought) return _settingsSeen ? "menu-done" : "menu-after-shop";
         return _resultsSeen ? "menu-after-match" : "menu";
     }
 
@@ -80,6 +100,7 @@ internal sealed partial class DemoPilot
         var ui = UIContorll.Instance;
         switch (screen)
         {
+            case "name" when _keys is not null && !_named: TypeName(); break;
             case "name" when ui?.nameUi?.CheckPolicy is { IsOn: false } toggle: Click(toggle.GameObject); break;
             case "name": Click("NameBtn"); break;
             case "menu" when _options.Online && ui?.mainUi?.GameMode != MainScene.MultipleMode: Click("ModeMultiple"); break;
@@ -95,17 +116,53 @@ internal sealed partial class DemoPilot
             case "side": Click(_options.Side == 0 ? "KillerBtn" : "HiderBtn"); break;
             case "character": Click("Card" + _options.Member.ToString(CultureInfo.InvariantCulture)); break;
             case "map" when ui?.MapUi is { } maps && maps.MapId != _options.Map:
-                Click(StepsForward(maps.MapId, _options.Map) <= 2 ? "NextBtn" : "PrevBtn");
+                var forward = StepsForward(maps.MapId, _options.Map) <= 2;
+                // Left and right turn the maps wherever the focus is.
+                if (_keys is not null) _keys.Move(forward ? FocusDirection.Right : FocusDirection.Left);
+                else Click(forward ? "NextBtn" : "PrevBtn");
                 break;
             case "map": Click("SelectMapYes"); break;
             case "match": _rematchPlayed |= _rematchAsked; EnsureAutopilot(); return;
             case "results" when AskRematch(): KeepRows(); break;
             case "results" when _rematchAsked && !_rematchPlayed: return;
             case "results": _resultsSeen = true; KeepRows(); Click("ReturnBtn"); break;
-            case "menu-after-match" when now - _screenSince >= Settle + EndPause: Finish(); return;
+            case "menu-after-match" when _keys is not null: Click("ShopBtn"); break;
+            case "shop": Shop(); break;
+            case "menu-after-shop": Click("SettingsBtn"); break;
+            case "settings": Settings(); break;
+            case "menu-done" or "menu-after-match" when now - _screenSince >= Settle + EndPause: Finish(); return;
             default: return;
         }
-        _nextActionAt = now + BetweenClicks;
+        _nextActionAt = now + Between;
+    }
+
+    /// <summary>A name of the player's own: typed over the suggestion at the keyboard, drawn anew with pad Y.</summary>
+    private void TypeName()
+    {
+        _named = true;
+        if (_options.Input == DemoInput.Pad) { _pointer.Pad("Y"); return; }
+        var erase = Enumerable.Repeat("BackSpace", MainScene.MaxNameLength);
+        _pointer.Key([.. erase, "K", "i", "m", "space", "L", "e", "e"]);
+    }
+
+    /// <summary>Buys the first map the gold covers, then leaves the shop.</summary>
+    private void Shop()
+    {
+        var gold = PrefKeys.ReadGold(_world.Prefs);
+        if (_shopGold < 0) _shopGold = gold;
+        if (!_bought && gold < _shopGold) { _bought = true; Log.Info($"demo: bought a map for {_shopGold - gold} gold"); }
+        if (_bought) { _keys!.Back(); return; }
+        var entry = UIContorll.Instance?.shopUi?.mapItme.FirstOrDefault(m => m.button is { CanClick: true } && m.Gold <= gold)?.button;
+        if (entry is null) { Fail($"the shop had no map that {gold} gold covers"); return; }
+        Click(entry.GameObject);
+    }
+
+    /// <summary>Turns the key table's page once, then leaves the settings.</summary>
+    private void Settings()
+    {
+        if (!_settingsTabbed) { _settingsTabbed = true; _keys!.NextTab(); return; }
+        _settingsSeen = true;
+        _keys!.Back();
     }
 
     private static int StepsForward(int from, int to) => ((to - from) % SelectMap.MapCount + SelectMap.MapCount) % SelectMap.MapCount;
@@ -113,7 +170,8 @@ internal sealed partial class DemoPilot
     private void EnsureAutopilot()
     {
         if (_world.Scenes.Active?.FindAll<Autopilot>().Any() == true) return;
-        _world.CreateObject("DemoAutopilot").AddComponent<Autopilot>();
+        var autopilot = _world.CreateObject("DemoAutopilot").AddComponent<Autopilot>();
+        if (_keys is not null) autopilot.Hands = _keys.Tap;
         Log.Info("demo: the autopilot plays the match");
     }
 
@@ -127,6 +185,7 @@ internal sealed partial class DemoPilot
     private void Click(GameObject target)
     {
         if (target.GetComponent<UiRect>() is not { } rect) return;
+        if (_keys is not null) { _keys.Reach(target); return; }
         Log.Info($"demo: click {target.Name}");
         _pointer.Click(rect.Rect.Center);
     }

@@ -12,7 +12,8 @@ namespace Hideaway.Desktop.Commands;
 /// presses the real button and holds the real arrow keys, so every click and every step goes
 /// through the window system, SDL and the input feeder exactly as a player's does. Without them
 /// it presses the engine's pointer and axis directly, which still runs the game's own hit
-/// testing, buttons and joystick.
+/// testing, buttons and joystick. It also taps keys through X, and pad buttons through the
+/// game's own input (no pad can be faked through X), holding the d-pad to steer in pad mode.
 /// </summary>
 internal sealed class DemoPointer : IDisposable
 {
@@ -24,17 +25,38 @@ internal sealed class DemoPointer : IDisposable
     private Vector2? _releaseAt;
     private int _held;
     private readonly List<Process> _keys = new();
+    private readonly bool _pad;
+    private string? _padHeld, _padRelease;
 
-    public DemoPointer(World world, HideawayWindow window)
+    public DemoPointer(World world, HideawayWindow window, bool pad = false)
     {
         _world = world;
         _window = window;
+        _pad = pad;
         _useXdotool = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OnPath("xdotool");
         Log.Info(_useXdotool ? "demo: clicking through the window system with xdotool" : "demo: no X display with xdotool; clicking through the game's input");
     }
 
-    /// <summary>True while a click is still on its way.</summary>
-    public bool Busy => _releaseAt is not null || _running is { HasExited: false };
+    /// <summary>True while a click, a key or a pad button is still on its way.</summary>
+    public bool Busy => _releaseAt is not null || _padRelease is not null || _running is { HasExited: false };
+
+    /// <summary>True when key presses go through the window system.</summary>
+    public bool ThroughX => _useXdotool;
+
+    /// <summary>Taps keys (X key names such as "Return", "Tab", "space", "k") one after another through X.</summary>
+    public void Key(params string[] keys)
+    {
+        if (Busy || !_useXdotool || WindowId() is not { } id) return;
+        _running = Start(["windowfocus", id, "key", "--delay", "40", .. keys]);
+    }
+
+    /// <summary>Taps a pad button (its code, such as "A" or "DPadDown") through the game's own input.</summary>
+    public void Pad(string code)
+    {
+        if (Busy) return;
+        _world.Post(() => _world.Input.PressControl(Control.Pad(code)));
+        _padRelease = code;
+    }
 
     /// <summary>Clicks a point of the 1024 x 576 canvas.</summary>
     public void Click(Vector2 canvas)
@@ -70,6 +92,7 @@ internal sealed class DemoPointer : IDisposable
     /// <summary>Finishes a click pressed through the game's input; call once a frame.</summary>
     public void Tick()
     {
+        if (_padRelease is { } code) { _padRelease = null; _world.Post(() => _world.Input.ReleaseControl(Control.Pad(code))); }
         if (_releaseAt is not { } at) return;
         _releaseAt = null;
         _world.Post(() => _world.Input.ReleasePointer(at));
@@ -79,6 +102,19 @@ internal sealed class DemoPointer : IDisposable
     public void Steer(int direction)
     {
         direction = Math.Sign(direction);
+        if (_pad)
+        {
+            var want = direction < 0 ? "DPadLeft" : direction > 0 ? "DPadRight" : null;
+            if (want == _padHeld) return;
+            var (letGo, hold) = (_padHeld, want);
+            _world.Post(() =>
+            {
+                if (letGo is not null) _world.Input.ReleaseControl(Control.Pad(letGo));
+                if (hold is not null) _world.Input.PressControl(Control.Pad(hold));
+            });
+            _padHeld = want;
+            return;
+        }
         if (!_useXdotool)
         {
             // The feeder sets the axis at the start of every frame; a posted action comes after it.

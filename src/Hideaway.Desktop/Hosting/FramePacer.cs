@@ -17,8 +17,11 @@ internal sealed class FramePacer
     public const double MaxStepSeconds = 0.25;
 
     private const double EarlyFraction = 0.95;
-    // A hand-over taking more than this share of a refresh, on average, was held by the display.
-    private const double HeldFraction = 0.3;
+    // A hand-over taking more than this share of a refresh, on average, was held by the display;
+    // once held, it counts as free again only below the lower share, so a busy machine's slow
+    // hand-overs (about a third of a refresh) do not flip the pacing back and forth.
+    private const double HeldFraction = 0.3, FreeFraction = 0.15;
+    private bool _holds;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     // Up to when the last frame covered real time; and, on the even schedule, when this one is shown.
     private double _last = double.NaN, _showAt = double.NaN, _presentSeconds;
@@ -29,10 +32,16 @@ internal sealed class FramePacer
     public double RefreshHz { get; set; }
 
     /// <summary>Whether the display seems to hold frames to its refresh by itself.</summary>
-    public bool DisplayHolds => RefreshHz > 0 && _presentSeconds > HeldFraction / RefreshHz;
+    public bool DisplayHolds => RefreshHz > 0 && _holds;
 
     /// <summary>Tells how long handing the last frame to the display took.</summary>
-    public void Presented(double seconds) => _presentSeconds += (seconds - _presentSeconds) * 0.1;
+    public void Presented(double seconds)
+    {
+        _presentSeconds += (seconds - _presentSeconds) * 0.1;
+        if (RefreshHz <= 0) return;
+        var share = _presentSeconds * RefreshHz;
+        _holds = _holds ? share >= FreeFraction : share > HeldFraction;
+    }
 
     /// <summary>
     /// Starts a frame: waits, where the display holds frames, until it is not early; returns the

@@ -50,7 +50,13 @@ public static class Log
     }
 
     /// <summary>Collects every line written until the returned capture is disposed.</summary>
-    public static LogCapture Capture() => new();
+    public static LogCapture Capture() => new(thread: null);
+
+    /// <summary>
+    /// Collects the lines written on the calling thread only: a test that drives its world on one
+    /// thread hears its own world and not the tests running beside it.
+    /// </summary>
+    public static LogCapture CaptureThisThread() => new(Environment.CurrentManagedThreadId);
 
     /// <summary>The most recent lines, oldest first, whether or not logging was on.</summary>
     public static IReadOnlyList<LogEntry> RecentLines()
@@ -92,9 +98,13 @@ public sealed class LogCapture : IDisposable
     private readonly List<LogEntry> _lines = new();
     private readonly IDisposable _registration;
 
-    internal LogCapture()
+    internal LogCapture(int? thread)
     {
-        _registration = Log.AddSink(e => { lock (_lines) _lines.Add(e); });
+        _registration = Log.AddSink(e =>
+        {
+            if (thread is { } only && Environment.CurrentManagedThreadId != only) return;
+            lock (_lines) _lines.Add(e);
+        });
     }
 
     public IReadOnlyList<LogEntry> Lines { get { lock (_lines) return _lines.ToArray(); } }

@@ -13,9 +13,11 @@ public enum RebindOutcome
     Refused,
     /// <summary>The action already had that control there.</summary>
     Unchanged,
+    /// <summary>Nothing changed: the control serves a menu action and a match action (<see cref="RebindResult.Other"/> and <see cref="RebindResult.Also"/>), and one exchange cannot serve both.</summary>
+    Shared,
 }
 
-public readonly record struct RebindResult(RebindOutcome Outcome, InputAction Action, BindingSlot Slot, Control Control, InputAction? Other = null);
+public readonly record struct RebindResult(RebindOutcome Outcome, InputAction Action, BindingSlot Slot, Control Control, InputAction? Other = null, InputAction? Also = null);
 
 /// <summary>
 /// Which controls stand for which action: two keys and one pad button each. A control stands for
@@ -110,7 +112,7 @@ public sealed class ControlBindings
     {
         var result = Decide(action, slot, control);
         LastResult = result;
-        if (result.Outcome is RebindOutcome.Refused or RebindOutcome.Unchanged) { Version++; return result; }
+        if (result.Outcome is RebindOutcome.Refused or RebindOutcome.Unchanged or RebindOutcome.Shared) { Version++; return result; }
         var old = Get(action, slot);
         if (FindHolder(control, action) is { } holder)
         {
@@ -163,7 +165,7 @@ public sealed class ControlBindings
         if (FindHolder(control, action) is not { } holder) return new(RebindOutcome.Bound, action, slot, control);
         var (other, otherSlot) = holder;
         // A control that a menu action and a match action share is kept for both: one exchange cannot serve two.
-        if (HolderCount(control, action) > 1) return new(RebindOutcome.Refused, action, slot, control, other);
+        if (SecondHolder(control, action, holder) is { } also) return new(RebindOutcome.Shared, action, slot, control, other, also);
         if (IsLocked(other, otherSlot)) return new(RebindOutcome.Refused, action, slot, control, other);
         // The old control goes to the other action in exchange, unless it already stands for an action that clashes with it.
         if (Get(action, slot) is { } given && !StandsForOtherThan(given, other, (action, slot)))
@@ -182,11 +184,11 @@ public sealed class ControlBindings
         return null;
     }
 
-    private int HolderCount(Control control, InputAction action)
+    /// <summary>Another action than <paramref name="first"/>'s that the control stands for and that clashes with <paramref name="action"/>.</summary>
+    private InputAction? SecondHolder(Control control, InputAction action, (InputAction, BindingSlot) first)
     {
-        var n = 0;
-        foreach (var (k, c) in _bound) if (c == control && ActionScopes.Clash(k.Item1, action)) n++;
-        return n;
+        foreach (var (k, c) in _bound) if (c == control && k != first && ActionScopes.Clash(k.Item1, action)) return k.Item1;
+        return null;
     }
 
     private bool StandsForOtherThan(Control control, InputAction receiver, (InputAction, BindingSlot) giver)

@@ -48,6 +48,12 @@ public sealed class Routine : IWait
                 case IEnumerator nested:
                     _stack.Push(nested);
                     continue;
+                case Tween tween:
+                    Current = tween;
+                    // A tween that completes goes on with the routine at once, in the same step
+                    // as a completion callback would run; a killed one lets it go on next frame.
+                    tween.OnComplete(() => { if (IsRunning && Current == tween) Advance(world); });
+                    break;
                 case IWait wait:
                     wait.Begin(world);
                     Current = wait;

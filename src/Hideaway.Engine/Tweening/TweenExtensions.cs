@@ -37,6 +37,16 @@ public static class TweenExtensions
     public static Tween FadeTo(this UiImage image, float alpha, float duration) =>
         image.World.Tweens.Add(new FloatTween(image.GameObject, () => image.Color.A, v => image.Color = image.Color with { A = v }, alpha, duration));
 
+    /// <summary>
+    /// A pause of <paramref name="seconds"/> scaled seconds as a tween of nothing: it completes
+    /// exactly as a tween of that length would, and dies with its owner like one.
+    /// </summary>
+    public static Tween Delay(this GameObject owner, float seconds)
+    {
+        float elapsed = 0;
+        return owner.World.Tweens.Add(new FloatTween(owner, () => elapsed, v => elapsed = v, 1, seconds));
+    }
+
     /// <summary>Tweens any float property of an object.</summary>
     public static Tween To(this World world, GameObject? owner, Func<float> get, Action<float> set, float end, float duration) =>
         world.Tweens.Add(new FloatTween(owner, get, set, end, duration));

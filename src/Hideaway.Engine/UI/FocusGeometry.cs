@@ -14,32 +14,33 @@ public static class FocusGeometry
     /// The element that a move from element <paramref name="from"/> in <paramref name="direction"/>
     /// reaches, or -1 when nothing lies that way. An element counts when both its edges across the
     /// move lie beyond the left element's (it is wholly further that way, or reaches further).
-    /// Elements in line (overlapping the left one across the move) win over the others. Of those
-    /// in line the nearest ahead wins (the offset of the centres across the move only breaks
-    /// near ties); of those out of line the gap plus twice the offset decides, so an element well
+    /// Elements in line (overlapping the left one across the move) win over the others, and of
+    /// the others those within 45 degrees of the move (centre to centre) win over the rest. Of
+    /// those in line the nearest ahead wins (the offset of the centres across the move only
+    /// breaks near ties); of the others the gap plus twice the offset decides, so an element well
     /// up counts as nearer for Up than one level with the left one far aside.
     /// </summary>
     public static int Nearest(IReadOnlyList<RectF> rects, int from, FocusDirection direction)
     {
         var f = rects[from];
-        int best = -1;
-        var bestInLine = false;
+        int best = -1, bestTier = int.MaxValue;
         float bestScore = float.MaxValue;
         for (int i = 0; i < rects.Count; i++)
         {
             if (i == from) continue;
             var c = rects[i];
-            var (ahead, gap, inLine, offset) = direction switch
+            var (ahead, gap, inLine, along, offset) = direction switch
             {
-                FocusDirection.Right => (c.X > f.X && c.Right > f.Right, c.X - f.Right, Overlap(f.Y, f.Bottom, c.Y, c.Bottom), c.Center.Y - f.Center.Y),
-                FocusDirection.Left => (c.X < f.X && c.Right < f.Right, f.X - c.Right, Overlap(f.Y, f.Bottom, c.Y, c.Bottom), c.Center.Y - f.Center.Y),
-                FocusDirection.Down => (c.Y > f.Y && c.Bottom > f.Bottom, c.Y - f.Bottom, Overlap(f.X, f.Right, c.X, c.Right), c.Center.X - f.Center.X),
-                _ => (c.Y < f.Y && c.Bottom < f.Bottom, f.Y - c.Bottom, Overlap(f.X, f.Right, c.X, c.Right), c.Center.X - f.Center.X),
+                FocusDirection.Right => (c.X > f.X && c.Right > f.Right, c.X - f.Right, Overlap(f.Y, f.Bottom, c.Y, c.Bottom), c.Center.X - f.Center.X, c.Center.Y - f.Center.Y),
+                FocusDirection.Left => (c.X < f.X && c.Right < f.Right, f.X - c.Right, Overlap(f.Y, f.Bottom, c.Y, c.Bottom), f.Center.X - c.Center.X, c.Center.Y - f.Center.Y),
+                FocusDirection.Down => (c.Y > f.Y && c.Bottom > f.Bottom, c.Y - f.Bottom, Overlap(f.X, f.Right, c.X, c.Right), c.Center.Y - f.Center.Y, c.Center.X - f.Center.X),
+                _ => (c.Y < f.Y && c.Bottom < f.Bottom, f.Y - c.Bottom, Overlap(f.X, f.Right, c.X, c.Right), f.Center.Y - c.Center.Y, c.Center.X - f.Center.X),
             };
-            if (!ahead || (bestInLine && !inLine)) continue;
+            if (!ahead) continue;
+            var tier = inLine ? 0 : along >= MathF.Abs(offset) ? 1 : 2;
             // In line, the nearest row or column ahead comes first; out of line, the offset weighs more than the gap.
             var score = MathF.Max(0, gap) + (inLine ? 0.1f : 2f) * MathF.Abs(offset);
-            if (inLine && !bestInLine || score < bestScore) { bestScore = score; best = i; bestInLine = inLine; }
+            if (tier < bestTier || tier == bestTier && score < bestScore) { bestScore = score; best = i; bestTier = tier; }
         }
         return best;
     }

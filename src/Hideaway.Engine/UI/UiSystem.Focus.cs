@@ -38,6 +38,7 @@ public sealed partial class UiSystem
 
     private void Navigate(InputState input)
     {
+        ReleasePressed(input);
         FollowScreen();
         var screen = _focusRoot?.GetComponent<UiFocusScreen>();
         // The first key after the mouse shows where the focus is instead of moving it.
@@ -62,8 +63,19 @@ public sealed partial class UiSystem
             if (shownBefore) Move(direction);
             return;
         }
-        if (input.WentDown(InputAction.Select) && !_hotkeyActions.Contains(InputAction.Select) && !typing) Activate();
-        else if (input.WentDown(InputAction.Confirm) && !_hotkeyActions.Contains(InputAction.Confirm)) Activate();
+        if (input.WentDown(InputAction.Select) && !_hotkeyActions.Contains(InputAction.Select) && !typing) Activate(InputAction.Select);
+        else if (input.WentDown(InputAction.Confirm) && !_hotkeyActions.Contains(InputAction.Confirm)) Activate(InputAction.Confirm);
+    }
+
+    // The focused button a key holds down: it looks pressed until the key comes up, then clicks, as a hotkey does.
+    private (UiButton Button, InputAction Key)? _focusPressed;
+
+    private void ReleasePressed(InputState input)
+    {
+        if (_focusPressed is not { } held || input.IsDown(held.Key) && held.Button.CanClick) return;
+        _focusPressed = null;
+        // A button that the focus left or that cannot be pressed any more lets go without a click.
+        held.Button.Release(click: held.Button.CanClick && FocusedElement == held.Button);
     }
 
     private static readonly (InputAction, FocusDirection)[] Moves =
@@ -170,11 +182,11 @@ public sealed partial class UiSystem
         SetFocused(_candidates[order[((at + by) % order.Count + order.Count) % order.Count]]);
     }
 
-    private void Activate()
+    private void Activate(InputAction key)
     {
         switch (FocusedElement)
         {
-            case UiButton b: b.Click(); break;
+            case UiButton b when _focusPressed is null: b.Press(); _focusPressed = (b, key); break;
             case UiToggle t: t.Toggle(); break;
             case UiTextInput i: SetFocus(i); break;
         }

@@ -203,6 +203,7 @@ public sealed partial class UiSystem
         if (_dragging?.GameObject.Scene == scene) _dragging = null;
         if (Focused?.GameObject.Scene == scene) Focused = null;
         if (FocusedElement?.GameObject.Scene == scene) FocusedElement = null;
+        if (_focusPressed?.Button.GameObject.Scene == scene) _focusPressed = null;
         if (_focusRoot?.Scene == scene) _focusRoot = null;
         _hotkeyHeld.RemoveWhere(b => b.GameObject.Scene == scene);
     }

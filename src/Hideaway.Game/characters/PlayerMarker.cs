@@ -13,12 +13,15 @@ public sealed class PlayerMarker : Component
     private const float Height = 2.25f;
     private static Sprite? _arrow;
 
+    /// <summary>The arrow's picture; the match display puts it under the player's own portrait too.</summary>
+    public static Sprite Picture => _arrow ??= Arrow();
+
     public static void AttachTo(GameObject character)
     {
         var go = character.CreateChild("PlayerMarker", new Vector3(0, MatchLayout.GroundY + Height, 0));
         go.Transform.LocalScale = new Vector3(1.7f / FacingRule.Magnitude, 1.7f, 1);
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = _arrow ??= Arrow();
+        renderer.Sprite = Picture;
         renderer.SortingOrder = 30;
         go.AddComponent<PlayerMarker>();
     }

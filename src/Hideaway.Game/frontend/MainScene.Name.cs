@@ -57,7 +57,7 @@ public static partial class MainScene
     {
         var button = UiKit.Button(panel, name, new ButtonLook(null), new Vector2(0, 0.5f), offset, new Vector2(180, 30), onClick);
         button.GetComponent<UiImage>()!.Color = Color.Clear;
-        var text = UiKit.Words(button.GameObject, "Text", words, new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(180, 30), 19, Color.FromHex("#1d6fb8"), TextAlign.Left);
+        var text = UiKit.Words(button.GameObject, "Text", words, new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(180, 30), 19, UiColors.Link, TextAlign.Left);
         text.Bold = true;
     }
 

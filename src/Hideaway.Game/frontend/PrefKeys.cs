@@ -36,6 +36,9 @@ public static partial class PrefKeys
     /// <summary>The room server for online play, "HOST:PORT"; string, default empty (this machine).</summary>
     public const string Server = "Server";
 
+    /// <summary>1: the room server this game hosts listens on the local network too; int, default 0 (this machine only).</summary>
+    public const string LanJoin = "LanJoin";
+
     public const int GoldDefault = 0;
     public const int VolumeDefault = 1;
     public const int SoundDefault = 1;
@@ -74,4 +77,9 @@ public static partial class PrefKeys
 
     /// <summary>The saved room server, as typed ("" when none); online play reads it through its server choice.</summary>
     public static string ReadServer(KeyValueStore prefs) => prefs.GetString(Server);
+
+    /// <summary>Whether players on the local network may join the server this game hosts.</summary>
+    public static bool LetsLanJoin(KeyValueStore prefs) => prefs.GetInt(LanJoin) == 1;
+
+    public static void SetLanJoin(KeyValueStore prefs, bool on) => prefs.SetInt(LanJoin, on ? 1 : 0);
 }

@@ -14,7 +14,7 @@ public static class SettingsScreen
 {
     public const string ObjectName = "SettingsUi";
 
-    private const float LeftX = 40, TableX = 340, RowTop = 126, RowStep = 29;
+    private const float LeftX = 40, TableX = 340, RowTop = 132, RowStep = 28, PagesY = 82;
     private static readonly float[] ColumnX = [592, 714, 836];
     private static UiArt Art => UiArt.Instance;
 
@@ -46,6 +46,8 @@ public static class SettingsScreen
         var full = Tab(panel, "FullScreenBtn", SettingsWords.FullScreen, new Vector2(LeftX + 194, 336), () => ui!.ChooseFullScreen(true));
 
         Label(panel, "ServerLabel", SettingsWords.Server, new Vector2(LeftX + 70, 388));
+        // "Let players on my network join": lit when the server this game hosts listens on the LAN.
+        var lan = Tab(panel, "LanJoinBtn", SettingsWords.LanJoin, new Vector2(LeftX + 230, 388), () => ui!.ToggleLanJoin(), 84, 36);
         var serverBox = UiKit.Image(panel, "ServerBox", Art.TextBox, Vector2.Zero, new Vector2(LeftX + 128, 426), new Vector2(256, 42));
         var serverText = UiKit.Text(serverBox.GameObject, "Text", "", UiKit.Center, Vector2.Zero, new Vector2(236, 36), 18, UiColors.Body);
         var server = serverBox.GameObject.AddComponent(new UiTextInput { Display = serverText, MaxLength = 64 });
@@ -72,7 +74,7 @@ public static class SettingsScreen
             Cells = cells, Message = message, ChineseTab = chinese, EnglishTab = english, WindowTab = window, FullScreenTab = full,
             TabOn = Art.ButtonSmall, TabOff = Art.ButtonSmallDisabled, ReloadsForLanguage = inMenu, ServerInput = server,
             PadGlyph = code => Art.Find("Pad" + code), KeyPages = pages, KeyPageTabs = pageTabs,
-            ServerHint = serverHint.GameObject, ServerNote = serverNote,
+            ServerHint = serverHint.GameObject, ServerNote = serverNote, LanTab = lan,
         });
         screen.AddComponent(new UiFocusScreen { First = musicSwitch.GetComponent<UiButton>(), SwitchTab = ui.TurnKeyPage });
         server.OnSubmit.Add(ui.ServerCommitted);
@@ -86,16 +88,16 @@ public static class SettingsScreen
 
     private static (List<BindingCell>, GameObject[], UiImage[]) KeyTable(GameObject panel, Action<InputAction, BindingSlot> clicked, Action<int> showPage)
     {
-        var heading = UiKit.Words(panel, "ControlsLabel", SettingsWords.Controls, Vector2.Zero, new Vector2(TableX + 60, RowTop - 62), new Vector2(120, 28), 22, UiColors.Body, TextAlign.Left);
+        var heading = UiKit.Words(panel, "ControlsLabel", SettingsWords.Controls, Vector2.Zero, new Vector2(TableX + 60, PagesY), new Vector2(120, 28), 22, UiColors.Body, TextAlign.Left);
         heading.Bold = true;
         var tabs = new[]
         {
-            Tab(panel, "MatchKeysBtn", SettingsWords.MatchKeys, new Vector2(TableX + 210, RowTop - 62), () => showPage(0)),
-            Tab(panel, "MenuKeysBtn", SettingsWords.MenuKeys, new Vector2(TableX + 342, RowTop - 62), () => showPage(1)),
+            Tab(panel, "MatchKeysBtn", SettingsWords.MatchKeys, new Vector2(TableX + 200, PagesY), () => showPage(0), 112, 36),
+            Tab(panel, "MenuKeysBtn", SettingsWords.MenuKeys, new Vector2(TableX + 320, PagesY), () => showPage(1), 112, 36),
         };
         Words[] columns = [SettingsWords.KeyColumn, SettingsWords.AltKeyColumn, SettingsWords.PadColumn];
         for (int c = 0; c < columns.Length; c++)
-            UiKit.Words(panel, "Column" + c, columns[c], Vector2.Zero, new Vector2(ColumnX[c], RowTop - 28), new Vector2(116, 26), 17, UiColors.Body);
+            UiKit.Words(panel, "Column" + c, columns[c], Vector2.Zero, new Vector2(ColumnX[c], RowTop - 26), new Vector2(116, 24), 17, UiColors.Body);
         var cells = new List<BindingCell>();
         var pages = new[] { UiKit.Group(panel, "MatchKeys"), UiKit.Group(panel, "MenuKeys") };
         var rows = new int[pages.Length];
@@ -127,10 +129,10 @@ public static class SettingsScreen
         text.Bold = true;
     }
 
-    private static UiImage Tab(GameObject panel, string name, Words words, Vector2 at, Action onClick)
+    private static UiImage Tab(GameObject panel, string name, Words words, Vector2 at, Action onClick, float width = 126, float height = 44)
     {
         // The same pills as the main menu's mode control: the chosen one lit orange, the other grey.
         var look = new ButtonLook(Art.ButtonSmallDisabled, Art.ButtonSmallPressed);
-        return UiKit.LabelButton(panel, name, look, words, Vector2.Zero, at, new Vector2(126, 44), onClick, 18).GetComponent<UiImage>()!;
+        return UiKit.LabelButton(panel, name, look, words, Vector2.Zero, at, new Vector2(width, height), onClick, 18).GetComponent<UiImage>()!;
     }
 }

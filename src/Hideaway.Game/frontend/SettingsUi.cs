@@ -19,6 +19,9 @@ public sealed class SettingsUi : Component
     public List<BindingCell> Cells = new();
     public UiText? Message;
     public UiImage? ChineseTab, EnglishTab, WindowTab, FullScreenTab;
+
+    /// <summary>"Let players on my network join" (off by default): the server this game hosts listens on the LAN.</summary>
+    public UiImage? LanTab;
     public Sprite? TabOn, TabOff;
 
     /// <summary>The picture of a pad button by its code, shown in the pad column where there is one.</summary>
@@ -51,7 +54,8 @@ public sealed class SettingsUi : Component
 
     /// <summary>The print of a box's key name, and the tint of a box that cannot change.</summary>
     public const float CellFontSize = 16f;
-    public static readonly Color LockedTint = new(0.72f, 0.7f, 0.66f, 1f);
+    // Light enough that the key name on it still reads at 4.5:1.
+    public static readonly Color LockedTint = new(0.78f, 0.76f, 0.72f, 1f);
 
     /// <summary>True once after the menu was rebuilt for a new language (the screen manager then opens this screen again).</summary>
     public static bool TakeReopen(World world)
@@ -173,11 +177,19 @@ public sealed class SettingsUi : Component
 
     public void ChooseFullScreen(bool fullScreen) => Device.RequestFullScreen(fullScreen);
 
+    public void ToggleLanJoin()
+    {
+        var on = !PrefKeys.LetsLanJoin(Prefs);
+        PrefKeys.SetLanJoin(Prefs, on);
+        Say((on ? SettingsWords.LanOn : SettingsWords.LanOff).For(Prefs));
+    }
+
     protected override void Update()
     {
         var chinese = PrefKeys.IsChinese(Prefs);
         Tab(ChineseTab, chinese);
         Tab(EnglishTab, !chinese);
+        Tab(LanTab, PrefKeys.LetsLanJoin(Prefs));
         if (_seenFullScreen != Device.IsFullScreen)
         {
             _seenFullScreen = Device.IsFullScreen;

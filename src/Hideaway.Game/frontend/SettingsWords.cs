@@ -26,6 +26,9 @@ public static class SettingsWords
     public static readonly Words PressKey = new("请按键…", "Press a key…");
     public static readonly Words PressPad = new("请按手柄键…", "Press a button…");
     public static readonly Words Server = new("联机服务器", "Online server");
+    public static readonly Words LanJoin = new("局域网", "LAN");
+    public static readonly Words LanOn = new("已允许局域网内的玩家加入：下次联机时生效", "Players on your network may join the game you host, from the next time you go online");
+    public static readonly Words LanOff = new("只有本机的游戏能加入你主持的对局", "Only games on this computer may join the game you host");
     public static readonly Words ServerHint = new("留空：使用本机", "Empty: this computer");
     public static readonly Words ServerCleared = new("联机将使用本机的服务器", "Online play uses this computer");
     public static readonly Words ResetDone = new("已恢复默认按键", "The default keys are back");
@@ -68,6 +71,9 @@ public static class SettingsWords
             RebindOutcome.Refused when r.Other == InputAction.Back || ControlBindings.IsLocked(r.Action, r.Slot) =>
                 chinese ? "Esc 总是返回，不能更改" : "Esc always goes back and cannot change",
             RebindOutcome.Refused => chinese ? $"{key} 留给“{other}”：它没有别的按键" : $"{key} stays with {other}: it has no other key",
+            RebindOutcome.Shared when r.Also is { } also => chinese
+                ? $"{key} 同时用于“{other}”和“{Action(also).Pick(true)}”，不能再换"
+                : $"{key} serves both {other} and {Action(also).Pick(false)}: it cannot move",
             _ => "",
         };
     }

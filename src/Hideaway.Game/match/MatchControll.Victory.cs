@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Characters;
 
@@ -12,46 +13,45 @@ public abstract partial class MatchControll
         MulGameui?.killUi?.GameObject.SetActive(false);
         MulGameui?.Joystick?.GameObject.SetActive(false);
         if (SlotHider is null) return;
-        SlotHider.GameObject.SetActive(true);
-        SetWeights(0, 1);
-        SlotHider.MemberAni?.SetBool("Move", true);
-        var x = SlotHider.Transform.Position.X;
-        SlotHider.Transform.MoveX(17, MathF.Abs(x - 17) * 0.2f).SetEase(Ease.Linear).OnComplete(Win1);
+        // One routine of the controller: it ends with the controller, its scene and the match.
+        StartCoroutine(Victory(), nameof(Victory));
     }
 
-    public void Win1()
+    private IEnumerator Victory()
     {
-        if (SlotHider is null || KillerBody is null) return;
+        var hider = SlotHider!;
+        hider.GameObject.SetActive(true);
+        SetWeights(0, 1);
+        hider.MemberAni?.SetBool("Move", true);
+        var x = hider.Transform.Position.X;
+        yield return hider.Transform.MoveX(17, MathF.Abs(x - 17) * 0.2f).SetEase(Ease.Linear);
+
+        // The survivor turns round; the killer walks up.
+        if (SlotHider is null || KillerBody is null) yield break;
         SlotHider.Transform.LocalScale = new(-1.3f, 1, 1);
         SlotHider.MemberAni?.SetBool("Move", false);
         KillerAnimator?.SetBool("Move", true);
         SetWeights(1, 1);
-        KillerBody!.Transform.MoveX(0, 2).SetEase(Ease.Linear).OnComplete(Win2);
-    }
+        yield return KillerBody.Transform.MoveX(0, 2).SetEase(Ease.Linear);
 
-    public void Win2()
-    {
-        if (KillerBody is null) return;
-        KillerBody!.Transform.LocalScale = new(1.3f, 1, 1);
+        // The killer laughs.
+        if (KillerBody is null) yield break;
+        KillerBody.Transform.LocalScale = new(1.3f, 1, 1);
         KillerAnimator?.SetBool("Move", false);
         KillerAnimator?.SetBool("Stack", true);
-        Transform.ScaleX(2, 2).OnComplete(Win3);
-    }
+        yield return GameObject.Delay(2);
 
-    public void Win3()
-    {
-        if (KillerBody is null) return;
+        // It walks on and laughs again.
+        if (KillerBody is null) yield break;
         KillerAnimator?.SetBool("Move", true);
         KillerAnimator?.SetBool("Stack", false);
-        KillerBody!.Transform.MoveX(12, 2).SetEase(Ease.Linear).OnComplete(Win4);
-    }
+        yield return KillerBody.Transform.MoveX(12, 2).SetEase(Ease.Linear);
 
-    public void Win4()
-    {
-        if (KillerBody is null) return;
+        if (KillerBody is null) yield break;
         KillerAnimator?.SetBool("Move", false);
         KillerAnimator?.SetBool("Stack", true);
-        Transform.ScaleX(3, 2).OnComplete(SlelctWin);
+        yield return GameObject.Delay(2);
+        SlelctWin();
     }
 
     /// <summary>Starts the win scene of the current map.</summary>

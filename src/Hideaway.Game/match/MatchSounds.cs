@@ -29,6 +29,8 @@ public static class MatchSounds
 
     public static void Play(Component source, MatchSound sound)
     {
+        // The news a sound carries is also written on screen, heard or not.
+        SoundCaption.For(source, sound);
         if (!PrefKeys.IsSwitchedOn(source.Prefs, AudioType.音效)) return;
         var clip = Installed.Get(source.World).Clips?.Invoke(sound);
         if (clip is not null) source.World.Audio.PlayOneShot(clip, SoundLevels.Effect, DuckFor(sound));

@@ -122,6 +122,8 @@ public sealed class AwaitUi : Component
         var (mine, theirs) = UIContorll.ThisIdentityID == 0 ? (KillName, MemberName) : (MemberName, KillName);
         if (mine is not null) mine.Text = own.Length > 0 ? own : Unknown;
         if (theirs is not null) theirs.Text = name ?? Unknown;
+        // A known killer has its one face; a hider's stays the placeholder until the match shows it.
+        if (UIContorll.ThisIdentityID != 0) Show(KillHead, name is null ? PlaceholderHead : KillerHead);
     }
 
     private void HideCopied() => CopiedMark?.SetActive(false);

@@ -45,7 +45,21 @@ public sealed partial class Launcher
         if (RoomCode.Normalize(typed) is not { } code) return FriendWords.NotACode;
         if (Client is not { IsConnected: true } client || client.InRoom) return OnlineWords.ConnectionLost;
         _friend = FriendPlay.Join;
-        return client.JoinByCode(code) ? null : OnlineWords.ConnectionLost;
+        if (client.JoinByCode(code)) return null;
+        // Still on its way out of the last room (back from a friend's room a moment ago): the code goes once out.
+        _codeAfterLeaving = code;
+        return null;
+    }
+
+    private string? _codeAfterLeaving;
+
+    /// <summary>Out of the last room: a code typed meanwhile is sent now. True when one was.</summary>
+    private bool SendCodeAfterLeaving()
+    {
+        if (_codeAfterLeaving is not { } code) return false;
+        _codeAfterLeaving = null;
+        if (Client?.JoinByCode(code) != true) CodeRefused(FailureCodes.InvalidOperation);
+        return true;
     }
 
     /// <summary>Leaves the room this peer is in, if any, and forgets the other player.</summary>
@@ -95,6 +109,8 @@ public sealed partial class Launcher
         _view?.RPC(MulProtocol.PlayerReady, RpcTarget.MasterClient, FriendName(PrefKeys.ReadName(Prefs)));
     }
 
+    private readonly HashSet<(string Room, int Actor)> _readyHeard = [];
+
     /// <summary>How long both waiting rooms show the other's name before the match loads.</summary>
     public const float NamesShownSeconds = 1f;
 
@@ -105,7 +121,8 @@ public sealed partial class Launcher
     // later, with both names on both screens, starts the match.
     private void OnPlayerReady(RemoteCall call)
     {
-        if (call.Sender.IsLocal || Client is not { } client) return;
+        // Once per player and room: a peer that says it again and again must not hold the start off.
+        if (call.Sender.IsLocal || Client is not { } client || !_readyHeard.Add((client.CurrentRoom?.Name ?? "", call.Sender.ActorNumber))) return;
         OtherName = FriendName(call.String(0));
         Screens?.awaitUi?.ShowOther(OtherName);
         if (!client.IsMasterClient || client.CurrentRoom?.PlayerCount != MaxPlayers) return;

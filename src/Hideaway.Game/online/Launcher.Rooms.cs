@@ -80,6 +80,7 @@ public sealed partial class Launcher
 
     void IRoomCallbacks.OnLeftRoom()
     {
+        if (SendCodeAfterLeaving()) return;
         if (!_rejoining) return;
         _rejoining = false;
         Screens?.MapUi?.SearchRoom();

@@ -43,7 +43,8 @@ public sealed class OnlineConnection
 
     /// <summary>The connection of <paramref name="world"/>: LiteNetLib sockets unless replaced.</summary>
     public static OnlineConnection Of(World world) =>
-        _current.Get(world) ?? Use(world, () => RoomClient.CreateLiteNet(new ClientSettings(), RoomLink.GameLog), StartEmbedded);
+        _current.Get(world) ?? Use(world, () => RoomClient.CreateLiteNet(new ClientSettings(), RoomLink.GameLog),
+            endpoint => StartEmbedded(endpoint, Frontend.PrefKeys.LetsLanJoin(world.Prefs)));
 
     /// <summary>
     /// Starts connecting; the room callbacks tell how it went. Null when no attempt could start
@@ -83,6 +84,6 @@ public sealed class OnlineConnection
         return link.Client.Connect(endpoint.Host, endpoint.Port) ? link : null;
     }
 
-    private static IDisposable? StartEmbedded(ServerEndpoint endpoint) =>
-        LoopbackServer.StartIfNoneListens(endpoint.Port, new ServerSettings(), RoomLink.GameLog);
+    private static IDisposable? StartEmbedded(ServerEndpoint endpoint, bool lan) =>
+        LoopbackServer.StartIfNoneListens(endpoint.Port, new ServerSettings(), RoomLink.GameLog, lan);
 }

@@ -194,6 +194,7 @@ public sealed partial class RoomClient
         _heldCalls.Clear();
         _refusedViews.Clear();
         _waiting.Clear();
+        _warnedDrops.Clear();
     }
 
     private void Raise(Action<IRoomCallbacks> callback)

@@ -12,6 +12,7 @@ namespace Hideaway.Rooms.Client;
 public sealed partial class RoomClient
 {
     private readonly List<WaitingCall> _waiting = [];
+    private readonly HashSet<(int Actor, string Name)> _warnedDrops = [];
 
     /// <summary>Calls waiting for their moment.</summary>
     public int WaitingCallCount => _waiting.Count;
@@ -89,9 +90,14 @@ public sealed partial class RoomClient
         }
     }
 
+    // One warning per sender and call name in a room: a tampered peer that sends the same
+    // forgery hundreds of times a second must not flood the log.
     private void Dropped(RemoteCall call, string reason)
     {
-        _log.Warning($"room client: dropped {call}: {reason}");
+        if (_warnedDrops.Add((call.Sender.ActorNumber, call.Name)))
+        {
+            _log.Warning($"room client: dropped {call}: {reason} (further ones of this name from this player are dropped quietly)");
+        }
         if (!call.Sender.IsLocal)
         {
             Raise(c => c.OnRemoteRefused(call.Sender, call.Name));

@@ -7,11 +7,12 @@ namespace Hideaway.Rooms.Cluster;
 public sealed record ClusterRoom(RoomInfo Info, long CreatedUnixMs);
 
 /// <summary>
-/// What one node of a cluster tells the others: where clients reach it, its load, its listed rooms
-/// and the codes of its private rooms that are still open.
+/// What one node of a cluster tells the others: where clients reach it, its load, its listed rooms,
+/// the codes of its private rooms that are still open, and whether it is draining for a restart
+/// (it opens no new room, so no other node sends it one).
 /// </summary>
 public sealed record ClusterNode(string Host, int Port, int Peers, int Rooms, IReadOnlyList<ClusterRoom> ListedRooms,
-    IReadOnlyList<string>? PrivateCodes = null)
+    IReadOnlyList<string>? PrivateCodes = null, bool Draining = false)
 {
     /// <summary>The open private rooms' codes; never listed, only followed by a join with the code.</summary>
     public IReadOnlyList<string> Codes => PrivateCodes ?? [];
@@ -27,8 +28,11 @@ public sealed record ClusterNode(string Host, int Port, int Peers, int Rooms, IR
 /// </summary>
 public interface IRoomDirectory
 {
-    /// <summary>This node's current load, listed rooms and open private codes; the directory sends them on at its own pace.</summary>
-    void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes);
+    /// <summary>
+    /// This node's current load, listed rooms, open private codes and whether it drains; the
+    /// directory sends them on at its own pace.
+    /// </summary>
+    void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes, bool draining);
 
     /// <summary>The other nodes alive at the last look; empty while the shared store cannot be reached.</summary>
     IReadOnlyList<ClusterNode> OtherNodes { get; }

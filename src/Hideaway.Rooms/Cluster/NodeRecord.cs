@@ -12,13 +12,21 @@ public static class NodeRecord
     private const byte Version = 2;
     private const byte VersionWithoutCodes = 1;
 
+    /// <summary>
+    /// Version 3 is version 2 and a byte of flags (1: draining). Only a draining node writes it: a
+    /// node not yet upgraded cannot read it and so leaves that node out of its lobby, which sends
+    /// it no new room either, while every working node's record stays readable to all.
+    /// </summary>
+    private const byte VersionWithFlags = 3;
+    private const byte DrainingFlag = 1;
+
     /// <summary>More listed rooms than this per node are not registered; the lobby shows far fewer.</summary>
     public const int MaxRooms = 2000;
 
     public static byte[] Encode(ClusterNode node)
     {
         var w = new WireWriter(256 + node.ListedRooms.Count * 64);
-        w.Byte(Version);
+        w.Byte(node.Draining ? VersionWithFlags : Version);
         w.String(node.Host);
         w.Int(node.Port);
         w.Int(node.Peers);
@@ -41,13 +49,17 @@ public static class NodeRecord
         {
             w.String(node.Codes[i]);
         }
+        if (node.Draining)
+        {
+            w.Byte(DrainingFlag);
+        }
         return w.ToArray();
     }
 
     public static ClusterNode? TryDecode(ReadOnlySpan<byte> data)
     {
         var r = new WireReader(data);
-        if (!r.Byte(out byte version) || version is not (Version or VersionWithoutCodes) || !r.String(ProtocolLimits.MaxNameBytes, out string host)
+        if (!r.Byte(out byte version) || version is not (Version or VersionWithoutCodes or VersionWithFlags) || !r.String(ProtocolLimits.MaxNameBytes, out string host)
             || host.Length == 0 || !r.Int(out int port) || port is < 1 or > 65535 || !r.Int(out int peers) || peers < 0
             || !r.Int(out int rooms) || rooms < 0 || !r.Int(out int count) || count is < 0 or > MaxRooms)
         {
@@ -66,7 +78,7 @@ public static class NodeRecord
             listed[i] = new ClusterRoom(new RoomInfo(name, players, max, true, properties), created);
         }
         var codes = new List<string>();
-        if (version == Version)
+        if (version != VersionWithoutCodes)
         {
             if (!r.Int(out int codeCount) || codeCount is < 0 or > MaxRooms)
             {
@@ -81,6 +93,11 @@ public static class NodeRecord
                 codes.Add(code);
             }
         }
-        return r.AtEnd ? new ClusterNode(host, port, peers, rooms, listed, codes) : null;
+        byte flags = 0;
+        if (version == VersionWithFlags && (!r.Byte(out flags) || (flags & ~DrainingFlag) != 0))
+        {
+            return null;
+        }
+        return r.AtEnd ? new ClusterNode(host, port, peers, rooms, listed, codes, (flags & DrainingFlag) != 0) : null;
     }
 }

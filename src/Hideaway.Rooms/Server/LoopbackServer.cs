@@ -15,7 +15,8 @@ public static class LoopbackServer
     /// holds that port (a hideaway-server, or another window's embedded one). Returns the new host,
     /// which the caller stops when it goes offline, or null when a server is already there.
     /// </summary>
-    public static RoomServerHost? StartIfNoneListens(int port, ServerSettings settings, IRoomsLog? log = null)
+    /// <param name="lan">Listen on every address of this machine, so that players on the local network can join.</param>
+    public static RoomServerHost? StartIfNoneListens(int port, ServerSettings settings, IRoomsLog? log = null, bool lan = false)
     {
         // A UDP server cannot be "asked" quickly, but a port in use cannot be bound: that answers at once.
         if (IsPortInUse(port))
@@ -24,8 +25,11 @@ public static class LoopbackServer
         }
         try
         {
-            var host = RoomServerHost.StartLoopback(settings, port, log);
-            log?.Info($"started the embedded room server on 127.0.0.1:{host.Port}");
+            var host = new RoomServerHost(settings, lan ? "0.0.0.0" : "127.0.0.1", port, log);
+            host.Start();
+            log?.Info(lan
+                ? $"started the embedded room server on port {host.Port} of every address: players on this network can join"
+                : $"started the embedded room server on 127.0.0.1:{host.Port}");
             return host;
         }
         catch (InvalidOperationException)

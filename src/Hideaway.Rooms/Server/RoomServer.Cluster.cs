@@ -54,7 +54,7 @@ public sealed partial class RoomServer
             _lastPublished = now;
             var listed = _roomOrder.Where(r => r.IsListed).Take(NodeRecord.MaxRooms)
                 .Select(r => new ClusterRoom(r.ToInfo(), r.CreatedUnixMs)).ToList();
-            _directory.Publish(_peers.Count, _rooms.Count, listed, JoinableCodes(now));
+            _directory.Publish(_peers.Count, _rooms.Count, listed, JoinableCodes(now), _draining);
             _recentPeers.Enqueue((now, _peers.Count));
             while (now - _recentPeers.Peek().At >= RecordLagSeconds)
             {
@@ -140,7 +140,8 @@ public sealed partial class RoomServer
         }
         ClusterNode? best = null;
         int bestLoad = int.MaxValue;
-        foreach (var node in _directory.OtherNodes)
+        // A draining node opens no room: it is never the place for a new one, however quiet.
+        foreach (var node in _directory.OtherNodes.Where(n => !n.Draining))
         {
             int load = node.Peers + SentTo(node).Sum(s => s.Players);
             if (load < bestLoad)

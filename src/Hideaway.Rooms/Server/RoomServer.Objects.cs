@@ -33,41 +33,6 @@ public sealed partial class RoomServer
         return null;
     }
 
-    private string? Call(ServerPeer peer, CallMessage m)
-    {
-        if (peer.Room is not { } room)
-        {
-            return null;
-        }
-        if (!ViewExists(room, m.ViewId))
-        {
-            // Calls racing with an object's removal are expected; they are dropped without a strike.
-            return null;
-        }
-        var relayed = new RelayedCallMessage(m.ViewId, peer.Actor, m.Name, m.Args);
-        Stats.CountCallRelayed();
-        switch (m.Target)
-        {
-            case RpcTarget.MasterClient:
-                if (room.MasterActor != peer.Actor && room.Member(room.MasterActor) is { } master)
-                {
-                    Send(master, relayed);
-                }
-                return null;
-            case RpcTarget.AllBuffered:
-                var encoded = Encode(relayed).ToArray();
-                if (!room.Cache.TryAddCall(m.ViewId, peer.Actor, encoded))
-                {
-                    SendFailure(peer, ServerOp.Notice, FailureCodes.Refused, "buffered call cap reached: sent without buffering");
-                }
-                SendToRoomBytes(room, encoded, peer);
-                return null;
-            default:
-                SendToRoom(room, relayed, peer);
-                return null;
-        }
-    }
-
     /// <summary>
     /// An object changes owner once at most, given away by its creator while it still holds it,
     /// and only if its kind may change hands at all (the computer-driven characters a match sets
@@ -94,16 +59,6 @@ public sealed partial class RoomServer
     }
 
     /// <summary>Position samples count only from the current owner; a former owner's late samples are stale.</summary>
-    private string? RelayState(ServerPeer peer, ViewStateMessage m)
-    {
-        if (peer.Room is not { } room || !room.Views.TryGetValue(m.ViewId, out var view) || view.Owner != peer.Actor)
-        {
-            return null;
-        }
-        SendToRoom(room, new RelayedStateMessage(m.ViewId, peer.Actor, m.State), peer, TransportChannel.Sequenced);
-        return null;
-    }
-
     private void RemoveLeaversObjects(ServerRoom room, int actor)
     {
         foreach (var view in room.Views.Values.ToList())
@@ -125,13 +80,14 @@ public sealed partial class RoomServer
         }
     }
 
-    private void SendToRoomBytes(ServerRoom room, byte[] data, ServerPeer except)
+    private void SendToRoomBytes(ServerRoom room, ReadOnlySpan<byte> data, ServerPeer except,
+        TransportChannel channel = TransportChannel.Reliable)
     {
         foreach (var member in room.Members)
         {
             if (!ReferenceEquals(member, except))
             {
-                SendBytes(member, data, TransportChannel.Reliable);
+                SendBytes(member, data, channel);
             }
         }
     }

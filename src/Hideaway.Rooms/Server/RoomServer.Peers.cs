@@ -44,6 +44,11 @@ public sealed partial class RoomServer
             Penalise(peer, "over the message rate");
             return;
         }
+        if (data.Length > 0 && data[0] is (byte)ClientOp.Call or (byte)ClientOp.ViewState)
+        {
+            HandleRelayed(peer, data);
+            return;
+        }
         if (!ClientMessageCodec.TryDecode(data, out var message))
         {
             Penalise(peer, $"malformed message ({data.Length} bytes)");

@@ -145,9 +145,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         SetRoomFlagsMessage m => SetRoomFlags(peer, m),
         SetRoomPropertiesMessage m => SetRoomProperties(peer, m),
         InstantiateMessage m => Instantiate(peer, m),
-        CallMessage m => Call(peer, m),
         TransferOwnershipMessage m => TransferOwnership(peer, m),
-        ViewStateMessage m => RelayState(peer, m),
         _ => "unexpected message",
     };
 

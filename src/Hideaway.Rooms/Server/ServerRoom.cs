@@ -43,7 +43,18 @@ internal sealed class ServerRoom(string name, RoomOptions options, long order, S
         return peer.Actor;
     }
 
-    public ServerPeer? Member(int actor) => Members.Find(m => m.Actor == actor);
+    public ServerPeer? Member(int actor)
+    {
+        // A plain loop: a lambda capturing the actor would be allocated on every relayed call to the master.
+        foreach (var member in Members)
+        {
+            if (member.Actor == actor)
+            {
+                return member;
+            }
+        }
+        return null;
+    }
 
     /// <summary>True when every expected lobby-visible property has exactly the expected value.</summary>
     public bool Matches(IReadOnlyDictionary<string, object?> expected, int expectedMaxPlayers)

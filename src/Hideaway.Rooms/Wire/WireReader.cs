@@ -106,6 +106,24 @@ public ref struct WireReader
     }
 
     /// <summary>Takes the next <paramref name="count"/> bytes as a slice of the message.</summary>
+    /// <summary>Passes over a string that <see cref="String"/> would accept, without making it; <paramref name="count"/> is its byte length.</summary>
+    public bool SkipString(int maxBytes, out int count)
+    {
+        count = 0;
+        if (Remaining < 2)
+        {
+            return false;
+        }
+        int length = BinaryPrimitives.ReadUInt16LittleEndian(_data[_position..]);
+        if (length > maxBytes || Remaining < 2 + length || !Utf8.IsValid(_data.Slice(_position + 2, length)))
+        {
+            return false;
+        }
+        count = length;
+        _position += 2 + length;
+        return true;
+    }
+
     public bool Slice(int count, out ReadOnlySpan<byte> value)
     {
         value = default;

@@ -70,6 +70,41 @@ public static class WireValues
         }
     }
 
+    /// <summary>Passes over one value that <see cref="Read"/> would accept, without making it.</summary>
+    public static bool Skip(ref WireReader reader)
+    {
+        if (!reader.Byte(out byte tag))
+        {
+            return false;
+        }
+        return tag switch
+        {
+            NullTag => true,
+            BoolTag => reader.Bool(out _),
+            IntTag => reader.Int(out _),
+            FloatTag => reader.Float(out _),
+            StringTag => reader.SkipString(ProtocolLimits.MaxTextBytes, out _),
+            _ => false,
+        };
+    }
+
+    /// <summary>Passes over call arguments that <see cref="ReadArgs"/> would accept, without making them.</summary>
+    public static bool SkipArgs(ref WireReader reader)
+    {
+        if (!reader.Byte(out byte count) || count > ProtocolLimits.MaxCallArgs)
+        {
+            return false;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (!Skip(ref reader))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public static void WriteArgs(WireWriter writer, IReadOnlyList<object?> args)
     {
         writer.Byte((byte)args.Count);

@@ -52,14 +52,14 @@ internal sealed class RedisDirectory : IRoomDirectory, IDisposable
     /// <summary>When this node's record was last written to Redis; null before the first write.</summary>
     public DateTime? LastWrite => Interlocked.Read(ref _lastWriteTicks) is var ticks and > 0 ? new DateTime(ticks, DateTimeKind.Utc) : null;
 
-    public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes)
+    public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes, bool draining)
     {
         var before = _mine;
-        _mine = new ClusterNode(_options.PublicHost, _options.PublicPort, peers, rooms, listedRooms, privateCodes);
-        if (!before.ListedRooms.Select(r => r.Info.Name).SequenceEqual(listedRooms.Select(r => r.Info.Name), StringComparer.Ordinal)
+        _mine = new ClusterNode(_options.PublicHost, _options.PublicPort, peers, rooms, listedRooms, privateCodes, draining);
+        if (before.Draining != draining || !before.ListedRooms.Select(r => r.Info.Name).SequenceEqual(listedRooms.Select(r => r.Info.Name), StringComparer.Ordinal)
             || !before.Codes.SequenceEqual(privateCodes, StringComparer.Ordinal))
         {
-            // A room opened or filled, or a code came or went: tell the others now rather than at the next heartbeat.
+            // A room opened or filled, a code came or went, or the drain began: tell the others now rather than at the next heartbeat.
             _wake.Set();
         }
     }

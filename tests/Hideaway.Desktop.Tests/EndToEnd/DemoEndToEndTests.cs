@@ -37,7 +37,38 @@ public sealed class DemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output) :
         Assert.True(results.DistinctColours() > 50, "the results screenshot looks blank");
     }
 
+    private static readonly string[] KeyScreens =
+        ["name", "menu", "side", "character", "map", "match", "results", "menu-after-match", "shop", "menu-after-shop", "settings", "menu-done"];
+
+    /// <summary>
+    /// The same path with no mouse at all: key presses through X (in both languages) or pad
+    /// buttons through the game's input walk the focus to every button, and the demo ends with a
+    /// purchase in the shop and a visit to the settings.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData("keys", "en")]
+    [InlineData("keys", "zh")]
+    [InlineData("pad", "en")]
+    public void The_demo_plays_the_whole_path_with_keys_or_a_pad_alone(string input, string language)
+    {
+        Assert.True(X.Display is not null, X.Problem);
+        var shots = Path.Combine(Folder, "shots");
+        Game = new HideawayProcess(X.Display!, Folder,
+            ["demo", "--log", "--input", input, "--side", "hider", "--member", "4", "--map", "0", "--seed", "11", "--speed", "8",
+             "--language", language, "--data-dir", Path.Combine(Folder, "data"), "--screenshots", shots]);
+        var code = Game.WaitForExit(180);
+        Assert.True(code == 0, $"the demo ended with {code?.ToString() ?? "no exit"}\n{Game.Transcript}");
+        Assert.Contains(Game.Lines, l => l.Contains("demo: bought a map for 30 gold", StringComparison.Ordinal));
+        Assert.Contains(Game.Lines, l => l.Contains("demo: press Card4", StringComparison.Ordinal));
+        // Not one click: every button was reached by the focus and pressed by a key or pad button.
+        Assert.DoesNotContain(Game.Lines, l => l.Contains("demo: click ", StringComparison.Ordinal));
+        var files = Directory.GetFiles(shots, "*.png").Select(Path.GetFileName).Order().ToArray();
+        foreach (var file in files) Keep(Path.Combine(shots, file!), $"demo-{input}-{language}-" + file);
+        Assert.Equal(KeyScreens, files.Select(f => f![3..^4]).Where(KeyScreens.Contains).Distinct());
+    }
+
     [Theory]
+    [InlineData("--input", "mouse")]
     [InlineData("--map", "5")]
     [InlineData("--member", "-1")]
     [InlineData("--side", "ghost")]

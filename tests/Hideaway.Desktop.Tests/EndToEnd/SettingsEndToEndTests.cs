@@ -14,7 +14,7 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
 {
     // Canvas points (the window is 1024 x 576, so canvas and window pixels agree).
     private static readonly (int X, int Y) SettingsButton = (340, 506), BackAltKey = (756, 356), HideKey = (634, 240),
-        ChineseTab = (144, 304), QuickHide = (512, 428), FirstCharacter = (400, 150), PreviousMap = (172, 282), Go = (512, 524);
+        ChineseTab = (144, 304), QuickHide = (512, 428), FirstCharacter = (400, 150), Go = (512, 524);
 
     [DisplayFact]
     public void A_key_rebound_in_the_settings_works_in_the_next_match()
@@ -51,9 +51,7 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
         Thread.Sleep(700);
         Click(window, FirstCharacter);
         Thread.Sleep(1500);
-        Click(window, PreviousMap);   // the map selection opens on map 1, which is for sale
-        Thread.Sleep(300);
-        Click(window, Go);
+        Click(window, Go);            // a fresh profile's map selection opens on the free map
         Expect("scene OfflineGame started", 30);
         Thread.Sleep(2500);
         var before = Screenshot("settings-match-before.png", 3);

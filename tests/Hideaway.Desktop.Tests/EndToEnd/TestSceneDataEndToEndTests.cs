@@ -29,5 +29,8 @@ public sealed class TestSceneDataEndToEndTests(XvfbDisplay x, ITestOutputHelper 
         Assert.Contains(Game.Lines, l => l.Contains("scene OfflineGame started", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(profile, "prefs.json")), "the test scene wrote into the player's profile");
         Assert.Empty(Directory.GetFileSystemEntries(temp, "hideaway-*"));
+        // Where there is no sound card the sound library's own complaints stay out of the output.
+        Assert.DoesNotContain(Game.Lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.True(Game.Lines.Count(l => l.Contains("no sound device could be opened", StringComparison.Ordinal)) <= 1, Game.Transcript);
     }
 }

@@ -4,7 +4,6 @@ using Hideaway.Game.Tests.Match;
 
 namespace Hideaway.Game.Tests.Characters;
 
-[Collection("match statics")]
 public class HiderTests
 {
     [Fact]

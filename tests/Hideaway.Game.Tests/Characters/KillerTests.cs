@@ -5,7 +5,6 @@ using Hideaway.Game.Tests.Match;
 
 namespace Hideaway.Game.Tests.Characters;
 
-[Collection("match statics")]
 public class KillerTests
 {
     private static (MatchFixture F, OfflineKillAi Killer) ComputerKiller()
@@ -20,7 +19,7 @@ public class KillerTests
     {
         var (f, killer) = ComputerKiller();
         foreach (var s in f.Ctrl.MyMap!.sites) s.hideType = HideType.没有人;
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         killer.RangeMove();
         var errors = log.Messages(LogLevel.Error).ToList();
         Assert.Equal(new[] { "OfflineKillAi: RangeMove 超过最大重试次数(101)，放弃搜索" }, errors);
@@ -35,7 +34,7 @@ public class KillerTests
         sites[4].SiteTypeUpdate(f.Ctrl.mulBase[0]!);
         killer.Transform.Position = new(sites[4].DirX() + 1.5f, 0, 0);
         killer.Box!.Enabled = true;
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         // Exactly 1.5 away and no overlap (the boxes just miss): not found.
         killer.Box.Size = new(0.01f, 1.8f);
         killer.TryDetectAndKill();

@@ -4,7 +4,6 @@ using Hideaway.Game.Tests.Match;
 
 namespace Hideaway.Game.Tests.Characters;
 
-[Collection("match statics")]
 public class SiteContactTests
 {
     // Leaving any trigger clears the player killer's site (a wall too); the player hider's site

@@ -5,7 +5,6 @@ using Hideaway.Game.Tests.Match;
 
 namespace Hideaway.Game.Tests.Characters;
 
-[Collection("match statics")]
 public class WinSceneTests
 {
     // The victims are put away as a killed hider is (inactive, no further choices), so that none
@@ -109,13 +108,14 @@ public class WinSceneTests
     }
 
     [Fact]
-    public void The_pauses_leave_their_mark_on_the_controllers_scale_and_the_frame_lands_on_its_side()
+    public void The_pauses_leave_the_controller_as_it_was_and_the_frame_lands_on_its_side()
     {
+        // The pauses are timers of their own: nothing is stretched to measure them.
         var hospital = PlayToVictory(3);
-        Assert.Equal(5f, hospital.Ctrl.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, hospital.Ctrl.Transform.LocalScale.X, 3);
         Assert.False(hospital.World.Scenes.Active!.Find("Doctor")!.ActiveSelf);
         var mansion = PlayToVictory(4);
-        Assert.Equal(5f, mansion.Ctrl.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, mansion.Ctrl.Transform.LocalScale.X, 3);
         var frame = mansion.Ctrl.MyMap!.WinObj!.Transform;
         Assert.Equal(90f, frame.LocalRotationZ);
         Assert.Equal(7f, frame.Position.X, 3);

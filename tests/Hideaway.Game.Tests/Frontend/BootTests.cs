@@ -4,7 +4,6 @@ using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
 public class BootTests
 {
     [Theory]

@@ -8,7 +8,6 @@ namespace Hideaway.Game.Tests.Frontend;
 /// Where the map screen opens, and the "sold in the shop" notices of the map and character
 /// screens: clear of the button or card they are about, gone when the choice changes.
 /// </summary>
-[Collection(MenuCollection.Name)]
 public sealed class ChoiceNoticeTests
 {
     private static MenuHarness Open() => new MenuHarness(channel: w => new DesktopHostChannel(w, () => { })).OpenMenu();

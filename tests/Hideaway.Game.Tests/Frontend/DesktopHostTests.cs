@@ -4,7 +4,6 @@ using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
 public class DesktopHostTests
 {
     private sealed class Quitter { public int Count; }

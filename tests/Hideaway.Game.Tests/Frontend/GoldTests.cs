@@ -5,7 +5,6 @@ using Hideaway.Game.Tests.Match;
 namespace Hideaway.Game.Tests.Frontend;
 
 /// <summary>The gold rule and purchases on the store, as every screen and both match controllers use them.</summary>
-[Collection("match statics")]
 public sealed class GoldTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hideaway-gold-" + Guid.NewGuid().ToString("N"));

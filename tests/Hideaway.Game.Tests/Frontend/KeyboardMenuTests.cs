@@ -4,7 +4,6 @@ using Hideaway.Game.Frontend;
 namespace Hideaway.Game.Tests.Frontend;
 
 /// <summary>The menus played with the keys and the pad alone: where the focus starts, and what each key reaches.</summary>
-[Collection(MenuCollection.Name)]
 public sealed class KeyboardMenuTests
 {
     private static string Focused(MenuHarness h) => (h.World.Ui.FocusedElement as Component)?.GameObject.Name ?? "";

@@ -4,7 +4,6 @@ using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
 public class MainMenuTests
 {
     [Fact]

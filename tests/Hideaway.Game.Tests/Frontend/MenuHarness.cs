@@ -85,10 +85,11 @@ internal sealed class MenuHarness : IDisposable
 }
 
 /// <summary>
-/// Menu tests install hosts and read the process-wide log, so they run one at a time and apart
-/// from every other collection.
+/// Menu tests once ran apart (hosts and the log switch were process-wide); both are per world
+/// now, so menu tests run beside every other test. Kept only so that a test that still names the
+/// collection builds; its tests run one at a time among themselves.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class MenuCollection
 {
     public const string Name = "Menu statics";

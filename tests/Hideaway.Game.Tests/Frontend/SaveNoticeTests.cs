@@ -4,7 +4,6 @@ using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
 public sealed class SaveNoticeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hideaway-notice-" + Guid.NewGuid().ToString("N"));
@@ -22,7 +21,9 @@ public sealed class SaveNoticeTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, KeyValueStore.FileName + ".tmp-" + Environment.ProcessId));
         var prefs = new KeyValueStore(_dir);
         using var h = new MenuHarness(prefs: prefs).OpenMenu();
+        // Saves run on a thread of their own: on a busy machine the failing one may take a moment (bounded) to be told.
         h.Runner.Frame();
+        for (int i = 0; i < 300 && Notice(h) is null; i++) { Thread.Sleep(10); h.Runner.Frame(); }
 
         Assert.Equal("progress cannot be saved: " + prefs.SaveError, Notice(h));
         h.Settle(SaveNotices.Seconds + 1);

@@ -4,7 +4,6 @@ using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
 public class SettingsTests
 {
     private static readonly Control Space = Control.Key("Space"), L = Control.Key("L"), Escape = Control.Key("Escape");
@@ -59,6 +58,19 @@ public class SettingsTests
         h.Click(ui, "ResetBtn");
         Assert.Equal(Space, h.World.Input.Bindings.Get(InputAction.HideOrKill, BindingSlot.Key));
         Assert.Equal(reset, Message(h));
+    }
+
+    [Theory]
+    [InlineData(false, "Space serves both Hide / kill and Select: it cannot move")]
+    [InlineData(true, "Space 同时用于“躲藏 / 击杀”和“选择”，不能再换")]
+    public void A_key_that_a_menu_and_a_match_action_share_says_why_it_stays(bool chinese, string said)
+    {
+        var b = new ControlBindings();
+        b.SetDefaults([(InputAction.HideOrKill, BindingSlot.Key, Control.Key("Space")), (InputAction.Select, BindingSlot.Key, Control.Key("Space")),
+            (InputAction.Confirm, BindingSlot.Key, Control.Key("Enter"))]);
+        var result = b.Rebind(InputAction.Confirm, BindingSlot.Key, Control.Key("Space"));
+        Assert.Equal(said, SettingsWords.Outcome(result, chinese));
+        Assert.Equal("Enter", b.Get(InputAction.Confirm, BindingSlot.Key)?.Code);
     }
 
     [Theory]

@@ -4,7 +4,6 @@ using Hideaway.Game.Host;
 
 namespace Hideaway.Game.Tests.Frontend;
 
-[Collection(MenuCollection.Name)]
 public class ShopTests
 {
     private static (MenuHarness H, ShopUi Shop) OpenShop(int gold)

@@ -3,7 +3,6 @@ using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
 
-[Collection("match statics")]
 public class ClockTests
 {
     private static int Shown(MatchFixture f) => f.Ctrl.MulGameui!.gameUi!.LastShown;

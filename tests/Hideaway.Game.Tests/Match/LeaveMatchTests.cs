@@ -3,7 +3,6 @@ using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
 
-[Collection("match statics")]
 public class LeaveMatchTests
 {
     [Fact]

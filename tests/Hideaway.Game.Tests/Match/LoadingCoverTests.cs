@@ -4,7 +4,6 @@ using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
 
-[Collection("match statics")]
 public class LoadingCoverTests
 {
     private static LoadingCover Cover(World world) => world.Scenes.Active!.FindAll<LoadingCover>().Single();

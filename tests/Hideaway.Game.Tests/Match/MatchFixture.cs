@@ -7,9 +7,11 @@ namespace Hideaway.Game.Tests.Match;
 /// <summary>An offline match scene in a headless world with simulated time.</summary>
 internal sealed class MatchFixture
 {
-    public MatchFixture(int side, int member = 0, int map = 0, int seed = 1, string language = "English", KeyValueStore? prefs = null)
+    /// <param name="drawn">True gives the match the game's drawn pictures and sounds (for tests that look at them).</param>
+    public MatchFixture(int side, int member = 0, int map = 0, int seed = 1, string language = "English", KeyValueStore? prefs = null, bool drawn = false)
     {
         Runner = HeadlessRunner.Create(seed, prefs);
+        if (drawn) MatchAssets.Install(World);
         World.Prefs.SetString(PrefKeys.Language, language);
         World.Prefs.SetString(PrefKeys.Name, "Tester");
         World.Scenes.Register("Main", _ => { });

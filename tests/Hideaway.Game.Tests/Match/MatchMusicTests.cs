@@ -5,7 +5,6 @@ using Hideaway.Game.Match;
 namespace Hideaway.Game.Tests.Match;
 
 /// <summary>The music of a whole match: it dips under the kill and the laugh, and fades for the jingle.</summary>
-[Collection("match statics")]
 public class MatchMusicTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
 
-[Collection("match statics")]
 public class MatchSettingsTests
 {
     private static readonly Control Space = Control.Key("Space"), Escape = Control.Key("Escape");

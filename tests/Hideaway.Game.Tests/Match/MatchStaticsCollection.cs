@@ -1,8 +1,9 @@
 namespace Hideaway.Game.Tests.Match;
 
 /// <summary>
-/// Match scenes read the static match selection and set the controller's static instance, so
-/// tests that build them run one at a time, apart from every other test.
+/// Once the match selection and the controllers' instances were process-wide, and match tests ran
+/// apart; both are per world now, so match tests run beside every other test. Kept only so that a
+/// test that still names the collection builds; its tests run one at a time among themselves.
 /// </summary>
-[CollectionDefinition("match statics", DisableParallelization = true)]
+[CollectionDefinition("match statics")]
 public sealed class MatchStaticsCollection { }

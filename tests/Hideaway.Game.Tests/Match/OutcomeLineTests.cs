@@ -5,7 +5,6 @@ using Hideaway.Game.Match;
 namespace Hideaway.Game.Tests.Match;
 
 /// <summary>The line under the results: the player's own outcome and the gold actually paid, in both languages.</summary>
-[Collection("match statics")]
 public class OutcomeLineTests
 {
     // Ended before the first kill, all nine hiders alive: the rank table pays a hider rank 0

@@ -2,7 +2,6 @@ using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
 
-[Collection("match statics")]
 public class SetupTests
 {
     [Theory]

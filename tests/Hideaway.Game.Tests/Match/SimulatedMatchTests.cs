@@ -3,7 +3,6 @@ using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
 
-[Collection("match statics")]
 public class SimulatedMatchTests
 {
     private static readonly int[] Seeds = Enumerable.Range(1, 16).ToArray();
@@ -25,11 +24,11 @@ public class SimulatedMatchTests
     [Fact]
     public void Whole_matches_from_both_sides_finish_with_every_kind_of_ending_and_consistent_results()
     {
-        using var log = Log.Capture();
+        using var log = Log.CaptureThisThread();
         var results = PlayAll();
         Assert.All(results, r => Assert.True(r.Finished, $"seed {r.Settings.Seed} did not finish"));
         // A headless match has nothing to complain about: no missing music, no stuck character.
-        // (The log is shared with tests running alongside, so only the match's own voices count.)
+        // (Only this thread's lines: the matches of tests running alongside log too.)
         var ours = log.Messages(LogLevel.Warning).Concat(log.Messages(LogLevel.Error))
             .Where(m => m.Contains("PhaseMusic", StringComparison.Ordinal) || m.StartsWith("Offline", StringComparison.Ordinal) || m.Contains("game loop", StringComparison.Ordinal));
         Assert.Empty(ours);

@@ -4,7 +4,6 @@ using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Match;
 
-[Collection("match statics")]
 public class SiteAndWallTests
 {
     [Fact]

@@ -132,7 +132,6 @@ public sealed class NameLibrarySystemTests
     }
 }
 
-[Collection(Hideaway.Game.Tests.Host.ProcessWideStateCollection.Name)]
 public sealed class NameLibraryInstanceTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Hideaway.Rooms.Server;
 
 namespace Hideaway.Game.Tests.Online;
 
-[Collection(MenuCollection.Name)]
 public class ConnectionFaultTests
 {
     public enum Fault { NoServer, WrongApplication, UserLimit }

@@ -168,7 +168,8 @@ public sealed class ForgedCallTests
         }
         h.For(1);
         Assert.Equal(before, OnlineMatchHarness.Snapshot(h.Hider));
-        Assert.Equal(forgery == SeekingForgery.Laughs ? 49 : 1, warnings.Count);
+        // Fifty laughs, one played: the 49 others are dropped, with one line in the log.
+        Assert.Single(warnings);
     }
 
     // A game that keeps breaking the rules is cut off: at the fifth refused call the honest

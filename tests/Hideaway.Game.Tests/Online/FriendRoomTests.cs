@@ -8,7 +8,6 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Game.Tests.Online;
 
 /// <summary>Two players who know each other meet by a room code, through the menus.</summary>
-[Collection(MenuCollection.Name)]
 public class FriendRoomTests
 {
     private static void OpenFriendScreen(LobbyFixture net, MenuHarness h)
@@ -36,6 +35,16 @@ public class FriendRoomTests
         return read();
     }
 
+    /// <summary>The creator's way as a killer: friend screen, Create a room, the map; the code its waiting room shows.</summary>
+    private static string MakeRoom(LobbyFixture net, MenuHarness creator, int map)
+    {
+        OpenFriendScreen(net, creator);
+        creator.Click(creator.Screens.friendUi!, "CreateBtn");
+        LobbyFixture.Choose(creator, side: 0, map: map);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(creator.Screens.awaitUi) && CodeShown(creator).Length == RoomCode.Length, 3));
+        return CodeShown(creator);
+    }
+
     private static string CodeShown(MenuHarness h) => h.Screens.awaitUi!.CodeText!.Text.Replace(" ", "");
 
     [Fact]
@@ -44,12 +53,8 @@ public class FriendRoomTests
         using var net = new LobbyFixture();
         var creator = net.Game(seed: 3);
         creator.World.Prefs.SetString(PrefKeys.Name, "Ana");
-        OpenFriendScreen(net, creator);
-        creator.Click(creator.Screens.friendUi!, "CreateBtn");
-        LobbyFixture.Choose(creator, side: 0, map: 3);
+        string code = MakeRoom(net, creator, map: 3);
         var awaitUi = creator.Screens.awaitUi!;
-        Assert.True(net.RunUntil(() => MenuHarness.Shown(awaitUi) && CodeShown(creator).Length == RoomCode.Length, 3));
-        string code = CodeShown(creator);
         Assert.True(RoomCode.IsCode(code), code);
         Assert.False(awaitUi.Clock!.ActiveSelf);
         Assert.Equal("Hospital", awaitUi.MapLine!.Text);
@@ -87,11 +92,16 @@ public class FriendRoomTests
         Assert.True(net.RunUntil(() =>
         {
             if (creator.ActiveScene == "Main") namesSeen.Add(awaitUi.MemberName!.Text);
-            if (friend.ActiveScene == "Main") namesSeen.Add("friend saw " + friend.Screens.awaitUi!.KillName!.Text);
+            if (friend.ActiveScene == "Main" && friend.Screens.awaitUi is { KillName.Text: var seen } friendRoom)
+            {
+                namesSeen.Add("friend saw " + seen);
+                if (friendRoom.KillHead!.Sprite == friendRoom.MemberHeadSprList[AwaitUi.KillerHead]) namesSeen.Add("friend saw the killer's face");
+            }
             return creator.ActiveScene == "MulGame" && friend.ActiveScene == "MulGame";
         }, 5));
         Assert.Contains("Bo", namesSeen);
         Assert.Contains("friend saw Ana", namesSeen);
+        Assert.Contains("friend saw the killer's face", namesSeen);
         Assert.Equal(5, In(friend, () => UIContorll.ThisMemberID));
     }
 
@@ -100,12 +110,8 @@ public class FriendRoomTests
     {
         using var net = new LobbyFixture();
         var creator = net.Game(seed: 8);
-        OpenFriendScreen(net, creator);
-        creator.Click(creator.Screens.friendUi!, "CreateBtn");
-        LobbyFixture.Choose(creator, side: 0, map: 1);
+        string code = MakeRoom(net, creator, map: 1);
         var awaitUi = creator.Screens.awaitUi!;
-        Assert.True(net.RunUntil(() => MenuHarness.Shown(awaitUi) && CodeShown(creator).Length == RoomCode.Length, 3));
-        string code = CodeShown(creator);
 
         var friend = net.Game(seed: 9);
         OpenFriendScreen(net, friend);
@@ -113,6 +119,10 @@ public class FriendRoomTests
         Assert.True(net.RunUntil(() => MenuHarness.Shown(friend.Screens.MemberUi), 3));
         friend.Click(friend.Screens.MemberUi!, "BackBtn");
         Assert.True(MenuHarness.Shown(friend.Screens.friendUi));
+        // At once again, while the client is still on its way out of the room: the code waits for that.
+        TypeCode(friend, code);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(friend.Screens.MemberUi), 3));
+        friend.Click(friend.Screens.MemberUi!, "BackBtn");
         Assert.True(net.RunUntil(() => awaitUi.Status!.Text.StartsWith("Tell your friend", StringComparison.Ordinal), 3));
         Assert.True(MenuHarness.Shown(awaitUi));
 
@@ -172,5 +182,28 @@ public class FriendRoomTests
         }, 6));
         Assert.Contains("killer saw Hal", seen);
         Assert.Contains("hider saw Kim", seen);
+    }
+
+    [Fact]
+    public void A_joiner_that_says_it_is_ready_again_and_again_does_not_hold_the_start_off()
+    {
+        using var net = new LobbyFixture();
+        var creator = net.Game(seed: 16);
+        LobbyFixture.PlayOnline(creator);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(creator.Screens.IdentityUi), 3));
+        LobbyFixture.Choose(creator, side: 0, map: 2);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(creator.Screens.awaitUi), 3));
+        var joiner = net.Bare();
+        Assert.True(net.RunUntil(() => joiner.IsConnected, 3));
+        joiner.JoinRandomRoom(new Dictionary<string, object?> { ["Member"] = 0, ["Map"] = 2 }, 2);
+        Assert.True(net.RunUntil(() => joiner.InRoom, 3));
+        var view = joiner.RegisterSceneView(MulProtocol.LauncherViewId);
+        // Ready every half second: the creator starts a second after the first, all the same.
+        var started = net.RunUntil(() =>
+        {
+            if (net.Network.Clock.Now % 0.5 < 1.0 / 30) view.RPC(MulProtocol.PlayerReady, RpcTarget.MasterClient, "Spam");
+            return creator.ActiveScene == "MulGame";
+        }, 2.5);
+        Assert.True(started, "the match did not start while the joiner kept saying it was ready");
     }
 }

@@ -6,7 +6,6 @@ using Hideaway.Rooms.Client;
 
 namespace Hideaway.Game.Tests.Online;
 
-[Collection(MenuCollection.Name)]
 public class MatchmakingTests
 {
     private static T In<T>(MenuHarness h, Func<T> read)

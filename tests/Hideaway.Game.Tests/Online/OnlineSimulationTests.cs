@@ -25,18 +25,19 @@ public sealed class OnlineSimulationTests(ITestOutputHelper output)
         Assert.Equal((killerGold, hiderGold), (r.Peers[0].GoldAfter - r.Peers[0].GoldBefore, r.Peers[1].GoldAfter - r.Peers[1].GoldBefore));
     }
 
-    // The hider's game stops for ten seconds at the end of a phase while its link and the killer
-    // go on: the kill (or the next turn's calls) reach it early, wait for its moment, and it
-    // catches up; both peers end the same way, with no warning of a dropped call. (Stalls as the
-    // match opens, in the victory sequence or on the killer's side bring no early call: the
-    // simulator's whole runs cover them.)
+    // One player's game stops for ten seconds at the end of a phase while its link and the other
+    // player go on: the calls that reach it early (the kill, the next turn's calls, the master's
+    // ticks of a phase it has not opened yet) wait for their moment, and it catches up; both peers
+    // end the same way, with no warning of a dropped call. (Stalls as the match opens or in the
+    // victory sequence bring no early call: the simulator's whole runs cover them.)
     [Theory]
-    [InlineData(StallMoment.HidingEnd, 1, 305)]
-    [InlineData(StallMoment.SeekingEnd, 1, 302)]
-    public void A_game_that_stalls_for_ten_seconds_at_a_phase_boundary_catches_up_and_both_peers_agree(StallMoment at, int side, int seed)
+    [InlineData(StallMoment.HidingEnd, 1, 0, 305)]   // the hider's game, the killer's the master
+    [InlineData(StallMoment.SeekingEnd, 1, 0, 302)]
+    [InlineData(StallMoment.HidingEnd, 0, 1, 307)]   // the killer's game, the hider's the master: its seeking ticks come early
+    public void A_game_that_stalls_for_ten_seconds_at_a_phase_boundary_catches_up_and_both_peers_agree(StallMoment at, int side, int master, int seed)
     {
         var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
-        var settings = new OnlineSimulationSettings(seed, seed % 5, 0, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic, 60, 30, 0.05,
+        var settings = new OnlineSimulationSettings(seed, seed % 5, master, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic, 60, 30, 0.05,
             Stall: new StallRequest(side, at, 10));
         var run = OnlineMatchSimulator.Begin(settings, dir, out _);
         var dropped = new List<string>();

@@ -7,7 +7,6 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Game.Tests.Online;
 
 /// <summary>The waiting room tells when the other side waits on another map, and goes there.</summary>
-[Collection(MenuCollection.Name)]
 public class OtherMapLineTests
 {
     private static RoomOptions Room(int side, int map) => new()

@@ -29,6 +29,8 @@ public sealed class RematchTests
         // Each rematch pays like any match: gold goes on from where the last one left it.
         Assert.Equal(r.Peers[0].GoldAfter, r.Rematched[0].Peers[0].GoldBefore);
         Assert.True(r.Rematched[1].Peers.All(p => p.GoldAfter > p.GoldBefore));
+        // Each counts its own seconds (the last one, three turns long, is shorter than the first two together).
+        Assert.True(r.Rematched[1].Peers[0].SimSeconds < r.Peers[0].SimSeconds + r.Rematched[0].Peers[0].SimSeconds);
     }
 
     public static TheoryData<string> Endings => new() { "declines", "lets it run out" };

@@ -6,7 +6,6 @@ using Hideaway.Rooms.Wire;
 
 namespace Hideaway.Game.Tests.Online;
 
-[Collection(MenuCollection.Name)]
 public class WaitingRoomTests
 {
     private static RoomOptions Room(int? side, int map) => new()

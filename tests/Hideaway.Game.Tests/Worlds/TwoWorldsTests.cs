@@ -11,7 +11,6 @@ namespace Hideaway.Game.Tests.Worlds;
 /// Two whole game clients in one process, stepped in turns as the online simulation does:
 /// each keeps its own match selection, screens, controller and name library.
 /// </summary>
-[Collection(MenuCollection.Name)]
 public class TwoWorldsTests
 {
     private static MenuHarness Client(int seed, int ownedMap)

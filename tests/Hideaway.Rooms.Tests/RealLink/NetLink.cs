@@ -16,7 +16,8 @@ public sealed class NetLink : IDisposable
 
     public NetLink(int delayMs, int jitterMs, double lossPercent)
     {
-        Name = $"hw{Environment.ProcessId % 100000}";
+        // One name per link: tests in other classes may make theirs at the same time.
+        Name = $"hw{Environment.ProcessId % 100000}n{Interlocked.Increment(ref _made)}";
         var (code, errors) = Run("up", Name, delayMs.ToString(), jitterMs.ToString(), lossPercent.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (code != 0)
         {
@@ -26,6 +27,8 @@ public sealed class NetLink : IDisposable
     }
 
     public string Name { get; }
+
+    private static int _made;
 
     /// <summary>Runs <paramref name="body"/> on a new thread inside one end's namespace and waits for it.</summary>
     public void RunAt(string end, Action body) => Join(StartAt(end, body));

@@ -67,7 +67,7 @@ public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0
 
         public long Version => lobby.Version;
 
-        public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes)
+        public void Publish(int peers, int rooms, IReadOnlyList<ClusterRoom> listedRooms, IReadOnlyList<string> privateCodes, bool draining)
         {
             lock (lobby._gate)
             {
@@ -88,10 +88,10 @@ public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0
                 {
                     records.RemoveRange(0, visible);
                 }
-                records.Add((now, new ClusterNode(host, port, peers, rooms, listedRooms, privateCodes)));
+                records.Add((now, new ClusterNode(host, port, peers, rooms, listedRooms, privateCodes, draining)));
                 if (before is null || !before.ListedRooms.Select(r => (r.Info.Name, r.Info.PlayerCount))
                         .SequenceEqual(listedRooms.Select(r => (r.Info.Name, r.Info.PlayerCount)))
-                    || !before.Codes.SequenceEqual(privateCodes))
+                    || !before.Codes.SequenceEqual(privateCodes) || before.Draining != draining)
                 {
                     lobby._changesOnTheWay.Enqueue(now);
                 }

@@ -69,12 +69,16 @@ public sealed class NodeProcess : IDisposable
 {
     private readonly Process _process;
 
-    public NodeProcess(string redisUrl)
+    /// <param name="port">The port of a node that starts again; a free one by default.</param>
+    /// <param name="metricsPort">Where it serves /readyz, /healthz and /metrics; nowhere by default.</param>
+    public NodeProcess(string redisUrl, int? port = null, int? metricsPort = null, string extra = "")
     {
-        Port = Ports.FreeUdp();
+        Port = port ?? Ports.FreeUdp();
+        MetricsPort = metricsPort;
         string dll = Path.Combine(AppContext.BaseDirectory, "hideaway-server.dll");
+        string metrics = metricsPort is { } at ? $" --metrics {at}" : "";
         var info = new ProcessStartInfo("dotnet",
-            $"\"{dll}\" --port {Port} --bind 127.0.0.1 --cluster {redisUrl} --public-address 127.0.0.1:{Port}")
+            $"\"{dll}\" --port {Port} --bind 127.0.0.1 --cluster {redisUrl} --public-address 127.0.0.1:{Port}{metrics} {extra}")
         {
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -92,6 +96,50 @@ public sealed class NodeProcess : IDisposable
 
     public int Port { get; }
 
+    public int? MetricsPort { get; }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(5) };
+    private long _askedAt = -1_000_000;
+    private int _readiness;
+
+    /// <summary>
+    /// What /readyz answers (0 while nothing listens); needs a metrics port. Asked at most five
+    /// times a second, so that a loop that asks on every step leaves no pile of closed connections.
+    /// </summary>
+    public int Readiness()
+    {
+        if (Environment.TickCount64 - _askedAt < 200)
+        {
+            return _readiness;
+        }
+        _askedAt = Environment.TickCount64;
+        _readiness = AskReadiness();
+        return _readiness;
+    }
+
+    private int AskReadiness()
+    {
+        try
+        {
+            return (int)Http.GetAsync($"http://127.0.0.1:{MetricsPort}/readyz").GetAwaiter().GetResult().StatusCode;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Sends the signal and returns at once.</summary>
+    public void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", [$"-{signal}", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
     public string Address => $"127.0.0.1:{Port}";
 
     public ConcurrentQueue<string> Log { get; } = new();
@@ -101,8 +149,7 @@ public sealed class NodeProcess : IDisposable
     /// <summary>SIGTERM: the node closes its links and takes its record out of the lobby.</summary>
     public bool Terminate()
     {
-        using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
+        Signal("TERM");
         return _process.WaitForExit(10_000);
     }
 

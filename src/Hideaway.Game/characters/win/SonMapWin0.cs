@@ -32,7 +32,7 @@ public sealed class SonMapWin0 : WinSceneSteps
         Cop1Ani?.SetBool("Kill", true); Cop1Ani?.SetBool("Move", false);
         KillerBool("Stack", true);
         KillerBool("Die0", true);
-        Pause(1, 2, Win2);
+        Pause(2, Win2);
     }
 
     public void Win2()

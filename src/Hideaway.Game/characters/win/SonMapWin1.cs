@@ -21,7 +21,7 @@ public sealed class SonMapWin1 : WinSceneSteps
         Zhu?.SetActive(false);
         KillerBool("Stack", true);
         KillerBool("Die1", true);
-        Pause(3, 2, Win2);
+        Pause(2, Win2);
     }
 
     public void Win2()

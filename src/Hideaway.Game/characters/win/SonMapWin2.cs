@@ -29,7 +29,7 @@ public sealed class SonMapWin2 : WinSceneSteps
         KillerBool("Die2", true);
         var renderer = Killer?.GetComponent<SpriteRenderer>();
         if (renderer is not null) renderer.Color = new Color(1, 1, 1, 0);
-        Pause(1.3f, 2, Win2);
+        Pause(2, Win2);
     }
 
     public void Win2()

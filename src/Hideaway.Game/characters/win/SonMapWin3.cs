@@ -15,7 +15,7 @@ public sealed class SonMapWin3 : WinSceneSteps
         Doctor = Create(CharacterResources.Doctor, new Vector3(-20, -0.8f, 0));
         KillerBool("Stack", true);
         KillerBool("Die3", true);
-        Pause(1.4f, 4, Win1);
+        Pause(4, Win1);
     }
 
     public void Win1()
@@ -38,7 +38,7 @@ public sealed class SonMapWin3 : WinSceneSteps
         Step = nameof(Win3);
         KillerBool("Die3", false);
         Weights(1, 0, 0);
-        Pause(5, 0.5f, Win4);
+        Pause(0.5f, Win4);
         Doctor?.SetActive(false);
     }
 

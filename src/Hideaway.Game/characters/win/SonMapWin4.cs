@@ -26,7 +26,7 @@ public sealed class SonMapWin4 : WinSceneSteps
         }
         KillerBool("Stack", true);
         KillerBool("Die4", true);
-        Pause(1.55f, 4, Win2);
+        Pause(4, Win2);
     }
 
     public void Win2()
@@ -41,7 +41,7 @@ public sealed class SonMapWin4 : WinSceneSteps
         Step = nameof(Win3);
         Weights(1, 0, 0);
         KillerBool("Die4", false);
-        Pause(5, 4, Win4);
+        Pause(4, Win4);
     }
 
     public void Win4()

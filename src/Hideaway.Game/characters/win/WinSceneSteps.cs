@@ -7,7 +7,7 @@ namespace Hideaway.Game.Characters;
 /// <summary>
 /// What every win scene does with the match: the controller of the match (the online one when
 /// an online match runs in this world, otherwise the offline one), the killer,
-/// the survivor, the camera weights and the pauses measured by tweening the controller's x scale.
+/// the survivor, the camera weights and the pauses between steps.
 /// </summary>
 public abstract class WinSceneSteps : IWinScene
 {
@@ -43,11 +43,11 @@ public abstract class WinSceneSteps : IWinScene
         group.Targets[2].Weight = weight;
     }
 
-    /// <summary>A pause: the controller's x scale tweened to v over d seconds (default ease), then next.</summary>
-    protected void Pause(float v, float d, Action next)
+    /// <summary>A pause of <paramref name="seconds"/>, then next; it ends with the match controller.</summary>
+    protected void Pause(float seconds, Action next)
     {
         if (match is null) return;
-        match.Transform.ScaleX(v, d).OnComplete(next);
+        match.GameObject.Delay(seconds).OnComplete(next);
     }
 
     /// <summary>The survivor walks off to the left.</summary>

@@ -47,6 +47,39 @@ public sealed class OfflineGameUi : Component
         if (TimeImas[0] is { } t) t.Sprite = TimeSprs[tens];
         if (TimeImas[1] is { } o) o.Sprite = TimeSprs[ones];
         LastShown = time;
+        Warn(time is >= 1 and <= LastSeconds && MatchControll.Current is not { gameType: GameType.胜利时间 });
+    }
+
+    /// <summary>The seconds in which the clock ticks aloud, and pulses and glows for those who do not hear it.</summary>
+    public const int LastSeconds = 5;
+
+    /// <summary>The digits' colour in the last seconds: a warm red that still reads on the dark clock.</summary>
+    public static readonly Color WarningColor = new(1f, 0.45f, 0.32f, 1f);
+
+    /// <summary>True while the clock shows its last seconds (pulsing, in the warning colour).</summary>
+    public bool Warning { get; private set; }
+
+    /// <summary>How far the digits swell at each of the last seconds.</summary>
+    public const float PulseScale = 1.35f;
+
+    private readonly Tween?[] _pulses = new Tween?[2];
+
+    private void Warn(bool on)
+    {
+        Warning = on;
+        for (int i = 0; i < TimeImas.Length; i++)
+        {
+            if (TimeImas[i] is not { } digit) continue;
+            _pulses[i]?.Kill();
+            digit.Color = on ? WarningColor : Color.White;
+            var t = digit.Transform;
+            t.LocalScale = System.Numerics.Vector3.One;
+            if (!on) continue;
+            // Each second the digits swell and settle: the tick made visible.
+            t.LocalScale = new System.Numerics.Vector3(PulseScale, PulseScale, 1);
+            _pulses[i] = World.To(digit.GameObject, () => t.LocalScale.X, s => t.LocalScale = new System.Numerics.Vector3(s, s, 1), 1f, 0.45f)
+                .SetEase(Ease.OutQuad);
+        }
     }
 
     /// <summary>The value the digits show now.</summary>

@@ -22,6 +22,7 @@ public static class OfflineHudBuilder
         root.memberUi = HiderPanel(canvasGo, looks, online);
         root.killUi = KillerPanel(canvasGo, looks, online);
         root.Banner = Banner(canvasGo);
+        SoundCaption.Build(canvasGo);
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, online);
         LeaveMatchDialog.Build(canvasGo, looks, online);
         LoadingCover.Build(canvasGo);
@@ -40,7 +41,10 @@ public static class OfflineHudBuilder
         {
             // Slots 0-7 on the two sides of the clock, the player slot last on the right.
             var x = i < 4 ? -440 + i * 76 : 136 + (i - 4) * 76;
-            HudKit.Image(bar, "Frame" + i, new(0.5f, 0.5f), new(x, 0), new(68, 68), looks.PortraitFrame, i == 8 ? looks.PlayerFrameTint : Color.White);
+            var frame = HudKit.Image(bar, "Frame" + i, new(0.5f, 0.5f), new(x, 0), new(68, 68), looks.PortraitFrame, i == 8 ? looks.PlayerFrameTint : Color.White);
+            // The player's own portrait is told apart by a shape as well as by its warm frame: the
+            // arrow that marks the player's character in the street, here under the frame pointing up.
+            if (i == 8) YouMarker(frame.GameObject);
             // Empty until its hider is announced (online that takes a moment): no blank white box meanwhile.
             var portrait = HudKit.Image(bar, "Portrait" + i, new(0.5f, 0.5f), new(x, 2), new(52, 60), null, Color.Clear);
             portrait.PreserveAspect = true;
@@ -54,6 +58,13 @@ public static class OfflineHudBuilder
         tag.GameObject.SetActive(false);
         ui.PlayerTag = tag.GameObject;
         return ui;
+    }
+
+    private static void YouMarker(GameObject frame)
+    {
+        var arrow = HudKit.Image(frame, "YouMarker", new(0.5f, 1f), new(0, 18), new(38, 30), Characters.PlayerMarker.Picture, Color.White);
+        arrow.Transform.LocalRotationZ = 180;
+        arrow.BlocksPointer = false;
     }
 
     private static PhaseBanner Banner(GameObject canvas)

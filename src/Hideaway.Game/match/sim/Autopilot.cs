@@ -20,6 +20,9 @@ public sealed class Autopilot : Component
 
     public AutopilotMode Mode { get; set; } = AutopilotMode.Basic;
 
+    /// <summary>Presses the hide, kill and laugh keys through real hands (the demo's) instead of the engine's input.</summary>
+    public Action<InputAction>? Hands { get; set; }
+
     protected override void Update()
     {
         if (_heldAction is { } held) { Input.Release(held); _heldAction = null; return; }
@@ -77,6 +80,7 @@ public sealed class Autopilot : Component
 
     private void Tap(InputAction action)
     {
+        if (Hands is { } hands) { hands(action); return; }
         Input.Press(action);
         _heldAction = action;
     }

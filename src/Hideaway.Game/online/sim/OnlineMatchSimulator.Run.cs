@@ -107,7 +107,11 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
     public OnlineSimulationResult? Rematch(OnlineSimulationSettings s, bool keepSides)
     {
         var before = Peers.Select(p => p.Controller).ToList();
-        foreach (var p in Peers) p.GoldBefore = Frontend.PrefKeys.ReadGold(p.Prefs);
+        foreach (var p in Peers)
+        {
+            p.GoldBefore = Frontend.PrefKeys.ReadGold(p.Prefs);
+            p.SimStart = p.World.Time.UnscaledTime;
+        }
         foreach (var p in Peers)
         {
             p.AskRematch(keepSides);

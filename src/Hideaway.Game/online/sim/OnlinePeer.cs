@@ -148,6 +148,9 @@ public sealed class OnlinePeer
     /// <summary>Gold as this player's current match began (set again for every rematch).</summary>
     public int GoldBefore { get; set; }
 
+    /// <summary>The world's time as this player's current match began: a rematch counts only its own seconds.</summary>
+    public double SimStart { get; set; }
+
     /// <summary>True once this player left on purpose or lost its link on purpose.</summary>
     public bool Left { get; set; }
 
@@ -168,7 +171,7 @@ public sealed class OnlinePeer
     public OnlinePeerResult Result()
     {
         var ctrl = Controller;
-        var sim = World.Time.UnscaledTime;
+        var sim = World.Time.UnscaledTime - SimStart;
         if (ctrl is null)
         {
             var ending = NoOpponent ? OnlineEndings.NoOpponent : Left ? OnlineEndings.Quit : OnlineEndings.Unfinished;

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Hideaway.Game.Online.Sim;
+
+namespace Hideaway.Rooms.Bench;
+
+/// <summary>
+/// A rolling restart of three hideaway-server nodes sharing a lobby through a redis-server of their
+/// own, while R rooms of the game's autopilots play whole online matches over real sockets: each
+/// node in turn gets SIGTERM, R/3 new rooms start while it drains (some players arriving at the
+/// draining node itself), and once it has stopped it starts again on its port. Every match must
+/// reach its results with both games agreeing, and no player may be left without a room.
+/// </summary>
+internal static class RollingRestartBench
+{
+    private const int Nodes = 3;
+
+    public static int Run(int rooms, double speed)
+    {
+        string serverDll = LoadBench.FindServer();
+        int redisPort = LoadBench.FreeTcpPort();
+        using var redis = ClusterBench.Quiet(LoadBench.Start("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no"));
+        string ccu = $"--max-ccu {rooms * 4 + 100}";
+        var nodes = Enumerable.Range(0, Nodes).Select(_ => new Node(serverDll, redisPort, LoadBench.FreeUdpPort(), ccu)).ToArray();
+        var bench = Process.GetCurrentProcess();
+        double cpuBefore = bench.TotalProcessorTime.TotalSeconds;
+        using var table = new OnlineMatchTable(speed, Directory.CreateTempSubdirectory("hideaway-rolling-bench-").FullName);
+        var lines = new List<string>();
+        string? failure = null;
+        try
+        {
+            if (!table.Until(() => nodes.All(n => n.Ready()), 30)) return Fail("the nodes did not become ready");
+            failure = table.StartWave(0, rooms, [.. nodes.Select(n => n.Port)]);
+            lines.Add($"{rooms} rooms playing after {table.WallSeconds:F0} s");
+            for (int target = 0; failure is null && target < Nodes; target++)
+            {
+                var draining = nodes[target];
+                var up = nodes.Where(n => n != draining).Select(n => n.Port).ToArray();
+                double signalled = table.WallSeconds;
+                draining.Signal("TERM");
+                table.Until(() => false, 1);
+                failure = table.StartWave(target + 1, Math.Max(1, rooms / Nodes), [draining.Port, .. up]);
+                if (failure is null && !table.Until(() => draining.Exited, 1800)) failure = $"node {target} did not stop";
+                if (failure is not null) break;
+                lines.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"node {target}: drained in {table.WallSeconds - signalled:F0} s, exit {draining.ExitCode}, {draining.CreatedAfterSignal} room(s) made while draining"));
+                draining.Dispose();
+                nodes[target] = new Node(serverDll, redisPort, draining.Port, ccu);
+                if (!table.Until(() => nodes[target].Ready(), 30)) failure = $"node {target} did not become ready again";
+            }
+            if (failure is null && !table.Until(() => table.AllOver, 1800)) failure = "not every match ended";
+        }
+        finally
+        {
+            foreach (var node in nodes) node.Dispose();
+            if (!redis.HasExited) redis.Kill();
+        }
+        var problems = table.Problems();
+        double cpu = (bench.TotalProcessorTime.TotalSeconds - cpuBefore) / table.WallSeconds * 100;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"rolling: {rooms} rooms at {speed:F1}x real time, three nodes restarted one after the other"));
+        lines.ForEach(Console.WriteLine);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"rooms {table.Rooms.Count}: {table.Rooms.Count - problems.Count} played to agreed results, {problems.Count} did not; "
+            + $"{table.WallSeconds:F0} s in all; the games and their clients (this process) used {cpu:F0}% of one core; "
+            + $"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores"));
+        foreach (var problem in problems.Take(10)) Console.WriteLine($"  {problem}");
+        if (failure is not null) return Fail(failure);
+        return problems.Count == 0 ? 0 : 1;
+
+        static int Fail(string why)
+        {
+            Console.WriteLine($"rolling: {why}");
+            return 1;
+        }
+    }
+
+    /// <summary>One node's process: the rooms it makes once signalled are counted, its readiness asked over HTTP.</summary>
+    private sealed class Node : IDisposable
+    {
+        private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(5) };
+        private readonly Process _process;
+        private readonly int _metricsPort = LoadBench.FreeTcpPort();
+        private volatile bool _signalled;
+        private int _createdAfterSignal;
+
+        public Node(string dll, int redisPort, int port, string ccu)
+        {
+            Port = port;
+            _process = LoadBench.Start("dotnet", $"\"{dll}\" --port {port} --bind 127.0.0.1 {ccu} --cluster redis://127.0.0.1:{redisPort} "
+                + $"--public-address 127.0.0.1:{port} --metrics {_metricsPort}");
+            _process.OutputDataReceived += (_, _) => { };
+            _process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { } line && _signalled && line.Contains(" created by ", StringComparison.Ordinal))
+                {
+                    Interlocked.Increment(ref _createdAfterSignal);
+                }
+            };
+            _process.BeginOutputReadLine();
+            _process.BeginErrorReadLine();
+        }
+
+        public int Port { get; }
+
+        public bool Exited => _process.HasExited;
+
+        public int ExitCode => _process.ExitCode;
+
+        public int CreatedAfterSignal => _createdAfterSignal;
+
+        private long _askedAt = -1_000_000;
+        private bool _ready;
+
+        /// <summary>Whether /readyz says 200; asked at most five times a second.</summary>
+        public bool Ready()
+        {
+            if (Environment.TickCount64 - _askedAt < 200)
+            {
+                return _ready;
+            }
+            _askedAt = Environment.TickCount64;
+            try
+            {
+                _ready = Http.GetAsync($"http://127.0.0.1:{_metricsPort}/readyz").GetAwaiter().GetResult().IsSuccessStatusCode;
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+            {
+                _ready = false;
+            }
+            return _ready;
+        }
+
+        public void Signal(string signal)
+        {
+            _signalled = true;
+            using var kill = Process.Start("kill", [$"-{signal}", _process.Id.ToString(CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+            _process.Dispose();
+        }
+    }
+}
