@@ -23,6 +23,44 @@ trap 'rm -rf "$work"' EXIT
 dist=${HIDEAWAY_DIST:-dist}
 mkdir -p "$dist"; dist_abs=$(cd "$dist" && pwd)
 
+# licences RID APP DIR: every package inside the build with its licence (the game's own lister),
+# the texts of those licences, and the .NET runtime's licence and notices.
+licences() {
+    mkdir -p "$3"
+    python3 packaging/third-party.py src/Hideaway.Server/obj/project.assets.json >"$3/THIRD-PARTY.txt"
+    for licence in $(sed -n 's/^[^ ]* [^ ]*: \([^ ]*\).*/\1/p' "$3/THIRD-PARTY.txt" | sort -u); do
+        case $licence in
+            MIT) mit_text >"$3/MIT.txt" ;;
+            Apache-2.0) cp /usr/share/common-licenses/Apache-2.0 "$3/Apache-2.0.txt" ;;
+            *) echo "release-server.sh: no licence text for '$licence'; add it here" >&2; exit 1 ;;
+        esac
+    done
+    local runtime pack
+    runtime=$(sed -n '/Microsoft.NETCore.App/,/version/s/.*"version": *"\([^"]*\)".*/\1/p' "$2/hideaway-server.runtimeconfig.json" | head -n 1)
+    pack=${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$1/$runtime
+    cp "$pack/LICENSE.TXT" "$3/dotnet-runtime-LICENSE.txt"
+    cp "$pack/THIRD-PARTY-NOTICES.TXT" "$3/dotnet-runtime-THIRD-PARTY-NOTICES.txt"
+}
+
+mit_text() {
+    cat <<'TEXT'
+Permission is hereby granted, free of charge, to any person obtaining a copy of this software and
+associated documentation files (the "Software"), to deal in the Software without restriction,
+including without limitation the rights to use, copy, modify, merge, publish, distribute,
+sublicense, and/or sell copies of the Software, and to permit persons to whom the Software is
+furnished to do so, subject to the following conditions:
+
+The above copyright notice and this permission notice shall be included in all copies or
+substantial portions of the Software.
+
+THE SOFTWARE IS PROVIDED "AS IS", WITHOUT WARRANTY OF ANY KIND, EXPRESS OR IMPLIED, INCLUDING BUT
+NOT LIMITED TO THE WARRANTIES OF MERCHANTABILITY, FITNESS FOR A PARTICULAR PURPOSE AND
+NONINFRINGEMENT. IN NO EVENT SHALL THE AUTHORS OR COPYRIGHT HOLDERS BE LIABLE FOR ANY CLAIM, DAMAGES
+OR OTHER LIABILITY, WHETHER IN AN ACTION OF CONTRACT, TORT OR OTHERWISE, ARISING FROM, OUT OF OR IN
+CONNECTION WITH THE SOFTWARE OR THE USE OR OTHER DEALINGS IN THE SOFTWARE.
+TEXT
+}
+
 for rid in $rids; do
     name=hideaway-server-$version-$rid
     top=$work/$name/hideaway-server-$version
@@ -45,52 +83,7 @@ EOF
     { echo "# hideaway-server $version"; echo
       sed -n '/^## The room server$/,/^## [^#]/p' README.md | sed '$d'; } >"$top/README.md"
     cp -r deploy "$top/deploy"
-    python3 - src/Hideaway.Server/obj/project.assets.json "$rid" "$top/licenses" <<'EOF'
-# The licences: each package inside the build with its licence, those licences' texts, and the
-# .NET runtime's own licence and notices.
-import json, os, shutil, sys, xml.etree.ElementTree as ET
-assets, rid, out = json.load(open(sys.argv[1], encoding="utf-8")), sys.argv[2], sys.argv[3]
-os.makedirs(out, exist_ok=True)
-folders, lines, used = list(assets.get("packageFolders", {})), [], set()
-for key, lib in sorted(assets["libraries"].items(), key=lambda kv: kv[0].lower()):
-    name, ver = key.split("/")
-    nuspec = next((n for n in (os.path.join(f, lib["path"], name.lower() + ".nuspec") for f in folders) if os.path.exists(n)), None)
-    if lib.get("type") != "package" or nuspec is None:
-        continue
-    meta = ET.parse(nuspec).getroot().find("{*}metadata")
-    found, page = meta.find("{*}license"), meta.find("{*}projectUrl")
-    licence = found.text.strip() if found is not None and found.text else "see the package's project page"
-    used.add(licence)
-    lines.append(f"{name} {ver}: {licence}" + (f"  ({page.text.strip()})" if page is not None and page.text else ""))
-texts = {"MIT": None, "Apache-2.0": "/usr/share/common-licenses/Apache-2.0"}
-with open(os.path.join(out, "THIRD-PARTY.txt"), "w", encoding="utf-8") as f:
-    f.write("hideaway-server is built with these packages, each under the licence named beside it (texts in this\n"
-            "folder); the .NET runtime inside it is under dotnet-runtime-LICENSE.txt and its notices.\n\n")
-    f.write("\n".join(lines) + "\n")
-for licence in sorted(used):
-    if licence not in texts:
-        sys.exit(f"release-server.sh: no licence text for '{licence}'; add it to the list")
-    if texts[licence]:
-        shutil.copy(texts[licence], os.path.join(out, licence + ".txt"))
-if "MIT" in used:
-    open(os.path.join(out, "MIT.txt"), "w").write(
-        "Permission is hereby granted, free of charge, to any person obtaining a copy of this software and\n"
-        "associated documentation files (the \"Software\"), to deal in the Software without restriction,\n"
-        "including without limitation the rights to use, copy, modify, merge, publish, distribute,\n"
-        "sublicense, and/or sell copies of the Software, and to permit persons to whom the Software is\n"
-        "furnished to do so, subject to the following conditions:\n\n"
-        "The above copyright notice and this permission notice shall be included in all copies or\n"
-        "substantial portions of the Software.\n\n"
-        "THE SOFTWARE IS PROVIDED \"AS IS\", WITHOUT WARRANTY OF ANY KIND, EXPRESS OR IMPLIED, INCLUDING BUT\n"
-        "NOT LIMITED TO THE WARRANTIES OF MERCHANTABILITY, FITNESS FOR A PARTICULAR PURPOSE AND\n"
-        "NONINFRINGEMENT. IN NO EVENT SHALL THE AUTHORS OR COPYRIGHT HOLDERS BE LIABLE FOR ANY CLAIM, DAMAGES\n"
-        "OR OTHER LIABILITY, WHETHER IN AN ACTION OF CONTRACT, TORT OR OTHERWISE, ARISING FROM, OUT OF OR IN\n"
-        "CONNECTION WITH THE SOFTWARE OR THE USE OR OTHER DEALINGS IN THE SOFTWARE.\n")
-pack = f"microsoft.netcore.app.runtime.{rid}"
-runtime = next(os.path.join(f, pack, v) for f in folders if os.path.isdir(os.path.join(f, pack)) for v in sorted(os.listdir(os.path.join(f, pack))))
-shutil.copy(os.path.join(runtime, "LICENSE.TXT"), os.path.join(out, "dotnet-runtime-LICENSE.txt"))
-shutil.copy(os.path.join(runtime, "THIRD-PARTY-NOTICES.TXT"), os.path.join(out, "dotnet-runtime-THIRD-PARTY-NOTICES.txt"))
-EOF
+    licences "$rid" "$top/app" "$top/licenses"
     rm -f "$dist_abs/$name.tar.gz"
     tar -C "$work/$name" --owner=0 --group=0 -czf "$dist_abs/$name.tar.gz" "hideaway-server-$version"
     (cd "$dist_abs" && sha256sum "$name.tar.gz" >"$name.tar.gz.sha256")
