@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 
@@ -9,10 +10,8 @@ public sealed class SonMapWin0 : WinSceneSteps
     private GameObject? Cop0, Cop1;
     private Animator? Cop0Ani, Cop1Ani;
 
-    public override void Win0()
+    protected override IEnumerator Play()
     {
-        Step = nameof(Win0);
-        ChooseController();
         Cop0 = Create(CharacterResources.Cop0, new Vector3(-20, 0, 0));
         Cop1 = Create(CharacterResources.Cop1, new Vector3(-20, 0, 0));
         Cop0Ani = Cop0?.GetComponent<Animator>();
@@ -21,41 +20,35 @@ public sealed class SonMapWin0 : WinSceneSteps
         Cop1Ani?.SetBool("Move", true);
         if (Cop1 is not null) FollowWithThirdEntry(Cop1.Transform, 1);
         if (Killer is not null) Killer.Transform.LocalScale = new(-1.3f, 1, 1);
-        Cop0?.Transform.MoveX(0, 4).SetEase(Ease.Linear).OnComplete(Win1);
+        var walkIn = Cop0?.Transform.MoveX(0, 4).SetEase(Ease.Linear);
         Cop1?.Transform.MoveX(-5, 4).SetEase(Ease.Linear);
-    }
+        if (walkIn is null) yield break;
+        yield return walkIn;
 
-    public void Win1()
-    {
-        Step = nameof(Win1);
+        Step = "Win1";
         Cop0Ani?.SetBool("Kill", true); Cop0Ani?.SetBool("Move", false);
         Cop1Ani?.SetBool("Kill", true); Cop1Ani?.SetBool("Move", false);
         KillerBool("Stack", true);
         KillerBool("Die0", true);
-        Pause(2, Win2);
-    }
+        if (Pause(2) is not { } pause) yield break;
+        yield return pause;
 
-    public void Win2()
-    {
-        Step = nameof(Win2);
+        Step = "Win2";
         Cop0Ani?.SetBool("Kill", false);
         Cop1Ani?.SetBool("Kill", false);
-        SurvivorLeaves(Win3);
-    }
+        if (SurvivorLeaves() is not { } leaving) yield break;
+        yield return leaving;
 
-    public void Win3()
-    {
-        Step = nameof(Win3);
+        Step = "Win3";
         Cop0Ani?.SetBool("Move", true);
         Cop1Ani?.SetBool("Move", true);
         match?.SetWeight(0, 0);
-        Cop0?.Transform.MoveX(-15, 3).SetEase(Ease.Linear).OnComplete(Win4);
+        var walkOff = Cop0?.Transform.MoveX(-15, 3).SetEase(Ease.Linear);
         Cop1?.Transform.MoveX(-15, 2).SetEase(Ease.Linear);
-    }
+        if (walkOff is null) yield break;
+        yield return walkOff;
 
-    public void Win4()
-    {
-        Step = nameof(Win4);
+        Step = "Win4";
         Weights(1, 0, 0);
         KillerBool("Fuhuo", true);
     }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 
 namespace Hideaway.Game.Characters;
@@ -7,33 +8,25 @@ public sealed class SonMapWin1 : WinSceneSteps
 {
     private GameObject? Zhu;
 
-    public override void Win0()
+    protected override IEnumerator Play()
     {
-        Step = nameof(Win0);
-        ChooseController();
         Zhu = match?.MyMap?.WinObj;
-        Zhu?.Transform.MoveY(4, 0.5f).OnComplete(Win1);
-    }
+        if (Zhu?.Transform.MoveY(4, 0.5f) is not { } rise) yield break;
+        yield return rise;
 
-    public void Win1()
-    {
-        Step = nameof(Win1);
+        Step = "Win1";
         Zhu?.SetActive(false);
         KillerBool("Stack", true);
         KillerBool("Die1", true);
-        Pause(2, Win2);
-    }
+        if (Pause(2) is not { } pause) yield break;
+        yield return pause;
 
-    public void Win2()
-    {
-        Step = nameof(Win2);
+        Step = "Win2";
         Weights(0, 1, 0);
-        SurvivorLeaves(Win3);
-    }
+        if (SurvivorLeaves() is not { } leaving) yield break;
+        yield return leaving;
 
-    public void Win3()
-    {
-        Step = nameof(Win3);
+        Step = "Win3";
         Weights(1, 0, 0);
         KillerBool("Fuhuo", true);
     }

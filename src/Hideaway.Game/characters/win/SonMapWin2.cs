@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 
@@ -11,38 +12,30 @@ public sealed class SonMapWin2 : WinSceneSteps
 
     private Animator? YeRenAni => YeRen?.GetComponent<Animator>();
 
-    public override void Win0()
+    protected override IEnumerator Play()
     {
-        Step = nameof(Win0);
-        ChooseController();
         ShiTou = match?.MyMap?.WinObj;
         YeRen = Create(CharacterResources.YeRen, new Vector3(-20, 3.91f, 0));
-        YeRen?.Transform.MoveX(12, 3).SetEase(Ease.Linear).OnComplete(Win1);
-    }
+        if (YeRen?.Transform.MoveX(12, 3).SetEase(Ease.Linear) is not { } walkIn) yield break;
+        yield return walkIn;
 
-    public void Win1()
-    {
-        Step = nameof(Win1);
+        Step = "Win1";
         YeRenAni?.SetBool("Die2", true);
         ShiTou?.SetActive(false);
         KillerBool("Stack", true);
         KillerBool("Die2", true);
         var renderer = Killer?.GetComponent<SpriteRenderer>();
         if (renderer is not null) renderer.Color = new Color(1, 1, 1, 0);
-        Pause(2, Win2);
-    }
+        if (Pause(2) is not { } pause) yield break;
+        yield return pause;
 
-    public void Win2()
-    {
-        Step = nameof(Win2);
+        Step = "Win2";
         ShiTou?.SetActive(true);
         Weights(0, 1, 0);
-        SurvivorLeaves(Win3);
-    }
+        if (SurvivorLeaves() is not { } leaving) yield break;
+        yield return leaving;
 
-    public void Win3()
-    {
-        Step = nameof(Win3);
+        Step = "Win3";
         Weights(1, 0, 0);
         KillerBool("Die2", false);
         KillerBool("Fuhuo", true);

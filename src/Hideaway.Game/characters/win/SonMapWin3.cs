@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 
@@ -8,50 +9,39 @@ public sealed class SonMapWin3 : WinSceneSteps
 {
     private GameObject? Doctor;
 
-    public override void Win0()
+    protected override IEnumerator Play()
     {
-        Step = nameof(Win0);
-        ChooseController();
         Doctor = Create(CharacterResources.Doctor, new Vector3(-20, -0.8f, 0));
         KillerBool("Stack", true);
         KillerBool("Die3", true);
-        Pause(4, Win1);
-    }
+        if (Pause(4) is not { } collapse) yield break;
+        yield return collapse;
 
-    public void Win1()
-    {
-        Step = nameof(Win1);
+        Step = "Win1";
         Weights(0, 1, 0);
-        SurvivorLeaves(Win2);
-    }
+        if (SurvivorLeaves() is not { } leaving) yield break;
+        yield return leaving;
 
-    public void Win2()
-    {
-        Step = nameof(Win2);
+        Step = "Win2";
         if (Doctor is not null) FollowWithThirdEntry(Doctor.Transform, 0);
         Weights(0, 0, 1);
-        Doctor?.Transform.MoveX(12, 2).SetEase(Ease.Linear).OnComplete(Win3);
-    }
+        if (Doctor?.Transform.MoveX(12, 2).SetEase(Ease.Linear) is not { } doctorIn) yield break;
+        yield return doctorIn;
 
-    public void Win3()
-    {
-        Step = nameof(Win3);
+        Step = "Win3";
         KillerBool("Die3", false);
         Weights(1, 0, 0);
-        Pause(0.5f, Win4);
+        var pause = Pause(0.5f);
         Doctor?.SetActive(false);
-    }
+        if (pause is null) yield break;
+        yield return pause;
 
-    public void Win4()
-    {
-        Step = nameof(Win4);
+        Step = "Win4";
         KillerBool("DoctorMove", true);
-        Killer?.Transform.MoveX(17, 2).SetEase(Ease.Linear).OnComplete(Win5);
-    }
+        if (Killer?.Transform.MoveX(17, 2).SetEase(Ease.Linear) is not { } walkOff) yield break;
+        yield return walkOff;
 
-    public void Win5()
-    {
-        Step = nameof(Win5);
+        Step = "Win5";
         KillerBool("DoctorMove", false);
         KillerBool("Fuhuo", true);
         KillerBool("Stack", false);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 
@@ -8,17 +9,13 @@ public sealed class SonMapWin4 : WinSceneSteps
 {
     private GameObject? XiangKuang;
 
-    public override void Win0()
+    protected override IEnumerator Play()
     {
-        Step = nameof(Win0);
-        ChooseController();
         XiangKuang = match?.MyMap?.WinObj;
-        XiangKuang?.Transform.MoveY(3.8f, 0.3f).SetEase(Ease.Linear).OnComplete(Win1);
-    }
+        if (XiangKuang?.Transform.MoveY(3.8f, 0.3f).SetEase(Ease.Linear) is not { } fall) yield break;
+        yield return fall;
 
-    public void Win1()
-    {
-        Step = nameof(Win1);
+        Step = "Win1";
         if (XiangKuang is not null)
         {
             XiangKuang.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
@@ -26,34 +23,26 @@ public sealed class SonMapWin4 : WinSceneSteps
         }
         KillerBool("Stack", true);
         KillerBool("Die4", true);
-        Pause(4, Win2);
-    }
+        if (Pause(4) is not { } dazed) yield break;
+        yield return dazed;
 
-    public void Win2()
-    {
-        Step = nameof(Win2);
+        Step = "Win2";
         Weights(0, 1, 0);
-        SurvivorLeaves(Win3);
-    }
+        if (SurvivorLeaves() is not { } leaving) yield break;
+        yield return leaving;
 
-    public void Win3()
-    {
-        Step = nameof(Win3);
+        Step = "Win3";
         Weights(1, 0, 0);
         KillerBool("Die4", false);
-        Pause(4, Win4);
-    }
+        if (Pause(4) is not { } rest) yield break;
+        yield return rest;
 
-    public void Win4()
-    {
-        Step = nameof(Win4);
+        Step = "Win4";
         KillerBool("DaiMove", true);
-        Killer?.Transform.MoveX(-2, 4).SetDelay(0.5f).OnComplete(Win5);
-    }
+        if (Killer?.Transform.MoveX(-2, 4).SetDelay(0.5f) is not { } stagger) yield break;
+        yield return stagger;
 
-    public void Win5()
-    {
-        Step = nameof(Win5);
+        Step = "Win5";
         KillerBool("DaiMove", false);
         KillerBool("Fuhuo", true);
         KillerBool("Stack", false);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 using Hideaway.Game.Match;
@@ -15,7 +16,16 @@ public abstract class WinSceneSteps : IWinScene
 
     public string Step { get; protected set; } = "";
 
-    public abstract void Win0();
+    /// <summary>Starts the scene: one routine of the match controller, which ends with the controller.</summary>
+    public void Win0()
+    {
+        Step = nameof(Win0);
+        ChooseController();
+        match?.StartCoroutine(Play(), GetType().Name);
+    }
+
+    /// <summary>The scene's steps, from its first; each sets <see cref="Step"/> to its name.</summary>
+    protected abstract IEnumerator Play();
 
     protected void ChooseController() => match = (MatchControll?)Online.MulGameControll.Instance ?? OfflineGameControll.Instance;
 
@@ -43,19 +53,15 @@ public abstract class WinSceneSteps : IWinScene
         group.Targets[2].Weight = weight;
     }
 
-    /// <summary>A pause of <paramref name="seconds"/>, then next; it ends with the match controller.</summary>
-    protected void Pause(float seconds, Action next)
-    {
-        if (match is null) return;
-        match.GameObject.Delay(seconds).OnComplete(next);
-    }
+    /// <summary>A pause of <paramref name="seconds"/>; it ends with the match controller.</summary>
+    protected Tween? Pause(float seconds) => match?.GameObject.Delay(seconds);
 
-    /// <summary>The survivor walks off to the left.</summary>
-    protected void SurvivorLeaves(Action next)
+    /// <summary>The survivor walks off to the left; null (the scene stops) without a survivor.</summary>
+    protected Tween? SurvivorLeaves()
     {
-        if (Survivor is null) return;
+        if (Survivor is null) return null;
         SurvivorBool("Move", true);
-        Survivor.Transform.MoveX(-15, 5).SetEase(Ease.Linear).OnComplete(next);
+        return Survivor.Transform.MoveX(-15, 5).SetEase(Ease.Linear);
     }
 
     protected GameObject? Create(string path, Vector3 at) => World?.Instantiate(path, at);
