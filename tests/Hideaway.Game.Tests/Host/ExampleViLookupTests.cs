@@ -19,7 +19,9 @@ public sealed class ExampleViLookupTests : IDisposable
         FirstLookupUrl = first ? _server.Url("/ip0") : null,
         SecondLookupUrl = second ? _server.Url("/ip1") : null,
         FallbackLookupUrl = fallback ? _server.Url("/ip2") : null,
-        Timeout = TimeSpan.FromSeconds(5),
+        // Roomy: no case here waits for the time-out, and a loaded machine starting every test
+        // project at once has been seen to take 5 s over a loopback answer.
+        Timeout = TimeSpan.FromSeconds(30),
     };
 
     private ExampleVi Run(GeoLookupSettings settings)
