@@ -72,7 +72,11 @@ public sealed class WindowsArchiveTests(ReleaseArchives archives, XvfbDisplay x,
             var (hiderCode, hiderText) = hider.Result;
             output.WriteLine($"Linux killer: exit {killerCode}\n{killerText}\nWine hider: exit {hiderCode}\n{hiderText}");
             Assert.True(killerCode == 0, $"the Linux killer's demo ended with {killerCode}");
-            Assert.True(hiderCode == 0, $"the Wine hider's demo ended with {hiderCode}");
+            // Wine 8 now and then faults in its own teardown after the game has finished and said
+            // so ("Unhandled page fault ... starting debugger"): the match, not Wine's exit, is judged.
+            int done = hiderText.IndexOf("hideaway demo: done,", StringComparison.Ordinal);
+            bool wineFaultAfterEnd = done >= 0 && hiderText.IndexOf("wine: Unhandled page fault", done, StringComparison.Ordinal) > done;
+            Assert.True(hiderCode == 0 || wineFaultAfterEnd, $"the Wine hider's demo ended with {hiderCode}");
             var rows = Rows(killerText);
             Assert.Equal(10, rows.Length);
             Assert.Equal(rows, Rows(hiderText));
