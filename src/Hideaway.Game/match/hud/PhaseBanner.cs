@@ -6,33 +6,13 @@ namespace Hideaway.Game.Match;
 /// A short line across the middle of the screen when a phase opens, telling the player what
 /// the phase asks of them; it fades away by itself.
 /// </summary>
-public sealed class PhaseBanner : Component
+public sealed class PhaseBanner : FadingLine
 {
+    protected override float HoldSeconds => ShowSeconds;
+    protected override float FadeSeconds => 0.6f;
+    protected override (float Outline, float Back) Opacity => (0.9f, 0.55f);
+
     public const float ShowSeconds = 2.6f;
-
-    public UiText? Line;
-    public UiImage? Back;
-    private Tween? _fade;
-
-    public string Shown => GameObject.ActiveSelf ? Line?.Text ?? "" : "";
-
-    public void Show(string text)
-    {
-        if (Line is null) return;
-        _fade?.Kill();
-        Line.Text = text;
-        SetAlpha(1f);
-        GameObject.SetActive(true);
-        _fade = World.To(GameObject, () => Line.Color.A, SetAlpha, 0f, 0.6f).SetDelay(ShowSeconds).SetEase(Ease.InQuad)
-            .OnComplete(() => GameObject.SetActive(false));
-    }
-
-    private void SetAlpha(float a)
-    {
-        if (Line is not null) Line.Color = Line.Color with { A = a };
-        if (Line?.Outline is { } o) Line.Outline = o with { A = a * 0.9f };
-        if (Back is not null) Back.Color = Back.Color with { A = a * 0.55f };
-    }
 
     /// <summary>What a phase asks of the player, in the interface language.</summary>
     public static string TextFor(GameType phase, Act side, bool chinese) => (phase, side) switch

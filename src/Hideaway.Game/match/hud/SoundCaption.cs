@@ -8,15 +8,13 @@ namespace Hideaway.Game.Match;
 /// ("[The killer laughs]") while the sound plays, shown whether the sound is on or off, so that
 /// nothing is learnt by ear alone. The clock's last seconds pulse on the clock instead.
 /// </summary>
-public sealed class SoundCaption : Component
+public sealed class SoundCaption : FadingLine
 {
+    protected override float HoldSeconds => ShowSeconds;
+    protected override float FadeSeconds => 0.4f;
+    protected override (float Outline, float Back) Opacity => (1f, 0.7f);
+
     public const float ShowSeconds = 2.2f;
-
-    public UiText? Line;
-    public UiImage? Back;
-    private Tween? _fade;
-
-    public string Shown => GameObject.ActiveSelf ? Line?.Text ?? "" : "";
 
     /// <summary>The caption of a sound, or null for the sounds whose news is already on screen.</summary>
     public static Words? CaptionOf(MatchSound sound) => sound switch
@@ -31,24 +29,6 @@ public sealed class SoundCaption : Component
     {
         if (CaptionOf(sound) is not { } words || source.GameObject.Scene is not { } scene) return;
         foreach (var caption in scene.FindAll<SoundCaption>()) caption.Show(words.For(source.Prefs));
-    }
-
-    public void Show(string text)
-    {
-        if (Line is null) return;
-        _fade?.Kill();
-        Line.Text = text;
-        SetAlpha(1f);
-        GameObject.SetActive(true);
-        _fade = World.To(GameObject, () => Line.Color.A, SetAlpha, 0f, 0.4f).SetDelay(ShowSeconds).SetEase(Ease.InQuad)
-            .OnComplete(() => GameObject.SetActive(false));
-    }
-
-    private void SetAlpha(float a)
-    {
-        if (Line is not null) Line.Color = Line.Color with { A = a };
-        if (Line?.Outline is { } o) Line.Outline = o with { A = a };
-        if (Back is not null) Back.Color = Back.Color with { A = a * 0.7f };
     }
 
     public static SoundCaption Build(GameObject canvas)
