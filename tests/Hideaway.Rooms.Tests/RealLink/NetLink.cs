@@ -63,6 +63,17 @@ public sealed class NetLink : IDisposable
         }
     }
 
+    /// <summary>The link stops carrying anything, both ways, and neither end is told: a pulled cable.</summary>
+    public void Cut() => Must(Run("cut", Name), "cut");
+
+    /// <summary>The cut link carries again.</summary>
+    public void Restore() => Must(Run("restore", Name), "restore");
+
+    private static void Must((int Code, string Errors) result, string what)
+    {
+        if (result.Code != 0) Assert.Fail($"cannot {what} the link: {result.Errors}");
+    }
+
     public void Dispose() => Run("down", Name);
 
     /// <summary>Why namespaces cannot be made here, or null when they can.</summary>

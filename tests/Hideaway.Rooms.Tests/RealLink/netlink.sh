@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # A link with delay, jitter and loss between two network namespaces, for the room service's tests.
 #   netlink.sh up NAME DELAY_MS JITTER_MS LOSS_PERCENT   creates NAME-srv (10.231.0.1) and NAME-cli (10.231.0.2)
+#   netlink.sh cut NAME                                  the link stops carrying anything, both ways, silently
+#   netlink.sh restore NAME                              it carries again
 #   netlink.sh down NAME                                 removes everything "up" made
 # The link runs through a third namespace, NAME-link: each side's veth ends on a bridge there,
 # and the two bridges are joined by a vde hub and wirefilter, which delays both directions
@@ -20,6 +22,20 @@ down() {
 }
 
 if [ "$cmd" = down ]; then down; exit 0; fi
+# A cut is a pulled cable between the two ends: the bridges in the middle forward nothing, and
+# neither end is told (its own interface stays up, as it would behind a dead router).
+if [ "$cmd" = cut ]; then
+    ip netns exec "$link" nft -f - <<NFT
+table bridge cut {
+    chain forward {
+        type filter hook forward priority 0;
+        drop
+    }
+}
+NFT
+    exit 0
+fi
+if [ "$cmd" = restore ]; then ip netns exec "$link" nft delete table bridge cut; exit 0; fi
 delay=$3; jitter=$4; loss=$5
 down
 mkdir -p "$dir"
