@@ -50,7 +50,8 @@ public sealed partial class RoomClient
         try
         {
             var hello = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
-            link.Transport.Connect(m.Host, m.Port, hello.Encode(), new HelloHandshake(link.Transport, link));
+            link.Handshake = new HelloHandshake(link.Transport, link);
+            link.Transport.Connect(m.Host, m.Port, hello.Encode(), link.Handshake);
             _switch = link;
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)
@@ -81,6 +82,8 @@ public sealed partial class RoomClient
             _transport = link.Transport;
             link.Promoted = true;
             ServerAddress = link.Address;
+            _handshake = link.Handshake;
+            StartSession(link.Handshake?.Welcome);
             // The old link may report its own closing while it closes: that is no news for the game.
             _closingOldLink = true;
             try
@@ -129,6 +132,7 @@ public sealed partial class RoomClient
         public bool Up { get; private set; }
         public bool Failed { get; private set; }
         public bool Promoted { get; set; }
+        public HelloHandshake? Handshake { get; set; }
 
         public void OnConnected()
         {

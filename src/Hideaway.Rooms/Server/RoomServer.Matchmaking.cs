@@ -112,6 +112,8 @@ public sealed partial class RoomServer
         _lobby.Remove(peer);
         peer.InLobby = false;
         int actor = room.AddMember(peer);
+        peer.ReplayOverflowed = false;
+        IndexToken(peer);
         var actors = room.Members.Select(p => p.Actor).ToArray();
         Send(peer, new JoinedRoomMessage(actor, room.Name, room.Options, room.MasterActor, actors));
         foreach (var entry in room.Cache.Entries)
@@ -149,6 +151,7 @@ public sealed partial class RoomServer
         var room = peer.Room!;
         int actor = peer.Actor;
         room.Members.Remove(peer);
+        UnindexToken(peer);
         peer.Room = null;
         peer.Actor = 0;
         ReleaseHeld(peer);

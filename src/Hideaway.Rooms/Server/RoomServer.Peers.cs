@@ -36,6 +36,10 @@ public sealed partial class RoomServer
         {
             return;
         }
+        if (channel == TransportChannel.Reliable && data.Length > 0 && SessionCount.Counts((ClientOp)data[0]))
+        {
+            peer.Received++;
+        }
         Stats.CountIn();
         double now = _clock.Now;
         peer.LastHeard = now;
@@ -79,6 +83,11 @@ public sealed partial class RoomServer
         {
             return;
         }
+        if (!peer.Closing && KeepsPlace(peer, kind))
+        {
+            LoseLink(peer);
+            return;
+        }
         RemoveFromEverything(peer);
         Stats.Peers = _peers.Count;
         if (!peer.Closing)
@@ -108,8 +117,13 @@ public sealed partial class RoomServer
         Stats.CountKicked();
         Stats.CountDisconnect(code.ToString());
         _log.Info($"disconnect {peer}: {text}");
+        bool linked = !peer.Away;
         RemoveFromEverything(peer);
-        _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
+        if (linked)
+        {
+            // An away peer's link is gone already, and its number may be another link's by now.
+            _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
+        }
     }
 
     private void RemoveFromEverything(ServerPeer peer)
@@ -118,6 +132,8 @@ public sealed partial class RoomServer
         {
             LeaveRoomQuietly(peer);
         }
+        _away.Remove(peer);
+        peer.AwaySince = null;
         _lobby.Remove(peer);
         peer.InLobby = false;
         ReleaseHeld(peer);

@@ -3,10 +3,38 @@ namespace Hideaway.Rooms.Server;
 /// <summary>One connected client as the server sees it.</summary>
 internal sealed class ServerPeer(int connectionId, ServerSettings settings, double now)
 {
-    public int ConnectionId { get; } = connectionId;
+    /// <summary>The link it talks on; a rejoin moves the peer onto its new link.</summary>
+    public int ConnectionId { get; set; } = connectionId;
 
     /// <summary>The sender address the link came from, without its port.</summary>
-    public string Source { get; init; } = "";
+    public string Source { get; set; } = "";
+
+    /// <summary>What takes this peer's place back after its link was lost (sent in the welcome).</summary>
+    public Wire.RejoinToken RejoinToken { get; } = Wire.RejoinToken.NewRandom();
+
+    /// <summary>Reliable messages sent to this peer on its session (see <see cref="Wire.SessionCount"/>).</summary>
+    public int Sent { get; set; }
+
+    /// <summary>Reliable messages received from this peer on its session.</summary>
+    public int Received { get; set; }
+
+    /// <summary>The <see cref="Received"/> last told to the peer, and when.</summary>
+    public int AcknowledgedReceived { get; set; }
+
+    public double LastAcknowledged { get; set; }
+
+    /// <summary>What was sent to it in its room and it has not acknowledged: a new link gets it again.</summary>
+    public Wire.ReplayBuffer Replay => _replay ??= new(settings.MaxReplayMessagesPerPeer, settings.MaxReplayBytesPerPeer);
+
+    private Wire.ReplayBuffer? _replay;
+
+    /// <summary>Set when it let <see cref="Replay"/> overflow: this room no longer keeps its place on a lost link.</summary>
+    public bool ReplayOverflowed { get; set; }
+
+    /// <summary>When its link was lost while its place is kept; null while it is connected.</summary>
+    public double? AwaySince { get; set; }
+
+    public bool Away => AwaySince is not null;
 
     /// <summary>What the client must send back before it is admitted.</summary>
     public long HelloToken { get; init; }
