@@ -42,7 +42,9 @@ public sealed class RealLinkMatchTests(ITestOutputHelper output)
         });
         using (host)
         {
-            link.RunAt("cli", () => Play(new ServerEndpoint(NetLink.ServerAddress, host!.Port), timeoutMs, cut is { } c ? new Cut(link, c) : null));
+            // A whole match is some 60 s of wall time here, longer on a loaded machine.
+            link.RunAt("cli", () => Play(new ServerEndpoint(NetLink.ServerAddress, host!.Port), timeoutMs, cut is { } c ? new Cut(link, c) : null),
+                TimeSpan.FromMinutes(4));
         }
     }
 
