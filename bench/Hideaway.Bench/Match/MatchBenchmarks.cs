@@ -17,8 +17,7 @@ internal static class MatchBenchmarks
         var runner = new HeadlessRunner(world);
         OfflineGameScene.Register(world);
         world.Scenes.Register("Main", _ => { });
-        UIContorll.ThisIdentityID = 1; UIContorll.ThisMemberID = 3; UIContorll.ThisMapID = 0;
-        world.Scenes.LoadNow(OfflineGameScene.Name);
+        world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(1, 3, 0));
         runner.Frames(10);
         var ctrl = OfflineGameControll.Instance!;
         // Keep the clock from ending the match: the benchmark measures the walking street.

@@ -40,7 +40,7 @@ internal static class MatchWatchScene
         {
             if (_loaded) return;
             _loaded = true;
-            World.Scenes.LoadScene(OfflineGameScene.Name);
+            OfflineGameScene.Load(World, UIContorll.Chosen);
             World.Scenes.SceneLoaded += _ =>
             {
                 var watcher = World.CreateObject("Autopilot");

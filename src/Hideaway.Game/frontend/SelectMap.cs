@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hideaway.Engine;
 using Hideaway.Game.Host;
+using Hideaway.Game.Match;
 using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Frontend;
@@ -14,7 +15,7 @@ namespace Hideaway.Game.Frontend;
 public sealed class SelectMap : Component
 {
     public const int MapCount = 5;
-    public const string OfflineScene = "OfflineGame";
+    public const string OfflineScene = OfflineGameScene.Name;
 
     public int MapId;
     public IReadOnlyList<Sprite?> MapSprites = [];
@@ -78,7 +79,7 @@ public sealed class SelectMap : Component
         GameObject.SetActive(false);
         UIContorll.ThisMapID = MapId;
         Prefs.SetInt(PrefKeys.LastMap, MapId);
-        if (Launcher is not { IsConnected: true }) { World.Scenes.LoadScene(OfflineScene); return; }
+        if (Launcher is not { IsConnected: true }) { OfflineGameScene.Load(World, UIContorll.Chosen); return; }
         SearchRoom();
     }
 
@@ -101,7 +102,7 @@ public sealed class SelectMap : Component
         if (Launcher is { InRoom: true }) return;
         Launcher?.Disconnect();
         OnlineNotice.Show(World, OnlineWords.NoOpponent);
-        World.Scenes.LoadScene(OfflineScene);
+        OfflineGameScene.Load(World, UIContorll.Chosen);
     }
 
     /// <summary>Back to the screen before (the back button and Escape).</summary>

@@ -30,6 +30,9 @@ public sealed class UIContorll : Component
     /// <summary>The chosen map, 0..4.</summary>
     public static int ThisMapID { get => _thisMapID.Value; set => _thisMapID.Value = value; }
 
+    /// <summary>The match the player has chosen so far, to load a match scene from.</summary>
+    public static Match.MatchSetup Chosen => new(ThisIdentityID, ThisMemberID, ThisMapID);
+
     /// <summary>The screen manager of this world's menu scene.</summary>
     public static UIContorll? Instance => _instance.Value;
 

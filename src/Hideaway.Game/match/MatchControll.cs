@@ -30,6 +30,9 @@ public abstract partial class MatchControll : Component
     public NameLibrarySystem? NameSystem;
     public bool GameOverBl;
 
+    /// <summary>What this match was made from: side, character, map, seed and room link.</summary>
+    public required MatchSetup Setup { get; init; }
+
     private int IntTime;
     private Routine? _timer;
 

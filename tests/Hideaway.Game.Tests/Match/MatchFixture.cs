@@ -16,10 +16,7 @@ internal sealed class MatchFixture
         World.Prefs.SetString(PrefKeys.Name, "Tester");
         World.Scenes.Register("Main", _ => { });
         OfflineGameScene.Register(World);
-        UIContorll.ThisIdentityID = side;
-        UIContorll.ThisMemberID = member;
-        UIContorll.ThisMapID = map;
-        World.Scenes.LoadNow(OfflineGameScene.Name);
+        World.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(side, member, map));
         Runner.Frames(2);
     }
 

@@ -29,10 +29,7 @@ public static class MatchSimulator
         if (!world.Scenes.IsRegistered("Main")) world.Scenes.Register("Main", _ => { });
         if (prefs.GetString(PrefKeys.Name).Length == 0) prefs.SetString(PrefKeys.Name, "Autopilot");
         var goldBefore = PrefKeys.ReadGold(prefs);
-        UIContorll.ThisIdentityID = settings.Side;
-        UIContorll.ThisMemberID = settings.Member;
-        UIContorll.ThisMapID = settings.Map;
-        world.Scenes.LoadNow(OfflineGameScene.Name);
+        world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(settings.Side, settings.Member, settings.Map, settings.Seed));
         world.CreateObject("Autopilot").AddComponent(new Autopilot { Mode = settings.Mode });
         var ctrl = OfflineGameControll.Instance!;
         var finished = runner.RunUntil(() => ctrl.GameOverBl, MaxMatchSeconds);
