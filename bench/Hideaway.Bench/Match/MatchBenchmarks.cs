@@ -16,7 +16,7 @@ internal static class MatchBenchmarks
         var world = new World(new WorldOptions { Seed = 5 });
         var runner = new HeadlessRunner(world);
         OfflineGameScene.Register(world);
-        world.Scenes.Register("Main", _ => { });
+        world.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
         world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(1, 3, 0));
         runner.Frames(10);
         var ctrl = OfflineGameControll.Instance!;
@@ -33,7 +33,7 @@ internal static class MatchBenchmarks
     {
         var world = new World(new WorldOptions { Seed = 5 });
         OfflineGameScene.Register(world);
-        world.Scenes.Register("Main", _ => { });
+        world.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
         var result = ScenarioRunner.Measure(() =>
         {
             var rows = new List<ItemData>();

@@ -90,8 +90,8 @@ public sealed partial class Launcher
         var screens = Screens;
         UiKit.Show(screens?.friendUi, false);
         int creatorSide = room.CustomProperties.TryGetValue(MemberKey, out var side) && side is int s ? s : 0;
-        UIContorll.ThisIdentityID = creatorSide == 0 ? 1 : 0;
-        UIContorll.ThisMapID = room.CustomProperties.TryGetValue(MapKey, out var map) && map is int m and >= 0 and < SelectMap.MapCount ? m : 0;
+        var mapOfRoom = room.CustomProperties.TryGetValue(MapKey, out var map) && map is int m and >= 0 and < SelectMap.MapCount ? m : 0;
+        screens?.Choose(c => c with { Side = creatorSide == 0 ? 1 : 0, Map = mapOfRoom });
         if (UIContorll.ThisIdentityID == 1 && screens?.MemberUi is { } members)
         {
             members.ReturnTo = screens.friendUi;

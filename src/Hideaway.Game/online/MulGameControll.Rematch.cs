@@ -57,7 +57,6 @@ public sealed partial class MulGameControll
     {
         _rematchOver = true;
         var next = keep ? Setup : Setup with { Side = Setup.IsHider ? 0 : 1 };
-        UIContorll.ThisIdentityID = next.Side;
         Log.Info($"MulGameControll: rematch, {(keep ? "the same sides" : "sides swapped")}");
         if (Client is { } client) RoomScenes.Load(World, client, MulGameScene.Name, next);
     }

@@ -14,7 +14,7 @@ internal sealed class MatchFixture
         if (drawn) MatchAssets.Install(World);
         World.Prefs.SetString(PrefKeys.Language, language);
         World.Prefs.SetString(PrefKeys.Name, "Tester");
-        World.Scenes.Register("Main", _ => { });
+        World.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
         OfflineGameScene.Register(World);
         World.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(side, member, map));
         Runner.Frames(2);
