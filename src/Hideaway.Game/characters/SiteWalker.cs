@@ -10,6 +10,9 @@ namespace Hideaway.Game.Characters;
 public sealed class SiteWalker
 {
     public const float Speed = 10f;
+
+    /// <summary>Seconds an offline computer hider waits after its start before its first choice.</summary>
+    public const float FirstChoiceSeconds = 0.3f;
     private readonly BaseMember _owner;
     private readonly Action<int> _hideOn;
     private readonly Action<int> _decided;
