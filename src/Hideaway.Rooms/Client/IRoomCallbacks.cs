@@ -75,34 +75,6 @@ public interface IRoomCallbacks
     {
     }
 
-    /// <summary>
-    /// Another member's link was lost (it did not leave): it may come back within
-    /// <paramref name="graceSeconds"/>. Its place and objects are kept; calls to it wait for it.
-    /// If it does not come back, <see cref="OnPlayerLeftRoom"/> follows.
-    /// </summary>
-    void OnPlayerConnectionLost(Player player, int graceSeconds)
-    {
-    }
-
-    /// <summary>That member is back; calls flow again.</summary>
-    void OnPlayerReturned(Player player)
-    {
-    }
-
-    /// <summary>
-    /// This client's own link was lost while in a closed room: it tries to get back in for
-    /// <paramref name="graceSeconds"/>; calls sent meanwhile wait. <see cref="OnRejoined"/> follows,
-    /// or <see cref="OnDisconnected"/> if it cannot.
-    /// </summary>
-    void OnConnectionLost(int graceSeconds)
-    {
-    }
-
-    /// <summary>This client is back in its room: calls flow again, none lost or doubled.</summary>
-    void OnRejoined()
-    {
-    }
-
     void OnRoomPropertiesUpdate(IReadOnlyDictionary<string, object?> changed)
     {
     }
@@ -112,6 +84,32 @@ public interface IRoomCallbacks
     /// <paramref name="what"/> is the call's name or the object's resource path.
     /// </summary>
     void OnRemoteRefused(Player sender, string what)
+    {
+    }
+
+    /// <summary>
+    /// Another member's link was lost (it did not leave): it may come back within
+    /// <paramref name="graceSeconds"/>; its objects and place in the room are kept meanwhile.
+    /// </summary>
+    void OnPlayerConnectionLost(Player player, int graceSeconds)
+    {
+    }
+
+    /// <summary>That member is back in the room; its calls flow again.</summary>
+    void OnPlayerReturned(Player player)
+    {
+    }
+
+    /// <summary>
+    /// This client's own link was lost while in a room: it is trying to rejoin for up to
+    /// <paramref name="graceSeconds"/>; the room and its objects are kept meanwhile.
+    /// </summary>
+    void OnConnectionLost(int graceSeconds)
+    {
+    }
+
+    /// <summary>This client is back in its room: calls flow again, none lost or doubled.</summary>
+    void OnRejoined()
     {
     }
 }
