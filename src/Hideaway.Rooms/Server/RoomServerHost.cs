@@ -56,6 +56,9 @@ public sealed class RoomServerHost : IDisposable
     /// <summary>LiteNetLib managers sharing the port.</summary>
     public int Sockets => _transport.Sockets;
 
+    /// <inheritdoc cref="RoomServer.WaitingRooms"/>
+    public IReadOnlyList<WaitingRoom> WaitingRooms() => _server.WaitingRooms();
+
     public bool IsRunning => _thread is { IsAlive: true };
 
     public void Start()
