@@ -129,13 +129,7 @@ public sealed partial class Launcher
         if (!client.IsMasterClient || client.CurrentRoom?.PlayerCount != MaxPlayers) return;
         Screens?.awaitUi?.ShowStatus(FriendWords.Starting);
         _view?.RPC(MulProtocol.PlayerReady, RpcTarget.All, FriendName(PrefKeys.ReadName(Prefs)));
-        CancelInvoke(StartMatch);
-        Invoke(StartMatch, NamesShownSeconds);
-    }
-
-    private void StartMatch()
-    {
-        if (Client is { IsMasterClient: true, CurrentRoom.PlayerCount: MaxPlayers }) _view?.RPC(MulProtocol.PlayGame, RpcTarget.All);
+        StartMatchIn(NamesShownSeconds);
     }
 
     private void FriendArrived()
@@ -150,7 +144,7 @@ public sealed partial class Launcher
         if (Client is not { InRoom: true } client) return;
         if (_friend == FriendPlay.Create)
         {
-            CancelInvoke(StartMatch);
+            CancelMatchStart();
             OtherName = null;
             Screens?.awaitUi?.ShowOther(null);
             Screens?.awaitUi?.ShowStatus(FriendWords.CodeHint);
