@@ -81,6 +81,9 @@ public sealed partial class RoomClient
             case FailureMessage { Kind: ServerOp.JoinByCodeFailed } m:
                 Raise(c => c.OnJoinByCodeFailed(m.Code, m.Text));
                 break;
+            case FailureMessage { Kind: ServerOp.JoinRoomFailed } m:
+                Raise(c => c.OnJoinRoomFailed(m.Code, m.Text));
+                break;
             case FailureMessage { Kind: ServerOp.RoomCodeExpired }:
                 Raise(c => c.OnRoomCodeExpired());
                 break;

@@ -157,6 +157,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         CreateRoomMessage m => CreateRoom(peer, m),
         JoinRoomMessage m => JoinNamed(peer, m),
         JoinByCodeMessage m => JoinByCode(peer, m),
+        JoinNamedMessage m => JoinExactly(peer, m.Name),
         SetRoomFlagsMessage m => SetRoomFlags(peer, m),
         SetRoomPropertiesMessage m => SetRoomProperties(peer, m),
         InstantiateMessage m => Instantiate(peer, m),

@@ -137,4 +137,7 @@ public static class RoomsDefaults
     public const string AppId = "hideaway";
     public const string ProtocolVersion = "1";
     public const int Port = 7777;
+
+    /// <summary>The UDP port on which hosts announce their games to the local network and players listen.</summary>
+    public const int DiscoveryPort = 7778;
 }

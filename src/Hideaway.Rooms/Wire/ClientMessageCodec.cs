@@ -38,6 +38,9 @@ public static class ClientMessageCodec
             case JoinByCodeMessage m:
                 w.String(m.Code);
                 break;
+            case JoinNamedMessage m:
+                w.String(m.Name);
+                break;
             case SetRoomFlagsMessage m:
                 w.Byte(Tristate(m.IsOpen));
                 w.Byte(Tristate(m.IsVisible));
@@ -93,6 +96,7 @@ public static class ClientMessageCodec
             ClientOp.JoinRoom => ReadJoinRoom(ref r),
             ClientOp.JoinByCode or ClientOp.JoinByCodeHere =>
                 r.String(ProtocolLimits.MaxNameBytes, out string code) ? new JoinByCodeMessage(code, (ClientOp)op == ClientOp.JoinByCodeHere) : null,
+            ClientOp.JoinNamed => r.String(ProtocolLimits.MaxTextBytes, out string named) && named.Length > 0 ? new JoinNamedMessage(named) : null,
             ClientOp.SetRoomFlags => ReadFlags(ref r),
             ClientOp.SetRoomProperties => WireValues.ReadProperties(ref r, out var p) ? new SetRoomPropertiesMessage(p) : null,
             ClientOp.Instantiate => ReadInstantiate(ref r),

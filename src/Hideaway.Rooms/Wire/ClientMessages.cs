@@ -47,3 +47,6 @@ public sealed record ViewStateMessage(int ViewId, StateSample State) : ClientMes
 /// <param name="Here">Look only on this node (the request followed a redirect).</param>
 public sealed record JoinByCodeMessage(string Code, bool Here = false)
     : ClientMessage(Here ? ClientOp.JoinByCodeHere : ClientOp.JoinByCode);
+
+/// <summary>Joins exactly this open, listed room (one seen on the local network), or fails.</summary>
+public sealed record JoinNamedMessage(string Name) : ClientMessage(ClientOp.JoinNamed);
