@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine.Tests.Support;
 
@@ -23,7 +24,7 @@ public sealed class SceneTests
         keeper.RecordFixed = false;
         World.DontDestroyOnLoad(keeper.GameObject);
         var menu = World.Find("Menu")!.GetComponent<Probe>()!;
-        menu.Invoke(() => _journal.Add("late call"), 1f);
+        menu.StartCoroutine(LateCall());
         _runner.Frame();
 
         World.Scenes.LoadScene("OfflineGame");
@@ -38,6 +39,12 @@ public sealed class SceneTests
         Assert.DoesNotContain("late call", _journal);
         Assert.Contains("Street.Update", _journal);
         Assert.DoesNotContain("Music.OnDisable", _journal);
+    }
+
+    private IEnumerator LateCall()
+    {
+        yield return Wait.Seconds(1f);
+        _journal.Add("late call");
     }
 
     [Fact]

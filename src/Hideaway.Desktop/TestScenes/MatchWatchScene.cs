@@ -66,7 +66,6 @@ internal static class MatchWatchScene
             for (int slot = 0; slot < 8; slot++)
             {
                 if (ctrl.mulBase[slot] is not { } hider || ctrl.GameOverBl) continue;
-                hider.CancelInvoke();
                 hider.GameObject.SetActive(false);
                 ctrl.KillMemberOk(hider);
             }

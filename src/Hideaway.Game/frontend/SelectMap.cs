@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Hideaway.Engine;
 using Hideaway.Game.Host;
@@ -92,13 +93,21 @@ public sealed class SelectMap : Component
     {
         // A friend's room waits for the friend as long as its creator likes: no offline fallback.
         if (Launcher is { Friend: FriendPlay.Create } friends) { friends.CreateFriendRoom(); return; }
-        Launcher?.JoinRandomRoom();
-        CancelInvoke(IsRoom);
-        Invoke(IsRoom, RoomCheckSeconds);
+        if (Launcher is not { } launcher) return;
+        launcher.JoinRandomRoom();
+        // The check waits with the launcher, which lives as long as the menu: this screen is already hidden.
+        launcher.StopCoroutine(nameof(RoomCheck));
+        launcher.StartCoroutine(nameof(RoomCheck), RoomCheck);
     }
 
     /// <summary>The player left the search: no offline match follows.</summary>
-    public void CancelRoomCheck() => CancelInvoke(IsRoom);
+    public void CancelRoomCheck() => Launcher?.StopCoroutine(nameof(RoomCheck));
+
+    private IEnumerator RoomCheck()
+    {
+        yield return Wait.Seconds(RoomCheckSeconds);
+        IsRoom();
+    }
 
     /// <summary>Not in a room by now: leave the service and play offline with the same choices.</summary>
     public void IsRoom()

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Host;
 using Hideaway.Game.Match;
@@ -57,15 +58,10 @@ public sealed class UIContorll : Component
     /// <summary>Fade of the second black image from opaque to transparent.</summary>
     public TweenAnimation? Do1_0;
 
-    private DoBgDl? _pending;
-
     protected override void Awake()
     {
         _instance.Set(World, this);
         this.RegisterHostCallback(HostCallbackNames.setOrienTation, setOrienTation);
-        // One completion action, registered once: each transition only swaps what it runs.
-        Do0_1?.OnCompleteActions.Add(AtFullBlack);
-        Do1_0?.OnCompleteActions.Add(DoBgStart);
     }
 
     protected override void Start()
@@ -91,23 +87,27 @@ public sealed class UIContorll : Component
     public void DoBg(DoBgDl doBgDl)
     {
         if (Do0_1 is null) { doBgDl(); return; }
-        _pending = doBgDl;
-        Do0_1.GameObject.SetActive(true);
-        Do0_1.Restart();
+        // A newer transition replaces one still fading in: only its action runs at full black.
+        StopCoroutine(nameof(FadeThroughBlack));
+        StartCoroutine(nameof(FadeThroughBlack), () => FadeThroughBlack(Do0_1, doBgDl));
     }
 
-    private void AtFullBlack()
+    private IEnumerator FadeThroughBlack(TweenAnimation fadeIn, DoBgDl atFullBlack)
     {
-        var action = _pending;
-        _pending = null;
-        action?.Invoke();
+        fadeIn.GameObject.SetActive(true);
+        yield return fadeIn.Restart();
+        atFullBlack();
+        Tween? fadeOut = null;
         if (Do1_0 is not null)
         {
             Do1_0.GameObject.SetActive(true);
-            Do1_0.Restart();
+            fadeOut = Do1_0.Restart();
         }
-        if (Do0_1?.GetComponent<UiImage>() is { } image) image.Color = Color.Clear;
-        Do0_1?.GameObject.SetActive(false);
+        if (fadeIn.GetComponent<UiImage>() is { } image) image.Color = Color.Clear;
+        fadeIn.GameObject.SetActive(false);
+        if (fadeOut is null) yield break;
+        yield return fadeOut;
+        DoBgStart();
     }
 
     /// <summary>Makes the fade-out image opaque again and hides it, ready for the next transition.</summary>

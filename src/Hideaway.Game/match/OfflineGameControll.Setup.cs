@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 using Hideaway.Game.Characters;
@@ -58,7 +59,13 @@ public sealed partial class OfflineGameControll
     public void MemberListIma(int i, int id) => MulGameui?.gameUi?.MemberImaOn(i, id);
 
     /// <summary>The user's own character has started: open the match 0.2 s later.</summary>
-    public void NoMulPlayer() => Invoke(InvekPlayer, 0.2f);
+    public void NoMulPlayer() => StartCoroutine(OpenSoon);
+
+    private IEnumerator OpenSoon()
+    {
+        yield return Wait.Seconds(0.2f);
+        InvekPlayer();
+    }
 
     public void InvekPlayer()
     {

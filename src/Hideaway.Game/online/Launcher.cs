@@ -49,6 +49,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     public void Join(bool friendScreen = false)
     {
         _friend = FriendPlay.None;
+        _lanJoin = false;
         _friendScreenNext = friendScreen;
         if (IsConnected)
         {
@@ -152,7 +153,13 @@ public sealed partial class Launcher : Component, IRoomCallbacks
             IsOpen = true,
             CleanupCacheOnLeave = true,
             BroadcastPropsChangeToAll = true,
-            CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal) { [MemberKey] = side, [MapKey] = map },
+            CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                [MemberKey] = side,
+                [MapKey] = map,
+                // The name a host's network sees beside the game (never in the lobby list).
+                [LanOffers.HostKey] = FriendName(PrefKeys.ReadName(Prefs)),
+            },
             CustomRoomPropertiesForLobby = [MemberKey, MapKey],
         };
         Client?.CreateRoom("", options);
