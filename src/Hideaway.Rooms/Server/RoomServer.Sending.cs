@@ -45,7 +45,10 @@ public sealed partial class RoomServer
     /// its position samples dropped (newer ones will follow); everyone else gets it at once. To a
     /// member of a room, only under that room's lock.
     /// </summary>
-    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel)
+    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel) => SendBytes(peer, data, channel, GateCounters);
+
+    /// <param name="counters">Where the send is counted: the lane relaying, or <see cref="GateCounters"/> under the gate.</param>
+    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel, int counters)
     {
         if (peer.Closing)
         {
@@ -69,7 +72,7 @@ public sealed partial class RoomServer
         {
             TrackWaiting(peer, waiting);
         }
-        Stats.CountOut(data.Length);
+        Stats.CountOut(counters, data.Length);
     }
 
     /// <summary>
