@@ -17,8 +17,15 @@ public sealed partial class RoomClient
                 _lastSent = _clock.Now;
                 Raise(c => c.OnConnectedToMaster());
                 break;
+            case InboundKind.ConnectionLost when _state == ConnectionState.Connected:
+                Raise(c => c.OnConnectionLost(_graceSeconds));
+                break;
+            case InboundKind.Rejoined when _state == ConnectionState.Connected:
+                Raise(c => c.OnRejoined());
+                break;
             case InboundKind.Disconnected when _state != ConnectionState.Disconnected:
                 _state = ConnectionState.Disconnected;
+                _rejoin = null;
                 AbandonSwitch();
                 ClearRoom();
                 InLobby = false;
@@ -93,6 +100,14 @@ public sealed partial class RoomClient
                 break;
             case PlayerLeftMessage m:
                 PlayerLeft(m);
+                break;
+            case PlayerAwayMessage m when FindPlayer(m.Actor) is { IsLocal: false } away:
+                away.IsAway = true;
+                Raise(c => c.OnPlayerConnectionLost(away, m.GraceSeconds));
+                break;
+            case PlayerBackMessage m when FindPlayer(m.Actor) is { IsAway: true } back:
+                back.IsAway = false;
+                Raise(c => c.OnPlayerReturned(back));
                 break;
             case RoomFlagsMessage m when CurrentRoom is { } room:
                 room.Options.IsOpen = m.IsOpen;
@@ -216,6 +231,7 @@ public sealed partial class RoomClient
     }
 
     private static bool IsRoomTraffic(ServerOp op) => op is ServerOp.PlayerEntered or ServerOp.PlayerLeft
+        or ServerOp.PlayerAway or ServerOp.PlayerBack
         or ServerOp.RoomFlags or ServerOp.RoomProperties or ServerOp.Instantiated or ServerOp.Call
         or ServerOp.OwnerChanged or ServerOp.ViewState;
 }

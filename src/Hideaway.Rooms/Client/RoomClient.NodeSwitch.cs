@@ -59,7 +59,8 @@ public sealed partial class RoomClient
         try
         {
             var hello = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
-            link.Transport.Connect(host, port, hello.Encode(), new HelloHandshake(link.Transport, link));
+            link.Handshake = new HelloHandshake(link.Transport, link);
+            link.Transport.Connect(host, port, hello.Encode(), link.Handshake);
             _switch = link;
             return true;
         }
@@ -108,6 +109,8 @@ public sealed partial class RoomClient
             _transport = link.Transport;
             link.Promoted = true;
             ServerAddress = link.Address;
+            _handshake = link.Handshake;
+            StartSession(link.Handshake?.Welcome);
             // The old link may report its own closing while it closes: that is no news for the game.
             _closingOldLink = true;
             try
@@ -156,6 +159,7 @@ public sealed partial class RoomClient
         public bool Up { get; private set; }
         public bool Failed { get; private set; }
         public bool Promoted { get; set; }
+        public HelloHandshake? Handshake { get; set; }
 
         /// <summary>The request is for that server alone: never served on the current one.</summary>
         public bool ElsewhereOnly { get; init; }

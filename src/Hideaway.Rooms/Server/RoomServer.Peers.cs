@@ -30,7 +30,7 @@ public sealed partial class RoomServer
     /// never handled on two threads at once, so its guard needs no lock; its relayed messages and
     /// heartbeats need not wait for the gate either.
     /// </summary>
-    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, int lane)
+    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel, int lane)
     {
         if (!_peers.TryGetValue(connectionId, out var peer))
         {
@@ -46,6 +46,10 @@ public sealed partial class RoomServer
         if (peer.Closing)
         {
             return;
+        }
+        if (channel == TransportChannel.Reliable && data.Length > 0 && SessionCount.Counts((ClientOp)data[0]))
+        {
+            peer.Received++;
         }
         Stats.CountIn();
         double now = _clock.Now;
@@ -118,6 +122,11 @@ public sealed partial class RoomServer
         {
             return;
         }
+        if (!peer.Closing && KeepsPlace(peer, kind))
+        {
+            LoseLink(peer);
+            return;
+        }
         RemoveFromEverything(peer);
         Stats.Peers = --_peerCount;
         if (!peer.Closing)
@@ -151,8 +160,17 @@ public sealed partial class RoomServer
         Stats.CountKicked();
         Stats.CountDisconnect(code.ToString());
         _log.Info($"disconnect {peer}: {text}");
+        bool linked = !peer.Away;
         RemoveFromEverything(peer);
-        _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
+        if (linked)
+        {
+            _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
+        }
+        else
+        {
+            // An away peer's link is gone already: no transport will report it.
+            Stats.Peers = --_peerCount;
+        }
     }
 
     private void RemoveFromEverything(ServerPeer peer)
@@ -161,6 +179,8 @@ public sealed partial class RoomServer
         {
             LeaveRoomQuietly(peer);
         }
+        _away.Remove(peer);
+        peer.AwaySince = null;
         _lobby.Remove(peer);
         peer.InLobby = false;
         ReleaseHeld(peer);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Hideaway.Rooms.Logging;
 using Hideaway.Rooms.Transport;
 using Hideaway.Rooms.Wire;
 
@@ -22,6 +23,37 @@ public sealed partial class RoomServer
     }
 
     private void Send(ServerPeer peer, ServerMessage message) => SendBytes(peer, Encode(message), TransportChannel.Reliable);
+
+    /// <summary>A message that keeps the link or the session itself: never numbered, held or kept for a replay.</summary>
+    private void SendControl(ServerPeer peer, ServerMessage message) => SendUnnumbered(peer, Encode(message));
+
+    private void SendUnnumbered(ServerPeer peer, ReadOnlySpan<byte> data)
+    {
+        int waiting = _transport.Send(peer.ConnectionId, data, TransportChannel.Reliable);
+        if (waiting != peer.Waiting)
+        {
+            TrackWaiting(peer, waiting);
+        }
+        Stats.CountOut(data.Length);
+    }
+
+    /// <summary>
+    /// Numbers a reliable message for its peer and, in a room, keeps it until acknowledged (under
+    /// the room's lock, as every send to a member is). False while the peer's link is lost: the
+    /// message waits for its replay instead.
+    /// </summary>
+    private bool Number(ServerPeer peer, ReadOnlySpan<byte> data)
+    {
+        int number = ++peer.Sent;
+        if (peer.Room is not null && !peer.ReplayOverflowed && !peer.Replay.Add(number, data))
+        {
+            peer.ReplayOverflowed = true;
+            peer.Replay.Clear(number + 1);
+            _log.Warning($"{peer}: over {_settings.MaxReplayMessagesPerPeer} messages or {_settings.MaxReplayBytesPerPeer} bytes "
+                + "unacknowledged: a lost link will be a leave");
+        }
+        return !peer.Away;
+    }
 
     private void SendFailure(ServerPeer peer, ServerOp kind, short code, string text) =>
         Send(peer, new FailureMessage(kind, code, text));
@@ -60,7 +92,7 @@ public sealed partial class RoomServer
             Hold(peer, held, data);
             return;
         }
-        if (channel == TransportChannel.Sequenced && data.Length > _transport.MaxSequencedBytes)
+        if (channel == TransportChannel.Sequenced ? peer.Away || data.Length > _transport.MaxSequencedBytes : !Number(peer, data))
         {
             return;
         }

@@ -122,6 +122,8 @@ public sealed partial class RoomServer : IServerTransportHandler
                 Stats.CountDisconnect(nameof(ServerCloseCode.ServerShutdown));
             }
             _peers.Clear();
+            _away.Clear();
+            _byToken.Clear();
             _peerCount = 0;
             _pending.Clear();
             _pendingOrder.Clear();
@@ -149,6 +151,8 @@ public sealed partial class RoomServer : IServerTransportHandler
         SimpleClientMessage { Kind: ClientOp.LeaveRoom } => LeaveRoom(peer),
         SimpleClientMessage { Kind: ClientOp.SceneLoading } => BeginSceneLoad(peer),
         SimpleClientMessage { Kind: ClientOp.SceneReady } => EndSceneLoad(peer),
+        ClientAckMessage m => Acknowledge(peer, m),
+        RejoinMessage m => Rejoin(peer, m),
         JoinRandomMessage m => JoinRandom(peer, m),
         CreateRoomMessage m => CreateRoom(peer, m),
         JoinRoomMessage m => JoinNamed(peer, m),
@@ -177,7 +181,9 @@ public sealed partial class RoomServer : IServerTransportHandler
             {
                 _slowLoaders.Add(peer);
             }
+            AcknowledgeReceived(peer, now);
         }
+        ExpireAway(now);
         ExpirePending(now);
         SweepBacklogs(now);
         ExpireCodes(now);

@@ -12,6 +12,13 @@ public static class ClientMessageCodec
                 w.Int((int)(m.Token >> 32));
                 w.Int((int)m.Token);
                 break;
+            case RejoinMessage m:
+                m.Token.Write(w);
+                w.Int(m.Received);
+                break;
+            case ClientAckMessage m:
+                w.Int(m.Received);
+                break;
             case JoinRandomMessage m:
                 WireValues.WriteProperties(w, m.ExpectedProperties);
                 w.Byte((byte)m.ExpectedMaxPlayers);
@@ -81,6 +88,9 @@ public static class ClientMessageCodec
             ClientOp.Heartbeat or ClientOp.JoinLobby or ClientOp.LeaveLobby or ClientOp.LeaveRoom
                 or ClientOp.SceneLoading or ClientOp.SceneReady => new SimpleClientMessage((ClientOp)op),
             ClientOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloReplyMessage(WireValues.Token(high, low)) : null,
+            ClientOp.Rejoin => RejoinToken.TryRead(ref r, out var token) && r.Int(out int had) && had >= 0
+                ? new RejoinMessage(token, had) : null,
+            ClientOp.Ack => r.Int(out int had) && had >= 0 ? new ClientAckMessage(had) : null,
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
             ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
             ClientOp.JoinRoom => ReadJoinRoom(ref r),

@@ -8,6 +8,11 @@ public sealed record SimpleClientMessage(ClientOp Kind) : ClientMessage(Kind);
 /// <summary>The client's answer to the server's hello.</summary>
 public sealed record HelloReplyMessage(long Token) : ClientMessage(ClientOp.Hello);
 
+/// <param name="Received">How many of the server's messages the client has had on this session.</param>
+public sealed record RejoinMessage(RejoinToken Token, int Received) : ClientMessage(ClientOp.Rejoin);
+
+public sealed record ClientAckMessage(int Received) : ClientMessage(ClientOp.Ack);
+
 public sealed record JoinRandomMessage(Dictionary<string, object?> ExpectedProperties, int ExpectedMaxPlayers)
     : ClientMessage(ClientOp.JoinRandom);
 

@@ -76,6 +76,25 @@ public sealed class Recorder : IRoomCallbacks
         Events.Add("player-left");
     }
 
+    public void OnPlayerConnectionLost(Player player, int graceSeconds)
+    {
+        Grace = graceSeconds;
+        Events.Add("player-away");
+    }
+
+    public void OnPlayerReturned(Player player) => Events.Add("player-back");
+
+    public void OnConnectionLost(int graceSeconds)
+    {
+        Grace = graceSeconds;
+        Events.Add("connection-lost");
+    }
+
+    public void OnRejoined() => Events.Add("rejoined");
+
+    /// <summary>The grace the last connection-loss callback gave.</summary>
+    public int? Grace { get; private set; }
+
     public void OnMasterClientSwitched(Player newMaster)
     {
         NewMaster = newMaster;
