@@ -179,7 +179,10 @@ public sealed partial class RoomServer
         {
             LeaveRoomQuietly(peer);
         }
-        _away.Remove(peer);
+        if (_away.Remove(peer))
+        {
+            Stats.Away = _away.Count;
+        }
         peer.AwaySince = null;
         _lobby.Remove(peer);
         peer.InLobby = false;

@@ -124,6 +124,7 @@ public sealed partial class RoomServer : IServerTransportHandler
             }
             _peers.Clear();
             _away.Clear();
+            Stats.Away = 0;
             _byToken.Clear();
             _peerCount = 0;
             _pending.Clear();

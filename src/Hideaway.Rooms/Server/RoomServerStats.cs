@@ -20,6 +20,9 @@ public sealed class RoomServerStats
     private long _dropped;
     private long _kicked;
     private long _redirected;
+    private int _away;
+    private long _rejoins;
+    private long _rejoinsRefused;
     private int _peers;
     private int _rooms;
     private long _heldBytes;
@@ -55,6 +58,21 @@ public sealed class RoomServerStats
 
     /// <summary>Joins and creates sent to another node of the cluster.</summary>
     public long Redirected => Interlocked.Read(ref _redirected);
+
+    /// <summary>Players whose link was lost in a match and whose place is kept for their return; counted in <see cref="Peers"/>.</summary>
+    public int Away
+    {
+        get => Volatile.Read(ref _away);
+        internal set => Volatile.Write(ref _away, value);
+    }
+
+    /// <summary>Players that came back on a new link to the place kept for them.</summary>
+    public long Rejoins => Interlocked.Read(ref _rejoins);
+
+    /// <summary>Rejoins refused: an unknown token, a place no longer kept, or what the player missed no longer kept.</summary>
+    public long RejoinsRefused => Interlocked.Read(ref _rejoinsRefused);
+
+    internal void CountRejoin(bool back) => Interlocked.Increment(ref back ? ref _rejoins : ref _rejoinsRefused);
 
     public int Peers
     {
