@@ -67,6 +67,8 @@ public sealed class RejoinTests
         Calling(1);
         InMemoryNetwork.Cut(pair.Links[1]);
         Calling(cutSeconds);
+        // Counted online all along, and away once the server saw the link go.
+        Assert.Equal((2, cutSeconds > 2 ? 1 : 0), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away));
         InMemoryNetwork.Restore(pair.Links[1]);
         Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("rejoined"), 10), "the dropper did not get back");
         Calling(1);
@@ -82,6 +84,8 @@ public sealed class RejoinTests
         Assert.Equal(20, pair.Stayer.Recorder.Grace);
         Assert.True(pair.Dropper.Client.IsConnected && pair.Dropper.Client.InRoom && !pair.Dropper.Client.IsReconnecting);
         Assert.False(pair.Stayer.Client.PlayerList.Single(p => !p.IsLocal).IsAway);
+        var stats = pair.World.Server.Stats;
+        Assert.Equal((2, 0, 1L, 0L), (stats.Peers, stats.Away, stats.Rejoins, stats.RejoinsRefused));
     }
 
     private static bool IsAboutTheLink(string e) =>
@@ -124,6 +128,9 @@ public sealed class RejoinTests
             Assert.InRange(gone, close ? 7.0 : 2.0, close ? 7.5 : 2.5);
         }
         Assert.Equal(1, pair.World.Server.RoomCount);
+        // A refused return's own link closes a moment later.
+        Assert.True(pair.World.RunUntil(() => pair.World.Server.Stats.Peers == 1, 1));
+        Assert.Equal((1, 0, backLate ? 1L : 0L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.RejoinsRefused));
     }
 
     [Fact]
@@ -141,5 +148,6 @@ public sealed class RejoinTests
         Assert.True(pair.World.Log.Has("rejoin refused"));
         Assert.Equal(1, pair.World.Server.Stats.Dropped);
         Assert.Equal(1, pair.Stayer.Client.PlayerList.Count(p => p.IsAway));
+        Assert.Equal((1L, 0L), (pair.World.Server.Stats.RejoinsRefused, pair.World.Server.Stats.Rejoins));
     }
 }

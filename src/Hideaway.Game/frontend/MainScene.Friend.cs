@@ -9,7 +9,7 @@ namespace Hideaway.Game.Frontend;
 // game open on the local network from the list beside.
 public static partial class MainScene
 {
-    private const int LanRows = 4;
+    private const int LanRows = 3;
 
     private static FriendUi BuildFriend(GameObject canvas)
     {
@@ -47,11 +47,11 @@ public static partial class MainScene
     {
         var top = new Vector2(0.5f, 0);
         var panel = UiKit.Image(screen, "LanPanel", Art.Panel, UiKit.Center, new Vector2(292, 20), new Vector2(388, 400)).GameObject;
-        var title = UiKit.Words(panel, "LanTitle", LanWords.Title, top, new Vector2(0, 46), new Vector2(340, 40), 24, UiColors.Body);
+        var title = UiKit.Words(panel, "LanTitle", LanWords.Title, top, new Vector2(0, 84), new Vector2(340, 40), 24, UiColors.Body);
         title.Bold = true;
-        var status = UiKit.Words(panel, "LanStatus", LanWords.Looking, top, new Vector2(0, 150), new Vector2(330, 60), 20, UiColors.Body);
+        var status = UiKit.Words(panel, "LanStatus", LanWords.Looking, top, new Vector2(0, 170), new Vector2(330, 60), 20, UiColors.Body);
         status.Wrap = true;
-        var hint = UiKit.Words(panel, "LanHint", LanWords.Hint, top, new Vector2(0, 230), new Vector2(320, 80), 17, UiColors.Body);
+        var hint = UiKit.Words(panel, "LanHint", LanWords.Hint, top, new Vector2(0, 250), new Vector2(320, 80), 17, UiColors.Body);
         hint.Wrap = true;
         LanGamesUi? ui = null;
         var rows = new List<UiButton>();
@@ -60,11 +60,13 @@ public static partial class MainScene
         for (int i = 0; i < LanRows; i++)
         {
             int row = i;
-            var button = UiKit.Button(panel, $"LanGame{i}", Medium, top, new Vector2(0, 108 + i * 76), new Vector2(340, 68), () => ui!.Choose(row));
-            var name = UiKit.Text(button.GameObject, "Name", "", UiKit.Center, new Vector2(0, -13), new Vector2(280, 28), 21, UiColors.ButtonText);
+            var button = UiKit.Button(panel, $"LanGame{i}", Medium, top, new Vector2(0, 146 + i * 82), new Vector2(340, 76), () => ui!.Choose(row));
+            var name = UiKit.Text(button.GameObject, "Name", "", UiKit.Center, new Vector2(0, -14), new Vector2(280, 30), 23, UiColors.ButtonText);
             name.Bold = true;
             name.Outline = UiColors.ButtonOutline;
-            var waits = UiKit.Text(button.GameObject, "Waits", "", UiKit.Center, new Vector2(0, 13), new Vector2(290, 24), 15, UiColors.ButtonText);
+            var waits = UiKit.Text(button.GameObject, "Waits", "", UiKit.Center, new Vector2(0, 14), new Vector2(290, 24), 16, UiColors.ButtonText);
+            waits.Bold = true;
+            waits.Outline = UiColors.ButtonOutline;
             button.GameObject.SetActive(false);
             rows.Add(button);
             names.Add(name);

@@ -101,11 +101,6 @@ public sealed class EmbeddedServer(RoomServerHost host, int? discoveryPort) : ID
         ? new Hideaway.Rooms.Lan.LanAnnouncer(host.Port, () => LanOffers.From(host.WaitingRooms()), port, RoomLink.GameLog)
         : null;
 
-    public RoomServerHost Host => host;
-
-    /// <summary>True while the server's games are told to the local network.</summary>
-    public bool Announces => _announcer is not null;
-
     public void Dispose()
     {
         _announcer?.Dispose();

@@ -20,7 +20,7 @@ public sealed partial class RoomClient
             case InboundKind.ConnectionLost when _state == ConnectionState.Connected:
                 Raise(c => c.OnConnectionLost(_graceSeconds));
                 break;
-            case InboundKind.Rejoined when _state == ConnectionState.Connected:
+            case InboundKind.Rejoined when _state == ConnectionState.Connected && InRoom:
                 Raise(c => c.OnRejoined());
                 break;
             case InboundKind.Disconnected when _state != ConnectionState.Disconnected:

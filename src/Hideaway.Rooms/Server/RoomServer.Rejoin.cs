@@ -31,6 +31,7 @@ public sealed partial class RoomServer
         var room = peer.Room!;
         ForgetWaiting(peer);
         _away.Add(peer);
+        Stats.Away = _away.Count;
         _log.Info($"{peer} lost its link in room {room.Name}: its place is kept for {_settings.RejoinGraceSeconds} s");
         lock (room.Sync)
         {
@@ -50,6 +51,7 @@ public sealed partial class RoomServer
                 _log.Info($"disconnect {peer}: did not come back within {_settings.RejoinGraceSeconds} s");
                 RemoveFromEverything(peer);
                 Stats.Peers = --_peerCount;
+                Stats.Away = _away.Count;
             }
         }
     }
@@ -100,7 +102,9 @@ public sealed partial class RoomServer
             else
             {
                 _away.Remove(peer);
+                Stats.Away = _away.Count;
             }
+            Stats.CountRejoin(back: true);
             // The new link's own peer goes; the player it carries was counted online all along.
             _peers.TryRemove(fresh.ConnectionId, out _);
             Stats.Peers = --_peerCount;
@@ -122,6 +126,7 @@ public sealed partial class RoomServer
 
     private string RefuseRejoin(ServerPeer peer, string why)
     {
+        Stats.CountRejoin(back: false);
         SendControl(peer, new FailureMessage(ServerOp.RejoinRefused, FailureCodes.Refused, why));
         _log.Info($"{peer} from {peer.Source}: rejoin refused: {why}");
         return "rejoin refused";
