@@ -45,12 +45,14 @@ public sealed class RejoinTests
         public void Dispose() => World.Dispose();
     }
 
-    // Both keep calling, every 50 ms, across the cut: what was in flight when the link died and what
-    // was sent while it was down both ways must each arrive once, in order, after the return.
+    // Both keep calling across the cut: what was in flight when the link died and what was sent
+    // while it was down both ways must each arrive once, in order, after the return. At 60 calls a
+    // second, 6 s of them come back at once: more than the rate's burst, which they must not trip.
     [Theory]
-    [InlineData(1.0)]
-    [InlineData(6.0)]
-    public void NoCallIsLostOrDoubledEitherWayAcrossACutAndTheReturn(double cutSeconds)
+    [InlineData(1.0, 1)]
+    [InlineData(6.0, 1)]
+    [InlineData(6.0, 3)]
+    public void NoCallIsLostOrDoubledEitherWayAcrossACutAndTheReturn(double cutSeconds, int callsPer50Ms)
     {
         using var pair = new Pair();
         int sent = 0;
@@ -58,9 +60,12 @@ public sealed class RejoinTests
         {
             for (double t = 0; t < seconds; t += 0.05)
             {
-                sent++;
-                pair.Views[0].RPC("Ping", RpcTarget.All, sent);
-                pair.Views[1].RPC("Ping", RpcTarget.All, sent);
+                for (int i = 0; i < callsPer50Ms; i++)
+                {
+                    sent++;
+                    pair.Views[0].RPC("Ping", RpcTarget.All, sent);
+                    pair.Views[1].RPC("Ping", RpcTarget.All, sent);
+                }
                 pair.World.RunFor(0.05);
             }
         }
@@ -141,7 +146,7 @@ public sealed class RejoinTests
         Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-away"), 5));
         var stranger = new RawPeer(pair.World);
         Assert.True(pair.World.RunUntil(() => { stranger.Poll(); return stranger.Connected; }));
-        stranger.Send(new RejoinMessage(RejoinToken.NewRandom(), 0));
+        stranger.Send(new RejoinMessage(RejoinToken.NewRandom(), 0, 0));
         Assert.True(pair.World.RunUntil(() => { stranger.Poll(); return stranger.Received.Count > 0; }));
         var refusal = Assert.IsType<FailureMessage>(Assert.Single(stranger.Received));
         Assert.Equal(ServerOp.RejoinRefused, refusal.Kind);

@@ -213,7 +213,7 @@ public sealed partial class RoomClient
             {
                 return;
             }
-            client.SendControl(new RejoinMessage(client._token, client._received));
+            client.SendControl(new RejoinMessage(client._token, client._received, client._sent));
             client._transport.Flush();
         }
 
