@@ -138,6 +138,31 @@ public sealed class RejoinTests
         Assert.Equal((1, 0, backLate ? 1L : 0L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.RejoinsRefused));
     }
 
+    // A client may see its link fail before the server does (its time-out ran out first, or its
+    // address changed): the new link takes the place over, the old one is closed, and the stayer
+    // never hears the player was away.
+    [Fact]
+    public void ARejoinWhileTheServerStillHoldsTheOldLinkTakesThePlaceOver()
+    {
+        using var pair = new Pair();
+        pair.Views[0].RPC("Ping", RpcTarget.All, 1);
+        pair.World.RunFor(0.5);
+        var request = pair.Dropper.Client.RejoinRequest;
+        var returner = new RawPeer(pair.World);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Connected; }));
+        returner.Send(request);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Received.OfType<RejoinedMessage>().Any(); }));
+        Assert.Equal(request.Sent, returner.Received.OfType<RejoinedMessage>().Single().Received);
+        pair.Views[0].RPC("Ping", RpcTarget.All, 2);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Received.OfType<RelayedCallMessage>().Any(); }));
+        // Only what came after the old link's last message: the first ping had arrived there.
+        Assert.Equal([2], returner.Received.OfType<RelayedCallMessage>().Select(c => (int)c.Args[0]!));
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("disconnected")));
+        Assert.Equal(DisconnectCause.ServerTimeout, pair.Dropper.Recorder.Cause);
+        Assert.DoesNotContain(pair.Stayer.Recorder.Events, IsAboutTheLink);
+        Assert.Equal((2, 0, 1L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.Rejoins));
+    }
+
     [Fact]
     public void ARejoinWithAWrongTokenIsRefusedAndCostsAStrike()
     {
