@@ -42,8 +42,8 @@ public sealed partial class Launcher
     private static void TakeOtherSideOf(ClientRoom room)
     {
         int creatorSide = room.CustomProperties.TryGetValue(MemberKey, out var side) && side is int s ? s : 0;
-        UIContorll.ThisIdentityID = creatorSide == 0 ? 1 : 0;
-        UIContorll.ThisMapID = room.CustomProperties.TryGetValue(MapKey, out var map) && map is int m and >= 0 and < SelectMap.MapCount ? m : 0;
+        var mapOfRoom = room.CustomProperties.TryGetValue(MapKey, out var map) && map is int m and >= 0 and < SelectMap.MapCount ? m : 0;
+        Screens?.Choose(c => c with { Side = creatorSide == 0 ? 1 : 0, Map = mapOfRoom });
     }
 
     void IRoomCallbacks.OnJoinRoomFailed(short code, string message)

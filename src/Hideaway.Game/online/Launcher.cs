@@ -15,7 +15,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
 {
     public const string MemberKey = "Member", MapKey = "Map";
     public const int MaxPlayers = 2;
-    public const string OnlineScene = "MulGame";
+    public const string OnlineScene = MulGameScene.Name;
 
     private RoomLink? _link;
     private NetworkView? _view;
@@ -100,7 +100,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     {
         if (Client is not { } client) return;
         if (client.IsMasterClient) client.SetRoomOpen(false);
-        RoomScenes.Load(World, client, OnlineScene);
+        RoomScenes.Load(World, client, OnlineScene, (Screens?.Choice ?? Match.MatchSetup.First) with { Room = _link });
     }
 
     private void Bind(RoomLink link)

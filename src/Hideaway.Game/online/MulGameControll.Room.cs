@@ -84,7 +84,7 @@ public sealed partial class MulGameControll
     public override void LeaveToMenu()
     {
         LeaveRoomAndDisconnect();
-        World.Scenes.LoadScene("Main");
+        LoadMenu();
     }
 
     private sealed class RoomEvents(MulGameControll ctrl) : IRoomCallbacks

@@ -37,6 +37,9 @@ public sealed partial class RoomClient
     /// <summary>How long the server keeps a lost link's place, as its welcome said (0 before connecting).</summary>
     public int RejoinGraceSeconds => _graceSeconds;
 
+    /// <summary>What a rejoin presents, for tests that play a client's new link by hand.</summary>
+    internal RejoinMessage RejoinRequest => new(_token, _received, _sent);
+
     /// <summary>A new session on a new server: numbering starts again.</summary>
     private void StartSession(WelcomeMessage? welcome)
     {
@@ -213,7 +216,7 @@ public sealed partial class RoomClient
             {
                 return;
             }
-            client.SendControl(new RejoinMessage(client._token, client._received));
+            client.SendControl(client.RejoinRequest);
             client._transport.Flush();
         }
 

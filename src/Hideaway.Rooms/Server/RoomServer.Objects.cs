@@ -102,14 +102,15 @@ public sealed partial class RoomServer
         }
     }
 
-    private void SendToRoomBytes(ServerRoom room, ReadOnlySpan<byte> data, ServerPeer except,
+    /// <summary>The relayed path's send to the room, counted on its lane.</summary>
+    private void SendToRoomBytes(ServerRoom room, ReadOnlySpan<byte> data, ServerPeer except, int lane,
         TransportChannel channel = TransportChannel.Reliable)
     {
         foreach (var member in room.Members)
         {
             if (!ReferenceEquals(member, except))
             {
-                SendBytes(member, data, channel);
+                SendBytes(member, data, channel, lane);
             }
         }
     }

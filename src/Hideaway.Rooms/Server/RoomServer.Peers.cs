@@ -51,7 +51,7 @@ public sealed partial class RoomServer
         {
             peer.Received++;
         }
-        Stats.CountIn();
+        Stats.CountIn(lane);
         double now = _clock.Now;
         peer.LastHeard = now;
         if (!peer.Guard.TryConsume(now))
@@ -61,7 +61,7 @@ public sealed partial class RoomServer
         }
         if (data.Length > 0 && data[0] is (byte)ClientOp.Call or (byte)ClientOp.ViewState)
         {
-            HandleRelayed(peer, data, _laneWriters[lane]);
+            HandleRelayed(peer, data, lane);
             return;
         }
         if (data.Length == 1 && data[0] == (byte)ClientOp.Heartbeat)

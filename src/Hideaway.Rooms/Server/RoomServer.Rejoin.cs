@@ -92,6 +92,12 @@ public sealed partial class RoomServer
             {
                 return RefuseRejoin(fresh, "this player's place cannot be taken back: what it missed is no longer kept");
             }
+            int replaying = m.Sent - peer.Received;
+            if (replaying < 0 || replaying > _settings.MaxReplayMessagesPerPeer)
+            {
+                return RefuseRejoin(fresh, $"this player says it sent {m.Sent} messages, of which {peer.Received} arrived");
+            }
+            peer.Guard.Credit(replaying);
             if (!peer.Away)
             {
                 // The client saw its old link fail before this server did: that link is done with.

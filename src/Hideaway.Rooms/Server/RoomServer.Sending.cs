@@ -34,7 +34,7 @@ public sealed partial class RoomServer
         {
             TrackWaiting(peer, waiting);
         }
-        Stats.CountOut(data.Length);
+        Stats.CountOut(GateCounters, data.Length);
     }
 
     /// <summary>
@@ -77,7 +77,10 @@ public sealed partial class RoomServer
     /// its position samples dropped (newer ones will follow); everyone else gets it at once. To a
     /// member of a room, only under that room's lock.
     /// </summary>
-    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel)
+    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel) => SendBytes(peer, data, channel, GateCounters);
+
+    /// <param name="counters">Where the send is counted: the lane relaying, or <see cref="GateCounters"/> under the gate.</param>
+    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel, int counters)
     {
         if (peer.Closing)
         {
@@ -101,7 +104,7 @@ public sealed partial class RoomServer
         {
             TrackWaiting(peer, waiting);
         }
-        Stats.CountOut(data.Length);
+        Stats.CountOut(counters, data.Length);
     }
 
     /// <summary>

@@ -44,10 +44,11 @@ public sealed partial class RoomServer : IServerTransportHandler
         ArgumentOutOfRangeException.ThrowIfLessThan(settings.ServiceThreads, 1);
         _laneWriters = [.. Enumerable.Range(0, settings.ServiceThreads).Select(_ => new WireWriter(1024))];
         _roomsOnLane = new int[settings.ServiceThreads];
+        Stats = new RoomServerStats(settings.ServiceThreads + 1);
     }
 
     /// <summary>Counters for monitoring and benchmarks; read them from any thread.</summary>
-    public RoomServerStats Stats { get; } = new();
+    public RoomServerStats Stats { get; }
 
     public int Port => _transport.Port;
 

@@ -15,6 +15,7 @@ public static class ClientMessageCodec
             case RejoinMessage m:
                 m.Token.Write(w);
                 w.Int(m.Received);
+                w.Int(m.Sent);
                 break;
             case ClientAckMessage m:
                 w.Int(m.Received);
@@ -89,7 +90,7 @@ public static class ClientMessageCodec
                 or ClientOp.SceneLoading or ClientOp.SceneReady => new SimpleClientMessage((ClientOp)op),
             ClientOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloReplyMessage(WireValues.Token(high, low)) : null,
             ClientOp.Rejoin => RejoinToken.TryRead(ref r, out var token) && r.Int(out int had) && had >= 0
-                ? new RejoinMessage(token, had) : null,
+                && r.Int(out int sent) && sent >= 0 ? new RejoinMessage(token, had, sent) : null,
             ClientOp.Ack => r.Int(out int had) && had >= 0 ? new ClientAckMessage(had) : null,
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
             ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
