@@ -48,7 +48,7 @@ internal sealed class OnlineSimulateOptions
         _latency.Validators.Add(r => { if (r.GetValue(_latency) is < 0 or > 5000) r.AddError("--latency must be 0 to 5000 ms"); });
         _jitter.Validators.Add(r => { if (r.GetValue(_jitter) is < 0 or > 5000) r.AddError("--jitter must be 0 to 5000 ms"); });
         _loss.Validators.Add(r => { if (r.GetValue(_loss) is < 0 or > 1) r.AddError("--loss must be 0 to 1"); });
-        _rematches.Validators.Add(r => { if (r.GetValue(_rematches) is < 0 or > 20) r.AddError("--rematches must be 0 to 20"); });
+        _rematches.Validators.Add(r => { if (r.GetValue(_rematches) is < 0 or > 50) r.AddError("--rematches must be 0 to 50"); });
         _backAfter.Validators.Add(r =>
         {
             if (r.GetValue(_backAfter) is < 0 or > 60) r.AddError("--back-after must be 0 to 60 seconds");

@@ -46,6 +46,15 @@ public interface IRoomCallbacks
     {
     }
 
+    /// <summary>
+    /// A join of one particular room (<see cref="RoomClient.JoinRoom"/>, <see cref="RoomClient.JoinRoomAt"/>)
+    /// was refused: <see cref="FailureCodes.NoMatchFound"/> (gone), <see cref="FailureCodes.GameFull"/> or
+    /// <see cref="FailureCodes.GameClosed"/> (playing), <see cref="FailureCodes.Unreachable"/> (its server did not answer).
+    /// </summary>
+    void OnJoinRoomFailed(short code, string message)
+    {
+    }
+
     /// <summary>This private room's code ran out with nobody joined; <see cref="OnLeftRoom"/> follows.</summary>
     void OnRoomCodeExpired()
     {
@@ -72,34 +81,6 @@ public interface IRoomCallbacks
     }
 
     void OnMasterClientSwitched(Player newMaster)
-    {
-    }
-
-    /// <summary>
-    /// Another member's link was lost (it did not leave): it may come back within
-    /// <paramref name="graceSeconds"/>. Its place and objects are kept; calls to it wait for it.
-    /// If it does not come back, <see cref="OnPlayerLeftRoom"/> follows.
-    /// </summary>
-    void OnPlayerConnectionLost(Player player, int graceSeconds)
-    {
-    }
-
-    /// <summary>That member is back; calls flow again.</summary>
-    void OnPlayerReturned(Player player)
-    {
-    }
-
-    /// <summary>
-    /// This client's own link was lost while in a closed room: it tries to get back in for
-    /// <paramref name="graceSeconds"/>; calls sent meanwhile wait. <see cref="OnRejoined"/> follows,
-    /// or <see cref="OnDisconnected"/> if it cannot.
-    /// </summary>
-    void OnConnectionLost(int graceSeconds)
-    {
-    }
-
-    /// <summary>This client is back in its room: calls flow again, none lost or doubled.</summary>
-    void OnRejoined()
     {
     }
 

@@ -20,7 +20,7 @@ public sealed partial class RoomClient
             case InboundKind.ConnectionLost when _state == ConnectionState.Connected:
                 Raise(c => c.OnConnectionLost(_graceSeconds));
                 break;
-            case InboundKind.Rejoined when _state == ConnectionState.Connected:
+            case InboundKind.Rejoined when _state == ConnectionState.Connected && InRoom:
                 Raise(c => c.OnRejoined());
                 break;
             case InboundKind.Disconnected when _state != ConnectionState.Disconnected:
@@ -80,6 +80,9 @@ public sealed partial class RoomClient
                 break;
             case FailureMessage { Kind: ServerOp.JoinByCodeFailed } m:
                 Raise(c => c.OnJoinByCodeFailed(m.Code, m.Text));
+                break;
+            case FailureMessage { Kind: ServerOp.JoinRoomFailed } m:
+                Raise(c => c.OnJoinRoomFailed(m.Code, m.Text));
                 break;
             case FailureMessage { Kind: ServerOp.RoomCodeExpired }:
                 Raise(c => c.OnRoomCodeExpired());
@@ -202,10 +205,7 @@ public sealed partial class RoomClient
         LocalPlayer = null;
         LocalActor = 0;
         MasterActor = 0;
-        foreach (var id in _views.Keys.Where(id => id >= ProtocolLimits.ViewIdsPerActor).ToList())
-        {
-            _views.Remove(id);
-        }
+        ForgetInstantiatedViews();
         _heldCalls.Clear();
         _refusedViews.Clear();
         _waiting.Clear();
@@ -231,4 +231,13 @@ public sealed partial class RoomClient
         or ServerOp.PlayerAway or ServerOp.PlayerBack
         or ServerOp.RoomFlags or ServerOp.RoomProperties or ServerOp.Instantiated or ServerOp.Call
         or ServerOp.OwnerChanged or ServerOp.ViewState;
+
+    /// <summary>Drops every networked object (not the scene views), telling no one.</summary>
+    private void ForgetInstantiatedViews()
+    {
+        foreach (var id in _views.Keys.Where(id => id >= ProtocolLimits.ViewIdsPerActor).ToList())
+        {
+            _views.Remove(id);
+        }
+    }
 }

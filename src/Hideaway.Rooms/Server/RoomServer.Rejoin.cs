@@ -25,16 +25,19 @@ public sealed partial class RoomServer
         _settings.RejoinGraceSeconds > 0 && kind is TransportCloseKind.Timeout or TransportCloseKind.ConnectionFailed
         && peer.Room is { Options.IsOpen: false } && !peer.ReplayOverflowed;
 
-    /// <summary>The link is gone; the peer stays in its room, away, and the others hear of it.</summary>
+    /// <summary>The link is gone; the peer stays in its room, away (and counted as online), and the others hear of it.</summary>
     private void LoseLink(ServerPeer peer)
     {
         var room = peer.Room!;
-        peer.AwaySince = _clock.Now;
         ForgetWaiting(peer);
         _away.Add(peer);
-        Stats.Peers = _peers.Count;
+        Stats.Away = _away.Count;
         _log.Info($"{peer} lost its link in room {room.Name}: its place is kept for {_settings.RejoinGraceSeconds} s");
-        SendToRoom(room, new PlayerAwayMessage(peer.Actor, _settings.RejoinGraceSeconds), peer);
+        lock (room.Sync)
+        {
+            peer.AwaySince = _clock.Now;
+            SendToRoom(room, new PlayerAwayMessage(peer.Actor, _settings.RejoinGraceSeconds), peer);
+        }
     }
 
     private void ExpireAway(double now)
@@ -47,6 +50,8 @@ public sealed partial class RoomServer
                 Stats.CountDisconnect("TransportTimeout");
                 _log.Info($"disconnect {peer}: did not come back within {_settings.RejoinGraceSeconds} s");
                 RemoveFromEverything(peer);
+                Stats.Peers = --_peerCount;
+                Stats.Away = _away.Count;
             }
         }
     }
@@ -77,61 +82,91 @@ public sealed partial class RoomServer
         {
             return RefuseRejoin(fresh, "no place is kept for this player (its time ran out, or it was never here)");
         }
-        if (peer.Room is not { Options.IsOpen: false } room || peer.ReplayOverflowed || !peer.Replay.Covers(m.Received, peer.Sent))
+        if (peer.Room is not { Options.IsOpen: false } room)
         {
-            return RefuseRejoin(fresh, "this player's place cannot be taken back: what it missed is no longer kept");
+            return RefuseRejoin(fresh, "this player's room is open again: its place was not kept");
         }
-        if (!peer.Away)
+        lock (room.Sync)
         {
-            // The client saw its old link fail before this server did: that link is done with.
-            _peers.Remove(peer.ConnectionId);
-            ForgetWaiting(peer);
-            _transport.Disconnect(peer.ConnectionId, new CloseReason(ServerCloseCode.ServerTimeout, "replaced by a new link").Encode());
+            if (peer.ReplayOverflowed || !peer.Replay.Covers(m.Received, peer.Sent))
+            {
+                return RefuseRejoin(fresh, "this player's place cannot be taken back: what it missed is no longer kept");
+            }
+            int replaying = m.Sent - peer.Received;
+            if (replaying < 0 || replaying > _settings.MaxReplayMessagesPerPeer)
+            {
+                return RefuseRejoin(fresh, $"this player says it sent {m.Sent} messages, of which {peer.Received} arrived");
+            }
+            peer.Guard.Credit(replaying);
+            if (!peer.Away)
+            {
+                // The client saw its old link fail before this server did: that link is done with.
+                _peers.TryRemove(peer.ConnectionId, out _);
+                ForgetWaiting(peer);
+                _transport.Disconnect(peer.ConnectionId, new CloseReason(ServerCloseCode.ServerTimeout, "replaced by a new link").Encode());
+            }
+            else
+            {
+                _away.Remove(peer);
+                Stats.Away = _away.Count;
+            }
+            Stats.CountRejoin(back: true);
+            // The new link's own peer goes; the player it carries was counted online all along.
+            _peers.TryRemove(fresh.ConnectionId, out _);
+            Stats.Peers = --_peerCount;
+            peer.AwaySince = null;
+            peer.ConnectionId = fresh.ConnectionId;
+            peer.Source = fresh.Source;
+            peer.LastHeard = _clock.Now;
+            _peers[peer.ConnectionId] = peer;
+            // Before the answer: what the client sends once it is back comes out of the room's lane.
+            _transport.MoveToLane(peer.ConnectionId, room.Lane);
+            SendControl(peer, new RejoinedMessage(peer.Received));
+            peer.Replay.Replay(m.Received, data => SendUnnumbered(peer, data));
+            peer.Replay.Acknowledge(m.Received);
+            _log.Info($"{peer} came back to room {room.Name}");
+            SendToRoom(room, new PlayerBackMessage(peer.Actor), peer);
         }
-        _away.Remove(peer);
-        _peers.Remove(fresh.ConnectionId);
-        peer.AwaySince = null;
-        peer.ConnectionId = fresh.ConnectionId;
-        peer.Source = fresh.Source;
-        peer.LastHeard = _clock.Now;
-        _peers[peer.ConnectionId] = peer;
-        Stats.Peers = _peers.Count;
-        SendControl(peer, new RejoinedMessage(peer.Received));
-        peer.Replay.Replay(m.Received, ReplayTo(peer));
-        peer.Replay.Acknowledge(m.Received);
-        _log.Info($"{peer} came back to room {room.Name}");
-        SendToRoom(room, new PlayerBackMessage(peer.Actor), peer);
         return null;
     }
 
-    private ReplayBuffer.SpanAction ReplayTo(ServerPeer peer) => data =>
-    {
-        int waiting = _transport.Send(peer.ConnectionId, data, TransportChannel.Reliable);
-        if (waiting != peer.Waiting)
-        {
-            TrackWaiting(peer, waiting);
-        }
-        Stats.CountOut(data.Length);
-    };
-
     private string RefuseRejoin(ServerPeer peer, string why)
     {
+        Stats.CountRejoin(back: false);
         SendControl(peer, new FailureMessage(ServerOp.RejoinRefused, FailureCodes.Refused, why));
         _log.Info($"{peer} from {peer.Source}: rejoin refused: {why}");
         return "rejoin refused";
     }
 
-    private string? Acknowledge(ServerPeer peer, ClientAckMessage m)
+    private string? Acknowledge(ServerPeer peer, int received)
     {
-        if (m.Received > peer.Sent)
+        if (received > peer.Sent)
         {
             return "acknowledged messages never sent";
         }
         if (!peer.ReplayOverflowed)
         {
-            peer.Replay.Acknowledge(m.Received);
+            peer.Replay.Acknowledge(received);
         }
         return null;
+    }
+
+    /// <summary>
+    /// A room member's acknowledgement, on its room's lane under the room's lock alone: every member
+    /// sends four a second, and what it touches (its replay, its count of messages sent) lives under that lock.
+    /// </summary>
+    private void HandleAcknowledgement(ServerPeer peer, ServerRoom room, ReadOnlySpan<byte> data)
+    {
+        string? offence;
+        lock (room.Sync)
+        {
+            offence = peer.Room != room || peer.Closing ? null
+                : ClientMessageCodec.TryReadAck(data, out int received) ? Acknowledge(peer, received) : Malformed(data);
+        }
+        if (offence is not null)
+        {
+            Penalise(peer, offence);
+        }
     }
 
     /// <summary>Tells a peer in a room how much of its traffic has arrived, so that it stops keeping that.</summary>

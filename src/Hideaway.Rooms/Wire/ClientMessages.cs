@@ -9,7 +9,8 @@ public sealed record SimpleClientMessage(ClientOp Kind) : ClientMessage(Kind);
 public sealed record HelloReplyMessage(long Token) : ClientMessage(ClientOp.Hello);
 
 /// <param name="Received">How many of the server's messages the client has had on this session.</param>
-public sealed record RejoinMessage(RejoinToken Token, int Received) : ClientMessage(ClientOp.Rejoin);
+/// <param name="Sent">How many it sent: those the server lacks follow at once.</param>
+public sealed record RejoinMessage(RejoinToken Token, int Received, int Sent) : ClientMessage(ClientOp.Rejoin);
 
 public sealed record ClientAckMessage(int Received) : ClientMessage(ClientOp.Ack);
 
@@ -47,3 +48,6 @@ public sealed record ViewStateMessage(int ViewId, StateSample State) : ClientMes
 /// <param name="Here">Look only on this node (the request followed a redirect).</param>
 public sealed record JoinByCodeMessage(string Code, bool Here = false)
     : ClientMessage(Here ? ClientOp.JoinByCodeHere : ClientOp.JoinByCode);
+
+/// <summary>Joins exactly this open, listed room (one seen on the local network), or fails.</summary>
+public sealed record JoinNamedMessage(string Name) : ClientMessage(ClientOp.JoinNamed);

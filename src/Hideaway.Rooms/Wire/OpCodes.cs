@@ -30,6 +30,9 @@ public enum ClientOp : byte
     /// <summary>Joins a private room by its code on this node, sent after a redirect; never redirected again.</summary>
     JoinByCodeHere = 18,
 
+    /// <summary>Joins exactly the named open room, a game found on the local network; never another one.</summary>
+    JoinNamed = 24,
+
     /// <summary>The answer to the server's hello, with its token: the link is admitted.</summary>
     Hello = 32,
 
@@ -77,6 +80,9 @@ public enum ServerOp : byte
 
     /// <summary>That member is back.</summary>
     PlayerBack = 21,
+
+    /// <summary>A join of one named room was refused: it is gone, full or playing.</summary>
+    JoinRoomFailed = 24,
 
     /// <summary>The first message on a new link: a token that the client sends back.</summary>
     Hello = 32,

@@ -123,7 +123,7 @@ public static class ServerMessageCodec
             ServerOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloMessage(WireValues.Token(high, low)) : null,
             ServerOp.RoomList => ReadRoomList(ref r),
             ServerOp.JoinRandomFailed or ServerOp.CreateRoomFailed or ServerOp.Notice or ServerOp.JoinByCodeFailed
-                or ServerOp.RoomCodeExpired or ServerOp.RejoinRefused =>
+                or ServerOp.RoomCodeExpired or ServerOp.JoinRoomFailed or ServerOp.RejoinRefused =>
                 r.Short(out short code) && r.String(ProtocolLimits.MaxTextBytes, out string text)
                     ? new FailureMessage((ServerOp)op, code, text) : null,
             ServerOp.JoinedRoom => ReadJoinedRoom(ref r),

@@ -82,4 +82,7 @@ public static class FailureCodes
 
     /// <summary>Too many codes tried lately from this connection or this address.</summary>
     public const short TooManyCodeAttempts = 32757;
+
+    /// <summary>The server of the room asked for did not answer (the client's own verdict, never sent).</summary>
+    public const short Unreachable = 32756;
 }

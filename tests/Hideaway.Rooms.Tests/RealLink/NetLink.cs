@@ -63,18 +63,13 @@ public sealed class NetLink : IDisposable
         }
     }
 
-    /// <summary>The link stops carrying anything, both ways, and neither end is told: a pulled cable.</summary>
-    public void Cut() => Must(Run("cut", Name), "cut");
-
-    /// <summary>The cut link carries again.</summary>
-    public void Restore() => Must(Run("restore", Name), "restore");
-
-    private static void Must((int Code, string Errors) result, string what)
-    {
-        if (result.Code != 0) Assert.Fail($"cannot {what} the link: {result.Errors}");
-    }
-
     public void Dispose() => Run("down", Name);
+
+    /// <summary>The client end drops every datagram, both ways, as a pulled cable would.</summary>
+    public void Cut() => Assert.Equal(0, Run("cut", Name).Code);
+
+    /// <summary>The client end lets datagrams through again.</summary>
+    public void Restore() => Assert.Equal(0, Run("restore", Name).Code);
 
     /// <summary>Why namespaces cannot be made here, or null when they can.</summary>
     public static string? WhyUnavailable()

@@ -47,6 +47,15 @@ public sealed class Recorder : IRoomCallbacks
         Events.Add("code-refused");
     }
 
+    /// <summary>The refusals of joins of one named room, as (failure code, message).</summary>
+    public List<(short Code, string Message)> JoinRefusals { get; } = [];
+
+    public void OnJoinRoomFailed(short code, string message)
+    {
+        JoinRefusals.Add((code, message));
+        Events.Add("join-refused");
+    }
+
     public void OnRoomCodeExpired() => Events.Add("code-expired");
 
     public void OnCreatedRoom() => Events.Add("created");
