@@ -16,6 +16,9 @@ namespace Hideaway.Desktop.TestScenes;
 /// (default "1,4,0": a hider on map 0), HIDEAWAY_WATCH_LATENCY the one-way delay in ms (default
 /// 100, with 30 ms of jitter). With HIDEAWAY_WATCH_SHOTS=DIR a PNG is saved in the waiting room,
 /// at each phase and at the results, and the window closes after the results.
+/// HIDEAWAY_WATCH_DROP="who,seconds" cuts a link 2 s into the first seeking phase for that long
+/// ("opponent" or "me"), to watch the wait for it; with shots, one more PNG ("away") shows the
+/// notice once the loss is noticed.
 /// </summary>
 internal static class OnlineWatchScene
 {
@@ -44,7 +47,15 @@ internal static class OnlineWatchScene
             Opponent = new OnlinePeer(network, Port, 1 - side, (member + 5) % 17, map, AutopilotMode.Basic, Environment.TickCount,
                 new KeyValueStore()),
             Local = new OnlinePeer(network, Port, side, member, map, AutopilotMode.Basic, world),
+            Drop = DropAsked(),
         });
+    }
+
+    private static (bool Mine, double Seconds)? DropAsked()
+    {
+        var parts = (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_DROP") ?? "").Split(',');
+        if (parts.Length != 2 || !double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0) return null;
+        return (parts[0] == "me", seconds);
     }
 
     /// <summary>Moves the network, the server and the unseen player with the window's frames, and steers the window's menu.</summary>
@@ -54,6 +65,9 @@ internal static class OnlineWatchScene
         public RoomServer Server = null!;
         public OnlinePeer Local = null!, Opponent = null!;
         public string? Shots;
+        public (bool Mine, double Seconds)? Drop;
+        private InMemoryClientTransport? _cut;
+        private double _cutAt = -1, _restoreAt = -1;
         private int _step;
         private double _at;
         private string _lastShot = "";
@@ -66,7 +80,28 @@ internal static class OnlineWatchScene
             Server.Poll();
             Opponent.World.Step(dt);
             Steer();
+            CutAndRestore();
             Photograph();
+        }
+
+        private void CutAndRestore()
+        {
+            var now = Time.UnscaledTime;
+            if (Drop is { } drop && _cut is null && MulGameControll.Instance is { Turns: 1, gameType: GameType.杀手时间, GameOverBl: false })
+            {
+                if (_cutAt < 0) _cutAt = now + 2;
+                else if (now >= _cutAt && (drop.Mine ? Local : Opponent).Transport is { } transport)
+                {
+                    _cut = transport;
+                    InMemoryNetwork.Cut(transport);
+                    _restoreAt = now + drop.Seconds;
+                }
+            }
+            if (_cut is not null && _restoreAt >= 0 && now >= _restoreAt)
+            {
+                InMemoryNetwork.Restore(_cut);
+                _restoreAt = -1;
+            }
         }
 
         // The same steps a player takes in the menu: Play online, then the map. This window opens
@@ -96,6 +131,7 @@ internal static class OnlineWatchScene
             var ctrl = MulGameControll.Instance;
             var shot = ctrl is null ? (Local.Client is { InRoom: true } ? "waiting" : "")
                 : ctrl.GameOverBl ? "results"
+                : ctrl.AwayLine is not null ? "away"
                 : ctrl.Turns == 0 ? "" : $"turn{ctrl.Turns}-{(ctrl.gameType == GameType.玩家时间 ? "hiding" : ctrl.gameType == GameType.杀手时间 ? "seeking" : "victory")}";
             if (shot.Length > 0 && shot != _lastShot)
             {
