@@ -37,7 +37,6 @@ public static class OfflineGameScene
         var controllerGo = world.CreateObject("OfflineGameControll");
         var ctrl = new OfflineGameControll
         {
-            MulGameui = hud,
             MemberSprList = art.MemberSprites.ToArray<Sprite?>(),
             MemberDieSprList = art.MemberDieSprites.ToArray<Sprite?>(),
             MemberHeadSprList = art.MemberHeads.ToArray<Sprite?>(),
@@ -46,6 +45,7 @@ public static class OfflineGameScene
             NameSystem = names,
         };
         controllerGo.AddComponent(ctrl);
+        hud.Follow(ctrl);
         group.Targets[2].Target = controllerGo.Transform;
     }
 

@@ -45,7 +45,6 @@ public static class MulGameScene
         var controllerGo = world.CreateObject("MulGameControll");
         var ctrl = new MulGameControll
         {
-            MulGameui = hud,
             MemberSprList = art.MemberSprites.ToArray<Sprite?>(),
             MemberDieSprList = art.MemberDieSprites.ToArray<Sprite?>(),
             MemberHeadSprList = art.MemberHeads.ToArray<Sprite?>(),
@@ -54,6 +53,7 @@ public static class MulGameScene
             NameSystem = names,
         };
         controllerGo.AddComponent(ctrl);
+        hud.Follow(ctrl);
         group.Targets[2].Target = controllerGo.Transform;
     }
 }
