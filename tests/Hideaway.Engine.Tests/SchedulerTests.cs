@@ -1,104 +1,56 @@
+using System.Collections;
 using Hideaway.Engine.Tests.Support;
 
 namespace Hideaway.Engine.Tests;
 
 public sealed class SchedulerTests
 {
-    private readonly List<string> _journal = new();
     private readonly HeadlessRunner _runner = Scenes.Runner();
 
     private sealed class Caller : Component
     {
         public List<string> Calls { get; } = new();
-        public void First() => Calls.Add($"First@{Time.Time:0.00}");
-        public void Second() => Calls.Add($"Second@{Time.Time:0.00}");
-        public void Third() => Calls.Add($"Third@{Time.Time:0.00}");
+
+        // The time is read from the clock handed in: a destroyed owner's own clock is not the question here.
+        public IEnumerator After(float seconds, string what, GameTime clock)
+        {
+            yield return Wait.Seconds(seconds);
+            Calls.Add($"{what}@{clock.Time:0.00}");
+        }
     }
+
+    private IEnumerator After(Caller caller, float seconds, string what) => caller.After(seconds, what, _runner.World.Time);
 
     [Theory]
     [InlineData(1.0, 1.0)]
     [InlineData(0.5, 2.0)]
     [InlineData(2.0, 0.5)]
-    public void An_invoke_waits_its_delay_in_scaled_time(double scale, double realSeconds)
+    public void A_seconds_wait_counts_scaled_time(double scale, double realSeconds)
     {
         var caller = _runner.World.CreateObject("C").AddComponent<Caller>();
         _runner.World.Time.TimeScale = (float)scale;
-        caller.Invoke(caller.First, 1f);
+        caller.StartCoroutine(After(caller, 1f, "later"));
 
         _runner.RunFor(realSeconds - 0.1);
         Assert.Empty(caller.Calls);
         _runner.RunFor(0.1);
-        Assert.Single(caller.Calls);
-        Assert.False(caller.IsInvoking(caller.First));
+        Assert.Equal(new[] { "later@1.00" }, caller.Calls);
     }
 
     [Fact]
-    public void Invokes_can_be_cancelled_by_handle_by_method_and_all_at_once()
+    public void Routines_due_together_go_on_in_the_order_they_were_started_and_a_destroyed_owner_gets_nothing()
     {
         var caller = _runner.World.CreateObject("C").AddComponent<Caller>();
-        var handle = caller.Invoke(caller.First, 0.1f);
-        caller.Invoke(caller.Second, 0.1f);
-        caller.Invoke(caller.Third, 0.1f);
-        handle.Cancel();
-        caller.CancelInvoke(caller.Second);
-        Assert.True(caller.IsInvoking(caller.Third));
-        _runner.RunFor(0.5);
-        Assert.Equal(new[] { "Third@0.10" }, caller.Calls);
+        var gone = _runner.World.CreateObject("Gone").AddComponent<Caller>();
+        caller.StartCoroutine(After(caller, 0.5f, "third"));
+        caller.StartCoroutine(After(caller, 0.2f, "second"));
+        caller.StartCoroutine(After(caller, 0.2f, "first"));
+        gone.StartCoroutine(After(gone, 0.1f, "gone"));
+        _runner.World.Destroy(gone.GameObject);
 
-        caller.Invoke(caller.First, 0.1f);
-        caller.Invoke(caller.Second, 0.2f);
-        caller.CancelInvoke();
-        _runner.RunFor(0.5);
-        Assert.Single(caller.Calls);
-        Assert.Equal(0, _runner.World.Scheduler.PendingCalls);
-    }
-
-    [Fact]
-    public void Calls_run_by_due_time_then_in_the_order_they_were_made()
-    {
-        var caller = _runner.World.CreateObject("C").AddComponent<Caller>();
-        caller.Invoke(caller.Third, 0.5f);
-        caller.Invoke(caller.Second, 0.2f);
-        caller.Invoke(caller.First, 0.2f);
         _runner.RunFor(1);
-        Assert.Equal(new[] { "Second@0.20", "First@0.20", "Third@0.50" }, caller.Calls);
-    }
-
-    [Fact]
-    public void A_call_made_by_a_call_waits_for_its_own_delay()
-    {
-        var caller = _runner.World.CreateObject("C").AddComponent<Caller>();
-        caller.Invoke(() => { caller.First(); caller.Invoke(caller.Second, 0f); }, 0.1f);
-        _runner.RunFor(0.1);
-        Assert.Equal(new[] { "First@0.10" }, caller.Calls);
-        _runner.Frame();
-        Assert.Equal(2, caller.Calls.Count);
-    }
-
-    [Fact]
-    public void A_destroyed_owner_gets_no_call_and_a_failing_call_does_not_stop_the_rest()
-    {
-        var player = new HeadlessRunner(new World(new WorldOptions { Seed = 1 }));
-        var gone = player.World.CreateObject("Gone").AddComponent<Caller>();
-        var kept = player.World.CreateObject("Kept").AddComponent<Caller>();
-        gone.Invoke(gone.First, 0.1f);
-        kept.Invoke(() => throw new InvalidOperationException("broken call"), 0.1f);
-        kept.Invoke(kept.Second, 0.1f);
-        player.World.Destroy(gone.GameObject);
-        using var log = Log.Capture();
-        player.RunFor(0.2);
+        Assert.Equal(new[] { "second@0.20", "first@0.20", "third@0.50" }, caller.Calls);
         Assert.Empty(gone.Calls);
-        Assert.Single(kept.Calls);
-        Assert.True(log.Contains("broken call"));
-    }
-
-    [Fact]
-    public void A_failing_call_surfaces_in_tests()
-    {
-        var caller = _runner.World.CreateObject("C").AddComponent<Caller>();
-        caller.Invoke(() => throw new InvalidOperationException("broken call"), 0f);
-        Assert.Throws<InvalidOperationException>(() => _runner.Frame());
-        _runner.Frame();
-        Assert.Equal(0, _runner.World.Scheduler.PendingCalls);
+        Assert.Equal(0, _runner.World.Scheduler.RunningRoutines);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Match;
 using Hideaway.Game.Online;
@@ -81,6 +82,13 @@ internal static class OnlineWatchScene
             }
         }
 
+        // A moment into the new state, so the screen shows it settled.
+        private IEnumerator ShotLater(string path)
+        {
+            yield return Wait.Seconds(1.5f);
+            Device.RequestScreenshot(path);
+        }
+
         private void Photograph()
         {
             if (string.IsNullOrEmpty(Shots)) return;
@@ -92,9 +100,8 @@ internal static class OnlineWatchScene
             if (shot.Length > 0 && shot != _lastShot)
             {
                 _lastShot = shot;
-                // A moment into the new state, so the screen shows it settled .
                 var path = Path.Combine(Shots, $"{(Local.Side == 0 ? "killer" : "hider")}-{shot}.png");
-                Invoke(() => Device.RequestScreenshot(path), 1.5f);
+                StartCoroutine(ShotLater(path));
             }
             if (ctrl is { GameOverBl: true } && _closeAt < 0) _closeAt = Time.UnscaledTime + 3;
             if (_closeAt >= 0 && Time.UnscaledTime >= _closeAt) Device.RequestQuit();

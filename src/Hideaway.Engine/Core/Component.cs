@@ -63,17 +63,6 @@ public abstract class Component
     /// <summary>A trigger contact between one of this object's colliders and <paramref name="other"/> ended.</summary>
     protected internal virtual void OnTriggerExit(BoxCollider other) { }
 
-    /// <summary>Calls <paramref name="method"/> once after <paramref name="delay"/> scaled seconds.</summary>
-    public ScheduledCall Invoke(Action method, float delay) => World.Scheduler.Invoke(this, method, delay);
-
-    /// <summary>Cancels pending calls of <paramref name="method"/> scheduled by this component.</summary>
-    public void CancelInvoke(Action method) => World.Scheduler.CancelInvoke(this, method);
-
-    /// <summary>Cancels every pending call scheduled by this component.</summary>
-    public void CancelInvoke() => World.Scheduler.CancelInvoke(this, null);
-
-    public bool IsInvoking(Action method) => World.Scheduler.IsInvoking(this, method);
-
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartCoroutine(IEnumerator routine, string? name = null) => World.Scheduler.Start(this, routine, name);
 
@@ -112,7 +101,6 @@ public abstract class Component
 
     internal void DestroyNow()
     {
-        World.Scheduler.CancelInvoke(this, null);
         if (Awoken) OnDestroy();
     }
 }

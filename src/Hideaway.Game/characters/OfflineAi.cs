@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Match;
 
@@ -16,7 +17,14 @@ public sealed class OfflineAi : OfflineBaseMember
         MemberAni?.SetBool("Move", true);
         MemberName = ComputerNames.Next(this);
         Walker.WaitForFirstChoice();
-        Invoke(RangeMove, 0.3f);
+        StartCoroutine(FirstChoice);
+    }
+
+    /// <summary>The first choice comes a moment after the start; the walk animation plays in place until then.</summary>
+    private IEnumerator FirstChoice()
+    {
+        yield return Wait.Seconds(SiteWalker.FirstChoiceSeconds);
+        RangeMove();
     }
 
     protected override void Update() => FDirX = FacingRule.Apply(Transform, FDirX);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Match;
 
@@ -18,7 +19,14 @@ public sealed class OfflineMemberAi : OfflineMember
         MemberAni?.SetBool("Move", true);
         MemberName = ComputerNames.Next(this);
         Walker.WaitForFirstChoice();
-        Invoke(RangeMove, 0.3f);
+        StartCoroutine(FirstChoice);
+    }
+
+    /// <summary>The first choice comes a moment after the start; the walk animation plays in place until then.</summary>
+    private IEnumerator FirstChoice()
+    {
+        yield return Wait.Seconds(SiteWalker.FirstChoiceSeconds);
+        RangeMove();
     }
 
     public void RangeMove() => Walker.RangeMove();

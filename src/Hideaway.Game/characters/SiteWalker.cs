@@ -10,6 +10,9 @@ namespace Hideaway.Game.Characters;
 public sealed class SiteWalker
 {
     public const float Speed = 10f;
+
+    /// <summary>Seconds an offline computer hider waits after its start before its first choice.</summary>
+    public const float FirstChoiceSeconds = 0.3f;
     private readonly BaseMember _owner;
     private readonly Action<int> _hideOn;
     private readonly Action<int> _decided;
@@ -64,7 +67,7 @@ public sealed class SiteWalker
         if (sites is null || HideId < 0 || HideId >= sites.Length) return;
         _owner.MemberAni?.SetBool("Move", true);
         if (_owner.Box is not null) _owner.Box.Enabled = false;
-        _walk.To(_owner.Transform, sites[HideId].DirX(), Speed, MoveEnd);
+        _walk.To(_owner, sites[HideId].DirX(), Speed, MoveEnd);
     }
 
     public void MoveEnd()

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Host;
 
@@ -24,6 +25,12 @@ public sealed class MainUi : Component
     public GameObject? healthtxt2;
     public GameObject? MiLoginUI;
 
+    /// <summary>Seconds after each showing before the district advert is asked for.</summary>
+    public const float AdsSeconds = 2f;
+
+    /// <summary>Seconds the network notice stays up.</summary>
+    public const float NetworkTipsSeconds = 3f;
+
     private static SendToAndroid Host => SendToAndroid.Instance;
     private UIContorll? Screens => UIContorll.Instance;
 
@@ -46,7 +53,7 @@ public sealed class MainUi : Component
     {
         GoldTexgUpadte();
         Host.SendToAndroidWithItemInfo(Host.MenuScene);
-        Invoke(districtAds, 2f);
+        StartCoroutine(AdsAfterShowing);
         var marker = BuildSettings.Current.StoreChannelMarker;
         MoreFunBtn?.SetActive(marker.Length > 0 && Device.PackageIdentifier.Contains(marker, StringComparison.Ordinal));
     }
@@ -59,6 +66,15 @@ public sealed class MainUi : Component
     }
 
     public void districtAds() => Host.SendToAndroidWithItemInfo(205);
+
+    private IEnumerator AdsAfterShowing()
+    {
+        yield return Wait.Seconds(AdsSeconds);
+        districtAds();
+    }
+
+    // A hidden menu keeps no notice up for its next showing.
+    protected override void OnDisable() => HideNetworkTips();
 
     public void GoldTexgUpadte()
     {
@@ -98,7 +114,7 @@ public sealed class MainUi : Component
     public void OneGameBtnOn()
     {
         LeaveOnlinePlay();
-        UIContorll.ThisIdentityID = 1;
+        Screens?.Choose(c => c with { Side = 1 });
         GameObject.SetActive(false);
         if (Screens?.MemberUi is { } members) members.ReturnTo = this;
         UiKit.Show(Screens?.MemberUi, true);
@@ -132,7 +148,13 @@ public sealed class MainUi : Component
     public void showNetworkTips()
     {
         NetworkPanel?.SetActive(true);
-        Invoke(HideNetworkTips, 3f);
+        StartCoroutine(NetworkTipsShown);
+    }
+
+    private IEnumerator NetworkTipsShown()
+    {
+        yield return Wait.Seconds(NetworkTipsSeconds);
+        HideNetworkTips();
     }
 
     private void HideNetworkTips() => NetworkPanel?.SetActive(false);

@@ -1,7 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 using Hideaway.Game.Characters;
-using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
 
@@ -9,17 +9,17 @@ public sealed partial class OfflineGameControll
 {
     private void SetUp()
     {
-        if (UIContorll.ThisIdentityID != 0)
+        if (Setup.IsHider)
         {
             TakeSide(Act.藏匿者);
-            MemberID = UIContorll.ThisMemberID;
+            MemberID = Setup.Member;
         }
         else
         {
             TakeSide(Act.杀手);
             MemberID = Random.Range(0, MatchIds.MemberCount);
         }
-        MapID = UIContorll.ThisMapID;
+        MapID = Setup.Map;
         World.Instantiate(MatchIds.MapResource(MapID), new Vector3(0, 1, 0));
         // The match knows its two leading characters from the moment it makes them.
         Kill = World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflineKillAi : CharacterResources.OfflineKill, new Vector3(-20, 0, 0))
@@ -60,7 +60,13 @@ public sealed partial class OfflineGameControll
     public void MemberListIma(int i, int id) => AnnounceHider(i, id);
 
     /// <summary>The user's own character has started: open the match 0.2 s later.</summary>
-    public void NoMulPlayer() => Invoke(InvekPlayer, 0.2f);
+    public void NoMulPlayer() => StartCoroutine(OpenSoon);
+
+    private IEnumerator OpenSoon()
+    {
+        yield return Wait.Seconds(0.2f);
+        InvekPlayer();
+    }
 
     public void InvekPlayer()
     {

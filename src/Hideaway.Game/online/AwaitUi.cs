@@ -97,8 +97,8 @@ public sealed class AwaitUi : Component
         if (_code is null) return;
         World.Device.Clipboard.Text = _code;
         CopiedMark?.SetActive(true);
-        CancelInvoke(HideCopied);
-        Invoke(HideCopied, CopiedSeconds);
+        StopCoroutine(nameof(CopiedShown));
+        StartCoroutine(CopiedShown);
     }
 
     /// <summary>The cancel button, Escape and pad B: out of the room, back where the player came from.</summary>
@@ -126,7 +126,11 @@ public sealed class AwaitUi : Component
         if (UIContorll.ThisIdentityID != 0) Show(KillHead, name is null ? PlaceholderHead : KillerHead);
     }
 
-    private void HideCopied() => CopiedMark?.SetActive(false);
+    private IEnumerator CopiedShown()
+    {
+        yield return Wait.Seconds(CopiedSeconds);
+        CopiedMark?.SetActive(false);
+    }
 
     protected override void OnDisable()
     {
@@ -172,7 +176,7 @@ public sealed class AwaitUi : Component
         }
         Log.Info("AwaitUi: nobody joined in time, playing offline");
         OnlineNotice.Show(World, OnlineWords.NoOpponent);
-        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene);
+        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene, UIContorll.Instance?.Choice ?? Match.MatchSetup.First);
     }
 
     private void Show(UiImage? image, int head)

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Frontend;
 using Hideaway.Rooms.Client;
@@ -35,6 +36,7 @@ public sealed partial class Launcher
             EnterFriendsRoom(room);
             return;
         }
+        if (_lanJoin && Client is { IsMasterClient: false, CurrentRoom: { } lanRoom }) { EnterLanRoom(lanRoom); return; }
         UiKit.Show(Screens?.MapUi, false);
         UiKit.Show(Screens?.awaitUi, true);
         // Whoever joins a random room has chosen everything already.
@@ -47,8 +49,7 @@ public sealed partial class Launcher
         // A friend chooses a character first and says when it is ready.
         if (InPrivateRoom) { FriendArrived(); return; }
         // A random joiner says so at once; should that never come, the match starts all the same.
-        CancelInvoke(StartMatch);
-        Invoke(StartMatch, ReadyWaitSeconds);
+        StartMatchIn(ReadyWaitSeconds);
     }
 
     // A waiting room whose creator left is no longer the room we asked for: it advertises the
@@ -103,4 +104,24 @@ public sealed partial class Launcher
     }
 
     private static bool MenuShown(Component? screen) => screen is { GameObject.ActiveInHierarchy: true };
+
+    // One start is pending at a time: a newer reason to start replaces the older one.
+    private void StartMatchIn(float seconds)
+    {
+        CancelMatchStart();
+        StartCoroutine(nameof(StartMatchIn), () => StartMatchAfter(seconds));
+    }
+
+    private void CancelMatchStart() => StopCoroutine(nameof(StartMatchIn));
+
+    private IEnumerator StartMatchAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        StartMatch();
+    }
+
+    private void StartMatch()
+    {
+        if (Client is { IsMasterClient: true, CurrentRoom.PlayerCount: MaxPlayers }) _view?.RPC(MulProtocol.PlayGame, RpcTarget.All);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Characters;
 using Hideaway.Game.Match;
@@ -50,11 +51,12 @@ public sealed class MulAi : BaseMember, INetworked
             View.RPC(MulProtocol.RpcName, RpcTarget.All, ComputerNames.Next(this));
         }
         Walker.WaitForFirstChoice();
-        Invoke(FirstChoice, FirstChoiceDelay);
+        StartCoroutine(FirstChoice);
     }
 
-    private void FirstChoice()
+    private IEnumerator FirstChoice()
     {
+        yield return Wait.Seconds(FirstChoiceDelay);
         _firstChoiceDue = true;
         RangeMove();
     }

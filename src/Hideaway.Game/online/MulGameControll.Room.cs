@@ -51,7 +51,7 @@ public sealed partial class MulGameControll
     public void Disconnected(DisconnectCause cause)
     {
         if (GameOverBl) return;
-        if (cause == DisconnectCause.ServerShutdown && Link is { HostsServer: false, ServerIsLoopback: true })
+        if (cause == DisconnectCause.ServerShutdown && Link is { ServerIsOtherPlayers: true })
         {
             PlayerLeft();
             return;
@@ -88,7 +88,7 @@ public sealed partial class MulGameControll
     public override void LeaveToMenu()
     {
         LeaveRoomAndDisconnect();
-        World.Scenes.LoadScene("Main");
+        LoadMenu();
     }
 
     private sealed class RoomEvents(MulGameControll ctrl) : IRoomCallbacks
@@ -98,5 +98,13 @@ public sealed partial class MulGameControll
         public void OnDisconnected(DisconnectCause cause) => ctrl.Disconnected(cause);
 
         public void OnRemoteRefused(Player sender, string what) => ctrl.Refused(what);
+
+        public void OnPlayerConnectionLost(Player player, int graceSeconds) => ctrl.OtherConnectionLost(graceSeconds);
+
+        public void OnPlayerReturned(Player player) => ctrl.OtherReturned();
+
+        public void OnConnectionLost(int graceSeconds) => ctrl.OwnConnectionLost(graceSeconds);
+
+        public void OnRejoined() => ctrl.OwnRejoined();
     }
 }

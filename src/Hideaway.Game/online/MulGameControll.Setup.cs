@@ -1,5 +1,4 @@
 using Hideaway.Engine;
-using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Rooms.Wire;
 
@@ -9,9 +8,9 @@ public sealed partial class MulGameControll
 {
     private void SetUp()
     {
-        TakeSide(UIContorll.ThisIdentityID != 0 ? Act.藏匿者 : Act.杀手);
-        MapID = UIContorll.ThisMapID;
-        MemberID = UIContorll.ThisMemberID;
+        TakeSide(Setup.IsHider ? Act.藏匿者 : Act.杀手);
+        MapID = Setup.Map;
+        MemberID = Setup.Member;
         var client = Client;
         if (client is null || View is null) return;
         if (client.IsMasterClient) client.Instantiate(MatchIds.MapResource(MapID), new NetVector(0, 1, 0));

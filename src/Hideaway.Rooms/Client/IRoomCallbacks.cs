@@ -46,6 +46,15 @@ public interface IRoomCallbacks
     {
     }
 
+    /// <summary>
+    /// A join of one particular room (<see cref="RoomClient.JoinRoom"/>, <see cref="RoomClient.JoinRoomAt"/>)
+    /// was refused: <see cref="FailureCodes.NoMatchFound"/> (gone), <see cref="FailureCodes.GameFull"/> or
+    /// <see cref="FailureCodes.GameClosed"/> (playing), <see cref="FailureCodes.Unreachable"/> (its server did not answer).
+    /// </summary>
+    void OnJoinRoomFailed(short code, string message)
+    {
+    }
+
     /// <summary>This private room's code ran out with nobody joined; <see cref="OnLeftRoom"/> follows.</summary>
     void OnRoomCodeExpired()
     {
@@ -84,6 +93,32 @@ public interface IRoomCallbacks
     /// <paramref name="what"/> is the call's name or the object's resource path.
     /// </summary>
     void OnRemoteRefused(Player sender, string what)
+    {
+    }
+
+    /// <summary>
+    /// Another member's link was lost (it did not leave): it may come back within
+    /// <paramref name="graceSeconds"/>; its objects and place in the room are kept meanwhile.
+    /// </summary>
+    void OnPlayerConnectionLost(Player player, int graceSeconds)
+    {
+    }
+
+    /// <summary>That member is back in the room; its calls flow again.</summary>
+    void OnPlayerReturned(Player player)
+    {
+    }
+
+    /// <summary>
+    /// This client's own link was lost while in a room: it is trying to rejoin for up to
+    /// <paramref name="graceSeconds"/>; the room and its objects are kept meanwhile.
+    /// </summary>
+    void OnConnectionLost(int graceSeconds)
+    {
+    }
+
+    /// <summary>This client is back in its room: calls flow again, none lost or doubled.</summary>
+    void OnRejoined()
     {
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class RoomServer
         _pendingOrder.Enqueue(peer);
         _pendingBySource[source] = _pendingBySource.GetValueOrDefault(source) + 1;
         Stats.Pending = _pending.Count;
-        Send(peer, new HelloMessage(peer.HelloToken));
+        SendControl(peer, new HelloMessage(peer.HelloToken));
     }
 
     /// <summary>The first message of a waiting link must be the hello's token, and nothing else.</summary>
@@ -63,7 +63,7 @@ public sealed partial class RoomServer
             return;
         }
         RemovePending(connectionId);
-        if (_peers.Count >= _settings.MaxCcu)
+        if (_peerCount >= _settings.MaxCcu)
         {
             peer.Closing = true;
             _transport.Disconnect(connectionId, Refuse(ServerCloseCode.MaxCcuReached, "concurrent user limit reached"));
@@ -71,10 +71,10 @@ public sealed partial class RoomServer
         }
         peer.LastHeard = _clock.Now;
         _peers[connectionId] = peer;
-        Stats.Peers = _peers.Count;
+        Stats.Peers = ++_peerCount;
         Stats.CountConnect();
-        _log.Info($"connect {peer} ({_peers.Count} online)");
-        Send(peer, new SimpleServerMessage(ServerOp.Welcome));
+        _log.Info($"connect {peer} ({_peerCount} online)");
+        SendControl(peer, new WelcomeMessage(peer.RejoinToken, _settings.RejoinGraceSeconds));
     }
 
     /// <summary>Waiting links past the time-out go; the queue is in arrival order, so only its front is looked at.</summary>

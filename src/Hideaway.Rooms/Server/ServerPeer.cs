@@ -1,12 +1,54 @@
 namespace Hideaway.Rooms.Server;
 
-/// <summary>One connected client as the server sees it.</summary>
+/// <summary>
+/// One connected client as the server sees it. Its guard and its last message's time are touched
+/// only by the thread handling its messages (never two at once); what its room's other members
+/// touch when they send to it (<see cref="Held"/>) only under its room's lock.
+/// </summary>
 internal sealed class ServerPeer(int connectionId, ServerSettings settings, double now)
 {
-    public int ConnectionId { get; } = connectionId;
+    private int _waiting;
+    private volatile bool _closing;
+    private volatile ServerRoom? _room;
+
+    /// <summary>The link it talks on; a rejoin moves the peer onto its new link.</summary>
+    public int ConnectionId { get; set; } = connectionId;
 
     /// <summary>The sender address the link came from, without its port.</summary>
-    public string Source { get; init; } = "";
+    public string Source { get; set; } = "";
+
+    /// <summary>What takes this peer's place back after its link was lost (sent in the welcome).</summary>
+    public Wire.RejoinToken RejoinToken { get; } = Wire.RejoinToken.NewRandom();
+
+    /// <summary>Reliable messages sent to this peer on its session (see <see cref="Wire.SessionCount"/>); under its room's lock in a room.</summary>
+    public int Sent { get; set; }
+
+    /// <summary>Reliable messages received from this peer on its session: counted on the thread of its messages, read by the gate's timers.</summary>
+    public int Received
+    {
+        get => Volatile.Read(ref _received);
+        set => Volatile.Write(ref _received, value);
+    }
+
+    private int _received;
+
+    /// <summary>The <see cref="Received"/> last told to the peer, and when (the gate's timers only).</summary>
+    public int AcknowledgedReceived { get; set; }
+
+    public double LastAcknowledged { get; set; }
+
+    /// <summary>What was sent to it in its room and it has not acknowledged: a new link gets it again. Under its room's lock.</summary>
+    public Wire.ReplayBuffer Replay => _replay ??= new(settings.MaxReplayMessagesPerPeer, settings.MaxReplayBytesPerPeer);
+
+    private Wire.ReplayBuffer? _replay;
+
+    /// <summary>Set when it let <see cref="Replay"/> overflow: this room no longer keeps its place on a lost link.</summary>
+    public bool ReplayOverflowed { get; set; }
+
+    /// <summary>When its link was lost while its place is kept; null while it is connected. Changed under the gate and its room's lock.</summary>
+    public double? AwaySince { get; set; }
+
+    public bool Away => AwaySince is not null;
 
     /// <summary>What the client must send back before it is admitted.</summary>
     public long HelloToken { get; init; }
@@ -14,15 +56,26 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
     public PeerGuard Guard { get; } = new(settings, now);
     public double LastHeard { get; set; } = now;
     public bool InLobby { get; set; }
-    public ServerRoom? Room { get; set; }
+    public ServerRoom? Room
+    {
+        get => _room;
+        set => _room = value;
+    }
 
     /// <summary>Actor number inside <see cref="Room"/>; 0 outside a room.</summary>
     public int Actor { get; set; }
 
-    public bool Closing { get; set; }
+    public bool Closing
+    {
+        get => _closing;
+        set => _closing = value;
+    }
 
     /// <summary>Reliable messages waiting for this peer to acknowledge what is in flight, as last seen.</summary>
-    public int Waiting { get; set; }
+    public int Waiting => Volatile.Read(ref _waiting);
+
+    /// <summary>Sets <see cref="Waiting"/> and returns what it was, in one step: sends from several threads may race.</summary>
+    public int SwapWaiting(int waiting) => Interlocked.Exchange(ref _waiting, waiting);
 
     /// <summary>While the peer's scene loads, its reliable room traffic waits here in order.</summary>
     public Queue<byte[]>? Held { get; private set; }

@@ -9,6 +9,20 @@ public sealed class ServerSettings
     /// <summary>The protocol version every client must speak.</summary>
     public string ProtocolVersion { get; set; } = RoomsDefaults.ProtocolVersion;
 
+    /// <summary>
+    /// Threads that serve. With one (the game's embedded server), it does everything. With more,
+    /// the first takes connections, the lobby and the timers, and the rooms are shared out over
+    /// the others, each room on one of them for as long as it is open.
+    /// </summary>
+    public int ServiceThreads { get; set; } = 1;
+
+    /// <summary>
+    /// Service threads for a standalone server on a machine of <paramref name="cores"/> cores: the
+    /// lobby's thread and one room thread per three cores, at most eight (the transport's receiving
+    /// and sending threads and the kernel's share of the traffic need the rest).
+    /// </summary>
+    public static int ServiceThreadsFor(int cores) => 1 + Math.Clamp(cores / 3, 1, 8);
+
     /// <summary>Concurrent-user limit: further connection requests are refused.</summary>
     public int MaxCcu { get; set; } = 2000;
 
@@ -74,6 +88,21 @@ public sealed class ServerSettings
     /// </summary>
     public double MaxStalledSeconds { get; set; } = 10;
 
+    /// <summary>
+    /// How long a member of a closed room whose link was lost (not one that left) keeps its place,
+    /// its objects and the room's traffic for it, to come back on a new link with its rejoin token.
+    /// The clients are told it in the welcome. 0 turns it off: a lost link is a leave at once.
+    /// </summary>
+    public int RejoinGraceSeconds { get; set; } = 20;
+
+    /// <summary>
+    /// Room messages kept for one peer until it acknowledges them (it does several times a
+    /// second), for a replay on a new link. A peer that lets more wait loses its second chance.
+    /// </summary>
+    public int MaxReplayMessagesPerPeer { get; set; } = 8192;
+
+    public int MaxReplayBytesPerPeer { get; set; } = 1024 * 1024;
+
     public int MaxRoomsListed { get; set; } = 200;
 
     /// <summary>Room-list updates to lobby members are sent at most this often.</summary>
@@ -108,4 +137,7 @@ public static class RoomsDefaults
     public const string AppId = "hideaway";
     public const string ProtocolVersion = "1";
     public const int Port = 7777;
+
+    /// <summary>The UDP port on which hosts announce their games to the local network and players listen.</summary>
+    public const int DiscoveryPort = 7778;
 }

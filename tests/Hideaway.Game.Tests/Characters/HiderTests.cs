@@ -12,7 +12,7 @@ public class HiderTests
         var f = new MatchFixture(side: 1, member: 2);
         var a = (OfflineAi)f.Ctrl.mulBase[0]!;
         var b = (OfflineAi)f.Ctrl.mulBase[1]!;
-        a.CancelInvoke(); b.CancelInvoke(); // no first choices of their own
+        a.StopAllCoroutines(); b.StopAllCoroutines(); // no first choices of their own
         for (int i = 2; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
         var target = f.Ctrl.MyMap!.sites[1];
         foreach (var s in f.Ctrl.MyMap.sites) if (s != target && s.hideType == HideType.没有人) s.hideType = HideType.被损坏;
@@ -74,7 +74,7 @@ public class HiderTests
         var f = new MatchFixture(side: 1, member: 2);
         var me = f.Ctrl.Member!;
         var ai = (OfflineAi)f.Ctrl.mulBase[3]!;
-        ai.CancelInvoke();
+        ai.StopAllCoroutines(); // no first choice of its own
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         for (int i = 0; i < 8; i++) if (i != 3) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
         var site = f.Ctrl.MyMap!.sites.Last(s => s.hideType == HideType.没有人 && s.SiteId < 9);
@@ -94,7 +94,7 @@ public class HiderTests
     {
         var f = new MatchFixture(side: 1, member: 2);
         // The computer hiders stay out of it: the count below says they have all hidden.
-        for (int i = 0; i < 8; i++) { f.Ctrl.mulBase[i]!.CancelInvoke(); f.Ctrl.mulBase[i]!.GameObject.SetActive(false); }
+        for (int i = 0; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         f.Ctrl.AtMemberCount = 8;
         var me = f.Ctrl.Member!;

@@ -14,7 +14,6 @@ public class WinSceneTests
         for (int slot = 0; slot < 8; slot++)
         {
             var victim = f.Ctrl.mulBase[slot]!;
-            victim.CancelInvoke();
             victim.GameObject.SetActive(false);
             f.Ctrl.KillMemberOk(victim);
         }

@@ -48,7 +48,7 @@ public class ClockTests
     {
         var f = new MatchFixture(side: 1, member: 2);
         var ai = (Hideaway.Game.Characters.OfflineAi)f.Ctrl.mulBase[0]!;
-        ai.CancelInvoke();
+        ai.StopAllCoroutines(); // no first choice of its own
         for (int i = 1; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         f.Ctrl.AtMemberCount = 8; // the user and seven others have hidden; one computer hider is late

@@ -40,7 +40,7 @@ public class EndingTests
     {
         var f = new MatchFixture(side: 1, member: 5);
         var ai = (Hideaway.Game.Characters.OfflineAi)f.Ctrl.mulBase[0]!;
-        ai.CancelInvoke();
+        ai.StopAllCoroutines(); // no first choice of its own
         for (int i = 1; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         f.Ctrl.AtMemberCount = 7;
