@@ -45,12 +45,14 @@ public sealed class RejoinTests
         public void Dispose() => World.Dispose();
     }
 
-    // Both keep calling, every 50 ms, across the cut: what was in flight when the link died and what
-    // was sent while it was down both ways must each arrive once, in order, after the return.
+    // Both keep calling across the cut: what was in flight when the link died and what was sent
+    // while it was down both ways must each arrive once, in order, after the return. At 60 calls a
+    // second, 6 s of them come back at once: more than the rate's burst, which they must not trip.
     [Theory]
-    [InlineData(1.0)]
-    [InlineData(6.0)]
-    public void NoCallIsLostOrDoubledEitherWayAcrossACutAndTheReturn(double cutSeconds)
+    [InlineData(1.0, 1)]
+    [InlineData(6.0, 1)]
+    [InlineData(6.0, 3)]
+    public void NoCallIsLostOrDoubledEitherWayAcrossACutAndTheReturn(double cutSeconds, int callsPer50Ms)
     {
         using var pair = new Pair();
         int sent = 0;
@@ -58,9 +60,12 @@ public sealed class RejoinTests
         {
             for (double t = 0; t < seconds; t += 0.05)
             {
-                sent++;
-                pair.Views[0].RPC("Ping", RpcTarget.All, sent);
-                pair.Views[1].RPC("Ping", RpcTarget.All, sent);
+                for (int i = 0; i < callsPer50Ms; i++)
+                {
+                    sent++;
+                    pair.Views[0].RPC("Ping", RpcTarget.All, sent);
+                    pair.Views[1].RPC("Ping", RpcTarget.All, sent);
+                }
                 pair.World.RunFor(0.05);
             }
         }
@@ -133,6 +138,31 @@ public sealed class RejoinTests
         Assert.Equal((1, 0, backLate ? 1L : 0L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.RejoinsRefused));
     }
 
+    // A client may see its link fail before the server does (its time-out ran out first, or its
+    // address changed): the new link takes the place over, the old one is closed, and the stayer
+    // never hears the player was away.
+    [Fact]
+    public void ARejoinWhileTheServerStillHoldsTheOldLinkTakesThePlaceOver()
+    {
+        using var pair = new Pair();
+        pair.Views[0].RPC("Ping", RpcTarget.All, 1);
+        pair.World.RunFor(0.5);
+        var request = pair.Dropper.Client.RejoinRequest;
+        var returner = new RawPeer(pair.World);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Connected; }));
+        returner.Send(request);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Received.OfType<RejoinedMessage>().Any(); }));
+        Assert.Equal(request.Sent, returner.Received.OfType<RejoinedMessage>().Single().Received);
+        pair.Views[0].RPC("Ping", RpcTarget.All, 2);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Received.OfType<RelayedCallMessage>().Any(); }));
+        // Only what came after the old link's last message: the first ping had arrived there.
+        Assert.Equal([2], returner.Received.OfType<RelayedCallMessage>().Select(c => (int)c.Args[0]!));
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("disconnected")));
+        Assert.Equal(DisconnectCause.ServerTimeout, pair.Dropper.Recorder.Cause);
+        Assert.DoesNotContain(pair.Stayer.Recorder.Events, IsAboutTheLink);
+        Assert.Equal((2, 0, 1L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.Rejoins));
+    }
+
     [Fact]
     public void ARejoinWithAWrongTokenIsRefusedAndCostsAStrike()
     {
@@ -141,7 +171,7 @@ public sealed class RejoinTests
         Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-away"), 5));
         var stranger = new RawPeer(pair.World);
         Assert.True(pair.World.RunUntil(() => { stranger.Poll(); return stranger.Connected; }));
-        stranger.Send(new RejoinMessage(RejoinToken.NewRandom(), 0));
+        stranger.Send(new RejoinMessage(RejoinToken.NewRandom(), 0, 0));
         Assert.True(pair.World.RunUntil(() => { stranger.Poll(); return stranger.Received.Count > 0; }));
         var refusal = Assert.IsType<FailureMessage>(Assert.Single(stranger.Received));
         Assert.Equal(ServerOp.RejoinRefused, refusal.Kind);

@@ -21,7 +21,7 @@ public sealed class WireTests
         new CallMessage(2001, RpcTarget.AllBuffered, "MemberID", [3, 8]),
         new TransferOwnershipMessage(1005, 2),
         new ViewStateMessage(2001, new StateSample(1.5f, -2, 0, 7)),
-        new RejoinMessage(RejoinToken.NewRandom(), 41),
+        new RejoinMessage(RejoinToken.NewRandom(), 41, 40),
         new ClientAckMessage(0),
     };
 

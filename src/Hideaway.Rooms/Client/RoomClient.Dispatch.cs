@@ -205,10 +205,7 @@ public sealed partial class RoomClient
         LocalPlayer = null;
         LocalActor = 0;
         MasterActor = 0;
-        foreach (var id in _views.Keys.Where(id => id >= ProtocolLimits.ViewIdsPerActor).ToList())
-        {
-            _views.Remove(id);
-        }
+        ForgetInstantiatedViews();
         _heldCalls.Clear();
         _refusedViews.Clear();
         _waiting.Clear();
@@ -234,4 +231,13 @@ public sealed partial class RoomClient
         or ServerOp.PlayerAway or ServerOp.PlayerBack
         or ServerOp.RoomFlags or ServerOp.RoomProperties or ServerOp.Instantiated or ServerOp.Call
         or ServerOp.OwnerChanged or ServerOp.ViewState;
+
+    /// <summary>Drops every networked object (not the scene views), telling no one.</summary>
+    private void ForgetInstantiatedViews()
+    {
+        foreach (var id in _views.Keys.Where(id => id >= ProtocolLimits.ViewIdsPerActor).ToList())
+        {
+            _views.Remove(id);
+        }
+    }
 }

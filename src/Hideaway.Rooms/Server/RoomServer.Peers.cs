@@ -68,6 +68,11 @@ public sealed partial class RoomServer
         {
             return;
         }
+        if (data.Length > 0 && data[0] == (byte)ClientOp.Ack && peer.Room is { } room)
+        {
+            HandleAcknowledgement(peer, room, data);
+            return;
+        }
         if (!ClientMessageCodec.TryDecode(data, out var message))
         {
             Penalise(peer, $"malformed message ({data.Length} bytes)");

@@ -92,6 +92,12 @@ public sealed partial class RoomServer
             {
                 return RefuseRejoin(fresh, "this player's place cannot be taken back: what it missed is no longer kept");
             }
+            int replaying = m.Sent - peer.Received;
+            if (replaying < 0 || replaying > _settings.MaxReplayMessagesPerPeer)
+            {
+                return RefuseRejoin(fresh, $"this player says it sent {m.Sent} messages, of which {peer.Received} arrived");
+            }
+            peer.Guard.Credit(replaying);
             if (!peer.Away)
             {
                 // The client saw its old link fail before this server did: that link is done with.
@@ -132,17 +138,35 @@ public sealed partial class RoomServer
         return "rejoin refused";
     }
 
-    private string? Acknowledge(ServerPeer peer, ClientAckMessage m)
+    private string? Acknowledge(ServerPeer peer, int received)
     {
-        if (m.Received > peer.Sent)
+        if (received > peer.Sent)
         {
             return "acknowledged messages never sent";
         }
         if (!peer.ReplayOverflowed)
         {
-            peer.Replay.Acknowledge(m.Received);
+            peer.Replay.Acknowledge(received);
         }
         return null;
+    }
+
+    /// <summary>
+    /// A room member's acknowledgement, on its room's lane under the room's lock alone: every member
+    /// sends four a second, and what it touches (its replay, its count of messages sent) lives under that lock.
+    /// </summary>
+    private void HandleAcknowledgement(ServerPeer peer, ServerRoom room, ReadOnlySpan<byte> data)
+    {
+        string? offence;
+        lock (room.Sync)
+        {
+            offence = peer.Room != room || peer.Closing ? null
+                : ClientMessageCodec.TryReadAck(data, out int received) ? Acknowledge(peer, received) : Malformed(data);
+        }
+        if (offence is not null)
+        {
+            Penalise(peer, offence);
+        }
     }
 
     /// <summary>Tells a peer in a room how much of its traffic has arrived, so that it stops keeping that.</summary>

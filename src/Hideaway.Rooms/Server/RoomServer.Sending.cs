@@ -138,6 +138,7 @@ public sealed partial class RoomServer
     private string? BeginSceneLoad(ServerPeer peer)
     {
         peer.BeginLoading(_clock.Now);
+        EndObjectsOfScene(peer);
         return null;
     }
 

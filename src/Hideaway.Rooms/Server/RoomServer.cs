@@ -153,7 +153,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         SimpleClientMessage { Kind: ClientOp.LeaveRoom } => LeaveRoom(peer),
         SimpleClientMessage { Kind: ClientOp.SceneLoading } => BeginSceneLoad(peer),
         SimpleClientMessage { Kind: ClientOp.SceneReady } => EndSceneLoad(peer),
-        ClientAckMessage m => Acknowledge(peer, m),
+        ClientAckMessage m => Acknowledge(peer, m.Received),
         RejoinMessage m => Rejoin(peer, m),
         JoinRandomMessage m => JoinRandom(peer, m),
         CreateRoomMessage m => CreateRoom(peer, m),

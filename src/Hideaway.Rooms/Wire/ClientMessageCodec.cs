@@ -15,6 +15,7 @@ public static class ClientMessageCodec
             case RejoinMessage m:
                 m.Token.Write(w);
                 w.Int(m.Received);
+                w.Int(m.Sent);
                 break;
             case ClientAckMessage m:
                 w.Int(m.Received);
@@ -70,6 +71,16 @@ public static class ClientMessageCodec
         }
     }
 
+    /// <summary>An acknowledgement read straight from its bytes, allocating nothing: exactly what <see cref="TryDecode"/> takes for one.</summary>
+    public static bool TryReadAck(ReadOnlySpan<byte> data, out int received)
+    {
+        received = 0;
+        var r = new WireReader(data);
+        return r.Byte(out byte op) && op == (byte)ClientOp.Ack && ReadAck(ref r, out received) && r.AtEnd;
+    }
+
+    private static bool ReadAck(ref WireReader r, out int received) => r.Int(out received) && received >= 0;
+
     /// <summary>Decodes one message; false for anything truncated, oversized, unknown or with trailing bytes.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> data, out ClientMessage? message)
     {
@@ -89,8 +100,8 @@ public static class ClientMessageCodec
                 or ClientOp.SceneLoading or ClientOp.SceneReady => new SimpleClientMessage((ClientOp)op),
             ClientOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloReplyMessage(WireValues.Token(high, low)) : null,
             ClientOp.Rejoin => RejoinToken.TryRead(ref r, out var token) && r.Int(out int had) && had >= 0
-                ? new RejoinMessage(token, had) : null,
-            ClientOp.Ack => r.Int(out int had) && had >= 0 ? new ClientAckMessage(had) : null,
+                && r.Int(out int sent) && sent >= 0 ? new RejoinMessage(token, had, sent) : null,
+            ClientOp.Ack => ReadAck(ref r, out int had) ? new ClientAckMessage(had) : null,
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
             ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
             ClientOp.JoinRoom => ReadJoinRoom(ref r),

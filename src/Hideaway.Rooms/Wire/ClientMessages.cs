@@ -9,7 +9,8 @@ public sealed record SimpleClientMessage(ClientOp Kind) : ClientMessage(Kind);
 public sealed record HelloReplyMessage(long Token) : ClientMessage(ClientOp.Hello);
 
 /// <param name="Received">How many of the server's messages the client has had on this session.</param>
-public sealed record RejoinMessage(RejoinToken Token, int Received) : ClientMessage(ClientOp.Rejoin);
+/// <param name="Sent">How many it sent: those the server lacks follow at once.</param>
+public sealed record RejoinMessage(RejoinToken Token, int Received, int Sent) : ClientMessage(ClientOp.Rejoin);
 
 public sealed record ClientAckMessage(int Received) : ClientMessage(ClientOp.Ack);
 
