@@ -11,16 +11,11 @@ namespace Hideaway.Game.Online;
 /// </summary>
 public sealed class RoomLink
 {
-    private static readonly WorldStatic<RoomLink?> _current = new();
-
     private RoomLink(World world, RoomClient client)
     {
         World = world;
         Client = client;
     }
-
-    /// <summary>The connection of the calling world, if it has one.</summary>
-    public static RoomLink? Current => _current.Value;
 
     public World World { get; }
 
@@ -42,7 +37,6 @@ public sealed class RoomLink
     public static RoomLink Attach(World world, RoomClient client)
     {
         var link = new RoomLink(world, client);
-        _current.Set(world, link);
         MulProtocol.Install(client.RemoteCalls);
         client.Spawner = link.Spawn;
         client.SpawnRule = view =>
