@@ -20,7 +20,7 @@ public class SetupTests
         Assert.Equal(side == 1 ? typeof(Hideaway.Game.Characters.OfflineMember) : typeof(Hideaway.Game.Characters.OfflineMemberAi), slots[8]!.GetType());
         Assert.Equal(side == 1 ? typeof(Hideaway.Game.Characters.OfflineKillAi) : typeof(Hideaway.Game.Characters.OfflineKill), f.Ctrl.Kill!.GetType());
         // The portraits show the nine members in slot order.
-        var ui = f.Ctrl.MulGameui!.gameUi!;
+        var ui = f.Ctrl.Hud().gameUi!;
         for (int i = 0; i < 9; i++) Assert.Same(f.Ctrl.MemberSprList[slots[i]!.MemberId], ui.MemberIma[i]!.Sprite);
     }
 

@@ -18,7 +18,7 @@ public sealed class DroppedLinkTests
     public void The_stayer_shows_the_seconds_left_and_the_clock_waits_until_the_other_is_back()
     {
         var h = new OnlineMatchHarness(seed: 5, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
-        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1 && h.Hider.MulGameui!.gameUi!.LastShown == 27, 30));
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1 && h.Hider.Hud().gameUi!.LastShown == 27, 30));
         var opened = h.KillerPeer.World.Time.UnscaledTime - 3;
         Assert.Null(Notice(h.KillerPeer).Shown);
 
@@ -28,8 +28,8 @@ public sealed class DroppedLinkTests
         h.For(5);
         Assert.Equal("Waiting for the other player to come back… 15", Notice(h.KillerPeer).Shown);
         h.For(2.9);
-        Assert.Equal(27, h.Killer.MulGameui!.gameUi!.LastShown);
-        Assert.Equal(27, h.Hider.MulGameui!.gameUi!.LastShown);
+        Assert.Equal(27, h.Killer.Hud().gameUi!.LastShown);
+        Assert.Equal(27, h.Hider.Hud().gameUi!.LastShown);
         Assert.Null(Notice(h.HiderPeer).Shown);   // told nothing: it plays on and waits for ticks
 
         using (h.KillerPeer.World.Enter()) h.Killer.OtherReturned();

@@ -10,9 +10,7 @@ public class OffMemberUi : Component
 
     public void MemberBtn()
     {
-        var ctrl = MatchControll.Current;
-        if (ctrl is null || !AskHide()) return;
-        ctrl.MulGameui?.Joystick?.GameObject.SetActive(false);
+        if (MatchControll.Current is null || !AskHide()) return;
         HideBtn?.GameObject.SetActive(false);
     }
 
