@@ -23,10 +23,11 @@ internal static class RollingRestartBench
         int redisPort = LoadBench.FreeTcpPort();
         using var redis = ClusterBench.Quiet(LoadBench.Start("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no"));
         string ccu = $"--max-ccu {rooms * 4 + 100}";
-        var nodes = Enumerable.Range(0, Nodes).Select(_ => new Node(serverDll, redisPort, LoadBench.FreeUdpPort(), ccu)).ToArray();
+        string folder = Directory.CreateTempSubdirectory("hideaway-rolling-bench-").FullName;
+        var nodes = Enumerable.Range(0, Nodes).Select(_ => new Node(serverDll, redisPort, LoadBench.FreeUdpPort(), ccu, folder)).ToArray();
         var bench = Process.GetCurrentProcess();
         double cpuBefore = bench.TotalProcessorTime.TotalSeconds;
-        using var table = new OnlineMatchTable(speed, Directory.CreateTempSubdirectory("hideaway-rolling-bench-").FullName);
+        using var table = new OnlineMatchTable(speed, folder);
         var lines = new List<string>();
         string? failure = null;
         try
@@ -47,7 +48,7 @@ internal static class RollingRestartBench
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"node {target}: drained in {table.WallSeconds - signalled:F0} s, exit {draining.ExitCode}, {draining.CreatedAfterSignal} room(s) made while draining"));
                 draining.Dispose();
-                nodes[target] = new Node(serverDll, redisPort, draining.Port, ccu);
+                nodes[target] = new Node(serverDll, redisPort, draining.Port, ccu, folder);
                 if (!table.Until(() => nodes[target].Ready(), 30)) failure = $"node {target} did not become ready again";
             }
             if (failure is null && !table.Until(() => table.AllOver, 1800)) failure = "not every match ended";
@@ -62,6 +63,7 @@ internal static class RollingRestartBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rolling: {rooms} rooms at {speed:F1}x real time, three nodes restarted one after the other"));
         lines.ForEach(Console.WriteLine);
+        Console.WriteLine($"the players' saves and each node's log: {folder}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rooms {table.Rooms.Count}: {table.Rooms.Count - problems.Count} played to agreed results, {problems.Count} did not; "
             + $"{table.WallSeconds:F0} s in all; the games and their clients (this process) used {cpu:F0}% of one core; "
@@ -85,16 +87,26 @@ internal static class RollingRestartBench
         private readonly int _metricsPort = LoadBench.FreeTcpPort();
         private volatile bool _signalled;
         private int _createdAfterSignal;
+        private readonly StreamWriter _log;
+        private bool _logClosed;
 
-        public Node(string dll, int redisPort, int port, string ccu)
+        public Node(string dll, int redisPort, int port, string ccu, string folder)
         {
             Port = port;
+            _log = new StreamWriter(Path.Combine(folder, $"node-{port}-{DateTime.UtcNow:HHmmss}.log")) { AutoFlush = true };
             _process = LoadBench.Start("dotnet", $"\"{dll}\" --port {port} --bind 127.0.0.1 {ccu} --cluster redis://127.0.0.1:{redisPort} "
                 + $"--public-address 127.0.0.1:{port} --metrics {_metricsPort}");
             _process.OutputDataReceived += (_, _) => { };
             _process.ErrorDataReceived += (_, e) =>
             {
-                if (e.Data is { } line && _signalled && line.Contains(" created by ", StringComparison.Ordinal))
+                if (e.Data is { } line)
+                {
+                    lock (_log)
+                    {
+                        if (!_logClosed) _log.WriteLine(line);
+                    }
+                }
+                if (e.Data is { } created && _signalled && created.Contains(" created by ", StringComparison.Ordinal))
                 {
                     Interlocked.Increment(ref _createdAfterSignal);
                 }
@@ -148,6 +160,11 @@ internal static class RollingRestartBench
                 _process.WaitForExit();
             }
             _process.Dispose();
+            lock (_log)
+            {
+                _logClosed = true;
+                _log.Dispose();
+            }
         }
     }
 }

@@ -24,6 +24,7 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
     private readonly double _matchSpeed = speed;
     private double _speed = speed;
     private (double Sim, double Wall) _anchor;
+    private readonly PeerLogs _logs = new();
 
     /// <summary>Both games of one room, and the wave they started in.</summary>
     public sealed record Room(int Wave, OnlinePeer Killer, OnlinePeer Hider)
@@ -80,7 +81,7 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
         hiders.ForEach(p => p.ConfirmMap());
         if (!Until(() => started.All(p => p.Controller is not null), 40))
             return $"wave {wave}: {started.Count(p => p.Controller is null)} player(s) did not start a match"
-                + $" ({started.Count(p => p.PlaysOffline)} playing offline)";
+                + $" ({started.Count(p => p.PlaysOffline)} playing offline)" + Unstarted(started);
         var byRoom = started.GroupBy(p => $"{p.Client?.ServerAddress}/{p.Client?.CurrentRoom?.Name}").ToList();
         foreach (var group in byRoom)
         {
@@ -90,6 +91,19 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
             _placed.UnionWith(two);
         }
         return null;
+    }
+
+    /// <summary>For each player without a match (at most ten): who it is, where it is, and its own last log lines.</summary>
+    private string Unstarted(List<OnlinePeer> started)
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (var peer in started.Where(p => p.Controller is null).Take(10))
+        {
+            lines.Append($"\n  {(peer.Side == 0 ? "killer" : "hider")} {Path.GetFileName(Path.GetDirectoryName(peer.Prefs.FilePath))} at {peer.Client?.ServerAddress ?? "no server"}"
+                + $"{(peer.PlaysOffline ? ", offline" : "")}:");
+            foreach (var line in _logs.Of(peer.World)) lines.Append($"\n    {line}");
+        }
+        return lines.ToString();
     }
 
     /// <summary>Replaces the idle clients: this many in the lobby of each port, connected long enough to count as settled load.</summary>
@@ -146,9 +160,13 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
         return problems;
     }
 
-    private OnlinePeer Peer(int port, int side, int map, int seed) =>
-        new(new ServerEndpoint("127.0.0.1", port), () => RoomClient.CreateLiteNet(log: RoomLink.GameLog), side, 3 + side, map,
+    private OnlinePeer Peer(int port, int side, int map, int seed)
+    {
+        var peer = new OnlinePeer(new ServerEndpoint("127.0.0.1", port), () => RoomClient.CreateLiteNet(log: RoomLink.GameLog), side, 3 + side, map,
             AutopilotMode.Basic, seed, new KeyValueStore(Path.Combine(savesFolder, $"{seed}")));
+        _logs.Follow(peer.World);
+        return peer;
+    }
 
     private void Frame()
     {
@@ -173,6 +191,7 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
 
     public void Dispose()
     {
+        _logs.Dispose();
         _crowd.ForEach(c => c.Disconnect());
         foreach (var peer in _peers) peer.Client?.Disconnect();
     }
