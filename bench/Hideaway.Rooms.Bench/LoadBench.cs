@@ -12,7 +12,8 @@ namespace Hideaway.Rooms.Bench;
 /// </summary>
 internal static class LoadBench
 {
-    public static int Run(int rooms, int seconds)
+    /// <param name="threads">The room server's service threads; 0 leaves it to the server's own default for this machine.</param>
+    public static int Run(int rooms, int seconds, int threads = 0)
     {
         string serverDll = FindServer();
         int relayPort = FreeUdpPort();
@@ -29,16 +30,17 @@ internal static class LoadBench
         int port = FreeUdpPort();
         // Its standard error is a pipe that nobody reads, as on a machine where the log's reader has
         // stopped: the pipe fills after a few hundred lines, and the server must serve on regardless.
-        using var server = Start("dotnet", $"\"{serverDll}\" --port {port} --bind 127.0.0.1 --max-ccu {rooms * 2 + 100}");
+        threads = threads > 0 ? threads : Hideaway.Rooms.Server.ServerSettings.ServiceThreadsFor(Environment.ProcessorCount);
+        using var server = Start("dotnet", $"\"{serverDll}\" --port {port} --bind 127.0.0.1 --max-ccu {rooms * 2 + 100} --threads {threads}");
         var ours = Measure(server, port, serverDll, $"--rooms {rooms} --seconds {seconds}");
         server.Kill(entireProcessTree: true);
         server.WaitForExit();
 
-        Console.WriteLine($"load: {rooms} rooms of two clients, {seconds} s measured on each server, one after the other, each with {sockets} socket(s) on one port");
+        Console.WriteLine($"load: {rooms} rooms of two clients, {seconds} s measured on each server, one after the other, each with {sockets} socket(s) on one port; the room server with {threads} service thread(s)");
         bare.Print("bare LiteNetLib relay");
         ours.Print("room server");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"room server against the bare relay: p50 {ours.P50 / bare.P50:F2}x, p99 {ours.P99 / bare.P99:F2}x (goal at 500 rooms: p99 under 20 ms and at most 1.5x)"));
+            $"room server against the bare relay: p50 {ours.P50 / bare.P50:F2}x, p99 {ours.P99 / bare.P99:F2}x (goals: 2000 rooms p99 at most 1.2x; 4000 rooms p99 at most 1.5x and under 30 ms)"));
         return ours.ExitCode != 0 ? ours.ExitCode : bare.ExitCode;
     }
 
@@ -53,15 +55,21 @@ internal static class LoadBench
         using var bench = Start("dotnet", $"\"{generatorDll}\" bench --server 127.0.0.1:{port} {arguments}");
         var report = bench.StandardOutput.ReadToEndAsync();
         long peakRss = 0;
+        // The generator's own CPU, read while it runs (a finished process has no /proc entry left).
+        var generatorStart = ProcessSample.Read(bench.Id);
+        double generatorCpu = 0;
         while (!bench.WaitForExit(200))
         {
             peakRss = Math.Max(peakRss, ProcessSample.Read(server.Id).RssBytes);
+            var generator = ProcessSample.Read(bench.Id);
+            generatorCpu = generator.CpuSeconds > 0 ? generator.CpuSeconds - generatorStart.CpuSeconds : generatorCpu;
         }
         var after = ProcessSample.Read(server.Id);
         double wall = watch.Elapsed.TotalSeconds;
         return new LoadPhase(report.Result.TrimEnd(), bench.ExitCode, (after.CpuSeconds - before.CpuSeconds) / wall * 100,
             Math.Max(peakRss, after.RssBytes), ProcessSample.SocketDrops(port) - socketDropsBefore,
-            ProcessSample.UdpReceiveBufferDrops() - dropsBefore, wall, File.ReadAllText("/proc/loadavg").Split(' ')[0]);
+            ProcessSample.UdpReceiveBufferDrops() - dropsBefore, wall, File.ReadAllText("/proc/loadavg").Split(' ')[0],
+            generatorCpu / wall * 100);
     }
 
     internal static Process Start(string program, string arguments, bool stdin = false)
@@ -167,7 +175,7 @@ internal readonly record struct ProcessSample(double CpuSeconds, long RssBytes, 
 
 /// <summary>One server's figures under the load generator.</summary>
 internal sealed record LoadPhase(string Report, int ExitCode, double CpuPercent, long RssBytes, long SocketDrops, long MachineDrops, double Wall,
-    string LoadAverage)
+    string LoadAverage, double GeneratorCpuPercent)
 {
     public double P50 => Figure("p50");
 
@@ -178,7 +186,7 @@ internal sealed record LoadPhase(string Report, int ExitCode, double CpuPercent,
         Console.WriteLine($"--- {title}");
         Console.WriteLine(Report);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"server process: CPU {CpuPercent:F0}% of one core over the run ({Wall:F1} s with set-up), resident memory {RssBytes / 1048576.0:F0} MB"));
+            $"server process: CPU {CpuPercent:F0}% of one core over the run ({Wall:F1} s with set-up), resident memory {RssBytes / 1048576.0:F0} MB; load generator: CPU {GeneratorCpuPercent:F0}%"));
         // Each dropped datagram costs a reliable resend, and everything behind it on its channel waits.
         Console.WriteLine($"kernel receive-buffer drops: {SocketDrops} at the server's socket, {MachineDrops} machine-wide; load average {LoadAverage}");
     }

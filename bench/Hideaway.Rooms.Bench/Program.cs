@@ -2,10 +2,12 @@ namespace Hideaway.Rooms.Bench;
 
 /// <summary>
 /// Scenario benchmarks of the room service, on loopback only:
-///   roundtrip [--count N] [--idle K] call round trip through our server against a bare LiteNetLib relay,
-///                                    optionally with K idle peers connected to each server
-///   load [--rooms R] [--seconds S]   the hideaway-server load generator against a bare LiteNetLib relay
-///                                    process, then against a room server process: the figure is their ratio
+///   roundtrip [--count N] [--idle K] [--threads T] call round trip through our server (T service threads,
+///                                    default 1 as in the game) against a bare LiteNetLib relay, optionally
+///                                    with K idle peers connected to each server
+///   load [--rooms R] [--seconds S] [--threads T]  the hideaway-server load generator against a bare LiteNetLib
+///                                    relay process, then against a room server process of T service threads
+///                                    (default: the server's own for this machine): the figure is their ratio
 ///   cluster [--rooms R] [--seconds S] the same load on one server process, then on three nodes sharing a lobby
 ///                                    through a redis-server of their own, per node and overall
 ///   rolling [--rooms R] [--speed X] three nodes on a redis-server of their own restarted one after the other
@@ -48,7 +50,7 @@ internal static class Program
         int seconds = Option(args, "--seconds", 20);
         if (scenario is not ("all" or "roundtrip" or "load" or "cluster") || count < 10 || rooms < 1 || seconds < 1)
         {
-            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|alloc|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C]");
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|alloc|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C] [--threads T]");
             return 2;
         }
         if (scenario == "cluster")
@@ -57,11 +59,11 @@ internal static class Program
         }
         if (scenario is "all" or "roundtrip")
         {
-            RoundTripBench.Run(count, Option(args, "--idle", 0));
+            RoundTripBench.Run(count, Option(args, "--idle", 0), Option(args, "--threads", 1));
         }
         if (scenario is "all" or "load")
         {
-            return LoadBench.Run(rooms, seconds);
+            return LoadBench.Run(rooms, seconds, Option(args, "--threads", 0));
         }
         return 0;
     }

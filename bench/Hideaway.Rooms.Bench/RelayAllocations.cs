@@ -45,7 +45,7 @@ internal static class RelayAllocations
             {
                 var (from, data, channel) = messages[i % messages.Length];
                 long start = GC.GetAllocatedBytesForCurrentThread();
-                service.OnReceive(from, data, channel);
+                service.OnReceive(from, data, channel, 0);
                 allocated[i % messages.Length] += GC.GetAllocatedBytesForCurrentThread() - start;
             }
         }
@@ -69,7 +69,7 @@ internal static class RelayAllocations
     }
 
     private static void Receive(IServerTransportHandler service, int id, ClientMessage message) =>
-        service.OnReceive(id, Bytes(message), TransportChannel.Reliable);
+        service.OnReceive(id, Bytes(message), TransportChannel.Reliable, 0);
 
     private static byte[] Bytes(ClientMessage message)
     {
@@ -93,15 +93,19 @@ internal static class RelayAllocations
 
         public byte[] Last(int id) => _last.GetValueOrDefault(id) ?? [];
 
-        public void Start(IServerTransportHandler handler)
+        public void Start(IServerTransportHandler handler, int lanes)
         {
         }
 
-        public void Poll()
+        public void Poll(int lane)
         {
         }
 
-        public void WaitForEvents(int timeoutMs)
+        public void WaitForEvents(int lane, int timeoutMs)
+        {
+        }
+
+        public void MoveToLane(int connectionId, int lane)
         {
         }
 

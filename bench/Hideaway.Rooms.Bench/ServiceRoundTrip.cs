@@ -10,15 +10,16 @@ internal sealed class ServiceRoundTrip : IDisposable
 {
     // Round trips follow each other as fast as they can, far above a player's rate: lift the limit.
     // The idle crowd sends no heartbeats, and the pair waits unpolled while the crowd connects.
-    private readonly RoomServerHost _host = RoomServerHost.StartLoopback(
-        new ServerSettings { RatePerSecond = 1e6, RateBurst = 1e6, IdleTimeoutSeconds = 600, MaxCcu = 10000 });
+    private readonly RoomServerHost _host;
     private readonly RoomClient _pinger = RoomClient.CreateLiteNet();
     private readonly RoomClient _echoer = RoomClient.CreateLiteNet();
     private readonly NetworkView _pingView;
     private long _answeredAt;
 
-    public ServiceRoundTrip()
+    public ServiceRoundTrip(int threads = 1)
     {
+        _host = RoomServerHost.StartLoopback(
+            new ServerSettings { RatePerSecond = 1e6, RateBurst = 1e6, IdleTimeoutSeconds = 600, MaxCcu = 10000, ServiceThreads = threads });
         foreach (var client in new[] { _pinger, _echoer })
         {
             client.RemoteCalls.Allow("Ping", SenderRule.AnyPeer, ArgKind.Int).Allow("Pong", SenderRule.AnyPeer, ArgKind.Int);

@@ -72,7 +72,7 @@ internal static class ServeCommand
                 log.Write(RoomsLogLevel.Error, $"cannot start the server on {bind}:{port}: {e.Message}");
                 return 1;
             }
-            log.Info($"serving on {bind}:{host.Port} with {host.Sockets} socket(s) (app id {settings.AppId}, protocol {settings.ProtocolVersion}, max ccu {settings.MaxCcu})");
+            log.Info($"serving on {bind}:{host.Port} with {host.Sockets} socket(s) and {host.ServiceThreads} service thread(s) (app id {settings.AppId}, protocol {settings.ProtocolVersion}, max ccu {settings.MaxCcu})");
             if (cluster is not null)
             {
                 log.Info($"cluster node {cluster.PublicHost}:{cluster.PublicPort} sharing the lobby at {cluster.StoreForLog}");

@@ -14,6 +14,8 @@ internal static class ServerCommandLine
 {
     public const int BadArguments = 2;
 
+    private const int MaxThreads = 64;
+
     public static int Run(string[] args, TextWriter output, TextWriter errors, CancellationToken stop = default)
     {
         var root = Build(output, errors, stop);
@@ -45,9 +47,14 @@ internal static class ServerCommandLine
             Description = "seconds that the rooms open at SIGTERM may play on before the server stops",
             DefaultValueFactory = _ => (int)ServeCommand.DefaultDrainTimeout.TotalSeconds,
         };
+        var threads = new Option<int>("--threads")
+        {
+            Description = "service threads: one for connections and the lobby, the others share out the rooms (default from the machine's cores)",
+            DefaultValueFactory = _ => ServerSettings.ServiceThreadsFor(Environment.ProcessorCount),
+        };
         var root = new RootCommand("Hideaway room server: lobby, rooms and calls for online matches")
         {
-            port, maxCcu, appId, version, bind, cluster, publicAddress, metrics, drainTimeout,
+            port, maxCcu, appId, version, bind, cluster, publicAddress, metrics, drainTimeout, threads,
         };
         root.SetAction(result =>
         {
@@ -56,11 +63,17 @@ internal static class ServerCommandLine
                 AppId = result.GetValue(appId)!,
                 ProtocolVersion = result.GetValue(version)!,
                 MaxCcu = result.GetValue(maxCcu),
+                ServiceThreads = result.GetValue(threads),
             };
             if (!Validate(result.GetValue(port), settings.MaxCcu, errors)
                 || !TryCluster(result.GetValue(cluster), result.GetValue(publicAddress), errors, out var clusterOptions)
                 || !TryMetrics(result.GetValue(metrics), errors, out var metricsAt))
             {
+                return BadArguments;
+            }
+            if (settings.ServiceThreads is < 1 or > MaxThreads)
+            {
+                errors.WriteLine($"--threads must be 1 to {MaxThreads}, not {settings.ServiceThreads}");
                 return BadArguments;
             }
             if (result.GetValue(drainTimeout) is < 0 or > 86_400)

@@ -11,10 +11,13 @@ namespace Hideaway.Rooms.Tests;
 /// </summary>
 public sealed class SharedPortTests
 {
-    [Fact]
-    public void ClientsSpreadOverSeveralSocketsMeetTalkAndHearWhyTheirLinkEnded()
+    /// <param name="threads">Service threads: one does everything; with four, three share out the rooms.</param>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void ClientsSpreadOverSeveralSocketsMeetTalkAndHearWhyTheirLinkEnded(int threads)
     {
-        using var world = new LoopbackWorld(new ServerSettings { IdleTimeoutSeconds = 1.5 }, sockets: 3);
+        using var world = new LoopbackWorld(new ServerSettings { IdleTimeoutSeconds = 1.5, ServiceThreads = threads }, sockets: 3);
         var quick = new ClientSettings { HeartbeatSeconds = 0.1 };
         // Twelve clients: all on one of three sockets by chance is about one in 200,000.
         var pairs = Enumerable.Range(0, 6).Select(i => world.Room(2, settings: quick, name: $"room {i}")).ToList();

@@ -94,5 +94,13 @@ public sealed partial class MulGameControll
         public void OnDisconnected(DisconnectCause cause) => ctrl.Disconnected(cause);
 
         public void OnRemoteRefused(Player sender, string what) => ctrl.Refused(what);
+
+        public void OnPlayerConnectionLost(Player player, int graceSeconds) => ctrl.OtherConnectionLost(graceSeconds);
+
+        public void OnPlayerReturned(Player player) => ctrl.OtherReturned();
+
+        public void OnConnectionLost(int graceSeconds) => ctrl.OwnConnectionLost(graceSeconds);
+
+        public void OnRejoined() => ctrl.OwnRejoined();
     }
 }

@@ -34,6 +34,22 @@ public sealed class PhaseClock
     public void Opened(Key key, Clocks now) => _opened[key] = now;
 
     /// <summary>
+    /// The match clock was held from <paramref name="from"/> to <paramref name="to"/> (the other
+    /// player's link was down): each phase's opening moves on by the part of the hold after it,
+    /// so the time counted since then leaves the hold out, as the master's clock did.
+    /// </summary>
+    public void Held(Clocks from, Clocks to)
+    {
+        foreach (var key in _opened.Keys.ToList())
+        {
+            var at = _opened[key];
+            _opened[key] = new Clocks(Later(at.Game, from.Game, to.Game), Later(at.Real, from.Real, to.Real));
+        }
+
+        static double Later(double opened, double from, double to) => opened >= to ? opened : opened + (to - Math.Max(opened, from));
+    }
+
+    /// <summary>
     /// Judges the tick <paramref name="time"/> of <paramref name="tick"/> while this peer is in
     /// <paramref name="local"/>. The master ticks its phases in order, each from 0: a tick of a
     /// phase older than one it already ticked is forged; its next phase starts at 0, and waits

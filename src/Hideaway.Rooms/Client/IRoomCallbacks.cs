@@ -86,4 +86,30 @@ public interface IRoomCallbacks
     void OnRemoteRefused(Player sender, string what)
     {
     }
+
+    /// <summary>
+    /// Another member's link was lost (it did not leave): it may come back within
+    /// <paramref name="graceSeconds"/>; its objects and place in the room are kept meanwhile.
+    /// </summary>
+    void OnPlayerConnectionLost(Player player, int graceSeconds)
+    {
+    }
+
+    /// <summary>That member is back in the room; its calls flow again.</summary>
+    void OnPlayerReturned(Player player)
+    {
+    }
+
+    /// <summary>
+    /// This client's own link was lost while in a room: it is trying to rejoin for up to
+    /// <paramref name="graceSeconds"/>; the room and its objects are kept meanwhile.
+    /// </summary>
+    void OnConnectionLost(int graceSeconds)
+    {
+    }
+
+    /// <summary>This client is back in its room: calls flow again, none lost or doubled.</summary>
+    void OnRejoined()
+    {
+    }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hideaway.Rooms.Transport;
 using Hideaway.Rooms.Wire;
 
@@ -14,28 +15,28 @@ public sealed partial class RoomServer
     /// <summary>Every peer's backlog (and the rooms' states, for monitoring) is looked at this often; sends look at their own peer's each time.</summary>
     private const double BacklogSweepSeconds = 0.25;
 
-    private readonly List<(ServerPeer Peer, string Why)> _notAcknowledging = [];
-    private readonly List<ServerPeer> _byBacklog = [];
+    /// <summary>Peers to drop, found by any lane as it sends; the gate drops them on its next round.</summary>
+    private readonly ConcurrentQueue<(ServerPeer Peer, string Why)> _notAcknowledging = new();
+    /// <summary>Each peer with what waited for it when looked at: the lanes' sends keep changing it during a sort.</summary>
+    private readonly List<(ServerPeer Peer, int Waiting)> _byBacklog = [];
+    /// <summary>All peers' <see cref="ServerPeer.Waiting"/> together, kept exact however the lanes' sends interleave.</summary>
     private long _waiting;
     private double _lastBacklogSweep = double.NegativeInfinity;
 
     private void TrackWaiting(ServerPeer peer, int waiting)
     {
-        int before = peer.Waiting;
-        _waiting += waiting - before;
-        peer.Waiting = waiting;
-        Stats.Waiting = _waiting;
+        int before = peer.SwapWaiting(waiting);
+        Stats.Waiting = Interlocked.Add(ref _waiting, waiting - before);
         if (waiting > _settings.MaxWaitingPerPeer && before <= _settings.MaxWaitingPerPeer)
         {
-            _notAcknowledging.Add((peer, $"over {_settings.MaxWaitingPerPeer} messages waiting for it to acknowledge"));
+            _notAcknowledging.Enqueue((peer, $"over {_settings.MaxWaitingPerPeer} messages waiting for it to acknowledge"));
         }
     }
 
     private void ForgetWaiting(ServerPeer peer)
     {
-        _waiting -= peer.Waiting;
-        peer.Waiting = 0;
-        Stats.Waiting = _waiting;
+        int before = peer.SwapWaiting(0);
+        Stats.Waiting = Interlocked.Add(ref _waiting, -before);
     }
 
     private void SweepBacklogs(double now)
@@ -45,7 +46,7 @@ public sealed partial class RoomServer
             return;
         }
         _lastBacklogSweep = now;
-        foreach (var peer in _peers.Values)
+        foreach (var (_, peer) in _peers)
         {
             if (peer.Closing)
             {
@@ -55,10 +56,10 @@ public sealed partial class RoomServer
             TrackWaiting(peer, backlog.Waiting);
             if (backlog.StalledSeconds > _settings.MaxStalledSeconds)
             {
-                _notAcknowledging.Add((peer, $"acknowledged nothing for {_settings.MaxStalledSeconds} s"));
+                _notAcknowledging.Enqueue((peer, $"acknowledged nothing for {_settings.MaxStalledSeconds} s"));
             }
         }
-        if (_waiting > _settings.MaxWaitingPerServer)
+        if (Interlocked.Read(ref _waiting) > _settings.MaxWaitingPerServer)
         {
             DropLargestBacklogs();
         }
@@ -90,27 +91,32 @@ public sealed partial class RoomServer
     private void DropLargestBacklogs()
     {
         _byBacklog.Clear();
-        _byBacklog.AddRange(_peers.Values.Where(p => !p.Closing && p.Waiting > 0));
+        foreach (var (_, peer) in _peers)
+        {
+            if (!peer.Closing && peer.Waiting is > 0 and int waiting)
+            {
+                _byBacklog.Add((peer, waiting));
+            }
+        }
         _byBacklog.Sort((a, b) => b.Waiting.CompareTo(a.Waiting));
-        long left = _waiting;
-        foreach (var peer in _byBacklog)
+        long left = Interlocked.Read(ref _waiting);
+        foreach (var (peer, waiting) in _byBacklog)
         {
             if (left <= _settings.MaxWaitingPerServer)
             {
                 break;
             }
-            left -= peer.Waiting;
-            _notAcknowledging.Add((peer, $"the server has over {_settings.MaxWaitingPerServer} messages waiting to be acknowledged"));
+            left -= waiting;
+            _notAcknowledging.Enqueue((peer, $"the server has over {_settings.MaxWaitingPerServer} messages waiting to be acknowledged"));
         }
         _byBacklog.Clear();
     }
 
     private void KickNotAcknowledging()
     {
-        foreach (var (peer, why) in _notAcknowledging)
+        while (_notAcknowledging.TryDequeue(out var drop))
         {
-            Kick(peer, ServerCloseCode.ServerTimeout, $"client does not take in its traffic: {why}");
+            Kick(drop.Peer, ServerCloseCode.ServerTimeout, $"client does not take in its traffic: {drop.Why}");
         }
-        _notAcknowledging.Clear();
     }
 }

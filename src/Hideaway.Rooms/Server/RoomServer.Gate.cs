@@ -3,8 +3,8 @@ using Hideaway.Rooms.Transport;
 namespace Hideaway.Rooms.Server;
 
 /// <summary>
-/// The service's one lock. A transport may report events from its own threads (LiteNetLib does,
-/// to spare each message a thread hop); the gate keeps the service logic single-threaded anyway.
+/// The service's main lock. Everything but the relayed path runs under it, whichever thread the
+/// transport reports on; a lane's relayed messages need only their room's lock (see RoomServer.Lanes).
 /// </summary>
 public sealed partial class RoomServer
 {
@@ -29,23 +29,21 @@ public sealed partial class RoomServer
         }
     }
 
-    void IServerTransportHandler.OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    void IServerTransportHandler.OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel, int lane)
     {
-        lock (_gate)
+        if (_stopped)
         {
-            if (!_stopped)
-            {
-                if (Stats.ServiceTimeObserver is { } observe)
-                {
-                    long started = System.Diagnostics.Stopwatch.GetTimestamp();
-                    HandleReceive(connectionId, data, channel);
-                    observe(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
-                }
-                else
-                {
-                    HandleReceive(connectionId, data, channel);
-                }
-            }
+            return;
+        }
+        if (Stats.ServiceTimeObserver is { } observe)
+        {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            HandleReceive(connectionId, data, lane);
+            observe(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
+        }
+        else
+        {
+            HandleReceive(connectionId, data, lane);
         }
     }
 

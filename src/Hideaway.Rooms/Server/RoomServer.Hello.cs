@@ -63,7 +63,7 @@ public sealed partial class RoomServer
             return;
         }
         RemovePending(connectionId);
-        if (_peers.Count >= _settings.MaxCcu)
+        if (_peerCount >= _settings.MaxCcu)
         {
             peer.Closing = true;
             _transport.Disconnect(connectionId, Refuse(ServerCloseCode.MaxCcuReached, "concurrent user limit reached"));
@@ -71,9 +71,9 @@ public sealed partial class RoomServer
         }
         peer.LastHeard = _clock.Now;
         _peers[connectionId] = peer;
-        Stats.Peers = _peers.Count;
+        Stats.Peers = ++_peerCount;
         Stats.CountConnect();
-        _log.Info($"connect {peer} ({_peers.Count} online)");
+        _log.Info($"connect {peer} ({_peerCount} online)");
         Send(peer, new SimpleServerMessage(ServerOp.Welcome));
     }
 

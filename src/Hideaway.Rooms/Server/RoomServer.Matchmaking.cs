@@ -98,7 +98,8 @@ public sealed partial class RoomServer
             SendFailure(peer, ServerOp.CreateRoomFailed, FailureCodes.Refused, "the server is draining for a restart: no new rooms");
             return null;
         }
-        var room = new ServerRoom(name, options, ++_roomCounter, _settings, _clock.Now);
+        var room = new ServerRoom(name, options, ++_roomCounter, _settings, _clock.Now, LaneForNewRoom());
+        _roomsOnLane[room.Lane]++;
         _rooms[name] = room;
         _roomOrder.Add(room);
         Stats.Rooms = _rooms.Count;
@@ -111,21 +112,26 @@ public sealed partial class RoomServer
     {
         _lobby.Remove(peer);
         peer.InLobby = false;
-        int actor = room.AddMember(peer);
-        var actors = room.Members.Select(p => p.Actor).ToArray();
-        Send(peer, new JoinedRoomMessage(actor, room.Name, room.Options, room.MasterActor, actors));
-        foreach (var entry in room.Cache.Entries)
+        lock (room.Sync)
         {
-            if (entry.View is { } view)
+            int actor = room.AddMember(peer);
+            // Before the reply: what the client sends once it is in comes out of the room's lane.
+            _transport.MoveToLane(peer.ConnectionId, room.Lane);
+            var actors = room.Members.Select(p => p.Actor).ToArray();
+            Send(peer, new JoinedRoomMessage(actor, room.Name, room.Options, room.MasterActor, actors));
+            foreach (var entry in room.Cache.Entries)
             {
-                Send(peer, new InstantiatedMessage(view.ViewId, view.Creator, view.Owner, view.Path, view.Position));
+                if (entry.View is { } view)
+                {
+                    Send(peer, new InstantiatedMessage(view.ViewId, view.Creator, view.Owner, view.Path, view.Position));
+                }
+                else
+                {
+                    SendBytes(peer, entry.Call!, Transport.TransportChannel.Reliable);
+                }
             }
-            else
-            {
-                SendBytes(peer, entry.Call!, Transport.TransportChannel.Reliable);
-            }
+            SendToRoom(room, new PlayerEnteredMessage(actor), peer);
         }
-        SendToRoom(room, new PlayerEnteredMessage(actor), peer);
         _listDirty = true;
     }
 
@@ -147,26 +153,31 @@ public sealed partial class RoomServer
     private void LeaveRoomQuietly(ServerPeer peer)
     {
         var room = peer.Room!;
-        int actor = peer.Actor;
-        room.Members.Remove(peer);
-        peer.Room = null;
-        peer.Actor = 0;
-        ReleaseHeld(peer);
-        _listDirty = true;
-        if (room.Members.Count == 0)
+        lock (room.Sync)
         {
-            _rooms.Remove(room.Name);
-            _roomOrder.Remove(room);
-            Stats.Rooms = _rooms.Count;
-            _log.Info($"room {room.Name} closed ({_rooms.Count} rooms)");
-            return;
+            int actor = peer.Actor;
+            room.Members.Remove(peer);
+            peer.Room = null;
+            peer.Actor = 0;
+            ReleaseHeld(peer);
+            _transport.MoveToLane(peer.ConnectionId, 0);
+            _listDirty = true;
+            if (room.Members.Count == 0)
+            {
+                _rooms.Remove(room.Name);
+                _roomOrder.Remove(room);
+                _roomsOnLane[room.Lane]--;
+                Stats.Rooms = _rooms.Count;
+                _log.Info($"room {room.Name} closed ({_rooms.Count} rooms)");
+                return;
+            }
+            if (room.MasterActor == actor)
+            {
+                room.MasterActor = room.Members[0].Actor;
+            }
+            RemoveLeaversObjects(room, actor);
+            SendToRoom(room, new PlayerLeftMessage(actor, room.MasterActor), null);
         }
-        if (room.MasterActor == actor)
-        {
-            room.MasterActor = room.Members[0].Actor;
-        }
-        RemoveLeaversObjects(room, actor);
-        SendToRoom(room, new PlayerLeftMessage(actor, room.MasterActor), null);
     }
 
     private string NewRoomName()

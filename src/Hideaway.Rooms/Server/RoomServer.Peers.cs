@@ -18,21 +18,32 @@ public sealed partial class RoomServer
         {
             return Refuse(ServerCloseCode.WrongAppId, "unknown application id");
         }
-        if (_peers.Count >= _settings.MaxCcu)
+        if (_peerCount >= _settings.MaxCcu)
         {
             return Refuse(ServerCloseCode.MaxCcuReached, "concurrent user limit reached");
         }
         return AdmitRequest(source);
     }
 
-    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
+    /// <summary>
+    /// One message, on the thread of the lane it came out of. An admitted peer's messages are
+    /// never handled on two threads at once, so its guard needs no lock; its relayed messages and
+    /// heartbeats need not wait for the gate either.
+    /// </summary>
+    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, int lane)
     {
-        if (_pending.ContainsKey(connectionId))
+        if (!_peers.TryGetValue(connectionId, out var peer))
         {
-            HandleHelloReply(connectionId, data);
+            lock (_gate)
+            {
+                if (!_stopped && _pending.ContainsKey(connectionId))
+                {
+                    HandleHelloReply(connectionId, data);
+                }
+            }
             return;
         }
-        if (!_peers.TryGetValue(connectionId, out var peer) || peer.Closing)
+        if (peer.Closing)
         {
             return;
         }
@@ -46,7 +57,11 @@ public sealed partial class RoomServer
         }
         if (data.Length > 0 && data[0] is (byte)ClientOp.Call or (byte)ClientOp.ViewState)
         {
-            HandleRelayed(peer, data);
+            HandleRelayed(peer, data, _laneWriters[lane]);
+            return;
+        }
+        if (data.Length == 1 && data[0] == (byte)ClientOp.Heartbeat)
+        {
             return;
         }
         if (!ClientMessageCodec.TryDecode(data, out var message))
@@ -54,18 +69,42 @@ public sealed partial class RoomServer
             Penalise(peer, $"malformed message ({data.Length} bytes)");
             return;
         }
+        lock (_gate)
+        {
+            if (!_stopped && !peer.Closing)
+            {
+                HandleRequest(peer, message!);
+            }
+        }
+    }
+
+    /// <summary>A request of a peer, under the gate and, while the peer is in a room, under that room's lock.</summary>
+    private void HandleRequest(ServerPeer peer, ClientMessage message)
+    {
+        string? offence;
         try
         {
-            if (Dispatch(peer, message!) is { } offence)
+            if (peer.Room is { } room)
             {
-                Penalise(peer, offence);
+                lock (room.Sync)
+                {
+                    offence = Dispatch(peer, message);
+                }
+            }
+            else
+            {
+                offence = Dispatch(peer, message);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A fault in one request must not take the service down for every other room.
-            _log.Write(RoomsLogLevel.Error, $"{peer}: {message!.Op} failed: {e.Message}");
-            Penalise(peer, "request failed");
+            _log.Write(RoomsLogLevel.Error, $"{peer}: {message.Op} failed: {e.Message}");
+            offence = "request failed";
+        }
+        if (offence is not null)
+        {
+            Penalise(peer, offence);
         }
     }
 
@@ -75,12 +114,12 @@ public sealed partial class RoomServer
         {
             return;
         }
-        if (!_peers.Remove(connectionId, out var peer))
+        if (!_peers.TryRemove(connectionId, out var peer))
         {
             return;
         }
         RemoveFromEverything(peer);
-        Stats.Peers = _peers.Count;
+        Stats.Peers = --_peerCount;
         if (!peer.Closing)
         {
             Stats.CountDisconnect(kind == TransportCloseKind.RemoteClose ? "ClientClosed" : $"Transport{kind}");
@@ -88,13 +127,17 @@ public sealed partial class RoomServer
         }
     }
 
+    /// <summary>Counts a strike on the thread of the peer's messages; never called holding a room's lock, since a kick takes the gate.</summary>
     private void Penalise(ServerPeer peer, string offence)
     {
         Stats.CountDropped();
         _log.Debug($"{peer}: dropped a message: {offence}");
         if (peer.Guard.Strike(_clock.Now))
         {
-            Kick(peer, ServerCloseCode.ProtocolViolation, "too many bad messages");
+            lock (_gate)
+            {
+                Kick(peer, ServerCloseCode.ProtocolViolation, "too many bad messages");
+            }
         }
     }
 

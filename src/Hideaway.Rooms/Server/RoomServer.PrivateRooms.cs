@@ -86,11 +86,14 @@ public sealed partial class RoomServer
         foreach (var room in _roomOrder.Where(r => r.WaitsByCode && CodeExpired(r, now)).ToList())
         {
             _log.Info($"room {room.Name}: its code expired with nobody joined");
-            foreach (var member in room.Members.ToList())
+            lock (room.Sync)
             {
-                SendFailure(member, ServerOp.RoomCodeExpired, FailureCodes.GameClosed, "the room code expired");
-                LeaveRoomQuietly(member);
-                Send(member, new SimpleServerMessage(ServerOp.LeftRoom));
+                foreach (var member in room.Members.ToList())
+                {
+                    SendFailure(member, ServerOp.RoomCodeExpired, FailureCodes.GameClosed, "the room code expired");
+                    LeaveRoomQuietly(member);
+                    Send(member, new SimpleServerMessage(ServerOp.LeftRoom));
+                }
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hideaway.Rooms.Transport;
 using Hideaway.Rooms.Wire;
 
@@ -5,16 +6,19 @@ namespace Hideaway.Rooms.Server;
 
 public sealed partial class RoomServer
 {
-    private readonly List<ServerPeer> _overflowed = [];
+    /// <summary>Peers past a cap on what is held for them, found by any lane; the gate drops them on its next round.</summary>
+    private readonly ConcurrentQueue<ServerPeer> _overflowed = new();
 
-    /// <summary>Bytes held for loading peers, all of them together.</summary>
+    /// <summary>Bytes held for loading peers, all of them together: added to by every lane.</summary>
     private long _heldBytes;
 
-    private ReadOnlySpan<byte> Encode(ServerMessage message)
+    private ReadOnlySpan<byte> Encode(ServerMessage message) => Encode(_writer, message);
+
+    private static ReadOnlySpan<byte> Encode(WireWriter writer, ServerMessage message)
     {
-        _writer.Reset();
-        ServerMessageCodec.Encode(_writer, message);
-        return _writer.Written;
+        writer.Reset();
+        ServerMessageCodec.Encode(writer, message);
+        return writer.Written;
     }
 
     private void Send(ServerPeer peer, ServerMessage message) => SendBytes(peer, Encode(message), TransportChannel.Reliable);
@@ -38,7 +42,8 @@ public sealed partial class RoomServer
 
     /// <summary>
     /// The one way out: a peer whose scene is loading gets its reliable traffic held in order and
-    /// its position samples dropped (newer ones will follow); everyone else gets it at once.
+    /// its position samples dropped (newer ones will follow); everyone else gets it at once. To a
+    /// member of a room, only under that room's lock.
     /// </summary>
     private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel)
     {
@@ -74,23 +79,24 @@ public sealed partial class RoomServer
     private void Hold(ServerPeer peer, Queue<byte[]> held, ReadOnlySpan<byte> data)
     {
         if (held.Count >= _settings.MaxHeldMessages || peer.HeldBytes + data.Length > _settings.MaxHeldBytesPerPeer
-            || _heldBytes + data.Length > _settings.MaxHeldBytesPerServer)
+            || Interlocked.Read(ref _heldBytes) + data.Length > _settings.MaxHeldBytesPerServer)
         {
             ReleaseHeld(peer);
-            _overflowed.Add(peer);
+            _overflowed.Enqueue(peer);
             return;
         }
         held.Enqueue(data.ToArray());
         peer.HeldBytes += data.Length;
-        _heldBytes += data.Length;
-        Stats.HeldBytes = _heldBytes;
+        Stats.HeldBytes = Interlocked.Add(ref _heldBytes, data.Length);
     }
 
     /// <summary>Ends a peer's loading and returns what was held for it, taking it off the server's count.</summary>
     private Queue<byte[]>? ReleaseHeld(ServerPeer peer)
     {
-        _heldBytes -= peer.HeldBytes;
-        Stats.HeldBytes = _heldBytes;
+        if (peer.HeldBytes != 0)
+        {
+            Stats.HeldBytes = Interlocked.Add(ref _heldBytes, -peer.HeldBytes);
+        }
         return peer.EndLoading();
     }
 
@@ -116,10 +122,9 @@ public sealed partial class RoomServer
     private void KickOverflowed()
     {
         KickNotAcknowledging();
-        foreach (var peer in _overflowed)
+        while (_overflowed.TryDequeue(out var peer))
         {
             Kick(peer, ServerCloseCode.ServerTimeout, "too much traffic held while its scene loaded");
         }
-        _overflowed.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Hideaway.Rooms.Logging;
 using Hideaway.Rooms.Transport;
 using Hideaway.Rooms.Wire;
@@ -5,8 +6,9 @@ using Hideaway.Rooms.Wire;
 namespace Hideaway.Rooms.Server;
 
 /// <summary>
-/// The room service: lobby, matchmaking, rooms, networked objects and calls. Single-threaded:
-/// every method runs on the thread that calls <see cref="Poll"/>, over any transport.
+/// The room service: lobby, matchmaking, rooms, networked objects and calls, over any transport.
+/// With one service thread everything runs on the thread that calls <see cref="Poll"/>; with more,
+/// the rooms are shared out over the lanes that <see cref="PollLane"/> serves (see RoomServer.Lanes).
 /// </summary>
 public sealed partial class RoomServer : IServerTransportHandler
 {
@@ -15,13 +17,17 @@ public sealed partial class RoomServer : IServerTransportHandler
     private readonly IRoomsLog _log;
     private readonly IRoomsClock _clock;
     private readonly Random _random;
-    private readonly Dictionary<int, ServerPeer> _peers = [];
+    /// <summary>Admitted peers: changed under the gate, looked up by every lane.</summary>
+    private readonly ConcurrentDictionary<int, ServerPeer> _peers = new();
+    private int _peerCount;
+
+    /// <summary>The gate's writer; each lane relays with a writer of its own.</summary>
     private readonly WireWriter _writer = new(1024);
     /// <summary>Timers (idle peers, slow scene loads, room lists) need no finer grain than this.</summary>
     private const double TickSeconds = 0.01;
 
     private double _lastTick = double.NegativeInfinity;
-    private bool _stopped;
+    private volatile bool _stopped;
     private bool _draining;
 
     /// <param name="random">Source of service-assigned room names; tests pass a seeded one so that runs repeat.</param>
@@ -35,6 +41,9 @@ public sealed partial class RoomServer : IServerTransportHandler
         _settings = settings;
         _log = log ?? RoomsLog.Silent;
         _clock = clock ?? SystemRoomsClock.Shared;
+        ArgumentOutOfRangeException.ThrowIfLessThan(settings.ServiceThreads, 1);
+        _laneWriters = [.. Enumerable.Range(0, settings.ServiceThreads).Select(_ => new WireWriter(1024))];
+        _roomsOnLane = new int[settings.ServiceThreads];
     }
 
     /// <summary>Counters for monitoring and benchmarks; read them from any thread.</summary>
@@ -42,20 +51,20 @@ public sealed partial class RoomServer : IServerTransportHandler
 
     public int Port => _transport.Port;
 
-    public int PeerCount => _peers.Count;
+    public int PeerCount => Volatile.Read(ref _peerCount);
 
     public int RoomCount => _rooms.Count;
 
-    public void Start() => _transport.Start(this);
+    public void Start() => _transport.Start(this, Lanes);
 
-    /// <summary>Handles every pending transport event, runs timers, and pushes replies onto the wire.</summary>
+    /// <summary>Handles every pending event of lane 0 (connections, the lobby), runs timers, and pushes replies onto the wire.</summary>
     public void Poll()
     {
         if (_stopped)
         {
             return;
         }
-        _transport.Poll();
+        _transport.Poll(0);
         lock (_gate)
         {
             RunTimers();
@@ -107,18 +116,20 @@ public sealed partial class RoomServer : IServerTransportHandler
                 return;
             }
             _stopped = true;
-            foreach (var peer in _peers.Values)
+            foreach (var (_, peer) in _peers)
             {
                 _log.Info($"disconnect {peer}: server shut down");
                 Stats.CountDisconnect(nameof(ServerCloseCode.ServerShutdown));
             }
             _peers.Clear();
+            _peerCount = 0;
             _pending.Clear();
             _pendingOrder.Clear();
             _pendingBySource.Clear();
             Stats.Pending = 0;
-            _waiting = 0;
+            Interlocked.Exchange(ref _waiting, 0);
             Stats.Waiting = 0;
+            Array.Clear(_roomsOnLane);
             _rooms.Clear();
             _roomOrder.Clear();
             _lobby.Clear();
@@ -151,7 +162,7 @@ public sealed partial class RoomServer : IServerTransportHandler
 
     private void Tick(double now)
     {
-        foreach (var peer in _peers.Values)
+        foreach (var (_, peer) in _peers)
         {
             if (peer.Closing)
             {

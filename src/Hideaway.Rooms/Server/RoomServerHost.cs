@@ -4,7 +4,8 @@ using Hideaway.Rooms.Transport;
 namespace Hideaway.Rooms.Server;
 
 /// <summary>
-/// Runs a <see cref="RoomServer"/> over LiteNetLib on a thread of its own. The game starts one on
+/// Runs a <see cref="RoomServer"/> over LiteNetLib on threads of its own: one, or as many as
+/// <see cref="ServerSettings.ServiceThreads"/> says, each serving a lane. The game starts one on
 /// loopback inside its process when no server answers, and the standalone server uses it too.
 /// </summary>
 public sealed class RoomServerHost : IDisposable
@@ -14,7 +15,9 @@ public sealed class RoomServerHost : IDisposable
     private readonly IRoomsLog _log;
     private readonly QueuedRoomsLog? _ownQueue;
     private readonly ManualResetEventSlim _stopped = new(false);
+    private readonly int _lanes;
     private Thread? _thread;
+    private Thread[] _laneThreads = [];
     private volatile bool _stopRequested;
     private volatile bool _abandon;
 
@@ -32,6 +35,7 @@ public sealed class RoomServerHost : IDisposable
         };
         _transport = new LiteNetServerTransport(bindAddress, port, transportTimeoutMs, sockets);
         _server = new RoomServer(_transport, settings, _log, directory: directory);
+        _lanes = settings.ServiceThreads;
     }
 
     /// <summary>A host on 127.0.0.1; port 0 picks a free port (see <see cref="Port"/>).</summary>
@@ -56,7 +60,12 @@ public sealed class RoomServerHost : IDisposable
     /// <summary>LiteNetLib managers sharing the port.</summary>
     public int Sockets => _transport.Sockets;
 
+    /// <summary>Threads serving, the lobby's included.</summary>
+    public int ServiceThreads => _lanes;
+
     public bool IsRunning => _thread is { IsAlive: true };
+
+    internal RoomServer Service => _server;
 
     public void Start()
     {
@@ -65,6 +74,15 @@ public sealed class RoomServerHost : IDisposable
             throw new InvalidOperationException("already started");
         }
         _server.Start();
+        _laneThreads = [.. Enumerable.Range(1, _lanes - 1).Select(lane => new Thread(() => RunLane(lane))
+        {
+            IsBackground = true,
+            Name = $"room-server-{lane}",
+        })];
+        foreach (var thread in _laneThreads)
+        {
+            thread.Start();
+        }
         _thread = new Thread(Run) { IsBackground = true, Name = "room-server" };
         _thread.Start();
     }
@@ -106,8 +124,13 @@ public sealed class RoomServerHost : IDisposable
         {
             while (!_stopRequested)
             {
-                _transport.WaitForEvents(5);
+                _transport.WaitForEvents(0, 5);
                 PollOnce();
+            }
+            // The rooms' threads end first: shutting down clears what they relay through.
+            foreach (var thread in _laneThreads)
+            {
+                thread.Join();
             }
             if (!_abandon)
             {
@@ -120,16 +143,32 @@ public sealed class RoomServerHost : IDisposable
         }
     }
 
-    private void PollOnce()
+    private void RunLane(int lane)
+    {
+        while (!_stopRequested)
+        {
+            _transport.WaitForEvents(lane, 5);
+            PollOnce(lane);
+        }
+    }
+
+    private void PollOnce(int lane = 0)
     {
         try
         {
-            _server.Poll();
+            if (lane == 0)
+            {
+                _server.Poll();
+            }
+            else
+            {
+                _server.PollLane(lane);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Keep serving the other rooms; the fault is logged for whoever runs the server.
-            _log.Write(RoomsLogLevel.Error, $"room server: a poll failed: {e}");
+            _log.Write(RoomsLogLevel.Error, $"room server: a poll of lane {lane} failed: {e}");
         }
     }
 }

@@ -1,8 +1,16 @@
 namespace Hideaway.Rooms.Server;
 
-/// <summary>One connected client as the server sees it.</summary>
+/// <summary>
+/// One connected client as the server sees it. Its guard and its last message's time are touched
+/// only by the thread handling its messages (never two at once); what its room's other members
+/// touch when they send to it (<see cref="Held"/>) only under its room's lock.
+/// </summary>
 internal sealed class ServerPeer(int connectionId, ServerSettings settings, double now)
 {
+    private int _waiting;
+    private volatile bool _closing;
+    private volatile ServerRoom? _room;
+
     public int ConnectionId { get; } = connectionId;
 
     /// <summary>The sender address the link came from, without its port.</summary>
@@ -14,15 +22,26 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
     public PeerGuard Guard { get; } = new(settings, now);
     public double LastHeard { get; set; } = now;
     public bool InLobby { get; set; }
-    public ServerRoom? Room { get; set; }
+    public ServerRoom? Room
+    {
+        get => _room;
+        set => _room = value;
+    }
 
     /// <summary>Actor number inside <see cref="Room"/>; 0 outside a room.</summary>
     public int Actor { get; set; }
 
-    public bool Closing { get; set; }
+    public bool Closing
+    {
+        get => _closing;
+        set => _closing = value;
+    }
 
     /// <summary>Reliable messages waiting for this peer to acknowledge what is in flight, as last seen.</summary>
-    public int Waiting { get; set; }
+    public int Waiting => Volatile.Read(ref _waiting);
+
+    /// <summary>Sets <see cref="Waiting"/> and returns what it was, in one step: sends from several threads may race.</summary>
+    public int SwapWaiting(int waiting) => Interlocked.Exchange(ref _waiting, waiting);
 
     /// <summary>While the peer's scene loads, its reliable room traffic waits here in order.</summary>
     public Queue<byte[]>? Held { get; private set; }

@@ -2,10 +2,20 @@ using Hideaway.Rooms.Wire;
 
 namespace Hideaway.Rooms.Server;
 
-/// <summary>A room on the server: its options, its players in join order, its objects and cache.</summary>
-internal sealed class ServerRoom(string name, RoomOptions options, long order, ServerSettings settings, double openedAt = 0)
+/// <summary>
+/// A room on the server: its options, its players in join order, its objects and cache. Its
+/// messages are relayed on its lane's thread under <see cref="Sync"/>; the service's gate changes
+/// its members, objects and cache under that lock too, and its options under the gate alone.
+/// </summary>
+internal sealed class ServerRoom(string name, RoomOptions options, long order, ServerSettings settings, double openedAt = 0, int lane = 0)
 {
     private int _nextActor;
+
+    /// <summary>Taken after the gate, never before it: held, it never waits for the gate.</summary>
+    public object Sync { get; } = new();
+
+    /// <summary>The service thread whose lane carries this room's members' messages.</summary>
+    public int Lane { get; } = lane;
 
     public string Name { get; } = name;
     public RoomOptions Options { get; } = options;

@@ -9,6 +9,20 @@ public sealed class ServerSettings
     /// <summary>The protocol version every client must speak.</summary>
     public string ProtocolVersion { get; set; } = RoomsDefaults.ProtocolVersion;
 
+    /// <summary>
+    /// Threads that serve. With one (the game's embedded server), it does everything. With more,
+    /// the first takes connections, the lobby and the timers, and the rooms are shared out over
+    /// the others, each room on one of them for as long as it is open.
+    /// </summary>
+    public int ServiceThreads { get; set; } = 1;
+
+    /// <summary>
+    /// Service threads for a standalone server on a machine of <paramref name="cores"/> cores: the
+    /// lobby's thread and one room thread per three cores, at most eight (the transport's receiving
+    /// and sending threads and the kernel's share of the traffic need the rest).
+    /// </summary>
+    public static int ServiceThreadsFor(int cores) => 1 + Math.Clamp(cores / 3, 1, 8);
+
     /// <summary>Concurrent-user limit: further connection requests are refused.</summary>
     public int MaxCcu { get; set; } = 2000;
 

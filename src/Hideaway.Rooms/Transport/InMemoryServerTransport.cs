@@ -20,14 +20,19 @@ public sealed class InMemoryServerTransport : IServerTransport
 
     public int MaxSequencedBytes => 1024;
 
-    public void Start(IServerTransportHandler handler)
+    /// <summary>Everything is delivered on lane 0, whatever the lanes asked for: one thread polls the simulated network.</summary>
+    public void Start(IServerTransportHandler handler, int lanes)
     {
         _handler = handler;
         _network.Listen(Port, this);
     }
 
-    public void Poll()
+    public void Poll(int lane)
     {
+        if (lane != 0)
+        {
+            return;
+        }
         var handler = _handler ?? throw new InvalidOperationException("transport not started");
         while (_inbox.TryTakeDue(out var e))
         {
@@ -40,7 +45,11 @@ public sealed class InMemoryServerTransport : IServerTransport
         }
     }
 
-    public void WaitForEvents(int timeoutMs)
+    public void WaitForEvents(int lane, int timeoutMs)
+    {
+    }
+
+    public void MoveToLane(int connectionId, int lane)
     {
     }
 
@@ -114,7 +123,7 @@ public sealed class InMemoryServerTransport : IServerTransport
                 Decide(handler, link, e.Data);
                 break;
             case InMemoryEventKind.Receive when !link.Severed && _links.ContainsKey(link.ConnectionId):
-                handler.OnReceive(link.ConnectionId, e.Data, e.Channel);
+                handler.OnReceive(link.ConnectionId, e.Data, e.Channel, 0);
                 break;
             case InMemoryEventKind.Closed when _links.Remove(link.ConnectionId):
                 handler.OnDisconnected(link.ConnectionId, e.CloseKind);

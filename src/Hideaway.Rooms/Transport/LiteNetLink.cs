@@ -3,15 +3,20 @@ using LiteNetLib;
 namespace Hideaway.Rooms.Transport;
 
 /// <summary>
-/// One client of the server transport and what waits for it. LiteNetLib keeps a window of reliable
-/// packets in flight and queues the rest until the client acknowledges some; that queue only
-/// shrinks when acknowledgements come. Touched only on the service's thread.
+/// One client of the server transport: the lane its messages are queued on, and what waits for it.
+/// LiteNetLib keeps a window of reliable packets in flight and queues the rest until the client
+/// acknowledges some; that queue only shrinks when acknowledgements come.
 /// </summary>
-internal sealed class LiteNetLink(NetPeer peer, long nowMs)
+internal sealed class LiteNetLink(int id, NetPeer peer, long nowMs)
 {
     private long _lastMovedMs = nowMs;
 
+    public int Id { get; } = id;
+
     public NetPeer Peer { get; } = peer;
+
+    /// <summary>The lane its messages are queued on.</summary>
+    public LinkLane Lane { get; } = new();
 
     /// <summary>Reliable packets queued behind the window, as last seen.</summary>
     public int Waiting { get; private set; }
@@ -22,7 +27,7 @@ internal sealed class LiteNetLink(NetPeer peer, long nowMs)
         int waiting = Peer.GetPacketsCountInReliableQueue((byte)TransportChannel.Reliable, ordered: true);
         if (waiting == 0 || waiting < Waiting)
         {
-            _lastMovedMs = nowMs;
+            Volatile.Write(ref _lastMovedMs, nowMs);
         }
         Waiting = waiting;
     }
@@ -33,5 +38,48 @@ internal sealed class LiteNetLink(NetPeer peer, long nowMs)
         return Waiting;
     }
 
-    public double StalledSeconds(long nowMs) => Waiting == 0 ? 0 : (nowMs - _lastMovedMs) / 1000.0;
+    public double StalledSeconds(long nowMs) => Waiting == 0 ? 0 : (nowMs - Volatile.Read(ref _lastMovedMs)) / 1000.0;
+}
+
+/// <summary>
+/// The lane a link's messages are queued on. A move takes effect only once nothing of the link is
+/// queued on its old lane: otherwise the new lane's thread could handle a later message before the
+/// old lane's thread has handled an earlier one.
+/// </summary>
+internal sealed class LinkLane
+{
+    private readonly Lock _lock = new();
+    private int _lane;
+    private int _next;
+    private int _queued;
+
+    /// <summary>The lane to queue the link's next message on; it counts as queued until <see cref="Handled"/>.</summary>
+    public int QueueOne()
+    {
+        lock (_lock)
+        {
+            if (_queued == 0)
+            {
+                _lane = _next;
+            }
+            _queued++;
+            return _lane;
+        }
+    }
+
+    public void Handled()
+    {
+        lock (_lock)
+        {
+            _queued--;
+        }
+    }
+
+    public void MoveTo(int lane)
+    {
+        lock (_lock)
+        {
+            _next = lane;
+        }
+    }
 }

@@ -5,8 +5,9 @@ using LiteNetLib;
 namespace Hideaway.Rooms.Transport;
 
 /// <summary>
-/// The server transport over LiteNetLib. LiteNetLib's own threads only copy events into a queue;
-/// <see cref="Poll"/> hands them to the service on the service's thread, so the service needs no locks.
+/// The server transport over LiteNetLib. LiteNetLib's own threads only copy events into the queue
+/// of a lane; <see cref="Poll"/> hands one lane's events to the service on that lane's thread.
+/// Requests, connects and disconnects go to lane 0, a link's messages to the lane it was moved to.
 /// A busy server listens with several LiteNetLib managers on one port (the kernel's port sharing
 /// sends each client's datagrams to the same one, always): one manager's two threads, receiving
 /// and sending, carry about a thousand clients on a machine of today, not several thousand.
@@ -15,9 +16,8 @@ public sealed class LiteNetServerTransport : IServerTransport
 {
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager[] _managers;
-    private readonly ConcurrentQueue<LiteNetPendingEvent> _events = new();
     private readonly ConcurrentDictionary<int, LiteNetLink> _peers = new();
-    private readonly AutoResetEvent _signal = new(false);
+    private LiteNetLane[] _lanes = [new()];
     private readonly string _bindAddress;
     private readonly int _requestedPort;
     private readonly int[] _unsent;
@@ -40,7 +40,7 @@ public sealed class LiteNetServerTransport : IServerTransport
             ReuseAddress = sockets > 1,
         })];
         _unsent = new int[_managers.Length];
-        _listener.ConnectionRequestEvent += request => Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Request, null, request, null, 0, default));
+        _listener.ConnectionRequestEvent += request => _lanes[0].Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Request, null, request, null, 0, default));
         _listener.PeerConnectedEvent += OnPeerConnected;
         _listener.NetworkReceiveEvent += OnReceive;
         _listener.PeerDisconnectedEvent += OnPeerDisconnected;
@@ -57,9 +57,11 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     public int MaxSequencedBytes { get; private set; } = 1024;
 
-    public void Start(IServerTransportHandler handler)
+    public void Start(IServerTransportHandler handler, int lanes)
     {
         _handler = handler;
+        _lanes[0].Dispose();
+        _lanes = [.. Enumerable.Range(0, Math.Max(1, lanes)).Select(_ => new LiteNetLane())];
         var address = System.Net.IPAddress.Parse(_bindAddress);
         int port = _managers.Length > 1 ? ClaimPort(address) : _requestedPort;
         foreach (var manager in _managers)
@@ -97,7 +99,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     }
 
     /// <summary>Events that LiteNetLib's threads have queued and the service has not handled yet.</summary>
-    public int QueueDepth => _events.Count;
+    public int QueueDepth => _lanes.Sum(lane => lane.Events.Count);
 
     /// <summary>How many managers share the port.</summary>
     public int Sockets => _managers.Length;
@@ -105,16 +107,17 @@ public sealed class LiteNetServerTransport : IServerTransport
     /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
     public int ReceiveBufferBytes { get; private set; }
 
-    public void Poll()
+    public void Poll(int lane)
     {
         var handler = _handler ?? throw new InvalidOperationException("transport not started");
-        while (_events.TryDequeue(out var e))
+        var events = _lanes[lane].Events;
+        while (events.TryDequeue(out var e))
         {
-            Handle(handler, e);
+            Handle(handler, e, lane);
         }
     }
 
-    private void Handle(IServerTransportHandler handler, LiteNetPendingEvent e)
+    private void Handle(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
     {
         switch (e.Kind)
         {
@@ -122,30 +125,43 @@ public sealed class LiteNetServerTransport : IServerTransport
                 Decide(handler, e.Request!);
                 break;
             case LiteNetEventKind.Connected:
-                handler.OnConnected((int)e.Peer!.Tag!, e.Peer.Address.ToString());
+                handler.OnConnected(e.Link!.Id, e.Link.Peer.Address.ToString());
                 break;
             case LiteNetEventKind.Received:
-                Deliver(handler, e);
+                Deliver(handler, e, lane);
                 break;
-            case LiteNetEventKind.Disconnected when e.Peer!.Tag is int id:
-                _peers.TryRemove(id, out _);
-                handler.OnDisconnected(id, e.CloseKind);
+            case LiteNetEventKind.Disconnected:
+                _peers.TryRemove(e.Link!.Id, out _);
+                handler.OnDisconnected(e.Link.Id, e.CloseKind);
                 break;
         }
     }
 
-    public void WaitForEvents(int timeoutMs)
+    public void WaitForEvents(int lane, int timeoutMs)
     {
         // Spin briefly first: under load the next packet is usually microseconds away, and waking
         // a blocked thread costs more than that.
+        var events = _lanes[lane].Events;
         var spin = new SpinWait();
-        for (int i = 0; i < 64 && _events.IsEmpty; i++)
+        for (int i = 0; i < 64 && events.IsEmpty; i++)
         {
             spin.SpinOnce(sleep1Threshold: -1);
         }
-        if (_events.IsEmpty)
+        if (events.IsEmpty)
         {
-            _signal.WaitOne(timeoutMs);
+            _lanes[lane].Signal.WaitOne(timeoutMs);
+        }
+    }
+
+    public void MoveToLane(int connectionId, int lane)
+    {
+        if (lane < 0 || lane >= _lanes.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(lane), lane, $"the transport has {_lanes.Length} lanes");
+        }
+        if (_peers.TryGetValue(connectionId, out var link))
+        {
+            link.Lane.MoveTo(lane);
         }
     }
 
@@ -257,7 +273,10 @@ public sealed class LiteNetServerTransport : IServerTransport
         {
             manager.Stop(true);
         }
-        _signal.Dispose();
+        foreach (var lane in _lanes)
+        {
+            lane.Dispose();
+        }
     }
 
     private void Decide(IServerTransportHandler handler, ConnectionRequest request)
@@ -275,11 +294,11 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     private void OnPeerConnected(NetPeer peer)
     {
-        int id = Interlocked.Increment(ref _nextConnectionId);
-        peer.Tag = id;
-        _peers[id] = new LiteNetLink(peer, Environment.TickCount64);
+        var link = new LiteNetLink(Interlocked.Increment(ref _nextConnectionId), peer, Environment.TickCount64);
+        peer.Tag = link;
+        _peers[link.Id] = link;
         MaxSequencedBytes = peer.GetMaxSinglePacketSize(DeliveryMethod.Sequenced);
-        Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Connected, peer, null, null, 0, default));
+        _lanes[0].Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Connected, link, null, null, 0, default));
     }
 
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
@@ -289,18 +308,25 @@ public sealed class LiteNetServerTransport : IServerTransport
         {
             data.Recycle();
         }
-        Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Disconnected, peer, null, null, 0, LiteNetReasons.MapReason(info.Reason)));
+        if (peer.Tag is LiteNetLink link)
+        {
+            _lanes[0].Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Disconnected, link, null, null, 0, LiteNetReasons.MapReason(info.Reason)));
+        }
     }
 
     private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
         try
         {
+            if (peer.Tag is not LiteNetLink link)
+            {
+                return;
+            }
             var span = reader.GetRemainingBytesSpan();
             var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, span.Length));
             span.CopyTo(copy);
             var kind = channel == (byte)TransportChannel.Sequenced ? TransportChannel.Sequenced : TransportChannel.Reliable;
-            Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Received, peer, null, copy, span.Length, default, kind));
+            _lanes[link.Lane.QueueOne()].Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Received, link, null, copy, span.Length, default, kind));
         }
         finally
         {
@@ -308,24 +334,16 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
-    private static void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e)
+    private static void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
     {
         try
         {
-            if (e.Peer!.Tag is int id)
-            {
-                handler.OnReceive(id, e.Data.AsSpan(0, e.Length), e.Channel);
-            }
+            handler.OnReceive(e.Link!.Id, e.Data.AsSpan(0, e.Length), e.Channel, lane);
         }
         finally
         {
+            e.Link!.Lane.Handled();
             ArrayPool<byte>.Shared.Return(e.Data!);
         }
-    }
-
-    private void Enqueue(LiteNetPendingEvent e)
-    {
-        _events.Enqueue(e);
-        _signal.Set();
     }
 }

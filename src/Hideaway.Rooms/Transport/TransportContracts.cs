@@ -32,7 +32,11 @@ public enum TransportCloseKind
 /// <summary>Reliable traffic waiting for one link: see <see cref="IServerTransport.Backlog"/>.</summary>
 public readonly record struct LinkBacklog(int Waiting, double StalledSeconds);
 
-/// <summary>What a server transport reports; called only from <see cref="IServerTransport.Poll"/>.</summary>
+/// <summary>
+/// What a server transport reports; called only from <see cref="IServerTransport.Poll"/>. Requests,
+/// connects and disconnects come out of lane 0; a link's messages come out of the lane it was last
+/// moved to, one at a time and in order, never two of the same link at once on two lanes.
+/// </summary>
 public interface IServerTransportHandler
 {
     /// <summary>
@@ -43,8 +47,8 @@ public interface IServerTransportHandler
 
     void OnConnected(int connectionId, string source);
 
-    /// <summary>A message arrived; <paramref name="data"/> is valid only during the call.</summary>
-    void OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel);
+    /// <summary>A message arrived on <paramref name="lane"/>; <paramref name="data"/> is valid only during the call.</summary>
+    void OnReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel, int lane);
 
     void OnDisconnected(int connectionId, TransportCloseKind kind);
 }
@@ -58,13 +62,23 @@ public interface IServerTransport : IDisposable
     /// <summary>The largest message that the sequenced channel carries in one packet.</summary>
     int MaxSequencedBytes { get; }
 
-    void Start(IServerTransportHandler handler);
+    /// <summary>
+    /// Starts listening, with events queued on <paramref name="lanes"/> lanes, each polled by a
+    /// thread of its own (a transport that has only one delivers everything on lane 0).
+    /// </summary>
+    void Start(IServerTransportHandler handler, int lanes);
 
-    /// <summary>Delivers every pending event to the handler on the calling thread.</summary>
-    void Poll();
+    /// <summary>Delivers every pending event of one lane to the handler on the calling thread.</summary>
+    void Poll(int lane);
 
-    /// <summary>Blocks until an event may be pending or the time-out passes.</summary>
-    void WaitForEvents(int timeoutMs);
+    /// <summary>Blocks until an event of the lane may be pending or the time-out passes.</summary>
+    void WaitForEvents(int lane, int timeoutMs);
+
+    /// <summary>
+    /// From now on the link's messages come out of <paramref name="lane"/>, once those already
+    /// queued on its old lane have been handled, so that its messages stay in order.
+    /// </summary>
+    void MoveToLane(int connectionId, int lane);
 
     /// <summary>
     /// Sends one message. Returns how many reliable messages now wait for the link behind those it

@@ -50,6 +50,26 @@ public sealed class TurnRuleTests
         Assert.Equal(verdict, clock.Judge(Hiding1, 5, Hiding1, new PhaseClock.Clocks(game, real)));
     }
 
+    // The first hiding phase opened here at 100 and the master ticked 0 to 9 of it; then the
+    // clock was held from 109.5 to 119.5 (the other player's link was down). At 120 only half a
+    // second more of the phase has been played, whatever the wall clock says.
+    [Theory]
+    [InlineData("hiding 1", 12, CallVerdict.Run)]    // 10.5 s played, within the tolerance
+    [InlineData("hiding 1", 13, CallVerdict.Wait)]   // the 10 s of the hold are not the master's to count
+    [InlineData("seeking 1", 2, CallVerdict.Run)]    // opened here during the hold, at 112: it counts from the end of the hold
+    [InlineData("seeking 1", 3, CallVerdict.Wait)]
+    public void A_held_clock_leaves_the_hold_out_of_what_a_tick_may_count(string phase, int time, CallVerdict verdict)
+    {
+        var clock = new PhaseClock();
+        clock.Opened(Hiding1, At(100));
+        for (int t = 0; t <= 9; t++) clock.Ran(Hiding1, t);
+        var key = phase == "hiding 1" ? Hiding1 : Seeking1;
+        if (key == Seeking1) clock.Opened(Seeking1, At(112));
+        clock.Held(At(109.5), At(119.5));
+        for (int t = key == Hiding1 ? 10 : 0; t < time; t++) clock.Ran(key, t);
+        Assert.Equal(verdict, clock.Judge(key, time, key, At(120)));
+    }
+
     [Fact]
     public void A_tick_of_a_phase_this_peer_has_left_counts_while_the_master_is_still_in_it()
     {

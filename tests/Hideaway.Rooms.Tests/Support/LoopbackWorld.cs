@@ -21,6 +21,8 @@ public sealed class LoopbackWorld : TestWorld
 
     public RoomServerStats Stats => _host.Stats;
 
+    internal RoomServer Service => _host.Service;
+
     public override int Port => _host.Port;
 
     protected override IRoomsClock Clock => SystemRoomsClock.Shared;

@@ -22,6 +22,7 @@ public static class OfflineHudBuilder
         root.memberUi = HiderPanel(canvasGo, looks, online);
         root.killUi = KillerPanel(canvasGo, looks, online);
         root.Banner = Banner(canvasGo);
+        if (online) Online.AwayNotice.Build(canvasGo);
         SoundCaption.Build(canvasGo);
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, online);
         LeaveMatchDialog.Build(canvasGo, looks, online);
