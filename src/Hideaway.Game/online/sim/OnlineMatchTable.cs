@@ -72,16 +72,18 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
     {
         started.ForEach(p => p.Connect());
         if (!Until(() => started.All(p => p.Client is { IsConnected: true, InLobby: true }), 30))
-            return $"wave {wave}: {started.Count(p => p.Client is not { InLobby: true })} player(s) did not reach a lobby";
+            return $"wave {wave}: {started.Count(p => p.Client is not { InLobby: true })} player(s) did not reach a lobby"
+                + Unstarted(started.Where(p => p.Client is not { InLobby: true }));
         killers.ForEach(p => p.ConfirmMap());
         if (!Until(() => killers.All(p => p.Client is { InRoom: true }), 20))
-            return $"wave {wave}: {killers.Count(p => p.Client is not { InRoom: true })} killer(s) found no room";
+            return $"wave {wave}: {killers.Count(p => p.Client is not { InRoom: true })} killer(s) found no room"
+                + Unstarted(killers.Where(p => p.Client is not { InRoom: true }));
         // The other nodes learn of the new rooms within a publishing interval.
         Until(() => false, 2);
         hiders.ForEach(p => p.ConfirmMap());
         if (!Until(() => started.All(p => p.Controller is not null), 40))
             return $"wave {wave}: {started.Count(p => p.Controller is null)} player(s) did not start a match"
-                + $" ({started.Count(p => p.PlaysOffline)} playing offline)" + Unstarted(started);
+                + $" ({started.Count(p => p.PlaysOffline)} playing offline)" + Unstarted(started.Where(p => p.Controller is null));
         var byRoom = started.GroupBy(p => $"{p.Client?.ServerAddress}/{p.Client?.CurrentRoom?.Name}").ToList();
         foreach (var group in byRoom)
         {
@@ -93,11 +95,11 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
         return null;
     }
 
-    /// <summary>For each player without a match (at most ten): who it is, where it is, and its own last log lines.</summary>
-    private string Unstarted(List<OnlinePeer> started)
+    /// <summary>For each of these players that did not get as far as the others (at most ten): who, where, and its own last log lines.</summary>
+    private string Unstarted(IEnumerable<OnlinePeer> behind)
     {
         var lines = new System.Text.StringBuilder();
-        foreach (var peer in started.Where(p => p.Controller is null).Take(10))
+        foreach (var peer in behind.Take(10))
         {
             lines.Append($"\n  {(peer.Side == 0 ? "killer" : "hider")} {Path.GetFileName(Path.GetDirectoryName(peer.Prefs.FilePath))} at {peer.Client?.ServerAddress ?? "no server"}"
                 + $"{(peer.PlaysOffline ? ", offline" : "")}:");
