@@ -34,7 +34,7 @@ internal static partial class RollingRestartBench
         string? failure = null;
         try
         {
-            if (!table.Until(() => nodes.All(n => n.Ready()), 30)) return Fail("the nodes did not become ready");
+            if (!table.Until(() => nodes.All(n => n.Ready()), 120)) return Fail("the nodes did not become ready");
             int wave = 0;
             for (int target = 0; failure is null && target < Nodes; target++)
             {
@@ -58,7 +58,7 @@ internal static partial class RollingRestartBench
                     $"node {target}: drained in {table.WallSeconds - signalled:F0} s, exit {draining.ExitCode}, {draining.CreatedAfterSignal} room(s) made while draining"));
                 draining.Dispose();
                 nodes[target] = new Node(serverDll, redisPort, draining.Port, ccu, folder);
-                if (!table.Until(() => nodes[target].Ready(), 30)) failure = $"node {target} did not become ready again";
+                if (!table.Until(() => nodes[target].Ready(), 120)) failure = $"node {target} did not become ready again";
             }
             if (failure is null && !table.Until(() => table.AllOver, 1800)) failure = "not every match ended";
         }

@@ -157,10 +157,14 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
             var results = new[] { room.Killer, room.Hider }.Select(p => p.Result()).ToList();
             if (room.Killer.PlaysOffline || room.Hider.PlaysOffline) problems.Add($"wave {room.Wave}: a player went offline");
             else if (!results.All(r => r.Finished)) problems.Add($"wave {room.Wave}: a match did not reach its results ({results[0].Ending}, {results[1].Ending})");
-            else if (!OnlineMatchSimulator.Agree(results[0], results[1])) problems.Add($"wave {room.Wave}: the peers saw different matches");
+            else if (!OnlineMatchSimulator.Agree(results[0], results[1]))
+                problems.Add($"wave {room.Wave}: the peers saw different matches (killer: {Seen(results[0])}; hider: {Seen(results[1])})");
         }
         return problems;
     }
+
+    private static string Seen(OnlinePeerResult result) =>
+        $"{result.Ending} after {result.Turns} turn(s), rows {string.Join(" | ", result.RowsTopFirst)}";
 
     private OnlinePeer Peer(int port, int side, int map, int seed)
     {
