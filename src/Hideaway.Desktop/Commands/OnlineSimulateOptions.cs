@@ -47,7 +47,7 @@ internal sealed class OnlineSimulateOptions
         _latency.Validators.Add(r => { if (r.GetValue(_latency) is < 0 or > 5000) r.AddError("--latency must be 0 to 5000 ms"); });
         _jitter.Validators.Add(r => { if (r.GetValue(_jitter) is < 0 or > 5000) r.AddError("--jitter must be 0 to 5000 ms"); });
         _loss.Validators.Add(r => { if (r.GetValue(_loss) is < 0 or > 1) r.AddError("--loss must be 0 to 1"); });
-        _rematches.Validators.Add(r => { if (r.GetValue(_rematches) is < 0 or > 20) r.AddError("--rematches must be 0 to 20"); });
+        _rematches.Validators.Add(r => { if (r.GetValue(_rematches) is < 0 or > 50) r.AddError("--rematches must be 0 to 50"); });
         _friend.Validators.Add(r =>
         {
             if (r.GetValue(_friend) && r.GetValue(_leave) is not null && r.GetValue(_leaveAt) == "waiting") r.AddError("--friend has no waiting room to leave: a friend's room waits for its creator");

@@ -20,19 +20,19 @@ internal static class MatchWatchScene
     {
         var parts = (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH") ?? "1,4,0,1").Split(',');
         int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
-        UIContorll.ThisIdentityID = At(0, 1);
-        UIContorll.ThisMemberID = Math.Clamp(At(1, 4), 0, 16);
-        UIContorll.ThisMapID = Math.Clamp(At(2, 0), 0, 4);
+        var setup = new MatchSetup(At(0, 1), Math.Clamp(At(1, 4), 0, 16), Math.Clamp(At(2, 0), 0, 4));
         world.Time.TimeScale = Math.Clamp(At(3, 1), 1, 20);
         Load.FixLanguage(world);
         if (world.Prefs.GetString(PrefKeys.Name).Length == 0) world.Prefs.SetString(PrefKeys.Name, "Watcher");
         var victory = parts.Length > 4 && parts[4] == "victory";
-        world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter { SkipToVictory = victory });
+        world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter { Setup = setup, SkipToVictory = victory });
     }
 
     private sealed class MatchWatchStarter : Component
     {
         private bool _loaded;
+
+        public required MatchSetup Setup { get; init; }
 
         public bool SkipToVictory { get; init; }
 
@@ -40,7 +40,7 @@ internal static class MatchWatchScene
         {
             if (_loaded) return;
             _loaded = true;
-            World.Scenes.LoadScene(OfflineGameScene.Name);
+            OfflineGameScene.Load(World, Setup);
             World.Scenes.SceneLoaded += _ =>
             {
                 var watcher = World.CreateObject("Autopilot");

@@ -1,8 +1,8 @@
 namespace Hideaway.Engine;
 
 /// <summary>
-/// A tween recipe set up in a scene: it can be restarted from its start values and carries a list
-/// of actions that run each time it completes.
+/// A tween recipe set up in a scene: it can be restarted from its start values, and each run is a
+/// tween that a routine can wait for.
 /// </summary>
 public sealed class TweenAnimation : Component
 {
@@ -13,9 +13,6 @@ public sealed class TweenAnimation : Component
 
     /// <summary>Builds the tween from the reset state.</summary>
     public Func<Tween>? Recipe { get; set; }
-
-    /// <summary>Actions run, in order, each time the animation completes.</summary>
-    public List<Action> OnCompleteActions { get; } = new();
 
     public bool PlayOnStart { get; set; }
     public bool IsPlaying => _current is { IsActive: true };
@@ -34,20 +31,14 @@ public sealed class TweenAnimation : Component
         if (PlayOnStart) Restart();
     }
 
-    /// <summary>Plays the animation again from its start.</summary>
-    public void Restart()
+    /// <summary>Plays the animation again from its start; returns the run (null without a recipe).</summary>
+    public Tween? Restart()
     {
         _current?.Kill();
         Reset?.Invoke();
-        if (Recipe is null) return;
-        _current = Recipe();
-        _current.OnComplete(RunCompletion);
+        _current = Recipe?.Invoke();
+        return _current;
     }
 
     public void Kill() => _current?.Kill();
-
-    private void RunCompletion()
-    {
-        foreach (var action in OnCompleteActions.ToArray()) action();
-    }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
@@ -67,7 +68,14 @@ public class OfflineKill : Component
     {
         if (!UserIsKiller) return;
         KillAnimator?.SetBool("Move", true);
-        Transform.MoveX(ApproachX, ApproachSeconds).SetEase(Ease.Linear).OnComplete(KillComeOk);
+        StartCoroutine(WalkIn());
+    }
+
+    /// <summary>The walk in from home, then <see cref="KillComeOk"/>.</summary>
+    protected IEnumerator WalkIn()
+    {
+        yield return Transform.MoveX(ApproachX, ApproachSeconds).SetEase(Ease.Linear);
+        KillComeOk();
     }
 
     /// <summary>Arrived from home: the player's killer may now use the kill button.</summary>
@@ -159,8 +167,13 @@ public class OfflineKill : Component
         particleSystems[1]?.Play();
         MatchSounds.Play(this, MatchSound.WalkHome);
         if (!walk) return;
-        var x = Transform.Position.X;
-        Transform.MoveX(HomeX, (x - HomeX) / Speed).SetEase(Ease.Linear).OnComplete(arrived);
+        StartCoroutine(WalkHome(arrived));
+    }
+
+    private IEnumerator WalkHome(Action arrived)
+    {
+        yield return Transform.MoveX(HomeX, (Transform.Position.X - HomeX) / Speed).SetEase(Ease.Linear);
+        arrived();
     }
 
     /// <summary>Home with the body: the controller counts the kill.</summary>

@@ -41,7 +41,7 @@ public sealed class OfflineKillAi : OfflineKill
         KillAnimator?.SetBool("Move", true);
         // Site triggers crossed on the way in are ignored: one kill at a time, chosen by the search.
         _approaching = true;
-        Transform.MoveX(ApproachX, ApproachSeconds).SetEase(Ease.Linear).OnComplete(KillComeOk);
+        StartCoroutine(WalkIn());
     }
 
     /// <summary>Arrived from home: the search begins.</summary>
@@ -91,7 +91,7 @@ public sealed class OfflineKillAi : OfflineKill
         if (sites is null || HideId < 0 || HideId >= sites.Length) return;
         KillAnimator?.SetBool("Move", true);
         if (Box is not null) Box.Enabled = false;
-        _walk.To(Transform, sites[HideId].DirX(), Speed, MoveEnd);
+        _walk.To(this, sites[HideId].DirX(), Speed, MoveEnd);
     }
 
     public void MoveEnd()

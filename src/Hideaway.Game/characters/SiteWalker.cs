@@ -67,7 +67,7 @@ public sealed class SiteWalker
         if (sites is null || HideId < 0 || HideId >= sites.Length) return;
         _owner.MemberAni?.SetBool("Move", true);
         if (_owner.Box is not null) _owner.Box.Enabled = false;
-        _walk.To(_owner.Transform, sites[HideId].DirX(), Speed, MoveEnd);
+        _walk.To(_owner, sites[HideId].DirX(), Speed, MoveEnd);
     }
 
     public void MoveEnd()

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 
 namespace Hideaway.Game.Characters;
@@ -9,17 +10,22 @@ namespace Hideaway.Game.Characters;
 /// </summary>
 public sealed class StreetWalk
 {
-    private Tween? _walk;
+    private Tween? _step;
+    private Routine? _walk;
 
     /// <summary>Walks <paramref name="who"/> to <paramref name="x"/> at <paramref name="speed"/> units a second; <paramref name="arrived"/> runs when it gets there.</summary>
-    public void To(Transform who, float x, float speed, Action arrived)
+    public void To(Component who, float x, float speed, Action arrived)
     {
-        var previous = _walk;
-        _walk = null;
-        previous?.Kill();
-        Tween walk = null!;
-        walk = who.MoveX(x, MathF.Abs(who.Position.X - x) / speed).SetEase(Ease.Linear)
-            .OnKill(() => { if (_walk == walk) arrived(); });
-        _walk = walk;
+        who.StopCoroutine(_walk);
+        _step?.Kill();
+        var step = who.Transform.MoveX(x, MathF.Abs(who.Transform.Position.X - x) / speed).SetEase(Ease.Linear);
+        _step = step;
+        _walk = who.StartCoroutine(Walk(step, arrived));
+    }
+
+    private static IEnumerator Walk(Tween step, Action arrived)
+    {
+        yield return step;
+        arrived();
     }
 }

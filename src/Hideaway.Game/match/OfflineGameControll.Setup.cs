@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Hideaway.Engine;
 using Hideaway.Game.Characters;
-using Hideaway.Game.Frontend;
 
 namespace Hideaway.Game.Match;
 
@@ -10,11 +9,11 @@ public sealed partial class OfflineGameControll
 {
     private void SetUp()
     {
-        if (UIContorll.ThisIdentityID != 0)
+        if (Setup.IsHider)
         {
             MyAct = Act.藏匿者;
             MulGameui?.memberUi?.GameObject.SetActive(true);
-            MemberID = UIContorll.ThisMemberID;
+            MemberID = Setup.Member;
         }
         else
         {
@@ -22,7 +21,7 @@ public sealed partial class OfflineGameControll
             MulGameui?.killUi?.GameObject.SetActive(true);
             MemberID = Random.Range(0, MatchIds.MemberCount);
         }
-        MapID = UIContorll.ThisMapID;
+        MapID = Setup.Map;
         World.Instantiate(MatchIds.MapResource(MapID), new Vector3(0, 1, 0));
         World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflineKillAi : CharacterResources.OfflineKill, new Vector3(-20, 0, 0));
         var slot = World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflinePlayer : CharacterResources.OfflinePlayerAi, Vector3.Zero);

@@ -56,9 +56,9 @@ public sealed partial class MulGameControll
     private void StartRematch(bool keep)
     {
         _rematchOver = true;
-        if (!keep) UIContorll.ThisIdentityID = UIContorll.ThisIdentityID == 0 ? 1 : 0;
+        var next = keep ? Setup : Setup with { Side = Setup.IsHider ? 0 : 1 };
         Log.Info($"MulGameControll: rematch, {(keep ? "the same sides" : "sides swapped")}");
-        if (Client is { } client) RoomScenes.Load(World, client, MulGameScene.Name);
+        if (Client is { } client) RoomScenes.Load(World, client, MulGameScene.Name, next);
     }
 
     private IEnumerator RematchClock()

@@ -47,7 +47,7 @@ public sealed partial class MulGameControll
     public void Disconnected(DisconnectCause cause)
     {
         if (GameOverBl) return;
-        if (cause == DisconnectCause.ServerShutdown && Link is { HostsServer: false, ServerIsLoopback: true })
+        if (cause == DisconnectCause.ServerShutdown && Link is { ServerIsOtherPlayers: true })
         {
             PlayerLeft();
             return;
@@ -84,7 +84,7 @@ public sealed partial class MulGameControll
     public override void LeaveToMenu()
     {
         LeaveRoomAndDisconnect();
-        World.Scenes.LoadScene("Main");
+        LoadMenu();
     }
 
     private sealed class RoomEvents(MulGameControll ctrl) : IRoomCallbacks

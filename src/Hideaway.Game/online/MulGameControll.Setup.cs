@@ -1,5 +1,4 @@
 using Hideaway.Engine;
-using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Rooms.Wire;
 
@@ -9,7 +8,7 @@ public sealed partial class MulGameControll
 {
     private void SetUp()
     {
-        if (UIContorll.ThisIdentityID != 0)
+        if (Setup.IsHider)
         {
             MyAct = Act.藏匿者;
             MulGameui?.memberUi?.GameObject.SetActive(true);
@@ -19,8 +18,8 @@ public sealed partial class MulGameControll
             MyAct = Act.杀手;
             MulGameui?.killUi?.GameObject.SetActive(true);
         }
-        MapID = UIContorll.ThisMapID;
-        MemberID = UIContorll.ThisMemberID;
+        MapID = Setup.Map;
+        MemberID = Setup.Member;
         var client = Client;
         if (client is null || View is null) return;
         if (client.IsMasterClient) client.Instantiate(MatchIds.MapResource(MapID), new NetVector(0, 1, 0));

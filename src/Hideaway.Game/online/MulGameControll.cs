@@ -21,8 +21,8 @@ public sealed partial class MulGameControll : MatchControll
     /// <summary>The controller of this world's online match scene.</summary>
     public static MulGameControll? Instance => _instance.Value;
 
-    /// <summary>The room connection this match plays over.</summary>
-    public RoomLink? Link { get; set; }
+    /// <summary>The room connection this match plays over, from its setup.</summary>
+    public RoomLink? Link => Setup.Room;
 
     /// <summary>The controller's own network view (a scene view, the same on both peers).</summary>
     public NetworkView? View { get; private set; }
@@ -61,7 +61,6 @@ public sealed partial class MulGameControll : MatchControll
     protected override void Awake()
     {
         _instance.Set(World, this);
-        Link ??= RoomLink.Current;
         if (Link is null) { Log.Warning("MulGameControll: Awake no room connection, the match cannot start"); return; }
         View = Link.Client.RegisterSceneView(MulProtocol.ControllerViewId);
         View.Bind(MulProtocol.InstanS, c => InstanS(c.Int(0)));

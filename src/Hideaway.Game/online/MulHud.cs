@@ -117,6 +117,6 @@ public sealed class CloseUi : OfflineCloseUi
     {
         var ctrl = MulGameControll.Instance;
         if (ctrl is not null) ctrl.LeaveToMenu();
-        else World.Scenes.LoadScene("Main");
+        else Frontend.MenuSetup.Load(World, Frontend.MenuSetup.First);
     }
 }

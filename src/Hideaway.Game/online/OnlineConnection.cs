@@ -80,10 +80,30 @@ public sealed class OnlineConnection
         var link = LinkOf(world) ?? RoomLink.Attach(world, _createClient());
         link.HostsServer = HostsServer;
         link.ServerIsLoopback = endpoint.IsLoopback;
+        link.ServerIsLanHost = false;
         Log.Info($"OnlineConnection: connecting to the room server at {endpoint} ({source}{(HostsServer ? ", hosted here" : "")})");
         return link.Client.Connect(endpoint.Host, endpoint.Port) ? link : null;
     }
 
     private static IDisposable? StartEmbedded(ServerEndpoint endpoint, bool lan) =>
-        LoopbackServer.StartIfNoneListens(endpoint.Port, new ServerSettings(), RoomLink.GameLog, lan);
+        LoopbackServer.StartIfNoneListens(endpoint.Port, new ServerSettings(), RoomLink.GameLog, lan) is { } host
+            ? new EmbeddedServer(host, lan ? RoomsDefaults.DiscoveryPort : null)
+            : null;
+}
+
+/// <summary>
+/// The server a game hosts and, when players on the network may join, the announcement of its
+/// waiting games on <paramref name="discoveryPort"/>; both stop together.
+/// </summary>
+public sealed class EmbeddedServer(RoomServerHost host, int? discoveryPort) : IDisposable
+{
+    private readonly Hideaway.Rooms.Lan.LanAnnouncer? _announcer = discoveryPort is { } port
+        ? new Hideaway.Rooms.Lan.LanAnnouncer(host.Port, () => LanOffers.From(host.WaitingRooms()), port, RoomLink.GameLog)
+        : null;
+
+    public void Dispose()
+    {
+        _announcer?.Dispose();
+        host.Dispose();
+    }
 }

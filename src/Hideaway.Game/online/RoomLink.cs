@@ -32,6 +32,12 @@ public sealed class RoomLink
     /// <summary>True when the server is on this machine (its loopback address).</summary>
     public bool ServerIsLoopback { get; set; } = true;
 
+    /// <summary>True after joining a game found on the local network: its server is the host player's game.</summary>
+    public bool ServerIsLanHost { get; set; }
+
+    /// <summary>True when the server lives in the other player's game, so that it shuts down when that game closes.</summary>
+    public bool ServerIsOtherPlayers => !HostsServer && (ServerIsLoopback || ServerIsLanHost);
+
     /// <summary>Connects <paramref name="client"/> to <paramref name="world"/>: polling, call rules and spawning.</summary>
     public static RoomLink Attach(World world, RoomClient client)
     {

@@ -58,18 +58,46 @@ public sealed partial class RoomClient
             ServeHere(request, $"no way to open a link to {m.Host}:{m.Port}");
             return;
         }
-        var link = new NodeSwitch(this, TransportFactory(), request, $"{m.Host}:{m.Port}");
+        OpenLinkTo(m.Host, m.Port, request, elsewhereOnly: false);
+    }
+
+    /// <summary>
+    /// Starts a link to another server that will carry <paramref name="request"/>. When it fails, a
+    /// redirect's request is served here instead; one meant only for there is reported as failed.
+    /// </summary>
+    private bool OpenLinkTo(string host, int port, ClientMessage request, bool elsewhereOnly)
+    {
+        var link = new NodeSwitch(this, TransportFactory!(), request, $"{host}:{port}") { ElsewhereOnly = elsewhereOnly };
         try
         {
             var hello = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
-            link.Transport.Connect(m.Host, m.Port, hello.Encode(), new HelloHandshake(link.Transport, link));
+            link.Handshake = new HelloHandshake(link.Transport, link);
+            link.Transport.Connect(host, port, hello.Encode(), link.Handshake);
             _switch = link;
+            return true;
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)
         {
             link.Transport.Dispose();
+            if (elsewhereOnly)
+            {
+                _log.Warning($"room client: cannot open a link to {host}:{port}: {e.Message}");
+                return false;
+            }
             ServeHere(request, e.Message);
+            return true;
         }
+    }
+
+    private void SwitchFailed(NodeSwitch link, string why)
+    {
+        if (!link.ElsewhereOnly)
+        {
+            ServeHere(link.Request, why);
+            return;
+        }
+        _log.Warning($"room client: {why}; the room there cannot be joined");
+        Raise(c => c.OnJoinRoomFailed(FailureCodes.Unreachable, why));
     }
 
     /// <summary>Runs the move once per poll: done when the new link is up, given up when it fails.</summary>
@@ -84,7 +112,7 @@ public sealed partial class RoomClient
         {
             _switch = null;
             link.Transport.Dispose();
-            ServeHere(link.Request, $"node {link.Address} did not answer");
+            SwitchFailed(link, $"node {link.Address} did not answer");
         }
         else if (link.Up)
         {
@@ -93,6 +121,8 @@ public sealed partial class RoomClient
             _transport = link.Transport;
             link.Promoted = true;
             ServerAddress = link.Address;
+            _handshake = link.Handshake;
+            StartSession(link.Handshake?.Welcome);
             // The old link may report its own closing while it closes: that is no news for the game.
             _closingOldLink = true;
             try
@@ -162,6 +192,10 @@ public sealed partial class RoomClient
         public bool Up { get; private set; }
         public bool Failed { get; private set; }
         public bool Promoted { get; set; }
+        public HelloHandshake? Handshake { get; set; }
+
+        /// <summary>The request is for that server alone: never served on the current one.</summary>
+        public bool ElsewhereOnly { get; init; }
 
         public void OnConnected()
         {

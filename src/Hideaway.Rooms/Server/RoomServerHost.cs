@@ -60,6 +60,9 @@ public sealed class RoomServerHost : IDisposable
     /// <summary>LiteNetLib managers sharing the port.</summary>
     public int Sockets => _transport.Sockets;
 
+    /// <inheritdoc cref="RoomServer.WaitingRooms"/>
+    public IReadOnlyList<WaitingRoom> WaitingRooms() => _server.WaitingRooms();
+
     /// <summary>Threads serving, the lobby's included.</summary>
     public int ServiceThreads => _lanes;
 

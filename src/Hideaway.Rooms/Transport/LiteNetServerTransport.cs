@@ -149,7 +149,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
         if (events.IsEmpty)
         {
-            _lanes[lane].Signal.WaitOne(timeoutMs);
+            _lanes[lane].Sleep(timeoutMs);
         }
     }
 

@@ -140,7 +140,7 @@ public sealed class OnlineFaultTests
     {
         var world = new World(new WorldOptions { Seed = 1, Prefs = new KeyValueStore(Directory.CreateTempSubdirectory("hideaway-online-test-").FullName) });
         HideawayGame.Register(world, drawnAssets: false);
-        world.Scenes.LoadNow(MulGameScene.Name);
+        world.Scenes.LoadNow(MulGameScene.Name, new MatchSetup(0, 0, 0));
         var ctrl = MulGameControll.Instance!;
         ctrl.SetPaused(true);
         Assert.False(ctrl.Paused);
@@ -155,7 +155,7 @@ public sealed class OnlineFaultTests
     {
         var world = new World(new WorldOptions { Seed = 1, Prefs = new KeyValueStore(Directory.CreateTempSubdirectory("hideaway-online-test-").FullName) });
         HideawayGame.Register(world, drawnAssets: false);
-        world.Scenes.LoadNow(MulGameScene.Name);
+        world.Scenes.LoadNow(MulGameScene.Name, new MatchSetup(0, 0, 0));
         var ctrl = MulGameControll.Instance!;
         world.Instantiate(MulProtocol.KillPath, new System.Numerics.Vector3(-20, 0, 0));
         ctrl.NoMulPlayer();

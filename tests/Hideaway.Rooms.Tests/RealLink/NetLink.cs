@@ -65,6 +65,12 @@ public sealed class NetLink : IDisposable
 
     public void Dispose() => Run("down", Name);
 
+    /// <summary>The client end drops every datagram, both ways, as a pulled cable would.</summary>
+    public void Cut() => Assert.Equal(0, Run("cut", Name).Code);
+
+    /// <summary>The client end lets datagrams through again.</summary>
+    public void Restore() => Assert.Equal(0, Run("restore", Name).Code);
+
     /// <summary>Why namespaces cannot be made here, or null when they can.</summary>
     public static string? WhyUnavailable()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hideaway.Engine;
 
 namespace Hideaway.Game.Match;
@@ -11,6 +12,7 @@ public abstract class FadingLine : Component
     public UiText? Line;
     public UiImage? Back;
     private Tween? _fade;
+    private Routine? _showing;
 
     /// <summary>Seconds the line stands before it fades.</summary>
     protected abstract float HoldSeconds { get; }
@@ -26,12 +28,19 @@ public abstract class FadingLine : Component
     public void Show(string text)
     {
         if (Line is null) return;
+        StopCoroutine(_showing);
         _fade?.Kill();
         Line.Text = text;
         SetAlpha(1f);
         GameObject.SetActive(true);
-        _fade = World.To(GameObject, () => Line.Color.A, SetAlpha, 0f, FadeSeconds).SetDelay(HoldSeconds).SetEase(Ease.InQuad)
-            .OnComplete(() => GameObject.SetActive(false));
+        _fade = World.To(GameObject, () => Line.Color.A, SetAlpha, 0f, FadeSeconds).SetDelay(HoldSeconds).SetEase(Ease.InQuad);
+        _showing = StartCoroutine(HideAfter(_fade));
+    }
+
+    private IEnumerator HideAfter(Tween fade)
+    {
+        yield return fade;
+        GameObject.SetActive(false);
     }
 
     private void SetAlpha(float a)

@@ -77,7 +77,7 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         if (now < _leaveAt) return;
         leaver.Left = true;
         leaver.Dropped = request.Drop;
-        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Sever(transport);
+        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Cut(transport);
         else using (leaver.World.Enter()) ctrl.LeaveRoomAndDisconnect();
     }
 
@@ -91,7 +91,7 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         var stayer = Peers[1 - request.Side];
         Until(() => false, random.NextDouble() * 10);
         leaver.Left = true;
-        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Sever(transport);
+        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Cut(transport);
         else leaver.Client?.Disconnect();
         Until(() => false, random.NextDouble());
         stayer.ConfirmMap();
