@@ -163,6 +163,24 @@ public sealed class RejoinTests
         Assert.Equal((2, 0, 1L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.Rejoins));
     }
 
+    // The player gives up while its game tries to get back (it quits): it is out at once and tries
+    // no more; the server, which cannot be told, keeps the place until the grace runs out.
+    [Fact]
+    public void DisconnectingWhileReconnectingEndsItAtOnce()
+    {
+        using var pair = new Pair(new ServerSettings { RejoinGraceSeconds = 5 });
+        InMemoryNetwork.Cut(pair.Links[1]);
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Client.IsReconnecting, 5));
+        pair.Dropper.Client.Disconnect();
+        InMemoryNetwork.Restore(pair.Links[1]);
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("disconnected"), 1));
+        Assert.Equal(DisconnectCause.DisconnectByClientLogic, pair.Dropper.Recorder.Cause);
+        Assert.False(pair.Dropper.Client.IsReconnecting || pair.Dropper.Client.IsConnected || pair.Dropper.Client.InRoom);
+        Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-left"), 10));
+        Assert.Equal(["connection-lost", "disconnected"], pair.Dropper.Recorder.Events.Where(IsAboutTheLink));
+        Assert.Equal((0L, 0L), (pair.World.Server.Stats.Rejoins, pair.World.Server.Stats.RejoinsRefused));
+    }
+
     [Fact]
     public void ARejoinWithAWrongTokenIsRefusedAndCostsAStrike()
     {

@@ -10,27 +10,38 @@ using Hideaway.Rooms.Transport;
 namespace Hideaway.Desktop.TestScenes;
 
 /// <summary>
+/// What the online watch scene plays: this window's player (side 0 killer or 1 hider, character,
+/// map), the one-way delay of the simulated network in ms (with 30 ms of jitter when not 0), and
+/// the folder where a PNG is saved in the waiting room, at each phase and at the results (the
+/// window then closes).
+/// </summary>
+internal sealed record OnlineWatch(int Side, int Member, int Map, int LatencyMs = 100, string? ShotsFolder = null)
+{
+    /// <summary>From the text "side,member,map" (default "1,4,0": a hider on map 0), the delay's text and the pictures' folder.</summary>
+    public static OnlineWatch Parse(string? text, string? latency, string? shotsFolder)
+    {
+        var parts = (text ?? "").Split(',');
+        int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
+        return new OnlineWatch(At(0, 1) == 0 ? 0 : 1, Math.Clamp(At(1, 4), 0, 16), Math.Clamp(At(2, 0), 0, 4),
+            int.TryParse(latency, out var ms) ? ms : 100, string.IsNullOrEmpty(shotsFolder) ? null : shotsFolder);
+    }
+}
+
+/// <summary>
 /// Plays an online match in the window against an opponent that runs unseen in this process:
 /// a room server and the other player's whole game on a simulated network, both autopilots,
-/// through the menu's matchmaking. HIDEAWAY_WATCH="side,member,map" picks this window's player
-/// (default "1,4,0": a hider on map 0), HIDEAWAY_WATCH_LATENCY the one-way delay in ms (default
-/// 100, with 30 ms of jitter). With HIDEAWAY_WATCH_SHOTS=DIR a PNG is saved in the waiting room,
-/// at each phase and at the results, and the window closes after the results.
+/// through the menu's matchmaking. The desktop host makes its <see cref="OnlineWatch"/> from
+/// HIDEAWAY_WATCH, HIDEAWAY_WATCH_LATENCY and HIDEAWAY_WATCH_SHOTS.
 /// </summary>
 internal static class OnlineWatchScene
 {
     public const string Name = "online";
     private const int Port = 7777;
 
-    public static void Build(Scene scene, World world)
+    public static void Build(World world, OnlineWatch watch)
     {
-        var parts = (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH") ?? "1,4,0").Split(',');
-        int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
-        var side = At(0, 1) == 0 ? 0 : 1;
-        var member = Math.Clamp(At(1, 4), 0, 16);
-        var map = Math.Clamp(At(2, 0), 0, 4);
+        var (side, member, map, latency) = (watch.Side, watch.Member, watch.Map, watch.LatencyMs);
         Hideaway.Game.Frontend.Load.FixLanguage(world);
-        var latency = int.TryParse(Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_LATENCY"), out var ms) ? ms : 100;
         var network = new InMemoryNetwork(latency / 1000.0) { Jitter = latency > 0 ? 0.03 : 0 };
         var server = new RoomServer(network.CreateServer(Port), new ServerSettings(), RoomsLog.Silent, network.Clock);
         server.Start();
@@ -40,7 +51,7 @@ internal static class OnlineWatchScene
         {
             Network = network,
             Server = server,
-            Shots = Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_SHOTS"),
+            Shots = watch.ShotsFolder,
             Opponent = new OnlinePeer(network, Port, 1 - side, (member + 5) % 17, map, AutopilotMode.Basic, Environment.TickCount,
                 new KeyValueStore()),
             Local = new OnlinePeer(network, Port, side, member, map, AutopilotMode.Basic, world),

@@ -67,10 +67,11 @@ public sealed class LanGamesUi : Component
     /// <summary>The row's press: join the game it shows.</summary>
     public void Choose(int row)
     {
-        if (row < 0 || row >= Shown.Count) return;
+        // A second press while the first join is on its way changes nothing.
+        if (row < 0 || row >= Shown.Count || UIContorll.Instance?.launcher is not { LanJoinUnderWay: false } launcher) return;
         var game = Shown[row];
         var friendUi = UIContorll.Instance?.friendUi;
-        if (UIContorll.Instance?.launcher?.JoinLanGame(game) is { } problem) { friendUi?.ShowLine(problem); return; }
+        if (launcher.JoinLanGame(game) is { } problem) { friendUi?.ShowLine(problem); return; }
         friendUi?.ShowText(string.Format(CultureInfo.InvariantCulture, LanWords.Joining.For(Prefs), game.Offer.HostName), problem: false);
     }
 

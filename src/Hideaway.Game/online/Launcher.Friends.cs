@@ -64,10 +64,11 @@ public sealed partial class Launcher
         return true;
     }
 
-    /// <summary>Leaves the room this peer is in, if any, and forgets the other player.</summary>
+    /// <summary>Leaves the room this peer is in, if any, and forgets the other player and how it got in.</summary>
     public void LeaveRoom()
     {
         OtherName = null;
+        _lanJoin = false;
         if (Client is { InRoom: true } client) client.LeaveRoom();
     }
 

@@ -26,8 +26,8 @@ public sealed partial class Launcher
         return null;
     }
 
-    /// <summary>True while the room this peer is in, or is getting into, was picked from the network's list.</summary>
-    public bool JoinedOnTheNetwork => _lanJoin;
+    /// <summary>True from the press on a game of the network's list until this peer is in its room or was refused.</summary>
+    public bool LanJoinUnderWay => _lanJoin && Client is { InRoom: false };
 
     // In the host's random room: take the other side on its map and say ready, as a random joiner does.
     private void EnterLanRoom(ClientRoom room)

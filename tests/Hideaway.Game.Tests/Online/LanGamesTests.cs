@@ -80,6 +80,14 @@ public class LanGamesTests
         Assert.True(net.RunUntil(() => MenuHarness.Shown(player.Screens.MemberUi), 3));
         Assert.Equal((1, 3), In(player, () => (UIContorll.ThisIdentityID, UIContorll.ThisMapID)));
 
+        // Back out of the host's room to the list, and in again: the list takes a press as before.
+        player.Click(player.Screens.MemberUi!, "BackBtn");
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(player.Screens.friendUi) && !InRoom(player), 3));
+        net.Run(0.5);
+        Announce(net, server, lan);
+        player.Click(lan.Rows[0].GameObject);
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(player.Screens.MemberUi), 3));
+
         player.Click(player.Screens.MemberUi!, "Card2");
         player.Settle(0.8);
         Assert.True(net.RunUntil(() => host.ActiveScene == "MulGame" && player.ActiveScene == "MulGame", 5));
