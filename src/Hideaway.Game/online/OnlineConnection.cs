@@ -17,6 +17,7 @@ public sealed class OnlineConnection
     private readonly Func<RoomClient> _createClient;
     private readonly Func<ServerEndpoint, IDisposable?> _startServer;
     private IDisposable? _server;
+    private RoomLink? _link;
 
     private OnlineConnection(Func<RoomClient> createClient, Func<ServerEndpoint, IDisposable?> startServer)
     {
@@ -65,19 +66,15 @@ public sealed class OnlineConnection
         connection._server = null;
     }
 
-    /// <summary>The world's room link, if it has one yet.</summary>
-    public static RoomLink? LinkOf(World world)
-    {
-        using var scope = world.Enter();
-        return RoomLink.Current;
-    }
+    /// <summary>The world's room link, if it has one yet: made at the first connection, kept for the next ones.</summary>
+    public static RoomLink? LinkOf(World world) => _current.Get(world)?._link;
 
     private RoomLink? Open(World world)
     {
         var (endpoint, source) = ServerChoice.Resolve(world);
         Endpoint = endpoint;
         if (endpoint.IsLoopback && _server is null) _server = _startServer(endpoint);
-        var link = LinkOf(world) ?? RoomLink.Attach(world, _createClient());
+        var link = _link ??= RoomLink.Attach(world, _createClient());
         link.HostsServer = HostsServer;
         link.ServerIsLoopback = endpoint.IsLoopback;
         link.ServerIsLanHost = false;

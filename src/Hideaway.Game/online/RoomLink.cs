@@ -11,16 +11,11 @@ namespace Hideaway.Game.Online;
 /// </summary>
 public sealed class RoomLink
 {
-    private static readonly WorldStatic<RoomLink?> _current = new();
-
     private RoomLink(World world, RoomClient client)
     {
         World = world;
         Client = client;
     }
-
-    /// <summary>The connection of the calling world, if it has one.</summary>
-    public static RoomLink? Current => _current.Value;
 
     public World World { get; }
 
@@ -42,7 +37,6 @@ public sealed class RoomLink
     public static RoomLink Attach(World world, RoomClient client)
     {
         var link = new RoomLink(world, client);
-        _current.Set(world, link);
         MulProtocol.Install(client.RemoteCalls);
         client.Spawner = link.Spawn;
         client.SpawnRule = view =>
@@ -66,6 +60,7 @@ public sealed class RoomLink
         var p = view.Position;
         var go = World.Instantiate(view.ResourcePath, new System.Numerics.Vector3(p.X, p.Y, p.Z));
         if (go is null) { Log.Warning($"RoomLink: no resource '{view.ResourcePath}' for view {view.ViewId}"); return; }
+        MulGameControll.Instance?.ObjectCreated(go);
         foreach (var part in go.GetComponents<INetworked>()) part.Bind(view);
         view.Removed += removed =>
         {
