@@ -90,8 +90,13 @@ public class ClockTests
         var f = OpenedMatch(side: 1);
         var group = f.Ctrl.TargetGroup!;
         Assert.Equal((0f, 1f), (group.Targets[0].Weight, group.Targets[1].Weight));
+        f.Ctrl.Transform.Position = new(50, 0, 0);
+        f.Ctrl.Camdir = 1;
         f.Ctrl.FreeCamOn(true);
         Assert.Equal((0f, 0f, 1f), (group.Targets[0].Weight, group.Targets[1].Weight, group.Targets[2].Weight));
+        // The free camera starts still, where the player's hider stands.
+        Assert.Equal((0, f.Ctrl.Member!.Transform.Position.X), (f.Ctrl.Camdir, f.Ctrl.Transform.Position.X));
+        Assert.True(f.Ctrl.Hud().memberUi!.FreeCamBtn!.ActiveSelf);
         f.Ctrl.HideTheTime(GameType.杀手时间);
         Assert.Equal((1f, 0f, 0f), (group.Targets[0].Weight, group.Targets[1].Weight, group.Targets[2].Weight));
         Assert.False(f.Ctrl.Hud().Joystick!.GameObject.ActiveSelf);

@@ -56,6 +56,7 @@ public sealed partial class MatchHud : Component
 
     private void ShowSide(Act side)
     {
+        Ui?.gameUi?.PlayerTag?.SetActive(side == Act.藏匿者);
         if (side == Act.藏匿者) Ui?.memberUi?.GameObject.SetActive(true);
         else Ui?.killUi?.GameObject.SetActive(true);
     }

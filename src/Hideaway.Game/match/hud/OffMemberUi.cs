@@ -19,7 +19,6 @@ public class OffMemberUi : Component
 
     public void MemberTime(int TimeiD)
     {
-        var ctrl = MatchControll.Current;
         switch (TimeiD)
         {
             case 0:
@@ -29,11 +28,7 @@ public class OffMemberUi : Component
                 FreeCamBtn?.SetActive(false);
                 break;
             case 1:
-                if (ctrl is not null)
-                {
-                    ctrl.Camdir = 0;
-                    if (ctrl.SlotHider is not null) ctrl.Transform.Position = ctrl.SlotHider.Transform.Position;
-                }
+                // The free camera's buttons (the match places the camera itself).
                 HideBtn?.GameObject.SetActive(false);
                 FreeCamBtn?.SetActive(true);
                 break;
