@@ -8,7 +8,9 @@ namespace Hideaway.Rooms.Bench;
 /// <summary>
 /// Bytes the room service itself allocates per relayed message in the steady state: two players
 /// in a room over a transport that keeps nothing send calls (to all, to the master) and position
-/// samples; each message is handed to the service as a transport would, after a warm-up.
+/// samples; each message is handed to the service as a transport would, after a warm-up. Both
+/// acknowledge what reached them every few messages, as clients do (outside what is measured), so
+/// that what the server keeps for a replay after a lost link stays as small as it would.
 /// </summary>
 internal static class RelayAllocations
 {
@@ -47,6 +49,11 @@ internal static class RelayAllocations
                 long start = GC.GetAllocatedBytesForCurrentThread();
                 service.OnReceive(from, data, channel, 0);
                 allocated[i % messages.Length] += GC.GetAllocatedBytesForCurrentThread() - start;
+                if (i % 32 == 31)
+                {
+                    Receive(service, 1, new ClientAckMessage(sink.Counted(1)));
+                    Receive(service, 2, new ClientAckMessage(sink.Counted(2)));
+                }
             }
         }
         double each = count / (double)messages.Length;
@@ -82,6 +89,10 @@ internal static class RelayAllocations
     private sealed class SinkTransport : IServerTransport
     {
         private readonly Dictionary<int, byte[]> _last = [];
+        private readonly Dictionary<int, int> _counted = [];
+
+        /// <summary>The reliable messages of a link's session that reached it so far, as its client counts them.</summary>
+        public int Counted(int id) => _counted.GetValueOrDefault(id);
 
         public bool Keep { get; set; } = true;
 
@@ -112,6 +123,10 @@ internal static class RelayAllocations
         public int Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
         {
             Sent++;
+            if (channel == TransportChannel.Reliable && data.Length > 0 && SessionCount.Counts((ServerOp)data[0]))
+            {
+                _counted[connectionId] = _counted.GetValueOrDefault(connectionId) + 1;
+            }
             if (Keep)
             {
                 _last[connectionId] = data.ToArray();

@@ -30,7 +30,7 @@ public static class HideawayGame
         OfflineGameScene.Register(world);
         Online.MulGameScene.Register(world);
         world.Scenes.Register(BootScene.Name, _ => BootScene.Build(world));
-        world.Scenes.Register(MainScene.Name, _ => MainScene.Build(world));
+        world.Scenes.Register<MenuSetup>(MainScene.Name, (_, menu) => MainScene.Build(world, menu), whenNone: MenuSetup.First);
         SaveNotices.Install(world);
     }
 }

@@ -1,6 +1,8 @@
 using Hideaway.Desktop.Cli;
 using Hideaway.Desktop.Hosting;
+using Hideaway.Desktop.TestScenes;
 using Hideaway.Engine;
+using Hideaway.Game.Match;
 
 namespace Hideaway.Desktop.Tests;
 
@@ -34,6 +36,27 @@ public sealed class LauncherTests : IDisposable
         var world = GameLauncher.CreateWorld(new PlayOptions { DataDir = _folder })!;
         Assert.Equal(Hideaway.Game.HideawayGame.FirstScene, GameLauncher.FirstScene(world, new PlayOptions()));
         Assert.Equal("desktop/ui-check", GameLauncher.FirstScene(world, new PlayOptions { TestScene = "ui-check" }));
+    }
+
+    // The host reads the watch scenes' variables once and hands the scene what they say.
+    public static TheoryData<string, string, object?> WatchArguments => new()
+    {
+        { "match", "", new MatchWatch(new MatchSetup(1, 4, 0)) },
+        { "match", "HIDEAWAY_WATCH=0,7,3,5,victory;HIDEAWAY_WATCH_SHOTS=/tmp/shots", new MatchWatch(new MatchSetup(0, 7, 3), 5, true, "/tmp/shots") },
+        { "match", "HIDEAWAY_WATCH=2,99,-2,50;HIDEAWAY_WATCH_SHOTS=", new MatchWatch(new MatchSetup(2, 16, 0), 20) },
+        { "match", "HIDEAWAY_WATCH=x,,2,0", new MatchWatch(new MatchSetup(1, 4, 2), 1) },
+        { "online", "", new OnlineWatch(1, 4, 0, 100) },
+        { "online", "HIDEAWAY_WATCH=0,3,2;HIDEAWAY_WATCH_LATENCY=0;HIDEAWAY_WATCH_SHOTS=/tmp/o", new OnlineWatch(0, 3, 2, 0, "/tmp/o") },
+        { "online", "HIDEAWAY_WATCH=5,20,9;HIDEAWAY_WATCH_LATENCY=soon", new OnlineWatch(1, 16, 4, 100) },
+        { "ui-check", "HIDEAWAY_WATCH=0,1,2", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(WatchArguments))]
+    public void A_watch_scene_is_made_from_what_the_host_read_in_its_environment(string scene, string environment, object? expected)
+    {
+        var variables = environment.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(v => v.Split('=', 2)).ToDictionary(v => v[0], v => v[1]);
+        Assert.Equal(expected, TestSceneCatalog.ArgumentFor(scene, name => variables.GetValueOrDefault(name)));
     }
 
     [Fact]

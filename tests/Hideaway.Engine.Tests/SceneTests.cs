@@ -78,4 +78,50 @@ public sealed class SceneTests
         var site = World.Instantiate("Site/3", new Vector3(4, 1, 0));
         Assert.Equal(new Vector3(4, 1, 0), site!.Transform.Position);
     }
+
+    private sealed record Seat(int Row);
+
+    private sealed record Ticket(string Code);
+
+    // How a scene may be asked for: every way of loading, with what it is handed.
+    public static TheoryData<string, string, object?, string?> Loads => new()
+    {
+        // way, scene, argument, the row the built scene saw (null: refused, the old scene stays)
+        { "now", "Hall", new Seat(7), "7" },
+        { "frame", "Hall", new Seat(7), "7" },
+        { "background", "Hall", new Seat(7), "7" },
+        { "frame", "Hall", null, null },
+        { "frame", "Hall", new Ticket("A"), null },
+        { "now", "Hall", new Ticket("A"), null },
+        { "background", "Hall", null, null },
+        { "frame", "Foyer", null, "3" },
+        { "frame", "Foyer", new Seat(5), "5" },
+        { "frame", "Main", new Seat(1), null },
+        { "now", "Main", new Seat(1), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loads))]
+    public void A_scene_is_built_from_the_argument_it_is_handed_and_refuses_what_it_is_not_made_from(
+        string way, string scene, object? argument, string? built)
+    {
+        var seen = new List<int>();
+        World.Scenes.Register<Seat>("Hall", (_, seat) => seen.Add(seat.Row));
+        World.Scenes.Register("Foyer", (_, seat) => seen.Add(seat.Row), whenNone: new Seat(3));
+        World.Scenes.LoadNow("OfflineGame");
+        using var log = Log.Capture();
+
+        var accepted = way switch
+        {
+            "now" => World.Scenes.LoadNow(scene, argument) is not null,
+            "frame" => World.Scenes.LoadScene(scene, argument),
+            _ => World.Scenes.LoadSceneAsync(scene, argument) is not null,
+        };
+        _runner.Frames(5);
+
+        if (way != "background") Assert.Equal(built is not null, accepted);
+        Assert.Equal(built ?? "", string.Join(",", seen));
+        Assert.Equal(built is null ? "OfflineGame" : scene, World.Scenes.Active!.Name);
+        Assert.Equal(built is null, log.Contains($"scene {scene} is made from"));
+    }
 }

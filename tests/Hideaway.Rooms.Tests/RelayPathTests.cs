@@ -43,11 +43,11 @@ public sealed class RelayPathTests
             {
                 var channel = sample is ViewStateMessage ? TransportChannel.Sequenced : TransportChannel.Reliable;
                 receiver.Received.Clear();
-                long sentBefore = world.Server.Stats.MessagesOut;
+                int arrivedBefore = receiver.Arrived;
                 sender.Send(variant, channel);
                 world.RunUntil(() => { sender.Poll(); receiver.Poll(); return false; }, 0.03);
-                // Counted as the server sends, before any receiver could refuse to decode it.
-                long sent = world.Server.Stats.MessagesOut - sentBefore;
+                // Counted as it arrives, before the receiver could refuse to decode it.
+                long sent = receiver.Arrived - arrivedBefore;
                 var got = receiver.Received.Where(m => m is RelayedCallMessage or RelayedStateMessage).ToList();
                 string shown = Convert.ToHexString(variant);
                 switch (ClientMessageCodec.TryDecode(variant, out var decoded) ? decoded : null)

@@ -48,6 +48,44 @@ public sealed class ServiceThreadTests
         Assert.True(world.RunUntil(() => pairs.All(p => p.All(peer => peer.Calls.Count == 2 * round))), $"round {round} went astray");
     }
 
+    /// <summary>
+    /// Acknowledgements are taken on the room's lane, outside the gate: what a member has
+    /// acknowledged stops being kept for its replay, so four hundred calls never fill a replay of
+    /// 128, and an acknowledgement of more than was ever sent costs a strike.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void WhatAMemberAcknowledgesOnItsLaneIsNoLongerKeptForItsReplay(int threads)
+    {
+        using var world = new LoopbackWorld(new ServerSettings { ServiceThreads = threads, MaxReplayMessagesPerPeer = 128 });
+        var sender = world.Connected();
+        sender.Client.CreateRoom("acks", new RoomOptions { MaxPlayers = 2 });
+        Assert.True(world.RunUntil(() => sender.Client.InRoom));
+        var listener = new RawPeer(world);
+        Assert.True(world.RunUntil(() => { listener.Poll(); return listener.Connected; }));
+        listener.Send(new JoinRandomMessage([], 0));
+        Assert.True(world.RunUntil(() => { listener.Poll(); return sender.Client.PlayerList.Count == 2; }));
+        var calls = sender.Scene(5);
+        for (int batch = 1; batch <= 80; batch++)
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                calls.RPC("Ping", RpcTarget.All, batch);
+            }
+            world.RunUntil(() => { listener.Poll(); return false; }, 0.05);
+            // Every message after the welcome counts, the hello and the welcome themselves do not.
+            listener.Send(new ClientAckMessage(listener.Arrived - 2));
+        }
+        Assert.True(world.RunUntil(() => { listener.Poll(); return listener.Received.OfType<RelayedCallMessage>().Count() == 400; }),
+            $"{listener.Received.OfType<RelayedCallMessage>().Count()} of 400 calls arrived");
+        Assert.DoesNotContain(world.Log.Warnings, line => line.Contains("unacknowledged", StringComparison.Ordinal));
+        Assert.Equal(0, world.Stats.Dropped);
+
+        listener.Send(new ClientAckMessage(1_000_000));
+        Assert.True(world.RunUntil(() => world.Stats.Dropped == 1), "an acknowledgement of messages never sent went unpunished");
+    }
+
     [Fact]
     public void ALinkMovedToAnotherLaneStaysOnItsOldOneUntilWhatIsQueuedThereIsHandled()
     {

@@ -21,6 +21,8 @@ public sealed class WireTests
         new CallMessage(2001, RpcTarget.AllBuffered, "MemberID", [3, 8]),
         new TransferOwnershipMessage(1005, 2),
         new ViewStateMessage(2001, new StateSample(1.5f, -2, 0, 7)),
+        new RejoinMessage(RejoinToken.NewRandom(), 41, 40),
+        new ClientAckMessage(0),
     };
 
     [Theory]
@@ -44,7 +46,12 @@ public sealed class WireTests
         ServerMessage[] samples =
         [
             new HelloMessage(long.MinValue + 0x89ABCDEF),
-            new SimpleServerMessage(ServerOp.Welcome),
+            new WelcomeMessage(RejoinToken.NewRandom(), 20),
+            new RejoinedMessage(12),
+            new FailureMessage(ServerOp.RejoinRefused, FailureCodes.Refused, "no place is kept for this player"),
+            new ServerAckMessage(300),
+            new PlayerAwayMessage(2, 20),
+            new PlayerBackMessage(2),
             new RoomListMessage([new RoomInfo("room-1", 1, 2, true, new Dictionary<string, object?> { ["Member"] = 1 })]),
             new FailureMessage(ServerOp.JoinRandomFailed, FailureCodes.NoMatchFound, "no match found"),
             new JoinedRoomMessage(2, "room-1", options, 1, [1, 2]),

@@ -16,9 +16,8 @@ internal static class MatchBenchmarks
         var world = new World(new WorldOptions { Seed = 5 });
         var runner = new HeadlessRunner(world);
         OfflineGameScene.Register(world);
-        world.Scenes.Register("Main", _ => { });
-        UIContorll.ThisIdentityID = 1; UIContorll.ThisMemberID = 3; UIContorll.ThisMapID = 0;
-        world.Scenes.LoadNow(OfflineGameScene.Name);
+        world.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
+        world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(1, 3, 0));
         runner.Frames(10);
         var ctrl = OfflineGameControll.Instance!;
         // Keep the clock from ending the match: the benchmark measures the walking street.
@@ -34,7 +33,7 @@ internal static class MatchBenchmarks
     {
         var world = new World(new WorldOptions { Seed = 5 });
         OfflineGameScene.Register(world);
-        world.Scenes.Register("Main", _ => { });
+        world.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
         var result = ScenarioRunner.Measure(() =>
         {
             var rows = new List<ItemData>();

@@ -82,9 +82,10 @@ internal static class OnlineSimulateCommand
     }, Options);
 
     // Matches with a leave end differently on the two peers by design (left, quit); agreement
-    // is asked of every match that both players played to its end, and of a tampered one
-    // unless the honest game cut the tampered one off, in its own favour.
-    private static int Disagreements(IEnumerable<OnlineSimulationResult> results) => results.Count(r => r.Settings.Leave is null && !r.FollowsRules);
+    // is asked of every match that both players played to its end (a dropped player who came
+    // back within the grace included), and of a tampered one unless the honest game cut the
+    // tampered one off, in its own favour.
+    private static int Disagreements(IEnumerable<OnlineSimulationResult> results) => results.Count(r => r.Judged && !r.FollowsRules);
 
     private static double SimSeconds(IEnumerable<OnlineSimulationResult> results) => results.Sum(r => r.Peers.Max(p => p.SimSeconds));
 

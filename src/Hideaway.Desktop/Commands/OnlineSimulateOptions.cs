@@ -18,6 +18,7 @@ internal sealed class OnlineSimulateOptions
     private readonly Option<string?> _leave = new("--leave") { Description = "Online: this side's player leaves the room (with --drop: loses its connection)" };
     private readonly Option<string> _leaveAt = new("--leave-at") { Description = "Online: the phase in which it leaves", DefaultValueFactory = _ => "hiding" };
     private readonly Option<bool> _drop = new("--drop") { Description = "Online: the leaver's connection drops instead of leaving" };
+    private readonly Option<double?> _backAfter = new("--back-after") { Description = "Online, with --drop: the dropped link comes back after this long (within the room's 20 s grace the player plays on)", HelpName = "SECONDS" };
     private readonly Option<double> _stall = new("--stall") { Description = "Online: one player's game stops for this long, once, while its link goes on", HelpName = "SECONDS" };
     private readonly Option<string> _stallAt = new("--stall-at") { Description = "Online: the moment it stalls", DefaultValueFactory = _ => "hiding-end" };
     private readonly Option<string?> _tamper = new("--tamper") { Description = "Online: one player's game is tampered with and breaks this rule throughout the match" };
@@ -47,18 +48,24 @@ internal sealed class OnlineSimulateOptions
         _latency.Validators.Add(r => { if (r.GetValue(_latency) is < 0 or > 5000) r.AddError("--latency must be 0 to 5000 ms"); });
         _jitter.Validators.Add(r => { if (r.GetValue(_jitter) is < 0 or > 5000) r.AddError("--jitter must be 0 to 5000 ms"); });
         _loss.Validators.Add(r => { if (r.GetValue(_loss) is < 0 or > 1) r.AddError("--loss must be 0 to 1"); });
-        _rematches.Validators.Add(r => { if (r.GetValue(_rematches) is < 0 or > 20) r.AddError("--rematches must be 0 to 20"); });
+        _rematches.Validators.Add(r => { if (r.GetValue(_rematches) is < 0 or > 50) r.AddError("--rematches must be 0 to 50"); });
+        _backAfter.Validators.Add(r =>
+        {
+            if (r.GetValue(_backAfter) is < 0 or > 60) r.AddError("--back-after must be 0 to 60 seconds");
+            else if (!r.Parent!.GetValue(_drop) || r.Parent.GetValue(_leave) is null) r.AddError("--back-after needs --leave SIDE and --drop");
+            else if (r.Parent.GetValue(_leaveAt) == "waiting") r.AddError("--back-after needs a match to come back to: not with --leave-at waiting");
+        });
         _friend.Validators.Add(r =>
         {
             if (r.GetValue(_friend) && r.GetValue(_leave) is not null && r.GetValue(_leaveAt) == "waiting") r.AddError("--friend has no waiting room to leave: a friend's room waits for its creator");
         });
-        foreach (var o in new Option[] { Online, _master, _killerPilot, _hiderPilot, _latency, _jitter, _loss, _leave, _leaveAt, _drop, _stall, _stallAt, _stallSide, _tamper, _tamperSide, _friend, _rematches }) command.Options.Add(o);
+        foreach (var o in new Option[] { Online, _master, _killerPilot, _hiderPilot, _latency, _jitter, _loss, _leave, _leaveAt, _drop, _backAfter, _stall, _stallAt, _stallSide, _tamper, _tamperSide, _friend, _rematches }) command.Options.Add(o);
     }
 
     public OnlineSimulateCommand.Request Request(ParseResult r, int matches, string map, int seed, string autopilot, string dataDir, bool json)
     {
         var leave = r.GetValue(_leave) is { } side
-            ? new LeaveRequest(side == "killer" ? 0 : 1, Enum.Parse<LeavePhase>(r.GetValue(_leaveAt)!, ignoreCase: true), r.GetValue(_drop))
+            ? new LeaveRequest(side == "killer" ? 0 : 1, Enum.Parse<LeavePhase>(r.GetValue(_leaveAt)!, ignoreCase: true), r.GetValue(_drop), r.GetValue(_backAfter))
             : null;
         var stall = r.GetValue(_stall) is > 0 and var seconds
             ? new StallRequest(r.GetValue(_stallSide) == "killer" ? 0 : 1, Enum.Parse<StallMoment>(r.GetValue(_stallAt)!.Replace("-", ""), ignoreCase: true), seconds)

@@ -39,7 +39,10 @@ internal static class GameLauncher
         var boot = options.TestScene is null && first == HideawayGame.FirstScene ? HideawayGame.FirstScene : null;
         var settings = WindowSettings.Load(WindowSettings.DefaultFolder).With(options);
         Log.Info($"starting {first} in a {(settings.FullScreen ? "full-screen" : $"{settings.Width}x{settings.Height}")} window");
-        using var window = new HideawayWindow(world, first, settings, options.ScreenshotFile, boot);
+        using var window = new HideawayWindow(world, first, settings, options.ScreenshotFile, boot)
+        {
+            FirstSceneArgument = options.TestScene is { } scene ? TestSceneCatalog.ArgumentFor(scene, Environment.GetEnvironmentVariable) : null,
+        };
         // The game talks to its host (store, quit dialog) through this channel; quitting closes the window.
         DesktopHostChannel.Install(world, window.Exit, logCodes: options.ForceLog);
         using (new TerminationSignals(world.Device)) window.Run();

@@ -41,6 +41,9 @@ internal sealed class HideawayWindow : XnaGame
     /// <summary>The refresh rate assumed where the display does not say.</summary>
     public const double DefaultRefreshHz = 60;
 
+    /// <summary>What the first scene is made from, when it is made from something (a test scene's setup).</summary>
+    public object? FirstSceneArgument { get; init; }
+
     public HideawayWindow(World world, string firstScene, WindowSettings settings, string? screenshotFile, string? bootScene)
     {
         _world = world;
@@ -129,7 +132,7 @@ internal sealed class HideawayWindow : XnaGame
         _mode.Apply();
         Input.SdlClipboard.Install(_world.Device.Clipboard);
         base.Initialize();
-        _world.Scenes.LoadNow(_firstScene);
+        _world.Scenes.LoadNow(_firstScene, FirstSceneArgument);
     }
 
     protected override void LoadContent()

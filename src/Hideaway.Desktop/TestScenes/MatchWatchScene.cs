@@ -5,49 +5,61 @@ using Hideaway.Game.Match;
 namespace Hideaway.Desktop.TestScenes;
 
 /// <summary>
+/// What the match watch scene plays: the match, the speed of the world's time (1 to 20), whether
+/// it skips to the last hider standing to watch the map's win scene, and the folder where a PNG
+/// is saved at every step of the win scene and at the results (the window then closes).
+/// </summary>
+internal sealed record MatchWatch(MatchSetup Setup, int Speed = 1, bool SkipToVictory = false, string? ShotsFolder = null)
+{
+    /// <summary>
+    /// From the text "side,member,map,speed[,victory]" (for example "1,4,2,3"; a field that is
+    /// missing or not a number keeps its default: a hider wearing character 4 on map 0 at normal
+    /// speed) and the folder for the pictures, if any.
+    /// </summary>
+    public static MatchWatch Parse(string? text, string? shotsFolder)
+    {
+        var parts = (text ?? "").Split(',');
+        int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
+        var setup = new MatchSetup(At(0, 1), Math.Clamp(At(1, 4), 0, 16), Math.Clamp(At(2, 0), 0, 4));
+        return new MatchWatch(setup, Math.Clamp(At(3, 1), 1, 20), parts.Length > 4 && parts[4] == "victory",
+            string.IsNullOrEmpty(shotsFolder) ? null : shotsFolder);
+    }
+}
+
+/// <summary>
 /// Goes straight into an offline match played by the autopilot, so the match can be watched and
-/// photographed without clicking through the menus. HIDEAWAY_WATCH="side,member,map,speed"
-/// (for example "1,4,2,3") picks the match; the default is a hider on map 0 at normal speed. A fifth
-/// field "victory" skips to the last hider standing, to watch the map's win scene.
-/// With HIDEAWAY_WATCH_SHOTS=DIR a PNG is saved at every step of the win scene and at the results,
-/// and the window closes after the results.
+/// photographed without clicking through the menus. The desktop host makes its
+/// <see cref="MatchWatch"/> from HIDEAWAY_WATCH and HIDEAWAY_WATCH_SHOTS.
 /// </summary>
 internal static class MatchWatchScene
 {
     public const string Name = "match";
 
-    public static void Build(Scene scene, World world)
+    public static void Build(World world, MatchWatch watch)
     {
-        var parts = (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH") ?? "1,4,0,1").Split(',');
-        int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
-        UIContorll.ThisIdentityID = At(0, 1);
-        UIContorll.ThisMemberID = Math.Clamp(At(1, 4), 0, 16);
-        UIContorll.ThisMapID = Math.Clamp(At(2, 0), 0, 4);
-        world.Time.TimeScale = Math.Clamp(At(3, 1), 1, 20);
+        world.Time.TimeScale = watch.Speed;
         Load.FixLanguage(world);
         if (world.Prefs.GetString(PrefKeys.Name).Length == 0) world.Prefs.SetString(PrefKeys.Name, "Watcher");
-        var victory = parts.Length > 4 && parts[4] == "victory";
-        world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter { SkipToVictory = victory });
+        world.CreateObject("MatchWatch").AddComponent(new MatchWatchStarter { Watch = watch });
     }
 
     private sealed class MatchWatchStarter : Component
     {
         private bool _loaded;
 
-        public bool SkipToVictory { get; init; }
+        public required MatchWatch Watch { get; init; }
 
         protected override void Update()
         {
             if (_loaded) return;
             _loaded = true;
-            World.Scenes.LoadScene(OfflineGameScene.Name);
+            OfflineGameScene.Load(World, Watch.Setup);
             World.Scenes.SceneLoaded += _ =>
             {
                 var watcher = World.CreateObject("Autopilot");
                 watcher.AddComponent(new Autopilot());
-                if (SkipToVictory) watcher.AddComponent(new VictoryShortcut());
-                if (Environment.GetEnvironmentVariable("HIDEAWAY_WATCH_SHOTS") is { Length: > 0 } shots)
-                    watcher.AddComponent(new StepPhotographer { Folder = shots });
+                if (Watch.SkipToVictory) watcher.AddComponent(new VictoryShortcut());
+                if (Watch.ShotsFolder is { } shots) watcher.AddComponent(new StepPhotographer { Folder = shots });
             };
         }
     }

@@ -7,23 +7,32 @@ internal static class TestSceneCatalog
 {
     public const string Prefix = "desktop/";
 
-    private static readonly Dictionary<string, Action<Scene, World>> Builders = new(StringComparer.Ordinal)
-    {
-        [UiCheckScene.Name] = UiCheckScene.Build,
-        [BenchScene.Name] = (scene, world) => BenchScene.Build(world),
-        [MatchWatchScene.Name] = MatchWatchScene.Build,
-        [OnlineWatchScene.Name] = OnlineWatchScene.Build,
-        [PacingScene.Name] = (scene, world) => PacingScene.Build(world),
-    };
+    public static IEnumerable<string> Names => [UiCheckScene.Name, BenchScene.Name, MatchWatchScene.Name, OnlineWatchScene.Name, PacingScene.Name];
 
-    public static IEnumerable<string> Names => Builders.Keys;
-
-    public static bool Exists(string name) => Builders.ContainsKey(name);
+    public static bool Exists(string name) => Names.Contains(name, StringComparer.Ordinal);
 
     public static string SceneName(string name) => Prefix + name;
 
     public static void Register(World world)
     {
-        foreach (var (name, build) in Builders) world.Scenes.Register(SceneName(name), scene => build(scene, world));
+        var scenes = world.Scenes;
+        scenes.Register(SceneName(UiCheckScene.Name), scene => UiCheckScene.Build(scene, world));
+        scenes.Register(SceneName(BenchScene.Name), _ => BenchScene.Build(world));
+        scenes.Register<MatchWatch>(SceneName(MatchWatchScene.Name), (_, watch) => MatchWatchScene.Build(world, watch),
+            whenNone: MatchWatch.Parse(null, null));
+        scenes.Register<OnlineWatch>(SceneName(OnlineWatchScene.Name), (_, watch) => OnlineWatchScene.Build(world, watch),
+            whenNone: OnlineWatch.Parse(null, null, null));
+        scenes.Register(SceneName(PacingScene.Name), _ => PacingScene.Build(world));
     }
+
+    /// <summary>
+    /// What the test scene <paramref name="name"/> is made from, read once from the host's
+    /// environment (HIDEAWAY_WATCH and its companions); null for a scene made from nothing.
+    /// </summary>
+    public static object? ArgumentFor(string name, Func<string, string?> environment) => name switch
+    {
+        MatchWatchScene.Name => MatchWatch.Parse(environment("HIDEAWAY_WATCH"), environment("HIDEAWAY_WATCH_SHOTS")),
+        OnlineWatchScene.Name => OnlineWatch.Parse(environment("HIDEAWAY_WATCH"), environment("HIDEAWAY_WATCH_LATENCY"), environment("HIDEAWAY_WATCH_SHOTS"), environment("HIDEAWAY_WATCH_DROP")),
+        _ => null,
+    };
 }

@@ -44,4 +44,5 @@ public sealed class SceneLoadOperation
 
     public bool IsDone { get; internal set; }
     internal int Frames { get; set; }
+    internal object? Argument { get; set; }
 }

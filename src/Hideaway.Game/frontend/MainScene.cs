@@ -22,7 +22,7 @@ public static partial class MainScene
 
     private static UiArt Art => UiArt.Instance;
 
-    public static void Build(World world)
+    public static void Build(World world, MenuSetup menu)
     {
         world.CreateObject("NameLibrarySystem").AddComponent<NameLibrarySystem>();
         var music = BuildMusic(world);
@@ -51,6 +51,7 @@ public static partial class MainScene
             launcher = launcher, awaitUi = awaitUi, friendUi = friend,
             mainUi = mainUi, shopUi = shop, GoldShopUi = goldShop, IdentityUi = identity,
             MemberUi = members, MapUi = maps, nameUi = nameUi, settingsUi = settings, Do0_1 = fadeIn, Do1_0 = fadeOut,
+            Choice = menu.Choice, ReopenSettings = menu.ReopenSettings,
         });
     }
 

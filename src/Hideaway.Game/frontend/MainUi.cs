@@ -114,7 +114,7 @@ public sealed class MainUi : Component
     public void OneGameBtnOn()
     {
         LeaveOnlinePlay();
-        UIContorll.ThisIdentityID = 1;
+        Screens?.Choose(c => c with { Side = 1 });
         GameObject.SetActive(false);
         if (Screens?.MemberUi is { } members) members.ReturnTo = this;
         UiKit.Show(Screens?.MemberUi, true);

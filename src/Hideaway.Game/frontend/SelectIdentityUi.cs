@@ -22,9 +22,9 @@ public sealed class SelectIdentityUi : Component
 
     public void IdentityYes(int ID)
     {
-        UIContorll.ThisIdentityID = ID;
-        GameObject.SetActive(false);
         var screens = UIContorll.Instance;
+        screens?.Choose(c => c with { Side = ID });
+        GameObject.SetActive(false);
         if (ID == 1) Open(screens?.MemberUi);
         else if (ID == 0) Open(screens?.MapUi);
     }

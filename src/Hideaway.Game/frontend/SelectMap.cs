@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Hideaway.Engine;
 using Hideaway.Game.Host;
+using Hideaway.Game.Match;
 using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Frontend;
@@ -15,7 +16,7 @@ namespace Hideaway.Game.Frontend;
 public sealed class SelectMap : Component
 {
     public const int MapCount = 5;
-    public const string OfflineScene = "OfflineGame";
+    public const string OfflineScene = OfflineGameScene.Name;
 
     public int MapId;
     public IReadOnlyList<Sprite?> MapSprites = [];
@@ -50,7 +51,7 @@ public sealed class SelectMap : Component
         if (imageMap is not null) imageMap.Sprite = Pick(owned ? MapSprites : MapSpritesNo);
         if (imageMapName is not null) imageMapName.Sprite = Pick(MapNameSpr);
         LockedHint?.SetActive(!owned && MapId != 0);
-        UIContorll.ThisMapID = MapId;
+        Choose();
     }
 
     /// <summary>-1 steps to the previous map, 1 to the next, with wrap-around; other values stay.</summary>
@@ -73,13 +74,17 @@ public sealed class SelectMap : Component
 
     private static Launcher? Launcher => UIContorll.Instance?.launcher;
 
+    private void Choose() => UIContorll.Instance?.Choose(c => c with { Map = MapId });
+
+    private static MatchSetup Chosen => UIContorll.Instance?.Choice ?? MatchSetup.First;
+
     /// <summary>Host callback (text ignored): grants the map shown and starts the match, or the room search online.</summary>
     public void selectMapSuccess(string str)
     {
         GameObject.SetActive(false);
-        UIContorll.ThisMapID = MapId;
+        Choose();
         Prefs.SetInt(PrefKeys.LastMap, MapId);
-        if (Launcher is not { IsConnected: true }) { World.Scenes.LoadScene(OfflineScene); return; }
+        if (Launcher is not { IsConnected: true }) { OfflineGameScene.Load(World, Chosen); return; }
         SearchRoom();
     }
 
@@ -110,7 +115,7 @@ public sealed class SelectMap : Component
         if (Launcher is { InRoom: true }) return;
         Launcher?.Disconnect();
         OnlineNotice.Show(World, OnlineWords.NoOpponent);
-        World.Scenes.LoadScene(OfflineScene);
+        OfflineGameScene.Load(World, Chosen);
     }
 
     /// <summary>Back to the screen before (the back button and Escape).</summary>

@@ -88,7 +88,7 @@ public sealed class SelectMember : Component
             return;
         }
         ShowPreview(memberId);
-        UIContorll.ThisMemberID = memberId;
+        UIContorll.Instance?.Choose(c => c with { Member = memberId });
         animator?.SetBool(memberId.ToString(CultureInfo.InvariantCulture), true);
         _toMaps ??= ToMaps;
         if (UIContorll.Instance is { } screens) screens.DoBg(_toMaps);

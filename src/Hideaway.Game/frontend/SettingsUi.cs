@@ -14,8 +14,6 @@ public sealed record BindingCell(InputAction Action, BindingSlot Slot, UiButton 
 /// </summary>
 public sealed class SettingsUi : Component
 {
-    private static readonly WorldStatic<bool> _reopenAfterLoad = new();
-
     public List<BindingCell> Cells = new();
     public UiText? Message;
     public UiImage? ChineseTab, EnglishTab, WindowTab, FullScreenTab;
@@ -56,14 +54,6 @@ public sealed class SettingsUi : Component
     public const float CellFontSize = 16f;
     // Light enough that the key name on it still reads at 4.5:1.
     public static readonly Color LockedTint = new(0.78f, 0.76f, 0.72f, 1f);
-
-    /// <summary>True once after the menu was rebuilt for a new language (the screen manager then opens this screen again).</summary>
-    public static bool TakeReopen(World world)
-    {
-        if (!_reopenAfterLoad.Get(world)) return false;
-        _reopenAfterLoad.Set(world, false);
-        return true;
-    }
 
     public void Open()
     {
@@ -128,10 +118,9 @@ public sealed class SettingsUi : Component
         var same = PrefKeys.IsChinese(Prefs) == chinese;
         PrefKeys.ChooseLanguage(Prefs, chinese);
         if (same) return;
-        if (ReloadsForLanguage)
+        if (ReloadsForLanguage && UIContorll.Instance is { } screens)
         {
-            _reopenAfterLoad.Set(World, true);
-            World.Scenes.LoadScene(GameObject.Scene.Name);
+            screens.RebuildForLanguage();
             return;
         }
         foreach (var words in GameObject.Scene.FindAll<Language>()) words.LanguageOn();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Host;
+using Hideaway.Game.Match;
 using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Frontend;
@@ -15,24 +16,29 @@ public delegate void DoBgDl();
 /// </summary>
 public sealed class UIContorll : Component
 {
-    // The match selection and the screen manager belong to their world: two game clients in
-    // one process each keep their own.
-    private static readonly WorldStatic<int> _thisIdentityID = new();
-    private static readonly WorldStatic<int> _thisMemberID = new();
-    private static readonly WorldStatic<int> _thisMapID = new();
+    // The screen manager belongs to its world: two game clients in one process each keep their own.
     private static readonly WorldStatic<UIContorll?> _instance = new();
 
-    /// <summary>The side: 0 killer, 1 hider. Written only by the menus; survives scene changes.</summary>
-    public static int ThisIdentityID { get => _thisIdentityID.Value; set => _thisIdentityID.Value = value; }
+    /// <summary>The side of this world's match (0 killer, 1 hider): the running match's, else the menu's choice so far.</summary>
+    public static int ThisIdentityID => Selection?.Side ?? 0;
 
-    /// <summary>The chosen character, 0..16.</summary>
-    public static int ThisMemberID { get => _thisMemberID.Value; set => _thisMemberID.Value = value; }
+    /// <summary>The character of this world's match, 0..16, read as <see cref="ThisIdentityID"/>.</summary>
+    public static int ThisMemberID => Selection?.Member ?? 0;
 
-    /// <summary>The chosen map, 0..4.</summary>
-    public static int ThisMapID { get => _thisMapID.Value; set => _thisMapID.Value = value; }
+    /// <summary>The map of this world's match, 0..4, read as <see cref="ThisIdentityID"/>.</summary>
+    public static int ThisMapID => Selection?.Map ?? 0;
+
+    // Views only: the menu's screens write their choice into the screen manager, a match is made from its setup.
+    private static MatchSetup? Selection => MatchControll.Current?.Setup ?? Instance?.Choice;
 
     /// <summary>The screen manager of this world's menu scene.</summary>
     public static UIContorll? Instance => _instance.Value;
+
+    /// <summary>The player's choices so far (side, character, map), which the match the menu loads is made from.</summary>
+    public MatchSetup Choice { get; set; } = MatchSetup.First;
+
+    /// <summary>True when this menu was rebuilt in a new language from the settings, which open again.</summary>
+    public bool ReopenSettings { get; init; }
 
     public Launcher? launcher;
     public MainUi? mainUi;
@@ -62,7 +68,7 @@ public sealed class UIContorll : Component
     {
         if (PrefKeys.ReadName(Prefs).Length == 0) UiKit.Show(nameUi, true);
         // The menu was rebuilt in the language just picked in the settings: back to them.
-        if (SettingsUi.TakeReopen(World)) settingsUi?.Open();
+        if (ReopenSettings) settingsUi?.Open();
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.MenuScene);
     }
 
@@ -70,6 +76,12 @@ public sealed class UIContorll : Component
     {
         if (_instance.Get(World) == this) _instance.Set(World, null);
     }
+
+    /// <summary>Builds the menu again from the choices so far, in the language just picked, and goes back to the settings.</summary>
+    public void RebuildForLanguage() => MenuSetup.Load(World, new MenuSetup(Choice, ReopenSettings: true));
+
+    /// <summary>Changes the player's choices so far.</summary>
+    public void Choose(Func<MatchSetup, MatchSetup> change) => Choice = change(Choice);
 
     /// <summary>Fades to black, runs <paramref name="doBgDl"/>, then fades back.</summary>
     public void DoBg(DoBgDl doBgDl)

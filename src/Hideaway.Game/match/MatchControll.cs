@@ -1,5 +1,6 @@
 using Hideaway.Engine;
 using Hideaway.Game.Characters;
+using Hideaway.Game.Frontend;
 using Hideaway.Game.Names;
 
 namespace Hideaway.Game.Match;
@@ -12,7 +13,6 @@ namespace Hideaway.Game.Match;
 public abstract partial class MatchControll : Component
 {
     public Map? MyMap;
-    public OffineUiControll? MulGameui;
     public Sprite?[] MemberSprList = Array.Empty<Sprite?>();
     public Sprite?[] MemberDieSprList = Array.Empty<Sprite?>();
     public Sprite?[] MemberHeadSprList = Array.Empty<Sprite?>();
@@ -30,11 +30,11 @@ public abstract partial class MatchControll : Component
     public NameLibrarySystem? NameSystem;
     public bool GameOverBl;
 
+    /// <summary>What this match was made from: side, character, map, seed and room link.</summary>
+    public required MatchSetup Setup { get; init; }
+
     private int IntTime;
     private Routine? _timer;
-
-    /// <summary>Raised once when the match has ended and the results are built (simulator, audio).</summary>
-    public event Action? MatchEnded;
 
     /// <summary>How the match ended, for the results screen's sound and the simulator.</summary>
     public MatchEnding? Ending { get; protected set; }
@@ -56,8 +56,11 @@ public abstract partial class MatchControll : Component
     {
         // The world's game time must not stay stopped in the menu.
         SetPaused(false);
-        World.Scenes.LoadScene("Main");
+        LoadMenu();
     }
+
+    /// <summary>Back to the menu, which opens on this match's choices.</summary>
+    public void LoadMenu() => MenuSetup.Load(World, MenuSetup.After(Setup));
 
     /// <summary>The killer's character, whichever class plays it.</summary>
     public abstract Component? KillerBody { get; }

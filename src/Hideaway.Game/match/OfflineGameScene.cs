@@ -16,11 +16,15 @@ public static class OfflineGameScene
     {
         MapResources.Register(world);
         CharacterResources.Register(world);
-        world.Scenes.Register(Name, scene => Build(world));
+        world.Scenes.Register<MatchSetup>(Name, (_, setup) => Build(world, setup));
     }
 
-    public static void Build(World world)
+    /// <summary>Loads the match made from <paramref name="setup"/> at the end of the frame.</summary>
+    public static bool Load(World world, MatchSetup setup) => world.Scenes.LoadScene(Name, setup);
+
+    public static void Build(World world, MatchSetup setup)
     {
+        if (setup.Seed is { } seed) world.Random.Reseed(seed);
         var cameraGo = world.CreateObject("Main Camera");
         cameraGo.Transform.Position = new Vector3(0, MatchLayout.CameraY, -10);
         cameraGo.AddComponent<Camera2D>();
@@ -37,7 +41,7 @@ public static class OfflineGameScene
         var controllerGo = world.CreateObject("OfflineGameControll");
         var ctrl = new OfflineGameControll
         {
-            MulGameui = hud,
+            Setup = setup,
             MemberSprList = art.MemberSprites.ToArray<Sprite?>(),
             MemberDieSprList = art.MemberDieSprites.ToArray<Sprite?>(),
             MemberHeadSprList = art.MemberHeads.ToArray<Sprite?>(),
@@ -46,6 +50,7 @@ public static class OfflineGameScene
             NameSystem = names,
         };
         controllerGo.AddComponent(ctrl);
+        hud.Follow(ctrl);
         group.Targets[2].Target = controllerGo.Transform;
     }
 

@@ -69,7 +69,7 @@ public sealed class AwaitUi : Component
     protected override void OnEnable()
     {
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.GameScene);
-        var room = RoomLink.Current?.Client.CurrentRoom;
+        var room = OnlineConnection.LinkOf(World)?.Client.CurrentRoom;
         _code = room is { IsPrivate: true } ? room.Name : null;
         Clock?.SetActive(_code is null);
         CodeGroup?.SetActive(_code is not null);
@@ -167,7 +167,7 @@ public sealed class AwaitUi : Component
 
     private void OfflineFallback()
     {
-        var client = RoomLink.Current?.Client;
+        var client = OnlineConnection.LinkOf(World)?.Client;
         if (client is not null)
         {
             if (client.InRoom) client.LeaveRoom();
@@ -176,7 +176,7 @@ public sealed class AwaitUi : Component
         }
         Log.Info("AwaitUi: nobody joined in time, playing offline");
         OnlineNotice.Show(World, OnlineWords.NoOpponent);
-        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene);
+        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene, UIContorll.Instance?.Choice ?? Match.MatchSetup.First);
     }
 
     private void Show(UiImage? image, int head)

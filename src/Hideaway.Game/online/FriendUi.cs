@@ -14,6 +14,9 @@ public sealed class FriendUi : Component
     /// <summary>The line under the code box: what went wrong, or that the join is under way.</summary>
     public UiText? Line;
 
+    /// <summary>The list of games open on the local network, beside.</summary>
+    public LanGamesUi? LanGames;
+
     private static Launcher? Launcher => UIContorll.Instance?.launcher;
 
     protected override void Awake()
@@ -46,10 +49,13 @@ public sealed class FriendUi : Component
     }
 
     /// <param name="problem">Something went wrong (drawn as a warning), not news of progress.</param>
-    public void ShowLine(Words? words, bool problem = true)
+    public void ShowLine(Words? words, bool problem = true) => ShowText(words?.For(Prefs) ?? "", problem);
+
+    /// <inheritdoc cref="ShowLine"/>
+    public void ShowText(string text, bool problem = true)
     {
         if (Line is null) return;
-        Line.Text = words?.For(Prefs) ?? "";
+        Line.Text = text;
         Line.Color = problem ? UiColors.Warning : UiColors.Body;
     }
 

@@ -32,6 +32,7 @@ public sealed partial class Launcher
     public void ChooseCreate()
     {
         _friend = FriendPlay.Create;
+        _lanJoin = false;
         var screens = Screens;
         // A room waiting in the lobby steers the side buttons; for a friend both sides are free.
         foreach (var button in screens?.IdentityUi?.IdentityBtnS ?? []) if (button is not null) button.Interactable = true;
@@ -42,6 +43,7 @@ public sealed partial class Launcher
     /// <summary>Sends a typed or pasted code; the line to show when it cannot even be sent, else null.</summary>
     public Words? JoinWithCode(string typed)
     {
+        _lanJoin = false;
         if (RoomCode.Normalize(typed) is not { } code) return FriendWords.NotACode;
         if (Client is not { IsConnected: true } client || client.InRoom) return OnlineWords.ConnectionLost;
         _friend = FriendPlay.Join;
@@ -62,10 +64,11 @@ public sealed partial class Launcher
         return true;
     }
 
-    /// <summary>Leaves the room this peer is in, if any, and forgets the other player.</summary>
+    /// <summary>Leaves the room this peer is in, if any, and forgets the other player and how it got in.</summary>
     public void LeaveRoom()
     {
         OtherName = null;
+        _lanJoin = false;
         if (Client is { InRoom: true } client) client.LeaveRoom();
     }
 
@@ -80,7 +83,7 @@ public sealed partial class Launcher
         UiKit.Show(screens?.awaitUi, false);
         if (Client is { InRoom: true } client) client.LeaveRoom();
         OtherName = null;
-        if (_friend != FriendPlay.None) UiKit.Show(screens?.friendUi, true);
+        if (_friend != FriendPlay.None || _lanJoin) UiKit.Show(screens?.friendUi, true);
         else UiKit.Show(screens?.mainUi, true);
     }
 
@@ -88,10 +91,9 @@ public sealed partial class Launcher
     private void EnterFriendsRoom(ClientRoom room)
     {
         var screens = Screens;
+        if (_lanJoin && _link is { } link) link.ServerIsLanHost = true;
         UiKit.Show(screens?.friendUi, false);
-        int creatorSide = room.CustomProperties.TryGetValue(MemberKey, out var side) && side is int s ? s : 0;
-        UIContorll.ThisIdentityID = creatorSide == 0 ? 1 : 0;
-        UIContorll.ThisMapID = room.CustomProperties.TryGetValue(MapKey, out var map) && map is int m and >= 0 and < SelectMap.MapCount ? m : 0;
+        TakeOtherSideOf(room);
         if (UIContorll.ThisIdentityID == 1 && screens?.MemberUi is { } members)
         {
             members.ReturnTo = screens.friendUi;
@@ -158,7 +160,11 @@ public sealed partial class Launcher
 
     private void CodeRefused(short code)
     {
-        var line = code switch
+        // A friend's room picked on the network was joined with the code its host announced: a code
+        // that no longer works there means that the game is gone.
+        bool fromNetwork = _lanJoin;
+        _lanJoin = false;
+        var line = fromNetwork ? LanRefusal(code) : code switch
         {
             FailureCodes.TooManyCodeAttempts => FriendWords.TooManyCodes,
             FailureCodes.GameFull or FailureCodes.GameClosed => FriendWords.RoomStarted,
@@ -174,11 +180,6 @@ public sealed partial class Launcher
         UiKit.Show(Screens?.friendUi, true);
     }
 
-    /// <summary>A name as the other peer may send it: trimmed to what the protocol allows, never empty.</summary>
-    private static string FriendName(string name)
-    {
-        var trimmed = new string([.. name.Where(c => !char.IsControl(c))]).Trim();
-        if (trimmed.Length > MulProtocol.MaxNameLength) trimmed = trimmed[..MulProtocol.MaxNameLength];
-        return trimmed.Length > 0 ? trimmed : "?";
-    }
+    /// <summary>A name as the other peer may send it: cleaned as every name from the network, never empty.</summary>
+    private static string FriendName(string name) => DisplayName.Clean(name);
 }

@@ -38,7 +38,7 @@ public sealed partial class Launcher
     {
         if (OtherSideWaitsOn() is not { } map || Client is not { InRoom: true } client) return;
         Log.Info($"Launcher: going to map {map}, where the other side waits");
-        UIContorll.ThisMapID = map;
+        Screens?.Choose(c => c with { Map = map });
         if (Screens?.MapUi is { } maps) maps.MapId = map;
         Screens?.MapUi?.CancelRoomCheck();
         _rejoining = true;

@@ -36,6 +36,7 @@ public sealed partial class Launcher
             EnterFriendsRoom(room);
             return;
         }
+        if (_lanJoin && Client is { IsMasterClient: false, CurrentRoom: { } lanRoom }) { EnterLanRoom(lanRoom); return; }
         UiKit.Show(Screens?.MapUi, false);
         UiKit.Show(Screens?.awaitUi, true);
         // Whoever joins a random room has chosen everything already.

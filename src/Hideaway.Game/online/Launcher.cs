@@ -15,7 +15,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
 {
     public const string MemberKey = "Member", MapKey = "Map";
     public const int MaxPlayers = 2;
-    public const string OnlineScene = "MulGame";
+    public const string OnlineScene = MulGameScene.Name;
 
     private RoomLink? _link;
     private NetworkView? _view;
@@ -49,6 +49,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     public void Join(bool friendScreen = false)
     {
         _friend = FriendPlay.None;
+        _lanJoin = false;
         _friendScreenNext = friendScreen;
         if (IsConnected)
         {
@@ -99,7 +100,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     {
         if (Client is not { } client) return;
         if (client.IsMasterClient) client.SetRoomOpen(false);
-        RoomScenes.Load(World, client, OnlineScene);
+        RoomScenes.Load(World, client, OnlineScene, (Screens?.Choice ?? Match.MatchSetup.First) with { Room = _link });
     }
 
     private void Bind(RoomLink link)
@@ -152,7 +153,13 @@ public sealed partial class Launcher : Component, IRoomCallbacks
             IsOpen = true,
             CleanupCacheOnLeave = true,
             BroadcastPropsChangeToAll = true,
-            CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal) { [MemberKey] = side, [MapKey] = map },
+            CustomRoomProperties = new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                [MemberKey] = side,
+                [MapKey] = map,
+                // The name a host's network sees beside the game (never in the lobby list).
+                [LanOffers.HostKey] = FriendName(PrefKeys.ReadName(Prefs)),
+            },
             CustomRoomPropertiesForLobby = [MemberKey, MapKey],
         };
         Client?.CreateRoom("", options);

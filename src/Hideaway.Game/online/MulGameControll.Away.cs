@@ -10,7 +10,8 @@ namespace Hideaway.Game.Online;
 /// (its running second waits), and this peer's record of when it opened each phase moves on by
 /// the wait, so the master's ticks after it are judged as if no time had passed. Everything else
 /// goes on: the characters, the kill under way, the computer hiders. Calls sent across the gap
-/// arrive late, all of them, in order, and are judged as late calls are. When the grace runs
+/// arrive late, all of them, in order, and are judged as late calls are; where the sender's
+/// character had to be, by the samples on both sides of the gap. When the grace runs
 /// out the room says so as it does for any lost link (the other left, or this peer is off the
 /// service) and the match ends that way.
 /// </summary>
@@ -19,7 +20,6 @@ public sealed partial class MulGameControll
     private bool _otherAway, _ownLinkDown;
     private double _graceEnds, _graceSeconds;
     private PhaseClock.Clocks _heldSince;
-    private double _lastHoldEnded = double.NegativeInfinity;
 
     /// <summary>
     /// While a link is down and the match still runs: the line to show, the whole seconds of grace
@@ -68,13 +68,6 @@ public sealed partial class MulGameControll
 
     private bool Waiting => _otherAway || _ownLinkDown;
 
-    /// <summary>
-    /// Whether a link was down at some moment since <paramref name="since"/> (this peer's game
-    /// time): a character's newest sample may then be as old as the gap, for the samples sent
-    /// across it were lost, and the calls sent with them come late.
-    /// </summary>
-    internal bool LinkDownSince(double since) => Waiting || _lastHoldEnded >= since;
-
     private void Away(Action mark, int graceSeconds)
     {
         var was = Waiting;
@@ -84,6 +77,8 @@ public sealed partial class MulGameControll
         if (was) return;
         _heldSince = ClockNow;
         HoldClock(true);
+        // The other player's samples stop here for a while: what they showed last is kept.
+        foreach (var sync in new Component?[] { Kill, Member }.Select(c => c?.GetComponent<PositionSync>())) sync?.GapBegins();
     }
 
     private void Back(Action mark)
@@ -93,6 +88,5 @@ public sealed partial class MulGameControll
         if (Waiting) return;
         HoldClock(false);
         Ticks.Held(_heldSince, ClockNow);
-        _lastHoldEnded = ClockNow.Game;
     }
 }

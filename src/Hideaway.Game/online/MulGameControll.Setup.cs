@@ -1,5 +1,4 @@
 using Hideaway.Engine;
-using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Rooms.Wire;
 
@@ -9,18 +8,9 @@ public sealed partial class MulGameControll
 {
     private void SetUp()
     {
-        if (UIContorll.ThisIdentityID != 0)
-        {
-            MyAct = Act.藏匿者;
-            MulGameui?.memberUi?.GameObject.SetActive(true);
-        }
-        else
-        {
-            MyAct = Act.杀手;
-            MulGameui?.killUi?.GameObject.SetActive(true);
-        }
-        MapID = UIContorll.ThisMapID;
-        MemberID = UIContorll.ThisMemberID;
+        TakeSide(Setup.IsHider ? Act.藏匿者 : Act.杀手);
+        MapID = Setup.Map;
+        MemberID = Setup.Member;
         var client = Client;
         if (client is null || View is null) return;
         if (client.IsMasterClient) client.Instantiate(MatchIds.MapResource(MapID), new NetVector(0, 1, 0));
@@ -49,19 +39,17 @@ public sealed partial class MulGameControll
         }
     }
 
-    public void MemberListIma(int i, int id) => MulGameui?.gameUi?.MemberImaOn(i, id);
+    public void MemberListIma(int i, int id) => AnnounceHider(i, id);
 
     /// <summary>The master client tells every peer that both players' characters are here.</summary>
     internal void SendNoMulPlayer() => View?.RPC(MulProtocol.NoMulPlayer, RpcTarget.All);
 
-    /// <summary>Both characters are here: bind the stick and the camera and open the first hiding phase.</summary>
+    /// <summary>Both characters are here: bind the camera and open the first hiding phase.</summary>
     public void NoMulPlayer()
     {
         // The other character may start in the same poll as this call; the match opens once both are registered.
         if (Kill is null || Member is null) { _openPending = true; return; }
         _openPending = false;
-        var joystick = MulGameui?.Joystick;
-        if (joystick is not null) joystick.BoundTransform = MyAct == Act.藏匿者 ? Member.Transform : Kill.Transform;
         if (TargetGroup is not null)
         {
             TargetGroup.Targets[0].Target = Kill.Transform;

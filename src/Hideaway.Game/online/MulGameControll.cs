@@ -21,15 +21,26 @@ public sealed partial class MulGameControll : MatchControll
     /// <summary>The controller of this world's online match scene.</summary>
     public static MulGameControll? Instance => _instance.Value;
 
-    /// <summary>The room connection this match plays over.</summary>
-    public RoomLink? Link { get; set; }
+    /// <summary>The room connection this match plays over, from its setup.</summary>
+    public RoomLink? Link => Setup.Room;
 
     /// <summary>The controller's own network view (a scene view, the same on both peers).</summary>
     public NetworkView? View { get; private set; }
 
-    public MulKill? Kill { get => _kill; set { _kill = value; OpenIfPending(); } }
+    public MulKill? Kill { get => _kill; private set { _kill = value; OpenIfPending(); } }
 
-    public MulMember? Member { get => _member; set { _member = value; OpenIfPending(); } }
+    public MulMember? Member { get => _member; private set { _member = value; OpenIfPending(); } }
+
+    /// <summary>
+    /// A networked object of this match was just made (ours or the other peer's, before its
+    /// calls are bound): the two players' characters are the match's from then on, so the match
+    /// can open in the poll that brought the second one.
+    /// </summary>
+    internal void ObjectCreated(GameObject go)
+    {
+        if (go.GetComponent<MulKill>() is { } kill) Kill = kill;
+        else if (go.GetComponent<MulMember>() is { } member) Member = member;
+    }
 
     public override Component? KillerBody => Kill;
     public override Animator? KillerAnimator => Kill?.KillAnimator;
@@ -61,7 +72,6 @@ public sealed partial class MulGameControll : MatchControll
     protected override void Awake()
     {
         _instance.Set(World, this);
-        Link ??= RoomLink.Current;
         if (Link is null) { Log.Warning("MulGameControll: Awake no room connection, the match cannot start"); return; }
         View = Link.Client.RegisterSceneView(MulProtocol.ControllerViewId);
         View.Bind(MulProtocol.InstanS, c => InstanS(c.Int(0)));

@@ -19,7 +19,7 @@ public static class MulGameScene
         r.Register(MulProtocol.PlayerPath, (w, p) => Synced(CharacterResources.Hider<MulMember>(w, "MulPlayer", p, 12)));
         r.Register(MulProtocol.AiPath, (w, p) => CharacterResources.Hider<MulAi>(w, "MulAi", p, 10));
         r.Register(MulProtocol.KillPath, (w, p) => Synced(CharacterResources.Killer<MulKill>(w, "MulKill", p)));
-        world.Scenes.Register(Name, _ => Build(world));
+        world.Scenes.Register<MatchSetup>(Name, (_, setup) => Build(world, setup));
     }
 
     private static GameObject Synced(GameObject character)
@@ -28,8 +28,9 @@ public static class MulGameScene
         return character;
     }
 
-    public static void Build(World world)
+    public static void Build(World world, MatchSetup setup)
     {
+        if (setup.Seed is { } seed) world.Random.Reseed(seed);
         var cameraGo = world.CreateObject("Main Camera");
         cameraGo.Transform.Position = new Vector3(0, MatchLayout.CameraY, -10);
         cameraGo.AddComponent<Camera2D>();
@@ -45,7 +46,7 @@ public static class MulGameScene
         var controllerGo = world.CreateObject("MulGameControll");
         var ctrl = new MulGameControll
         {
-            MulGameui = hud,
+            Setup = setup,
             MemberSprList = art.MemberSprites.ToArray<Sprite?>(),
             MemberDieSprList = art.MemberDieSprites.ToArray<Sprite?>(),
             MemberHeadSprList = art.MemberHeads.ToArray<Sprite?>(),
@@ -54,6 +55,7 @@ public static class MulGameScene
             NameSystem = names,
         };
         controllerGo.AddComponent(ctrl);
+        hud.Follow(ctrl);
         group.Targets[2].Target = controllerGo.Transform;
     }
 }

@@ -61,12 +61,6 @@ public sealed class CloseUi : OfflineCloseUi
     /// <summary>The line under the rows, or null when none is shown.</summary>
     public string? EndReasonShown => string.IsNullOrEmpty(EndReason?.Text) ? null : EndReason.Text;
 
-    public override void GameOverUi()
-    {
-        base.GameOverUi();
-        MulGameControll.Instance?.OpenRematch();
-    }
-
     public void ShowEndReason(Frontend.Words why)
     {
         if (EndReason is not null) EndReason.Text = why.For(Prefs);
@@ -117,6 +111,6 @@ public sealed class CloseUi : OfflineCloseUi
     {
         var ctrl = MulGameControll.Instance;
         if (ctrl is not null) ctrl.LeaveToMenu();
-        else World.Scenes.LoadScene("Main");
+        else Frontend.MenuSetup.Load(World, Frontend.MenuSetup.First);
     }
 }

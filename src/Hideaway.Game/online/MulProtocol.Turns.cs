@@ -25,7 +25,7 @@ public static partial class MulProtocol
     /// <summary>
     /// The longest a synced position may lag and still widen the reach: the character may have
     /// walked on for as long as the newest sample is old, up to this (a link that stops sending
-    /// samples gains no more reach than that, unless the room lost it for a while).
+    /// samples gains no more reach than that; across a lost link, see <see cref="PositionSync.CouldHaveReachedAcrossGap"/>).
     /// </summary>
     public const double MaxSampleAge = 2.0;
 
@@ -116,10 +116,8 @@ public static partial class MulProtocol
     {
         var sync = character.GetComponent<PositionSync>();
         if (sync?.NewestX is not { } x) return Math.Abs(character.Transform.Position.X - target) <= reach;
-        // Across a lost link the samples stop for the whole gap: the walk since then may be as long.
-        var age = sync.NewestAge;
-        var gap = Ctrl?.LinkDownSince(character.Time.UnscaledTime - age) == true;
-        var lag = (float)(gap ? age : Math.Min(age, MaxSampleAge)) * SampleGuard.MaxSpeed;
-        return Math.Abs(x - target) <= reach + lag;
+        var lag = (float)Math.Min(sync.NewestAge, MaxSampleAge) * SampleGuard.MaxSpeed;
+        // A call sent across a lost link arrives after it, behind samples newer than the call.
+        return Math.Abs(x - target) <= reach + lag || sync.CouldHaveReachedAcrossGap(target, reach);
     }
 }

@@ -46,7 +46,7 @@ public static partial class MulProtocol
     public const string AiPath = "Member/MulAi";
 
     /// <summary>Longest display name a peer may send.</summary>
-    public const int MaxNameLength = 40;
+    public const int MaxNameLength = Hideaway.Rooms.Wire.DisplayName.MaxLength;
 
     public static void Install(RemoteCallRules rules)
     {

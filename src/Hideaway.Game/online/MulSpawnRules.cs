@@ -1,4 +1,3 @@
-using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Rooms.Client;
 
@@ -18,13 +17,13 @@ public static class MulSpawnRules
     {
         if (MulGameControll.Instance is not { } ctrl) return "no online match is running here";
         var byMaster = client.MasterClient?.ActorNumber == view.CreatorActor;
-        var localIsHider = UIContorll.ThisIdentityID != 0;
+        var localIsHider = ctrl.Setup.IsHider;
         var (allowed, limit, rule) = view.ResourcePath switch
         {
             MulProtocol.PlayerPath => (!localIsHider, 1, "only the hider's peer creates the hider, once"),
             MulProtocol.KillPath => (localIsHider, 1, "only the killer's peer creates the killer, once"),
             MulProtocol.AiPath => (byMaster, ComputerHiders, "only the master client creates the eight computer hiders"),
-            var path when path == MatchIds.MapResource(UIContorll.ThisMapID) => (byMaster, 1, "only the master client creates the map, once"),
+            var path when path == MatchIds.MapResource(ctrl.Setup.Map) => (byMaster, 1, "only the master client creates the map, once"),
             _ => (false, 0, "not a kind of object this match has"),
         };
         if (!allowed || !ctrl.CountSpawn(view.ResourcePath, limit)) return rule;

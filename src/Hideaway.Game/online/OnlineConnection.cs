@@ -17,6 +17,7 @@ public sealed class OnlineConnection
     private readonly Func<RoomClient> _createClient;
     private readonly Func<ServerEndpoint, IDisposable?> _startServer;
     private IDisposable? _server;
+    private RoomLink? _link;
 
     private OnlineConnection(Func<RoomClient> createClient, Func<ServerEndpoint, IDisposable?> startServer)
     {
@@ -65,25 +66,41 @@ public sealed class OnlineConnection
         connection._server = null;
     }
 
-    /// <summary>The world's room link, if it has one yet.</summary>
-    public static RoomLink? LinkOf(World world)
-    {
-        using var scope = world.Enter();
-        return RoomLink.Current;
-    }
+    /// <summary>The world's room link, if it has one yet: made at the first connection, kept for the next ones.</summary>
+    public static RoomLink? LinkOf(World world) => _current.Get(world)?._link;
 
     private RoomLink? Open(World world)
     {
         var (endpoint, source) = ServerChoice.Resolve(world);
         Endpoint = endpoint;
         if (endpoint.IsLoopback && _server is null) _server = _startServer(endpoint);
-        var link = LinkOf(world) ?? RoomLink.Attach(world, _createClient());
+        var link = _link ??= RoomLink.Attach(world, _createClient());
         link.HostsServer = HostsServer;
         link.ServerIsLoopback = endpoint.IsLoopback;
+        link.ServerIsLanHost = false;
         Log.Info($"OnlineConnection: connecting to the room server at {endpoint} ({source}{(HostsServer ? ", hosted here" : "")})");
         return link.Client.Connect(endpoint.Host, endpoint.Port) ? link : null;
     }
 
     private static IDisposable? StartEmbedded(ServerEndpoint endpoint, bool lan) =>
-        LoopbackServer.StartIfNoneListens(endpoint.Port, new ServerSettings(), RoomLink.GameLog, lan);
+        LoopbackServer.StartIfNoneListens(endpoint.Port, new ServerSettings(), RoomLink.GameLog, lan) is { } host
+            ? new EmbeddedServer(host, lan ? RoomsDefaults.DiscoveryPort : null)
+            : null;
+}
+
+/// <summary>
+/// The server a game hosts and, when players on the network may join, the announcement of its
+/// waiting games on <paramref name="discoveryPort"/>; both stop together.
+/// </summary>
+public sealed class EmbeddedServer(RoomServerHost host, int? discoveryPort) : IDisposable
+{
+    private readonly Hideaway.Rooms.Lan.LanAnnouncer? _announcer = discoveryPort is { } port
+        ? new Hideaway.Rooms.Lan.LanAnnouncer(host.Port, () => LanOffers.From(host.WaitingRooms()), port, RoomLink.GameLog)
+        : null;
+
+    public void Dispose()
+    {
+        _announcer?.Dispose();
+        host.Dispose();
+    }
 }

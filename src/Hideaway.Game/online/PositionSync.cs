@@ -26,6 +26,7 @@ public sealed class PositionSync : Component, INetworked
     private double _nextSend;
     private int _seq;
     private bool _snapped;
+    private (int Seq, float X, double At)? _newest, _beforeGap, _afterGap;
 
     public void Bind(NetworkView view)
     {
@@ -51,6 +52,37 @@ public sealed class PositionSync : Component, INetworked
             return;
         }
         _buffer.Add(seq, Time.UnscaledTime, s.X, s.Y, (s.Flags & MovingFlag) != 0);
+        if (_newest is { } n && seq <= n.Seq) return;
+        _newest = (seq, s.X, Time.UnscaledTime);
+        if (_beforeGap is { } a && _afterGap is null && seq > a.Seq) _afterGap = _newest;
+    }
+
+    /// <summary>How long after the first sample across a gap a call may still be one sent in the gap.</summary>
+    public const double GapCallSeconds = 2;
+
+    /// <summary>
+    /// A link went down: the owner's samples stop here for a while and those it sends meanwhile
+    /// are lost, while its calls come late, after the gap, behind newer samples.
+    /// </summary>
+    public void GapBegins() => (_beforeGap, _afterGap) = (_newest, null);
+
+    /// <summary>
+    /// Whether the character could have stood within <paramref name="reach"/> of
+    /// <paramref name="target"/> at some moment of the last gap in its samples: walking from
+    /// where the last sample before the gap had it to the target and on to where the first one
+    /// after it has it, in the time between them by the owner's numbering (or, before a sample
+    /// came across, in the time since by this peer's clock). Only a call that comes as the gap
+    /// ends is judged so.
+    /// </summary>
+    public bool CouldHaveReachedAcrossGap(float target, float reach)
+    {
+        if (_beforeGap is not { } a) return false;
+        var now = Time.UnscaledTime;
+        if (_afterGap is { } late && now > late.At + GapCallSeconds) return false;
+        var seconds = _afterGap is { } b ? (b.Seq - a.Seq) / SendRate : now - a.At;
+        var there = Math.Max(0, Math.Abs(target - a.X) - reach);
+        var back = _afterGap is { } c ? Math.Max(0, Math.Abs(c.X - target) - reach) : 0;
+        return there + back <= SampleGuard.MaxSpeed * SampleGuard.SpeedSlack * seconds + SampleGuard.DistanceSlack;
     }
 
     protected override void Awake() => _animator = GetComponent<Animator>();

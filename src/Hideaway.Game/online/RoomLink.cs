@@ -11,16 +11,11 @@ namespace Hideaway.Game.Online;
 /// </summary>
 public sealed class RoomLink
 {
-    private static readonly WorldStatic<RoomLink?> _current = new();
-
     private RoomLink(World world, RoomClient client)
     {
         World = world;
         Client = client;
     }
-
-    /// <summary>The connection of the calling world, if it has one.</summary>
-    public static RoomLink? Current => _current.Value;
 
     public World World { get; }
 
@@ -32,11 +27,16 @@ public sealed class RoomLink
     /// <summary>True when the server is on this machine (its loopback address).</summary>
     public bool ServerIsLoopback { get; set; } = true;
 
+    /// <summary>True after joining a game found on the local network: its server is the host player's game.</summary>
+    public bool ServerIsLanHost { get; set; }
+
+    /// <summary>True when the server lives in the other player's game, so that it shuts down when that game closes.</summary>
+    public bool ServerIsOtherPlayers => !HostsServer && (ServerIsLoopback || ServerIsLanHost);
+
     /// <summary>Connects <paramref name="client"/> to <paramref name="world"/>: polling, call rules and spawning.</summary>
     public static RoomLink Attach(World world, RoomClient client)
     {
         var link = new RoomLink(world, client);
-        _current.Set(world, link);
         MulProtocol.Install(client.RemoteCalls);
         client.Spawner = link.Spawn;
         client.SpawnRule = view =>
@@ -60,6 +60,7 @@ public sealed class RoomLink
         var p = view.Position;
         var go = World.Instantiate(view.ResourcePath, new System.Numerics.Vector3(p.X, p.Y, p.Z));
         if (go is null) { Log.Warning($"RoomLink: no resource '{view.ResourcePath}' for view {view.ViewId}"); return; }
+        MulGameControll.Instance?.ObjectCreated(go);
         foreach (var part in go.GetComponents<INetworked>()) part.Bind(view);
         view.Removed += removed =>
         {

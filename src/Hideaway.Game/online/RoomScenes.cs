@@ -10,7 +10,7 @@ namespace Hideaway.Game.Online;
 /// </summary>
 public static class RoomScenes
 {
-    public static void Load(World world, RoomClient client, string name)
+    public static void Load(World world, RoomClient client, string name, object? argument = null)
     {
         if (!world.Scenes.IsRegistered(name))
         {
@@ -25,6 +25,8 @@ public static class RoomScenes
             client.SceneLoaded();
         }
         world.Scenes.SceneLoaded += Built;
-        world.Scenes.LoadScene(name);
+        if (world.Scenes.LoadScene(name, argument)) return;
+        world.Scenes.SceneLoaded -= Built;
+        client.SceneLoaded();
     }
 }

@@ -12,6 +12,9 @@ internal sealed class HelloHandshake(IClientTransport transport, IClientTranspor
 {
     private bool _welcomed;
 
+    /// <summary>The server's welcome, once it came: this client's rejoin token and the grace.</summary>
+    public WelcomeMessage? Welcome { get; private set; }
+
     public void OnConnected()
     {
         // The link is up; the server's hello follows on it.
@@ -34,9 +37,10 @@ internal sealed class HelloHandshake(IClientTransport transport, IClientTranspor
             ClientMessageCodec.Encode(writer, new HelloReplyMessage(hello.Token));
             transport.Send(writer.Written, TransportChannel.Reliable);
         }
-        else if (message!.Op == ServerOp.Welcome)
+        else if (message is WelcomeMessage welcome)
         {
             _welcomed = true;
+            Welcome = welcome;
             inner.OnConnected();
         }
     }

@@ -46,6 +46,15 @@ public interface IRoomCallbacks
     {
     }
 
+    /// <summary>
+    /// A join of one particular room (<see cref="RoomClient.JoinRoom"/>, <see cref="RoomClient.JoinRoomAt"/>)
+    /// was refused: <see cref="FailureCodes.NoMatchFound"/> (gone), <see cref="FailureCodes.GameFull"/> or
+    /// <see cref="FailureCodes.GameClosed"/> (playing), <see cref="FailureCodes.Unreachable"/> (its server did not answer).
+    /// </summary>
+    void OnJoinRoomFailed(short code, string message)
+    {
+    }
+
     /// <summary>This private room's code ran out with nobody joined; <see cref="OnLeftRoom"/> follows.</summary>
     void OnRoomCodeExpired()
     {

@@ -16,6 +16,9 @@ public sealed class Player
 
     public bool IsLocal { get; }
 
+    /// <summary>True while this player's link is lost and the server keeps its place (see <see cref="IRoomCallbacks.OnPlayerConnectionLost"/>).</summary>
+    public bool IsAway { get; internal set; }
+
     /// <summary>True while this player is the room's master client.</summary>
     public bool IsMasterClient => _client.InRoom && _client.MasterActor == ActorNumber && _client.HasPlayer(ActorNumber);
 

@@ -11,10 +11,15 @@ public sealed partial class RoomClient
 
     public void ResumeDelivery() => IsDeliveryPaused = false;
 
-    /// <summary>A scene starts loading: delivery pauses and the server holds this client's room traffic.</summary>
+    /// <summary>
+    /// A scene starts loading: delivery pauses and the server holds this client's room traffic.
+    /// The networked objects of the scene that goes end with it, here (quietly: no removal is
+    /// reported) and, for those this client made, on the server, with the calls it buffered.
+    /// </summary>
     public void BeginSceneLoad()
     {
         PauseDelivery();
+        ForgetInstantiatedViews();
         if (IsConnected)
         {
             SendSimple(ClientOp.SceneLoading);

@@ -17,8 +17,15 @@ public sealed partial class RoomClient
                 _lastSent = _clock.Now;
                 Raise(c => c.OnConnectedToMaster());
                 break;
+            case InboundKind.ConnectionLost when _state == ConnectionState.Connected:
+                Raise(c => c.OnConnectionLost(_graceSeconds));
+                break;
+            case InboundKind.Rejoined when _state == ConnectionState.Connected && InRoom:
+                Raise(c => c.OnRejoined());
+                break;
             case InboundKind.Disconnected when _state != ConnectionState.Disconnected:
                 _state = ConnectionState.Disconnected;
+                _rejoin = null;
                 AbandonSwitch();
                 ClearRoom();
                 InLobby = false;
@@ -65,7 +72,10 @@ public sealed partial class RoomClient
                 Raise(c => c.OnRoomListUpdate(m.Rooms));
                 break;
             case FailureMessage { Kind: ServerOp.JoinRandomFailed } m:
-                Raise(c => c.OnJoinRandomFailed(m.Code, m.Text));
+                if (!RetryJoinOnArrival(m))
+                {
+                    Raise(c => c.OnJoinRandomFailed(m.Code, m.Text));
+                }
                 break;
             case FailureMessage { Kind: ServerOp.CreateRoomFailed } m:
                 _creatingRoom = false;
@@ -73,6 +83,9 @@ public sealed partial class RoomClient
                 break;
             case FailureMessage { Kind: ServerOp.JoinByCodeFailed } m:
                 Raise(c => c.OnJoinByCodeFailed(m.Code, m.Text));
+                break;
+            case FailureMessage { Kind: ServerOp.JoinRoomFailed } m:
+                Raise(c => c.OnJoinRoomFailed(m.Code, m.Text));
                 break;
             case FailureMessage { Kind: ServerOp.RoomCodeExpired }:
                 Raise(c => c.OnRoomCodeExpired());
@@ -90,6 +103,14 @@ public sealed partial class RoomClient
                 break;
             case PlayerLeftMessage m:
                 PlayerLeft(m);
+                break;
+            case PlayerAwayMessage m when FindPlayer(m.Actor) is { IsLocal: false } away:
+                away.IsAway = true;
+                Raise(c => c.OnPlayerConnectionLost(away, m.GraceSeconds));
+                break;
+            case PlayerBackMessage m when FindPlayer(m.Actor) is { IsAway: true } back:
+                back.IsAway = false;
+                Raise(c => c.OnPlayerReturned(back));
                 break;
             case RoomFlagsMessage m when CurrentRoom is { } room:
                 room.Options.IsOpen = m.IsOpen;
@@ -187,10 +208,7 @@ public sealed partial class RoomClient
         LocalPlayer = null;
         LocalActor = 0;
         MasterActor = 0;
-        foreach (var id in _views.Keys.Where(id => id >= ProtocolLimits.ViewIdsPerActor).ToList())
-        {
-            _views.Remove(id);
-        }
+        ForgetInstantiatedViews();
         _heldCalls.Clear();
         _refusedViews.Clear();
         _waiting.Clear();
@@ -213,6 +231,16 @@ public sealed partial class RoomClient
     }
 
     private static bool IsRoomTraffic(ServerOp op) => op is ServerOp.PlayerEntered or ServerOp.PlayerLeft
+        or ServerOp.PlayerAway or ServerOp.PlayerBack
         or ServerOp.RoomFlags or ServerOp.RoomProperties or ServerOp.Instantiated or ServerOp.Call
         or ServerOp.OwnerChanged or ServerOp.ViewState;
+
+    /// <summary>Drops every networked object (not the scene views), telling no one.</summary>
+    private void ForgetInstantiatedViews()
+    {
+        foreach (var id in _views.Keys.Where(id => id >= ProtocolLimits.ViewIdsPerActor).ToList())
+        {
+            _views.Remove(id);
+        }
+    }
 }

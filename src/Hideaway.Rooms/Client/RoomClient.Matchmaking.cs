@@ -43,6 +43,8 @@ public sealed partial class RoomClient
             return Refused(nameof(JoinRandomRoom));
         }
         _lastJoin = new JoinRandomMessage(expected, expectedMaxPlayers);
+        _joinMoves = 0;
+        _joinSentOnArrival = false;
         Send(_lastJoin);
         return true;
     }
@@ -60,6 +62,38 @@ public sealed partial class RoomClient
         }
         Send(new JoinByCodeMessage(code));
         return true;
+    }
+
+    /// <summary>
+    /// Joins exactly the open room of this name on this server, never another one; a refusal comes
+    /// back as <see cref="IRoomCallbacks.OnJoinRoomFailed"/>. Private rooms take their code instead.
+    /// </summary>
+    public bool JoinRoom(string name)
+    {
+        if (!IsConnected || InRoom || _leavingRoom || IsSwitchingNode || RoomNameRule.Check(name) is not null)
+        {
+            return Refused(nameof(JoinRoom));
+        }
+        Send(new JoinNamedMessage(name));
+        return true;
+    }
+
+    /// <summary>
+    /// Joins a room on another server, one found on the local network: the client opens a link
+    /// there (the current one stays up meanwhile, and the lobby with it), then joins the room by its
+    /// name, or by its code when <paramref name="byCode"/>, and drops the old link. When that
+    /// server does not answer, <see cref="IRoomCallbacks.OnJoinRoomFailed"/> says so with
+    /// <see cref="FailureCodes.Unreachable"/> and the client stays where it was.
+    /// </summary>
+    public bool JoinRoomAt(string host, int port, string name, bool byCode)
+    {
+        if (!IsConnected || InRoom || _leavingRoom || IsSwitchingNode || TransportFactory is null || port is < 1 or > 65535
+            || (byCode ? RoomCode.Normalize(name) is null : RoomNameRule.Check(name) is not null))
+        {
+            return Refused(nameof(JoinRoomAt));
+        }
+        ClientMessage request = byCode ? new JoinByCodeMessage(RoomCode.Normalize(name)!) : new JoinNamedMessage(name);
+        return OpenLinkTo(host, port, request, elsewhereOnly: true);
     }
 
     /// <summary>

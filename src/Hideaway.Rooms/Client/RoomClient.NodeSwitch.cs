@@ -8,11 +8,23 @@ namespace Hideaway.Rooms.Client;
 /// Moving to another node of a cluster. A join or create that another node serves comes back as
 /// a redirect: the client opens a link there while the old one stays up, then sends its request
 /// on the new link and closes the old one. The game sees only the answer, a moment later. When the
-/// other node cannot be reached, the request is served where the client is.
+/// other node cannot be reached, the request is served where the client is. A random join sent to
+/// a room that another player took while the client moved asks the node it reached for another
+/// match, which may send it on once more, up to <see cref="MaxJoinMoves"/> moves in all.
 /// </summary>
 public sealed partial class RoomClient
 {
+    /// <summary>
+    /// Moves one random join may make. The nodes' lobby copies lag, so two nodes may send players
+    /// to the same last place at once; the one who comes second looks again from where it is.
+    /// </summary>
+    public const int MaxJoinMoves = 3;
+
     private NodeSwitch? _switch;
+    private int _joinMoves;
+
+    // The join by name just sent on a new link: if its room is taken, the random join goes out again there.
+    private bool _joinSentOnArrival;
     private JoinRandomMessage? _lastJoin;
     private CreateRoomMessage? _lastCreate;
     private bool _quietLobbyJoin;
@@ -46,18 +58,46 @@ public sealed partial class RoomClient
             ServeHere(request, $"no way to open a link to {m.Host}:{m.Port}");
             return;
         }
-        var link = new NodeSwitch(this, TransportFactory(), request, $"{m.Host}:{m.Port}");
+        OpenLinkTo(m.Host, m.Port, request, elsewhereOnly: false);
+    }
+
+    /// <summary>
+    /// Starts a link to another server that will carry <paramref name="request"/>. When it fails, a
+    /// redirect's request is served here instead; one meant only for there is reported as failed.
+    /// </summary>
+    private bool OpenLinkTo(string host, int port, ClientMessage request, bool elsewhereOnly)
+    {
+        var link = new NodeSwitch(this, TransportFactory!(), request, $"{host}:{port}") { ElsewhereOnly = elsewhereOnly };
         try
         {
             var hello = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
-            link.Transport.Connect(m.Host, m.Port, hello.Encode(), new HelloHandshake(link.Transport, link));
+            link.Handshake = new HelloHandshake(link.Transport, link);
+            link.Transport.Connect(host, port, hello.Encode(), link.Handshake);
             _switch = link;
+            return true;
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)
         {
             link.Transport.Dispose();
+            if (elsewhereOnly)
+            {
+                _log.Warning($"room client: cannot open a link to {host}:{port}: {e.Message}");
+                return false;
+            }
             ServeHere(request, e.Message);
+            return true;
         }
+    }
+
+    private void SwitchFailed(NodeSwitch link, string why)
+    {
+        if (!link.ElsewhereOnly)
+        {
+            ServeHere(link.Request, why);
+            return;
+        }
+        _log.Warning($"room client: {why}; the room there cannot be joined");
+        Raise(c => c.OnJoinRoomFailed(FailureCodes.Unreachable, why));
     }
 
     /// <summary>Runs the move once per poll: done when the new link is up, given up when it fails.</summary>
@@ -72,7 +112,7 @@ public sealed partial class RoomClient
         {
             _switch = null;
             link.Transport.Dispose();
-            ServeHere(link.Request, $"node {link.Address} did not answer");
+            SwitchFailed(link, $"node {link.Address} did not answer");
         }
         else if (link.Up)
         {
@@ -81,6 +121,8 @@ public sealed partial class RoomClient
             _transport = link.Transport;
             link.Promoted = true;
             ServerAddress = link.Address;
+            _handshake = link.Handshake;
+            StartSession(link.Handshake?.Welcome);
             // The old link may report its own closing while it closes: that is no news for the game.
             _closingOldLink = true;
             try
@@ -100,8 +142,29 @@ public sealed partial class RoomClient
                 SendSimple(ClientOp.JoinLobby);
             }
             Send(link.Request);
+            if (link.Request is JoinRoomMessage)
+            {
+                _joinMoves++;
+                _joinSentOnArrival = true;
+            }
             _log.Info($"room client: moved to node {link.Address}");
         }
+    }
+
+    /// <summary>
+    /// The answer to a join by name sent on arrival was that nothing here matches any more: the
+    /// random join goes out again on this node (which may send it on), unless it moved often enough.
+    /// </summary>
+    private bool RetryJoinOnArrival(FailureMessage m)
+    {
+        bool retry = _joinSentOnArrival && m.Code == FailureCodes.NoMatchFound && _joinMoves < MaxJoinMoves && _lastJoin is not null;
+        _joinSentOnArrival = false;
+        if (retry)
+        {
+            _log.Info($"room client: the room at {ServerAddress} was taken on the way; looking again from there");
+            Send(_lastJoin!);
+        }
+        return retry;
     }
 
     private void ServeHere(ClientMessage request, string why)
@@ -129,6 +192,10 @@ public sealed partial class RoomClient
         public bool Up { get; private set; }
         public bool Failed { get; private set; }
         public bool Promoted { get; set; }
+        public HelloHandshake? Handshake { get; set; }
+
+        /// <summary>The request is for that server alone: never served on the current one.</summary>
+        public bool ElsewhereOnly { get; init; }
 
         public void OnConnected()
         {

@@ -113,7 +113,8 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         var request = new ConnectRequest(ProtocolLimits.WireVersion, Settings.ProtocolVersion, Settings.AppId);
         try
         {
-            _transport.Connect(host, port, request.Encode(), new HelloHandshake(_transport, this));
+            _handshake = new HelloHandshake(_transport, this);
+            _transport.Connect(host, port, request.Encode(), _handshake);
         }
         catch (Exception e) when (e is System.Net.Sockets.SocketException or ArgumentException or InvalidOperationException or FormatException)
         {
@@ -132,6 +133,12 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
             return;
         }
         _state = ConnectionState.Disconnecting;
+        if (_rejoin is not null)
+        {
+            // The lost link reports nothing more, and an attempt's own closing goes to the attempt.
+            _rejoin = null;
+            _inbox.Enqueue(new Inbound(null, InboundKind.Disconnected, DisconnectCause.DisconnectByClientLogic));
+        }
         AbandonSwitch();
         ClearRoom();
         InLobby = false;
@@ -150,6 +157,7 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         _lastPoll = now;
         _transport.Poll();
         PollSwitch();
+        PollRejoin();
         if (!IsDeliveryPaused)
         {
             ReleaseRegisteredViews();
@@ -167,7 +175,8 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
             RetryWaiting();
             _heldCalls.Expire(_activeTime);
         }
-        if (IsConnected && now - _lastSent >= Settings.HeartbeatSeconds)
+        AcknowledgeReceived(now);
+        if (IsConnected && !IsReconnecting && now - _lastSent >= Settings.HeartbeatSeconds)
         {
             SendSimple(ClientOp.Heartbeat);
         }
@@ -180,11 +189,16 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         _transport.Dispose();
     }
 
-    void IClientTransportHandler.OnConnected() => _inbox.Enqueue(new Inbound(null, InboundKind.Connected, DisconnectCause.None));
+    void IClientTransportHandler.OnConnected()
+    {
+        // Numbering starts at the welcome, before anything after it arrives.
+        StartSession(_handshake?.Welcome);
+        _inbox.Enqueue(new Inbound(null, InboundKind.Connected, DisconnectCause.None));
+    }
 
     void IClientTransportHandler.OnReceive(ReadOnlySpan<byte> data, TransportChannel channel)
     {
-        if (_closingOldLink)
+        if (_closingOldLink || !CountReceived(data, channel))
         {
             return;
         }
@@ -206,6 +220,11 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
         {
             return;
         }
+        if (MayRejoin(kind))
+        {
+            BeginRejoin();
+            return;
+        }
         var decoded = CloseReason.TryDecode(reason);
         _inbox.Enqueue(new Inbound(null, InboundKind.Disconnected, CauseOf(kind, decoded), decoded?.Text));
     }
@@ -223,7 +242,10 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
             _log.Warning($"room client: {message.Op} of {_writer.Length} bytes is over the size limit, not sent");
             return;
         }
-        _transport.Send(_writer.Written, channel);
+        if (CountSent(message.Op, _writer.Written, channel))
+        {
+            _transport.Send(_writer.Written, channel);
+        }
         _lastSent = _clock.Now;
     }
 
@@ -236,7 +258,7 @@ public sealed partial class RoomClient : IClientTransportHandler, IDisposable
 
     private enum ConnectionState { Disconnected, Connecting, Connected, Disconnecting }
 
-    private enum InboundKind { Connected, Message, Disconnected }
+    private enum InboundKind { Connected, Message, Disconnected, ConnectionLost, Rejoined }
 
     private readonly record struct Inbound(ServerMessage? Message, InboundKind Kind, DisconnectCause Cause, string? Text = null);
 }

@@ -13,7 +13,8 @@ internal sealed class PeerGuard(ServerSettings settings, double now)
 
     public bool TryConsume(double now)
     {
-        _tokens = Math.Min(settings.RateBurst, _tokens + (now - _lastRefill) * settings.RatePerSecond);
+        // Credit beyond the burst (see Credit) is spent, never cut back to the burst.
+        _tokens = _tokens > settings.RateBurst ? _tokens : Math.Min(settings.RateBurst, _tokens + (now - _lastRefill) * settings.RatePerSecond);
         _lastRefill = now;
         if (_tokens < 1)
         {
@@ -22,6 +23,12 @@ internal sealed class PeerGuard(ServerSettings settings, double now)
         _tokens -= 1;
         return true;
     }
+
+    /// <summary>
+    /// Lets this many more messages through at once: what a returning client sends again in one
+    /// burst was sent at its own pace while its link was down.
+    /// </summary>
+    public void Credit(int messages) => _tokens = Math.Max(_tokens, 0) + messages;
 
     /// <summary>Adds a strike; true when the peer has now used up its allowance.</summary>
     public bool Strike(double now)

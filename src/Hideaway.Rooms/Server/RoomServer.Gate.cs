@@ -38,12 +38,12 @@ public sealed partial class RoomServer
         if (Stats.ServiceTimeObserver is { } observe)
         {
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
-            HandleReceive(connectionId, data, lane);
+            HandleReceive(connectionId, data, channel, lane);
             observe(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds);
         }
         else
         {
-            HandleReceive(connectionId, data, lane);
+            HandleReceive(connectionId, data, channel, lane);
         }
     }
 

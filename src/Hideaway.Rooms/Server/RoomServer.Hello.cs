@@ -49,7 +49,7 @@ public sealed partial class RoomServer
         _pendingOrder.Enqueue(peer);
         _pendingBySource[source] = _pendingBySource.GetValueOrDefault(source) + 1;
         Stats.Pending = _pending.Count;
-        Send(peer, new HelloMessage(peer.HelloToken));
+        SendControl(peer, new HelloMessage(peer.HelloToken));
     }
 
     /// <summary>The first message of a waiting link must be the hello's token, and nothing else.</summary>
@@ -74,7 +74,7 @@ public sealed partial class RoomServer
         Stats.Peers = ++_peerCount;
         Stats.CountConnect();
         _log.Info($"connect {peer} ({_peerCount} online)");
-        Send(peer, new SimpleServerMessage(ServerOp.Welcome));
+        SendControl(peer, new WelcomeMessage(peer.RejoinToken, _settings.RejoinGraceSeconds));
     }
 
     /// <summary>Waiting links past the time-out go; the queue is in arrival order, so only its front is looked at.</summary>

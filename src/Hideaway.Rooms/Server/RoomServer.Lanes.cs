@@ -22,6 +22,9 @@ public sealed partial class RoomServer
 
     private int Lanes => _laneWriters.Length;
 
+    /// <summary>The counters of what is done under the gate, beside each lane's own (see <see cref="RoomServerStats"/>).</summary>
+    private int GateCounters => _laneWriters.Length;
+
     /// <summary>Told the name of the room of every relayed message, on the thread relaying it: for tests.</summary>
     internal Action<string>? OnRelayed { get; set; }
 

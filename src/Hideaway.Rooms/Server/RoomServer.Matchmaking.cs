@@ -115,6 +115,8 @@ public sealed partial class RoomServer
         lock (room.Sync)
         {
             int actor = room.AddMember(peer);
+            peer.ReplayOverflowed = false;
+            IndexToken(peer);
             // Before the reply: what the client sends once it is in comes out of the room's lane.
             _transport.MoveToLane(peer.ConnectionId, room.Lane);
             var actors = room.Members.Select(p => p.Actor).ToArray();
@@ -157,6 +159,7 @@ public sealed partial class RoomServer
         {
             int actor = peer.Actor;
             room.Members.Remove(peer);
+            UnindexToken(peer);
             peer.Room = null;
             peer.Actor = 0;
             ReleaseHeld(peer);

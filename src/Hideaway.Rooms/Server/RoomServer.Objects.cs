@@ -80,14 +80,37 @@ public sealed partial class RoomServer
         }
     }
 
-    private void SendToRoomBytes(ServerRoom room, ReadOnlySpan<byte> data, ServerPeer except,
+    /// <summary>
+    /// A member leaves its scene: the objects it made there and the calls it buffered go with the
+    /// scene, so that a room that plays match after match (a rematch) never fills up with the
+    /// objects of matches that are over. Nobody is told: every member leaves the scene too.
+    /// </summary>
+    private void EndObjectsOfScene(ServerPeer peer)
+    {
+        if (peer.Room is not { } room)
+        {
+            return;
+        }
+        lock (room.Sync)
+        {
+            foreach (var view in room.Views.Values.Where(v => v.Creator == peer.Actor).ToList())
+            {
+                room.Views.Remove(view.ViewId);
+                room.Cache.RemoveView(view.ViewId);
+            }
+            room.Cache.RemoveCallsFrom(peer.Actor);
+        }
+    }
+
+    /// <summary>The relayed path's send to the room, counted on its lane.</summary>
+    private void SendToRoomBytes(ServerRoom room, ReadOnlySpan<byte> data, ServerPeer except, int lane,
         TransportChannel channel = TransportChannel.Reliable)
     {
         foreach (var member in room.Members)
         {
             if (!ReferenceEquals(member, except))
             {
-                SendBytes(member, data, channel);
+                SendBytes(member, data, channel, lane);
             }
         }
     }

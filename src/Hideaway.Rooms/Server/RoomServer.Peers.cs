@@ -30,7 +30,7 @@ public sealed partial class RoomServer
     /// never handled on two threads at once, so its guard needs no lock; its relayed messages and
     /// heartbeats need not wait for the gate either.
     /// </summary>
-    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, int lane)
+    private void HandleReceive(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel, int lane)
     {
         if (!_peers.TryGetValue(connectionId, out var peer))
         {
@@ -47,7 +47,11 @@ public sealed partial class RoomServer
         {
             return;
         }
-        Stats.CountIn();
+        if (channel == TransportChannel.Reliable && data.Length > 0 && SessionCount.Counts((ClientOp)data[0]))
+        {
+            peer.Received++;
+        }
+        Stats.CountIn(lane);
         double now = _clock.Now;
         peer.LastHeard = now;
         if (!peer.Guard.TryConsume(now))
@@ -57,11 +61,16 @@ public sealed partial class RoomServer
         }
         if (data.Length > 0 && data[0] is (byte)ClientOp.Call or (byte)ClientOp.ViewState)
         {
-            HandleRelayed(peer, data, _laneWriters[lane]);
+            HandleRelayed(peer, data, lane);
             return;
         }
         if (data.Length == 1 && data[0] == (byte)ClientOp.Heartbeat)
         {
+            return;
+        }
+        if (data.Length > 0 && data[0] == (byte)ClientOp.Ack && peer.Room is { } room)
+        {
+            HandleAcknowledgement(peer, room, data);
             return;
         }
         if (!ClientMessageCodec.TryDecode(data, out var message))
@@ -118,6 +127,11 @@ public sealed partial class RoomServer
         {
             return;
         }
+        if (!peer.Closing && KeepsPlace(peer, kind))
+        {
+            LoseLink(peer);
+            return;
+        }
         RemoveFromEverything(peer);
         Stats.Peers = --_peerCount;
         if (!peer.Closing)
@@ -151,8 +165,17 @@ public sealed partial class RoomServer
         Stats.CountKicked();
         Stats.CountDisconnect(code.ToString());
         _log.Info($"disconnect {peer}: {text}");
+        bool linked = !peer.Away;
         RemoveFromEverything(peer);
-        _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
+        if (linked)
+        {
+            _transport.Disconnect(peer.ConnectionId, new CloseReason(code, text).Encode());
+        }
+        else
+        {
+            // An away peer's link is gone already: no transport will report it.
+            Stats.Peers = --_peerCount;
+        }
     }
 
     private void RemoveFromEverything(ServerPeer peer)
@@ -161,6 +184,11 @@ public sealed partial class RoomServer
         {
             LeaveRoomQuietly(peer);
         }
+        if (_away.Remove(peer))
+        {
+            Stats.Away = _away.Count;
+        }
+        peer.AwaySince = null;
         _lobby.Remove(peer);
         peer.InLobby = false;
         ReleaseHeld(peer);

@@ -13,12 +13,12 @@ namespace Hideaway.Rooms.Server;
 /// </summary>
 public sealed partial class RoomServer
 {
-    private void HandleRelayed(ServerPeer peer, ReadOnlySpan<byte> data, WireWriter writer)
+    private void HandleRelayed(ServerPeer peer, ReadOnlySpan<byte> data, int lane)
     {
         string? offence;
         try
         {
-            offence = data.Length > ProtocolLimits.MaxMessageBytes ? Malformed(data) : Relay(peer, data, writer);
+            offence = data.Length > ProtocolLimits.MaxMessageBytes ? Malformed(data) : Relay(peer, data, lane);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -32,13 +32,13 @@ public sealed partial class RoomServer
         }
     }
 
-    private string? Relay(ServerPeer peer, ReadOnlySpan<byte> data, WireWriter writer)
+    private string? Relay(ServerPeer peer, ReadOnlySpan<byte> data, int lane)
     {
         var r = new WireReader(data[1..]);
         if (data[0] == (byte)ClientOp.ViewState)
         {
             return r.Int(out int id) && ClientMessageCodec.ReadState(ref r, out var state) && r.AtEnd
-                ? RelayState(peer, id, state, writer)
+                ? RelayState(peer, id, state, lane)
                 : Malformed(data);
         }
         if (!r.Int(out int viewId) || !r.Byte(out byte target) || target > (byte)RpcTarget.MasterClient)
@@ -47,14 +47,14 @@ public sealed partial class RoomServer
         }
         var nameAndArgs = r.Rest;
         return r.SkipString(ProtocolLimits.MaxNameBytes, out int nameBytes) && nameBytes > 0 && WireValues.SkipArgs(ref r) && r.AtEnd
-            ? Call(peer, viewId, (RpcTarget)target, nameAndArgs, writer)
+            ? Call(peer, viewId, (RpcTarget)target, nameAndArgs, lane)
             : Malformed(data);
     }
 
     private static string Malformed(ReadOnlySpan<byte> data) => $"malformed message ({data.Length} bytes)";
 
     /// <param name="nameAndArgs">The call's name and arguments as the sender wrote them, which the relayed form repeats.</param>
-    private string? Call(ServerPeer peer, int viewId, RpcTarget target, ReadOnlySpan<byte> nameAndArgs, WireWriter writer)
+    private string? Call(ServerPeer peer, int viewId, RpcTarget target, ReadOnlySpan<byte> nameAndArgs, int lane)
     {
         if (peer.Room is not { } room)
         {
@@ -73,7 +73,8 @@ public sealed partial class RoomServer
                 return null;
             }
             OnRelayed?.Invoke(room.Name);
-            Stats.CountCallRelayed();
+            Stats.CountCallRelayed(lane);
+            var writer = _laneWriters[lane];
             writer.Reset();
             writer.Byte((byte)ServerOp.Call);
             writer.Int(viewId);
@@ -84,7 +85,7 @@ public sealed partial class RoomServer
                 case RpcTarget.MasterClient:
                     if (room.MasterActor != peer.Actor && room.Member(room.MasterActor) is { } master)
                     {
-                        SendBytes(master, writer.Written, TransportChannel.Reliable);
+                        SendBytes(master, writer.Written, TransportChannel.Reliable, lane);
                     }
                     return null;
                 case RpcTarget.AllBuffered:
@@ -92,18 +93,18 @@ public sealed partial class RoomServer
                     if (!room.Cache.TryAddCall(viewId, peer.Actor, encoded))
                     {
                         SendBytes(peer, Encode(writer, new FailureMessage(ServerOp.Notice, FailureCodes.Refused,
-                            "buffered call cap reached: sent without buffering")), TransportChannel.Reliable);
+                            "buffered call cap reached: sent without buffering")), TransportChannel.Reliable, lane);
                     }
-                    SendToRoomBytes(room, encoded, peer);
+                    SendToRoomBytes(room, encoded, peer, lane);
                     return null;
                 default:
-                    SendToRoomBytes(room, writer.Written, peer);
+                    SendToRoomBytes(room, writer.Written, peer, lane);
                     return null;
             }
         }
     }
 
-    private string? RelayState(ServerPeer peer, int viewId, StateSample state, WireWriter writer)
+    private string? RelayState(ServerPeer peer, int viewId, StateSample state, int lane)
     {
         if (peer.Room is not { } room)
         {
@@ -116,12 +117,13 @@ public sealed partial class RoomServer
                 return null;
             }
             OnRelayed?.Invoke(room.Name);
+            var writer = _laneWriters[lane];
             writer.Reset();
             writer.Byte((byte)ServerOp.ViewState);
             writer.Int(viewId);
             writer.Int(peer.Actor);
             ClientMessageCodec.WriteState(writer, state);
-            SendToRoomBytes(room, writer.Written, peer, TransportChannel.Sequenced);
+            SendToRoomBytes(room, writer.Written, peer, lane, TransportChannel.Sequenced);
             return null;
         }
     }

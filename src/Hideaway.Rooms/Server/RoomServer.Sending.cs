@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Hideaway.Rooms.Logging;
 using Hideaway.Rooms.Transport;
 using Hideaway.Rooms.Wire;
 
@@ -23,6 +24,37 @@ public sealed partial class RoomServer
 
     private void Send(ServerPeer peer, ServerMessage message) => SendBytes(peer, Encode(message), TransportChannel.Reliable);
 
+    /// <summary>A message that keeps the link or the session itself: never numbered, held or kept for a replay.</summary>
+    private void SendControl(ServerPeer peer, ServerMessage message) => SendUnnumbered(peer, Encode(message));
+
+    private void SendUnnumbered(ServerPeer peer, ReadOnlySpan<byte> data)
+    {
+        int waiting = _transport.Send(peer.ConnectionId, data, TransportChannel.Reliable);
+        if (waiting != peer.Waiting)
+        {
+            TrackWaiting(peer, waiting);
+        }
+        Stats.CountOut(GateCounters, data.Length);
+    }
+
+    /// <summary>
+    /// Numbers a reliable message for its peer and, in a room, keeps it until acknowledged (under
+    /// the room's lock, as every send to a member is). False while the peer's link is lost: the
+    /// message waits for its replay instead.
+    /// </summary>
+    private bool Number(ServerPeer peer, ReadOnlySpan<byte> data)
+    {
+        int number = ++peer.Sent;
+        if (peer.Room is not null && !peer.ReplayOverflowed && !peer.Replay.Add(number, data))
+        {
+            peer.ReplayOverflowed = true;
+            peer.Replay.Clear(number + 1);
+            _log.Warning($"{peer}: over {_settings.MaxReplayMessagesPerPeer} messages or {_settings.MaxReplayBytesPerPeer} bytes "
+                + "unacknowledged: a lost link will be a leave");
+        }
+        return !peer.Away;
+    }
+
     private void SendFailure(ServerPeer peer, ServerOp kind, short code, string text) =>
         Send(peer, new FailureMessage(kind, code, text));
 
@@ -45,7 +77,10 @@ public sealed partial class RoomServer
     /// its position samples dropped (newer ones will follow); everyone else gets it at once. To a
     /// member of a room, only under that room's lock.
     /// </summary>
-    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel)
+    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel) => SendBytes(peer, data, channel, GateCounters);
+
+    /// <param name="counters">Where the send is counted: the lane relaying, or <see cref="GateCounters"/> under the gate.</param>
+    private void SendBytes(ServerPeer peer, ReadOnlySpan<byte> data, TransportChannel channel, int counters)
     {
         if (peer.Closing)
         {
@@ -60,7 +95,7 @@ public sealed partial class RoomServer
             Hold(peer, held, data);
             return;
         }
-        if (channel == TransportChannel.Sequenced && data.Length > _transport.MaxSequencedBytes)
+        if (channel == TransportChannel.Sequenced ? peer.Away || data.Length > _transport.MaxSequencedBytes : !Number(peer, data))
         {
             return;
         }
@@ -69,7 +104,7 @@ public sealed partial class RoomServer
         {
             TrackWaiting(peer, waiting);
         }
-        Stats.CountOut(data.Length);
+        Stats.CountOut(counters, data.Length);
     }
 
     /// <summary>
@@ -103,6 +138,7 @@ public sealed partial class RoomServer
     private string? BeginSceneLoad(ServerPeer peer)
     {
         peer.BeginLoading(_clock.Now);
+        EndObjectsOfScene(peer);
         return null;
     }
 

@@ -44,10 +44,11 @@ public sealed partial class RoomServer : IServerTransportHandler
         ArgumentOutOfRangeException.ThrowIfLessThan(settings.ServiceThreads, 1);
         _laneWriters = [.. Enumerable.Range(0, settings.ServiceThreads).Select(_ => new WireWriter(1024))];
         _roomsOnLane = new int[settings.ServiceThreads];
+        Stats = new RoomServerStats(settings.ServiceThreads + 1);
     }
 
     /// <summary>Counters for monitoring and benchmarks; read them from any thread.</summary>
-    public RoomServerStats Stats { get; } = new();
+    public RoomServerStats Stats { get; }
 
     public int Port => _transport.Port;
 
@@ -122,6 +123,9 @@ public sealed partial class RoomServer : IServerTransportHandler
                 Stats.CountDisconnect(nameof(ServerCloseCode.ServerShutdown));
             }
             _peers.Clear();
+            _away.Clear();
+            Stats.Away = 0;
+            _byToken.Clear();
             _peerCount = 0;
             _pending.Clear();
             _pendingOrder.Clear();
@@ -149,10 +153,13 @@ public sealed partial class RoomServer : IServerTransportHandler
         SimpleClientMessage { Kind: ClientOp.LeaveRoom } => LeaveRoom(peer),
         SimpleClientMessage { Kind: ClientOp.SceneLoading } => BeginSceneLoad(peer),
         SimpleClientMessage { Kind: ClientOp.SceneReady } => EndSceneLoad(peer),
+        ClientAckMessage m => Acknowledge(peer, m.Received),
+        RejoinMessage m => Rejoin(peer, m),
         JoinRandomMessage m => JoinRandom(peer, m),
         CreateRoomMessage m => CreateRoom(peer, m),
         JoinRoomMessage m => JoinNamed(peer, m),
         JoinByCodeMessage m => JoinByCode(peer, m),
+        JoinNamedMessage m => JoinExactly(peer, m.Name),
         SetRoomFlagsMessage m => SetRoomFlags(peer, m),
         SetRoomPropertiesMessage m => SetRoomProperties(peer, m),
         InstantiateMessage m => Instantiate(peer, m),
@@ -176,7 +183,9 @@ public sealed partial class RoomServer : IServerTransportHandler
             {
                 _slowLoaders.Add(peer);
             }
+            AcknowledgeReceived(peer, now);
         }
+        ExpireAway(now);
         ExpirePending(now);
         SweepBacklogs(now);
         ExpireCodes(now);

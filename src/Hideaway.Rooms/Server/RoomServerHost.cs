@@ -60,6 +60,9 @@ public sealed class RoomServerHost : IDisposable
     /// <summary>LiteNetLib managers sharing the port.</summary>
     public int Sockets => _transport.Sockets;
 
+    /// <inheritdoc cref="RoomServer.WaitingRooms"/>
+    public IReadOnlyList<WaitingRoom> WaitingRooms() => _server.WaitingRooms();
+
     /// <summary>Threads serving, the lobby's included.</summary>
     public int ServiceThreads => _lanes;
 
@@ -147,7 +150,8 @@ public sealed class RoomServerHost : IDisposable
     {
         while (!_stopRequested)
         {
-            _transport.WaitForEvents(lane, 5);
+            // A room's lane has no timers of its own: an event wakes it, and the time-out only lets it see a stop.
+            _transport.WaitForEvents(lane, 50);
             PollOnce(lane);
         }
     }

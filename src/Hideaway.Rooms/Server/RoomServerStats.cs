@@ -2,30 +2,53 @@ using System.Collections.Concurrent;
 
 namespace Hideaway.Rooms.Server;
 
-/// <summary>Live counters of a room server, safe to read from another thread.</summary>
+/// <summary>
+/// Live counters of a room server, safe to read from another thread. What every message adds to
+/// (messages in and out, bytes out, calls relayed) is counted apart for each service thread and
+/// for the gate, each by one thread at a time and on a cache line of its own, and summed when read:
+/// one set of counters that every thread added to would cost each message a contended step.
+/// </summary>
 public sealed class RoomServerStats
 {
-    private long _messagesIn;
-    private long _messagesOut;
+    private const int In = 0, Out = 1, Bytes = 2, Calls = 3;
+
+    /// <summary>Longs between two slots' counters: 128 bytes, two cache lines, since neighbours are fetched in pairs.</summary>
+    private const int Stride = 16;
+
+    private readonly long[] _perSlot;
+    private readonly int _slots;
     private long _dropped;
     private long _kicked;
     private long _redirected;
+    private int _away;
+    private long _rejoins;
+    private long _rejoinsRefused;
     private int _peers;
     private int _rooms;
     private long _heldBytes;
     private int _pending;
     private long _waiting;
     private long _connects;
-    private long _callsRelayed;
-    private long _bytesOut;
     private int _roomsOpen;
     private int _roomsFull;
     private int _roomsClosed;
     private readonly ConcurrentDictionary<string, long> _disconnects = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, long> _refusals = new(StringComparer.Ordinal);
 
-    public long MessagesIn => Interlocked.Read(ref _messagesIn);
-    public long MessagesOut => Interlocked.Read(ref _messagesOut);
+    public RoomServerStats() : this(1)
+    {
+    }
+
+    /// <param name="slots">Threads that count apart: each service thread, and the gate.</param>
+    internal RoomServerStats(int slots)
+    {
+        _slots = slots;
+        // One stride more in front, so that the first slot shares no line with the array's header.
+        _perSlot = new long[(slots + 1) * Stride];
+    }
+
+    public long MessagesIn => Sum(In);
+    public long MessagesOut => Sum(Out);
 
     /// <summary>Messages refused as malformed, oversized, over the rate or forbidden.</summary>
     public long Dropped => Interlocked.Read(ref _dropped);
@@ -35,6 +58,21 @@ public sealed class RoomServerStats
 
     /// <summary>Joins and creates sent to another node of the cluster.</summary>
     public long Redirected => Interlocked.Read(ref _redirected);
+
+    /// <summary>Players whose link was lost in a match and whose place is kept for their return; counted in <see cref="Peers"/>.</summary>
+    public int Away
+    {
+        get => Volatile.Read(ref _away);
+        internal set => Volatile.Write(ref _away, value);
+    }
+
+    /// <summary>Players that came back on a new link to the place kept for them.</summary>
+    public long Rejoins => Interlocked.Read(ref _rejoins);
+
+    /// <summary>Rejoins refused: an unknown token, a place no longer kept, or what the player missed no longer kept.</summary>
+    public long RejoinsRefused => Interlocked.Read(ref _rejoinsRefused);
+
+    internal void CountRejoin(bool back) => Interlocked.Increment(ref back ? ref _rejoins : ref _rejoinsRefused);
 
     public int Peers
     {
@@ -73,10 +111,10 @@ public sealed class RoomServerStats
     public long Connects => Interlocked.Read(ref _connects);
 
     /// <summary>Calls passed on to other players (a call to the room counts once).</summary>
-    public long CallsRelayed => Interlocked.Read(ref _callsRelayed);
+    public long CallsRelayed => Sum(Calls);
 
     /// <summary>Bytes of every message sent to clients.</summary>
-    public long BytesOut => Interlocked.Read(ref _bytesOut);
+    public long BytesOut => Sum(Bytes);
 
     /// <summary>Rooms that take players, rooms full, and rooms closed to new players, as of the last count (four times a second).</summary>
     public (int Open, int Full, int Closed) RoomStates => (Volatile.Read(ref _roomsOpen), Volatile.Read(ref _roomsFull), Volatile.Read(ref _roomsClosed));
@@ -94,7 +132,8 @@ public sealed class RoomServerStats
     public Action<double>? ServiceTimeObserver { get; set; }
 
     internal void CountConnect() => Interlocked.Increment(ref _connects);
-    internal void CountCallRelayed() => Interlocked.Increment(ref _callsRelayed);
+    /// <param name="slot">The counting thread's slot: only that thread (or whoever holds the gate, for the gate's slot) adds to it.</param>
+    internal void CountCallRelayed(int slot) => Add(slot, Calls, 1);
     internal void CountDisconnect(string cause) => _disconnects.AddOrUpdate(cause, 1, static (_, n) => n + 1);
     internal void CountRefusal(string reason) => _refusals.AddOrUpdate(reason, 1, static (_, n) => n + 1);
 
@@ -105,11 +144,28 @@ public sealed class RoomServerStats
         Volatile.Write(ref _roomsClosed, closed);
     }
 
-    internal void CountIn() => Interlocked.Increment(ref _messagesIn);
-    internal void CountOut(int bytes)
+    internal void CountIn(int slot) => Add(slot, In, 1);
+
+    internal void CountOut(int slot, int bytes)
     {
-        Interlocked.Increment(ref _messagesOut);
-        Interlocked.Add(ref _bytesOut, bytes);
+        Add(slot, Out, 1);
+        Add(slot, Bytes, bytes);
+    }
+
+    private void Add(int slot, int counter, long amount)
+    {
+        ref long cell = ref _perSlot[(slot + 1) * Stride + counter];
+        Volatile.Write(ref cell, cell + amount);
+    }
+
+    private long Sum(int counter)
+    {
+        long sum = 0;
+        for (int slot = 0; slot < _slots; slot++)
+        {
+            sum += Volatile.Read(ref _perSlot[(slot + 1) * Stride + counter]);
+        }
+        return sum;
     }
     internal void CountDropped() => Interlocked.Increment(ref _dropped);
     internal void CountKicked() => Interlocked.Increment(ref _kicked);

@@ -11,10 +11,44 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
     private volatile bool _closing;
     private volatile ServerRoom? _room;
 
-    public int ConnectionId { get; } = connectionId;
+    /// <summary>The link it talks on; a rejoin moves the peer onto its new link.</summary>
+    public int ConnectionId { get; set; } = connectionId;
 
     /// <summary>The sender address the link came from, without its port.</summary>
-    public string Source { get; init; } = "";
+    public string Source { get; set; } = "";
+
+    /// <summary>What takes this peer's place back after its link was lost (sent in the welcome).</summary>
+    public Wire.RejoinToken RejoinToken { get; } = Wire.RejoinToken.NewRandom();
+
+    /// <summary>Reliable messages sent to this peer on its session (see <see cref="Wire.SessionCount"/>); under its room's lock in a room.</summary>
+    public int Sent { get; set; }
+
+    /// <summary>Reliable messages received from this peer on its session: counted on the thread of its messages, read by the gate's timers.</summary>
+    public int Received
+    {
+        get => Volatile.Read(ref _received);
+        set => Volatile.Write(ref _received, value);
+    }
+
+    private int _received;
+
+    /// <summary>The <see cref="Received"/> last told to the peer, and when (the gate's timers only).</summary>
+    public int AcknowledgedReceived { get; set; }
+
+    public double LastAcknowledged { get; set; }
+
+    /// <summary>What was sent to it in its room and it has not acknowledged: a new link gets it again. Under its room's lock.</summary>
+    public Wire.ReplayBuffer Replay => _replay ??= new(settings.MaxReplayMessagesPerPeer, settings.MaxReplayBytesPerPeer);
+
+    private Wire.ReplayBuffer? _replay;
+
+    /// <summary>Set when it let <see cref="Replay"/> overflow: this room no longer keeps its place on a lost link.</summary>
+    public bool ReplayOverflowed { get; set; }
+
+    /// <summary>When its link was lost while its place is kept; null while it is connected. Changed under the gate and its room's lock.</summary>
+    public double? AwaySince { get; set; }
+
+    public bool Away => AwaySince is not null;
 
     /// <summary>What the client must send back before it is admitted.</summary>
     public long HelloToken { get; init; }

@@ -88,6 +88,21 @@ public sealed class ServerSettings
     /// </summary>
     public double MaxStalledSeconds { get; set; } = 10;
 
+    /// <summary>
+    /// How long a member of a closed room whose link was lost (not one that left) keeps its place,
+    /// its objects and the room's traffic for it, to come back on a new link with its rejoin token.
+    /// The clients are told it in the welcome. 0 turns it off: a lost link is a leave at once.
+    /// </summary>
+    public int RejoinGraceSeconds { get; set; } = 20;
+
+    /// <summary>
+    /// Room messages kept for one peer until it acknowledges them (it does several times a
+    /// second), for a replay on a new link. A peer that lets more wait loses its second chance.
+    /// </summary>
+    public int MaxReplayMessagesPerPeer { get; set; } = 8192;
+
+    public int MaxReplayBytesPerPeer { get; set; } = 1024 * 1024;
+
     public int MaxRoomsListed { get; set; } = 200;
 
     /// <summary>Room-list updates to lobby members are sent at most this often.</summary>
@@ -122,4 +137,7 @@ public static class RoomsDefaults
     public const string AppId = "hideaway";
     public const string ProtocolVersion = "1";
     public const int Port = 7777;
+
+    /// <summary>The UDP port on which hosts announce their games to the local network and players listen.</summary>
+    public const int DiscoveryPort = 7778;
 }

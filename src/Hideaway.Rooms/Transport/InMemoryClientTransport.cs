@@ -22,6 +22,9 @@ public sealed class InMemoryClientTransport : IClientTransport
 
     internal InMemoryLink? Link { get; private set; }
 
+    /// <summary>Set by <see cref="InMemoryNetwork.Cut"/>: nothing gets through, new connections included.</summary>
+    internal bool IsCut { get; set; }
+
     public void Connect(string host, int port, ReadOnlySpan<byte> requestData, IClientTransportHandler handler)
     {
         _handler = handler;
@@ -29,7 +32,7 @@ public sealed class InMemoryClientTransport : IClientTransport
         var link = new InMemoryLink(_network, this);
         Link = link;
         var server = _network.Find(port);
-        if (server is null)
+        if (server is null || IsCut)
         {
             // Nothing listens there: the attempt fails after the connect time-out, as UDP would.
             link.Open = false;

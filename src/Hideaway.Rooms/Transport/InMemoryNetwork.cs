@@ -43,8 +43,19 @@ public sealed class InMemoryNetwork
 
     public void Advance(double seconds) => Clock.Advance(seconds);
 
-    /// <summary>Cuts a client's link silently, as a pulled cable would: both ends time out later.</summary>
-    public static void Sever(InMemoryClientTransport client) => client.Link?.Sever();
+    /// <summary>
+    /// Cuts a client off silently, as a pulled cable would: its link dies (both ends time out
+    /// <see cref="Timeout"/> after the cut, even if it is restored sooner, and what was in flight
+    /// is lost), and every new connection it tries fails until <see cref="Restore"/>.
+    /// </summary>
+    public static void Cut(InMemoryClientTransport client)
+    {
+        client.IsCut = true;
+        client.Link?.Sever();
+    }
+
+    /// <summary>Plugs a cut client back in: its next connection gets through. The cut link stays dead.</summary>
+    public static void Restore(InMemoryClientTransport client) => client.IsCut = false;
 
     internal long NextSequence() => ++_sequence;
 

@@ -152,7 +152,11 @@ public sealed class LiteNetClientTransport : IClientTransport
         try
         {
             var reason = hasData ? data!.GetRemainingBytesSpan() : default;
-            _handler?.OnDisconnected(LiteNetReasons.MapReason(info.Reason), reason);
+            // A link given up for a newer one (a reconnection) is no news for the newer one's handler.
+            if (_peer is null || ReferenceEquals(peer, _peer))
+            {
+                _handler?.OnDisconnected(LiteNetReasons.MapReason(info.Reason), reason);
+            }
         }
         finally
         {

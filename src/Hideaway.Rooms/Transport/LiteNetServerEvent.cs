@@ -14,18 +14,39 @@ internal readonly record struct LiteNetPendingEvent(
     TransportCloseKind CloseKind,
     TransportChannel Channel = TransportChannel.Reliable);
 
-/// <summary>One lane's queue of events and the signal that wakes its thread.</summary>
+/// <summary>
+/// One lane's queue of events and the signal that wakes its thread. The signal is set only while
+/// the thread sleeps on it: setting an event takes a lock that every event of the process shares,
+/// and LiteNetLib's receiving threads would otherwise take it once for every message.
+/// </summary>
 internal sealed class LiteNetLane : IDisposable
 {
-    public System.Collections.Concurrent.ConcurrentQueue<LiteNetPendingEvent> Events { get; } = new();
+    private readonly AutoResetEvent _signal = new(false);
+    private int _sleeping;
 
-    public AutoResetEvent Signal { get; } = new(false);
+    public System.Collections.Concurrent.ConcurrentQueue<LiteNetPendingEvent> Events { get; } = new();
 
     public void Enqueue(LiteNetPendingEvent e)
     {
+        // The queue's own interlocked step orders this read after the event is in.
         Events.Enqueue(e);
-        Signal.Set();
+        if (Volatile.Read(ref _sleeping) != 0)
+        {
+            _signal.Set();
+        }
     }
 
-    public void Dispose() => Signal.Dispose();
+    /// <summary>Sleeps until an event comes or the time-out passes, unless one is queued already.</summary>
+    public void Sleep(int timeoutMs)
+    {
+        // Said before looking at the queue, so that an event queued after the look sees it and wakes us.
+        Interlocked.Exchange(ref _sleeping, 1);
+        if (Events.IsEmpty)
+        {
+            _signal.WaitOne(timeoutMs);
+        }
+        Volatile.Write(ref _sleeping, 0);
+    }
+
+    public void Dispose() => _signal.Dispose();
 }

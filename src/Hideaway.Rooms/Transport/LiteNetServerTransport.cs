@@ -12,7 +12,7 @@ namespace Hideaway.Rooms.Transport;
 /// sends each client's datagrams to the same one, always): one manager's two threads, receiving
 /// and sending, carry about a thousand clients on a machine of today, not several thousand.
 /// </summary>
-public sealed class LiteNetServerTransport : IServerTransport
+public sealed partial class LiteNetServerTransport : IServerTransport
 {
     private readonly EventBasedNetListener _listener = new();
     private readonly NetManager[] _managers;
@@ -106,64 +106,6 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     /// <summary>The socket's receive buffer as the kernel granted it, once started (0 when unknown).</summary>
     public int ReceiveBufferBytes { get; private set; }
-
-    public void Poll(int lane)
-    {
-        var handler = _handler ?? throw new InvalidOperationException("transport not started");
-        var events = _lanes[lane].Events;
-        while (events.TryDequeue(out var e))
-        {
-            Handle(handler, e, lane);
-        }
-    }
-
-    private void Handle(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
-    {
-        switch (e.Kind)
-        {
-            case LiteNetEventKind.Request:
-                Decide(handler, e.Request!);
-                break;
-            case LiteNetEventKind.Connected:
-                handler.OnConnected(e.Link!.Id, e.Link.Peer.Address.ToString());
-                break;
-            case LiteNetEventKind.Received:
-                Deliver(handler, e, lane);
-                break;
-            case LiteNetEventKind.Disconnected:
-                _peers.TryRemove(e.Link!.Id, out _);
-                handler.OnDisconnected(e.Link.Id, e.CloseKind);
-                break;
-        }
-    }
-
-    public void WaitForEvents(int lane, int timeoutMs)
-    {
-        // Spin briefly first: under load the next packet is usually microseconds away, and waking
-        // a blocked thread costs more than that.
-        var events = _lanes[lane].Events;
-        var spin = new SpinWait();
-        for (int i = 0; i < 64 && events.IsEmpty; i++)
-        {
-            spin.SpinOnce(sleep1Threshold: -1);
-        }
-        if (events.IsEmpty)
-        {
-            _lanes[lane].Signal.WaitOne(timeoutMs);
-        }
-    }
-
-    public void MoveToLane(int connectionId, int lane)
-    {
-        if (lane < 0 || lane >= _lanes.Length)
-        {
-            throw new ArgumentOutOfRangeException(nameof(lane), lane, $"the transport has {_lanes.Length} lanes");
-        }
-        if (_peers.TryGetValue(connectionId, out var link))
-        {
-            link.Lane.MoveTo(lane);
-        }
-    }
 
     public int Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
     {
@@ -279,19 +221,6 @@ public sealed class LiteNetServerTransport : IServerTransport
         }
     }
 
-    private void Decide(IServerTransportHandler handler, ConnectionRequest request)
-    {
-        var refusal = handler.OnConnectRequest(request.Data.GetRemainingBytesSpan(), request.RemoteEndPoint.Address.ToString());
-        if (refusal is null)
-        {
-            request.Accept();
-        }
-        else
-        {
-            request.Reject(refusal);
-        }
-    }
-
     private void OnPeerConnected(NetPeer peer)
     {
         var link = new LiteNetLink(Interlocked.Increment(ref _nextConnectionId), peer, Environment.TickCount64);
@@ -331,19 +260,6 @@ public sealed class LiteNetServerTransport : IServerTransport
         finally
         {
             reader.Recycle();
-        }
-    }
-
-    private static void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
-    {
-        try
-        {
-            handler.OnReceive(e.Link!.Id, e.Data.AsSpan(0, e.Length), e.Channel, lane);
-        }
-        finally
-        {
-            e.Link!.Lane.Handled();
-            ArrayPool<byte>.Shared.Return(e.Data!);
         }
     }
 }

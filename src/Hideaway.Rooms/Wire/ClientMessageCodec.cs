@@ -12,6 +12,14 @@ public static class ClientMessageCodec
                 w.Int((int)(m.Token >> 32));
                 w.Int((int)m.Token);
                 break;
+            case RejoinMessage m:
+                m.Token.Write(w);
+                w.Int(m.Received);
+                w.Int(m.Sent);
+                break;
+            case ClientAckMessage m:
+                w.Int(m.Received);
+                break;
             case JoinRandomMessage m:
                 WireValues.WriteProperties(w, m.ExpectedProperties);
                 w.Byte((byte)m.ExpectedMaxPlayers);
@@ -30,6 +38,9 @@ public static class ClientMessageCodec
                 break;
             case JoinByCodeMessage m:
                 w.String(m.Code);
+                break;
+            case JoinNamedMessage m:
+                w.String(m.Name);
                 break;
             case SetRoomFlagsMessage m:
                 w.Byte(Tristate(m.IsOpen));
@@ -60,6 +71,16 @@ public static class ClientMessageCodec
         }
     }
 
+    /// <summary>An acknowledgement read straight from its bytes, allocating nothing: exactly what <see cref="TryDecode"/> takes for one.</summary>
+    public static bool TryReadAck(ReadOnlySpan<byte> data, out int received)
+    {
+        received = 0;
+        var r = new WireReader(data);
+        return r.Byte(out byte op) && op == (byte)ClientOp.Ack && ReadAck(ref r, out received) && r.AtEnd;
+    }
+
+    private static bool ReadAck(ref WireReader r, out int received) => r.Int(out received) && received >= 0;
+
     /// <summary>Decodes one message; false for anything truncated, oversized, unknown or with trailing bytes.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> data, out ClientMessage? message)
     {
@@ -78,11 +99,15 @@ public static class ClientMessageCodec
             ClientOp.Heartbeat or ClientOp.JoinLobby or ClientOp.LeaveLobby or ClientOp.LeaveRoom
                 or ClientOp.SceneLoading or ClientOp.SceneReady => new SimpleClientMessage((ClientOp)op),
             ClientOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloReplyMessage(WireValues.Token(high, low)) : null,
+            ClientOp.Rejoin => RejoinToken.TryRead(ref r, out var token) && r.Int(out int had) && had >= 0
+                && r.Int(out int sent) && sent >= 0 ? new RejoinMessage(token, had, sent) : null,
+            ClientOp.Ack => ReadAck(ref r, out int had) ? new ClientAckMessage(had) : null,
             ClientOp.JoinRandom => ReadJoinRandom(ref r),
             ClientOp.CreateRoom or ClientOp.CreateRoomHere => ReadCreateRoom(ref r, (ClientOp)op == ClientOp.CreateRoomHere),
             ClientOp.JoinRoom => ReadJoinRoom(ref r),
             ClientOp.JoinByCode or ClientOp.JoinByCodeHere =>
                 r.String(ProtocolLimits.MaxNameBytes, out string code) ? new JoinByCodeMessage(code, (ClientOp)op == ClientOp.JoinByCodeHere) : null,
+            ClientOp.JoinNamed => r.String(ProtocolLimits.MaxTextBytes, out string named) && named.Length > 0 ? new JoinNamedMessage(named) : null,
             ClientOp.SetRoomFlags => ReadFlags(ref r),
             ClientOp.SetRoomProperties => WireValues.ReadProperties(ref r, out var p) ? new SetRoomPropertiesMessage(p) : null,
             ClientOp.Instantiate => ReadInstantiate(ref r),

@@ -8,6 +8,12 @@ public sealed record SimpleClientMessage(ClientOp Kind) : ClientMessage(Kind);
 /// <summary>The client's answer to the server's hello.</summary>
 public sealed record HelloReplyMessage(long Token) : ClientMessage(ClientOp.Hello);
 
+/// <param name="Received">How many of the server's messages the client has had on this session.</param>
+/// <param name="Sent">How many it sent: those the server lacks follow at once.</param>
+public sealed record RejoinMessage(RejoinToken Token, int Received, int Sent) : ClientMessage(ClientOp.Rejoin);
+
+public sealed record ClientAckMessage(int Received) : ClientMessage(ClientOp.Ack);
+
 public sealed record JoinRandomMessage(Dictionary<string, object?> ExpectedProperties, int ExpectedMaxPlayers)
     : ClientMessage(ClientOp.JoinRandom);
 
@@ -42,3 +48,6 @@ public sealed record ViewStateMessage(int ViewId, StateSample State) : ClientMes
 /// <param name="Here">Look only on this node (the request followed a redirect).</param>
 public sealed record JoinByCodeMessage(string Code, bool Here = false)
     : ClientMessage(Here ? ClientOp.JoinByCodeHere : ClientOp.JoinByCode);
+
+/// <summary>Joins exactly this open, listed room (one seen on the local network), or fails.</summary>
+public sealed record JoinNamedMessage(string Name) : ClientMessage(ClientOp.JoinNamed);

@@ -30,8 +30,20 @@ public enum ClientOp : byte
     /// <summary>Joins a private room by its code on this node, sent after a redirect; never redirected again.</summary>
     JoinByCodeHere = 18,
 
+    /// <summary>Joins exactly the named open room, a game found on the local network; never another one.</summary>
+    JoinNamed = 24,
+
     /// <summary>The answer to the server's hello, with its token: the link is admitted.</summary>
     Hello = 32,
+
+    /// <summary>
+    /// The first message on a new link after a lost one: the welcome's rejoin token and how many
+    /// room messages this client had received, so that the server takes it back into its room.
+    /// </summary>
+    Rejoin = 33,
+
+    /// <summary>How many messages this client has received: the server stops keeping them for a replay.</summary>
+    Ack = 34,
 }
 
 /// <summary>First byte of every message the server sends.</summary>
@@ -63,11 +75,29 @@ public enum ServerOp : byte
     /// <summary>A private room's code ran out before anyone joined: the creator is out of the room.</summary>
     RoomCodeExpired = 19,
 
+    /// <summary>Another member's link was lost: its place is kept for a while in case it comes back.</summary>
+    PlayerAway = 20,
+
+    /// <summary>That member is back.</summary>
+    PlayerBack = 21,
+
+    /// <summary>A join of one named room was refused: it is gone, full or playing.</summary>
+    JoinRoomFailed = 24,
+
     /// <summary>The first message on a new link: a token that the client sends back.</summary>
     Hello = 32,
 
-    /// <summary>The hello came back: the client counts as connected.</summary>
+    /// <summary>The hello came back: the client counts as connected; carries its rejoin token and the grace.</summary>
     Welcome = 33,
+
+    /// <summary>The rejoin was accepted: how many of the client's messages the server had; the server's replay follows.</summary>
+    Rejoined = 34,
+
+    /// <summary>The rejoin was refused: an unknown token, or the grace ran out.</summary>
+    RejoinRefused = 35,
+
+    /// <summary>How many messages the server has received from this client: it stops keeping them.</summary>
+    Ack = 36,
 }
 
 /// <summary>Why the server refused a connection or closed one; sent as the first byte of the reason data.</summary>

@@ -7,7 +7,7 @@ namespace Hideaway.Rooms.Wire;
 public static class ProtocolLimits
 {
     /// <summary>Version of the byte layout itself, the first byte of every connection request.</summary>
-    public const byte WireVersion = 2;
+    public const byte WireVersion = 3;
 
     public const int MaxMessageBytes = 4096;
     public const int MaxNameBytes = 64;

@@ -12,6 +12,23 @@ public static class ServerMessageCodec
                 w.Int((int)(m.Token >> 32));
                 w.Int((int)m.Token);
                 break;
+            case WelcomeMessage m:
+                m.Token.Write(w);
+                w.Int(m.GraceSeconds);
+                break;
+            case RejoinedMessage m:
+                w.Int(m.Received);
+                break;
+            case ServerAckMessage m:
+                w.Int(m.Received);
+                break;
+            case PlayerAwayMessage m:
+                w.Int(m.Actor);
+                w.Int(m.GraceSeconds);
+                break;
+            case PlayerBackMessage m:
+                w.Int(m.Actor);
+                break;
             case RoomListMessage m:
                 w.Short((short)m.Rooms.Length);
                 foreach (var room in m.Rooms)
@@ -96,11 +113,17 @@ public static class ServerMessageCodec
         }
         message = (ServerOp)op switch
         {
-            ServerOp.JoinedLobby or ServerOp.LeftLobby or ServerOp.LeftRoom or ServerOp.Welcome => new SimpleServerMessage((ServerOp)op),
+            ServerOp.JoinedLobby or ServerOp.LeftLobby or ServerOp.LeftRoom => new SimpleServerMessage((ServerOp)op),
+            ServerOp.Welcome => RejoinToken.TryRead(ref r, out var token) && r.Int(out int grace) && grace >= 0
+                ? new WelcomeMessage(token, grace) : null,
+            ServerOp.Rejoined => r.Int(out int had) && had >= 0 ? new RejoinedMessage(had) : null,
+            ServerOp.Ack => r.Int(out int had) && had >= 0 ? new ServerAckMessage(had) : null,
+            ServerOp.PlayerAway => r.Int(out int a) && r.Int(out int grace) && grace >= 0 ? new PlayerAwayMessage(a, grace) : null,
+            ServerOp.PlayerBack => r.Int(out int a) ? new PlayerBackMessage(a) : null,
             ServerOp.Hello => r.Int(out int high) && r.Int(out int low) ? new HelloMessage(WireValues.Token(high, low)) : null,
             ServerOp.RoomList => ReadRoomList(ref r),
             ServerOp.JoinRandomFailed or ServerOp.CreateRoomFailed or ServerOp.Notice or ServerOp.JoinByCodeFailed
-                or ServerOp.RoomCodeExpired =>
+                or ServerOp.RoomCodeExpired or ServerOp.JoinRoomFailed or ServerOp.RejoinRefused =>
                 r.Short(out short code) && r.String(ProtocolLimits.MaxTextBytes, out string text)
                     ? new FailureMessage((ServerOp)op, code, text) : null,
             ServerOp.JoinedRoom => ReadJoinedRoom(ref r),

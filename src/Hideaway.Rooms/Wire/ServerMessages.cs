@@ -8,6 +8,19 @@ public sealed record SimpleServerMessage(ServerOp Kind) : ServerMessage(Kind);
 /// <summary>The server's hello on a new link; the link counts only once the token has come back.</summary>
 public sealed record HelloMessage(long Token) : ServerMessage(ServerOp.Hello);
 
+/// <summary>The link is admitted. <paramref name="GraceSeconds"/>: how long a lost link's place in a closed room is kept.</summary>
+public sealed record WelcomeMessage(RejoinToken Token, int GraceSeconds) : ServerMessage(ServerOp.Welcome);
+
+/// <param name="Received">How many messages of the client's the server has had on this session.</param>
+public sealed record RejoinedMessage(int Received) : ServerMessage(ServerOp.Rejoined);
+
+/// <summary>Also the answer to an acknowledgement: <paramref name="Received"/> counts the client's messages so far.</summary>
+public sealed record ServerAckMessage(int Received) : ServerMessage(ServerOp.Ack);
+
+public sealed record PlayerAwayMessage(int Actor, int GraceSeconds) : ServerMessage(ServerOp.PlayerAway);
+
+public sealed record PlayerBackMessage(int Actor) : ServerMessage(ServerOp.PlayerBack);
+
 public sealed record RoomListMessage(RoomInfo[] Rooms) : ServerMessage(ServerOp.RoomList);
 
 /// <summary>A refused join or create, or a notice about a dropped request.</summary>
@@ -69,4 +82,7 @@ public static class FailureCodes
 
     /// <summary>Too many codes tried lately from this connection or this address.</summary>
     public const short TooManyCodeAttempts = 32757;
+
+    /// <summary>The server of the room asked for did not answer (the client's own verdict, never sent).</summary>
+    public const short Unreachable = 32756;
 }

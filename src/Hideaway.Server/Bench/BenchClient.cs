@@ -156,7 +156,7 @@ internal sealed class BenchClient : LoadClient, IRoomCallbacks
             {
                 CountReceived();
                 _calls.RPC("Pong", RpcTarget.All, call.Int(0));
-                CountSent();
+                CountAnswer();
             }
         });
         _calls.Bind("Pong", call =>

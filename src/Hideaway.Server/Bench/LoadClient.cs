@@ -46,6 +46,9 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
 
     /// <summary>Calls, messages sent and messages received while measuring.</summary>
     public long CallsSent { get; private set; }
+
+    /// <summary>Every call this client sent, its answers and the warm-up's included: what the server relays for it.</summary>
+    public long CallsInAll { get; private set; }
     public long MessagesSent { get; private set; }
     public long MessagesReceived { get; private set; }
     public long SetupErrors { get; protected set; }
@@ -115,6 +118,7 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
             int seq = ++_nextSeq;
             _outstanding[seq] = (Stopwatch.GetTimestamp(), Measuring);
             SendPing(seq);
+            CallsInAll++;
             if (Measuring)
             {
                 CallsSent++;
@@ -130,6 +134,13 @@ internal abstract class LoadClient(LoadSettings settings) : IDisposable
             sent = true;
         }
         return sent;
+    }
+
+    /// <summary>An answer to the partner's call went out.</summary>
+    protected void CountAnswer()
+    {
+        CallsInAll++;
+        CountSent();
     }
 
     protected void CountSent()

@@ -161,6 +161,6 @@ internal sealed class LoadGenerator(LoadSettings settings)
             clients.Sum(c => c.MessagesSent),
             clients.Sum(c => c.MessagesReceived),
             clients.Sum(c => c.SetupErrors),
-            clients.Sum(c => c.UnexpectedDisconnects));
+            clients.Sum(c => c.UnexpectedDisconnects)) { CallsInAll = clients.Sum(c => c.CallsInAll) };
     }
 }

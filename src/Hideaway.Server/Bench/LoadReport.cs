@@ -18,6 +18,9 @@ internal sealed record LoadReport(
     long SetupErrors,
     long UnexpectedDisconnects)
 {
+    /// <summary>Every call the clients sent over the whole run, warm-up and answers included.</summary>
+    public long CallsInAll { get; init; }
+
     public long Errors => SetupErrors + UnexpectedDisconnects + CallsLost + (RoomsRequested - RoomsReady);
 
     public double MessagesPerSecond => Seconds > 0 ? (MessagesSent + MessagesReceived) / Seconds : 0;
@@ -32,7 +35,7 @@ internal sealed record LoadReport(
     private string[] Lines() =>
     [
         string.Create(CultureInfo.InvariantCulture, $"rooms {RoomsReady}/{RoomsRequested} for {Seconds:F1} s"),
-        $"calls sent {CallsSent}, answered {CallsAnswered}, lost {CallsLost}",
+        $"calls sent {CallsSent}, answered {CallsAnswered}, lost {CallsLost}; in all, warm-up and answers included, {CallsInAll}",
         string.Create(CultureInfo.InvariantCulture, $"round trip p50 {P50Ms:F2} ms, p99 {P99Ms:F2} ms, max {MaxMs:F2} ms"),
         string.Create(CultureInfo.InvariantCulture,
             $"client messages per second {MessagesPerSecond:F0} (sent {MessagesSent}, received {MessagesReceived})"),

@@ -123,7 +123,7 @@ internal sealed class RelayBenchClient : LoadClient
         {
             CountReceived();
             SendCall("Pong", seq);
-            CountSent();
+            CountAnswer();
         }
         else
         {

@@ -76,8 +76,7 @@ public sealed class TextFitTests
     {
         var runner = Game(language);
         var world = runner.World;
-        using (world.Enter()) { UIContorll.ThisIdentityID = side; UIContorll.ThisMemberID = 12; UIContorll.ThisMapID = 3; }
-        world.Scenes.LoadNow(OfflineGameScene.Name);
+        world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(side, 12, 3));
         runner.Frames(2);
         var overflows = new List<string>();
         Collect(world, "match", overflows);

@@ -85,7 +85,7 @@ public class MainMenuTests
     public void OneGameBtnOn_makes_the_player_a_hider_even_after_choosing_the_killer()
     {
         using var h = new MenuHarness().OpenMenu();
-        UIContorll.ThisIdentityID = 0;
+        h.Screens.Choose(c => c with { Side = 0 });
         h.Click(h.Screens.mainUi!, "OneGameBtn");
         Assert.Equal(1, UIContorll.ThisIdentityID);
         Assert.True(MenuHarness.Shown(h.Screens.MemberUi));

@@ -18,13 +18,9 @@ internal sealed class MenuHarness : IDisposable
         if (device is not null) device.IsDebugBuild = true;
         Runner = HeadlessRunner.Create(seed, prefs ?? new KeyValueStore(), device ?? new Device { SystemCulture = CultureInfo.GetCultureInfo("en-US"), IsDebugBuild = true });
         HideawayGame.Register(World);
-        if (!World.Scenes.IsRegistered(SelectMap.OfflineScene)) World.Scenes.Register(SelectMap.OfflineScene, _ => { });
         var chosen = channel?.Invoke(World) ?? Host;
         // The world's own channel: two harnesses side by side each hear only their own world.
         SendToAndroid.SetChannel(World, chosen);
-        UIContorll.ThisIdentityID = 0;
-        UIContorll.ThisMemberID = 0;
-        UIContorll.ThisMapID = 0;
     }
 
     public HeadlessRunner Runner { get; }
@@ -40,12 +36,12 @@ internal sealed class MenuHarness : IDisposable
     }
     public string? ActiveScene => World.Scenes.Active?.Name;
 
-    /// <summary>Opens the menu scene directly, with a name stored unless asked otherwise.</summary>
-    public MenuHarness OpenMenu(string? name = "Tester")
+    /// <summary>Opens the menu scene directly (as at a first start unless <paramref name="menu"/> says otherwise), with a name stored unless asked otherwise.</summary>
+    public MenuHarness OpenMenu(string? name = "Tester", MenuSetup? menu = null)
     {
         if (name is not null) World.Prefs.SetString(PrefKeys.Name, name);
         World.Prefs.SetString(PrefKeys.Language, PrefKeys.English);
-        World.Scenes.LoadNow(MainScene.Name);
+        World.Scenes.LoadNow(MainScene.Name, menu);
         Runner.Frames(2);
         return this;
     }

@@ -1,6 +1,7 @@
 using Hideaway.Engine;
 using Hideaway.Game.Frontend;
 using Hideaway.Game.Host;
+using Hideaway.Game.Match;
 
 namespace Hideaway.Game.Tests.Frontend;
 
@@ -25,6 +26,40 @@ public class SelectionTests
         Assert.Equal(SelectMap.OfflineScene, h.ActiveScene);
         Assert.Equal(1, UIContorll.ThisIdentityID);
         Assert.Equal(0, UIContorll.ThisMapID);
+    }
+
+    // The menu is made anew after every match; it opens on that match's choices.
+    [Theory]
+    [InlineData("results")]
+    [InlineData("leave")]
+    public void Back_from_a_match_the_menu_opens_on_its_side_character_and_map(string way)
+    {
+        using var h = new MenuHarness().OpenMenu();
+        h.Screens.mainUi!.OffTwoGameBtnOn();
+        h.Screens.IdentityUi!.IdentityYes(1);
+        h.Screens.MemberUi!.memberId = 6;
+        h.Screens.MemberUi!.selectMemberSuccess("");
+        h.Settle();
+        h.Click(h.Screens.MapUi!, "SelectMapYes");
+        h.Runner.Frames(3);
+        Assert.Equal(SelectMap.OfflineScene, h.ActiveScene);
+
+        using (h.World.Enter())
+        {
+            var ctrl = OfflineGameControll.Instance!;
+            Assert.Equal(new MatchSetup(1, 6, 0), ctrl.Setup);
+            if (way == "results") ctrl.Hud().closeUi!.ReturnMenu();
+            else ctrl.LeaveToMenu();
+        }
+        h.Runner.Frames(2);
+
+        Assert.Equal(MainScene.Name, h.ActiveScene);
+        Assert.Equal(new MatchSetup(1, 6, 0), h.Screens.Choice);
+        h.Screens.mainUi!.OffTwoGameBtnOn();
+        Assert.Same(h.Screens.IdentityUi!.IdentityBtnS[1], h.Screens.IdentityUi.GetComponent<UiFocusScreen>()!.First);
+        h.Screens.IdentityUi.IdentityYes(1);
+        h.Runner.Frame();
+        Assert.Same(h.Screens.MemberUi!.Cards[6]!.GetComponent<UiButton>(), h.Screens.MemberUi.GetComponent<UiFocusScreen>()!.First);
     }
 
     [Fact]
@@ -71,7 +106,7 @@ public class SelectionTests
     public void Preview_plays_the_shown_character_s_idle_strip()
     {
         using var h = new MenuHarness().OpenMenu();
-        UIContorll.ThisMemberID = 7;
+        h.Screens.Choose(c => c with { Member = 7 });
         h.Screens.mainUi!.OneGameBtnOn();
         var picture = h.Screens.MemberUi!.images[7]!;
         var idle = Hideaway.Game.Art.WorldArt.Instance.MemberAnimations[7].Idle.Frames;
@@ -90,7 +125,7 @@ public class SelectionTests
     public void The_preview_follows_the_card_under_the_pointer_or_the_focus_and_falls_back_to_the_choice()
     {
         using var h = new MenuHarness().OpenMenu();
-        UIContorll.ThisMemberID = 3;
+        h.Screens.Choose(c => c with { Member = 3 });
         h.Screens.mainUi!.OneGameBtnOn();
         var members = h.Screens.MemberUi!;
         int Shown() => Enumerable.Range(0, SelectMember.MemberCount).Single(i => members.images[i]!.GameObject.ActiveSelf);

@@ -124,10 +124,13 @@ public class SettingsTests
     public void A_language_picked_rebuilds_the_menu_in_it_comes_back_here_and_wins_at_the_next_boot()
     {
         using var h = Menu();
+        h.Screens.Choose(c => c with { Side = 1, Member = 7, Map = 2 });
         h.Click(h.Screens.settingsUi!, "ChineseBtn");
         h.Runner.Frames(2);
         Assert.Equal("设置", h.Under(h.Screens.settingsUi!, "Title").GetComponent<UiText>()!.Text);
         Assert.True(MenuHarness.Shown(h.Screens.settingsUi));
+        // The menu made anew keeps the choices made before.
+        Assert.Equal(new Game.Match.MatchSetup(1, 7, 2), h.Screens.Choice);
         Assert.Equal(PrefKeys.Chinese, h.World.Prefs.GetString(PrefKeys.LanguageChoice));
 
         // An English system boots in Chinese now; a language named on the command line still wins.

@@ -15,8 +15,7 @@ public class LoadingCoverTests
         var world = runner.World;
         world.Prefs.SetString(PrefKeys.Name, "Tester");
         OfflineGameScene.Register(world);
-        UIContorll.ThisIdentityID = 1;
-        world.Scenes.LoadNow(OfflineGameScene.Name);
+        world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(1, 0, 0));
         var cover = Cover(world);
         Assert.True(cover.GameObject.ActiveSelf);
         Assert.Equal(1f, cover.Sheet!.Color.A);

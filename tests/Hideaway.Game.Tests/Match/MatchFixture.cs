@@ -14,12 +14,9 @@ internal sealed class MatchFixture
         if (drawn) MatchAssets.Install(World);
         World.Prefs.SetString(PrefKeys.Language, language);
         World.Prefs.SetString(PrefKeys.Name, "Tester");
-        World.Scenes.Register("Main", _ => { });
+        World.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
         OfflineGameScene.Register(World);
-        UIContorll.ThisIdentityID = side;
-        UIContorll.ThisMemberID = member;
-        UIContorll.ThisMapID = map;
-        World.Scenes.LoadNow(OfflineGameScene.Name);
+        World.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(side, member, map));
         Runner.Frames(2);
     }
 

@@ -19,12 +19,9 @@ public class MatchMusicTests
             var runner = new HeadlessRunner(world);
             HideawayGame.Register(world, drawnAssets: false);
             MatchSounds.Install(world, s => clips[s], (_, clip) => music[clip]);
-            if (!world.Scenes.IsRegistered("Main")) world.Scenes.Register("Main", _ => { });
+            if (!world.Scenes.IsRegistered(MainScene.Name)) world.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
             world.Prefs.SetString(PrefKeys.Name, "Autopilot");
-            UIContorll.ThisIdentityID = side;
-            UIContorll.ThisMemberID = 4;
-            UIContorll.ThisMapID = 1;
-            world.Scenes.LoadNow(OfflineGameScene.Name);
+            world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(side, 4, 1));
             world.CreateObject("Autopilot").AddComponent(new Autopilot { Mode = AutopilotMode.Basic });
             var ctrl = OfflineGameControll.Instance!;
             Assert.True(runner.RunUntil(() => ctrl.MyMap?.aniAudio is not null, 5));

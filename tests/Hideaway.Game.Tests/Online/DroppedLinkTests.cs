@@ -18,7 +18,7 @@ public sealed class DroppedLinkTests
     public void The_stayer_shows_the_seconds_left_and_the_clock_waits_until_the_other_is_back()
     {
         var h = new OnlineMatchHarness(seed: 5, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
-        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1 && h.Hider.MulGameui!.gameUi!.LastShown == 27, 30));
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1 && h.Hider.Hud().gameUi!.LastShown == 27, 30));
         var opened = h.KillerPeer.World.Time.UnscaledTime - 3;
         Assert.Null(Notice(h.KillerPeer).Shown);
 
@@ -28,8 +28,8 @@ public sealed class DroppedLinkTests
         h.For(5);
         Assert.Equal("Waiting for the other player to come back… 15", Notice(h.KillerPeer).Shown);
         h.For(2.9);
-        Assert.Equal(27, h.Killer.MulGameui!.gameUi!.LastShown);
-        Assert.Equal(27, h.Hider.MulGameui!.gameUi!.LastShown);
+        Assert.Equal(27, h.Killer.Hud().gameUi!.LastShown);
+        Assert.Equal(27, h.Hider.Hud().gameUi!.LastShown);
         Assert.Null(Notice(h.HiderPeer).Shown);   // told nothing: it plays on and waits for ticks
 
         using (h.KillerPeer.World.Enter()) h.Killer.OtherReturned();
@@ -56,5 +56,46 @@ public sealed class DroppedLinkTests
         using (h.KillerPeer.World.Enter()) h.Killer.PlayerLeft();
         h.For(0.1);
         Assert.Null(Notice(h.KillerPeer).Shown);
+    }
+
+    // A player's link drops at a random moment of a phase, over a link with delay, jitter and
+    // loss, and is plugged in again 8 s later: the other player is told and waits, both clocks
+    // held; the dropped player gets back in and plays on with its own state and the calls that
+    // crossed the gap; the match ends as a match does, the same on both peers. Back only after
+    // the grace (30 s), the match ends as a lost link does: the one who stayed wins by the leave.
+    [Theory]
+    [InlineData(1, LeavePhase.Hiding, 0, 501, 8, null)]      // the hider drops while hiding; the killer is the master
+    [InlineData(0, LeavePhase.Seeking, 1, 502, 8, null)]     // the killer drops while seeking; the hider is the master
+    [InlineData(1, LeavePhase.Seeking, 1, 503, 8, null)]     // the master drops while the other seeks
+    [InlineData(0, LeavePhase.Victory, 0, 519, 8, null)]     // the master drops in the victory sequence
+    [InlineData(1, LeavePhase.Seeking, 0, 505, 30, "left")]  // back too late
+    public void A_player_whose_link_drops_and_comes_back_plays_on_and_both_peers_agree(int dropper, LeavePhase phase, int master, int seed,
+        double backAfter, string? stayerEnding)
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var settings = new OnlineSimulationSettings(seed, seed % 5, master, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic, 60, 30, 0.05,
+            Leave: new LeaveRequest(dropper, phase, Drop: true, BackAfter: backAfter));
+        var run = OnlineMatchSimulator.Begin(settings, dir, out _);
+        var stayer = run.Peers[1 - dropper];
+        var told = false;
+        run.Until(() =>
+        {
+            told |= stayer.Controller?.AwayLine?.Line == OnlineWords.OtherAway;
+            return run.Peers.All(p => p.Done);
+        }, OnlineMatchSimulator.MaxMatchSeconds);
+        var r = run.Result(settings);
+        Assert.True(run.Peers[dropper].Dropped, "the link never dropped");
+        Assert.False(r.Stuck);
+        if (phase != LeavePhase.Victory) Assert.True(told, "the player who stayed was never told");
+        if (stayerEnding is null)
+        {
+            Assert.True(r.Agree);
+            Assert.DoesNotContain(r.Peers, p => p.Ending is "disconnected" or "left");
+        }
+        else
+        {
+            Assert.Equal(stayerEnding, r.Peers[1 - dropper].Ending);
+            Assert.Equal("disconnected", r.Peers[dropper].Ending);
+        }
     }
 }

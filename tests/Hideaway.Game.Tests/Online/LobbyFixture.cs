@@ -45,7 +45,11 @@ internal sealed class LobbyFixture : IDisposable
         {
             var transport = Network.CreateClient();
             Transports[h.World] = transport;
-            return new RoomClient(transport, client ?? new ClientSettings(), RoomLink.GameLog, Network.Clock);
+            // A game picked on the local network lives on another server of this network.
+            return new RoomClient(transport, client ?? new ClientSettings(), RoomLink.GameLog, Network.Clock)
+            {
+                TransportFactory = () => Network.CreateClient(),
+            };
         }, _ => null);
         _games.Add(h);
         return h;
@@ -60,10 +64,14 @@ internal sealed class LobbyFixture : IDisposable
         return client;
     }
 
+    /// <summary>More servers on the same network (a host player's game), polled with the first.</summary>
+    public List<RoomServer> OtherServers { get; } = [];
+
     public void Frame()
     {
         Network.Advance(1.0 / 30);
         Server?.Poll();
+        foreach (var other in OtherServers) other.Poll();
         foreach (var c in _bare) c.Poll();
         foreach (var g in _games) g.Runner.Frame();
     }

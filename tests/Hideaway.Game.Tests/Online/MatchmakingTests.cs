@@ -85,7 +85,7 @@ public class MatchmakingTests
         LobbyFixture.PlayOnline(killer);
         net.Run(0.5);
         // The link dies silently: the search gets no answer.
-        Rooms.Transport.InMemoryNetwork.Sever(net.Transports[killer.World]);
+        Rooms.Transport.InMemoryNetwork.Cut(net.Transports[killer.World]);
         LobbyFixture.Choose(killer, side: 0, map: 1);
         net.Run(4.8);
         Assert.Equal("Main", killer.ActiveScene);

@@ -33,6 +33,17 @@ public sealed class RematchTests
         Assert.True(r.Rematched[1].Peers[0].SimSeconds < r.Peers[0].SimSeconds + r.Rematched[0].Peers[0].SimSeconds);
     }
 
+    [Fact]
+    public void Rematch_after_rematch_in_one_room_never_runs_out_of_room_for_the_match()
+    {
+        // 25 matches in one room: the objects of a match end with its scene, so the room never
+        // fills up (it did during the 24th match, when they stayed until the room closed).
+        var r = OnlineMatchSimulator.Play(Friends(5, rematches: 24), Dir());
+        Assert.Equal(24, r.Rematched.Count);
+        Assert.All(r.AllMatches, m => Assert.True(m.Agree));
+        Assert.All(r.AllMatches.SelectMany(m => m.Peers), p => Assert.True(p.Finished));
+    }
+
     public static TheoryData<string> Endings => new() { "declines", "lets it run out" };
 
     [Theory]
@@ -45,7 +56,7 @@ public sealed class RematchTests
         var (asker, answerer) = (run.Peers[0], run.Peers[1]);
         asker.AskRematch(keepSides: false);
         run.Until(() => false, 1);
-        if (other == "declines") using (answerer.World.Enter()) (MulGameControll.Instance!.MulGameui!.closeUi as CloseUi)!.ReturnMenu();
+        if (other == "declines") using (answerer.World.Enter()) (MulGameControll.Instance!.Hud().closeUi as CloseUi)!.ReturnMenu();
         run.Until(() => asker.World.Scenes.Active?.Name == "Main", MulGameControll.RematchSeconds + 5);
         Assert.Equal("Main", asker.World.Scenes.Active?.Name);
         var notice = asker.World.Find(OnlineNotice.ObjectName)?.GetComponent<OnlineNotice>();

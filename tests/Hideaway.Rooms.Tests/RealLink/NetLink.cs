@@ -30,8 +30,8 @@ public sealed class NetLink : IDisposable
 
     private static int _made;
 
-    /// <summary>Runs <paramref name="body"/> on a new thread inside one end's namespace and waits for it.</summary>
-    public void RunAt(string end, Action body) => Join(StartAt(end, body));
+    /// <summary>Runs <paramref name="body"/> on a new thread inside one end's namespace and waits for it (a minute unless told).</summary>
+    public void RunAt(string end, Action body, TimeSpan? limit = null) => Join(StartAt(end, body), limit);
 
     /// <summary>Starts <paramref name="body"/> on a new thread inside one end's namespace ("srv" or "cli").</summary>
     public Thread StartAt(string end, Action body)
@@ -54,9 +54,9 @@ public sealed class NetLink : IDisposable
         return thread;
     }
 
-    public void Join(Thread thread)
+    public void Join(Thread thread, TimeSpan? limit = null)
     {
-        Assert.True(thread.Join(TimeSpan.FromSeconds(60)), $"{thread.Name} did not finish");
+        Assert.True(thread.Join(limit ?? TimeSpan.FromSeconds(60)), $"{thread.Name} did not finish");
         if (_failures[thread]() is { } failure)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
@@ -64,6 +64,12 @@ public sealed class NetLink : IDisposable
     }
 
     public void Dispose() => Run("down", Name);
+
+    /// <summary>The client end drops every datagram, both ways, as a pulled cable would.</summary>
+    public void Cut() => Assert.Equal(0, Run("cut", Name).Code);
+
+    /// <summary>The client end lets datagrams through again.</summary>
+    public void Restore() => Assert.Equal(0, Run("restore", Name).Code);
 
     /// <summary>Why namespaces cannot be made here, or null when they can.</summary>
     public static string? WhyUnavailable()

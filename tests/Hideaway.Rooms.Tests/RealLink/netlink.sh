@@ -2,6 +2,7 @@
 # A link with delay, jitter and loss between two network namespaces, for the room service's tests.
 #   netlink.sh up NAME DELAY_MS JITTER_MS LOSS_PERCENT   creates NAME-srv (10.231.0.1) and NAME-cli (10.231.0.2)
 #   netlink.sh down NAME                                 removes everything "up" made
+#   netlink.sh cut NAME / netlink.sh restore NAME        the client end drops every datagram / again lets them pass
 # The link runs through a third namespace, NAME-link: each side's veth ends on a bridge there,
 # and the two bridges are joined by a vde hub and wirefilter, which delays both directions
 # (this kernel has no netem). nftables in each end drops the given share of arriving UDP.
@@ -20,6 +21,16 @@ down() {
 }
 
 if [ "$cmd" = down ]; then down; exit 0; fi
+if [ "$cmd" = cut ]; then
+    ip netns exec "$cli" nft -f - <<NFT
+table inet cut {
+    chain in { type filter hook input priority -10; meta l4proto udp drop; }
+    chain out { type filter hook output priority -10; meta l4proto udp drop; }
+}
+NFT
+    exit 0
+fi
+if [ "$cmd" = restore ]; then ip netns exec "$cli" nft delete table inet cut; exit 0; fi
 delay=$3; jitter=$4; loss=$5
 down
 mkdir -p "$dir"

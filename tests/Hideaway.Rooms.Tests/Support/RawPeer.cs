@@ -47,8 +47,15 @@ public sealed class RawPeer : IClientTransportHandler
 
     public void OnConnected() => LinkUp = true;
 
+    /// <summary>Messages that arrived, decodable or not, other than the server's acknowledgements.</summary>
+    public int Arrived { get; private set; }
+
     public void OnReceive(ReadOnlySpan<byte> data, TransportChannel channel)
     {
+        if (data.IsEmpty || data[0] != (byte)ServerOp.Ack)
+        {
+            Arrived++;
+        }
         if (!ServerMessageCodec.TryDecode(data, out var message))
         {
             return;

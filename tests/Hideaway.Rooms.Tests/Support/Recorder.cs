@@ -47,6 +47,15 @@ public sealed class Recorder : IRoomCallbacks
         Events.Add("code-refused");
     }
 
+    /// <summary>The refusals of joins of one named room, as (failure code, message).</summary>
+    public List<(short Code, string Message)> JoinRefusals { get; } = [];
+
+    public void OnJoinRoomFailed(short code, string message)
+    {
+        JoinRefusals.Add((code, message));
+        Events.Add("join-refused");
+    }
+
     public void OnRoomCodeExpired() => Events.Add("code-expired");
 
     public void OnCreatedRoom() => Events.Add("created");
@@ -66,6 +75,25 @@ public sealed class Recorder : IRoomCallbacks
         Left.Add(player);
         Events.Add("player-left");
     }
+
+    public void OnPlayerConnectionLost(Player player, int graceSeconds)
+    {
+        Grace = graceSeconds;
+        Events.Add("player-away");
+    }
+
+    public void OnPlayerReturned(Player player) => Events.Add("player-back");
+
+    public void OnConnectionLost(int graceSeconds)
+    {
+        Grace = graceSeconds;
+        Events.Add("connection-lost");
+    }
+
+    public void OnRejoined() => Events.Add("rejoined");
+
+    /// <summary>The grace the last connection-loss callback gave.</summary>
+    public int? Grace { get; private set; }
 
     public void OnMasterClientSwitched(Player newMaster)
     {

@@ -60,5 +60,9 @@ public class OfflineCloseUi : Component
     /// <summary>Which logo entry is shown (0 the killer's, 1 the hiders').</summary>
     public int LogoIndex { get; private set; }
 
-    public virtual void ReturnMenu() => World.Scenes.LoadScene("Main");
+    public virtual void ReturnMenu()
+    {
+        if (MatchControll.Current is { } ctrl) ctrl.LoadMenu();
+        else MenuSetup.Load(World, MenuSetup.First);
+    }
 }

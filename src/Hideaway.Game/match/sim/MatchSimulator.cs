@@ -26,18 +26,15 @@ public static class MatchSimulator
         var world = new World(new WorldOptions { Seed = settings.Seed, Prefs = prefs });
         var runner = new HeadlessRunner(world);
         HideawayGame.Register(world, drawnAssets: false);
-        if (!world.Scenes.IsRegistered("Main")) world.Scenes.Register("Main", _ => { });
+        if (!world.Scenes.IsRegistered(MainScene.Name)) world.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
         if (prefs.GetString(PrefKeys.Name).Length == 0) prefs.SetString(PrefKeys.Name, "Autopilot");
         var goldBefore = PrefKeys.ReadGold(prefs);
-        UIContorll.ThisIdentityID = settings.Side;
-        UIContorll.ThisMemberID = settings.Member;
-        UIContorll.ThisMapID = settings.Map;
-        world.Scenes.LoadNow(OfflineGameScene.Name);
+        world.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(settings.Side, settings.Member, settings.Map, settings.Seed));
         world.CreateObject("Autopilot").AddComponent(new Autopilot { Mode = settings.Mode });
         var ctrl = OfflineGameControll.Instance!;
         var finished = runner.RunUntil(() => ctrl.GameOverBl, MaxMatchSeconds);
         var rows = Enumerable.Reverse(ctrl.itemDatas).ToList();
-        var logo = ctrl.MulGameui?.closeUi?.LogoIndex ?? 0;
+        var logo = MatchHud.Of(world)?.Ui?.closeUi?.LogoIndex ?? 0;
         return new SimulationResult(settings, ctrl.Ending, ctrl.Turns, ctrl.KillLog.ToList(), rows, logo,
             ctrl.AllMemberCount, goldBefore, PrefKeys.ReadGold(prefs), world.Time.UnscaledTime, finished);
     }

@@ -12,6 +12,7 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
     private double _leaveAt = -1;
     private int _leaveTurn = -1;
     private double _stalledUntil = double.NegativeInfinity;
+    private double _restoreAt = double.PositiveInfinity;
     private bool _stalled;
 
     /// <summary>True once the asked stall has happened.</summary>
@@ -47,6 +48,11 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
             p.Runner.Frame();
         }
         if (leave is not null) MaybeLeave(leave);
+        if (network.Clock.Now >= _restoreAt && Peers[leave!.Side].Transport is { } cut)
+        {
+            _restoreAt = double.PositiveInfinity;
+            InMemoryNetwork.Restore(cut);
+        }
         _tamperer?.Step();
         if (stall is not null && !_stalled && StallDue(stall)) { _stalled = true; _stalledUntil = network.Clock.Now + stall.Seconds; }
     }
@@ -77,7 +83,11 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         if (now < _leaveAt) return;
         leaver.Left = true;
         leaver.Dropped = request.Drop;
-        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Sever(transport);
+        if (request.Drop && leaver.Transport is { } transport)
+        {
+            InMemoryNetwork.Cut(transport);
+            if (request.BackAfter is { } back) _restoreAt = now + back;
+        }
         else using (leaver.World.Enter()) ctrl.LeaveRoomAndDisconnect();
     }
 
@@ -91,7 +101,7 @@ public sealed class OnlineRun(InMemoryNetwork network, RoomServer server, Online
         var stayer = Peers[1 - request.Side];
         Until(() => false, random.NextDouble() * 10);
         leaver.Left = true;
-        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Sever(transport);
+        if (request.Drop && leaver.Transport is { } transport) InMemoryNetwork.Cut(transport);
         else leaver.Client?.Disconnect();
         Until(() => false, random.NextDouble());
         stayer.ConfirmMap();

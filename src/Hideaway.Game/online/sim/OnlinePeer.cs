@@ -126,8 +126,7 @@ public sealed class OnlinePeer
     public void ConfirmMap()
     {
         using var inWorld = World.Enter();
-        UIContorll.ThisIdentityID = Side;
-        UIContorll.ThisMemberID = _member;
+        UIContorll.Instance?.Choose(c => c with { Side = Side, Member = _member });
         var maps = UIContorll.Instance?.MapUi;
         if (maps is null) { Log.Warning("OnlinePeer: ConfirmMap the menu has no map screen"); return; }
         maps.MapId = _map;
@@ -179,6 +178,6 @@ public sealed class OnlinePeer
         }
         var rows = Enumerable.Reverse(ctrl.itemDatas).ToList();
         return new OnlinePeerResult(PlaysSide, OnlineEndings.Name(ctrl.Ending), ctrl.Turns, ctrl.KillLog.ToList(), rows,
-            ctrl.MulGameui?.closeUi?.LogoIndex ?? 0, ctrl.AllMemberCount, GoldBefore, PrefKeys.ReadGold(Prefs), sim, ctrl.GameOverBl);
+            MatchHud.Of(World)?.Ui?.closeUi?.LogoIndex ?? 0, ctrl.AllMemberCount, GoldBefore, PrefKeys.ReadGold(Prefs), sim, ctrl.GameOverBl);
     }
 }

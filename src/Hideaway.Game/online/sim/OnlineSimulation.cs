@@ -5,8 +5,16 @@ namespace Hideaway.Game.Online.Sim;
 /// <summary>The phase in which a simulated player leaves.</summary>
 public enum LeavePhase { Waiting, Hiding, Seeking, Victory }
 
-/// <summary>One player leaving on purpose (or, with <c>Drop</c>, losing its connection) in a phase.</summary>
-public sealed record LeaveRequest(int Side, LeavePhase Phase, bool Drop);
+/// <summary>
+/// One player leaving on purpose (or, with <c>Drop</c>, losing its connection) in a phase; with
+/// <c>BackAfter</c> the dropped link is plugged in again that many seconds later and the player
+/// may come back into the match.
+/// </summary>
+public sealed record LeaveRequest(int Side, LeavePhase Phase, bool Drop, double? BackAfter = null)
+{
+    /// <summary>Whether the dropped player is back within the room's grace, so that the match plays on.</summary>
+    public bool ComesBack => Drop && BackAfter is { } back && back < new Rooms.Server.ServerSettings().RejoinGraceSeconds;
+}
 
 /// <summary>The moment at which a simulated player's game stalls.</summary>
 public enum StallMoment
@@ -50,6 +58,12 @@ public sealed record OnlineSimulationResult(OnlineSimulationSettings Settings, b
     /// off, the honest peer ended the match in its own favour.
     /// </summary>
     public bool FollowsRules => Agree || Settings.Tamper is { } t && Peers[1 - t.Side] is { Ending: OnlineEndings.RulesBroken };
+
+    /// <summary>
+    /// Whether both peers must agree on this match: it had no leave, or its dropped player came
+    /// back within the grace (a leave, or a drop for good, ends differently on the two by design).
+    /// </summary>
+    public bool Judged => Settings.Leave is null || Settings.Leave.ComesBack;
 
     /// <summary>How the two met by a room code, for a friend's match.</summary>
     public FriendRoomReport? Friend { get; init; }

@@ -1,0 +1,243 @@
+using Hideaway.Rooms.Client;
+using Hideaway.Rooms.Server;
+using Hideaway.Rooms.Tests.Support;
+using Hideaway.Rooms.Transport;
+using Hideaway.Rooms.Wire;
+
+namespace Hideaway.Rooms.Tests;
+
+/// <summary>A lost link in a closed room gets a second chance, over the simulated network (its links time out after 2 s).</summary>
+public sealed class RejoinTests
+{
+    /// <summary>Two players in a closed room, each with a scene view and its own link; the second's link can be cut.</summary>
+    private sealed class Pair : IDisposable
+    {
+        public Pair(ServerSettings? settings = null, bool close = true)
+        {
+            World = new MemoryWorld(settings ?? new ServerSettings());
+            Links = [World.Network.CreateClient(), World.Network.CreateClient()];
+            Stayer = World.Connected(transport: Links[0]);
+            Dropper = World.Connected(transport: Links[1]);
+            Stayer.Client.CreateRoom("pair", new RoomOptions { MaxPlayers = 2 });
+            Assert.True(World.RunUntil(() => Stayer.Client.InRoom));
+            World.Join(Dropper);
+            Assert.True(World.RunUntil(() => Stayer.Client.PlayerList.Count == 2));
+            if (close)
+            {
+                Stayer.Client.SetRoomOpen(false);
+                Assert.True(World.RunUntil(() => Dropper.Client.CurrentRoom is { IsOpen: false }));
+            }
+            Views = [Stayer.Scene(5), Dropper.Scene(5)];
+            World.RunFor(0.1);
+        }
+
+        public MemoryWorld World { get; }
+        public InMemoryClientTransport[] Links { get; }
+        public TestPeer Stayer { get; }
+        public TestPeer Dropper { get; }
+        public NetworkView[] Views { get; }
+
+        /// <summary>The pings one peer's view received from the other, in order of arrival.</summary>
+        public static List<int> PingsFrom(TestPeer receiver, TestPeer sender) =>
+            [.. receiver.Calls.Where(c => c.StartsWith("Ping(") && c.EndsWith($"from {sender.Actor}"))
+                .Select(c => int.Parse(c[5..c.IndexOf(')')]))];
+
+        public void Dispose() => World.Dispose();
+    }
+
+    // Both keep calling across the cut: what was in flight when the link died and what was sent
+    // while it was down both ways must each arrive once, in order, after the return. At 60 calls a
+    // second, 6 s of them come back at once: more than the rate's burst, which they must not trip.
+    [Theory]
+    [InlineData(1.0, 1)]
+    [InlineData(6.0, 1)]
+    [InlineData(6.0, 3)]
+    public void NoCallIsLostOrDoubledEitherWayAcrossACutAndTheReturn(double cutSeconds, int callsPer50Ms)
+    {
+        using var pair = new Pair();
+        int sent = 0;
+        void Calling(double seconds)
+        {
+            for (double t = 0; t < seconds; t += 0.05)
+            {
+                for (int i = 0; i < callsPer50Ms; i++)
+                {
+                    sent++;
+                    pair.Views[0].RPC("Ping", RpcTarget.All, sent);
+                    pair.Views[1].RPC("Ping", RpcTarget.All, sent);
+                }
+                pair.World.RunFor(0.05);
+            }
+        }
+        Calling(1);
+        InMemoryNetwork.Cut(pair.Links[1]);
+        Calling(cutSeconds);
+        // Counted online all along, and away once the server saw the link go.
+        Assert.Equal((2, cutSeconds > 2 ? 1 : 0), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away));
+        InMemoryNetwork.Restore(pair.Links[1]);
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("rejoined"), 10), "the dropper did not get back");
+        Calling(1);
+        var expected = Enumerable.Range(1, sent).ToList();
+        Assert.True(pair.World.RunUntil(() => Pair.PingsFrom(pair.Stayer, pair.Dropper).Count >= sent
+            && Pair.PingsFrom(pair.Dropper, pair.Stayer).Count >= sent, 5));
+        pair.World.RunFor(0.5);
+        Assert.Equal(expected, Pair.PingsFrom(pair.Stayer, pair.Dropper));
+        Assert.Equal(expected, Pair.PingsFrom(pair.Dropper, pair.Stayer));
+        Assert.Equal(["connection-lost", "rejoined"], pair.Dropper.Recorder.Events.Where(IsAboutTheLink));
+        Assert.Equal(["player-away", "player-back"], pair.Stayer.Recorder.Events.Where(IsAboutTheLink));
+        Assert.Equal(20, pair.Dropper.Recorder.Grace);
+        Assert.Equal(20, pair.Stayer.Recorder.Grace);
+        Assert.True(pair.Dropper.Client.IsConnected && pair.Dropper.Client.InRoom && !pair.Dropper.Client.IsReconnecting);
+        Assert.False(pair.Stayer.Client.PlayerList.Single(p => !p.IsLocal).IsAway);
+        var stats = pair.World.Server.Stats;
+        Assert.Equal((2, 0, 1L, 0L), (stats.Peers, stats.Away, stats.Rejoins, stats.RejoinsRefused));
+    }
+
+    // Cuts at moments drawn from a seed, on a network with jitter: twice in a row, at any point of
+    // the acknowledgements' round, with the calls of both sides at uneven intervals.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void RepeatedCutsAtAnyMomentLoseAndDoubleNothing(int seed)
+    {
+        using var pair = new Pair();
+        var random = new Random(seed);
+        pair.World.Network.Jitter = 0.02;
+        pair.World.Network.Random = new Random(seed);
+        var sent = new int[2];
+        void Calling(double seconds)
+        {
+            for (double t = 0; t < seconds; t += 0.01)
+            {
+                for (int side = 0; side < 2; side++)
+                {
+                    if (random.NextDouble() < 0.15)
+                    {
+                        pair.Views[side].RPC("Ping", RpcTarget.All, ++sent[side]);
+                    }
+                }
+                pair.World.RunFor(0.01);
+            }
+        }
+        for (int cut = 0; cut < 2; cut++)
+        {
+            Calling(0.5 + random.NextDouble() * 2);
+            InMemoryNetwork.Cut(pair.Links[1]);
+            Calling(0.2 + random.NextDouble() * 6);
+            InMemoryNetwork.Restore(pair.Links[1]);
+            Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Events.Count(e => e == "rejoined") == cut + 1, 10), $"cut {cut}");
+        }
+        Calling(1);
+        pair.World.RunFor(1);
+        Assert.Equal(Enumerable.Range(1, sent[1]), Pair.PingsFrom(pair.Stayer, pair.Dropper));
+        Assert.Equal(Enumerable.Range(1, sent[0]), Pair.PingsFrom(pair.Dropper, pair.Stayer));
+        Assert.Equal(2, pair.World.Server.Stats.Rejoins);
+    }
+
+    private static bool IsAboutTheLink(string e) =>
+        e is "connection-lost" or "rejoined" or "player-away" or "player-back" or "player-left" or "disconnected";
+
+    // When the grace runs out, the paths of a lost connection fire as they always did; an open
+    // room (still waiting for players) keeps no place at all.
+    [Theory]
+    [InlineData("closed room, never back", true, false)]
+    [InlineData("open room", false, false)]
+    [InlineData("back after the server gave up", true, true)]
+    public void WithoutAReturnInTimeTheStayerSeesALeaveAndTheDropperADisconnect(string what, bool close, bool backLate)
+    {
+        using var pair = new Pair(new ServerSettings { RejoinGraceSeconds = 5 }, close);
+        if (backLate)
+        {
+            // The dropper was told 5 s; the server now keeps places for 1 s only: it refuses the late return.
+            pair.World.Settings.RejoinGraceSeconds = 1;
+        }
+        double cutAt = pair.World.Network.Clock.Now;
+        InMemoryNetwork.Cut(pair.Links[1]);
+        if (backLate)
+        {
+            Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-left"), 10), what);
+            InMemoryNetwork.Restore(pair.Links[1]);
+        }
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("disconnected") && pair.Stayer.Recorder.Saw("player-left"), 15), what);
+        double gone = pair.World.Network.Clock.Now - cutAt;
+        Assert.Equal(DisconnectCause.ClientTimeout, pair.Dropper.Recorder.Cause);
+        Assert.False(pair.Dropper.Client.InRoom);
+        Assert.Equal(close ? ["connection-lost", "disconnected"] : ["disconnected"], pair.Dropper.Recorder.Events.Where(IsAboutTheLink));
+        Assert.Equal(close ? ["player-away", "player-left"] : ["player-left"], pair.Stayer.Recorder.Events.Where(IsAboutTheLink));
+        if (backLate)
+        {
+            Assert.Contains("no place is kept", pair.Dropper.Client.DisconnectMessage);
+        }
+        else
+        {
+            // The link's 2 s time-out, then the grace (or nothing, in an open room).
+            Assert.InRange(gone, close ? 7.0 : 2.0, close ? 7.5 : 2.5);
+        }
+        Assert.Equal(1, pair.World.Server.RoomCount);
+        // A refused return's own link closes a moment later.
+        Assert.True(pair.World.RunUntil(() => pair.World.Server.Stats.Peers == 1, 1));
+        Assert.Equal((1, 0, backLate ? 1L : 0L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.RejoinsRefused));
+    }
+
+    // A client may see its link fail before the server does (its time-out ran out first, or its
+    // address changed): the new link takes the place over, the old one is closed, and the stayer
+    // never hears the player was away.
+    [Fact]
+    public void ARejoinWhileTheServerStillHoldsTheOldLinkTakesThePlaceOver()
+    {
+        using var pair = new Pair();
+        pair.Views[0].RPC("Ping", RpcTarget.All, 1);
+        pair.World.RunFor(0.5);
+        var request = pair.Dropper.Client.RejoinRequest;
+        var returner = new RawPeer(pair.World);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Connected; }));
+        returner.Send(request);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Received.OfType<RejoinedMessage>().Any(); }));
+        Assert.Equal(request.Sent, returner.Received.OfType<RejoinedMessage>().Single().Received);
+        pair.Views[0].RPC("Ping", RpcTarget.All, 2);
+        Assert.True(pair.World.RunUntil(() => { returner.Poll(); return returner.Received.OfType<RelayedCallMessage>().Any(); }));
+        // Only what came after the old link's last message: the first ping had arrived there.
+        Assert.Equal([2], returner.Received.OfType<RelayedCallMessage>().Select(c => (int)c.Args[0]!));
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("disconnected")));
+        Assert.Equal(DisconnectCause.ServerTimeout, pair.Dropper.Recorder.Cause);
+        Assert.DoesNotContain(pair.Stayer.Recorder.Events, IsAboutTheLink);
+        Assert.Equal((2, 0, 1L), (pair.World.Server.Stats.Peers, pair.World.Server.Stats.Away, pair.World.Server.Stats.Rejoins));
+    }
+
+    // The player gives up while its game tries to get back (it quits): it is out at once and tries
+    // no more; the server, which cannot be told, keeps the place until the grace runs out.
+    [Fact]
+    public void DisconnectingWhileReconnectingEndsItAtOnce()
+    {
+        using var pair = new Pair(new ServerSettings { RejoinGraceSeconds = 5 });
+        InMemoryNetwork.Cut(pair.Links[1]);
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Client.IsReconnecting, 5));
+        pair.Dropper.Client.Disconnect();
+        InMemoryNetwork.Restore(pair.Links[1]);
+        Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("disconnected"), 1));
+        Assert.Equal(DisconnectCause.DisconnectByClientLogic, pair.Dropper.Recorder.Cause);
+        Assert.False(pair.Dropper.Client.IsReconnecting || pair.Dropper.Client.IsConnected || pair.Dropper.Client.InRoom);
+        Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-left"), 10));
+        Assert.Equal(["connection-lost", "disconnected"], pair.Dropper.Recorder.Events.Where(IsAboutTheLink));
+        Assert.Equal((0L, 0L), (pair.World.Server.Stats.Rejoins, pair.World.Server.Stats.RejoinsRefused));
+    }
+
+    [Fact]
+    public void ARejoinWithAWrongTokenIsRefusedAndCostsAStrike()
+    {
+        using var pair = new Pair();
+        InMemoryNetwork.Cut(pair.Links[1]);
+        Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-away"), 5));
+        var stranger = new RawPeer(pair.World);
+        Assert.True(pair.World.RunUntil(() => { stranger.Poll(); return stranger.Connected; }));
+        stranger.Send(new RejoinMessage(RejoinToken.NewRandom(), 0, 0));
+        Assert.True(pair.World.RunUntil(() => { stranger.Poll(); return stranger.Received.Count > 0; }));
+        var refusal = Assert.IsType<FailureMessage>(Assert.Single(stranger.Received));
+        Assert.Equal(ServerOp.RejoinRefused, refusal.Kind);
+        Assert.True(pair.World.Log.Has("rejoin refused"));
+        Assert.Equal(1, pair.World.Server.Stats.Dropped);
+        Assert.Equal(1, pair.Stayer.Client.PlayerList.Count(p => p.IsAway));
+        Assert.Equal((1L, 0L), (pair.World.Server.Stats.RejoinsRefused, pair.World.Server.Stats.Rejoins));
+    }
+}
