@@ -132,6 +132,26 @@ public class LanGamesTests
     }
 
     [Fact]
+    public void A_discovery_port_held_by_another_program_gets_a_clear_line_and_the_rest_of_the_screen_works()
+    {
+        using var net = new LobbyFixture();
+        var player = net.Game(seed: 41);
+        // A program that holds the port without sharing it.
+        using var holder = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Any, 0));
+        int taken = ((IPEndPoint)holder.Client.LocalEndPoint!).Port;
+        var lan = player.Screens.friendUi!.LanGames!;
+        lan.OpenListener = () => new LanListener(taken);
+        player.Click(player.Under(player.Screens.mainUi!, "ModeMultiple"));
+        player.Click(player.Screens.mainUi!, "FriendBtn");
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(player.Screens.friendUi), 3));
+        Assert.NotNull(lan.Listener!.Problem);
+        Assert.Equal("Cannot look for games on your network: UDP port 7778 is taken", lan.Status!.Text);
+        Assert.Empty(Rows(lan));
+        player.Click(player.Screens.friendUi!, "CreateBtn");
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(player.Screens.IdentityUi), 3));
+    }
+
+    [Fact]
     public void Only_waiting_rooms_of_our_games_are_told_and_names_come_cleaned()
     {
         WaitingRoom Room(string name, object? side, object? map, object? host = null, int players = 1, bool isPrivate = false) =>
