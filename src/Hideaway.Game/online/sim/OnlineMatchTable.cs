@@ -38,6 +38,9 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
 
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
+    /// <summary>Seconds the games have stepped so far: behind the wall clock times the speed when the machine cannot keep up.</summary>
+    public double GameSeconds => _sim;
+
     public IReadOnlyList<Room> Rooms => _rooms;
 
     public bool AllOver => _rooms.All(r => r.Over) && _peers.Count == 2 * _rooms.Count;
