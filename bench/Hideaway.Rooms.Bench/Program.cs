@@ -14,6 +14,9 @@ namespace Hideaway.Rooms.Bench;
 ///                                    (SIGTERM, drain, start again) while R rooms of the game's autopilots play
 ///                                    whole matches at X times real time (default 300 rooms, 1x): all must agree
 ///   alloc [--count N]                bytes the service allocates per relayed call and position sample
+///   lanes [--rooms R] [--threads T] [--seconds S]  the service alone (no sockets), R rooms (default 4000) on
+///                                    one service thread and then on T (default the standalone server's):
+///                                    calls relayed per second on each, and their ratio
 ///   flood [--count N] [--clients C]   N connect datagrams that never answer the hello (default 2100), then C real
 ///                                    clients (default 50) against a server whose user limit is C: all must connect
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
@@ -41,6 +44,11 @@ internal static class Program
         {
             return RelayAllocations.Run(Option(args, "--count", 20000));
         }
+        if (scenario == "lanes")
+        {
+            return LaneScaling.Run(Option(args, "--rooms", 4000),
+                Option(args, "--threads", Hideaway.Rooms.Server.ServerSettings.ServiceThreadsFor(Environment.ProcessorCount)), Option(args, "--seconds", 5));
+        }
         if (scenario == "rolling")
         {
             return RollingRestartBench.Run(Option(args, "--rooms", 300), Option(args, "--speed", 1));
@@ -50,7 +58,7 @@ internal static class Program
         int seconds = Option(args, "--seconds", 20);
         if (scenario is not ("all" or "roundtrip" or "load" or "cluster") || count < 10 || rooms < 1 || seconds < 1)
         {
-            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|alloc|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C] [--threads T]");
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|alloc|lanes|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C] [--threads T]");
             return 2;
         }
         if (scenario == "cluster")

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
+using System.Text.RegularExpressions;
 using Hideaway.Game.Online.Sim;
 
 namespace Hideaway.Rooms.Bench;
@@ -9,11 +10,12 @@ namespace Hideaway.Rooms.Bench;
 /// <summary>
 /// A rolling restart of three hideaway-server nodes sharing a lobby through a redis-server of their
 /// own, while R rooms of the game's autopilots play whole online matches over real sockets: each
-/// node in turn gets SIGTERM, R/3 new rooms start while it drains (some players arriving at the
-/// draining node itself), and once it has stopped it starts again on its port. Every match must
+/// node in turn gets SIGTERM while R rooms play (new ones start before it when the last drain's
+/// matches are over), R/3 new rooms start while it drains (some players arriving at the draining
+/// node itself), and once it has stopped it starts again on its port. Every match must
 /// reach its results with both games agreeing, and no player may be left without a room.
 /// </summary>
-internal static class RollingRestartBench
+internal static partial class RollingRestartBench
 {
     private const int Nodes = 3;
 
@@ -23,32 +25,40 @@ internal static class RollingRestartBench
         int redisPort = LoadBench.FreeTcpPort();
         using var redis = ClusterBench.Quiet(LoadBench.Start("redis-server", $"--port {redisPort} --bind 127.0.0.1 --save \"\" --appendonly no"));
         string ccu = $"--max-ccu {rooms * 4 + 100}";
-        var nodes = Enumerable.Range(0, Nodes).Select(_ => new Node(serverDll, redisPort, LoadBench.FreeUdpPort(), ccu)).ToArray();
+        string folder = Directory.CreateTempSubdirectory("hideaway-rolling-bench-").FullName;
+        var nodes = Enumerable.Range(0, Nodes).Select(_ => new Node(serverDll, redisPort, LoadBench.FreeUdpPort(), ccu, folder)).ToArray();
         var bench = Process.GetCurrentProcess();
         double cpuBefore = bench.TotalProcessorTime.TotalSeconds;
-        using var table = new OnlineMatchTable(speed, Directory.CreateTempSubdirectory("hideaway-rolling-bench-").FullName);
+        using var table = new OnlineMatchTable(speed, folder);
         var lines = new List<string>();
         string? failure = null;
         try
         {
-            if (!table.Until(() => nodes.All(n => n.Ready()), 30)) return Fail("the nodes did not become ready");
-            failure = table.StartWave(0, rooms, [.. nodes.Select(n => n.Port)]);
-            lines.Add($"{rooms} rooms playing after {table.WallSeconds:F0} s");
+            if (!table.Until(() => nodes.All(n => n.Ready()), 120)) return Fail("the nodes did not become ready");
+            int wave = 0;
             for (int target = 0; failure is null && target < Nodes; target++)
             {
                 var draining = nodes[target];
                 var up = nodes.Where(n => n != draining).Select(n => n.Port).ToArray();
+                // The matches of the last drain may all be over: R rooms play again as this node restarts,
+                // some of them on it (its players arrive there), so that it has matches to see through.
+                int playing = table.Rooms.Count(r => !r.Over);
+                if (playing < rooms) failure = table.StartWave(wave++, rooms - playing, [draining.Port, .. up]);
+                if (failure is null && draining.RoomsOpen == 0) failure = $"node {target} has no room in play to drain";
+                if (failure is not null) break;
+                lines.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"node {target}: {table.Rooms.Count(r => !r.Over)} rooms playing ({draining.RoomsOpen} on it) at its SIGTERM, {table.WallSeconds:F0} s in"));
                 double signalled = table.WallSeconds;
                 draining.Signal("TERM");
                 table.Until(() => false, 1);
-                failure = table.StartWave(target + 1, Math.Max(1, rooms / Nodes), [draining.Port, .. up]);
+                failure = table.StartWave(wave++, Math.Max(1, rooms / Nodes), [draining.Port, .. up]);
                 if (failure is null && !table.Until(() => draining.Exited, 1800)) failure = $"node {target} did not stop";
                 if (failure is not null) break;
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"node {target}: drained in {table.WallSeconds - signalled:F0} s, exit {draining.ExitCode}, {draining.CreatedAfterSignal} room(s) made while draining"));
                 draining.Dispose();
-                nodes[target] = new Node(serverDll, redisPort, draining.Port, ccu);
-                if (!table.Until(() => nodes[target].Ready(), 30)) failure = $"node {target} did not become ready again";
+                nodes[target] = new Node(serverDll, redisPort, draining.Port, ccu, folder);
+                if (!table.Until(() => nodes[target].Ready(), 120)) failure = $"node {target} did not become ready again";
             }
             if (failure is null && !table.Until(() => table.AllOver, 1800)) failure = "not every match ended";
         }
@@ -62,6 +72,7 @@ internal static class RollingRestartBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rolling: {rooms} rooms at {speed:F1}x real time, three nodes restarted one after the other"));
         lines.ForEach(Console.WriteLine);
+        Console.WriteLine($"the players' saves and each node's log: {folder}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rooms {table.Rooms.Count}: {table.Rooms.Count - problems.Count} played to agreed results, {problems.Count} did not; "
             + $"{table.WallSeconds:F0} s in all; the games and their clients (this process) used {cpu:F0}% of one core; "
@@ -78,25 +89,40 @@ internal static class RollingRestartBench
     }
 
     /// <summary>One node's process: the rooms it makes once signalled are counted, its readiness asked over HTTP.</summary>
-    private sealed class Node : IDisposable
+    private sealed partial class Node : IDisposable
     {
         private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(5) };
         private readonly Process _process;
         private readonly int _metricsPort = LoadBench.FreeTcpPort();
         private volatile bool _signalled;
         private int _createdAfterSignal;
+        private readonly StreamWriter _log;
+        private bool _logClosed;
 
-        public Node(string dll, int redisPort, int port, string ccu)
+        public Node(string dll, int redisPort, int port, string ccu, string folder)
         {
             Port = port;
+            _log = new StreamWriter(Path.Combine(folder, $"node-{port}-{DateTime.UtcNow:HHmmss}.log")) { AutoFlush = true };
             _process = LoadBench.Start("dotnet", $"\"{dll}\" --port {port} --bind 127.0.0.1 {ccu} --cluster redis://127.0.0.1:{redisPort} "
                 + $"--public-address 127.0.0.1:{port} --metrics {_metricsPort}");
             _process.OutputDataReceived += (_, _) => { };
             _process.ErrorDataReceived += (_, e) =>
             {
-                if (e.Data is { } line && _signalled && line.Contains(" created by ", StringComparison.Ordinal))
+                if (e.Data is { } line)
+                {
+                    lock (_log)
+                    {
+                        if (!_logClosed) _log.WriteLine(line);
+                    }
+                }
+                if (e.Data is { } created && _signalled && created.Contains(" created by ", StringComparison.Ordinal))
                 {
                     Interlocked.Increment(ref _createdAfterSignal);
+                }
+                // A room made or closed says how many the node then has: "... (12 rooms)".
+                if (e.Data is { } rooms && OpenRooms().Match(rooms) is { Success: true } count)
+                {
+                    _roomsOpen = int.Parse(count.Groups[1].ValueSpan, CultureInfo.InvariantCulture);
                 }
             };
             _process.BeginOutputReadLine();
@@ -110,6 +136,11 @@ internal static class RollingRestartBench
         public int ExitCode => _process.ExitCode;
 
         public int CreatedAfterSignal => _createdAfterSignal;
+
+        private volatile int _roomsOpen;
+
+        /// <summary>The rooms the node has, as its last room line said.</summary>
+        public int RoomsOpen => _roomsOpen;
 
         private long _askedAt = -1_000_000;
         private bool _ready;
@@ -140,6 +171,9 @@ internal static class RollingRestartBench
             kill.WaitForExit();
         }
 
+        [GeneratedRegex(@" room \S+ (?:created by .*|closed) \((\d+) rooms\)$")]
+        private static partial Regex OpenRooms();
+
         public void Dispose()
         {
             if (!_process.HasExited)
@@ -148,6 +182,11 @@ internal static class RollingRestartBench
                 _process.WaitForExit();
             }
             _process.Dispose();
+            lock (_log)
+            {
+                _logClosed = true;
+                _log.Dispose();
+            }
         }
     }
 }

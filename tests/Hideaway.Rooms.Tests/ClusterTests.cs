@@ -172,6 +172,46 @@ public sealed class ClusterTests
         Assert.Contains(world.Log.Warnings, w => w.Contains("did not answer", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Players take the open rooms of nodes 1 and 2 on their own nodes while one more is sent from
+    /// node 0, whose copy of the lobby is a second old. It arrives at a taken room and looks again
+    /// from there: sent on to node 2's room that is still open, it plays; with every room taken it
+    /// is refused after three moves in all, not sent round the nodes while their copies lag (that
+    /// would take five moves here).
+    /// </summary>
+    [Theory]
+    [InlineData(1, false, "joined", "r2", 2, 2)]
+    [InlineData(2, true, "join-random-failed", null, 1, 3)]
+    public void AJoinWhoseRoomIsTakenOnArrivalLooksAgainFromThere(int roomsPerNode, bool allTaken, string outcome, string? room, int endNode, int moves)
+    {
+        using var world = new ClusterWorld(3, reportLagSeconds: 1);
+        var rivals = new List<TestPeer>();
+        for (int i = 0; i < roomsPerNode; i++)
+        {
+            foreach (int node in new[] { 1, 2 })
+            {
+                world.ConnectedTo(node).Client.CreateRoom($"r{node}{(i == 0 ? "" : "b")}", TwoPlayerRoom(1, 0));
+                world.RunFor(0.1);
+                if (node == 1 || allTaken)
+                {
+                    rivals.Add(world.ConnectedTo(node));
+                }
+            }
+        }
+        var mover = world.ConnectedTo(0);
+        world.RunFor(Settled);
+
+        rivals.ForEach(r => r.Client.JoinRandomRoom(Expect(1, 0), 2));
+        mover.Client.JoinRandomRoom(Expect(1, 0), 2);
+        Assert.True(world.RunUntil(() => mover.Recorder.Saw(outcome), 5), string.Join(", ", mover.Recorder.Events));
+        Assert.Equal(room, mover.Client.CurrentRoom?.Name);
+        Assert.Equal($"127.0.0.1:{ClusterWorld.FirstPort + endNode}", mover.Client.ServerAddress);
+        Assert.Equal(moves, Enumerable.Range(0, 3).Sum(n => world.Node(n).Stats.Redirected));
+        Assert.All(rivals, r => Assert.True(r.Client.InRoom));
+        world.RunFor(Settled);
+        Assert.Equal(["connected", outcome], mover.Recorder.Events);
+    }
+
     /// <summary>A join by name that followed a redirect: that room, else a local match, else a refusal.</summary>
     [Theory]
     [InlineData("open", "open")]

@@ -61,7 +61,7 @@ internal static class CallRoundTripBench
             using (killer.World.Enter()) killer.Client!.Poll();
         }
         var us = clock.Elapsed.TotalMilliseconds * 1000 / count;
-        var shown = hider.Controller!.MulGameui!.gameUi!.LastShown;
+        var shown = MatchHud.Of(hider.Controller!.World)!.Ui!.gameUi!.LastShown;
         if (shown != 30 - (2 + (count - 1) % 18)) Console.Error.WriteLine($"game: the last tick did not arrive (shows {shown})");
         return us;
     }

@@ -54,7 +54,6 @@ public class OfflineKill : Component
     {
         var ctrl = OfflineGameControll.Instance;
         if (ctrl is null) { Log.Warning("OfflineKill: Start OfflineGameControll.Instance is null"); return; }
-        ctrl.Kill = this;
         if (ctrl.MyAct == Act.杀手) ctrl.NoMulPlayer();
         KillName = Prefs.GetString(PrefKeys.Name, "");
     }
@@ -82,9 +81,7 @@ public class OfflineKill : Component
     public virtual void KillComeOk()
     {
         KillAnimator?.SetBool("Move", false);
-        var panel = MatchControll.Current?.MulGameui?.killUi;
-        panel?.KillTime(true);
-        panel?.BtnKillOff(true);
+        MatchControll.Current?.KillerArrived();
     }
 
     protected override void OnTriggerEnter(BoxCollider other)
@@ -103,7 +100,7 @@ public class OfflineKill : Component
     public virtual void KillBtnOn()
     {
         if (MySite is null) { Log.Warning("OfflineKill: KillBtnOn MySite is null, aborting"); return; }
-        MatchControll.Current?.MulGameui?.killUi?.KillTime(false);
+        MatchControll.Current?.KillBegun();
         RPCKillBtnOn(MySite.SiteId);
     }
 
@@ -119,15 +116,18 @@ public class OfflineKill : Component
 
     public void RpcGoHome() => ReportKill();
 
+    /// <summary>The laugh: the killer stands and laughs, and the match hears of it.</summary>
+    public void Laugh()
+    {
+        KillAnimator?.SetBool("Stack", true);
+        MatchSounds.Play(this, MatchSound.Laugh);
+        MatchControll.Current?.KillerLaughs(true);
+    }
+
     public virtual void StackOk()
     {
         KillAnimator?.SetBool("Stack", false);
-        var ctrl = MatchControll.Current;
-        // The stick comes back only to a killer the player may steer again: not in the victory
-        // sequence (the scene moves the killer), not over the results, and not while a kill
-        // started mid-laugh carries the body home by itself.
-        if (ctrl is null || ctrl.gameType == GameType.胜利时间 || ctrl.GameOverBl || KillInProgress) return;
-        ctrl.MulGameui?.Joystick?.GameObject.SetActive(true);
+        MatchControll.Current?.KillerLaughs(false);
     }
 
     public void DieToMain() => MatchControll.Current?.GameOver();

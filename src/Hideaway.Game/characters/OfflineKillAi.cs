@@ -30,7 +30,6 @@ public sealed class OfflineKillAi : OfflineKill
     {
         var ctrl = OfflineGameControll.Instance;
         if (ctrl is null) { Log.Warning("OfflineKillAi: Start OfflineGameControll.Instance is null"); return; }
-        ctrl.Kill = this;
         KillName = ComputerNames.Next(this);
         // The search relies on the box reporting contacts once the killer arrives.
         if (Box is not null) Box.Enabled = true;
@@ -146,7 +145,6 @@ public sealed class OfflineKillAi : OfflineKill
         if (MySite is null) { Log.Warning("OfflineKillAi: KillBtnOn MySite is null, aborting"); return; }
         SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.GameScene);
         if (Box is not null) Box.Enabled = false;
-        OfflineGameControll.Instance?.MulGameui?.killUi?.KillTime(false);
         RPCKillBtnOn(MySite.SiteId);
     }
 

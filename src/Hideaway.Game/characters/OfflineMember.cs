@@ -16,7 +16,6 @@ public class OfflineMember : OfflineBaseMember
     {
         var ctrl = OfflineGameControll.Instance;
         if (ctrl is null) { Log.Warning("OfflineMember: Start OfflineGameControll.Instance is null"); return; }
-        ctrl.Member = this;
         if (ctrl.MyAct == Act.藏匿者) ctrl.NoMulPlayer();
         MemberName = Prefs.GetString(PrefKeys.Name, "");
     }
@@ -38,8 +37,7 @@ public class OfflineMember : OfflineBaseMember
         HideBtnSetActive(false);
     }
 
-    public void HideBtnSetActive(bool bl) =>
-        OfflineGameControll.Instance?.MulGameui?.memberUi?.HideBtn?.GameObject.SetActive(bl);
+    public void HideBtnSetActive(bool bl) => OfflineGameControll.Instance?.AllowHide(bl);
 
     /// <summary>The hide button: hides in the current site if it is empty.</summary>
     public bool HideBtnOn()
@@ -47,6 +45,7 @@ public class OfflineMember : OfflineBaseMember
         if (MySite is null || MySite.hideType != HideType.没有人) return false;
         HideOn(MySite.SiteId);
         MatchSounds.Play(this, MatchSound.Hide);
+        OfflineGameControll.Instance?.HideBegun();
         return true;
     }
 
@@ -55,10 +54,7 @@ public class OfflineMember : OfflineBaseMember
     public override void HideOk()
     {
         base.HideOk();
-        var ctrl = OfflineGameControll.Instance;
-        if (ctrl is null || ctrl.MyAct != Act.藏匿者) return;
-        if (ctrl.gameType == GameType.玩家时间) ctrl.FreeCamOn(true);
-        ctrl.MulGameui?.memberUi?.HideBtnOff(true);
+        OfflineGameControll.Instance?.PlayerHidden();
     }
 
     public void RpcName(string Rpcname) => MemberName = Rpcname;

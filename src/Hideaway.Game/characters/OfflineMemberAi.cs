@@ -18,8 +18,6 @@ public sealed class OfflineMemberAi : OfflineMember
     {
         MemberAni?.SetBool("Move", true);
         MemberName = ComputerNames.Next(this);
-        var ctrl = OfflineGameControll.Instance;
-        if (ctrl is not null) ctrl.Member = this;
         Walker.WaitForFirstChoice();
         StartCoroutine(FirstChoice);
     }

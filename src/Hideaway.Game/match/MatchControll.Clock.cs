@@ -18,7 +18,7 @@ public abstract partial class MatchControll
         set
         {
             IntTime = value;
-            MulGameui?.gameUi?.TimeOn(value);
+            ClockTicked?.Invoke(value);
             if (value is >= 1 and <= 5 && gameType != GameType.胜利时间) MatchSounds.Play(this, MatchSound.Tick);
             if (value == 1) MinTimeout();
             if (IntTime == 0) Timeout();
@@ -49,15 +49,8 @@ public abstract partial class MatchControll
     /// <summary>In the last second the acting side can no longer press its buttons.</summary>
     public void MinTimeout()
     {
-        if (MyAct == Act.藏匿者 && gameType == GameType.玩家时间)
-        {
-            var hide = MulGameui?.memberUi?.HideBtn;
-            if (hide is not null) hide.Interactable = false;
-        }
-        else if (MyAct == Act.杀手 && gameType == GameType.杀手时间)
-        {
-            MulGameui?.killUi?.BtnKillOff(false);
-        }
+        if (MyAct == Act.藏匿者 && gameType == GameType.玩家时间 || MyAct == Act.杀手 && gameType == GameType.杀手时间)
+            LastSecond?.Invoke();
     }
 
     /// <summary>A phase ran out: the side of the phase's opponent wins.</summary>
@@ -88,7 +81,7 @@ public abstract partial class MatchControll
         if (type == GameType.玩家时间) Turns++;
         else if (type == GameType.杀手时间) SeekingPhases++;
         PhaseOpened();
-        MulGameui?.Banner?.Show(PhaseBanner.TextFor(type, MyAct, PrefKeys.IsChinese(Prefs)));
+        PhaseChanged?.Invoke(type);
         switch (type)
         {
             case GameType.胜利时间:
@@ -101,8 +94,6 @@ public abstract partial class MatchControll
                 {
                     FreeCamOn(false);
                     SetWeights(1, 0);
-                    MulGameui?.Joystick?.GameObject.SetActive(false);
-                    MulGameui?.memberUi?.MemberTime(2);
                     FreeCamOn(false);
                 }
                 else SetWeights(1, 0);
@@ -110,18 +101,8 @@ public abstract partial class MatchControll
             case GameType.玩家时间:
                 MyMap?.aniAudio?.PlayAudio(0);
                 RestartTimer();
-                if (MyAct == Act.藏匿者)
-                {
-                    SetWeights(0, 1);
-                    MulGameui?.Joystick?.GameObject.SetActive(true);
-                    MulGameui?.memberUi?.MemberTime(0);
-                }
-                else
-                {
-                    SetWeights(1, 0);
-                    MulGameui?.Joystick?.GameObject.SetActive(false);
-                    MulGameui?.killUi?.KillTime(false);
-                }
+                if (MyAct == Act.藏匿者) SetWeights(0, 1);
+                else SetWeights(1, 0);
                 return;
         }
     }
@@ -133,9 +114,12 @@ public abstract partial class MatchControll
         if (bl)
         {
             SetWeight(0, 0); SetWeight(1, 0); SetWeight(2, 1);
-            MulGameui?.memberUi?.MemberTime(1);
+            // The free camera starts still, where the player's hider is.
+            Camdir = 0;
+            if (SlotHider is not null) Transform.Position = SlotHider.Transform.Position;
         }
         else SetWeight(2, 0);
+        FreeCameraSwitched?.Invoke(bl);
     }
 
     // The free camera glides a little every drawn frame rather than in physics steps, which

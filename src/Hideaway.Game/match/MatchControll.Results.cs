@@ -29,7 +29,7 @@ public abstract partial class MatchControll
         var rank = 8 - AllMemberCount;
         itemDatas.Add(itemDatasOn(baseMember.MemberId, baseMember.MemberName, 0, rank));
         KillLog.Add((baseMember.InsId, baseMember.MemberId, rank));
-        MulGameui?.gameUi?.ShowDeathMark(baseMember.InsId);
+        HiderKilled?.Invoke(baseMember.InsId);
         if (IsPlayerSlot(baseMember))
         {
             Ending = MatchEnding.PlayerSlotKilled;
@@ -99,17 +99,20 @@ public abstract partial class MatchControll
     private void FinishMatch(bool hidersWon, bool byPhaseEnd)
     {
         StopTimer();
-        // The results cover the street: nobody walks behind them any more.
-        MulGameui?.Joystick?.GameObject.SetActive(false);
         var reward = Reward(byPhaseEnd);
         var before = PrefKeys.ReadGold(Prefs);
         PrefKeys.AddGold(Prefs, reward);
         GoldPaid = PrefKeys.GoldSum(before, reward) - before;
         Sort();
         UserWon = hidersWon == (MyAct == Act.藏匿者);
-        MulGameui?.closeUi?.GameOverUi();
+        GameEnded?.Invoke();
+        ResultsShown();
         MatchSounds.EndOfMatch(this, MyMap?.aniAudio?.Audio, UserWon);
-        MatchEnded?.Invoke();
+    }
+
+    /// <summary>The results are on screen (online: the rematch offer opens).</summary>
+    protected virtual void ResultsShown()
+    {
     }
 
     /// <summary>

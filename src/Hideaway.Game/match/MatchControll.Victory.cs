@@ -9,9 +9,6 @@ public abstract partial class MatchControll
     /// <summary>The victory sequence: the survivor comes out, the killer walks up and laughs, then the map's win scene.</summary>
     public void GameWinTween()
     {
-        MulGameui?.memberUi?.GameObject.SetActive(false);
-        MulGameui?.killUi?.GameObject.SetActive(false);
-        MulGameui?.Joystick?.GameObject.SetActive(false);
         if (SlotHider is null) return;
         // One routine of the controller: it ends with the controller, its scene and the match.
         StartCoroutine(Victory(), nameof(Victory));

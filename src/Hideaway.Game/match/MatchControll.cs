@@ -13,7 +13,6 @@ namespace Hideaway.Game.Match;
 public abstract partial class MatchControll : Component
 {
     public Map? MyMap;
-    public OffineUiControll? MulGameui;
     public Sprite?[] MemberSprList = Array.Empty<Sprite?>();
     public Sprite?[] MemberDieSprList = Array.Empty<Sprite?>();
     public Sprite?[] MemberHeadSprList = Array.Empty<Sprite?>();
@@ -36,9 +35,6 @@ public abstract partial class MatchControll : Component
 
     private int IntTime;
     private Routine? _timer;
-
-    /// <summary>Raised once when the match has ended and the results are built (simulator, audio).</summary>
-    public event Action? MatchEnded;
 
     /// <summary>How the match ended, for the results screen's sound and the simulator.</summary>
     public MatchEnding? Ending { get; protected set; }

@@ -11,21 +11,22 @@ public sealed partial class OfflineGameControll
     {
         if (Setup.IsHider)
         {
-            MyAct = Act.藏匿者;
-            MulGameui?.memberUi?.GameObject.SetActive(true);
+            TakeSide(Act.藏匿者);
             MemberID = Setup.Member;
         }
         else
         {
-            MyAct = Act.杀手;
-            MulGameui?.killUi?.GameObject.SetActive(true);
+            TakeSide(Act.杀手);
             MemberID = Random.Range(0, MatchIds.MemberCount);
         }
         MapID = Setup.Map;
         World.Instantiate(MatchIds.MapResource(MapID), new Vector3(0, 1, 0));
-        World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflineKillAi : CharacterResources.OfflineKill, new Vector3(-20, 0, 0));
-        var slot = World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflinePlayer : CharacterResources.OfflinePlayerAi, Vector3.Zero);
-        slot?.GetComponent<OfflineMember>()?.MemberID(MemberID, MatchIds.PlayerSlot);
+        // The match knows its two leading characters from the moment it makes them.
+        Kill = World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflineKillAi : CharacterResources.OfflineKill, new Vector3(-20, 0, 0))
+            ?.GetComponent<OfflineKill>();
+        Member = World.Instantiate(MyAct == Act.藏匿者 ? CharacterResources.OfflinePlayer : CharacterResources.OfflinePlayerAi, Vector3.Zero)
+            ?.GetComponent<OfflineMember>();
+        Member?.MemberID(MemberID, MatchIds.PlayerSlot);
         MemberListIma(MatchIds.PlayerSlot, MemberID);
         InstanS(MemberID);
     }
@@ -56,7 +57,7 @@ public sealed partial class OfflineGameControll
         return list;
     }
 
-    public void MemberListIma(int i, int id) => MulGameui?.gameUi?.MemberImaOn(i, id);
+    public void MemberListIma(int i, int id) => AnnounceHider(i, id);
 
     /// <summary>The user's own character has started: open the match 0.2 s later.</summary>
     public void NoMulPlayer() => StartCoroutine(OpenSoon);
@@ -69,9 +70,6 @@ public sealed partial class OfflineGameControll
 
     public void InvekPlayer()
     {
-        var joystick = MulGameui?.Joystick;
-        if (joystick is not null)
-            joystick.BoundTransform = MyAct == Act.藏匿者 ? Member?.Transform : Kill?.Transform;
         if (TargetGroup is not null)
         {
             TargetGroup.Targets[0].Target = Kill?.Transform;

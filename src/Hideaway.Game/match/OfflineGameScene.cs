@@ -42,7 +42,6 @@ public static class OfflineGameScene
         var ctrl = new OfflineGameControll
         {
             Setup = setup,
-            MulGameui = hud,
             MemberSprList = art.MemberSprites.ToArray<Sprite?>(),
             MemberDieSprList = art.MemberDieSprites.ToArray<Sprite?>(),
             MemberHeadSprList = art.MemberHeads.ToArray<Sprite?>(),
@@ -51,6 +50,7 @@ public static class OfflineGameScene
             NameSystem = names,
         };
         controllerGo.AddComponent(ctrl);
+        hud.Follow(ctrl);
         group.Targets[2].Target = controllerGo.Transform;
     }
 

@@ -18,22 +18,36 @@ public sealed partial class MulGameControll
     private bool? _myRematch, _theirRematch;
     private bool _rematchOpen, _rematchOver;
 
+    /// <summary>The offer is open (true) or there is none (false): the rematch buttons show or go.</summary>
+    public event Action<bool>? RematchOffered;
+
+    /// <summary>Who has asked so far: this player, the other one.</summary>
+    public event Action<bool, bool>? RematchAnswered;
+
+    /// <summary>The seconds the offer has left.</summary>
+    public event Action<int>? RematchTicked;
+
+    /// <summary>The offer is over: why.</summary>
+    public event Action<Words>? RematchEnded;
+
     /// <summary>The player's wish for the next match's sides (the results' sides button).</summary>
     public bool KeepSides { get; set; }
 
     /// <summary>True from the results until the offer is taken up, declined or runs out.</summary>
     public bool RematchOpen => _rematchOpen && !_rematchOver;
 
+    protected override void ResultsShown() => OpenRematch();
+
     /// <summary>The results are up: the offer opens when the other player is still in the room.</summary>
     internal void OpenRematch()
     {
         if (_rematchOpen || Client is not { InRoom: true } client || client.PlayerList.Count != Launcher.MaxPlayers)
         {
-            Ui?.ShowRematch(available: false);
+            RematchOffered?.Invoke(false);
             return;
         }
         _rematchOpen = true;
-        Ui?.ShowRematch(available: true);
+        RematchOffered?.Invoke(true);
         StartCoroutine(RematchClock);
     }
 
@@ -49,7 +63,7 @@ public sealed partial class MulGameControll
         if (!RematchOpen) return;
         if (call.Sender.IsLocal) _myRematch = call.Int(0) == 1;
         else _theirRematch = call.Int(0) == 1;
-        Ui?.ShowRematchState(_myRematch is not null, _theirRematch is not null);
+        RematchAnswered?.Invoke(_myRematch is not null, _theirRematch is not null);
         if (_myRematch is { } mine && _theirRematch is { } theirs) StartRematch(keep: mine && theirs);
     }
 
@@ -65,7 +79,7 @@ public sealed partial class MulGameControll
     {
         for (int left = RematchSeconds; left > 0 && RematchOpen; left--)
         {
-            Ui?.ShowRematchSeconds(left);
+            RematchTicked?.Invoke(left);
             yield return Wait.RealSeconds(1);
         }
         if (RematchOpen) EndRematch(OnlineWords.NoRematch);
@@ -76,12 +90,10 @@ public sealed partial class MulGameControll
     {
         if (!_rematchOpen || _rematchOver) return;
         _rematchOver = true;
-        Ui?.ShowRematch(available: false);
-        Ui?.ShowRematchEnd(why);
+        RematchOffered?.Invoke(false);
+        RematchEnded?.Invoke(why);
         if (_myRematch is null) return;
         OnlineNotice.Show(World, why);
         LeaveToMenu();
     }
-
-    private CloseUi? Ui => MulGameui?.closeUi as CloseUi;
 }

@@ -1,4 +1,5 @@
 using Hideaway.Engine;
+using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Rooms.Client;
 
@@ -8,6 +9,9 @@ public sealed partial class MulGameControll
 {
     private RoomEvents? _events;
 
+    /// <summary>The match stopped for a reason the results should say (a leave, a lost link, broken rules).</summary>
+    public event Action<Words>? EndReasonGiven;
+
     /// <summary>The other player left the room: the side that stayed wins.</summary>
     public void PlayerLeft()
     {
@@ -15,7 +19,7 @@ public sealed partial class MulGameControll
         if (GameOverBl) { EndRematch(OnlineWords.RematchDeclined); return; }
         Ending = MatchEnding.Left;
         GameOverByForfeit(MyAct);
-        (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.OpponentLeft);
+        EndReasonGiven?.Invoke(OnlineWords.OpponentLeft);
     }
 
     /// <summary>Refused calls or creations from the other peer after which this peer stops playing with it.</summary>
@@ -36,7 +40,7 @@ public sealed partial class MulGameControll
         Log.Warning($"MulGameControll: the other player's game broke the rules {_refusals} times; the match ends here");
         Ending = MatchEnding.RulesBroken;
         GameOverByForfeit(MyAct);
-        (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.OpponentBrokeRules);
+        EndReasonGiven?.Invoke(OnlineWords.OpponentBrokeRules);
     }
 
     /// <summary>
@@ -54,7 +58,7 @@ public sealed partial class MulGameControll
         }
         Ending = MatchEnding.Disconnected;
         GameOverByForfeit(MyAct == Act.藏匿者 ? Act.杀手 : Act.藏匿者);
-        (MulGameui?.closeUi as CloseUi)?.ShowEndReason(OnlineWords.ConnectionLost);
+        EndReasonGiven?.Invoke(OnlineWords.ConnectionLost);
     }
 
     /// <summary>

@@ -8,16 +8,7 @@ public sealed partial class MulGameControll
 {
     private void SetUp()
     {
-        if (Setup.IsHider)
-        {
-            MyAct = Act.藏匿者;
-            MulGameui?.memberUi?.GameObject.SetActive(true);
-        }
-        else
-        {
-            MyAct = Act.杀手;
-            MulGameui?.killUi?.GameObject.SetActive(true);
-        }
+        TakeSide(Setup.IsHider ? Act.藏匿者 : Act.杀手);
         MapID = Setup.Map;
         MemberID = Setup.Member;
         var client = Client;
@@ -48,19 +39,17 @@ public sealed partial class MulGameControll
         }
     }
 
-    public void MemberListIma(int i, int id) => MulGameui?.gameUi?.MemberImaOn(i, id);
+    public void MemberListIma(int i, int id) => AnnounceHider(i, id);
 
     /// <summary>The master client tells every peer that both players' characters are here.</summary>
     internal void SendNoMulPlayer() => View?.RPC(MulProtocol.NoMulPlayer, RpcTarget.All);
 
-    /// <summary>Both characters are here: bind the stick and the camera and open the first hiding phase.</summary>
+    /// <summary>Both characters are here: bind the camera and open the first hiding phase.</summary>
     public void NoMulPlayer()
     {
         // The other character may start in the same poll as this call; the match opens once both are registered.
         if (Kill is null || Member is null) { _openPending = true; return; }
         _openPending = false;
-        var joystick = MulGameui?.Joystick;
-        if (joystick is not null) joystick.BoundTransform = MyAct == Act.藏匿者 ? Member.Transform : Kill.Transform;
         if (TargetGroup is not null)
         {
             TargetGroup.Targets[0].Target = Kill.Transform;
@@ -81,7 +70,12 @@ public sealed partial class MulGameControll
         if (GameOverBl) return;
         var key = new PhaseClock.Key(turn, (GameType)phase);
         Ticks.Ran(key, time);
-        if (key == PhaseKey) { Inttime = PhaseSeconds - time; return; }
+        if (key == PhaseKey)
+        {
+            _lastTick = (key, time, ClockNow);
+            Inttime = PhaseSeconds - time;
+            return;
+        }
         if (time == PhaseSeconds) GameOver((Act)phase);
     }
 }

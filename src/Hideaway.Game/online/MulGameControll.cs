@@ -27,9 +27,20 @@ public sealed partial class MulGameControll : MatchControll
     /// <summary>The controller's own network view (a scene view, the same on both peers).</summary>
     public NetworkView? View { get; private set; }
 
-    public MulKill? Kill { get => _kill; set { _kill = value; OpenIfPending(); } }
+    public MulKill? Kill { get => _kill; private set { _kill = value; OpenIfPending(); } }
 
-    public MulMember? Member { get => _member; set { _member = value; OpenIfPending(); } }
+    public MulMember? Member { get => _member; private set { _member = value; OpenIfPending(); } }
+
+    /// <summary>
+    /// A networked object of this match was just made (ours or the other peer's, before its
+    /// calls are bound): the two players' characters are the match's from then on, so the match
+    /// can open in the poll that brought the second one.
+    /// </summary>
+    internal void ObjectCreated(GameObject go)
+    {
+        if (go.GetComponent<MulKill>() is { } kill) Kill = kill;
+        else if (go.GetComponent<MulMember>() is { } member) Member = member;
+    }
 
     public override Component? KillerBody => Kill;
     public override Animator? KillerAnimator => Kill?.KillAnimator;

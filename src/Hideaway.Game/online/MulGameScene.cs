@@ -47,7 +47,6 @@ public static class MulGameScene
         var ctrl = new MulGameControll
         {
             Setup = setup,
-            MulGameui = hud,
             MemberSprList = art.MemberSprites.ToArray<Sprite?>(),
             MemberDieSprList = art.MemberDieSprites.ToArray<Sprite?>(),
             MemberHeadSprList = art.MemberHeads.ToArray<Sprite?>(),
@@ -56,6 +55,7 @@ public static class MulGameScene
             NameSystem = names,
         };
         controllerGo.AddComponent(ctrl);
+        hud.Follow(ctrl);
         group.Targets[2].Target = controllerGo.Transform;
     }
 }

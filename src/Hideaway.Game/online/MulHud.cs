@@ -26,6 +26,8 @@ public sealed class KillUi : OfflineKillUi
         var kill = ctrl?.Kill;
         if (ctrl is null || kill is null || ctrl.MyAct != Act.杀手) return;
         if (kill.MySite is not { hideType: HideType.有人 }) return;
+        // No kill the master may already have timed out: its ticks say when the phase ends.
+        if (ctrl.MasterMayBeInLastSecond) return;
         kill.KillBtnOn();
         killbtncount++;
         if (killbtncount % 4 == 0) SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.GameScene);
@@ -60,12 +62,6 @@ public sealed class CloseUi : OfflineCloseUi
 
     /// <summary>The line under the rows, or null when none is shown.</summary>
     public string? EndReasonShown => string.IsNullOrEmpty(EndReason?.Text) ? null : EndReason.Text;
-
-    public override void GameOverUi()
-    {
-        base.GameOverUi();
-        MulGameControll.Instance?.OpenRematch();
-    }
 
     public void ShowEndReason(Frontend.Words why)
     {

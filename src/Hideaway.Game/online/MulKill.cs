@@ -33,15 +33,12 @@ public sealed class MulKill : OfflineKill, INetworked
     protected override void Awake()
     {
         base.Awake();
-        // Registered as soon as it exists, so the match can open in the poll that brought it.
-        if (MulGameControll.Instance is { } ctrl) ctrl.Kill = this;
     }
 
     protected override void Start()
     {
         var ctrl = MulGameControll.Instance;
         if (ctrl is null) { Log.Warning("MulKill: Start MulGameControll.Instance is null"); return; }
-        ctrl.Kill = this;
         if (ctrl.IsMasterClient && ctrl.MyAct == Act.藏匿者) ctrl.SendNoMulPlayer();
         if (View is { IsMine: true }) View.RPC(MulProtocol.RpcName, RpcTarget.All, Prefs.GetString(PrefKeys.Name, ""));
     }
@@ -53,7 +50,7 @@ public sealed class MulKill : OfflineKill, INetworked
     public override void KillBtnOn()
     {
         if (MySite is null || View is null) { Log.Warning("MulKill: KillBtnOn MySite is null, aborting"); return; }
-        MulGameControll.Instance?.MulGameui?.killUi?.KillTime(false);
+        MulGameControll.Instance?.KillBegun();
         View.RPC(MulProtocol.RPCKillBtnOn, RpcTarget.All, MySite.SiteId);
     }
 
@@ -68,17 +65,6 @@ public sealed class MulKill : OfflineKill, INetworked
 
     private void SendGoHome() => View?.RPC(MulProtocol.RpcGoHome, RpcTarget.All);
 
-    /// <summary>The laugh, on every peer; only the killer's own stick goes away meanwhile.</summary>
-    public void RpcKillLaugh()
-    {
-        KillAnimator?.SetBool("Stack", true);
-        MatchSounds.Play(this, MatchSound.Laugh);
-        if (UserIsKiller) MulGameControll.Instance?.MulGameui?.Joystick?.GameObject.SetActive(false);
-    }
-
-    public override void StackOk()
-    {
-        if (UserIsKiller) { base.StackOk(); return; }
-        KillAnimator?.SetBool("Stack", false);
-    }
+    /// <summary>The laugh, on every peer.</summary>
+    public void RpcKillLaugh() => Laugh();
 }

@@ -31,15 +31,12 @@ public sealed class MulMember : BaseMember, INetworked
     {
         LookUpParts();
         MemberAni?.On("HideOk", HideOk);
-        // Registered as soon as it exists, so the match can open in the poll that brought it.
-        if (MulGameControll.Instance is { } ctrl) ctrl.Member = this;
     }
 
     protected override void Start()
     {
         var ctrl = MulGameControll.Instance;
         if (ctrl is null) { Log.Warning("MulMember: Start MulGameControll.Instance is null"); return; }
-        ctrl.Member = this;
         if (ctrl.IsMasterClient && ctrl.MyAct == Act.杀手) ctrl.SendNoMulPlayer();
         if (View is { IsMine: true }) View.RPC(MulProtocol.RpcName, RpcTarget.All, Prefs.GetString(PrefKeys.Name, ""));
     }
@@ -65,7 +62,7 @@ public sealed class MulMember : BaseMember, INetworked
 
     public void HideBtnSetActive(bool bl)
     {
-        if (LocalIsHider) MulGameControll.Instance?.MulGameui?.memberUi?.HideBtn?.GameObject.SetActive(bl);
+        if (LocalIsHider) MulGameControll.Instance?.AllowHide(bl);
     }
 
     /// <summary>The hide button: every peer hides this hider in its current site, if the site is empty.</summary>
@@ -74,6 +71,7 @@ public sealed class MulMember : BaseMember, INetworked
         if (MySite is null || MySite.hideType != HideType.没有人 || View is null) return false;
         View.RPC(MulProtocol.HideOn, RpcTarget.All, MySite.SiteId);
         MatchSounds.Play(this, MatchSound.Hide);
+        MulGameControll.Instance?.HideBegun();
         return true;
     }
 
@@ -82,10 +80,7 @@ public sealed class MulMember : BaseMember, INetworked
     public override void HideOk()
     {
         base.HideOk();
-        var ctrl = MulGameControll.Instance;
-        if (ctrl is null || ctrl.MyAct != Act.藏匿者) return;
-        if (ctrl.gameType == GameType.玩家时间) ctrl.FreeCamOn(true);
-        ctrl.MulGameui?.memberUi?.HideBtnOff(true);
+        MulGameControll.Instance?.PlayerHidden();
     }
 
     public void RpcName(string Rpcname) => MemberName = MulProtocol.CleanName(Rpcname);

@@ -60,6 +60,7 @@ public sealed class RoomLink
         var p = view.Position;
         var go = World.Instantiate(view.ResourcePath, new System.Numerics.Vector3(p.X, p.Y, p.Z));
         if (go is null) { Log.Warning($"RoomLink: no resource '{view.ResourcePath}' for view {view.ViewId}"); return; }
+        MulGameControll.Instance?.ObjectCreated(go);
         foreach (var part in go.GetComponents<INetworked>()) part.Bind(view);
         view.Removed += removed =>
         {

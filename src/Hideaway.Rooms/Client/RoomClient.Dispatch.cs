@@ -72,7 +72,10 @@ public sealed partial class RoomClient
                 Raise(c => c.OnRoomListUpdate(m.Rooms));
                 break;
             case FailureMessage { Kind: ServerOp.JoinRandomFailed } m:
-                Raise(c => c.OnJoinRandomFailed(m.Code, m.Text));
+                if (!RetryJoinOnArrival(m))
+                {
+                    Raise(c => c.OnJoinRandomFailed(m.Code, m.Text));
+                }
                 break;
             case FailureMessage { Kind: ServerOp.CreateRoomFailed } m:
                 _creatingRoom = false;

@@ -43,6 +43,8 @@ public sealed partial class RoomClient
             return Refused(nameof(JoinRandomRoom));
         }
         _lastJoin = new JoinRandomMessage(expected, expectedMaxPlayers);
+        _joinMoves = 0;
+        _joinSentOnArrival = false;
         Send(_lastJoin);
         return true;
     }

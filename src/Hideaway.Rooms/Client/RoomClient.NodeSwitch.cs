@@ -8,11 +8,23 @@ namespace Hideaway.Rooms.Client;
 /// Moving to another node of a cluster. A join or create that another node serves comes back as
 /// a redirect: the client opens a link there while the old one stays up, then sends its request
 /// on the new link and closes the old one. The game sees only the answer, a moment later. When the
-/// other node cannot be reached, the request is served where the client is.
+/// other node cannot be reached, the request is served where the client is. A random join sent to
+/// a room that another player took while the client moved asks the node it reached for another
+/// match, which may send it on once more, up to <see cref="MaxJoinMoves"/> moves in all.
 /// </summary>
 public sealed partial class RoomClient
 {
+    /// <summary>
+    /// Moves one random join may make. The nodes' lobby copies lag, so two nodes may send players
+    /// to the same last place at once; the one who comes second looks again from where it is.
+    /// </summary>
+    public const int MaxJoinMoves = 3;
+
     private NodeSwitch? _switch;
+    private int _joinMoves;
+
+    // The join by name just sent on a new link: if its room is taken, the random join goes out again there.
+    private bool _joinSentOnArrival;
     private JoinRandomMessage? _lastJoin;
     private CreateRoomMessage? _lastCreate;
     private bool _quietLobbyJoin;
@@ -130,8 +142,29 @@ public sealed partial class RoomClient
                 SendSimple(ClientOp.JoinLobby);
             }
             Send(link.Request);
+            if (link.Request is JoinRoomMessage)
+            {
+                _joinMoves++;
+                _joinSentOnArrival = true;
+            }
             _log.Info($"room client: moved to node {link.Address}");
         }
+    }
+
+    /// <summary>
+    /// The answer to a join by name sent on arrival was that nothing here matches any more: the
+    /// random join goes out again on this node (which may send it on), unless it moved often enough.
+    /// </summary>
+    private bool RetryJoinOnArrival(FailureMessage m)
+    {
+        bool retry = _joinSentOnArrival && m.Code == FailureCodes.NoMatchFound && _joinMoves < MaxJoinMoves && _lastJoin is not null;
+        _joinSentOnArrival = false;
+        if (retry)
+        {
+            _log.Info($"room client: the room at {ServerAddress} was taken on the way; looking again from there");
+            Send(_lastJoin!);
+        }
+        return retry;
     }
 
     private void ServeHere(ClientMessage request, string why)

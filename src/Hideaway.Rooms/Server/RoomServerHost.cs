@@ -150,7 +150,8 @@ public sealed class RoomServerHost : IDisposable
     {
         while (!_stopRequested)
         {
-            _transport.WaitForEvents(lane, 5);
+            // A room's lane has no timers of its own: an event wakes it, and the time-out only lets it see a stop.
+            _transport.WaitForEvents(lane, 50);
             PollOnce(lane);
         }
     }

@@ -26,7 +26,7 @@ public sealed class MatchTextContrastTests
         {
             case "seeking":
                 Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 40));
-                Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf, 3));
+                Assert.True(f.Runner.RunUntil(() => f.Ctrl.Hud().Joystick!.GameObject.ActiveSelf, 3));
                 break;
             case "caption":
                 MatchSounds.Play(f.Ctrl, MatchSound.Laugh);

@@ -23,7 +23,7 @@ public sealed class SoundCueTests
     public void The_clock_pulses_and_glows_in_its_last_seconds(int time, bool warns)
     {
         var f = new MatchFixture(side: 1);
-        var clock = f.Ctrl.MulGameui!.gameUi!;
+        var clock = f.Ctrl.Hud().gameUi!;
         clock.TimeOn(time);
         var tens = clock.TimeImas[0]!;
         Assert.Equal(warns, clock.Warning);

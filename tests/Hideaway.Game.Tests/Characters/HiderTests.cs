@@ -80,13 +80,13 @@ public class HiderTests
         var site = f.Ctrl.MyMap!.sites.Last(s => s.hideType == HideType.没有人 && s.SiteId < 9);
         me.Transform.Position = new(site.DirX(), 0, 0);
         f.Runner.Frames(2);
-        Assert.True(f.Ctrl.MulGameui!.memberUi!.HideBtn!.GameObject.ActiveSelf);
+        Assert.True(f.Ctrl.Hud().memberUi!.HideBtn!.GameObject.ActiveSelf);
         ai.DoMoveHide(site.SiteId);
         Assert.True(f.Runner.RunUntil(() => site.hideType == HideType.有人, 10));
         Assert.Same(ai, site.MyHideMember);
         Assert.False(me.HideBtnOn(), "the site is taken from the moment the computer hider starts hiding");
         Assert.True(f.Runner.RunUntil(() => !ai.GameObject.ActiveSelf, 3));
-        Assert.False(f.Ctrl.MulGameui.memberUi.HideBtn.GameObject.ActiveSelf);
+        Assert.False(f.Ctrl.Hud().memberUi!.HideBtn!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -104,10 +104,10 @@ public class HiderTests
         // Hold the hide animation so its end never opens the seeking phase (which restarts the
         // clock anyway); the clock must stand still across several of its one-second ticks.
         me.MemberAni!.Enabled = false;
-        var shown = f.Ctrl.MulGameui!.gameUi!.LastShown;
+        var shown = f.Ctrl.Hud().gameUi!.LastShown;
         f.Runner.RunFor(2.5);
         Assert.Equal(GameType.玩家时间, f.Ctrl.gameType);
-        Assert.Equal(shown, f.Ctrl.MulGameui.gameUi.LastShown);
+        Assert.Equal(shown, f.Ctrl.Hud().gameUi!.LastShown);
     }
 
     [Fact]
@@ -129,12 +129,12 @@ public class HiderTests
         var f = new MatchFixture(side: 1, member: 2);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         var me = f.Ctrl.Member!;
-        var hide = f.Ctrl.MulGameui!.memberUi!.HideBtn!;
+        var hide = f.Ctrl.Hud().memberUi!.HideBtn!;
         var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.没有人);
         hide.Interactable = false; // as the last second of a hiding phase leaves it
         me.HideOn(site.SiteId);
         Assert.True(f.Runner.RunUntil(() => !me.GameObject.ActiveSelf, 2));
         Assert.True(hide.Interactable);
-        Assert.True(f.Ctrl.MulGameui.memberUi.FreeCamBtn!.ActiveSelf, "the free camera is offered while the others still hide");
+        Assert.True(f.Ctrl.Hud().memberUi!.FreeCamBtn!.ActiveSelf, "the free camera is offered while the others still hide");
     }
 }

@@ -73,10 +73,9 @@ public class KillerTests
     [Fact]
     public void The_players_killer_laughs_once_at_a_time_and_gets_the_joystick_back()
     {
-        var f = new MatchFixture(side: 0);
-        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
-        var ui = f.Ctrl.MulGameui!;
-        ui.Joystick!.GameObject.SetActive(true);
+        var (f, _) = KillerAtOccupiedSite();
+        var ui = f.Ctrl.Hud();
+        Assert.True(ui.Joystick!.GameObject.ActiveSelf);
         ui.killUi!.LaughMember();
         Assert.True(f.Ctrl.Kill!.KillAnimator!.GetBool("Stack"));
         Assert.False(ui.Joystick.GameObject.ActiveSelf);
@@ -92,7 +91,7 @@ public class KillerTests
     {
         var f = new MatchFixture(side: 0);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
-        var joystick = f.Ctrl.MulGameui!.Joystick!.GameObject;
+        var joystick = f.Ctrl.Hud().Joystick!.GameObject;
         f.Ctrl.gameType = GameType.胜利时间; // the victory sequence makes the killer laugh twice
         var animator = f.Ctrl.Kill!.KillAnimator!;
         animator.SetBool("Stack", true);
@@ -105,7 +104,7 @@ public class KillerTests
     {
         var f = new MatchFixture(side: 0, map: 3);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30));
-        Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf, 2.1));
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Hud().Joystick!.GameObject.ActiveSelf, 2.1));
         var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.有人);
         f.Ctrl.Kill!.Transform.Position = new(site.DirX(), 0, 0);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Kill.MySite == site, 1));
@@ -116,7 +115,7 @@ public class KillerTests
     public void A_laugh_ending_during_the_carry_of_a_kill_leaves_the_stick_away_until_the_next_walk_in()
     {
         var (f, site) = KillerAtOccupiedSite();
-        var ui = f.Ctrl.MulGameui!;
+        var ui = f.Ctrl.Hud();
         var victim = site.MyHideMember!;
         ui.killUi!.LaughMember();
         ui.killUi.KillMember();
@@ -131,7 +130,7 @@ public class KillerTests
     public void A_laugh_ending_after_the_seeking_clock_ran_out_leaves_the_stick_away_from_the_results()
     {
         var (f, _) = KillerAtOccupiedSite();
-        var ui = f.Ctrl.MulGameui!;
+        var ui = f.Ctrl.Hud();
         Assert.True(f.Runner.RunUntil(() => ui.gameUi!.LastShown == 1, 31));
         ui.killUi!.LaughMember();
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.GameOverBl, 2));
@@ -146,7 +145,7 @@ public class KillerTests
     {
         var f = new MatchFixture(side: 0, map: 3);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30), "the nine computer hiders hide");
-        var ui = f.Ctrl.MulGameui!;
+        var ui = f.Ctrl.Hud();
         var killer = f.Ctrl.Kill!;
         Assert.False(ui.Joystick!.GameObject.ActiveSelf);
         Assert.True(f.Runner.RunUntil(() => ui.Joystick.GameObject.ActiveSelf, 2.1), "the stick and the kill panel come when the walk-in ends");
@@ -178,7 +177,7 @@ public class KillerTests
         using var channel = Hideaway.Game.Host.SendToAndroid.UseChannel(recording);
         var sitesBefore = f.Ctrl.MyMap!.sites.Select(s => s.hideType).ToArray();
         f.Ctrl.Kill!.MySite = null;
-        f.Ctrl.MulGameui!.killUi!.KillMember();
+        f.Ctrl.Hud().killUi!.KillMember();
         Assert.Equal(new[] { 5 }, recording.Items); // the game-scene code, and nothing else
         Assert.False(f.Ctrl.Kill.KillAnimator!.GetBool("Kill"));
         Assert.Equal(sitesBefore, f.Ctrl.MyMap.sites.Select(s => s.hideType));

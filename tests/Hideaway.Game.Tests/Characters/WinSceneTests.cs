@@ -42,7 +42,7 @@ public class WinSceneTests
         Assert.Equal(MatchEnding.Victory, f.Ctrl.Ending);
         Assert.Equal(f.Ctrl.Member!.MemberId, f.Ctrl.itemDatas[^1].H);
         Assert.Equal((60, 20), (f.Ctrl.itemDatas[^1].F, f.Ctrl.itemDatas[^1].G));
-        Assert.Equal(1, f.Ctrl.MulGameui!.closeUi!.LogoIndex);
+        Assert.Equal(1, f.Ctrl.Hud().closeUi!.LogoIndex);
         Assert.True(f.Ctrl.Kill!.KillAnimator!.GetBool("Fuhuo"));
         var w = f.Ctrl.TargetGroup!.Targets;
         Assert.Equal((1f, 0f, 0f), (w[0].Weight, w[1].Weight, w[2].Weight));

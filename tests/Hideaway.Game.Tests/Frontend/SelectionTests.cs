@@ -48,7 +48,7 @@ public class SelectionTests
         {
             var ctrl = OfflineGameControll.Instance!;
             Assert.Equal(new MatchSetup(1, 6, 0), ctrl.Setup);
-            if (way == "results") ctrl.MulGameui!.closeUi!.ReturnMenu();
+            if (way == "results") ctrl.Hud().closeUi!.ReturnMenu();
             else ctrl.LeaveToMenu();
         }
         h.Runner.Frames(2);

@@ -5,11 +5,11 @@ namespace Hideaway.Game.Tests.Match;
 
 public class ClockTests
 {
-    private static int Shown(MatchFixture f) => f.Ctrl.MulGameui!.gameUi!.LastShown;
+    private static int Shown(MatchFixture f) => f.Ctrl.Hud().gameUi!.LastShown;
 
     private static string Digits(MatchFixture f)
     {
-        var ui = f.Ctrl.MulGameui!.gameUi!;
+        var ui = f.Ctrl.Hud().gameUi!;
         return $"{Array.IndexOf(ui.TimeSprs, ui.TimeImas[0]!.Sprite)}{Array.IndexOf(ui.TimeSprs, ui.TimeImas[1]!.Sprite)}";
     }
 
@@ -34,7 +34,7 @@ public class ClockTests
     public void In_the_last_second_the_hide_button_is_locked_and_at_zero_the_killer_wins()
     {
         var f = OpenedMatch(side: 1);
-        var hide = f.Ctrl.MulGameui!.memberUi!.HideBtn!;
+        var hide = f.Ctrl.Hud().memberUi!.HideBtn!;
         f.Runner.RunFor(29.01);
         Assert.Equal(1, Shown(f));
         Assert.False(hide.Interactable);
@@ -52,7 +52,7 @@ public class ClockTests
         for (int i = 1; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         f.Ctrl.AtMemberCount = 8; // the user and seven others have hidden; one computer hider is late
-        var hide = f.Ctrl.MulGameui!.memberUi!.HideBtn!;
+        var hide = f.Ctrl.Hud().memberUi!.HideBtn!;
         Assert.True(f.Runner.RunUntil(() => Shown(f) == 1, 30));
         Assert.False(hide.Interactable);
         ai.HideOn(f.Ctrl.MyMap!.sites[2].SiteId); // the late one starts hiding in the last second: the clock stops
@@ -90,12 +90,17 @@ public class ClockTests
         var f = OpenedMatch(side: 1);
         var group = f.Ctrl.TargetGroup!;
         Assert.Equal((0f, 1f), (group.Targets[0].Weight, group.Targets[1].Weight));
+        f.Ctrl.Transform.Position = new(50, 0, 0);
+        f.Ctrl.Camdir = 1;
         f.Ctrl.FreeCamOn(true);
         Assert.Equal((0f, 0f, 1f), (group.Targets[0].Weight, group.Targets[1].Weight, group.Targets[2].Weight));
+        // The free camera starts still, where the player's hider stands.
+        Assert.Equal((0, f.Ctrl.Member!.Transform.Position.X), (f.Ctrl.Camdir, f.Ctrl.Transform.Position.X));
+        Assert.True(f.Ctrl.Hud().memberUi!.FreeCamBtn!.ActiveSelf);
         f.Ctrl.HideTheTime(GameType.杀手时间);
         Assert.Equal((1f, 0f, 0f), (group.Targets[0].Weight, group.Targets[1].Weight, group.Targets[2].Weight));
-        Assert.False(f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf);
-        Assert.False(f.Ctrl.MulGameui.memberUi!.FreeCamBtn!.ActiveSelf);
+        Assert.False(f.Ctrl.Hud().Joystick!.GameObject.ActiveSelf);
+        Assert.False(f.Ctrl.Hud().memberUi!.FreeCamBtn!.ActiveSelf);
     }
 
     [Fact]
@@ -120,7 +125,7 @@ public class ClockTests
     public void A_new_phase_tells_the_player_what_to_do_and_the_line_fades_away(int side, string expected)
     {
         var f = OpenedMatch(side);
-        var banner = f.Ctrl.MulGameui!.Banner!;
+        var banner = f.Ctrl.Hud().Banner!;
         Assert.Equal(expected, banner.Shown);
         f.Runner.RunFor(PhaseBanner.ShowSeconds + 1);
         Assert.Equal("", banner.Shown);
@@ -131,7 +136,7 @@ public class ClockTests
     {
         var f = new MatchFixture(side: 0, map: 3);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30));
-        var buttons = f.Ctrl.MulGameui!.killUi!.KillUIobj.Select(o => o!.GetComponent<UiButton>()).OfType<UiButton>().ToList();
+        var buttons = f.Ctrl.Hud().killUi!.KillUIobj.Select(o => o!.GetComponent<UiButton>()).OfType<UiButton>().ToList();
         Assert.NotEmpty(buttons);
         Assert.True(f.Runner.RunUntil(() => Shown(f) == 2, 30));
         Assert.All(buttons, b => Assert.True(b.Interactable));

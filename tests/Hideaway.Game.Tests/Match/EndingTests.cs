@@ -20,7 +20,7 @@ public class EndingTests
         Assert.Equal((60, 20), (killer.F, killer.G));
         Assert.All(rows.Where(r => r != killer && r.H != slot.MemberId), r => Assert.Equal((3, 1), (r.F, r.G)));
         Assert.Equal(20, f.World.Prefs.GetInt(PrefKeys.Gold));
-        Assert.Equal(0, f.Ctrl.MulGameui!.closeUi!.LogoIndex);
+        Assert.Equal(0, f.Ctrl.Hud().closeUi!.LogoIndex);
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public class EndingTests
         for (int i = 1; i < 8; i++) f.Ctrl.mulBase[i]!.GameObject.SetActive(false);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1, 2));
         f.Ctrl.AtMemberCount = 7;
-        Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.gameUi!.LastShown == 1, 30));
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Hud().gameUi!.LastShown == 1, 30));
         f.Runner.RunFor(0.5);
         // The last two start hiding together: neither stops the clock, which runs out first.
         f.Ctrl.Member!.HideOn(f.Ctrl.MyMap!.sites[1].SiteId);
@@ -55,7 +55,7 @@ public class EndingTests
         f.Runner.RunFor(3);
         Assert.Equal(GameType.玩家时间, f.Ctrl.gameType);
         Assert.Equal(-20f, f.Ctrl.Kill!.Transform.Position.X);
-        Assert.Equal(0, f.Ctrl.MulGameui!.gameUi!.LastShown);
+        Assert.Equal(0, f.Ctrl.Hud().gameUi!.LastShown);
         Assert.Equal(10, f.Ctrl.itemDatas.Count);
     }
 
@@ -68,7 +68,7 @@ public class EndingTests
         Assert.Equal(MatchEnding.HideTimeout, f.Ctrl.Ending);
         Assert.Equal(7, f.World.Prefs.GetInt(PrefKeys.Gold));
         Assert.Equal(MatchIds.KillerHead, f.Ctrl.itemDatas[^1].H);
-        Assert.Equal(0, f.Ctrl.MulGameui!.closeUi!.LogoIndex);
+        Assert.Equal(0, f.Ctrl.Hud().closeUi!.LogoIndex);
     }
 
     [Fact]
@@ -99,9 +99,9 @@ public class EndingTests
         var f = new MatchFixture(side: 1, member: 5);
         f.Ctrl.gameType = GameType.杀手时间;
         f.Ctrl.Timeout();
-        var top = f.Ctrl.MulGameui!.closeUi!.items[0]!;
+        var top = f.Ctrl.Hud().closeUi!.items[0]!;
         Assert.Equal(f.Ctrl.itemDatas[^1].G.ToString(), top.Gold!.Text);
-        Assert.True(f.Ctrl.MulGameui.closeUi.GameObject.ActiveSelf);
-        Assert.Equal(1, f.Ctrl.MulGameui.closeUi.LogoIndex);
+        Assert.True(f.Ctrl.Hud().closeUi!.GameObject.ActiveSelf);
+        Assert.Equal(1, f.Ctrl.Hud().closeUi!.LogoIndex);
     }
 }

@@ -10,8 +10,8 @@ public class JoystickLookTests
     public void The_joystick_is_seen_only_while_the_pointer_is_used_and_steers_unseen_by_keys()
     {
         var f = new MatchFixture(side: 1, member: 2);
-        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1 && f.Ctrl.MulGameui!.Joystick!.IsActiveAndEnabled, 2));
-        var joystick = f.Ctrl.MulGameui!.Joystick!;
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Turns == 1 && f.Ctrl.Hud().Joystick!.IsActiveAndEnabled, 2));
+        var joystick = f.Ctrl.Hud().Joystick!;
         var look = joystick.GetComponent<JoystickLook>()!;
         var images = new[] { joystick.GetComponent<UiImage>()!, joystick.Knob!.GetComponent<UiImage>()! };
         Assert.True(look.Shown);

@@ -43,7 +43,7 @@ public class LeaveMatchTests
     {
         var f = new MatchFixture(side: 0, map: 3);
         Assert.True(f.Runner.RunUntil(() => f.Ctrl.gameType == GameType.杀手时间, 30));
-        Assert.True(f.Runner.RunUntil(() => f.Ctrl.MulGameui!.Joystick!.GameObject.ActiveSelf, 2.1));
+        Assert.True(f.Runner.RunUntil(() => f.Ctrl.Hud().Joystick!.GameObject.ActiveSelf, 2.1));
         var killer = f.Ctrl.Kill!;
         var site = f.Ctrl.MyMap!.sites.First(s => s.hideType == HideType.有人);
         killer.Transform.Position = new(site.DirX(), 0, 0);
@@ -125,7 +125,7 @@ public class LeaveMatchTests
     public void Under_the_results_only_their_button_answers_keys()
     {
         var f = new MatchFixture(side: 1, member: 2);
-        var hud = (OffMemberUi)f.Ctrl.MulGameui!.memberUi!;
+        var hud = (OffMemberUi)f.Ctrl.Hud().memberUi!;
         hud.FreeCamBtn!.SetActive(true);
         f.Ctrl.GameOver(Act.杀手);
         f.Runner.Frame();

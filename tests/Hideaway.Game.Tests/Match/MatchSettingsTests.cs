@@ -34,7 +34,7 @@ public class MatchSettingsTests
         dialog.OpenSettings();
         f.Runner.Frame();
         dialog.Settings!.ChooseLanguage(true);
-        f.Ctrl.MulGameui!.closeUi!.GameObject.SetActive(true);   // the results, as a later game over shows them
+        f.Ctrl.Hud().closeUi!.GameObject.SetActive(true);   // the results, as a later game over shows them
         f.Runner.Frame();
         string Shown(string name) => scene.FindAll<UiText>().Single(t => t.GameObject.Name == name || t.GameObject.Transform.Parent!.GameObject.Name == name && t.GameObject.Name == "Label").Text;
         Assert.Equal("离开这场比赛？", Shown("Question"));

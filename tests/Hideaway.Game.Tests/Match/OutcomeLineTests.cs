@@ -22,7 +22,7 @@ public class OutcomeLineTests
         f.World.Prefs.SetInt(PrefKeys.Gold, 100);
         f.Ctrl.GameOver(winner);
         f.Runner.Frame();
-        var shown = f.Ctrl.MulGameui!.closeUi!.OutcomeLine!.Text;
+        var shown = f.Ctrl.Hud().closeUi!.OutcomeLine!.Text;
         Assert.Equal(line, shown);
         Assert.Equal(100 + f.Ctrl.GoldPaid, f.World.Prefs.GetInt(PrefKeys.Gold));
     }
@@ -37,7 +37,7 @@ public class OutcomeLineTests
         f.Ctrl.KillMemberOk(me);
         f.Runner.Frame();
         Assert.True(f.Ctrl.GameOverBl);
-        Assert.Equal($"You were caught! +{f.Ctrl.GoldPaid} gold", f.Ctrl.MulGameui!.closeUi!.OutcomeLine!.Text);
+        Assert.Equal($"You were caught! +{f.Ctrl.GoldPaid} gold", f.Ctrl.Hud().closeUi!.OutcomeLine!.Text);
     }
 
     [Fact]
@@ -47,6 +47,6 @@ public class OutcomeLineTests
         f.World.Prefs.SetInt(PrefKeys.Gold, int.MaxValue - 5);
         f.Ctrl.GameOver(Act.杀手);
         f.Runner.Frame();
-        Assert.Equal("You won! +5 gold", f.Ctrl.MulGameui!.closeUi!.OutcomeLine!.Text);
+        Assert.Equal("You won! +5 gold", f.Ctrl.Hud().closeUi!.OutcomeLine!.Text);
     }
 }

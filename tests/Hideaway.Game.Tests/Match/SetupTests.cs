@@ -20,8 +20,11 @@ public class SetupTests
         Assert.Equal(side == 1 ? typeof(Hideaway.Game.Characters.OfflineMember) : typeof(Hideaway.Game.Characters.OfflineMemberAi), slots[8]!.GetType());
         Assert.Equal(side == 1 ? typeof(Hideaway.Game.Characters.OfflineKillAi) : typeof(Hideaway.Game.Characters.OfflineKill), f.Ctrl.Kill!.GetType());
         // The portraits show the nine members in slot order.
-        var ui = f.Ctrl.MulGameui!.gameUi!;
+        var ui = f.Ctrl.Hud().gameUi!;
         for (int i = 0; i < 9; i++) Assert.Same(f.Ctrl.MemberSprList[slots[i]!.MemberId], ui.MemberIma[i]!.Sprite);
+        // The side's own panel, and "YOU" under the player slot's portrait only when the player hides.
+        Assert.Equal((side == 1, side == 0, side == 1),
+            (f.Ctrl.Hud().memberUi!.GameObject.ActiveSelf, f.Ctrl.Hud().killUi!.GameObject.ActiveSelf, ui.PlayerTag!.ActiveSelf));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public class SiteAndWallTests
     public void A_results_row_shows_its_head_and_plain_numbers()
     {
         var f = new MatchFixture(side: 1);
-        var item = f.Ctrl.MulGameui!.closeUi!.items[0]!;
+        var item = f.Ctrl.Hud().closeUi!.items[0]!;
         item.item(new ItemData { H = MatchIds.KillerHead, N = "K", S = "threll", F = 0, G = 0 });
         Assert.Same(f.Ctrl.MemberHeadSprList[17], item.HeadID!.Sprite);
         Assert.Equal(("K", "threll", "0", "0"), (item.Name!.Text, item.Shenfen!.Text, item.Fenshu!.Text, item.Gold!.Text));

@@ -18,7 +18,7 @@ public sealed class DroppedLinkTests
     public void The_stayer_shows_the_seconds_left_and_the_clock_waits_until_the_other_is_back()
     {
         var h = new OnlineMatchHarness(seed: 5, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
-        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1 && h.Hider.MulGameui!.gameUi!.LastShown == 27, 30));
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1 && h.Hider.Hud().gameUi!.LastShown == 27, 30));
         var opened = h.KillerPeer.World.Time.UnscaledTime - 3;
         Assert.Null(Notice(h.KillerPeer).Shown);
 
@@ -28,8 +28,8 @@ public sealed class DroppedLinkTests
         h.For(5);
         Assert.Equal("Waiting for the other player to come back… 15", Notice(h.KillerPeer).Shown);
         h.For(2.9);
-        Assert.Equal(27, h.Killer.MulGameui!.gameUi!.LastShown);
-        Assert.Equal(27, h.Hider.MulGameui!.gameUi!.LastShown);
+        Assert.Equal(27, h.Killer.Hud().gameUi!.LastShown);
+        Assert.Equal(27, h.Hider.Hud().gameUi!.LastShown);
         Assert.Null(Notice(h.HiderPeer).Shown);   // told nothing: it plays on and waits for ticks
 
         using (h.KillerPeer.World.Enter()) h.Killer.OtherReturned();
@@ -56,6 +56,30 @@ public sealed class DroppedLinkTests
         using (h.KillerPeer.World.Enter()) h.Killer.PlayerLeft();
         h.For(0.1);
         Assert.Null(Notice(h.KillerPeer).Shown);
+    }
+
+    // The hider's game is the master; the killer's stops hearing from it 5 s into a seeking phase
+    // (its link went quiet and nobody has noticed yet). Ten seconds on it may still kill; 25 s on,
+    // the master's clock may have run out, and a kill made now might never count there.
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(25, false)]
+    public void A_killer_that_hears_no_ticks_kills_only_while_the_masters_clock_may_still_run(double silence, bool kills)
+    {
+        var h = new OnlineMatchHarness(seed: 12, masterSide: 1, killer: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer is { gameType: GameType.杀手时间 } k && k.Hud().gameUi!.LastShown == 25
+            && k.MyMap!.sites.Any(s => s.hideType == HideType.有人)));
+        h.KillerPeer.Client!.PauseDelivery();
+        h.For(silence);
+        var killUi = (KillUi)h.Killer.Hud().killUi!;
+        using (h.KillerPeer.World.Enter())
+        {
+            var site = h.Killer.MyMap!.sites.First(s => s.hideType == HideType.有人);
+            h.Killer.Kill!.Transform.Position = h.Killer.Kill.Transform.Position with { X = site.DirX() };
+            h.Killer.Kill!.MySite = site;
+            killUi.KillMember();
+        }
+        Assert.Equal(kills, h.Killer.Kill!.Carrying);
     }
 
     // A player's link drops at a random moment of a phase, over a link with delay, jitter and

@@ -194,6 +194,6 @@ public sealed class ForgedCallTests
         if (!cutOff) return;
         Assert.Equal(MatchEnding.RulesBroken, h.Hider.Ending);
         Assert.True(h.Hider.UserWon);
-        Assert.Equal(OnlineWords.OpponentBrokeRules.English, ((CloseUi)h.Hider.MulGameui!.closeUi!).EndReasonShown);
+        Assert.Equal(OnlineWords.OpponentBrokeRules.English, ((CloseUi)h.Hider.Hud().closeUi!).EndReasonShown);
     }
 }

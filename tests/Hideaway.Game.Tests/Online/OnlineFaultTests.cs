@@ -26,12 +26,12 @@ public sealed class OnlineFaultTests
         {
             c.StopTimer();
             c.gameType = local;
-            c.MulGameui!.gameUi!.TimeOn(30);
+            c.Hud().gameUi!.TimeOn(30);
             c.RpcTime(time, phase, 1);
         }
         Assert.Equal(over, c.GameOverBl);
         Assert.Equal(ending, c.Ending);
-        Assert.Equal(digits, c.MulGameui!.gameUi!.LastShown);
+        Assert.Equal(digits, c.Hud().gameUi!.LastShown);
     }
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class OnlineFaultTests
         Assert.Equal(MatchEnding.Left, c.Ending);
         Assert.True(c.UserWon);
         Assert.Equal(stayer == 0, c.itemDatas[^1].H == MatchIds.KillerHead);
-        Assert.Equal(stayer == 0 ? 0 : 1, c.MulGameui!.closeUi!.LogoIndex);
+        Assert.Equal(stayer == 0 ? 0 : 1, c.Hud().closeUi!.LogoIndex);
         Assert.Equal(gold, PrefKeys.ReadGold(peer.Prefs) - before);
     }
 
@@ -83,7 +83,7 @@ public sealed class OnlineFaultTests
         Assert.Equal(10, h.Hider.itemDatas.Count);
         // The results say why the match stopped.
         var why = ending == MatchEnding.Left ? OnlineWords.OpponentLeft : OnlineWords.ConnectionLost;
-        Assert.Equal(why.English, ((CloseUi)h.Hider.MulGameui!.closeUi!).EndReasonShown);
+        Assert.Equal(why.English, ((CloseUi)h.Hider.Hud().closeUi!).EndReasonShown);
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public sealed class OnlineFaultTests
         Assert.Equal(MatchEnding.Left, ctrl.Ending);
         Assert.True(ctrl.UserWon);
         Assert.Equal(10, ctrl.itemDatas.Count);
-        Assert.Equal(OnlineWords.OpponentLeft.English, ((CloseUi)ctrl.MulGameui!.closeUi!).EndReasonShown);
+        Assert.Equal(OnlineWords.OpponentLeft.English, ((CloseUi)ctrl.Hud().closeUi!).EndReasonShown);
         Assert.True(ctrl.MyMap is { GameObject.IsDestroyed: false, GameObject.ActiveInHierarchy: true });
         Assert.All(ctrl.mulBase, hider => Assert.False(hider!.GameObject.IsDestroyed));
     }
@@ -157,10 +157,11 @@ public sealed class OnlineFaultTests
         HideawayGame.Register(world, drawnAssets: false);
         world.Scenes.LoadNow(MulGameScene.Name, new MatchSetup(0, 0, 0));
         var ctrl = MulGameControll.Instance!;
-        world.Instantiate(MulProtocol.KillPath, new System.Numerics.Vector3(-20, 0, 0));
+        // As the room link's spawner does: each character is the match's from the moment it is made.
+        ctrl.ObjectCreated(world.Instantiate(MulProtocol.KillPath, new System.Numerics.Vector3(-20, 0, 0))!);
         ctrl.NoMulPlayer();
         Assert.Equal(0, ctrl.Turns);
-        world.Instantiate(MulProtocol.PlayerPath, System.Numerics.Vector3.Zero);
+        ctrl.ObjectCreated(world.Instantiate(MulProtocol.PlayerPath, System.Numerics.Vector3.Zero)!);
         Assert.Equal(1, ctrl.Turns);
     }
 
@@ -220,7 +221,7 @@ public sealed class OnlineFaultTests
         var last = (killerOnHiders.LatestState, hiderOnKillers.LatestState);
         Assert.True(h.Until(() => h.Killer.GameOverBl && h.Hider.GameOverBl, 60));
         Assert.Equal(MatchEnding.Victory, h.Hider.Ending);
-        Assert.Null(((CloseUi)h.Hider.MulGameui!.closeUi!).EndReasonShown);   // played to its end: no word on why
+        Assert.Null(((CloseUi)h.Hider.Hud().closeUi!).EndReasonShown);   // played to its end: no word on why
         h.For(2);
         Assert.Equal(last, (killerOnHiders.LatestState, hiderOnKillers.LatestState));
         Assert.Equal(h.Killer.Kill!.Transform.Position.X, h.Hider.Kill!.Transform.Position.X, 0.01f);

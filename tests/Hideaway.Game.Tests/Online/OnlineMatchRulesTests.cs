@@ -65,7 +65,7 @@ public sealed class OnlineMatchRulesTests
         Assert.True(h.Until(() => h.Killer.gameType == GameType.杀手时间 && h.Killer.MyMap!.sites.Any(s => s.hideType == HideType.有人)));
         var host = new RecordingHostChannel();
         using var scope = SendToAndroid.UseChannel(host);
-        var killUi = (KillUi)h.Killer.MulGameui!.killUi!;
+        var killUi = (KillUi)h.Killer.Hud().killUi!;
         killUi.killbtncount = before;
         using (h.KillerPeer.World.Enter())
         {
@@ -113,10 +113,10 @@ public sealed class OnlineMatchRulesTests
     {
         var h = new OnlineMatchHarness(seed: 13, masterSide: 1, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
         Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1));
-        var hiderStick = h.Hider.MulGameui!.Joystick!.GameObject;
-        var killerStick = h.Killer.MulGameui!.Joystick!.GameObject;
+        var hiderStick = h.Hider.Hud().Joystick!.GameObject;
+        var killerStick = h.Killer.Hud().Joystick!.GameObject;
         killerStick.SetActive(true);
-        using (h.KillerPeer.World.Enter()) h.Killer.MulGameui!.killUi!.LaughMember();
+        using (h.KillerPeer.World.Enter()) h.Killer.Hud().killUi!.LaughMember();
         h.For(0.3);
         Assert.True(h.Hider.Kill!.KillAnimator!.GetBool("Stack"));
         Assert.True(hiderStick.ActiveSelf);
@@ -129,7 +129,7 @@ public sealed class OnlineMatchRulesTests
         var h = new OnlineMatchHarness(seed: 14, masterSide: 0, hider: AutopilotMode.Idle);
         Assert.True(h.Until(() => h.Hider.GameOverBl, 120));
         var client = h.HiderPeer.Client!;
-        using (h.HiderPeer.World.Enter()) h.Hider.MulGameui!.closeUi!.ReturnMenu();
+        using (h.HiderPeer.World.Enter()) h.Hider.Hud().closeUi!.ReturnMenu();
         Assert.False(client.InRoom);
         Assert.False(client.IsConnected);
         h.For(0.5);

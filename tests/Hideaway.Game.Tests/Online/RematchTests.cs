@@ -56,7 +56,7 @@ public sealed class RematchTests
         var (asker, answerer) = (run.Peers[0], run.Peers[1]);
         asker.AskRematch(keepSides: false);
         run.Until(() => false, 1);
-        if (other == "declines") using (answerer.World.Enter()) (MulGameControll.Instance!.MulGameui!.closeUi as CloseUi)!.ReturnMenu();
+        if (other == "declines") using (answerer.World.Enter()) (MulGameControll.Instance!.Hud().closeUi as CloseUi)!.ReturnMenu();
         run.Until(() => asker.World.Scenes.Active?.Name == "Main", MulGameControll.RematchSeconds + 5);
         Assert.Equal("Main", asker.World.Scenes.Active?.Name);
         var notice = asker.World.Find(OnlineNotice.ObjectName)?.GetComponent<OnlineNotice>();

@@ -10,9 +10,7 @@ public class OffMemberUi : Component
 
     public void MemberBtn()
     {
-        var ctrl = MatchControll.Current;
-        if (ctrl is null || !AskHide()) return;
-        ctrl.MulGameui?.Joystick?.GameObject.SetActive(false);
+        if (MatchControll.Current is null || !AskHide()) return;
         HideBtn?.GameObject.SetActive(false);
     }
 
@@ -21,7 +19,6 @@ public class OffMemberUi : Component
 
     public void MemberTime(int TimeiD)
     {
-        var ctrl = MatchControll.Current;
         switch (TimeiD)
         {
             case 0:
@@ -31,11 +28,7 @@ public class OffMemberUi : Component
                 FreeCamBtn?.SetActive(false);
                 break;
             case 1:
-                if (ctrl is not null)
-                {
-                    ctrl.Camdir = 0;
-                    if (ctrl.SlotHider is not null) ctrl.Transform.Position = ctrl.SlotHider.Transform.Position;
-                }
+                // The free camera's buttons (the match places the camera itself).
                 HideBtn?.GameObject.SetActive(false);
                 FreeCamBtn?.SetActive(true);
                 break;

@@ -10,10 +10,8 @@ public sealed class OfflineGameUi : Component
     public UiImage?[] TimeImas = new UiImage?[2];
     public Sprite?[] TimeSprs = new Sprite?[10];
 
-    /// <summary>"YOU" under the player slot's portrait, shown while the player is that hider.</summary>
+    /// <summary>"YOU" under the player slot's portrait, shown when the player is that hider.</summary>
     public GameObject? PlayerTag;
-
-    protected override void Update() => PlayerTag?.SetActive(MatchControll.Current is { MyAct: Act.藏匿者 });
 
     public void MemberImaOn(int i, int id)
     {

@@ -10,7 +10,7 @@ namespace Hideaway.Game.Match;
 /// </summary>
 public static class OfflineHudBuilder
 {
-    public static OffineUiControll Build(World world, HudLooks looks, bool online = false)
+    public static MatchHud Build(World world, HudLooks looks, bool online = false)
     {
         var canvasGo = world.CreateObject("MatchCanvas");
         canvasGo.AddComponent<UiCanvas>().SortingOrder = 10;
@@ -27,7 +27,7 @@ public static class OfflineHudBuilder
         root.closeUi = ResultsPanelBuilder.Build(canvasGo, looks, online);
         LeaveMatchDialog.Build(canvasGo, looks, online);
         LoadingCover.Build(canvasGo);
-        return root;
+        return canvasGo.AddComponent(new MatchHud { Ui = root });
     }
 
     private static OfflineGameUi ClockAndPortraits(GameObject canvas, HudLooks looks)

@@ -8,10 +8,9 @@ public class OfflineKillUi : Component
 {
     public GameObject?[] KillUIobj = Array.Empty<GameObject?>();
 
-    /// <summary>Shows or hides the joystick together with every control of the panel.</summary>
+    /// <summary>Shows or hides every control of the panel.</summary>
     public void KillTime(bool bl)
     {
-        MatchControll.Current?.MulGameui?.Joystick?.GameObject.SetActive(bl);
         foreach (var go in KillUIobj) go?.SetActive(bl);
     }
 
@@ -37,10 +36,8 @@ public class OfflineKillUi : Component
     public virtual void LaughMember()
     {
         var ctrl = OfflineGameControll.Instance;
-        var animator = ctrl?.Kill?.KillAnimator;
-        if (ctrl is null || animator is null || ctrl.MyAct != Act.杀手 || animator.GetBool("Stack")) return;
-        animator.SetBool("Stack", true);
-        MatchSounds.Play(this, MatchSound.Laugh);
-        ctrl.MulGameui?.Joystick?.GameObject.SetActive(false);
+        var kill = ctrl?.Kill;
+        if (ctrl is null || kill?.KillAnimator is null || ctrl.MyAct != Act.杀手 || kill.KillAnimator.GetBool("Stack")) return;
+        kill.Laugh();
     }
 }

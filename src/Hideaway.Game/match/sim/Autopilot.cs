@@ -17,6 +17,7 @@ public sealed class Autopilot : Component
     private bool _laughed;
     private readonly HashSet<int> _rejected = new();
     private int _phaseTurn = -1;
+    private MatchHud? _hud;
 
     public AutopilotMode Mode { get; set; } = AutopilotMode.Basic;
 
@@ -29,14 +30,16 @@ public sealed class Autopilot : Component
         Input.Horizontal = 0;
         var ctrl = MatchControll.Current;
         if (Mode == AutopilotMode.Idle || ctrl is null || ctrl.GameOverBl || ctrl.MyMap is null) return;
-        if (ctrl.MyAct == Act.藏匿者) PlayHider(ctrl); else PlayKiller(ctrl);
+        // The screen it looks at: the display of the match being played.
+        if (_hud is null || _hud.GameObject.IsDestroyed) _hud = MatchHud.Of(World);
+        if (ctrl.MyAct == Act.藏匿者) PlayHider(ctrl, _hud?.Ui); else PlayKiller(ctrl, _hud?.Ui);
     }
 
-    private void PlayHider(MatchControll ctrl)
+    private void PlayHider(MatchControll ctrl, OffineUiControll? ui)
     {
-        var hide = ctrl.MulGameui?.memberUi?.HideBtn;
+        var hide = ui?.memberUi?.HideBtn;
         var me = ctrl.SlotHider;
-        if (me is null || !me.GameObject.ActiveInHierarchy || ctrl.gameType != GameType.玩家时间 || ctrl.MulGameui?.Joystick is not { IsActiveAndEnabled: true }) { _targetSite = -1; return; }
+        if (me is null || !me.GameObject.ActiveInHierarchy || ctrl.gameType != GameType.玩家时间 || ui?.Joystick is not { IsActiveAndEnabled: true }) { _targetSite = -1; return; }
         var sites = ctrl.MyMap!.sites;
         if (_phaseTurn != ctrl.Turns) { _phaseTurn = ctrl.Turns; _rejected.Clear(); }
         if (_targetSite < 0 || !LooksEmpty(sites[_targetSite])) _targetSite = PickSite(sites, s => LooksEmpty(s) && !_rejected.Contains(s.SiteId));
@@ -49,9 +52,9 @@ public sealed class Autopilot : Component
         _targetSite = -1;
     }
 
-    private void PlayKiller(MatchControll ctrl)
+    private void PlayKiller(MatchControll ctrl, OffineUiControll? ui)
     {
-        var kill = ctrl.MulGameui?.killUi?.KillUIobj.FirstOrDefault()?.GetComponent<UiButton>();
+        var kill = ui?.killUi?.KillUIobj.FirstOrDefault()?.GetComponent<UiButton>();
         var killer = ctrl.KillerBody;
         if (killer is null || kill is not { CanClick: true }) { _targetSite = -1; return; }
         var sites = ctrl.MyMap!.sites;

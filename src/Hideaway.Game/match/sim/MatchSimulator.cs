@@ -34,7 +34,7 @@ public static class MatchSimulator
         var ctrl = OfflineGameControll.Instance!;
         var finished = runner.RunUntil(() => ctrl.GameOverBl, MaxMatchSeconds);
         var rows = Enumerable.Reverse(ctrl.itemDatas).ToList();
-        var logo = ctrl.MulGameui?.closeUi?.LogoIndex ?? 0;
+        var logo = MatchHud.Of(world)?.Ui?.closeUi?.LogoIndex ?? 0;
         return new SimulationResult(settings, ctrl.Ending, ctrl.Turns, ctrl.KillLog.ToList(), rows, logo,
             ctrl.AllMemberCount, goldBefore, PrefKeys.ReadGold(prefs), world.Time.UnscaledTime, finished);
     }

@@ -24,6 +24,7 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
     private readonly double _matchSpeed = speed;
     private double _speed = speed;
     private (double Sim, double Wall) _anchor;
+    private readonly PeerLogs _logs = new();
 
     /// <summary>Both games of one room, and the wave they started in.</summary>
     public sealed record Room(int Wave, OnlinePeer Killer, OnlinePeer Hider)
@@ -71,16 +72,18 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
     {
         started.ForEach(p => p.Connect());
         if (!Until(() => started.All(p => p.Client is { IsConnected: true, InLobby: true }), 30))
-            return $"wave {wave}: {started.Count(p => p.Client is not { InLobby: true })} player(s) did not reach a lobby";
+            return $"wave {wave}: {started.Count(p => p.Client is not { InLobby: true })} player(s) did not reach a lobby"
+                + Unstarted(started.Where(p => p.Client is not { InLobby: true }));
         killers.ForEach(p => p.ConfirmMap());
         if (!Until(() => killers.All(p => p.Client is { InRoom: true }), 20))
-            return $"wave {wave}: {killers.Count(p => p.Client is not { InRoom: true })} killer(s) found no room";
+            return $"wave {wave}: {killers.Count(p => p.Client is not { InRoom: true })} killer(s) found no room"
+                + Unstarted(killers.Where(p => p.Client is not { InRoom: true }));
         // The other nodes learn of the new rooms within a publishing interval.
         Until(() => false, 2);
         hiders.ForEach(p => p.ConfirmMap());
         if (!Until(() => started.All(p => p.Controller is not null), 40))
             return $"wave {wave}: {started.Count(p => p.Controller is null)} player(s) did not start a match"
-                + $" ({started.Count(p => p.PlaysOffline)} playing offline)";
+                + $" ({started.Count(p => p.PlaysOffline)} playing offline)" + Unstarted(started.Where(p => p.Controller is null));
         var byRoom = started.GroupBy(p => $"{p.Client?.ServerAddress}/{p.Client?.CurrentRoom?.Name}").ToList();
         foreach (var group in byRoom)
         {
@@ -90,6 +93,19 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
             _placed.UnionWith(two);
         }
         return null;
+    }
+
+    /// <summary>For each of these players that did not get as far as the others (at most ten): who, where, and its own last log lines.</summary>
+    private string Unstarted(IEnumerable<OnlinePeer> behind)
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (var peer in behind.Take(10))
+        {
+            lines.Append($"\n  {(peer.Side == 0 ? "killer" : "hider")} {Path.GetFileName(Path.GetDirectoryName(peer.Prefs.FilePath))} at {peer.Client?.ServerAddress ?? "no server"}"
+                + $"{(peer.PlaysOffline ? ", offline" : "")}:");
+            foreach (var line in _logs.Of(peer.World)) lines.Append($"\n    {line}");
+        }
+        return lines.ToString();
     }
 
     /// <summary>Replaces the idle clients: this many in the lobby of each port, connected long enough to count as settled load.</summary>
@@ -141,14 +157,22 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
             var results = new[] { room.Killer, room.Hider }.Select(p => p.Result()).ToList();
             if (room.Killer.PlaysOffline || room.Hider.PlaysOffline) problems.Add($"wave {room.Wave}: a player went offline");
             else if (!results.All(r => r.Finished)) problems.Add($"wave {room.Wave}: a match did not reach its results ({results[0].Ending}, {results[1].Ending})");
-            else if (!OnlineMatchSimulator.Agree(results[0], results[1])) problems.Add($"wave {room.Wave}: the peers saw different matches");
+            else if (!OnlineMatchSimulator.Agree(results[0], results[1]))
+                problems.Add($"wave {room.Wave}: the peers saw different matches (killer: {Seen(results[0])}; hider: {Seen(results[1])})");
         }
         return problems;
     }
 
-    private OnlinePeer Peer(int port, int side, int map, int seed) =>
-        new(new ServerEndpoint("127.0.0.1", port), () => RoomClient.CreateLiteNet(log: RoomLink.GameLog), side, 3 + side, map,
+    private static string Seen(OnlinePeerResult result) =>
+        $"{result.Ending} after {result.Turns} turn(s), rows {string.Join(" | ", result.RowsTopFirst)}";
+
+    private OnlinePeer Peer(int port, int side, int map, int seed)
+    {
+        var peer = new OnlinePeer(new ServerEndpoint("127.0.0.1", port), () => RoomClient.CreateLiteNet(log: RoomLink.GameLog), side, 3 + side, map,
             AutopilotMode.Basic, seed, new KeyValueStore(Path.Combine(savesFolder, $"{seed}")));
+        _logs.Follow(peer.World);
+        return peer;
+    }
 
     private void Frame()
     {
@@ -173,6 +197,7 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
 
     public void Dispose()
     {
+        _logs.Dispose();
         _crowd.ForEach(c => c.Disconnect());
         foreach (var peer in _peers) peer.Client?.Disconnect();
     }

@@ -178,6 +178,6 @@ public sealed class OnlinePeer
         }
         var rows = Enumerable.Reverse(ctrl.itemDatas).ToList();
         return new OnlinePeerResult(PlaysSide, OnlineEndings.Name(ctrl.Ending), ctrl.Turns, ctrl.KillLog.ToList(), rows,
-            ctrl.MulGameui?.closeUi?.LogoIndex ?? 0, ctrl.AllMemberCount, GoldBefore, PrefKeys.ReadGold(Prefs), sim, ctrl.GameOverBl);
+            MatchHud.Of(World)?.Ui?.closeUi?.LogoIndex ?? 0, ctrl.AllMemberCount, GoldBefore, PrefKeys.ReadGold(Prefs), sim, ctrl.GameOverBl);
     }
 }
