@@ -93,6 +93,48 @@ public sealed class RejoinTests
         Assert.Equal((2, 0, 1L, 0L), (stats.Peers, stats.Away, stats.Rejoins, stats.RejoinsRefused));
     }
 
+    // Cuts at moments drawn from a seed, on a network with jitter: twice in a row, at any point of
+    // the acknowledgements' round, with the calls of both sides at uneven intervals.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(13)]
+    public void RepeatedCutsAtAnyMomentLoseAndDoubleNothing(int seed)
+    {
+        using var pair = new Pair();
+        var random = new Random(seed);
+        pair.World.Network.Jitter = 0.02;
+        pair.World.Network.Random = new Random(seed);
+        var sent = new int[2];
+        void Calling(double seconds)
+        {
+            for (double t = 0; t < seconds; t += 0.01)
+            {
+                for (int side = 0; side < 2; side++)
+                {
+                    if (random.NextDouble() < 0.15)
+                    {
+                        pair.Views[side].RPC("Ping", RpcTarget.All, ++sent[side]);
+                    }
+                }
+                pair.World.RunFor(0.01);
+            }
+        }
+        for (int cut = 0; cut < 2; cut++)
+        {
+            Calling(0.5 + random.NextDouble() * 2);
+            InMemoryNetwork.Cut(pair.Links[1]);
+            Calling(0.2 + random.NextDouble() * 6);
+            InMemoryNetwork.Restore(pair.Links[1]);
+            Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Events.Count(e => e == "rejoined") == cut + 1, 10), $"cut {cut}");
+        }
+        Calling(1);
+        pair.World.RunFor(1);
+        Assert.Equal(Enumerable.Range(1, sent[1]), Pair.PingsFrom(pair.Stayer, pair.Dropper));
+        Assert.Equal(Enumerable.Range(1, sent[0]), Pair.PingsFrom(pair.Dropper, pair.Stayer));
+        Assert.Equal(2, pair.World.Server.Stats.Rejoins);
+    }
+
     private static bool IsAboutTheLink(string e) =>
         e is "connection-lost" or "rejoined" or "player-away" or "player-back" or "player-left" or "disconnected";
 

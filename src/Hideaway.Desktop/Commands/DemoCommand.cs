@@ -32,6 +32,7 @@ internal static class DemoCommand
         var input = new Option<string>("--input") { Description = "How to play: the mouse, keys only (through X, no pointer event) or a pad (through the game's input); keys and pad also buy in the shop and visit the settings", HelpName = "pointer|keys|pad", DefaultValueFactory = _ => "pointer" };
         input.AcceptOnlyFromAmong("pointer", "keys", "pad");
         var friend = new Option<string>("--friend") { Description = "With --online: meet by room code through FILE (the killer makes the room and writes its code, the hider reads it and joins)", HelpName = "FILE" };
+        var lan = new Option<bool>("--lan") { Description = "With --online: meet over the local network (the killer's game announces its room, the hider's picks it from the friend screen's list)" };
         var rematch = new Option<bool>("--rematch") { Description = "With --online: after the results ask for a rematch, play it, then go back to the menu" };
         var server = new Option<string>("--server") { Description = "Room server for --online (default as the game: $HIDEAWAY_SERVER, the saved setting, else this machine)", HelpName = "HOST:PORT" };
         server.Validators.Add(r =>
@@ -45,7 +46,12 @@ internal static class DemoCommand
         var command = new Command("demo", "Play a whole match by itself in the real window, through the real input path (offline, or online with --online)");
         friend.Validators.Add(r => { if (!r.Parent!.GetValue(online)) r.AddError("--friend needs --online"); });
         rematch.Validators.Add(r => { if (r.GetValueOrDefault<bool>() && !r.Parent!.GetValue(online)) r.AddError("--rematch needs --online"); });
-        foreach (var o in new Option[] { side, member, map, seed, dataDir, shots, speed, language, log, online, server, friend, rematch, input }) command.Options.Add(o);
+        lan.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<bool>() && !r.Parent!.GetValue(online)) r.AddError("--lan needs --online");
+            else if (r.GetValueOrDefault<bool>() && r.Parent!.GetValue(friend) is not null) r.AddError("--lan and --friend are two ways to meet: choose one");
+        });
+        foreach (var o in new Option[] { side, member, map, seed, dataDir, shots, speed, language, log, online, server, friend, lan, rematch, input }) command.Options.Add(o);
         command.SetAction(r => Run(new DemoOptions
         {
             Side = r.GetValue(side) == "killer" ? 0 : 1,
@@ -60,6 +66,7 @@ internal static class DemoCommand
             Online = r.GetValue(online),
             Server = r.GetValue(server),
             FriendCodeFile = r.GetValue(friend),
+            Lan = r.GetValue(lan),
             Rematch = r.GetValue(rematch),
             Input = r.GetValue(input) switch { "keys" => DemoInput.Keys, "pad" => DemoInput.Pad, _ => DemoInput.Pointer },
         }));

@@ -34,6 +34,12 @@ internal sealed record DemoOptions
     /// </summary>
     public string? FriendCodeFile { get; init; }
 
+    /// <summary>
+    /// Meet over the local network: the killer's game lets the network join and makes a friend's
+    /// room, the hider's picks that game from the friend screen's list of games on the network.
+    /// </summary>
+    public bool Lan { get; init; }
+
     /// <summary>After the first results, ask for a rematch and play it too.</summary>
     public bool Rematch { get; init; }
 

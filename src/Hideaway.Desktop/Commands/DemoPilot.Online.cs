@@ -23,12 +23,27 @@ internal sealed partial class DemoPilot
         return ui.awaitUi is { GameObject.ActiveInHierarchy: true } ? "waiting" : null;
     }
 
-    private bool Friend => _options.FriendCodeFile is not null;
+    private bool Friend => _options.FriendCodeFile is not null || _options.Lan;
 
-    // The creator makes the room; the friend types the code the creator's demo left in the file.
+    /// <summary>Over the local network the killer's game must let the network in before it goes online and hosts.</summary>
+    private void LetNetworkJoin()
+    {
+        if (!_options.Lan || _options.Side != 0 || PrefKeys.LetsLanJoin(_world.Prefs)) return;
+        PrefKeys.SetLanJoin(_world.Prefs, true);
+        Log.Info("demo: players on the network may join");
+    }
+
+    // The creator makes the room; the friend types the code the creator's demo left in the file,
+    // or, over the local network, presses the first game of the list once one is heard.
     private bool ActOnFriendScreen()
     {
         if (_options.Side == 0) { Click("CreateBtn"); return true; }
+        if (_options.Lan)
+        {
+            if (!Shown("LanGame0")) return false;
+            Click("LanGame0");
+            return true;
+        }
         if (_codeTyped) { Click("JoinBtn"); return true; }
         if (ReadCode() is not { } code) return false;
         Click("CodeBox");
@@ -61,7 +76,7 @@ internal sealed partial class DemoPilot
     // The creator's waiting room shows the code: it goes to the file for the friend's demo.
     private void ShareCode()
     {
-        if (!Friend || _options.Side != 0 || _codeWritten || UIContorll.Instance?.awaitUi?.CodeText?.Text is not { Length: > 0 } shown) return;
+        if (_options.FriendCodeFile is null || _options.Side != 0 || _codeWritten || UIContorll.Instance?.awaitUi?.CodeText?.Text is not { Length: > 0 } shown) return;
         var code = shown.Replace(" ", "");
         File.WriteAllText(_options.FriendCodeFile!, code + Environment.NewLine);
         _codeWritten = true;

@@ -105,7 +105,7 @@ internal sealed partial class DemoPilot
             case "name": Click("NameBtn"); break;
             case "menu" when _options.Online && ui?.mainUi?.GameMode != MainScene.MultipleMode: Click("ModeMultiple"); break;
             case "menu" when _rematchAsked && !_rematchPlayed: Fail("the rematch did not start: the game went back to the menu"); return;
-            case "menu" when Friend: _goldBefore = PrefKeys.ReadGold(_world.Prefs); Click("FriendBtn"); break;
+            case "menu" when Friend: _goldBefore = PrefKeys.ReadGold(_world.Prefs); LetNetworkJoin(); Click("FriendBtn"); break;
             case "friend" when !ActOnFriendScreen(): return;
             case "friend": break;
             case "waiting": ShareCode(); return;

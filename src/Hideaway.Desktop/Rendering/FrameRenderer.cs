@@ -38,18 +38,21 @@ internal sealed class FrameRenderer : IDisposable
         var box = Letterbox.Fit(windowWidth, windowHeight);
         var camera = Camera2D.Main(world);
         var background = (camera?.Background ?? Color.Black).ToOpaque();
+        var letterboxed = box.X != 0 || box.Y != 0 || box.Width != windowWidth || box.Height != windowHeight;
         _device.Viewport = new Viewport(0, 0, windowWidth, windowHeight);
-        _device.Clear(XnaColor.Black);
-        // Clear ignores the viewport on some GL drivers, so the frame's background is drawn instead.
+        // A frame that fills the window is cleared to its background at once. Clear ignores the
+        // viewport on some GL drivers, so a letterboxed frame clears to black and draws its background.
+        _device.Clear(letterboxed ? XnaColor.Black : background);
+        if (!letterboxed) { DrawFrame(world, camera, box.Width, box.Height, null); return; }
         _device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
         DrawFrame(world, camera, box.Width, box.Height, background);
         _device.Viewport = new Viewport(0, 0, windowWidth, windowHeight);
     }
 
-    private void DrawFrame(World world, Camera2D? camera, int width, int height, XnaColor background)
+    private void DrawFrame(World world, Camera2D? camera, int width, int height, XnaColor? background)
     {
         _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _batch.Draw(Textures.White, new XnaRectangle(0, 0, width, height), background);
+        if (background is { } fill) _batch.Draw(Textures.White, new XnaRectangle(0, 0, width, height), fill);
         _sprites.Draw(_batch, world, WorldView.Of(camera, width, height));
         _ui.Draw(_batch, world, width, height);
         _batch.End();

@@ -13,17 +13,28 @@ namespace Hideaway.Desktop.TestScenes;
 /// What the online watch scene plays: this window's player (side 0 killer or 1 hider, character,
 /// map), the one-way delay of the simulated network in ms (with 30 ms of jitter when not 0), and
 /// the folder where a PNG is saved in the waiting room, at each phase and at the results (the
-/// window then closes).
+/// window then closes), and a link to cut 2 s into the first seeking phase for a while (this
+/// window's or the opponent's), to watch the wait for it (with pictures, one more, "away").
 /// </summary>
-internal sealed record OnlineWatch(int Side, int Member, int Map, int LatencyMs = 100, string? ShotsFolder = null)
+internal sealed record OnlineWatch(int Side, int Member, int Map, int LatencyMs = 100, string? ShotsFolder = null, (bool Mine, double Seconds)? Drop = null)
 {
-    /// <summary>From the text "side,member,map" (default "1,4,0": a hider on map 0), the delay's text and the pictures' folder.</summary>
-    public static OnlineWatch Parse(string? text, string? latency, string? shotsFolder)
+    /// <summary>
+    /// From the text "side,member,map" (default "1,4,0": a hider on map 0), the delay's text, the
+    /// pictures' folder and the cut's text "me|opponent,seconds".
+    /// </summary>
+    public static OnlineWatch Parse(string? text, string? latency, string? shotsFolder, string? drop = null)
     {
         var parts = (text ?? "").Split(',');
         int At(int i, int fallback) => i < parts.Length && int.TryParse(parts[i], out var v) ? v : fallback;
         return new OnlineWatch(At(0, 1) == 0 ? 0 : 1, Math.Clamp(At(1, 4), 0, 16), Math.Clamp(At(2, 0), 0, 4),
-            int.TryParse(latency, out var ms) ? ms : 100, string.IsNullOrEmpty(shotsFolder) ? null : shotsFolder);
+            int.TryParse(latency, out var ms) ? ms : 100, string.IsNullOrEmpty(shotsFolder) ? null : shotsFolder, ParseDrop(drop));
+    }
+
+    private static (bool Mine, double Seconds)? ParseDrop(string? text)
+    {
+        var parts = (text ?? "").Split(',');
+        if (parts.Length != 2 || !double.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var seconds) || seconds <= 0) return null;
+        return (parts[0] == "me", seconds);
     }
 }
 
@@ -31,7 +42,7 @@ internal sealed record OnlineWatch(int Side, int Member, int Map, int LatencyMs 
 /// Plays an online match in the window against an opponent that runs unseen in this process:
 /// a room server and the other player's whole game on a simulated network, both autopilots,
 /// through the menu's matchmaking. The desktop host makes its <see cref="OnlineWatch"/> from
-/// HIDEAWAY_WATCH, HIDEAWAY_WATCH_LATENCY and HIDEAWAY_WATCH_SHOTS.
+/// HIDEAWAY_WATCH, HIDEAWAY_WATCH_LATENCY, HIDEAWAY_WATCH_SHOTS and HIDEAWAY_WATCH_DROP.
 /// </summary>
 internal static class OnlineWatchScene
 {
@@ -55,6 +66,7 @@ internal static class OnlineWatchScene
             Opponent = new OnlinePeer(network, Port, 1 - side, (member + 5) % 17, map, AutopilotMode.Basic, Environment.TickCount,
                 new KeyValueStore()),
             Local = new OnlinePeer(network, Port, side, member, map, AutopilotMode.Basic, world),
+            Drop = watch.Drop,
         });
     }
 
@@ -65,6 +77,9 @@ internal static class OnlineWatchScene
         public RoomServer Server = null!;
         public OnlinePeer Local = null!, Opponent = null!;
         public string? Shots;
+        public (bool Mine, double Seconds)? Drop;
+        private InMemoryClientTransport? _cut;
+        private double _cutAt = -1, _restoreAt = -1;
         private int _step;
         private double _at;
         private string _lastShot = "";
@@ -77,7 +92,28 @@ internal static class OnlineWatchScene
             Server.Poll();
             Opponent.World.Step(dt);
             Steer();
+            CutAndRestore();
             Photograph();
+        }
+
+        private void CutAndRestore()
+        {
+            var now = Time.UnscaledTime;
+            if (Drop is { } drop && _cut is null && MulGameControll.Instance is { Turns: 1, gameType: GameType.杀手时间, GameOverBl: false })
+            {
+                if (_cutAt < 0) _cutAt = now + 2;
+                else if (now >= _cutAt && (drop.Mine ? Local : Opponent).Transport is { } transport)
+                {
+                    _cut = transport;
+                    InMemoryNetwork.Cut(transport);
+                    _restoreAt = now + drop.Seconds;
+                }
+            }
+            if (_cut is not null && _restoreAt >= 0 && now >= _restoreAt)
+            {
+                InMemoryNetwork.Restore(_cut);
+                _restoreAt = -1;
+            }
         }
 
         // The same steps a player takes in the menu: Play online, then the map. This window opens
@@ -107,6 +143,7 @@ internal static class OnlineWatchScene
             var ctrl = MulGameControll.Instance;
             var shot = ctrl is null ? (Local.Client is { InRoom: true } ? "waiting" : "")
                 : ctrl.GameOverBl ? "results"
+                : ctrl.AwayLine is not null ? "away"
                 : ctrl.Turns == 0 ? "" : $"turn{ctrl.Turns}-{(ctrl.gameType == GameType.玩家时间 ? "hiding" : ctrl.gameType == GameType.杀手时间 ? "seeking" : "victory")}";
             if (shot.Length > 0 && shot != _lastShot)
             {

@@ -32,7 +32,7 @@ internal static class TestSceneCatalog
     public static object? ArgumentFor(string name, Func<string, string?> environment) => name switch
     {
         MatchWatchScene.Name => MatchWatch.Parse(environment("HIDEAWAY_WATCH"), environment("HIDEAWAY_WATCH_SHOTS")),
-        OnlineWatchScene.Name => OnlineWatch.Parse(environment("HIDEAWAY_WATCH"), environment("HIDEAWAY_WATCH_LATENCY"), environment("HIDEAWAY_WATCH_SHOTS")),
+        OnlineWatchScene.Name => OnlineWatch.Parse(environment("HIDEAWAY_WATCH"), environment("HIDEAWAY_WATCH_LATENCY"), environment("HIDEAWAY_WATCH_SHOTS"), environment("HIDEAWAY_WATCH_DROP")),
         _ => null,
     };
 }

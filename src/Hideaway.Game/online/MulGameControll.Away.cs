@@ -68,6 +68,17 @@ public sealed partial class MulGameControll
 
     private bool Waiting => _otherAway || _ownLinkDown;
 
+    private (PhaseClock.Key Phase, int Time, PhaseClock.Clocks At) _lastTick = (default, -1, default);
+
+    /// <summary>
+    /// Whether the master's clock may have reached the last second of this phase, as far as this
+    /// peer can tell: its last tick here, and the time since it came. While ticks come, that is
+    /// the clock itself; when they stop (a link down, not yet noticed), the master's clock may
+    /// run on to the phase's end, and a kill made here then would be one the master never counts.
+    /// </summary>
+    internal bool MasterMayBeInLastSecond =>
+        !IsMasterClient && _lastTick.Phase == PhaseKey && _lastTick.Time + ClockNow.Since(_lastTick.At) >= PhaseSeconds - 1;
+
     private void Away(Action mark, int graceSeconds)
     {
         var was = Waiting;

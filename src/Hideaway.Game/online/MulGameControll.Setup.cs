@@ -70,7 +70,12 @@ public sealed partial class MulGameControll
         if (GameOverBl) return;
         var key = new PhaseClock.Key(turn, (GameType)phase);
         Ticks.Ran(key, time);
-        if (key == PhaseKey) { Inttime = PhaseSeconds - time; return; }
+        if (key == PhaseKey)
+        {
+            _lastTick = (key, time, ClockNow);
+            Inttime = PhaseSeconds - time;
+            return;
+        }
         if (time == PhaseSeconds) GameOver((Act)phase);
     }
 }

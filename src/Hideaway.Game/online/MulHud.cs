@@ -26,6 +26,8 @@ public sealed class KillUi : OfflineKillUi
         var kill = ctrl?.Kill;
         if (ctrl is null || kill is null || ctrl.MyAct != Act.杀手) return;
         if (kill.MySite is not { hideType: HideType.有人 }) return;
+        // No kill the master may already have timed out: its ticks say when the phase ends.
+        if (ctrl.MasterMayBeInLastSecond) return;
         kill.KillBtnOn();
         killbtncount++;
         if (killbtncount % 4 == 0) SendToAndroid.Instance.SendToAndroidWithItemInfo(SendToAndroid.Instance.GameScene);

@@ -13,7 +13,7 @@ namespace Hideaway.Rooms.Client;
 public sealed partial class RoomClient
 {
     /// <summary>Acknowledgements of what arrived go out at most this often.</summary>
-    private const double AcknowledgeSeconds = 0.25;
+    private const double AcknowledgeSeconds = 0.5;
 
     private readonly ReplayBuffer _replay = new(8192, 1024 * 1024);
     private HelloHandshake? _handshake;

@@ -14,7 +14,7 @@ namespace Hideaway.Rooms.Server;
 public sealed partial class RoomServer
 {
     /// <summary>Acknowledgements of what a peer sent go out at most this often.</summary>
-    private const double AcknowledgeSeconds = 0.25;
+    private const double AcknowledgeSeconds = 0.5;
 
     private readonly List<ServerPeer> _away = [];
 
@@ -153,7 +153,7 @@ public sealed partial class RoomServer
 
     /// <summary>
     /// A room member's acknowledgement, on its room's lane under the room's lock alone: every member
-    /// sends four a second, and what it touches (its replay, its count of messages sent) lives under that lock.
+    /// sends up to two a second, and what it touches (its replay, its count of messages sent) lives under that lock.
     /// </summary>
     private void HandleAcknowledgement(ServerPeer peer, ServerRoom room, ReadOnlySpan<byte> data)
     {

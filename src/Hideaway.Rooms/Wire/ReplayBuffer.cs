@@ -110,7 +110,8 @@ internal sealed class ReplayBuffer(int maxMessages, int maxBytes)
 
 /// <summary>
 /// Which messages count on a session: every reliable one after the welcome, except those that
-/// keep the session itself (the hello and welcome of each link, rejoins and acknowledgements).
+/// keep the session itself (the hello and welcome of each link, rejoins and acknowledgements, and
+/// heartbeats, which a new link need not repeat and whose arrival needs no acknowledgement).
 /// Both ends count the same ones, so each knows by number what the other has had.
 /// </summary>
 internal static class SessionCount
@@ -118,5 +119,5 @@ internal static class SessionCount
     public static bool Counts(ServerOp op) =>
         op is not (ServerOp.Hello or ServerOp.Welcome or ServerOp.Rejoined or ServerOp.RejoinRefused or ServerOp.Ack);
 
-    public static bool Counts(ClientOp op) => op is not (ClientOp.Hello or ClientOp.Rejoin or ClientOp.Ack);
+    public static bool Counts(ClientOp op) => op is not (ClientOp.Hello or ClientOp.Rejoin or ClientOp.Ack or ClientOp.Heartbeat);
 }

@@ -12,10 +12,13 @@ internal sealed class HideawayProcess : IDisposable
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _lines = new();
 
-    public HideawayProcess(string display, string folder, IEnumerable<string> args, IDictionary<string, string>? env = null)
+    /// <param name="inNamespace">A network namespace to run in (its own network, as another machine of a LAN), or null.</param>
+    public HideawayProcess(string display, string folder, IEnumerable<string> args, IDictionary<string, string>? env = null,
+        string? inNamespace = null)
     {
         Folder = folder;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(inNamespace is null ? "dotnet" : "ip") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (inNamespace is not null) foreach (var a in new[] { "netns", "exec", inNamespace, "dotnet" }) start.ArgumentList.Add(a);
         start.ArgumentList.Add(ExecutablePath());
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;

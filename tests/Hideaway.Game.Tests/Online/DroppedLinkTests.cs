@@ -58,6 +58,30 @@ public sealed class DroppedLinkTests
         Assert.Null(Notice(h.KillerPeer).Shown);
     }
 
+    // The hider's game is the master; the killer's stops hearing from it 5 s into a seeking phase
+    // (its link went quiet and nobody has noticed yet). Ten seconds on it may still kill; 25 s on,
+    // the master's clock may have run out, and a kill made now might never count there.
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(25, false)]
+    public void A_killer_that_hears_no_ticks_kills_only_while_the_masters_clock_may_still_run(double silence, bool kills)
+    {
+        var h = new OnlineMatchHarness(seed: 12, masterSide: 1, killer: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer is { gameType: GameType.杀手时间 } k && k.Hud().gameUi!.LastShown == 25
+            && k.MyMap!.sites.Any(s => s.hideType == HideType.有人)));
+        h.KillerPeer.Client!.PauseDelivery();
+        h.For(silence);
+        var killUi = (KillUi)h.Killer.Hud().killUi!;
+        using (h.KillerPeer.World.Enter())
+        {
+            var site = h.Killer.MyMap!.sites.First(s => s.hideType == HideType.有人);
+            h.Killer.Kill!.Transform.Position = h.Killer.Kill.Transform.Position with { X = site.DirX() };
+            h.Killer.Kill!.MySite = site;
+            killUi.KillMember();
+        }
+        Assert.Equal(kills, h.Killer.Kill!.Carrying);
+    }
+
     // A player's link drops at a random moment of a phase, over a link with delay, jitter and
     // loss, and is plugged in again 8 s later: the other player is told and waits, both clocks
     // held; the dropped player gets back in and plays on with its own state and the calls that
