@@ -63,9 +63,12 @@ public class LanGamesTests
         Assert.Equal("Looking for games on your network…", lan.Status!.Text);
 
         OpenFriendScreen(net, host);
+        // The host's game tells its network about its games (its server here is the test's).
+        OnlineConnection.LinkOf(host.World)!.AnnouncedOnLan = true;
         host.Click(host.Screens.friendUi!, "CreateBtn");
         LobbyFixture.Choose(host, side: 0, map: 3);
         Assert.True(net.RunUntil(() => InRoom(host), 3));
+        Assert.Equal("Tell your friend this code; players on your network also see this game in their list", host.Screens.awaitUi!.Status!.Text);
         Announce(net, server, lan);
         Assert.Equal([("Ana", "A killer is waiting on Hospital")], Rows(lan));
         Assert.False(lan.Status.GameObject.ActiveSelf);
