@@ -221,6 +221,10 @@ public sealed class RejoinTests
         Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-left"), 10));
         Assert.Equal(["connection-lost", "disconnected"], pair.Dropper.Recorder.Events.Where(IsAboutTheLink));
         Assert.Equal((0L, 0L), (pair.World.Server.Stats.Rejoins, pair.World.Server.Stats.RejoinsRefused));
+        // What was kept for both goes with them.
+        pair.Stayer.Client.LeaveRoom();
+        Assert.True(pair.World.RunUntil(() => pair.World.Server.RoomCount == 0));
+        Assert.Equal(0, pair.World.Server.Stats.ReplayBytes);
     }
 
     [Fact]
