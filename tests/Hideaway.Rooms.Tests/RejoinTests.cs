@@ -135,6 +135,31 @@ public sealed class RejoinTests
         Assert.Equal(2, pair.World.Server.Stats.Rejoins);
     }
 
+    // Both links go at once (the players share a network that fails): both are away, both come back,
+    // and what each sent in the meantime reaches the other.
+    [Fact]
+    public void BothPlayersCutAtOnceBothComeBackWithEverything()
+    {
+        using var pair = new Pair();
+        pair.Views[0].RPC("Ping", RpcTarget.All, 1);
+        pair.Views[1].RPC("Ping", RpcTarget.All, 1);
+        Array.ForEach(pair.Links, InMemoryNetwork.Cut);
+        pair.Views[0].RPC("Ping", RpcTarget.All, 2);
+        pair.Views[1].RPC("Ping", RpcTarget.All, 2);
+        pair.World.RunFor(4);
+        Assert.Equal(2, pair.World.Server.Stats.Away);
+        pair.Views[0].RPC("Ping", RpcTarget.All, 3);
+        pair.Views[1].RPC("Ping", RpcTarget.All, 3);
+        Array.ForEach(pair.Links, InMemoryNetwork.Restore);
+        Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("rejoined") && pair.Dropper.Recorder.Saw("rejoined"), 10));
+        Assert.True(pair.World.RunUntil(() => Pair.PingsFrom(pair.Stayer, pair.Dropper).Count == 3 && Pair.PingsFrom(pair.Dropper, pair.Stayer).Count == 3, 5));
+        pair.World.RunFor(0.5);
+        Assert.Equal([1, 2, 3], Pair.PingsFrom(pair.Stayer, pair.Dropper));
+        Assert.Equal([1, 2, 3], Pair.PingsFrom(pair.Dropper, pair.Stayer));
+        Assert.Equal((0, 2L), (pair.World.Server.Stats.Away, pair.World.Server.Stats.Rejoins));
+        Assert.All(new[] { pair.Stayer, pair.Dropper }, p => Assert.DoesNotContain(p.Recorder.Events, e => e is "player-left" or "disconnected"));
+    }
+
     private static bool IsAboutTheLink(string e) =>
         e is "connection-lost" or "rejoined" or "player-away" or "player-back" or "player-left" or "disconnected";
 
