@@ -180,7 +180,7 @@ public sealed class AwaitUi : Component
         }
         Log.Info("AwaitUi: nobody joined in time, playing offline");
         OnlineNotice.Show(World, OnlineWords.NoOpponent);
-        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene, UIContorll.Instance?.Choice ?? Match.MatchSetup.First);
+        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene, UIContorll.Chosen);
     }
 
     private void Show(UiImage? image, int head)
