@@ -15,7 +15,7 @@ compgen -G '/usr/lib/*/dri/swrast_dri.so' >/dev/null || need+=(libgl1-mesa-dri)
 # The room server's cluster tests need Redis, its real-link tests add delay, jitter and loss between
 # namespaces, and its archive test checks the systemd unit. release.sh makes the macOS icon and the
 # zips; the Windows archive's test runs it under Wine.
-for pair in systemd-analyze:systemd redis-server:redis-server vde_switch:vde-switch wirefilter:vde-wirefilter nft:nftables \
+for pair in systemd-analyze:systemd redis-server:redis-server ip:iproute2 vde_switch:vde-switch wirefilter:vde-wirefilter nft:nftables \
             png2icns:icnsutils zip:zip wine:wine64; do
     command -v "${pair%%:*}" >/dev/null 2>&1 || need+=("${pair#*:}")
 done

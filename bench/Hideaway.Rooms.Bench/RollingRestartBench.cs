@@ -19,6 +19,13 @@ internal static partial class RollingRestartBench
 {
     private const int Nodes = 3;
 
+    /// <summary>
+    /// Longer than the nodes' default of 10 minutes: the games here step at most at the chosen speed
+    /// and slower when the machine cannot keep up (the run prints their pace), and a drain must see
+    /// their matches through however slowly they play.
+    /// </summary>
+    private const int DrainTimeoutSeconds = 3600;
+
     public static int Run(int rooms, double speed)
     {
         string serverDll = LoadBench.FindServer();
@@ -48,14 +55,14 @@ internal static partial class RollingRestartBench
                 if (failure is not null) break;
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
                     $"node {target}: {table.Rooms.Count(r => !r.Over)} rooms playing ({draining.RoomsOpen} on it) at its SIGTERM, {table.WallSeconds:F0} s in"));
-                double signalled = table.WallSeconds;
+                (double Wall, double Game) signalled = (table.WallSeconds, table.GameSeconds);
                 draining.Signal("TERM");
                 table.Until(() => false, 1);
                 failure = table.StartWave(wave++, Math.Max(1, rooms / Nodes), [draining.Port, .. up]);
                 if (failure is null && !table.Until(() => draining.Exited, 1800)) failure = $"node {target} did not stop";
                 if (failure is not null) break;
                 lines.Add(string.Create(CultureInfo.InvariantCulture,
-                    $"node {target}: drained in {table.WallSeconds - signalled:F0} s, exit {draining.ExitCode}, {draining.CreatedAfterSignal} room(s) made while draining"));
+                    $"node {target}: drained in {table.WallSeconds - signalled.Wall:F0} s ({table.GameSeconds - signalled.Game:F0} s of the games' time), exit {draining.ExitCode}, {draining.CreatedAfterSignal} room(s) made while draining"));
                 draining.Dispose();
                 nodes[target] = new Node(serverDll, redisPort, draining.Port, ccu, folder);
                 if (!table.Until(() => nodes[target].Ready(), 120)) failure = $"node {target} did not become ready again";
@@ -75,7 +82,7 @@ internal static partial class RollingRestartBench
         Console.WriteLine($"the players' saves and each node's log: {folder}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"rooms {table.Rooms.Count}: {table.Rooms.Count - problems.Count} played to agreed results, {problems.Count} did not; "
-            + $"{table.WallSeconds:F0} s in all; the games and their clients (this process) used {cpu:F0}% of one core; "
+            + $"{table.WallSeconds:F0} s in all, the games' own time {table.GameSeconds / table.WallSeconds:F2}x the wall clock; the games and their clients (this process) used {cpu:F0}% of one core; "
             + $"load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]} on {Environment.ProcessorCount} cores"));
         foreach (var problem in problems.Take(10)) Console.WriteLine($"  {problem}");
         if (failure is not null) return Fail(failure);
@@ -104,7 +111,7 @@ internal static partial class RollingRestartBench
             Port = port;
             _log = new StreamWriter(Path.Combine(folder, $"node-{port}-{DateTime.UtcNow:HHmmss}.log")) { AutoFlush = true };
             _process = LoadBench.Start("dotnet", $"\"{dll}\" --port {port} --bind 127.0.0.1 {ccu} --cluster redis://127.0.0.1:{redisPort} "
-                + $"--public-address 127.0.0.1:{port} --metrics {_metricsPort}");
+                + $"--public-address 127.0.0.1:{port} --metrics {_metricsPort} --drain-timeout {DrainTimeoutSeconds}");
             _process.OutputDataReceived += (_, _) => { };
             _process.ErrorDataReceived += (_, e) =>
             {

@@ -55,6 +55,22 @@ public sealed class ReplayBufferTests
     }
 
     [Fact]
+    public void BuffersSharingABudgetTakeFromItAndGiveBackWhatTheyDrop()
+    {
+        var budget = new ReplayBudget(100);
+        var (a, b) = (new ReplayBuffer(100, 10_000, budget), new ReplayBuffer(100, 10_000, budget));
+        Assert.True(a.Add(1, Message(1)) && a.Add(2, Message(2)));
+        Assert.False(b.Add(1, Message(1)));
+        Assert.Equal(80, budget.Used);
+        a.Acknowledge(1);
+        Assert.True(b.Add(1, Message(1)));
+        Assert.Equal(80, budget.Used);
+        a.Clear(3);
+        b.Clear(2);
+        Assert.Equal(0, budget.Used);
+    }
+
+    [Fact]
     public void PastItsCapsItKeepsNothingMoreAndAGapStartsItAfresh()
     {
         var byCount = Filled(1, 5, maxMessages: 5);

@@ -19,13 +19,15 @@ public sealed class ServiceThreadTests
         using var world = new LoopbackWorld(new ServerSettings { ServiceThreads = 4 }, sockets: 2);
         var pairs = Enumerable.Range(0, 6).Select(i => world.Room(2, name: $"room {i}")).ToList();
         var views = pairs.Select(p => (First: p[0].Scene(5), Second: p[1].Scene(5))).ToList();
-        // A first exchange settles each link on its room's lane; only what follows is looked at.
+        // Two exchanges settle each link on its room's lane (a link moves once nothing of it waits
+        // on the lobby's lane, which on a loaded machine may take a message or two); only what follows is looked at.
         Exchange(world, pairs, views, round: 1);
+        Exchange(world, pairs, views, round: 2);
 
         var threads = new ConcurrentDictionary<string, ConcurrentDictionary<string, int>>(StringComparer.Ordinal);
         world.Service.OnRelayed = room => threads.GetOrAdd(room, _ => new(StringComparer.Ordinal))
             .AddOrUpdate(Thread.CurrentThread.Name ?? "unnamed", 1, (_, n) => n + 1);
-        for (int round = 2; round <= 6; round++)
+        for (int round = 3; round <= 7; round++)
         {
             Exchange(world, pairs, views, round);
         }

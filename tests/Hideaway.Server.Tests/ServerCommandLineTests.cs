@@ -13,6 +13,7 @@ public sealed class ServerCommandLineTests
         new[] { "--port", "many" },
         new[] { "--port", "70000" },
         new[] { "--max-ccu", "0" },
+        new[] { "--threads", "0" },
         new[] { "--frobnicate" },
         new[] { "bench" },
         new[] { "bench", "--server", "nohostport" },
@@ -40,7 +41,7 @@ public sealed class ServerCommandLineTests
     {
         var output = new StringWriter();
         Assert.Equal(0, ServerCommandLine.Run(["--help"], output, new StringWriter()));
-        foreach (var option in new[] { "--port", "--max-ccu", "--app-id", "bench" })
+        foreach (var option in new[] { "--port", "--max-ccu", "--app-id", "--threads", "bench" })
         {
             Assert.Contains(option, output.ToString());
         }

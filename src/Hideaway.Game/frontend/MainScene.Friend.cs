@@ -49,7 +49,8 @@ public static partial class MainScene
         var panel = UiKit.Image(screen, "LanPanel", Art.Panel, UiKit.Center, new Vector2(292, 20), new Vector2(388, 400)).GameObject;
         var title = UiKit.Words(panel, "LanTitle", LanWords.Title, top, new Vector2(0, 84), new Vector2(340, 40), 24, UiColors.Body);
         title.Bold = true;
-        var status = UiKit.Words(panel, "LanStatus", LanWords.Looking, top, new Vector2(0, 170), new Vector2(330, 60), 20, UiColors.Body);
+        // Its words are the list's to choose (looking, or why it cannot), in the interface language.
+        var status = UiKit.Text(panel, "LanStatus", "", top, new Vector2(0, 170), new Vector2(330, 60), 20, UiColors.Body);
         status.Wrap = true;
         var hint = UiKit.Words(panel, "LanHint", LanWords.Hint, top, new Vector2(0, 250), new Vector2(320, 80), 17, UiColors.Body);
         hint.Wrap = true;

@@ -76,7 +76,6 @@ public sealed class SelectMap : Component
 
     private void Choose() => UIContorll.Instance?.Choose(c => c with { Map = MapId });
 
-    private static MatchSetup Chosen => UIContorll.Instance?.Choice ?? MatchSetup.First;
 
     /// <summary>Host callback (text ignored): grants the map shown and starts the match, or the room search online.</summary>
     public void selectMapSuccess(string str)
@@ -84,7 +83,7 @@ public sealed class SelectMap : Component
         GameObject.SetActive(false);
         Choose();
         Prefs.SetInt(PrefKeys.LastMap, MapId);
-        if (Launcher is not { IsConnected: true }) { OfflineGameScene.Load(World, Chosen); return; }
+        if (Launcher is not { IsConnected: true }) { OfflineGameScene.Load(World, UIContorll.Chosen); return; }
         SearchRoom();
     }
 
@@ -115,7 +114,7 @@ public sealed class SelectMap : Component
         if (Launcher is { InRoom: true }) return;
         Launcher?.Disconnect();
         OnlineNotice.Show(World, OnlineWords.NoOpponent);
-        OfflineGameScene.Load(World, Chosen);
+        OfflineGameScene.Load(World, UIContorll.Chosen);
     }
 
     /// <summary>Back to the screen before (the back button and Escape).</summary>

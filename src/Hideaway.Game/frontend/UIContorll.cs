@@ -35,7 +35,12 @@ public sealed class UIContorll : Component
     public static UIContorll? Instance => _instance.Value;
 
     /// <summary>The player's choices so far (side, character, map), which the match the menu loads is made from.</summary>
-    public MatchSetup Choice { get; set; } = MatchSetup.First;
+    public MatchSetup Choice { get => _choice; init => _choice = value; }
+
+    private MatchSetup _choice = MatchSetup.First;
+
+    /// <summary>The choices so far of this world's menu (a fresh menu's when there is none): what a match is loaded from.</summary>
+    public static MatchSetup Chosen => Instance?.Choice ?? MatchSetup.First;
 
     /// <summary>True when this menu was rebuilt in a new language from the settings, which open again.</summary>
     public bool ReopenSettings { get; init; }
@@ -81,7 +86,7 @@ public sealed class UIContorll : Component
     public void RebuildForLanguage() => MenuSetup.Load(World, new MenuSetup(Choice, ReopenSettings: true));
 
     /// <summary>Changes the player's choices so far.</summary>
-    public void Choose(Func<MatchSetup, MatchSetup> change) => Choice = change(Choice);
+    public void Choose(Func<MatchSetup, MatchSetup> change) => _choice = change(_choice);
 
     /// <summary>Fades to black, runs <paramref name="doBgDl"/>, then fades back.</summary>
     public void DoBg(DoBgDl doBgDl)

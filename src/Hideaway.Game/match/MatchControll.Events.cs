@@ -74,6 +74,13 @@ public abstract partial class MatchControll
     /// <summary>The player's killer reports that it has started a kill.</summary>
     public void KillBegun() => KillStarted?.Invoke();
 
+    /// <summary>The player's stick started (true) or stopped moving the player's character: it walks or stands.</summary>
+    public void PlayerWalks(bool walking)
+    {
+        if (MyAct == Act.藏匿者) SlotHider?.MemberAni?.SetBool("Move", walking);
+        else KillerAnimator?.SetBool("Move", walking);
+    }
+
     /// <summary>The killer reports the start or the end of its laugh.</summary>
     public void KillerLaughs(bool laughing) => KillerLaughing?.Invoke(laughing);
 }

@@ -1,3 +1,4 @@
+using Hideaway.Engine;
 using Hideaway.Game.Online;
 
 namespace Hideaway.Game.Match;
@@ -16,4 +17,10 @@ public sealed record MatchSetup(int Side, int Member, int Map, int? Seed = null,
 
     /// <summary>True for the hider's side: anything but 0, as the menus have always read it.</summary>
     public bool IsHider => Side != 0;
+
+    /// <summary>Starts the world's random source from this match's seed, when it names one (the scene builders, first).</summary>
+    public void SeedRandom(World world)
+    {
+        if (Seed is { } seed) world.Random.Reseed(seed);
+    }
 }

@@ -24,7 +24,7 @@ public static class OfflineGameScene
 
     public static void Build(World world, MatchSetup setup)
     {
-        if (setup.Seed is { } seed) world.Random.Reseed(seed);
+        setup.SeedRandom(world);
         var cameraGo = world.CreateObject("Main Camera");
         cameraGo.Transform.Position = new Vector3(0, MatchLayout.CameraY, -10);
         cameraGo.AddComponent<Camera2D>();

@@ -75,7 +75,7 @@ public sealed class AwaitUi : Component
         CodeGroup?.SetActive(_code is not null);
         CopiedMark?.SetActive(false);
         if (CodeText is not null) CodeText.Text = _code is null ? "" : $"{_code[..3]} {_code[3..]}";
-        ShowStatus(_code is null ? OnlineWords.WaitingHint : FriendWords.CodeHint);
+        ShowStatus(_code is null ? OnlineWords.WaitingHint : CodeHint(World));
         if (MapLine is not null) MapLine.Text = MapNames.Of(UIContorll.ThisMapID).For(Prefs);
         ShowOther(null);
         var elsewhere = UIContorll.Instance?.launcher?.OtherSideLine(Prefs);
@@ -109,6 +109,10 @@ public sealed class AwaitUi : Component
 
     /// <summary>The "Go there" button: to the map where the other side waits.</summary>
     public void GoToOtherMap() => UIContorll.Instance?.launcher?.GoToOtherMap();
+
+    /// <summary>What the creator of a friend's room is told to do with its code; a host whose games the network hears says so.</summary>
+    public static Words CodeHint(World world) =>
+        OnlineConnection.LinkOf(world)?.AnnouncedOnLan == true ? FriendWords.CodeOrListHint : FriendWords.CodeHint;
 
     public void ShowStatus(Words words)
     {
@@ -176,7 +180,7 @@ public sealed class AwaitUi : Component
         }
         Log.Info("AwaitUi: nobody joined in time, playing offline");
         OnlineNotice.Show(World, OnlineWords.NoOpponent);
-        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene, UIContorll.Instance?.Choice ?? Match.MatchSetup.First);
+        World.Scenes.LoadSceneAsync(SelectMap.OfflineScene, UIContorll.Chosen);
     }
 
     private void Show(UiImage? image, int head)

@@ -18,6 +18,7 @@ public static class FriendWords
     public static readonly Words TooManyCodes = new("尝试的房间码太多，请一分钟后再试", "Too many codes tried: wait a minute and try again");
     public static readonly Words CodeTitle = new("房间码", "Room code");
     public static readonly Words CodeHint = new("把房间码告诉好友：好友加入并选好角色后，对局开始", "Tell your friend this code: the match starts once they join and choose");
+    public static readonly Words CodeOrListHint = new("把房间码告诉好友，局域网中的玩家也能在列表中看到这个对局", "Tell your friend this code; players on your network also see this game in their list");
     public static readonly Words Copy = new("复制", "Copy");
     public static readonly Words Copied = new("房间码已复制", "Code copied");
     public static readonly Words FriendChoosing = new("好友已加入，正在选择角色……", "Your friend is in and choosing a character…");

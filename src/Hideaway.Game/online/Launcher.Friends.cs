@@ -148,7 +148,7 @@ public sealed partial class Launcher
             CancelMatchStart();
             OtherName = null;
             Screens?.awaitUi?.ShowOther(null);
-            Screens?.awaitUi?.ShowStatus(FriendWords.CodeHint);
+            Screens?.awaitUi?.ShowStatus(AwaitUi.CodeHint(World));
             return;
         }
         client.LeaveRoom();

@@ -100,7 +100,7 @@ public sealed partial class Launcher : Component, IRoomCallbacks
     {
         if (Client is not { } client) return;
         if (client.IsMasterClient) client.SetRoomOpen(false);
-        RoomScenes.Load(World, client, OnlineScene, (Screens?.Choice ?? Match.MatchSetup.First) with { Room = _link });
+        RoomScenes.Load(World, client, OnlineScene, UIContorll.Chosen with { Room = _link });
     }
 
     private void Bind(RoomLink link)

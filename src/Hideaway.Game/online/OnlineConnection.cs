@@ -76,6 +76,7 @@ public sealed class OnlineConnection
         if (endpoint.IsLoopback && _server is null) _server = _startServer(endpoint);
         var link = _link ??= RoomLink.Attach(world, _createClient());
         link.HostsServer = HostsServer;
+        link.AnnouncedOnLan = _server is EmbeddedServer { Announces: true };
         link.ServerIsLoopback = endpoint.IsLoopback;
         link.ServerIsLanHost = false;
         Log.Info($"OnlineConnection: connecting to the room server at {endpoint} ({source}{(HostsServer ? ", hosted here" : "")})");
@@ -97,6 +98,9 @@ public sealed class EmbeddedServer(RoomServerHost host, int? discoveryPort) : ID
     private readonly Hideaway.Rooms.Lan.LanAnnouncer? _announcer = discoveryPort is { } port
         ? new Hideaway.Rooms.Lan.LanAnnouncer(host.Port, () => LanOffers.From(host.WaitingRooms()), port, RoomLink.GameLog)
         : null;
+
+    /// <summary>True while the server's waiting games are told to the local network.</summary>
+    public bool Announces => _announcer is not null;
 
     public void Dispose()
     {

@@ -27,6 +27,9 @@ public sealed class RoomLink
     /// <summary>True when the server is on this machine (its loopback address).</summary>
     public bool ServerIsLoopback { get; set; } = true;
 
+    /// <summary>True when this game hosts the server and tells the local network about its waiting games.</summary>
+    public bool AnnouncedOnLan { get; set; }
+
     /// <summary>True after joining a game found on the local network: its server is the host player's game.</summary>
     public bool ServerIsLanHost { get; set; }
 

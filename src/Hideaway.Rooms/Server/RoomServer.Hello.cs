@@ -42,6 +42,7 @@ public sealed partial class RoomServer
         _pendingAccepts = Math.Max(0, _pendingAccepts - 1);
         var peer = new ServerPeer(connectionId, _settings, _clock.Now)
         {
+            ReplayBudget = _replayBudget,
             Source = source,
             HelloToken = BitConverter.ToInt64(RandomNumberGenerator.GetBytes(sizeof(long))),
         };

@@ -160,6 +160,7 @@ public sealed partial class RoomServer
             int actor = peer.Actor;
             room.Members.Remove(peer);
             UnindexToken(peer);
+            peer.ForgetReplay();
             peer.Room = null;
             peer.Actor = 0;
             ReleaseHeld(peer);

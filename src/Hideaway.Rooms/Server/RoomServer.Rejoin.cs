@@ -18,6 +18,8 @@ public sealed partial class RoomServer
 
     private readonly List<ServerPeer> _away = [];
 
+    private readonly ReplayBudget _replayBudget;
+
     /// <summary>Members of rooms by the first half of their token; the whole token is compared before it counts.</summary>
     private readonly Dictionary<ulong, ServerPeer> _byToken = [];
 

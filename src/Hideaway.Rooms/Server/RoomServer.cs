@@ -36,6 +36,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         Random? random = null, Cluster.IRoomDirectory? directory = null)
     {
         _directory = directory;
+        _replayBudget = new Wire.ReplayBudget(settings.MaxReplayBytesPerServer);
         _random = random ?? Random.Shared;
         _transport = transport;
         _settings = settings;
@@ -44,7 +45,7 @@ public sealed partial class RoomServer : IServerTransportHandler
         ArgumentOutOfRangeException.ThrowIfLessThan(settings.ServiceThreads, 1);
         _laneWriters = [.. Enumerable.Range(0, settings.ServiceThreads).Select(_ => new WireWriter(1024))];
         _roomsOnLane = new int[settings.ServiceThreads];
-        Stats = new RoomServerStats(settings.ServiceThreads + 1);
+        Stats = new RoomServerStats(settings.ServiceThreads + 1) { ReplayBudget = _replayBudget };
     }
 
     /// <summary>Counters for monitoring and benchmarks; read them from any thread.</summary>

@@ -66,6 +66,11 @@ public sealed class RoomServerStats
         internal set => Volatile.Write(ref _away, value);
     }
 
+    /// <summary>Bytes kept for every player in a room until it acknowledges them, for a replay after a lost link.</summary>
+    public long ReplayBytes => ReplayBudget?.Used ?? 0;
+
+    internal Wire.ReplayBudget? ReplayBudget { get; set; }
+
     /// <summary>Players that came back on a new link to the place kept for them.</summary>
     public long Rejoins => Interlocked.Read(ref _rejoins);
 

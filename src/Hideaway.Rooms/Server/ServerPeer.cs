@@ -38,7 +38,13 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
     public double LastAcknowledged { get; set; }
 
     /// <summary>What was sent to it in its room and it has not acknowledged: a new link gets it again. Under its room's lock.</summary>
-    public Wire.ReplayBuffer Replay => _replay ??= new(settings.MaxReplayMessagesPerPeer, settings.MaxReplayBytesPerPeer);
+    public Wire.ReplayBuffer Replay => _replay ??= new(settings.MaxReplayMessagesPerPeer, settings.MaxReplayBytesPerPeer, ReplayBudget);
+
+    /// <summary>The server's bytes for all replays, which <see cref="Replay"/> takes its share of.</summary>
+    public Wire.ReplayBudget? ReplayBudget { get; init; }
+
+    /// <summary>Out of its room: nothing more will be replayed, so what was kept goes (and its bytes back to the server).</summary>
+    public void ForgetReplay() => _replay?.Clear(Sent + 1);
 
     private Wire.ReplayBuffer? _replay;
 

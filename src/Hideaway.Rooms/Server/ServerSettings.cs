@@ -103,6 +103,9 @@ public sealed class ServerSettings
 
     public int MaxReplayBytesPerPeer { get; set; } = 1024 * 1024;
 
+    /// <summary>Such bytes for all peers together; a peer whose share would go past it loses its second chance.</summary>
+    public long MaxReplayBytesPerServer { get; set; } = 128L * 1024 * 1024;
+
     public int MaxRoomsListed { get; set; } = 200;
 
     /// <summary>Room-list updates to lobby members are sent at most this often.</summary>

@@ -28,8 +28,11 @@ internal sealed class LiteNetLane : IDisposable
 
     public void Enqueue(LiteNetPendingEvent e)
     {
-        // The queue's own interlocked step orders this read after the event is in.
         Events.Enqueue(e);
+        // A full fence: the queue publishes the event with a plain store after its own interlocked
+        // step, and the read below must not pass that store, or a thread just going to sleep could
+        // miss the event and this end miss that it sleeps.
+        Interlocked.MemoryBarrier();
         if (Volatile.Read(ref _sleeping) != 0)
         {
             _signal.Set();

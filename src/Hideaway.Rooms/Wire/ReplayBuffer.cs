@@ -6,7 +6,8 @@ namespace Hideaway.Rooms.Wire;
 /// was in flight with it). Messages are numbered from 1 in the order sent; the bytes live in one
 /// array reused from message to message, so keeping a message allocates nothing once it has grown.
 /// </summary>
-internal sealed class ReplayBuffer(int maxMessages, int maxBytes)
+/// <param name="budget">Bytes shared with other buffers (all of a server's peers), taken as kept and given back as dropped.</param>
+internal sealed class ReplayBuffer(int maxMessages, int maxBytes, ReplayBudget? budget = null)
 {
     private byte[] _bytes = new byte[256];
     private readonly Queue<int> _lengths = new();
@@ -27,13 +28,13 @@ internal sealed class ReplayBuffer(int maxMessages, int maxBytes)
     /// </summary>
     public bool Add(int number, ReadOnlySpan<byte> data)
     {
-        if (_lengths.Count >= maxMessages || _used + data.Length > maxBytes)
-        {
-            return false;
-        }
         if (number != First + _lengths.Count)
         {
             Clear(number);
+        }
+        if (_lengths.Count >= maxMessages || _used + data.Length > maxBytes || budget?.TryTake(data.Length) == false)
+        {
+            return false;
         }
         if (_start + _used + data.Length > _bytes.Length)
         {
@@ -48,13 +49,16 @@ internal sealed class ReplayBuffer(int maxMessages, int maxBytes)
     /// <summary>Forgets every message up to and including <paramref name="number"/>.</summary>
     public void Acknowledge(int number)
     {
+        int dropped = 0;
         while (_lengths.Count > 0 && First <= number)
         {
             int length = _lengths.Dequeue();
             _start += length;
-            _used -= length;
+            dropped += length;
             First++;
         }
+        _used -= dropped;
+        budget?.Give(dropped);
         if (_lengths.Count == 0)
         {
             _start = 0;
@@ -84,6 +88,7 @@ internal sealed class ReplayBuffer(int maxMessages, int maxBytes)
     /// <summary>Drops everything; the next message kept is <paramref name="next"/>.</summary>
     public void Clear(int next)
     {
+        budget?.Give(_used);
         _lengths.Clear();
         _start = 0;
         _used = 0;
@@ -106,6 +111,32 @@ internal sealed class ReplayBuffer(int maxMessages, int maxBytes)
     }
 
     public delegate void SpanAction(ReadOnlySpan<byte> data);
+}
+
+/// <summary>Bytes that many replay buffers share, taken and given back from any thread.</summary>
+internal sealed class ReplayBudget(long maxBytes)
+{
+    private long _used;
+
+    public long Used => Interlocked.Read(ref _used);
+
+    public bool TryTake(int bytes)
+    {
+        if (Interlocked.Add(ref _used, bytes) <= maxBytes)
+        {
+            return true;
+        }
+        Interlocked.Add(ref _used, -bytes);
+        return false;
+    }
+
+    public void Give(int bytes)
+    {
+        if (bytes != 0)
+        {
+            Interlocked.Add(ref _used, -bytes);
+        }
+    }
 }
 
 /// <summary>

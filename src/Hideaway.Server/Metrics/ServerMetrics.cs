@@ -18,7 +18,7 @@ internal sealed class ServerMetrics
     private readonly Gauge _players, _pending, _rooms, _held, _waiting, _queue;
     private readonly Counter _connects, _disconnects, _refusals, _calls, _bytes, _messagesIn, _messagesOut, _dropped;
     private readonly Counter _logDropped, _gcPause, _gcCollections, _rejoins;
-    private readonly Gauge _away;
+    private readonly Gauge _away, _replay;
     private readonly (Gauge Nodes, Gauge RedisWriteAge, Counter Redirects)? _cluster;
 
     public ServerMetrics(RoomServerHost host, QueuedRoomsLog? log, RedisDirectory? directory)
@@ -30,6 +30,7 @@ internal sealed class ServerMetrics
         var make = Prometheus.Metrics.WithCustomRegistry(Registry);
         _players = make.CreateGauge("hideaway_players_connected", "Clients admitted and connected");
         _away = make.CreateGauge("hideaway_players_away", "Players whose link was lost in a match, their place kept for their return");
+        _replay = make.CreateGauge("hideaway_replay_bytes", "Bytes kept for players in rooms until they acknowledge them, for a replay after a lost link");
         _rejoins = make.CreateCounter("hideaway_rejoins_total", "Players back on a new link (back) and returns refused (refused)", "result");
         _pending = make.CreateGauge("hideaway_links_waiting_for_hello", "Links that have not answered the server's hello yet");
         _rooms = make.CreateGauge("hideaway_rooms", "Rooms by state: open (taking players), full, closed (to new players)", "state");
@@ -68,6 +69,7 @@ internal sealed class ServerMetrics
         var stats = _host.Stats;
         _players.Set(stats.Peers);
         _away.Set(stats.Away);
+        _replay.Set(stats.ReplayBytes);
         _rejoins.WithLabels("back").IncTo(stats.Rejoins);
         _rejoins.WithLabels("refused").IncTo(stats.RejoinsRefused);
         _pending.Set(stats.Pending);

@@ -8,7 +8,9 @@ namespace Hideaway.Game.Tests.Match;
 internal sealed class MatchFixture
 {
     /// <param name="drawn">True gives the match the game's drawn pictures and sounds (for tests that look at them).</param>
-    public MatchFixture(int side, int member = 0, int map = 0, int seed = 1, string language = "English", KeyValueStore? prefs = null, bool drawn = false)
+    /// <param name="matchSeed">The seed the match's setup names, if any (the world is made with <paramref name="seed"/>).</param>
+    public MatchFixture(int side, int member = 0, int map = 0, int seed = 1, string language = "English", KeyValueStore? prefs = null, bool drawn = false,
+        int? matchSeed = null)
     {
         Runner = HeadlessRunner.Create(seed, prefs);
         if (drawn) MatchAssets.Install(World);
@@ -16,7 +18,7 @@ internal sealed class MatchFixture
         World.Prefs.SetString(PrefKeys.Name, "Tester");
         World.Scenes.Register<MenuSetup>(MainScene.Name, (_, _) => { });
         OfflineGameScene.Register(World);
-        World.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(side, member, map));
+        World.Scenes.LoadNow(OfflineGameScene.Name, new MatchSetup(side, member, map, matchSeed));
         Runner.Frames(2);
     }
 

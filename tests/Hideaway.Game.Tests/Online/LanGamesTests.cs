@@ -63,9 +63,12 @@ public class LanGamesTests
         Assert.Equal("Looking for games on your network…", lan.Status!.Text);
 
         OpenFriendScreen(net, host);
+        // The host's game tells its network about its games (its server here is the test's).
+        OnlineConnection.LinkOf(host.World)!.AnnouncedOnLan = true;
         host.Click(host.Screens.friendUi!, "CreateBtn");
         LobbyFixture.Choose(host, side: 0, map: 3);
         Assert.True(net.RunUntil(() => InRoom(host), 3));
+        Assert.Equal("Tell your friend this code; players on your network also see this game in their list", host.Screens.awaitUi!.Status!.Text);
         Announce(net, server, lan);
         Assert.Equal([("Ana", "A killer is waiting on Hospital")], Rows(lan));
         Assert.False(lan.Status.GameObject.ActiveSelf);
@@ -129,6 +132,26 @@ public class LanGamesTests
         player.Click(lan.Rows[0].GameObject);
         Assert.True(net.RunUntil(() => host.ActiveScene == "MulGame" && player.ActiveScene == "MulGame", 8));
         Assert.Equal((0, 2), In(player, () => (UIContorll.ThisIdentityID, UIContorll.ThisMapID)));
+    }
+
+    [Fact]
+    public void A_discovery_port_held_by_another_program_gets_a_clear_line_and_the_rest_of_the_screen_works()
+    {
+        using var net = new LobbyFixture();
+        var player = net.Game(seed: 41);
+        // A program that holds the port without sharing it.
+        using var holder = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Any, 0));
+        int taken = ((IPEndPoint)holder.Client.LocalEndPoint!).Port;
+        var lan = player.Screens.friendUi!.LanGames!;
+        lan.OpenListener = () => new LanListener(taken);
+        player.Click(player.Under(player.Screens.mainUi!, "ModeMultiple"));
+        player.Click(player.Screens.mainUi!, "FriendBtn");
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(player.Screens.friendUi), 3));
+        Assert.NotNull(lan.Listener!.Problem);
+        Assert.Equal("Cannot look for games on your network: UDP port 7778 is taken", lan.Status!.Text);
+        Assert.Empty(Rows(lan));
+        player.Click(player.Screens.friendUi!, "CreateBtn");
+        Assert.True(net.RunUntil(() => MenuHarness.Shown(player.Screens.IdentityUi), 3));
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class LanHostTests
             // The game goes online with nothing listening on its machine: it hosts the server, as a window does.
             link.RunAt("srv", () => hosts = OnlineConnection.Connect(world) is not null && OnlineConnection.Of(world).HostsServer);
             Assert.True(hosts, "the game did not host its server");
+            // Its waiting room tells the host whether the network hears of its games.
+            Assert.Equal(lan, OnlineConnection.LinkOf(world)!.AnnouncedOnLan);
             using var done = new ManualResetEventSlim(false);
             using var waiting = new ManualResetEventSlim(false);
             var creator = link.StartAt("srv", () => WaitInARoom(waiting, done));

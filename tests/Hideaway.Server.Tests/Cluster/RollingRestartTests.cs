@@ -46,7 +46,8 @@ public sealed class RollingRestartTests(ITestOutputHelper output)
                 // The other nodes read the mark within a heartbeat or two.
                 table.Until(() => false, 1);
                 Assert.Null(table.StartWave(2 * target + 1, RoomsPerWave, [draining.Port, .. up]));
-                Assert.True(table.Until(() => draining.HasExited, 90), $"node {target} did not stop after its matches ended");
+                Assert.True(table.Until(() => draining.HasExited, 90),
+                    $"node {target} did not stop after its matches ended; rooms not over: {table.Rooms.Count(r => !r.Over)}\n{Describe(nodes)}");
                 Assert.Equal(0, draining.ExitCode);
                 Assert.Contains(draining.Log, l => l.Contains("drained: every room has played out", StringComparison.Ordinal));
                 Assert.Equal(roomsOnIt, RoomsCreated(draining));

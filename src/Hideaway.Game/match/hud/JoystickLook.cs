@@ -5,7 +5,7 @@ namespace Hideaway.Game.Match;
 /// <summary>
 /// The one rule for whether the on-screen joystick is seen: only while the pointer (or touch) is
 /// what the player uses, as the cursor does; keys and a pad steer through the same joystick
-/// unseen. Whether it steers at all is the match's business (its object being active); this only
+/// unseen. Whether it steers at all is <see cref="MatchHud.Steers"/> (its object being active); this only
 /// shows or hides its pictures, so a press on its place still takes it up and shows it again.
 /// </summary>
 public sealed class JoystickLook : Component

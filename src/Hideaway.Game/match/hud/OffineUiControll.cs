@@ -15,11 +15,5 @@ public class OffineUiControll : Component
     public PhaseBanner? Banner;
 
     /// <summary>The joystick started (true) or stopped (false) moving the user's character.</summary>
-    public void MyMoveAni(bool bl)
-    {
-        var ctrl = MatchControll.Current;
-        if (ctrl is null) return;
-        if (ctrl.MyAct == Act.藏匿者) ctrl.SlotHider?.MemberAni?.SetBool("Move", bl);
-        else ctrl.KillerAnimator?.SetBool("Move", bl);
-    }
+    public void MyMoveAni(bool bl) => MatchControll.Current?.PlayerWalks(bl);
 }

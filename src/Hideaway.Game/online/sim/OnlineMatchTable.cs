@@ -26,6 +26,9 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
     private (double Sim, double Wall) _anchor;
     private readonly PeerLogs _logs = new();
 
+    /// <summary>Players of a wave who connect in the same frame.</summary>
+    private const int ArrivingTogether = 50;
+
     /// <summary>Both games of one room, and the wave they started in.</summary>
     public sealed record Room(int Wave, OnlinePeer Killer, OnlinePeer Hider)
     {
@@ -34,6 +37,9 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
     }
 
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    /// <summary>Seconds the games have stepped so far: behind the wall clock times the speed when the machine cannot keep up.</summary>
+    public double GameSeconds => _sim;
 
     public IReadOnlyList<Room> Rooms => _rooms;
 
@@ -70,10 +76,15 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
 
     private string? Start(int wave, List<OnlinePeer> started, List<OnlinePeer> killers, List<OnlinePeer> hiders)
     {
-        started.ForEach(p => p.Connect());
-        if (!Until(() => started.All(p => p.Client is { IsConnected: true, InLobby: true }), 30))
-            return $"wave {wave}: {started.Count(p => p.Client is not { InLobby: true })} player(s) did not reach a lobby"
-                + Unstarted(started.Where(p => p.Client is not { InLobby: true }));
+        // Players press Play a few dozen at a time, not hundreds in one frame: one frame of every
+        // world on a loaded machine can take longer than a server waits for the answer to its hello.
+        foreach (var arriving in started.Chunk(ArrivingTogether))
+        {
+            Array.ForEach(arriving, p => p.Connect());
+            if (!Until(() => arriving.All(p => p.Client is { IsConnected: true, InLobby: true }), 30))
+                return $"wave {wave}: {arriving.Count(p => p.Client is not { InLobby: true })} player(s) did not reach a lobby"
+                    + Unstarted(arriving.Where(p => p.Client is not { InLobby: true }));
+        }
         killers.ForEach(p => p.ConfirmMap());
         if (!Until(() => killers.All(p => p.Client is { InRoom: true }), 20))
             return $"wave {wave}: {killers.Count(p => p.Client is not { InRoom: true })} killer(s) found no room"
