@@ -1,6 +1,8 @@
+using System.Collections;
 using Hideaway.Engine;
 using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
+using Hideaway.Rooms.Client;
 
 namespace Hideaway.Game.Online;
 
@@ -14,10 +16,24 @@ namespace Hideaway.Game.Online;
 /// character had to be, by the samples on both sides of the gap. When the grace runs
 /// out the room says so as it does for any lost link (the other left, or this peer is off the
 /// service) and the match ends that way.
+/// A link that keeps dropping and coming back would hold the clock for ever, a grace at a time:
+/// so a match waits at most <see cref="MaxSecondsAway"/> in all for the other player, counted
+/// here from the room's notices; once it is spent the match ends in this player's favour, as a
+/// leave does. This peer's own link has the same allowance, and past it this player's game ends
+/// as a lost connection does, which is what the other peer then sees too.
 /// </summary>
 public sealed partial class MulGameControll
 {
-    private bool _otherAway, _ownLinkDown;
+    /// <summary>
+    /// The most a match waits, in all, for one player's link: the grace twice over. A player on a
+    /// bad link who drops for a few seconds now and then stays well inside it, and even one full
+    /// grace leaves as much again; a link gone for longer than that in one match is not coming
+    /// back to play it out.
+    /// </summary>
+    public const int MaxSecondsAway = 40;
+
+    private readonly AwayAllowance _otherTime = new(MaxSecondsAway), _ownTime = new(MaxSecondsAway);
+    private bool _otherAway, _ownLinkDown, _awayTooLong;
     private double _graceEnds, _graceSeconds;
     private PhaseClock.Clocks _heldSince;
 
@@ -41,13 +57,14 @@ public sealed partial class MulGameControll
     {
         if (GameOverBl) return;
         Log.Info($"MulGameControll: the other player's link was lost; waiting up to {graceSeconds} s for it");
-        Away(() => _otherAway = true, graceSeconds);
+        Away(() => _otherAway = true, graceSeconds, _otherTime, OtherAwayTooLong);
     }
 
     /// <summary>The other player is back: the clock runs again.</summary>
     public void OtherReturned()
     {
         Log.Info("MulGameControll: the other player is back");
+        _otherTime.End(ClockNow.Real);
         Back(() => _otherAway = false);
     }
 
@@ -56,13 +73,14 @@ public sealed partial class MulGameControll
     {
         if (GameOverBl) return;
         Log.Info($"MulGameControll: the link was lost; rejoining for up to {graceSeconds} s");
-        Away(() => _ownLinkDown = true, graceSeconds);
+        Away(() => _ownLinkDown = true, graceSeconds, _ownTime, OwnLinkAwayTooLong);
     }
 
     /// <summary>This peer is back in its room: the clock runs again.</summary>
     public void OwnRejoined()
     {
         Log.Info("MulGameControll: back in the room");
+        _ownTime.End(ClockNow.Real);
         Back(() => _ownLinkDown = false);
     }
 
@@ -79,12 +97,17 @@ public sealed partial class MulGameControll
     internal bool MasterMayBeInLastSecond =>
         !IsMasterClient && _lastTick.Phase == PhaseKey && _lastTick.Time + ClockNow.Since(_lastTick.At) >= PhaseSeconds - 1;
 
-    private void Away(Action mark, int graceSeconds)
+    private void Away(Action mark, int graceSeconds, AwayAllowance allowance, Action outOfTime)
     {
         var was = Waiting;
         mark();
-        _graceSeconds = Math.Max(0, graceSeconds);
-        _graceEnds = ClockNow.Real + _graceSeconds;
+        var now = ClockNow.Real;
+        allowance.Begin(now);
+        var left = allowance.LeftAt(now);
+        // The countdown shows whichever runs out first: the room's grace or what the match has left.
+        _graceSeconds = Math.Min(Math.Max(0, graceSeconds), left);
+        _graceEnds = now + _graceSeconds;
+        StartCoroutine(AwayRunsOut(allowance, left, outOfTime));
         if (was) return;
         _heldSince = ClockNow;
         HoldClock(true);
@@ -99,5 +122,31 @@ public sealed partial class MulGameControll
         if (Waiting) return;
         HoldClock(false);
         Ticks.Held(_heldSince, ClockNow);
+    }
+
+    private IEnumerator AwayRunsOut(AwayAllowance allowance, double left, Action outOfTime)
+    {
+        var absence = allowance.Absences;
+        yield return Wait.RealSeconds((float)left);
+        if (!GameOverBl && allowance.IsAway && allowance.Absences == absence) outOfTime();
+    }
+
+    /// <summary>The other player has been away for the whole allowance: this player wins, as by a leave.</summary>
+    private void OtherAwayTooLong()
+    {
+        Log.Warning($"MulGameControll: the other player has been away {MaxSecondsAway} s in this match; the match ends here");
+        _awayTooLong = true;
+        Ending = MatchEnding.Left;
+        GameOverByForfeit(MyAct);
+        EndReasonGiven?.Invoke(OnlineWords.OpponentAwayTooLong);
+    }
+
+    /// <summary>This peer's own link has been down for the whole allowance: the match ends as a lost link.</summary>
+    private void OwnLinkAwayTooLong()
+    {
+        Log.Warning($"MulGameControll: this link has been down {MaxSecondsAway} s in this match; the match ends here");
+        _awayTooLong = true;
+        Disconnected(DisconnectCause.ClientTimeout);
+        Client?.Disconnect();
     }
 }

@@ -38,10 +38,13 @@ public sealed partial class MulGameControll
 
     protected override void ResultsShown() => OpenRematch();
 
-    /// <summary>The results are up: the offer opens when the other player is still in the room.</summary>
+    /// <summary>
+    /// The results are up: the offer opens when the other player is still in the room (and was
+    /// not away so long that the match ended for it).
+    /// </summary>
     internal void OpenRematch()
     {
-        if (_rematchOpen || Client is not { InRoom: true } client || client.PlayerList.Count != Launcher.MaxPlayers)
+        if (_rematchOpen || _awayTooLong || Client is not { InRoom: true } client || client.PlayerList.Count != Launcher.MaxPlayers)
         {
             RematchOffered?.Invoke(false);
             return;

@@ -12,6 +12,7 @@ public static class OnlineWords
     public static readonly Words Versus = new("VS", "VS");
     public static readonly Words NoOpponent = new("没有找到对手，改为与电脑对战", "No opponent found: playing against the computer");
     public static readonly Words OpponentLeft = new("对手已离开对局", "Your opponent left the match");
+    public static readonly Words OpponentAwayTooLong = new("对手断线太久，对局结束", "Your opponent was away too long");
     public static readonly Words OpponentBrokeRules = new("对方的游戏违反了规则", "The other player's game broke the rules");
     public static readonly Words OtherAway = new("等待对手重新连接……{0}", "Waiting for the other player to come back… {0}");
     public static readonly Words Reconnecting = new("连接中断，正在重新连接……{0}", "Connection lost: reconnecting… {0}");

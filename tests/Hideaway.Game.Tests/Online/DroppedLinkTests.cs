@@ -1,3 +1,4 @@
+using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Game.Online;
 using Hideaway.Game.Online.Sim;
@@ -56,6 +57,47 @@ public sealed class DroppedLinkTests
         using (h.KillerPeer.World.Enter()) h.Killer.PlayerLeft();
         h.For(0.1);
         Assert.Null(Notice(h.KillerPeer).Shown);
+    }
+
+    // A link that keeps dropping: away 15 s, back, away 10 s, back, away again. The match has
+    // waited 25 of its 40 s, so the third countdown starts at 15, not at the room's 20, and when
+    // it runs out the match is over: the other player's link, and this player wins as by a leave;
+    // this player's own link, and the match ends as a lost link, which the other then sees as a
+    // leave. No returns in between give the time back.
+    [Theory]
+    [InlineData(false, "Waiting for the other player to come back… ", MatchEnding.Left, true, "Your opponent was away too long")]
+    [InlineData(true, "Connection lost: reconnecting… ", MatchEnding.Disconnected, false, "The connection to the game server was lost")]
+    public void A_match_waits_for_a_link_forty_seconds_in_all_and_then_ends(bool ownLink, string line, MatchEnding ending, bool won,
+        string why)
+    {
+        var h = new OnlineMatchHarness(seed: 5, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1, 30));
+        void Lost() { using (h.KillerPeer.World.Enter()) { if (ownLink) h.Killer.OwnConnectionLost(20); else h.Killer.OtherConnectionLost(20); } }
+        void Back() { using (h.KillerPeer.World.Enter()) { if (ownLink) h.Killer.OwnRejoined(); else h.Killer.OtherReturned(); } }
+
+        Lost();
+        h.For(15);
+        Back();
+        h.For(1);
+        Lost();
+        h.For(0.1);
+        Assert.Equal(line + "20", Notice(h.KillerPeer).Shown);
+        h.For(9.9);
+        Back();
+        h.For(1);
+        Lost();
+        h.For(0.1);
+        Assert.Equal(line + "15", Notice(h.KillerPeer).Shown);
+        h.For(14.4);
+        Assert.False(h.Killer.GameOverBl);
+        h.For(1);
+        Assert.True(h.Killer.GameOverBl);
+        Assert.Equal(ending, h.Killer.Ending);
+        Assert.Equal(won, h.Killer.UserWon);
+        h.For(6);
+        Assert.Equal(why, ((CloseUi)h.Killer.Hud().closeUi!).EndReasonShown);
+        Assert.False(h.Killer.RematchOpen);
+        if (ownLink) Assert.Equal(MatchEnding.Left, h.Hider.Ending);
     }
 
     // The hider's game is the master; the killer's stops hearing from it 5 s into a seeking phase
