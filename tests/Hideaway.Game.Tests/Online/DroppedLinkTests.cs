@@ -2,6 +2,7 @@ using Hideaway.Game.Frontend;
 using Hideaway.Game.Match;
 using Hideaway.Game.Online;
 using Hideaway.Game.Online.Sim;
+using Hideaway.Rooms.Transport;
 using Xunit;
 
 namespace Hideaway.Game.Tests.Online;
@@ -98,6 +99,33 @@ public sealed class DroppedLinkTests
         Assert.Equal(why, ((CloseUi)h.Killer.Hud().closeUi!).EndReasonShown);
         Assert.False(h.Killer.RematchOpen);
         if (ownLink) Assert.Equal(MatchEnding.Left, h.Hider.Ending);
+    }
+
+    // The same through the room: the hider's link is cut for 17 s three times over (the server
+    // and the killer's game notice each cut after the link's time-out). Back twice, the match has
+    // waited more than 20 s of its 40; in the third cut it ends before the room's 20 s grace would, on the
+    // allowance: the killer wins by the hider's absence, the hider's game ends as a lost link.
+    [Fact]
+    public void A_link_cut_again_and_again_ends_the_match_for_the_player_who_stayed()
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var run = OnlineMatchSimulator.Begin(new OnlineSimulationSettings(7, 2, 0, 4, 7, AutopilotMode.Idle, AutopilotMode.Idle, 40, 10, 0),
+            dir, out _);
+        var (killer, hider) = (run.Peers[0], run.Peers[1]);
+        run.Until(() => killer.Controller is { Turns: 1 } && hider.Controller is { Turns: 1 }, 60);
+        for (int cut = 0; cut < 3 && !killer.Done; cut++)
+        {
+            InMemoryNetwork.Cut(hider.Transport!);
+            run.Until(() => killer.Done, 17);
+            InMemoryNetwork.Restore(hider.Transport!);
+            run.Until(() => killer.Done || killer.Controller!.AwayLine is null && hider.Controller!.AwayLine is null, 10);
+            run.Until(() => killer.Done, 1);
+        }
+        run.Until(() => killer.Done && hider.Done, 30);
+        Assert.Equal(MatchEnding.Left, killer.Controller!.Ending);
+        Assert.True(killer.Controller.UserWon);
+        Assert.Equal(OnlineWords.OpponentAwayTooLong.English, ((CloseUi)killer.Controller.Hud().closeUi!).EndReasonShown);
+        Assert.Equal(MatchEnding.Disconnected, hider.Controller!.Ending);
     }
 
     // The hider's game is the master; the killer's stops hearing from it 5 s into a seeking phase
