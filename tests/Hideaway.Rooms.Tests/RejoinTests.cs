@@ -9,42 +9,6 @@ namespace Hideaway.Rooms.Tests;
 /// <summary>A lost link in a closed room gets a second chance, over the simulated network (its links time out after 2 s).</summary>
 public sealed class RejoinTests
 {
-    /// <summary>Two players in a closed room, each with a scene view and its own link; the second's link can be cut.</summary>
-    private sealed class Pair : IDisposable
-    {
-        public Pair(ServerSettings? settings = null, bool close = true)
-        {
-            World = new MemoryWorld(settings ?? new ServerSettings());
-            Links = [World.Network.CreateClient(), World.Network.CreateClient()];
-            Stayer = World.Connected(transport: Links[0]);
-            Dropper = World.Connected(transport: Links[1]);
-            Stayer.Client.CreateRoom("pair", new RoomOptions { MaxPlayers = 2 });
-            Assert.True(World.RunUntil(() => Stayer.Client.InRoom));
-            World.Join(Dropper);
-            Assert.True(World.RunUntil(() => Stayer.Client.PlayerList.Count == 2));
-            if (close)
-            {
-                Stayer.Client.SetRoomOpen(false);
-                Assert.True(World.RunUntil(() => Dropper.Client.CurrentRoom is { IsOpen: false }));
-            }
-            Views = [Stayer.Scene(5), Dropper.Scene(5)];
-            World.RunFor(0.1);
-        }
-
-        public MemoryWorld World { get; }
-        public InMemoryClientTransport[] Links { get; }
-        public TestPeer Stayer { get; }
-        public TestPeer Dropper { get; }
-        public NetworkView[] Views { get; }
-
-        /// <summary>The pings one peer's view received from the other, in order of arrival.</summary>
-        public static List<int> PingsFrom(TestPeer receiver, TestPeer sender) =>
-            [.. receiver.Calls.Where(c => c.StartsWith("Ping(") && c.EndsWith($"from {sender.Actor}"))
-                .Select(c => int.Parse(c[5..c.IndexOf(')')]))];
-
-        public void Dispose() => World.Dispose();
-    }
-
     // Both keep calling across the cut: what was in flight when the link died and what was sent
     // while it was down both ways must each arrive once, in order, after the return. At 60 calls a
     // second, 6 s of them come back at once: more than the rate's burst, which they must not trip.
@@ -54,7 +18,7 @@ public sealed class RejoinTests
     [InlineData(6.0, 3)]
     public void NoCallIsLostOrDoubledEitherWayAcrossACutAndTheReturn(double cutSeconds, int callsPer50Ms)
     {
-        using var pair = new Pair();
+        using var pair = new CutPair();
         int sent = 0;
         void Calling(double seconds)
         {
@@ -78,11 +42,11 @@ public sealed class RejoinTests
         Assert.True(pair.World.RunUntil(() => pair.Dropper.Recorder.Saw("rejoined"), 10), "the dropper did not get back");
         Calling(1);
         var expected = Enumerable.Range(1, sent).ToList();
-        Assert.True(pair.World.RunUntil(() => Pair.PingsFrom(pair.Stayer, pair.Dropper).Count >= sent
-            && Pair.PingsFrom(pair.Dropper, pair.Stayer).Count >= sent, 5));
+        Assert.True(pair.World.RunUntil(() => CutPair.PingsFrom(pair.Stayer, pair.Dropper).Count >= sent
+            && CutPair.PingsFrom(pair.Dropper, pair.Stayer).Count >= sent, 5));
         pair.World.RunFor(0.5);
-        Assert.Equal(expected, Pair.PingsFrom(pair.Stayer, pair.Dropper));
-        Assert.Equal(expected, Pair.PingsFrom(pair.Dropper, pair.Stayer));
+        Assert.Equal(expected, CutPair.PingsFrom(pair.Stayer, pair.Dropper));
+        Assert.Equal(expected, CutPair.PingsFrom(pair.Dropper, pair.Stayer));
         Assert.Equal(["connection-lost", "rejoined"], pair.Dropper.Recorder.Events.Where(IsAboutTheLink));
         Assert.Equal(["player-away", "player-back"], pair.Stayer.Recorder.Events.Where(IsAboutTheLink));
         Assert.Equal(20, pair.Dropper.Recorder.Grace);
@@ -101,7 +65,7 @@ public sealed class RejoinTests
     [InlineData(13)]
     public void RepeatedCutsAtAnyMomentLoseAndDoubleNothing(int seed)
     {
-        using var pair = new Pair();
+        using var pair = new CutPair();
         var random = new Random(seed);
         pair.World.Network.Jitter = 0.02;
         pair.World.Network.Random = new Random(seed);
@@ -130,8 +94,8 @@ public sealed class RejoinTests
         }
         Calling(1);
         pair.World.RunFor(1);
-        Assert.Equal(Enumerable.Range(1, sent[1]), Pair.PingsFrom(pair.Stayer, pair.Dropper));
-        Assert.Equal(Enumerable.Range(1, sent[0]), Pair.PingsFrom(pair.Dropper, pair.Stayer));
+        Assert.Equal(Enumerable.Range(1, sent[1]), CutPair.PingsFrom(pair.Stayer, pair.Dropper));
+        Assert.Equal(Enumerable.Range(1, sent[0]), CutPair.PingsFrom(pair.Dropper, pair.Stayer));
         Assert.Equal(2, pair.World.Server.Stats.Rejoins);
     }
 
@@ -140,7 +104,7 @@ public sealed class RejoinTests
     [Fact]
     public void BothPlayersCutAtOnceBothComeBackWithEverything()
     {
-        using var pair = new Pair();
+        using var pair = new CutPair();
         pair.Views[0].RPC("Ping", RpcTarget.All, 1);
         pair.Views[1].RPC("Ping", RpcTarget.All, 1);
         Array.ForEach(pair.Links, InMemoryNetwork.Cut);
@@ -152,10 +116,10 @@ public sealed class RejoinTests
         pair.Views[1].RPC("Ping", RpcTarget.All, 3);
         Array.ForEach(pair.Links, InMemoryNetwork.Restore);
         Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("rejoined") && pair.Dropper.Recorder.Saw("rejoined"), 10));
-        Assert.True(pair.World.RunUntil(() => Pair.PingsFrom(pair.Stayer, pair.Dropper).Count == 3 && Pair.PingsFrom(pair.Dropper, pair.Stayer).Count == 3, 5));
+        Assert.True(pair.World.RunUntil(() => CutPair.PingsFrom(pair.Stayer, pair.Dropper).Count == 3 && CutPair.PingsFrom(pair.Dropper, pair.Stayer).Count == 3, 5));
         pair.World.RunFor(0.5);
-        Assert.Equal([1, 2, 3], Pair.PingsFrom(pair.Stayer, pair.Dropper));
-        Assert.Equal([1, 2, 3], Pair.PingsFrom(pair.Dropper, pair.Stayer));
+        Assert.Equal([1, 2, 3], CutPair.PingsFrom(pair.Stayer, pair.Dropper));
+        Assert.Equal([1, 2, 3], CutPair.PingsFrom(pair.Dropper, pair.Stayer));
         Assert.Equal((0, 2L), (pair.World.Server.Stats.Away, pair.World.Server.Stats.Rejoins));
         Assert.All(new[] { pair.Stayer, pair.Dropper }, p => Assert.DoesNotContain(p.Recorder.Events, e => e is "player-left" or "disconnected"));
     }
@@ -171,7 +135,7 @@ public sealed class RejoinTests
     [InlineData("back after the server gave up", true, true)]
     public void WithoutAReturnInTimeTheStayerSeesALeaveAndTheDropperADisconnect(string what, bool close, bool backLate)
     {
-        using var pair = new Pair(new ServerSettings { RejoinGraceSeconds = 5 }, close);
+        using var pair = new CutPair(new ServerSettings { RejoinGraceSeconds = 5 }, close);
         if (backLate)
         {
             // The dropper was told 5 s; the server now keeps places for 1 s only: it refuses the late return.
@@ -211,7 +175,7 @@ public sealed class RejoinTests
     [Fact]
     public void ARejoinWhileTheServerStillHoldsTheOldLinkTakesThePlaceOver()
     {
-        using var pair = new Pair();
+        using var pair = new CutPair();
         pair.Views[0].RPC("Ping", RpcTarget.All, 1);
         pair.World.RunFor(0.5);
         var request = pair.Dropper.Client.RejoinRequest;
@@ -235,7 +199,7 @@ public sealed class RejoinTests
     [Fact]
     public void DisconnectingWhileReconnectingEndsItAtOnce()
     {
-        using var pair = new Pair(new ServerSettings { RejoinGraceSeconds = 5 });
+        using var pair = new CutPair(new ServerSettings { RejoinGraceSeconds = 5 });
         InMemoryNetwork.Cut(pair.Links[1]);
         Assert.True(pair.World.RunUntil(() => pair.Dropper.Client.IsReconnecting, 5));
         pair.Dropper.Client.Disconnect();
@@ -255,7 +219,7 @@ public sealed class RejoinTests
     [Fact]
     public void ARejoinWithAWrongTokenIsRefusedAndCostsAStrike()
     {
-        using var pair = new Pair();
+        using var pair = new CutPair();
         InMemoryNetwork.Cut(pair.Links[1]);
         Assert.True(pair.World.RunUntil(() => pair.Stayer.Recorder.Saw("player-away"), 5));
         var stranger = new RawPeer(pair.World);

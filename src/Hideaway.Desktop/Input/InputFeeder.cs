@@ -108,12 +108,13 @@ internal sealed class InputFeeder
 
     private void FeedMouse(InputState input, Letterbox box, bool windowActive)
     {
-        var mouse = Mouse.GetState();
-        MouseMoved = _lastMouse is { } last && (last.X != mouse.X || last.Y != mouse.Y);
-        _lastMouse = (mouse.X, mouse.Y);
-        if (MouseMoved && windowActive) input.NoteUsed(InputDevice.Pointer);
         // Installed on the first frame, once SDL and the window are up.
         if (!_watchTried) { _watchTried = true; _buttons = SdlMouseButtons.TryInstall(); _composition = SdlComposition.TryInstall(); }
+        var mouse = _buttons is null ? Mouse.GetState() : default;
+        var (mx, my) = _buttons is null ? (mouse.X, mouse.Y) : SdlMouseButtons.Position();
+        MouseMoved = _lastMouse is { } last && (last.X != mx || last.Y != my);
+        _lastMouse = (mx, my);
+        if (MouseMoved && windowActive) input.NoteUsed(InputDevice.Pointer);
         if (_buttons is not null)
         {
             // Events keep their order and positions, so a press and release inside one frame still click.
@@ -126,7 +127,7 @@ internal sealed class InputFeeder
                 if (e.Down && windowActive) { input.PressPointer(p); _mouseWasDown = true; }
                 else if (!e.Down && _mouseWasDown) { input.ReleasePointer(p); _mouseWasDown = false; }
             }
-            if (!any) input.MovePointer(box.ToCanvas(mouse.X, mouse.Y));
+            if (!any) input.MovePointer(box.ToCanvas(mx, my));
             return;
         }
         var at = box.ToCanvas(mouse.X, mouse.Y);

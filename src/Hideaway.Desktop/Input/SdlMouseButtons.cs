@@ -28,6 +28,19 @@ internal sealed class SdlMouseButtons
         return SdlEventWatch.TryAdd(watch._filter, "the mouse is sampled once a frame") ? watch : null;
     }
 
+    /// <summary>
+    /// Where the pointer is in the window, as SDL followed it through the window's motion events:
+    /// no question to the display server, which asking for the global position would be every frame.
+    /// </summary>
+    public static (int X, int Y) Position()
+    {
+        SDL_GetMouseState(out var x, out var y);
+        return (x, y);
+    }
+
+    [DllImport("libSDL2-2.0.so.0", CallingConvention = CallingConvention.Cdecl)]
+    private static extern uint SDL_GetMouseState(out int x, out int y);
+
     /// <summary>Left-button presses and releases (window pixels) since the last call, in order.</summary>
     public bool TryTake(out (bool Down, int X, int Y) e) => _events.TryDequeue(out e);
 

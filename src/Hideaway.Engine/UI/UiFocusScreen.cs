@@ -19,6 +19,10 @@ public sealed class UiFocusScreen : Component
 
     /// <summary>The element focused when the screen was last left.</summary>
     internal Component? Remembered { get; set; }
+
+    protected internal override void Awake() => World.Ui.FocusHolderAdded();
+
+    protected internal override void OnDestroy() => World.Ui.FocusHolderRemoved();
 }
 
 /// <summary>

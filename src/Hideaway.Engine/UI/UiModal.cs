@@ -7,4 +7,7 @@ namespace Hideaway.Engine;
 /// </summary>
 public sealed class UiModal : Component
 {
+    protected internal override void Awake() => World.Ui.FocusHolderAdded();
+
+    protected internal override void OnDestroy() => World.Ui.FocusHolderRemoved();
 }

@@ -16,6 +16,16 @@ public sealed partial class UiSystem
     private bool _focusWasShown;
     private readonly HashSet<InputAction> _hotkeyActions = new();
 
+    // Screens and modals that were ever shown and still exist: without any, nothing can hold the
+    // focus, and a frame need not walk the UI tree to find that out (a match, a test scene).
+    private int _focusHolders;
+
+    internal void FocusHolderAdded() => _focusHolders++;
+
+    internal void FocusHolderRemoved() => _focusHolders--;
+
+    private bool NothingToFocus => _focusHolders == 0 && _focusRoot is null && FocusedElement is null;
+
     /// <summary>The element that the keys and the pad reach now, or null where the screen has none (the match).</summary>
     public Component? FocusedElement { get; private set; }
 
@@ -39,6 +49,7 @@ public sealed partial class UiSystem
     private void Navigate(InputState input)
     {
         ReleasePressed(input);
+        if (NothingToFocus) { _focusWasShown = false; return; }
         FollowScreen();
         var screen = _focusRoot?.GetComponent<UiFocusScreen>();
         // The first key after the mouse shows where the focus is instead of moving it.

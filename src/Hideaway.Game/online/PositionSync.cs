@@ -26,7 +26,7 @@ public sealed class PositionSync : Component, INetworked
     private double _nextSend;
     private int _seq;
     private bool _snapped;
-    private (int Seq, float X, double At)? _newest, _beforeGap, _afterGap;
+    private (int Seq, float X, PhaseClock.Clocks At)? _newest, _beforeGap, _afterGap;
 
     public void Bind(NetworkView view)
     {
@@ -40,10 +40,13 @@ public sealed class PositionSync : Component, INetworked
     /// <summary>How long ago the owner had the character where <see cref="NewestX"/> says (samples late or lost).</summary>
     public double NewestAge => _buffer.Age(Time.UnscaledTime);
 
+    // Both of this peer's clocks: a game whose loop stalled counts the real time that went by.
+    private PhaseClock.Clocks Now => MulGameControll.Instance?.ClockNow ?? new PhaseClock.Clocks(Time.UnscaledTime, Time.UnscaledTime);
+
     private void Receive(StateSample s)
     {
         var seq = s.Flags >> 1;
-        var now = MulGameControll.Instance?.ClockNow ?? new PhaseClock.Clocks(Time.UnscaledTime, Time.UnscaledTime);
+        var now = Now;
         if (_guard.Judge(seq, now, s.X, s.Y) is { } refused)
         {
             // One line per character, not one per sample: a tampered peer could send many.
@@ -53,7 +56,7 @@ public sealed class PositionSync : Component, INetworked
         }
         _buffer.Add(seq, Time.UnscaledTime, s.X, s.Y, (s.Flags & MovingFlag) != 0);
         if (_newest is { } n && seq <= n.Seq) return;
-        _newest = (seq, s.X, Time.UnscaledTime);
+        _newest = (seq, s.X, _guard.LastSent);
         if (_beforeGap is { } a && _afterGap is null && seq > a.Seq) _afterGap = _newest;
     }
 
@@ -77,9 +80,9 @@ public sealed class PositionSync : Component, INetworked
     public bool CouldHaveReachedAcrossGap(float target, float reach)
     {
         if (_beforeGap is not { } a) return false;
-        var now = Time.UnscaledTime;
-        if (_afterGap is { } late && now > late.At + GapCallSeconds) return false;
-        var seconds = _afterGap is { } b ? (b.Seq - a.Seq) / SendRate : now - a.At;
+        var now = Now;
+        if (_afterGap is { } late && now.Since(late.At) > GapCallSeconds) return false;
+        var seconds = _afterGap is { } b ? (b.Seq - a.Seq) / SendRate : now.Since(a.At);
         var there = Math.Max(0, Math.Abs(target - a.X) - reach);
         var back = _afterGap is { } c ? Math.Max(0, Math.Abs(c.X - target) - reach) : 0;
         return there + back <= SampleGuard.MaxSpeed * SampleGuard.SpeedSlack * seconds + SampleGuard.DistanceSlack;

@@ -91,7 +91,7 @@ public sealed class DroppedLinkTests
     [InlineData(1, LeavePhase.Hiding, 0, 501, 8, null)]      // the hider drops while hiding; the killer is the master
     [InlineData(0, LeavePhase.Seeking, 1, 502, 8, null)]     // the killer drops while seeking; the hider is the master
     [InlineData(1, LeavePhase.Seeking, 1, 503, 8, null)]     // the master drops while the other seeks
-    [InlineData(0, LeavePhase.Victory, 0, 519, 8, null)]     // the master drops in the victory sequence
+    [InlineData(0, LeavePhase.Victory, 0, 542, 8, null)]     // the master drops in the victory sequence (a match that gets there)
     [InlineData(1, LeavePhase.Seeking, 0, 505, 30, "left")]  // back too late
     public void A_player_whose_link_drops_and_comes_back_plays_on_and_both_peers_agree(int dropper, LeavePhase phase, int master, int seed,
         double backAfter, string? stayerEnding)

@@ -131,6 +131,19 @@ public sealed class TurnRuleTests
         Assert.Null(guard.Judge(101, At(10.06), 5.4f, -1));
     }
 
+    // A game stalled from 10 s to 22 s: it reads the sample sent at 15 s (the last before the room
+    // noticed), then the fresh one sent at 22 s, 126 numbers on; only a forged one is too far ahead.
+    [Theory]
+    [InlineData(316, true)]
+    [InlineData(616, false)]
+    public void A_fresh_sample_right_behind_a_late_one_is_as_far_ahead_as_the_late_one_was_late(int seq, bool taken)
+    {
+        var guard = new SampleGuard(PositionSync.SendRate);
+        Assert.Null(guard.Judge(100, At(10), 5, -1));
+        Assert.Null(guard.Judge(190, At(22), 30, -1));
+        Assert.Equal(taken, guard.Judge(seq, At(22.03), 40, -1) is null);
+    }
+
     [Theory]
     [InlineData("\u202Eevil\nline2\a\0", "evilline2")]   // a right-to-left override, a line break, a bell, a NUL
     [InlineData("Zoë 猎手", "Zoë 猎手")]
