@@ -139,6 +139,9 @@ public sealed partial class MulGameControll
         Ending = MatchEnding.Left;
         GameOverByForfeit(MyAct);
         EndReasonGiven?.Invoke(OnlineWords.OpponentAwayTooLong);
+        // Out of the room, so that a game that comes back after all hears the leave and ends too
+        // instead of waiting for a match that is over here.
+        if (Client is { InRoom: true } client) client.LeaveRoom();
     }
 
     /// <summary>This peer's own link has been down for the whole allowance: the match ends as a lost link.</summary>

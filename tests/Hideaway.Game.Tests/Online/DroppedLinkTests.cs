@@ -63,8 +63,8 @@ public sealed class DroppedLinkTests
     // A link that keeps dropping: away 15 s, back, away 10 s, back, away again. The match has
     // waited 25 of its 40 s, so the third countdown starts at 15, not at the room's 20, and when
     // it runs out the match is over: the other player's link, and this player wins as by a leave;
-    // this player's own link, and the match ends as a lost link, which the other then sees as a
-    // leave. No returns in between give the time back.
+    // this player's own link, and the match ends as a lost link. Either way this game goes,
+    // and the other sees a leave. No returns in between give the time back.
     [Theory]
     [InlineData(false, "Waiting for the other player to come back… ", MatchEnding.Left, true, "Your opponent was away too long")]
     [InlineData(true, "Connection lost: reconnecting… ", MatchEnding.Disconnected, false, "The connection to the game server was lost")]
@@ -98,7 +98,8 @@ public sealed class DroppedLinkTests
         h.For(6);
         Assert.Equal(why, ((CloseUi)h.Killer.Hud().closeUi!).EndReasonShown);
         Assert.False(h.Killer.RematchOpen);
-        if (ownLink) Assert.Equal(MatchEnding.Left, h.Hider.Ending);
+        // The other game ends too: it hears this player leave, or this player's game leave.
+        Assert.Equal(MatchEnding.Left, h.Hider.Ending);
     }
 
     // The same through the room: the hider's link is cut for 17 s three times over (the server
