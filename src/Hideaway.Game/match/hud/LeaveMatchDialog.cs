@@ -44,7 +44,9 @@ public sealed class LeaveMatchDialog : Component
         }
         if (match is null) return;
         match.SetPaused(Panel.ActiveSelf || Settings is { IsOpen: true });
-        match.FollowPauseWithMusic(_music ??= match.MusicSource());
+        // The music is looked for only while it has to dip or come back up: a match without
+        // music (headless) must not search its scene every frame.
+        if (match.Paused || _music is { Dip: < 1f }) match.FollowPauseWithMusic(_music ??= match.MusicSource());
     }
 
     private AudioSource? _music;
