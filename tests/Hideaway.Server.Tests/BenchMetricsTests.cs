@@ -120,19 +120,7 @@ public sealed partial class BenchMetricsTests
         }
     }
 
-    private static bool Until(Func<bool> condition, double seconds = 30)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
+    private static bool Until(Func<bool> condition, double seconds = 30) => Polling.Until(condition, seconds);
 
     private static int FreeUdpPort()
     {

@@ -72,19 +72,7 @@ public sealed class DrainTests
 
     private static void Signal(Process process, string signal) => Process.Start("kill", $"-{signal} {process.Id}")!.WaitForExit();
 
-    private static bool Until(Func<bool> condition, double seconds = 20)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            Thread.Sleep(10);
-        }
-        return condition();
-    }
+    private static bool Until(Func<bool> condition, double seconds = 20) => Polling.Until(condition, seconds);
 
     /// <summary>One game client, connecting again while the server process is still starting.</summary>
     private sealed class Player : IRoomCallbacks

@@ -100,19 +100,7 @@ public sealed partial class MetricsTests
         }
     }
 
-    private static bool Until(Func<bool> condition, double seconds = 20)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (condition())
-            {
-                return true;
-            }
-            Thread.Sleep(50);
-        }
-        return condition();
-    }
+    private static bool Until(Func<bool> condition, double seconds = 20) => Polling.Until(condition, seconds);
 
     private static int FreeTcpPort()
     {
