@@ -77,7 +77,7 @@ public sealed partial class LiteNetServerTransport
         }
     }
 
-    private static void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
+    private void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
     {
         try
         {
@@ -86,7 +86,7 @@ public sealed partial class LiteNetServerTransport
         finally
         {
             e.Link!.Lane.Handled();
-            ArrayPool<byte>.Shared.Return(e.Data!);
+            _copies.Return(e.Data!);
         }
     }
 }
