@@ -154,9 +154,8 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     {
         for (int i = 0; i < _managers.Length; i++)
         {
-            if (_unsent[i] != 0)
+            if (Volatile.Read(ref _unsent[i]) != 0 && Interlocked.Exchange(ref _unsent[i], 0) != 0)
             {
-                _unsent[i] = 0;
                 _managers[i].TriggerUpdate();
             }
         }
@@ -165,7 +164,12 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     private void MarkUnsent(NetPeer peer)
     {
         int index = Array.IndexOf(_managers, peer.NetManager);
-        _unsent[index < 0 ? 0 : index] = 1;
+        // Every lane's sends mark here: a mark already set is only read, so the line stays shared.
+        int slot = index < 0 ? 0 : index;
+        if (Volatile.Read(ref _unsent[slot]) == 0)
+        {
+            Volatile.Write(ref _unsent[slot], 1);
+        }
     }
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
