@@ -65,8 +65,10 @@ public sealed class DrawQueueTests
         { "a hidden parent hides its children", f => f.Objects["p"].SetActive(false), "b kept a c sparks d" },
         { "a second renderer on an early object follows the object's first", f => f.Add(f.Objects["a"], "a2", 1), "b q kept a a2 c p r sparks d" },
         { "a renderer added to an object shown again later", f => { f.Objects["a"].SetActive(false); f.Add(f.Objects["a"], "a2", 1); f.Objects["a"].SetActive(true); }, "b q kept a a2 c p r sparks d" },
+        { "a renderer switched on again after its object's newer one", f => { f.Sprites["a"].Enabled = false; f.Add(f.Objects["a"], "a2", 1); f.Sprites["a"].Enabled = true; }, "b q kept a a2 c p r sparks d" },
         { "an object made now comes last among its ties", f => f.Add(f.World.CreateObject("e"), "e", 0), "b q e kept a c p r sparks d" },
         { "an object kept across scenes moves behind the persistent ones", f => f.World.DontDestroyOnLoad(f.Objects["c"]), "b q kept a p r sparks d c" },
+        { "an object kept later follows persistent objects made before it", f => { f.Add(f.World.CreateObject("late", f.World.PersistentScene), "late", 1); f.World.DontDestroyOnLoad(f.Objects["c"]); }, "b q kept a p r sparks d late c" },
         { "a kept parent takes its children along", f => f.World.DontDestroyOnLoad(f.Objects["q"]), "b kept q a c sparks d p r" },
         { "a destroyed object and its children are gone", f => f.World.Destroy(f.Objects["p"]), "b kept a c sparks d" },
         { "a new sorting order moves a renderer", f => { f.Sprites["d"].SortingOrder = -1; f.Sprites["b"].SortingOrder = 2; }, "d q kept a c p r sparks b" },
@@ -81,6 +83,8 @@ public sealed class DrawQueueTests
     public void The_world_is_drawn_by_sorting_order_then_by_scene_order(string what, Action<Fixture> change, string expected)
     {
         var f = new Fixture();
+        // A frame drawn before the change, as in the game.
+        f.Order();
         change(f);
         Assert.True(expected == f.Order(), $"{what}: expected [{expected}], drawn [{f.Order()}]");
     }

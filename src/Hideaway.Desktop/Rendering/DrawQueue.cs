@@ -6,7 +6,7 @@ namespace Hideaway.Desktop.Rendering;
 /// What the world pass draws in a frame: the visible sprite renderers and the particle emitters
 /// with particles, of the active and the persistent scene, lowest sorting order first; ties keep
 /// the scenes' order (the active scene's objects in creation order, then the persistent scene's,
-/// each object's components in the order they were added).
+/// each object's components in the order they were added), as the world's renderer list keeps them.
 /// </summary>
 internal sealed class DrawQueue
 {
@@ -19,28 +19,22 @@ internal sealed class DrawQueue
     public IReadOnlyList<Component> Collect(World world)
     {
         _items.Clear();
-        if (world.Scenes.Active is { } active) Collect(active);
-        Collect(world.PersistentScene);
+        var active = world.Scenes.Active;
+        var live = world.Renderers.Live;
+        for (int i = 0; i < live.Count; i++)
+        {
+            var item = live[i];
+            var scene = item.GameObject.Scene;
+            if (scene != active && !scene.IsPersistent) continue;
+            switch (item)
+            {
+                case SpriteRenderer { IsVisible: true } r: _items.Add((r.SortingOrder, _items.Count, r)); break;
+                case ParticleEmitter { Particles.Count: > 0 } e: _items.Add((e.SortingOrder, _items.Count, e)); break;
+            }
+        }
         _items.Sort(ByOrder);
         _ordered.Clear();
         foreach (var (_, _, item) in _items) _ordered.Add(item);
         return _ordered;
-    }
-
-    private void Collect(Scene scene)
-    {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var components = objects[i].Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case SpriteRenderer { IsVisible: true } r: _items.Add((r.SortingOrder, _items.Count, r)); break;
-                    case ParticleEmitter { IsActiveAndEnabled: true, Particles.Count: > 0 } e: _items.Add((e.SortingOrder, _items.Count, e)); break;
-                }
-            }
-        }
     }
 }
