@@ -9,6 +9,7 @@ public sealed partial class World
     // Reused every phase: the loop takes a snapshot so that components added during a call
     // wait for the next phase, without allocating a new array each time.
     private Component[] _snapshot = new Component[64];
+    private Animator[] _animatorSnapshot = new Animator[16];
 
     private void RunPosted()
     {
@@ -105,13 +106,18 @@ public sealed partial class World
 
     private void AdvanceAnimators(float dt)
     {
-        foreach (var a in _animators.ToArray())
+        var n = _animators.Count;
+        if (_animatorSnapshot.Length < n) _animatorSnapshot = new Animator[Math.Max(n, _animatorSnapshot.Length * 2)];
+        _animators.CopyTo(_animatorSnapshot);
+        for (int i = 0; i < n; i++)
         {
+            var a = _animatorSnapshot[i];
             if (!a.IsActiveAndEnabled) continue;
             if (_options.RethrowExceptions) { a.Advance(dt); continue; }
             try { a.Advance(dt); }
             catch (Exception ex) { Report(ex); }
         }
+        Array.Clear(_animatorSnapshot, 0, n);
     }
 
     private int Snapshot(List<Component> components)
