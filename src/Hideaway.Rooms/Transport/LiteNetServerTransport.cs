@@ -29,7 +29,8 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     {
         _bindAddress = bindAddress;
         _requestedPort = port;
-        _managers = [.. Enumerable.Range(0, Math.Max(1, sockets)).Select(_ => new NetManager(_listener)
+        var guard = new LiteNetConnectGuard();
+        _managers = [.. Enumerable.Range(0, Math.Max(1, sockets)).Select(_ => new NetManager(_listener, guard)
         {
             ChannelsCount = 2,
             UnsyncedEvents = true,
@@ -157,6 +158,14 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     {
         int index = Array.IndexOf(_managers, peer.NetManager);
         _unsent[index < 0 ? 0 : index] = 1;
+    }
+
+    public void Admit(int connectionId)
+    {
+        if (_peers.TryGetValue(connectionId, out var link))
+        {
+            link.Admitted = true;
+        }
     }
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)

@@ -15,6 +15,10 @@ public sealed class UdpForwarder : IDisposable
     private readonly Thread _down;
     private volatile EndPoint? _client;
     private volatile bool _closed;
+    private readonly Lock _holdLock = new();
+    private readonly Queue<byte[]> _held = new();
+    private bool _holding;
+    private int _passedUp;
 
     public UdpForwarder(int serverPort)
     {
@@ -33,6 +37,31 @@ public sealed class UdpForwarder : IDisposable
     /// <summary>Drops every datagram from the server to the client while set.</summary>
     public volatile bool DropToClient;
 
+    /// <summary>Datagrams passed from the client to the server so far.</summary>
+    public int PassedUp => Volatile.Read(ref _passedUp);
+
+    /// <summary>Keeps the server's datagrams back from the client (a slow path) until <see cref="Release"/>.</summary>
+    public void Hold()
+    {
+        lock (_holdLock)
+        {
+            _holding = true;
+        }
+    }
+
+    /// <summary>Passes on what was held, in order, and everything after it at once.</summary>
+    public void Release()
+    {
+        lock (_holdLock)
+        {
+            _holding = false;
+            while (_held.TryDequeue(out var datagram) && _client is { } client)
+            {
+                _front.SendTo(datagram, client);
+            }
+        }
+    }
+
     private void Up()
     {
         var buffer = new byte[2048];
@@ -44,6 +73,7 @@ public sealed class UdpForwarder : IDisposable
                 int length = _front.ReceiveFrom(buffer, ref from);
                 _client = from;
                 _back.Send(buffer.AsSpan(0, length));
+                Interlocked.Increment(ref _passedUp);
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
@@ -60,9 +90,16 @@ public sealed class UdpForwarder : IDisposable
             try
             {
                 int length = _back.Receive(buffer);
-                if (!DropToClient && _client is { } client)
+                lock (_holdLock)
                 {
-                    _front.SendTo(buffer.AsSpan(0, length), client);
+                    if (_holding)
+                    {
+                        _held.Enqueue(buffer[..length]);
+                    }
+                    else if (!DropToClient && _client is { } client)
+                    {
+                        _front.SendTo(buffer.AsSpan(0, length), client);
+                    }
                 }
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
