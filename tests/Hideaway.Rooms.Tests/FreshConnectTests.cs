@@ -94,4 +94,29 @@ public sealed class FreshConnectTests
         Assert.True(client.Connected, $"the client was refused ({client.ClosedWith?.Code})");
         Assert.Equal(1, world.Stats.Peers);
     }
+
+    /// <summary>
+    /// The replaced link's hello, sent again until answered, may still be on its way once the new
+    /// link is up, and a path may deliver it after the new link's accept: the client must not take
+    /// it for its own link's and answer the wrong hello.
+    /// </summary>
+    [Fact]
+    public void AHelloOfTheReplacedLinkArrivingLateIsNotTakenForTheNewLinks()
+    {
+        using var world = new LoopbackWorld(new ServerSettings { PendingTimeoutSeconds = 60 }, serverTimeoutMs: ServerTimeoutMs);
+        using var forwarder = new UdpForwarder(world.Port);
+        forwarder.Hold();
+        using (var flood = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
+        {
+            flood.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            ForgedConnect.Send(flood, forwarder.Port, DateTime.UtcNow.Ticks + Hour);
+            Assert.True(world.RunUntil(() => world.Stats.Pending == 1), "the flood's link never waited for the hello");
+        }
+        // Through the forwarder, the server sees the real client at the flood link's address and port.
+        var client = new RawPeer(world, port: forwarder.Port);
+        Assert.True(world.RunUntil(() => forwarder.HeldCount(ForgedConnect.IsAccept) >= 2), "the new link was not accepted");
+        forwarder.Release(newestFirst: true);
+        Assert.True(world.RunUntil(() => { client.Poll(); return client.Connected || client.Closed; }, 15));
+        Assert.True(client.Connected, $"the client was refused ({client.ClosedWith?.Code})");
+    }
 }

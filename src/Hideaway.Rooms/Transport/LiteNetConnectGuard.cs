@@ -25,9 +25,12 @@ namespace Hideaway.Rooms.Transport;
 /// </summary>
 internal sealed class LiteNetConnectGuard() : PacketLayerBase(0)
 {
-    // LiteNetLib's connect request: the packet kind in the low five bits of the first byte, the
-    // protocol number, then the client's connection time (little-endian ticks).
+    // LiteNetLib's connect request: the packet kind in the low five bits of the first byte and the
+    // link's number (0 to 3) in the two above them, the protocol number, then the client's
+    // connection time (little-endian ticks).
     private const int KindMask = 0x1F;
+    private const int NumberMask = 0x60;
+    private const int NumberShift = 5;
     private const int ConnectRequestKind = 6;
     private const int TimeOffset = 5;
     private const int HeaderBytes = 18;
@@ -57,9 +60,13 @@ internal sealed class LiteNetConnectGuard() : PacketLayerBase(0)
         {
             return;
         }
-        // As LiteNetLib itself makes way for a reconnecting client: closed at once, then forgotten.
+        // As LiteNetLib itself makes way for a reconnecting client: closed at once, then forgotten,
+        // and the new link numbered past the old one, so that a packet of the old link still on its
+        // way (the hello, sent again until answered) is never taken for one of the new link's.
         peer.NetManager.DisconnectPeerForce(peer);
         RemovePeer(peer.NetManager, peer, enableWriteLock: true);
+        int number = (ConnectionNumber(peer) + 1) % 4;
+        data[0] = (byte)((data[0] & ~NumberMask) | (number << NumberShift));
         endPoint = new IPEndPoint(peer.Address, peer.Port);
     }
 
@@ -67,10 +74,13 @@ internal sealed class LiteNetConnectGuard() : PacketLayerBase(0)
     {
     }
 
-    // LiteNetLib (2.1.5) has no public way to forget a link or read its connection time; these are
+    // LiteNetLib (2.1.5) has no public way to forget a link or read its time and number; these are
     // the members its own reconnection path uses. The tests of fresh connects fail if they move.
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_ConnectTime")]
     private static extern long ConnectTime(LiteNetPeer peer);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_ConnectionNum")]
+    private static extern byte ConnectionNumber(LiteNetPeer peer);
 
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "RemovePeer")]
     private static extern void RemovePeer(LiteNetManager manager, LiteNetPeer peer, bool enableWriteLock);

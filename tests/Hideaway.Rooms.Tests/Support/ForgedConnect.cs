@@ -17,6 +17,9 @@ public static class ForgedConnect
     // kind (one byte) and the protocol number (four).
     private const int TimeOffset = 5;
 
+    /// <summary>Whether a datagram from the server is LiteNetLib's accept of a connect request.</summary>
+    public static bool IsAccept(byte[] datagram) => datagram.Length > 0 && (datagram[0] & 0x1F) == 7;
+
     /// <summary>A connect request to a server on loopback that carries <paramref name="connectionTime"/> (in ticks).</summary>
     public static byte[] Datagram(long connectionTime)
     {

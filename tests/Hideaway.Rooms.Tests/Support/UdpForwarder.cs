@@ -49,15 +49,29 @@ public sealed class UdpForwarder : IDisposable
         }
     }
 
-    /// <summary>Passes on what was held, in order, and everything after it at once.</summary>
-    public void Release()
+    /// <summary>How many of the datagrams held back match.</summary>
+    public int HeldCount(Func<byte[], bool> match)
+    {
+        lock (_holdLock)
+        {
+            return _held.Count(match);
+        }
+    }
+
+    /// <summary>
+    /// Passes on what was held, to the client that spoke last, and everything after it at once; in
+    /// order, or the newest first, as a path may reorder datagrams.
+    /// </summary>
+    public void Release(bool newestFirst = false)
     {
         lock (_holdLock)
         {
             _holding = false;
-            while (_held.TryDequeue(out var datagram) && _client is { } client)
+            var held = newestFirst ? _held.Reverse().ToList() : [.. _held];
+            _held.Clear();
+            if (_client is { } client)
             {
-                _front.SendTo(datagram, client);
+                held.ForEach(datagram => _front.SendTo(datagram, client));
             }
         }
     }
