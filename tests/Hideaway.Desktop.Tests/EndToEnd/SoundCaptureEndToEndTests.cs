@@ -11,8 +11,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// wave writer, and reads the real mix: its true peak, that nothing clicks (a stream that ran dry
 /// and came back with a jump), and how far each match effect stands above the music under it.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+public sealed class SoundCaptureEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     private static readonly Dictionary<string, MatchSound> MatchEffects = new()
     {
