@@ -6,8 +6,9 @@ using Xunit.Abstractions;
 namespace Hideaway.Desktop.Tests;
 
 /// <summary>
-/// How long a test class takes in all, roughly (seconds on a quiet machine): the run starts the
-/// longest classes first, so that none of them starts last and keeps the run going alone.
+/// How long a test class takes in all, roughly (seconds, as a whole run of the project with the
+/// classes side by side took): the run starts the longest classes first, so that none of them
+/// starts last and keeps the run going alone. Unmarked classes are short.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class)]
 public sealed class TakesAboutAttribute(int seconds) : Attribute

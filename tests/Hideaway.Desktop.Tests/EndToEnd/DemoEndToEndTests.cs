@@ -58,7 +58,7 @@ public sealed class DemoEndToEndTests(ITestOutputHelper output) : EndToEndTest(o
 /// buttons through the game's input walk the focus to every button, and the demo ends with a
 /// purchase in the shop and a visit to the settings.
 /// </summary>
-[TakesAbout(150)]
+[TakesAbout(190)]
 public sealed class KeysAndPadDemoEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     private static readonly string[] KeyScreens =

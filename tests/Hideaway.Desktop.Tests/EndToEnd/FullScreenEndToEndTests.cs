@@ -7,6 +7,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// monitor's own pixels, whether started full screen or switched with F11; on a bare X server,
 /// where no one grants the full-screen size, it draws for the window it got.
 /// </summary>
+[TakesAbout(35)]
 public sealed class FullScreenEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     // The menu drawn at 1920 x 1080 has about 5.5 hard edges a row; the old 1025 x 576 frame

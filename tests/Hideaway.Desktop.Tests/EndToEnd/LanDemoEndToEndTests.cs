@@ -10,7 +10,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// screen's list with no address typed, presses it, and both play the match to the same results.
 /// Screenshots stay in TestResults/screenshots as lan-killer-*.png and lan-hider-*.png.
 /// </summary>
-[TakesAbout(120)]
+[TakesAbout(80)]
 public sealed class LanDemoEndToEndTests(ITestOutputHelper output) : OnlineDemoPair(output)
 {
     [LanDisplayFact]

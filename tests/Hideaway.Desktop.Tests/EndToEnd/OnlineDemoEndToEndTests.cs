@@ -8,7 +8,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// match to the results. Both must show the same ten results rows. Screenshots stay in
 /// TestResults/screenshots as online-killer-*.png and online-hider-*.png.
 /// </summary>
-[TakesAbout(100)]
+[TakesAbout(160)]
 public sealed class OnlineDemoEndToEndTests(ITestOutputHelper output) : OnlineDemoPair(output)
 {
     [DisplayFact]
@@ -34,7 +34,7 @@ public sealed class OnlineDemoEndToEndTests(ITestOutputHelper output) : OnlineDe
 /// window system; they play, rematch once with the sides swapped, and both exit 0 showing the
 /// same rows (friend-killer-*.png, friend-hider-*.png).
 /// </summary>
-[TakesAbout(180)]
+[TakesAbout(300)]
 public sealed class FriendDemoEndToEndTests(ITestOutputHelper output) : OnlineDemoPair(output)
 {
     [DisplayFact]

@@ -9,6 +9,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// languages, and then the new key works in a match reached through the menus, where the
 /// cursor hides while keys steer and comes back when the mouse moves.
 /// </summary>
+[TakesAbout(25)]
 public sealed class SettingsEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     // Canvas points (the window is 1024 x 576, so canvas and window pixels agree).

@@ -6,6 +6,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// Starts the real executable on the check scene, drives it through X with xdotool exactly as a
 /// player would, and checks the screenshots' pixels. The pictures stay in TestResults/screenshots.
 /// </summary>
+[TakesAbout(40)]
 public sealed class UiCheckEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     // Canvas centre of the check scene's button and text box (the window is 1024 x 576, so canvas = window).

@@ -9,6 +9,7 @@ namespace Hideaway.Desktop.Tests.Release;
 /// version, plays matches headless, draws its menu with every word, and plays online against the
 /// Linux archive's window.
 /// </summary>
+[TakesAbout(150)]
 public sealed class WindowsArchiveTests(ReleaseArchives archives, ITestOutputHelper output) : IClassFixture<ReleaseArchives>, IDisposable
 {
     // Each test's own X server: Wine can leave a display in a state that holds a new window back.
