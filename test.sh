@@ -34,7 +34,12 @@ archives=$(mktemp -d)
 export HIDEAWAY_ARCHIVES=$archives
 HIDEAWAY_DIST="$archives" ./release.sh >"$archives/release.log" 2>&1 \
     || { echo "release.sh failed; the archive tests will fail:"; tail -n 20 "$archives/release.log"; }
-dotnet test Hideaway.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
+# Everything the tests and the processes they start write to the temporary folder (game data
+# folders, servers' logs, the runtime's diagnostic pipes) goes to one folder of this run's, removed
+# at the end.
+run_tmp=$(mktemp -d "${TMPDIR:-/tmp}/hideaway-test-run.XXXXXX")
+trap 'rm -rf "$run_tmp"' EXIT
+TMPDIR="$run_tmp" dotnet test Hideaway.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 passed=0; failed=0; skipped=0

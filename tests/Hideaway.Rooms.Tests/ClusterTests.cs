@@ -173,6 +173,44 @@ public sealed class ClusterTests
     }
 
     /// <summary>
+    /// A draining node sends a new room to the quietest other node, which does not answer: dead (its
+    /// record then expires) or hung (its record stays fresh). The client asks the draining node
+    /// again, which would refuse to serve it, and it sends the room to a node it has not tried for
+    /// that client: the live one, where it plays. With no other node left, the refusal comes back
+    /// and the client stays connected.
+    /// </summary>
+    [Theory]
+    [InlineData("dead", false, "joined", 0, 2)]
+    [InlineData("hung", false, "joined", 0, 2)]
+    [InlineData("hung", true, "create-failed", 1, 1)]
+    public void ANewRoomThatADrainingNodeSendsToANodeThatDoesNotAnswerIsSentElsewhere(string quietest, bool liveOneDies, string outcome, int endNode, int moves)
+    {
+        using var world = new ClusterWorld(3);
+        world.ConnectedTo(0);
+        var creator = world.ConnectedTo(1);
+        world.Node(1).BeginDrain();
+        world.RunFor(Settled);
+        if (quietest == "dead")
+        {
+            world.Kill(2);
+        }
+        else
+        {
+            world.Hang(2);
+        }
+        if (liveOneDies)
+        {
+            world.Kill(0);
+        }
+        Assert.True(creator.Client.CreateRoom("", TwoPlayerRoom(1, 1)));
+        Assert.True(world.RunUntil(() => creator.Recorder.Saw(outcome), 10), string.Join(", ", creator.Recorder.Events));
+        Assert.Equal($"127.0.0.1:{ClusterWorld.FirstPort + endNode}", creator.Client.ServerAddress);
+        Assert.Equal(moves, Enumerable.Range(0, 3).Sum(n => world.Node(n).Stats.Redirected));
+        Assert.True(creator.Client.IsConnected);
+        Assert.Equal(outcome == "joined" ? ["connected", "created", "joined"] : ["connected", "create-failed"], creator.Recorder.Events);
+    }
+
+    /// <summary>
     /// Players take the open rooms of nodes 1 and 2 on their own nodes while one more is sent from
     /// node 0, whose copy of the lobby is a second old. It arrives at a taken room and looks again
     /// from there: sent on to node 2's room that is still open, it plays; with every room taken it

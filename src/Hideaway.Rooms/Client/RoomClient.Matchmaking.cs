@@ -110,6 +110,7 @@ public sealed partial class RoomClient
             return Refused(nameof(CreateRoom));
         }
         _creatingRoom = true;
+        _createMoves = 0;
         _lastCreate = new CreateRoomMessage(name ?? string.Empty, options);
         Send(_lastCreate);
         return true;

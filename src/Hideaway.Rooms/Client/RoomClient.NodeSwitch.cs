@@ -8,15 +8,18 @@ namespace Hideaway.Rooms.Client;
 /// Moving to another node of a cluster. A join or create that another node serves comes back as
 /// a redirect: the client opens a link there while the old one stays up, then sends its request
 /// on the new link and closes the old one. The game sees only the answer, a moment later. When the
-/// other node cannot be reached, the request is served where the client is. A random join sent to
+/// other node cannot be reached, a new room is placed again (the node that sent it away may be
+/// draining), and anything else is served where the client is. A random join sent to
 /// a room that another player took while the client moved asks the node it reached for another
 /// match, which may send it on once more, up to <see cref="MaxJoinMoves"/> moves in all.
 /// </summary>
 public sealed partial class RoomClient
 {
     /// <summary>
-    /// Moves one random join may make. The nodes' lobby copies lag, so two nodes may send players
-    /// to the same last place at once; the one who comes second looks again from where it is.
+    /// Moves one random join or one new room may make. The nodes' lobby copies lag, so two nodes
+    /// may send players to the same last place at once; the one who comes second looks again from
+    /// where it is. A new room sent to a node that does not answer is placed again by the node that
+    /// sent it, which counts the failed move against that node and may pick another.
     /// </summary>
     public const int MaxJoinMoves = 3;
 
@@ -27,6 +30,7 @@ public sealed partial class RoomClient
     private bool _joinSentOnArrival;
     private JoinRandomMessage? _lastJoin;
     private CreateRoomMessage? _lastCreate;
+    private int _createMoves;
     private bool _quietLobbyJoin;
     private bool _closingOldLink;
 
@@ -91,6 +95,13 @@ public sealed partial class RoomClient
 
     private void SwitchFailed(NodeSwitch link, string why)
     {
+        if (link.Request is CreateRoomMessage && _lastCreate is { } create && ++_createMoves < MaxJoinMoves)
+        {
+            // The node that sent it away may be draining and would refuse to serve it: it picks again.
+            _log.Warning($"room client: {why}; asking {ServerAddress} for another node");
+            Send(create);
+            return;
+        }
         if (!link.ElsewhereOnly)
         {
             ServeHere(link.Request, why);

@@ -140,8 +140,10 @@ public sealed partial class RoomServer
         }
         ClusterNode? best = null;
         int bestLoad = int.MaxValue;
-        // A draining node opens no room: it is never the place for a new one, however quiet.
-        foreach (var node in _directory.OtherNodes.Where(n => !n.Draining))
+        // A draining node opens no room: it is never the place for a new one, however quiet. Nor is
+        // a node this peer was already sent to: it asks again because it could not get there.
+        var tried = peer.CreateMovesTried;
+        foreach (var node in _directory.OtherNodes.Where(n => !n.Draining && tried?.Contains(n.Id) != true))
         {
             int load = node.Peers + SentTo(node).Sum(s => s.Players);
             if (load < bestLoad)
@@ -159,6 +161,7 @@ public sealed partial class RoomServer
             return false;
         }
         SentTo(best).Enqueue(new SentClient(_clock.Now, 2, null));
+        (peer.CreateMovesTried ??= []).Add(best.Id);
         Redirect(peer, new RedirectMessage(RedirectKind.Create, best.Host, best.Port, ""));
         return true;
     }

@@ -14,6 +14,12 @@ internal sealed class ServerPeer(int connectionId, ServerSettings settings, doub
     /// <summary>The link it talks on; a rejoin moves the peer onto its new link.</summary>
     public int ConnectionId { get; set; } = connectionId;
 
+    /// <summary>
+    /// Nodes this peer was sent to for a new room. A peer that still asks here for one did not get
+    /// there, so it is not sent there again (the lobby thread only).
+    /// </summary>
+    public List<string>? CreateMovesTried { get; set; }
+
     /// <summary>The sender address the link came from, without its port.</summary>
     public string Source { get; set; } = "";
 

@@ -58,6 +58,12 @@ public sealed class ClusterWorld : TestWorld
         MemoryLobby.Silence(_nodes[node].Directory);
     }
 
+    /// <summary>
+    /// The node stops answering (its port is gone) while its record stays fresh, as a node too busy
+    /// to take a connection whose store heartbeat runs on its own thread.
+    /// </summary>
+    public void Hang(int node) => _nodes[node].Transport.Crash();
+
     public override bool RunUntil(Func<bool> condition, double seconds = 10)
     {
         int steps = (int)Math.Ceiling(seconds / MemoryWorld.StepSeconds);

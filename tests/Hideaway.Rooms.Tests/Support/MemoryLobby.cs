@@ -5,10 +5,15 @@ namespace Hideaway.Rooms.Tests.Support;
 
 /// <summary>
 /// A shared lobby in memory. Without a lag, what one node publishes the others see at once; with one,
-/// they see each record as it was that long ago, as on a busy machine. Nodes may run on threads of their own.
+/// they see each record as it was that long ago, as on a busy machine. A node that stops publishing
+/// drops out after <see cref="ExpirySeconds"/>, as its record in the shared store expires. Nodes may
+/// run on threads of their own.
 /// </summary>
 public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0)
 {
+    /// <summary>The shared store's own default: a node renews its record four times a second.</summary>
+    public const double ExpirySeconds = 2;
+
     private readonly Dictionary<string, List<(double At, ClusterNode Node)>> _nodes = new(StringComparer.Ordinal);
     private readonly Queue<double> _changesOnTheWay = new();
     private readonly object _gate = new();
@@ -42,7 +47,7 @@ public sealed class MemoryLobby(IRoomsClock? clock = null, double lagSeconds = 0
     {
         foreach (var (id, records) in _nodes)
         {
-            if (records.LastOrDefault(r => Arrived(r.At)).Node is { } node)
+            if (records.LastOrDefault(r => Arrived(r.At)) is { Node: { } node } newest && newest.At > Now - lagSeconds - ExpirySeconds)
             {
                 yield return (id, node);
             }
