@@ -26,7 +26,7 @@ internal static class LaneScaling
 
     private static double Measure(int rooms, int threads, int seconds)
     {
-        var sink = new LaneSink(2 * rooms + 1);
+        var sink = new CountingTransport(2 * rooms + 1);
         var settings = new ServerSettings
         {
             RatePerSecond = 1e9, RateBurst = 1e9, IdleTimeoutSeconds = 3600, MaxCcu = 2 * rooms, ServiceThreads = threads,
@@ -63,7 +63,7 @@ internal static class LaneScaling
     }
 
     /// <summary>One lane's rooms, round after round: a call each way, and acknowledgements now and then as clients send them.</summary>
-    private static void Drive(IServerTransportHandler service, LaneSink sink, int lane, int[] rooms, byte[] call, int seconds, Stopwatch clock)
+    private static void Drive(IServerTransportHandler service, CountingTransport sink, int lane, int[] rooms, byte[] call, int seconds, Stopwatch clock)
     {
         var ack = new WireWriter(16);
         for (long round = 0; clock.Elapsed.TotalSeconds < seconds; round++)
@@ -86,7 +86,7 @@ internal static class LaneScaling
         }
     }
 
-    private static void Join(LaneSink sink, IServerTransportHandler service, int id)
+    private static void Join(CountingTransport sink, IServerTransportHandler service, int id)
     {
         service.OnConnectRequest(new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, RoomsDefaults.AppId).Encode(), "127.0.0.1");
         service.OnConnected(id, "127.0.0.1");
@@ -104,73 +104,5 @@ internal static class LaneScaling
         var w = new WireWriter();
         ClientMessageCodec.Encode(w, message);
         return w.ToArray();
-    }
-
-    /// <summary>
-    /// Keeps each link's lane and last message while set up; afterwards counts each link's session
-    /// messages, in a slot of its own that only its room's lane writes to.
-    /// </summary>
-    private sealed class LaneSink(int links) : IServerTransport
-    {
-        private readonly int[] _lane = new int[links];
-        private readonly int[] _counted = new int[links];
-        private readonly byte[][] _last = new byte[links][];
-
-        public bool Keep { get; set; } = true;
-
-        public int Port => 7002;
-
-        public int MaxSequencedBytes => 1024;
-
-        public int LaneOf(int id) => _lane[id];
-
-        public int Counted(int id) => Volatile.Read(ref _counted[id]);
-
-        public byte[] Last(int id) => _last[id] ?? [];
-
-        public void Start(IServerTransportHandler handler, int lanes)
-        {
-        }
-
-        public void Poll(int lane)
-        {
-        }
-
-        public void WaitForEvents(int lane, int timeoutMs)
-        {
-        }
-
-        public void MoveToLane(int connectionId, int lane) => _lane[connectionId] = lane;
-
-        public int Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
-        {
-            if (channel == TransportChannel.Reliable && data.Length > 0 && SessionCount.Counts((ServerOp)data[0]))
-            {
-                _counted[connectionId]++;
-            }
-            if (Keep)
-            {
-                _last[connectionId] = data.ToArray();
-            }
-            return 0;
-        }
-
-        public LinkBacklog Backlog(int connectionId) => default;
-
-        public void Flush()
-        {
-        }
-
-        public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
-        {
-        }
-
-        public void Stop(ReadOnlySpan<byte> reason)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
     }
 }

@@ -12,47 +12,72 @@ namespace Hideaway.Rooms.Bench;
 /// </summary>
 internal static class LoadBench
 {
-    /// <param name="threads">The room server's service threads; 0 leaves it to the server's own default for this machine.</param>
-    public static int Run(int rooms, int seconds, int threads = 0)
+    /// <param name="threads">The room server's service threads; 0 leaves it to the server's own default for its cores.</param>
+    public static int Run(int rooms, int seconds, int threads, CoreSets cores)
     {
-        string serverDll = FindServer();
-        int relayPort = FreeUdpPort();
-        // As many sockets as the server below picks for itself on this machine.
-        int sockets = Hideaway.Rooms.Transport.LiteNetServerTransport.SocketsFor(Environment.ProcessorCount);
-        using var relay = Start("dotnet", $"\"{typeof(LoadBench).Assembly.Location}\" relay-server --port {relayPort} --sockets {sockets}", stdin: true);
-        var bare = Measure(relay, relayPort, serverDll, $"--rooms {rooms} --seconds {seconds} --relay");
-        relay.StandardInput.Close();
-        if (!relay.WaitForExit(5000))
-        {
-            relay.Kill(entireProcessTree: true);
-        }
-
-        int port = FreeUdpPort();
-        // Its standard error is a pipe that nobody reads, as on a machine where the log's reader has
-        // stopped: the pipe fills after a few hundred lines, and the server must serve on regardless.
-        threads = threads > 0 ? threads : Hideaway.Rooms.Server.ServerSettings.ServiceThreadsFor(Environment.ProcessorCount);
-        using var server = Start("dotnet", $"\"{serverDll}\" --port {port} --bind 127.0.0.1 --max-ccu {rooms * 2 + 100} --threads {threads}");
-        var ours = Measure(server, port, serverDll, $"--rooms {rooms} --seconds {seconds}");
-        server.Kill(entireProcessTree: true);
-        server.WaitForExit();
-
-        Console.WriteLine($"load: {rooms} rooms of two clients, {seconds} s measured on each server, one after the other, each with {sockets} socket(s) on one port; the room server with {threads} service thread(s)");
-        bare.Print("bare LiteNetLib relay");
-        ours.Print("room server");
+        var run = RunPair(rooms, seconds, threads, cores, relayFirst: true);
+        Console.WriteLine($"load: {rooms} rooms of two clients, {seconds} s measured on each server, one after the other, each with {run.Sockets} socket(s) on one port; the room server with {run.Threads} service thread(s); {cores}");
+        run.Bare.Print("bare LiteNetLib relay");
+        run.Ours.Print("room server");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"room server against the bare relay: p50 {ours.P50 / bare.P50:F2}x, p99 {ours.P99 / bare.P99:F2}x (goals: 2000 rooms p99 at most 1.2x; 4000 rooms p99 at most 1.5x and under 30 ms)"));
-        return ours.ExitCode != 0 ? ours.ExitCode : bare.ExitCode;
+            $"room server against the bare relay: p50 {run.Ours.P50 / run.Bare.P50:F2}x, p99 {run.Ours.P99 / run.Bare.P99:F2}x (goals: 2000 rooms p99 at most 1.2x; 4000 rooms p99 at most 1.5x and under 30 ms)"));
+        return run.Ours.ExitCode != 0 ? run.Ours.ExitCode : run.Bare.ExitCode;
+    }
+
+    /// <summary>
+    /// The same load on the bare relay and on the room server, one right after the other, each server
+    /// on the server's cores and the generator on its own; <paramref name="relayFirst"/> says which goes first.
+    /// </summary>
+    internal static LoadPair RunPair(int rooms, int seconds, int threads, CoreSets cores, bool relayFirst)
+    {
+        int serverCores = CoreSets.CanPin ? cores.Server.Count : Environment.ProcessorCount;
+        // The relay gets as many sockets as the room server picks for itself on the same cores.
+        int sockets = Hideaway.Rooms.Transport.LiteNetServerTransport.SocketsFor(serverCores);
+        threads = threads > 0 ? threads : Hideaway.Rooms.Server.ServerSettings.ServiceThreadsFor(serverCores);
+        string generator = FindServer();
+        // Pinned, the generator has its cores to itself: a worker thread for each.
+        string workers = CoreSets.CanPin ? $" --workers {cores.Generator.Count}" : "";
+        LoadPhase RunRelay()
+        {
+            int port = FreeUdpPort();
+            using var relay = Start(CoreSets.Dotnet(cores.Server, $"\"{typeof(LoadBench).Assembly.Location}\" relay-server --port {port} --sockets {sockets}"), stdin: true);
+            var phase = Measure(relay, port, cores, $"\"{generator}\" bench --server 127.0.0.1:{port} --rooms {rooms} --seconds {seconds} --relay{workers}");
+            relay.StandardInput.Close();
+            if (!relay.WaitForExit(5000))
+            {
+                relay.Kill(entireProcessTree: true);
+            }
+            return phase;
+        }
+        LoadPhase RunOurs()
+        {
+            int port = FreeUdpPort();
+            // Its standard error is a pipe that nobody reads, as on a machine where the log's reader has
+            // stopped: the pipe fills after a few hundred lines, and the server must serve on regardless.
+            using var server = Start(CoreSets.Dotnet(cores.Server, $"\"{generator}\" --port {port} --bind 127.0.0.1 --max-ccu {rooms * 2 + 100} --threads {threads}"));
+            var phase = Measure(server, port, cores, $"\"{generator}\" bench --server 127.0.0.1:{port} --rooms {rooms} --seconds {seconds}{workers}");
+            server.Kill(entireProcessTree: true);
+            server.WaitForExit();
+            return phase;
+        }
+        if (relayFirst)
+        {
+            var bare = RunRelay();
+            return new LoadPair(bare, RunOurs(), threads, sockets);
+        }
+        var ours = RunOurs();
+        return new LoadPair(RunRelay(), ours, threads, sockets);
     }
 
     /// <summary>Runs the load generator against one server process and samples that process meanwhile.</summary>
-    private static LoadPhase Measure(Process server, int port, string generatorDll, string arguments)
+    private static LoadPhase Measure(Process server, int port, CoreSets cores, string generatorArguments)
     {
         Thread.Sleep(1000);
         var before = ProcessSample.Read(server.Id);
         long socketDropsBefore = ProcessSample.SocketDrops(port);
         long dropsBefore = ProcessSample.UdpReceiveBufferDrops();
         var watch = Stopwatch.StartNew();
-        using var bench = Start("dotnet", $"\"{generatorDll}\" bench --server 127.0.0.1:{port} {arguments}");
+        using var bench = Start(CoreSets.Dotnet(cores.Generator, generatorArguments));
         var report = bench.StandardOutput.ReadToEndAsync();
         long peakRss = 0;
         // The generator's own CPU, read while it runs (a finished process has no /proc entry left).
@@ -71,6 +96,8 @@ internal static class LoadBench
             ProcessSample.UdpReceiveBufferDrops() - dropsBefore, wall, File.ReadAllText("/proc/loadavg").Split(' ')[0],
             generatorCpu / wall * 100);
     }
+
+    internal static Process Start((string Program, string Arguments) command, bool stdin = false) => Start(command.Program, command.Arguments, stdin);
 
     internal static Process Start(string program, string arguments, bool stdin = false)
     {
@@ -173,6 +200,14 @@ internal readonly record struct ProcessSample(double CpuSeconds, long RssBytes, 
             .FirstOrDefault();
 }
 
+/// <summary>The relay's and the room server's figures under the same load, taken one right after the other.</summary>
+internal sealed record LoadPair(LoadPhase Bare, LoadPhase Ours, int Threads, int Sockets)
+{
+    public double P50Ratio => Ours.P50 / Bare.P50;
+
+    public double P99Ratio => Ours.P99 / Bare.P99;
+}
+
 /// <summary>One server's figures under the load generator.</summary>
 internal sealed record LoadPhase(string Report, int ExitCode, double CpuPercent, long RssBytes, long SocketDrops, long MachineDrops, double Wall,
     string LoadAverage, double GeneratorCpuPercent)
@@ -180,6 +215,10 @@ internal sealed record LoadPhase(string Report, int ExitCode, double CpuPercent,
     public double P50 => Figure("p50");
 
     public double P99 => Figure("p99");
+
+    /// <summary>Calls never answered.</summary>
+    public long Lost => System.Text.RegularExpressions.Regex.Match(Report, @"lost ([0-9]+);") is { Success: true } m
+        ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : -1;
 
     public void Print(string title)
     {

@@ -29,6 +29,7 @@ internal sealed class LoadRelay : IDisposable
             UpdateTime = 5,
             IPv6Enabled = false,
             ReuseAddress = sockets > 1,
+            PacketPoolSize = Hideaway.Rooms.Transport.LiteNetSocketTuning.ServerPacketPool,
         })];
         _listener.ConnectionRequestEvent += Decide;
         _listener.NetworkReceiveEvent += (peer, reader, channel, method) =>

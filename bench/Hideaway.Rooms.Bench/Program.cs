@@ -7,7 +7,11 @@ namespace Hideaway.Rooms.Bench;
 ///                                    with K idle peers connected to each server
 ///   load [--rooms R] [--seconds S] [--threads T]  the hideaway-server load generator against a bare LiteNetLib
 ///                                    relay process, then against a room server process of T service threads
-///                                    (default: the server's own for this machine): the figure is their ratio
+///                                    (default: the server's own for its cores): the figure is their ratio
+///   goals [--pairs N] [--seconds S] [--threads T]  the speed goals' whole table: N pairs of load runs (default 3,
+///                                    of 10 s) at 2000 and at 4000 rooms, the median of their ratios, and the round
+///                                    trip; load and goals pin the generator and the server under test to cores of
+///                                    their own (--generator-cores LIST, --server-cores LIST; default: each half)
 ///   cluster [--rooms R] [--seconds S] the same load on one server process, then on three nodes sharing a lobby
 ///                                    through a redis-server of their own, per node and overall
 ///   rolling [--rooms R] [--speed X] three nodes on a redis-server of their own restarted one after the other
@@ -18,7 +22,8 @@ namespace Hideaway.Rooms.Bench;
 ///                                    one service thread and then on T (default the standalone server's):
 ///                                    calls relayed per second on each, and their ratio
 ///   flood [--count N] [--clients C]   N connect datagrams that never answer the hello (default 2100), then C real
-///                                    clients (default 50) against a server whose user limit is C: all must connect
+///                                    clients (default 50, half from ports the flood just used) against a server
+///                                    whose user limit is C: all must connect
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
 /// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
 /// </summary>
@@ -53,12 +58,26 @@ internal static class Program
         {
             return RollingRestartBench.Run(Option(args, "--rooms", 300), Option(args, "--speed", 1));
         }
+        CoreSets cores;
+        try
+        {
+            cores = CoreSets.Choose(Text(args, "--generator-cores"), Text(args, "--server-cores"));
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            Console.Error.WriteLine("--generator-cores and --server-cores take core lists such as 0-6 or 8,9,12-14");
+            return 2;
+        }
+        if (scenario == "goals")
+        {
+            return GoalsBench.Run(Math.Max(1, Option(args, "--pairs", 3)), Math.Max(1, Option(args, "--seconds", 10)), Option(args, "--threads", 0), cores);
+        }
         int count = Option(args, "--count", 2000);
         int rooms = Option(args, "--rooms", 500);
         int seconds = Option(args, "--seconds", 20);
         if (scenario is not ("all" or "roundtrip" or "load" or "cluster") || count < 10 || rooms < 1 || seconds < 1)
         {
-            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|cluster|rolling|alloc|lanes|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C] [--threads T]");
+            Console.Error.WriteLine("usage: Hideaway.Rooms.Bench [roundtrip|load|goals|cluster|rolling|alloc|lanes|flood|codec] [--count N] [--rooms R] [--seconds S] [--clients C] [--threads T] [--pairs N] [--generator-cores LIST] [--server-cores LIST]");
             return 2;
         }
         if (scenario == "cluster")
@@ -71,9 +90,15 @@ internal static class Program
         }
         if (scenario is "all" or "load")
         {
-            return LoadBench.Run(rooms, seconds, Option(args, "--threads", 0));
+            return LoadBench.Run(rooms, seconds, Option(args, "--threads", 0), cores);
         }
         return 0;
+    }
+
+    private static string? Text(string[] args, string name)
+    {
+        int index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
     }
 
     private static int Option(string[] args, string name, int fallback)

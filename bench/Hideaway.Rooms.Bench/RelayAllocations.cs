@@ -16,7 +16,7 @@ internal static class RelayAllocations
 {
     public static int Run(int count)
     {
-        var sink = new SinkTransport();
+        var sink = new CountingTransport(3);
         var settings = new ServerSettings { RatePerSecond = 1_000_000, RateBurst = 1_000_000 };
         var server = new RoomServer(sink, settings);
         server.Start();
@@ -64,7 +64,7 @@ internal static class RelayAllocations
         return 0;
     }
 
-    private static void Join(SinkTransport sink, IServerTransportHandler service, int id)
+    private static void Join(CountingTransport sink, IServerTransportHandler service, int id)
     {
         service.OnConnectRequest(new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, RoomsDefaults.AppId).Encode(), "10.0.0.1");
         service.OnConnected(id, "10.0.0.1");
@@ -83,73 +83,5 @@ internal static class RelayAllocations
         var w = new WireWriter();
         ClientMessageCodec.Encode(w, message);
         return w.ToArray();
-    }
-
-    /// <summary>A transport that keeps what it is given only while set up, and afterwards just counts.</summary>
-    private sealed class SinkTransport : IServerTransport
-    {
-        private readonly Dictionary<int, byte[]> _last = [];
-        private readonly Dictionary<int, int> _counted = [];
-
-        /// <summary>The reliable messages of a link's session that reached it so far, as its client counts them.</summary>
-        public int Counted(int id) => _counted.GetValueOrDefault(id);
-
-        public bool Keep { get; set; } = true;
-
-        public long Sent { get; private set; }
-
-        public int Port => 7001;
-
-        public int MaxSequencedBytes => 1024;
-
-        public byte[] Last(int id) => _last.GetValueOrDefault(id) ?? [];
-
-        public void Start(IServerTransportHandler handler, int lanes)
-        {
-        }
-
-        public void Poll(int lane)
-        {
-        }
-
-        public void WaitForEvents(int lane, int timeoutMs)
-        {
-        }
-
-        public void MoveToLane(int connectionId, int lane)
-        {
-        }
-
-        public int Send(int connectionId, ReadOnlySpan<byte> data, TransportChannel channel)
-        {
-            Sent++;
-            if (channel == TransportChannel.Reliable && data.Length > 0 && SessionCount.Counts((ServerOp)data[0]))
-            {
-                _counted[connectionId] = _counted.GetValueOrDefault(connectionId) + 1;
-            }
-            if (Keep)
-            {
-                _last[connectionId] = data.ToArray();
-            }
-            return 0;
-        }
-
-        public LinkBacklog Backlog(int connectionId) => default;
-
-        public void Flush()
-        {
-        }
-
-        public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
-        {
-        }
-
-        public void Stop(ReadOnlySpan<byte> reason)
-        {
-        }
-
-        public void Dispose()
-        {
-        }
     }
 }

@@ -97,9 +97,10 @@ internal static class ServerCommandLine
         var rooms = new Option<int>("--rooms") { Description = "rooms of two clients", DefaultValueFactory = _ => 100 };
         var seconds = new Option<int>("--seconds") { Description = "measuring time", DefaultValueFactory = _ => 20 };
         var relay = new Option<bool>("--relay") { Description = "load a bare LiteNetLib relay (the benchmark's baseline) instead of a room server" };
+        var workers = new Option<int>("--workers") { Description = "threads driving the clients (default: the cores less two)" };
         var bench = new Command("bench", "load generator: rooms of two clients exchanging calls and positions")
         {
-            server, cluster, rooms, seconds, appId, version, relay,
+            server, cluster, rooms, seconds, appId, version, relay, workers,
         };
         bench.SetAction(result =>
         {
@@ -109,9 +110,9 @@ internal static class ServerCommandLine
             bool oneTarget = (result.GetValue(server) is { } address && LoadSettings.TryParseEndpoint(address, out host, out serverPort))
                 ^ (result.GetValue(cluster) is { } url && ClusterOptions.TryParseStore(url, out store, out _));
             if (!oneTarget || result.GetValue(server) is not null && result.GetValue(cluster) is not null
-                || result.GetValue(rooms) is < 1 or > 5000 || result.GetValue(seconds) is < 1 or > 3600)
+                || result.GetValue(rooms) is < 1 or > 5000 || result.GetValue(seconds) is < 1 or > 3600 || result.GetValue(workers) is < 0 or > 64)
             {
-                errors.WriteLine("bench needs --server HOST:PORT or --cluster redis://HOST:PORT, --rooms 1..5000 and --seconds 1..3600");
+                errors.WriteLine("bench needs --server HOST:PORT or --cluster redis://HOST:PORT, --rooms 1..5000, --seconds 1..3600 and --workers 0..64");
                 return BadArguments;
             }
             string[] nodes = [];
@@ -127,7 +128,7 @@ internal static class ServerCommandLine
                 LoadSettings.TryParseEndpoint(nodes[0], out host, out serverPort);
             }
             var settings = new LoadSettings(host, serverPort, result.GetValue(rooms), result.GetValue(seconds),
-                result.GetValue(appId)!, result.GetValue(version)!) { Relay = result.GetValue(relay), Nodes = nodes };
+                result.GetValue(appId)!, result.GetValue(version)!) { Relay = result.GetValue(relay), Nodes = nodes, Workers = result.GetValue(workers) };
             var report = new LoadGenerator(settings).Run(stop);
             output.WriteLine(report.Format());
             return report.Errors == 0 ? 0 : 1;

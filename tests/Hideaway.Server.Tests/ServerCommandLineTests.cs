@@ -18,6 +18,7 @@ public sealed class ServerCommandLineTests
         new[] { "bench" },
         new[] { "bench", "--server", "nohostport" },
         new[] { "bench", "--server", "127.0.0.1:7777", "--rooms", "0" },
+        new[] { "bench", "--server", "127.0.0.1:7777", "--rooms", "1", "--seconds", "1", "--workers", "-1" },
         new[] { "--cluster", "redis://127.0.0.1:6379" },
         new[] { "bench", "--server", "127.0.0.1:7777", "--cluster", "redis://127.0.0.1:6379" },
         new[] { "bench", "--cluster", "127.0.0.1:6379" },

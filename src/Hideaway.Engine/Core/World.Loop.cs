@@ -104,6 +104,9 @@ public sealed partial class World
         }
     }
 
+    // Reused every frame, as the phases' snapshot: animators added meanwhile start next frame.
+    private Animator[] _animatorSnapshot = new Animator[16];
+
     private void AdvanceAnimators(float dt)
     {
         var n = _animators.Count;

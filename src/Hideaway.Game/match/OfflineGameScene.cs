@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hideaway.Engine;
 using Hideaway.Game.Art;
 using Hideaway.Game.Characters;
@@ -54,11 +55,9 @@ public static class OfflineGameScene
         group.Targets[2].Target = controllerGo.Transform;
     }
 
-    private static AnimatorController?[] _memberControllers = Array.Empty<AnimatorController?>();
+    // The members' animator controllers are made from the art once and only read after, by every world.
+    private static readonly ConditionalWeakTable<WorldArt, AnimatorController?[]> MemberControllersOf = new();
 
-    internal static AnimatorController?[] MemberControllers(WorldArt art)
-    {
-        if (_memberControllers.Length == art.MemberAnimations.Count) return _memberControllers;
-        return _memberControllers = art.MemberAnimations.Select((s, i) => (AnimatorController?)CharacterAnimations.Member(i, s)).ToArray();
-    }
+    internal static AnimatorController?[] MemberControllers(WorldArt art) =>
+        MemberControllersOf.GetValue(art, a => a.MemberAnimations.Select((s, i) => (AnimatorController?)CharacterAnimations.Member(i, s)).ToArray());
 }

@@ -32,6 +32,13 @@ public sealed partial class MulGameControll
     /// </summary>
     public const int MaxSecondsAway = 40;
 
+    /// <summary>
+    /// How much less than the whole allowance this peer may have counted for its own link when the
+    /// other game says it is spent: each side counts from when it noticed the loss, which is a
+    /// link's time-out apart at most for each absence.
+    /// </summary>
+    public const int AwayCountSlack = 10;
+
     private readonly AwayAllowance _otherTime = new(MaxSecondsAway), _ownTime = new(MaxSecondsAway);
     private bool _otherAway, _ownLinkDown, _awayTooLong;
     private double _graceEnds, _graceSeconds;
@@ -86,6 +93,13 @@ public sealed partial class MulGameControll
 
     private bool Waiting => _otherAway || _ownLinkDown;
 
+    /// <summary>
+    /// Whether the other game may rightly have ended the match on this link's time away: it was
+    /// away in this match, and this peer's own count is within <see cref="AwayCountSlack"/> of the whole.
+    /// </summary>
+    internal bool OwnAllowanceNearlySpent =>
+        !GameOverBl && _ownTime.Absences > 0 && _ownTime.LeftAt(ClockNow.Real) <= AwayCountSlack;
+
     private (PhaseClock.Key Phase, int Time, PhaseClock.Clocks At) _lastTick = (default, -1, default);
 
     /// <summary>
@@ -136,6 +150,7 @@ public sealed partial class MulGameControll
     {
         Log.Warning($"MulGameControll: the other player has been away {MaxSecondsAway} s in this match; the match ends here");
         _awayTooLong = true;
+        View?.RPC(MulProtocol.AwayTooLong, Rooms.Wire.RpcTarget.All);
         Ending = MatchEnding.Left;
         GameOverByForfeit(MyAct);
         EndReasonGiven?.Invoke(OnlineWords.OpponentAwayTooLong);
@@ -145,9 +160,19 @@ public sealed partial class MulGameControll
     }
 
     /// <summary>This peer's own link has been down for the whole allowance: the match ends as a lost link.</summary>
-    private void OwnLinkAwayTooLong()
+    private void OwnLinkAwayTooLong() =>
+        OwnLinkSpent($"MulGameControll: this link has been down {MaxSecondsAway} s in this match; the match ends here");
+
+    /// <summary>The other game ended the match on this link's time away, which this peer counted a little lower.</summary>
+    private void OtherEndedOnOwnTimeAway(RemoteCall call)
     {
-        Log.Warning($"MulGameControll: this link has been down {MaxSecondsAway} s in this match; the match ends here");
+        if (call.Sender.IsLocal) return;
+        OwnLinkSpent("MulGameControll: the other game has waited the whole allowance for this link; the match ends here as a lost link");
+    }
+
+    private void OwnLinkSpent(string why)
+    {
+        Log.Warning(why);
         _awayTooLong = true;
         Disconnected(DisconnectCause.ClientTimeout);
         Client?.Disconnect();

@@ -79,6 +79,7 @@ public sealed partial class MulGameControll : MatchControll
         View.Bind(MulProtocol.NoMulPlayer, _ => NoMulPlayer());
         View.Bind(MulProtocol.RpcTime, c => RpcTime(c.Int(0), c.Int(1), c.Int(2)));
         View.Bind(MulProtocol.Rematch, OnRematch);
+        View.Bind(MulProtocol.AwayTooLong, OtherEndedOnOwnTimeAway);
         Link.Client.AddCallbackTarget(_events = new RoomEvents(this));
     }
 

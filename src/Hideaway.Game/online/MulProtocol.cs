@@ -32,6 +32,13 @@ public static partial class MulProtocol
     /// </summary>
     public const string PlayerReady = "PlayerReady";
 
+    /// <summary>
+    /// This player's game has waited the whole allowance for the other's link and ends the match in
+    /// its favour; sent before it leaves, so that the other game, back in time to hear it but
+    /// having counted a little less, ends the same way instead of taking the leave for a win.
+    /// </summary>
+    public const string AwayTooLong = "AwayTooLong";
+
     /// <summary>After the results: this player wants a rematch; 1 to keep the sides, 0 to swap them.</summary>
     public const string Rematch = "Rematch";
 
@@ -68,6 +75,8 @@ public static partial class MulProtocol
         rules.Allow(RPCKillBtnOn, KillInOrder, "the killer's peer, an occupied site within reach, in the seeking phase", ArgKind.Int);
         rules.Allow(RpcGoHome, GoHomeInOrder, "the killer's peer, home after its kill");
         rules.Allow(RpcKillLaugh, LaughInOrder, "the killer's peer, when its last laugh has finished, before the victory phase");
+        rules.Allow(AwayTooLong, c => OnController(c) && (c.Sender.IsLocal || Ctrl!.OwnAllowanceNearlySpent),
+            "the other player, once this peer's own link has been away nearly the whole allowance");
         rules.OnArrival(HideOn, HideWithinReach).OnArrival(RPCKillBtnOn, KillWithinReach).OnArrival(RpcGoHome, KillerHome);
     }
 

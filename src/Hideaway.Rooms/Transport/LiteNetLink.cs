@@ -15,6 +15,15 @@ internal sealed class LiteNetLink(int id, NetPeer peer, long nowMs)
 
     public NetPeer Peer { get; } = peer;
 
+    /// <summary>Its client answered the server's hello: no stranger's connect request replaces it.</summary>
+    public bool Admitted
+    {
+        get => Volatile.Read(ref _admitted);
+        set => Volatile.Write(ref _admitted, value);
+    }
+
+    private bool _admitted;
+
     /// <summary>The lane its messages are queued on.</summary>
     public LinkLane Lane { get; } = new();
 
@@ -48,38 +57,29 @@ internal sealed class LiteNetLink(int id, NetPeer peer, long nowMs)
 /// </summary>
 internal sealed class LinkLane
 {
-    private readonly Lock _lock = new();
-    private int _lane;
-    private int _next;
-    private int _queued;
+    // The lane in the high half, the count of the link's queued messages in the low half: one
+    // atomic step each for LiteNetLib's receiving thread and the lane's thread, and no lock.
+    private long _state;
+    private volatile int _next;
 
     /// <summary>The lane to queue the link's next message on; it counts as queued until <see cref="Handled"/>.</summary>
     public int QueueOne()
     {
-        lock (_lock)
+        while (true)
         {
-            if (_queued == 0)
+            long state = Volatile.Read(ref _state);
+            int queued = (int)state;
+            int lane = queued == 0 ? _next : (int)(state >> 32);
+            long next = ((long)lane << 32) | (uint)(queued + 1);
+            if (Interlocked.CompareExchange(ref _state, next, state) == state)
             {
-                _lane = _next;
+                return lane;
             }
-            _queued++;
-            return _lane;
         }
     }
 
-    public void Handled()
-    {
-        lock (_lock)
-        {
-            _queued--;
-        }
-    }
+    /// <summary>One queued message is handled (the count is above 0, so the lane's half is untouched).</summary>
+    public void Handled() => Interlocked.Decrement(ref _state);
 
-    public void MoveTo(int lane)
-    {
-        lock (_lock)
-        {
-            _next = lane;
-        }
-    }
+    public void MoveTo(int lane) => _next = lane;
 }

@@ -10,11 +10,21 @@ public sealed partial class LiteNetServerTransport
     {
         var handler = _handler ?? throw new InvalidOperationException("transport not started");
         var events = _lanes[lane].Events;
+        int handled = 0;
         while (events.TryDequeue(out var e))
         {
             Handle(handler, e, lane);
+            // A deep queue takes a while to work through: what its first messages sent goes out
+            // meanwhile instead of waiting behind the last.
+            if (++handled % FlushEvery == 0)
+            {
+                Flush();
+            }
         }
     }
+
+    /// <summary>Messages handled between two pushes onto the wire while a lane works through its queue.</summary>
+    private const int FlushEvery = 32;
 
     private void Handle(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
     {
@@ -77,7 +87,7 @@ public sealed partial class LiteNetServerTransport
         }
     }
 
-    private static void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
+    private void Deliver(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
     {
         try
         {
@@ -86,7 +96,7 @@ public sealed partial class LiteNetServerTransport
         finally
         {
             e.Link!.Lane.Handled();
-            ArrayPool<byte>.Shared.Return(e.Data!);
+            _copies.Return(e.Data!);
         }
     }
 }

@@ -21,6 +21,14 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     private readonly string _bindAddress;
     private readonly int _requestedPort;
     private readonly int[] _unsent;
+
+    /// <summary>
+    /// The copies of received messages that wait in the lanes' queues. LiteNetLib's receiving thread
+    /// rents them and a lane's thread returns them; the shared pool keeps what a thread returns
+    /// close to that thread, so with hundreds queued it ran dry for the receiving one and allocated
+    /// a new array for most messages. This pool is one set of buckets that every thread shares.
+    /// </summary>
+    private readonly ArrayPool<byte> _copies = ArrayPool<byte>.Create(maxArrayLength: 2048, maxArraysPerBucket: 8192);
     private IServerTransportHandler? _handler;
     private int _nextConnectionId;
 
@@ -29,7 +37,8 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     {
         _bindAddress = bindAddress;
         _requestedPort = port;
-        _managers = [.. Enumerable.Range(0, Math.Max(1, sockets)).Select(_ => new NetManager(_listener)
+        var guard = new LiteNetConnectGuard();
+        _managers = [.. Enumerable.Range(0, Math.Max(1, sockets)).Select(_ => new NetManager(_listener, guard)
         {
             ChannelsCount = 2,
             UnsyncedEvents = true,
@@ -38,6 +47,7 @@ public sealed partial class LiteNetServerTransport : IServerTransport
             UpdateTime = 5,
             IPv6Enabled = false,
             ReuseAddress = sockets > 1,
+            PacketPoolSize = LiteNetSocketTuning.ServerPacketPool,
         })];
         _unsent = new int[_managers.Length];
         _listener.ConnectionRequestEvent += request => _lanes[0].Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Request, null, request, null, 0, default));
@@ -145,9 +155,8 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     {
         for (int i = 0; i < _managers.Length; i++)
         {
-            if (_unsent[i] != 0)
+            if (Volatile.Read(ref _unsent[i]) != 0 && Interlocked.Exchange(ref _unsent[i], 0) != 0)
             {
-                _unsent[i] = 0;
                 _managers[i].TriggerUpdate();
             }
         }
@@ -156,7 +165,20 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     private void MarkUnsent(NetPeer peer)
     {
         int index = Array.IndexOf(_managers, peer.NetManager);
-        _unsent[index < 0 ? 0 : index] = 1;
+        // Every lane's sends mark here: a mark already set is only read, so the line stays shared.
+        int slot = index < 0 ? 0 : index;
+        if (Volatile.Read(ref _unsent[slot]) == 0)
+        {
+            Volatile.Write(ref _unsent[slot], 1);
+        }
+    }
+
+    public void Admit(int connectionId)
+    {
+        if (_peers.TryGetValue(connectionId, out var link))
+        {
+            link.Admitted = true;
+        }
     }
 
     public void Disconnect(int connectionId, ReadOnlySpan<byte> reason)
@@ -252,7 +274,7 @@ public sealed partial class LiteNetServerTransport : IServerTransport
                 return;
             }
             var span = reader.GetRemainingBytesSpan();
-            var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, span.Length));
+            var copy = _copies.Rent(Math.Max(1, span.Length));
             span.CopyTo(copy);
             var kind = channel == (byte)TransportChannel.Sequenced ? TransportChannel.Sequenced : TransportChannel.Reliable;
             _lanes[link.Lane.QueueOne()].Enqueue(new LiteNetPendingEvent(LiteNetEventKind.Received, link, null, copy, span.Length, default, kind));

@@ -15,6 +15,15 @@ public static class LiteNetSocketTuning
 {
     public const int ServerBufferBytes = 8 * 1024 * 1024;
 
+    /// <summary>
+    /// Packets a server's manager keeps for reuse. LiteNetLib keeps a thousand, and a manager with
+    /// thousands of peers, each with reliable packets in flight, recycles far more than that in a
+    /// burst: the rest become garbage and every receive after the pool ran dry allocates anew,
+    /// tens of megabytes a second at 4000 rooms, and the collector's pauses land on the calls.
+    /// A pooled packet holds at most one datagram (about 1.4 KB), so this caps the pool near 12 MB.
+    /// </summary>
+    public const int ServerPacketPool = 8192;
+
     private const int SolSocket = 1;
     private const int SoRcvBufForce = 33;
     private const int SoSndBufForce = 32;

@@ -21,8 +21,8 @@ internal sealed class LoadGenerator(LoadSettings settings)
     public LoadReport Run(CancellationToken stop)
     {
         var pairs = Enumerable.Range(0, settings.Rooms).Select(NewPair).ToList();
-        // Leave a couple of cores to the server when both run on one machine.
-        int workerCount = Math.Clamp(Environment.ProcessorCount - 2, 1, 16);
+        // Unless told otherwise, leave a couple of cores to the server when both share the machine's.
+        int workerCount = settings.Workers > 0 ? settings.Workers : Math.Clamp(Environment.ProcessorCount - 2, 1, 16);
         var workers = Enumerable.Range(0, workerCount)
             .Select(w => new Thread(() => Work(pairs.Where((_, i) => i % workerCount == w).ToList())) { IsBackground = true, Name = $"bench-{w}" })
             .ToList();

@@ -27,6 +27,12 @@ internal sealed record LoadSettings(string Host, int Port, int Rooms, int Second
     /// </summary>
     public const int ClientBufferBytes = 1024 * 1024;
 
+    /// <summary>
+    /// Worker threads that drive the clients; 0 leaves a couple of cores to a server on the same
+    /// cores. A generator pinned to cores of its own takes one for each.
+    /// </summary>
+    public int Workers { get; init; }
+
     public double CallsPerSecond { get; init; } = 10;
 
     public double StatesPerSecond { get; init; } = 15;

@@ -98,8 +98,34 @@ public sealed class DroppedLinkTests
         h.For(6);
         Assert.Equal(why, ((CloseUi)h.Killer.Hud().closeUi!).EndReasonShown);
         Assert.False(h.Killer.RematchOpen);
-        // The other game ends too: it hears this player leave, or this player's game leave.
+        // The other game ends too: it hears this player leave, or this player's game leave. Its own
+        // link never dropped here, so it takes no word that it was away too long: a leave wins.
         Assert.Equal(MatchEnding.Left, h.Hider.Ending);
+    }
+
+    // Each game counts the hider's time away from when it noticed the loss, and the hider's own
+    // game notices 2 s later each time: when the killer's count reaches the whole 40 s, the
+    // hider's own is 34. The killer wins as by the hider's leave, and the hider's game, told so,
+    // ends as a lost link instead of taking the leave for a win: both say the killer won.
+    [Fact]
+    public void A_returner_that_counted_its_time_away_a_little_lower_still_agrees_that_it_lost()
+    {
+        var h = new OnlineMatchHarness(seed: 5, masterSide: 0, killer: AutopilotMode.Idle, hider: AutopilotMode.Idle);
+        Assert.True(h.Until(() => h.Killer.Turns == 1 && h.Hider.Turns == 1, 30));
+        foreach (var away in new[] { 15.0, 10.0, 15.5 })
+        {
+            using (h.KillerPeer.World.Enter()) h.Killer.OtherConnectionLost(20);
+            h.For(2);
+            using (h.HiderPeer.World.Enter()) h.Hider.OwnConnectionLost(20);
+            h.For(away - 2);
+            if (h.Killer.GameOverBl) break;
+            using (h.KillerPeer.World.Enter()) h.Killer.OtherReturned();
+            using (h.HiderPeer.World.Enter()) h.Hider.OwnRejoined();
+            h.For(1);
+        }
+        Assert.True(h.Until(() => h.Killer.GameOverBl && h.Hider.GameOverBl, 2));
+        Assert.Equal((MatchEnding.Left, true), (h.Killer.Ending, h.Killer.UserWon));
+        Assert.Equal((MatchEnding.Disconnected, false), (h.Hider.Ending, h.Hider.UserWon));
     }
 
     // The same through the room: the hider's link is cut for 17 s three times over (the server
