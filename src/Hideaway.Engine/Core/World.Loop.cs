@@ -9,7 +9,6 @@ public sealed partial class World
     // Reused every phase: the loop takes a snapshot so that components added during a call
     // wait for the next phase, without allocating a new array each time.
     private Component[] _snapshot = new Component[64];
-    private Animator[] _animatorSnapshot = new Animator[16];
 
     private void RunPosted()
     {
