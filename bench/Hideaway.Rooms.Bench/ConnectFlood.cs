@@ -1,8 +1,10 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Hideaway.Rooms.Client;
 using Hideaway.Rooms.Server;
+using Hideaway.Rooms.Transport;
 using Hideaway.Rooms.Wire;
 using LiteNetLib;
 
@@ -11,11 +13,17 @@ namespace Hideaway.Rooms.Bench;
 /// <summary>
 /// The connect flood, from outside: a hideaway-server process whose user limit is just the number
 /// of real clients gets one genuine connect datagram from each of thousands of sockets that never
-/// say anything more (as forged senders would), and then the real clients connect. Before links
-/// had to answer the server's hello, the flood filled the user limit and every real client was refused.
+/// say anything more (as forged senders would), and then the real clients connect, half of them
+/// from ports the flood has just given up. Before links had to answer the server's hello, the flood
+/// filled the user limit and every real client was refused; before a fresh connect replaced a link
+/// that never answered, a client on a flooded port was kept out by the flood's later connection time.
 /// </summary>
 internal static class ConnectFlood
 {
+    // Where LiteNetLib's connect request carries the client's connection time (its own clock's
+    // ticks). A forged sender writes what it likes; a time later than the real clients' is the hard case.
+    private const int ConnectionTimeOffset = 5;
+
     public static int Run(int datagrams, int clients)
     {
         string serverDll = LoadBench.FindServer();
@@ -27,6 +35,7 @@ internal static class ConnectFlood
         {
             var target = new IPEndPoint(IPAddress.Loopback, port);
             byte[] request = CaptureConnectDatagram();
+            BinaryPrimitives.WriteInt64LittleEndian(request.AsSpan(ConnectionTimeOffset), DateTime.UtcNow.AddHours(1).Ticks);
             var senders = Enumerable.Range(0, datagrams).Select(_ => new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp)).ToList();
             if (!ServerAnswers(port))
             {
@@ -36,10 +45,12 @@ internal static class ConnectFlood
             var flood = Stopwatch.StartNew();
             senders.ForEach(s => s.SendTo(request, target));
             double floodSeconds = flood.Elapsed.TotalSeconds;
-            // Closed before the real clients connect, so that some of these get a just-flooded port.
+            // Closed before the real clients connect, half of which take over a just-flooded port.
+            var floodedPorts = senders.Take(clients / 2).Select(s => ((IPEndPoint)s.LocalEndPoint!).Port).ToList();
             senders.ForEach(s => s.Dispose());
 
-            var real = Enumerable.Range(0, clients).Select(_ => RoomClient.CreateLiteNet()).ToList();
+            var real = floodedPorts.Select(p => new RoomClient(new LiteNetClientTransport(localPort: p)))
+                .Concat(Enumerable.Range(0, clients - floodedPorts.Count).Select(_ => RoomClient.CreateLiteNet())).ToList();
             var joining = Stopwatch.StartNew();
             real.ForEach(c => c.Connect("127.0.0.1", port));
             while (joining.Elapsed.TotalSeconds < 15 && !real.All(c => c.IsConnected))
@@ -51,7 +62,9 @@ internal static class ConnectFlood
             Console.WriteLine(System.FormattableString.Invariant(
                 $"flood: {datagrams} connect datagrams from {datagrams} sockets in {floodSeconds:F2} s, none of them answering the server's hello;")
                 + System.FormattableString.Invariant(
-                $" then {connected} of {clients} real clients connected (user limit {clients}) in {joining.Elapsed.TotalSeconds:F1} s"));
+                $" then {connected} of {clients} real clients connected (user limit {clients}; {floodedPorts.Count} from flooded ports,")
+                + System.FormattableString.Invariant(
+                $" {real.Take(floodedPorts.Count).Count(c => c.IsConnected)} of them in) in {joining.Elapsed.TotalSeconds:F1} s"));
             real.ForEach(c => c.Dispose());
             return connected == clients ? 0 : 1;
         }

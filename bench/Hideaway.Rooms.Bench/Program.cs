@@ -22,7 +22,8 @@ namespace Hideaway.Rooms.Bench;
 ///                                    one service thread and then on T (default the standalone server's):
 ///                                    calls relayed per second on each, and their ratio
 ///   flood [--count N] [--clients C]   N connect datagrams that never answer the hello (default 2100), then C real
-///                                    clients (default 50) against a server whose user limit is C: all must connect
+///                                    clients (default 50, half from ports the flood just used) against a server
+///                                    whose user limit is C: all must connect
 ///   codec                            BenchmarkDotNet: one call encoded and decoded, against LiteNetLib's writer
 /// With no scenario both run (2000 round trips; 500 rooms for 20 seconds).
 /// </summary>

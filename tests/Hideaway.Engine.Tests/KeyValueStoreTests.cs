@@ -45,6 +45,36 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    // how the waiting choice reaches the disk: with the next save, or with the flush at exit
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_choice_set_with_the_next_save_holds_at_once_and_reaches_the_disk_with_the_next_save_or_the_exit(bool nextSave)
+    {
+        var store = new KeyValueStore(_folder.Path);
+        store.SetInt("Gold", 5);
+        var saves = store.SavesWritten;
+
+        store.SetIntWithNextSave("LastMap", 3);
+        Assert.Equal(3, store.GetInt("LastMap"));
+        Assert.Equal(saves, store.SavesWritten);
+        Assert.Equal(-1, new KeyValueStore(_folder.Path).GetInt("LastMap", -1));
+
+        if (nextSave) store.SetInt("Gold", 6);
+        else Assert.True(store.Flush(TimeSpan.FromSeconds(30)), store.SaveError);
+        var next = new KeyValueStore(_folder.Path);
+        Assert.Equal((3, nextSave ? 6 : 5), (next.GetInt("LastMap"), next.GetInt("Gold")));
+        Assert.Equal(0, store.PendingChanges);
+    }
+
+    [Fact]
+    public void A_choice_set_with_the_next_save_in_a_store_in_memory_leaves_nothing_waiting()
+    {
+        var store = new KeyValueStore();
+        store.SetIntWithNextSave("LastMap", 2);
+        Assert.Equal((2, 0), (store.GetInt("LastMap"), store.PendingChanges));
+    }
+
+    [Theory]
     // content, then what reads back: Gold, Map1, Name (null: the default)
     [InlineData("\uFEFF{\"Ints\":{\"Gold\":12,\"Map1\":1},\"Strings\":{\"Name\":\"Ann\"}}", 12, 1, "Ann", false)]
     [InlineData("{\"Ints\":{\"Gold\":\"100\",\"Map1\":1}}", 100, 1, null, false)]

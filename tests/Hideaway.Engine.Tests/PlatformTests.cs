@@ -32,6 +32,10 @@ public sealed class PlatformTests
     }
 }
 
+/// <summary>
+/// Tests that turn the process-wide log switch (<c>Log.Enabled</c>, <c>Log.Forced</c>) run alone,
+/// after the others: a line another test logs meanwhile would be silenced or let through.
+/// </summary>
 [CollectionDefinition("Log switch", DisableParallelization = true)]
 public sealed class LogSwitchCollection;
 

@@ -103,15 +103,23 @@ public sealed partial class World
         }
     }
 
+    // Reused every frame, as the phases' snapshot: animators added meanwhile start next frame.
+    private Animator[] _animatorSnapshot = new Animator[16];
+
     private void AdvanceAnimators(float dt)
     {
-        foreach (var a in _animators.ToArray())
+        var n = _animators.Count;
+        if (_animatorSnapshot.Length < n) _animatorSnapshot = new Animator[Math.Max(n, _animatorSnapshot.Length * 2)];
+        _animators.CopyTo(_animatorSnapshot);
+        for (int i = 0; i < n; i++)
         {
+            var a = _animatorSnapshot[i];
             if (!a.IsActiveAndEnabled) continue;
             if (_options.RethrowExceptions) { a.Advance(dt); continue; }
             try { a.Advance(dt); }
             catch (Exception ex) { Report(ex); }
         }
+        Array.Clear(_animatorSnapshot, 0, n);
     }
 
     private int Snapshot(List<Component> components)

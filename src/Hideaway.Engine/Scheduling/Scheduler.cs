@@ -44,15 +44,25 @@ public sealed class Scheduler
         foreach (var r in _routines) if (r.Owner == owner) r.Stop();
     }
 
+    private Routine[] _snapshot = new Routine[16];
+
+    private static readonly Predicate<Routine> NotRunning = r => !r.IsRunning;
+
     internal void Tick()
     {
         if (_routines.Count == 0) return;
-        foreach (var routine in _routines.ToArray())
+        // Routines started meanwhile wait for the next tick; the snapshot is reused every tick.
+        var n = _routines.Count;
+        if (_snapshot.Length < n) _snapshot = new Routine[Math.Max(n, _snapshot.Length * 2)];
+        _routines.CopyTo(_snapshot);
+        for (int i = 0; i < n; i++)
         {
+            var routine = _snapshot[i];
             if (!routine.IsRunning || routine.Sequence >= _sequence) continue;
             if (routine.Ready(_world)) routine.Advance(_world);
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        Array.Clear(_snapshot, 0, n);
+        _routines.RemoveAll(NotRunning);
     }
 
     /// <summary>Stops the routines whose owners belong to a scene that is ending.</summary>

@@ -47,10 +47,19 @@ public sealed partial class KeyValueStore
     private byte[]? ReadWithinLimit()
     {
         using var fs = new FileStream(FilePath!, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        var buffer = new byte[StoreFileFormat.MaxFileBytes + 1];
+        // Sized by the file (saves replace it whole, so it keeps its length while open), and grown
+        // if it grows all the same: never the whole limit for a file of a few hundred bytes.
+        const int limit = StoreFileFormat.MaxFileBytes + 1;
+        var buffer = new byte[(int)Math.Min(fs.Length + 1, limit)];
         var length = 0;
         int read;
-        while (length < buffer.Length && (read = fs.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+        while ((read = fs.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+            if (length < buffer.Length) continue;
+            if (buffer.Length == limit) break;
+            Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, limit));
+        }
         return length > StoreFileFormat.MaxFileBytes ? null : buffer[..length];
     }
 

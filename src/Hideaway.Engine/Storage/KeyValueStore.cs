@@ -60,6 +60,22 @@ public sealed partial class KeyValueStore
 
     public void SetString(string key, string value) => Update(e => e.SetString(key, value));
 
+    /// <summary>
+    /// Sets a choice that is not worth a disk write of its own (the last map picked): it holds in
+    /// this window at once and reaches the disk with the next save, or at the latest with
+    /// <see cref="Flush"/> as the game closes. A crash may forget it; progress never waits this way.
+    /// </summary>
+    public void SetIntWithNextSave(string key, int value)
+    {
+        lock (_gate)
+        {
+            if (_current is not null) { _current.SetInt(key, value); return; }
+            Write(new PendingChange(key, _ => value, 0, null));
+            // A store in memory only has nothing to save.
+            if (FilePath is null) _pending.Clear();
+        }
+    }
+
     /// <summary>Runs <paramref name="change"/> as one change of the store (see the class summary).</summary>
     public void Update(Action<StoreEdit> change) => Update(e => { change(e); return true; });
 

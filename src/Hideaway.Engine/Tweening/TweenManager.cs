@@ -5,6 +5,9 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _added = new();
+    private Tween[] _snapshot = new Tween[16];
+
+    private static readonly Predicate<Tween> Inactive = t => !t.IsActive;
 
     public int ActiveCount => _tweens.Count(t => t.IsActive) + _added.Count(t => t.IsActive);
 
@@ -24,8 +27,13 @@ public sealed class TweenManager
     internal void Advance(float dt)
     {
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
-        foreach (var tween in _tweens.ToArray()) tween.Advance(dt);
-        _tweens.RemoveAll(t => !t.IsActive);
+        // Tweens started meanwhile run from the next frame; the snapshot is reused every frame.
+        var n = _tweens.Count;
+        if (_snapshot.Length < n) _snapshot = new Tween[Math.Max(n, _snapshot.Length * 2)];
+        _tweens.CopyTo(_snapshot);
+        for (int i = 0; i < n; i++) _snapshot[i].Advance(dt);
+        Array.Clear(_snapshot, 0, n);
+        _tweens.RemoveAll(Inactive);
     }
 
     internal void DropScene(Scene scene)

@@ -82,7 +82,7 @@ public sealed class SelectMap : Component
     {
         GameObject.SetActive(false);
         Choose();
-        Prefs.SetInt(PrefKeys.LastMap, MapId);
+        Prefs.SetIntWithNextSave(PrefKeys.LastMap, MapId);
         if (Launcher is not { IsConnected: true }) { OfflineGameScene.Load(World, UIContorll.Chosen); return; }
         SearchRoom();
     }

@@ -86,7 +86,11 @@ public sealed class SettingsUi : Component
             return;
         }
         if (bindings.Capturing == (action, slot)) bindings.CancelCapture();
-        else bindings.BeginCapture(action, slot);
+        else
+        {
+            bindings.BeginCapture(action, slot);
+            Log.Info($"settings: {action} {slot} waits for a key");
+        }
     }
 
     public int KeyPage { get; private set; }

@@ -36,6 +36,12 @@ public abstract partial class MatchControll
     public void SetPaused(bool paused)
     {
         if (paused == Paused || (paused && !CanPause)) return;
+        ChangePause(paused);
+    }
+
+    // Apart from SetPaused, which runs every frame: its closure would be made on every call.
+    private void ChangePause(bool paused)
+    {
         if (paused)
         {
             _scaleBeforePause = Time.TimeScale;

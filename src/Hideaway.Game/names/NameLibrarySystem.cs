@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Hideaway.Engine;
 
 namespace Hideaway.Game.Names;
@@ -32,13 +33,17 @@ public sealed class NameLibrarySystem : Component
 
     private sealed class SplitLines
     {
+        // Every world reads the same shipped texts: each is split once, and the lines, never
+        // written to, are shared (a text set by a test is split on its own).
+        private static readonly ConditionalWeakTable<string, string[]> Split = new();
+
         private string? _text;
         private string[] _lines = [""];
 
         public string[] Of(string? text)
         {
             text ??= "";
-            if (!ReferenceEquals(text, _text)) { _text = text; _lines = text.Split('\n'); }
+            if (!ReferenceEquals(text, _text)) { _text = text; _lines = Split.GetValue(text, t => t.Split('\n')); }
             return _lines;
         }
     }

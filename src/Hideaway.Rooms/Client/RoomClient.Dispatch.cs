@@ -24,20 +24,27 @@ public sealed partial class RoomClient
                 Raise(c => c.OnRejoined());
                 break;
             case InboundKind.Disconnected when _state != ConnectionState.Disconnected:
-                _state = ConnectionState.Disconnected;
-                _rejoin = null;
-                AbandonSwitch();
-                ClearRoom();
-                InLobby = false;
-                _leavingRoom = false;
-                DisconnectMessage = item.Text;
-                _log.Info($"room client: disconnected ({item.Cause}{(item.Text is null ? "" : ": " + item.Text)})");
-                Raise(c => c.OnDisconnected(item.Cause));
+                Disconnected(item);
                 break;
             case InboundKind.Message when _state == ConnectionState.Connected:
                 Handle(item.Message!);
                 break;
         }
+    }
+
+    // Apart from Deliver, which runs for every message: a method whose lambda captures a
+    // parameter allocates for it on every call.
+    private void Disconnected(Inbound item)
+    {
+        _state = ConnectionState.Disconnected;
+        _rejoin = null;
+        AbandonSwitch();
+        ClearRoom();
+        InLobby = false;
+        _leavingRoom = false;
+        DisconnectMessage = item.Text;
+        _log.Info($"room client: disconnected ({item.Cause}{(item.Text is null ? "" : ": " + item.Text)})");
+        Raise(c => c.OnDisconnected(item.Cause));
     }
 
     private void Handle(ServerMessage message)
@@ -46,6 +53,24 @@ public sealed partial class RoomClient
         {
             return;
         }
+        // A match's own traffic, many messages a second, goes by a way without closures.
+        switch (message)
+        {
+            case RelayedCallMessage m:
+                ReceiveCall(m);
+                return;
+            case RelayedStateMessage m:
+                if (_views.TryGetValue(m.ViewId, out var view) && view.OwnerActor == m.Sender)
+                {
+                    view.ApplyState(m.State);
+                }
+                return;
+        }
+        HandleControl(message);
+    }
+
+    private void HandleControl(ServerMessage message)
+    {
         switch (message)
         {
             case SimpleServerMessage { Kind: ServerOp.JoinedLobby }:
@@ -126,14 +151,8 @@ public sealed partial class RoomClient
             case InstantiatedMessage m:
                 RemoteInstantiate(m);
                 break;
-            case RelayedCallMessage m:
-                ReceiveCall(m);
-                break;
             case OwnerChangedMessage m when _views.TryGetValue(m.ViewId, out var view):
                 view.SetOwner(m.Owner);
-                break;
-            case RelayedStateMessage m when _views.TryGetValue(m.ViewId, out var view) && view.OwnerActor == m.Sender:
-                view.ApplyState(m.State);
                 break;
         }
     }

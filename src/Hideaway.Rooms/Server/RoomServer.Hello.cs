@@ -71,6 +71,7 @@ public sealed partial class RoomServer
             return;
         }
         peer.LastHeard = _clock.Now;
+        _transport.Admit(connectionId);
         _peers[connectionId] = peer;
         Stats.Peers = ++_peerCount;
         Stats.CountConnect();

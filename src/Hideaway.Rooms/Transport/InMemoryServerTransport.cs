@@ -38,7 +38,20 @@ public sealed class InMemoryServerTransport : IServerTransport
         {
             Handle(handler, e);
         }
-        foreach (var link in _links.Values.Where(l => l.TimedOut).ToList())
+        // Polled every frame: a list only on the rare frame that a link timed out.
+        List<InMemoryLink>? timedOut = null;
+        foreach (var link in _links.Values)
+        {
+            if (link.TimedOut)
+            {
+                (timedOut ??= []).Add(link);
+            }
+        }
+        if (timedOut is null)
+        {
+            return;
+        }
+        foreach (var link in timedOut)
         {
             _links.Remove(link.ConnectionId);
             handler.OnDisconnected(link.ConnectionId, TransportCloseKind.Timeout);

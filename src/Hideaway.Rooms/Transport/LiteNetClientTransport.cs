@@ -12,6 +12,7 @@ public sealed class LiteNetClientTransport : IClientTransport
     private readonly NetManager _manager;
     private readonly bool _manualMode;
     private readonly int _receiveBufferBytes;
+    private readonly int _localPort;
     private System.Net.Sockets.Socket? _socket;
     private readonly System.Diagnostics.Stopwatch _sinceUpdate = new();
     private NetPeer? _peer;
@@ -27,10 +28,12 @@ public sealed class LiteNetClientTransport : IClientTransport
     /// The socket's receive buffer (0: the system's default). A load generator that reads a thousand
     /// sockets in turn needs more than the default to ride out a pause of its threads.
     /// </param>
-    public LiteNetClientTransport(int disconnectTimeoutMs = 5000, bool manualMode = false, int receiveBufferBytes = 0)
+    /// <param name="localPort">The local port to send from (0: any free one the system picks).</param>
+    public LiteNetClientTransport(int disconnectTimeoutMs = 5000, bool manualMode = false, int receiveBufferBytes = 0, int localPort = 0)
     {
         _manualMode = manualMode;
         _receiveBufferBytes = receiveBufferBytes;
+        _localPort = localPort;
         _manager = new NetManager(_listener)
         {
             ChannelsCount = 2,
@@ -55,7 +58,7 @@ public sealed class LiteNetClientTransport : IClientTransport
     public void Connect(string host, int port, ReadOnlySpan<byte> requestData, IClientTransportHandler handler)
     {
         _handler = handler;
-        if (!_manager.IsRunning && !(_manualMode ? _manager.StartInManualMode(0) : _manager.Start()))
+        if (!_manager.IsRunning && !(_manualMode ? _manager.StartInManualMode(_localPort) : _manager.Start(_localPort)))
         {
             throw new InvalidOperationException("cannot open a client socket");
         }

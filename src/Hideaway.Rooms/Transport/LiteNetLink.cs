@@ -15,6 +15,15 @@ internal sealed class LiteNetLink(int id, NetPeer peer, long nowMs)
 
     public NetPeer Peer { get; } = peer;
 
+    /// <summary>Its client answered the server's hello: no stranger's connect request replaces it.</summary>
+    public bool Admitted
+    {
+        get => Volatile.Read(ref _admitted);
+        set => Volatile.Write(ref _admitted, value);
+    }
+
+    private bool _admitted;
+
     /// <summary>The lane its messages are queued on.</summary>
     public LinkLane Lane { get; } = new();
 

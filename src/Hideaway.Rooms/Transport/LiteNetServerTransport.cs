@@ -37,7 +37,8 @@ public sealed partial class LiteNetServerTransport : IServerTransport
     {
         _bindAddress = bindAddress;
         _requestedPort = port;
-        _managers = [.. Enumerable.Range(0, Math.Max(1, sockets)).Select(_ => new NetManager(_listener)
+        var guard = new LiteNetConnectGuard();
+        _managers = [.. Enumerable.Range(0, Math.Max(1, sockets)).Select(_ => new NetManager(_listener, guard)
         {
             ChannelsCount = 2,
             UnsyncedEvents = true,
@@ -169,6 +170,14 @@ public sealed partial class LiteNetServerTransport : IServerTransport
         if (Volatile.Read(ref _unsent[slot]) == 0)
         {
             Volatile.Write(ref _unsent[slot], 1);
+        }
+    }
+
+    public void Admit(int connectionId)
+    {
+        if (_peers.TryGetValue(connectionId, out var link))
+        {
+            link.Admitted = true;
         }
     }
 

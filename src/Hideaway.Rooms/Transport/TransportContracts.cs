@@ -95,6 +95,14 @@ public interface IServerTransport : IDisposable
     /// <summary>Pushes queued sends onto the wire now instead of at the next transport tick.</summary>
     void Flush();
 
+    /// <summary>
+    /// The link's client answered the hello: a connect request from its address and port no longer
+    /// replaces it, as one may replace a link that never answered.
+    /// </summary>
+    void Admit(int connectionId)
+    {
+    }
+
     void Disconnect(int connectionId, ReadOnlySpan<byte> reason);
 
     /// <summary>Closes every link with the reason data and stops listening.</summary>

@@ -3,6 +3,7 @@ using Hideaway.Engine;
 
 namespace Hideaway.Desktop.Tests.Commands;
 
+[TakesAbout(30)]
 public class SoundsCommandTests
 {
     [Fact]

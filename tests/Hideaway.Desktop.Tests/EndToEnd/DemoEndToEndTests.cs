@@ -8,8 +8,8 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// menus, a whole match and back to the menu, clicked and steered through X. The demo's own
 /// screenshots stay in TestResults/screenshots as demo-*.png.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class DemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+[TakesAbout(90)]
+public sealed class DemoEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     private static readonly string[] Screens = ["name", "menu", "side", "character", "map", "match", "results", "menu-after-match"];
 
@@ -37,14 +37,33 @@ public sealed class DemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output) :
         Assert.True(results.DistinctColours() > 50, "the results screenshot looks blank");
     }
 
+    [Theory]
+    [InlineData("--input", "mouse")]
+    [InlineData("--map", "5")]
+    [InlineData("--member", "-1")]
+    [InlineData("--side", "ghost")]
+    [InlineData("--speed", "0")]
+    public void Bad_demo_options_are_refused_with_exit_code_2(string option, string value)
+    {
+        var error = new StringWriter();
+        var code = RootCommandFactory.Run(["demo", option, value], _ => 0, error);
+        Assert.Equal(RootCommandFactory.BadArguments, code);
+        var text = error.ToString();
+        Assert.True(text.Contains(option, StringComparison.Ordinal) || text.Contains(value, StringComparison.Ordinal), text);
+    }
+}
+
+/// <summary>
+/// The same path with no mouse at all: key presses through X (in both languages) or pad
+/// buttons through the game's input walk the focus to every button, and the demo ends with a
+/// purchase in the shop and a visit to the settings.
+/// </summary>
+[TakesAbout(190)]
+public sealed class KeysAndPadDemoEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
+{
     private static readonly string[] KeyScreens =
         ["name", "menu", "side", "character", "map", "match", "results", "menu-after-match", "shop", "menu-after-shop", "settings", "menu-done"];
 
-    /// <summary>
-    /// The same path with no mouse at all: key presses through X (in both languages) or pad
-    /// buttons through the game's input walk the focus to every button, and the demo ends with a
-    /// purchase in the shop and a visit to the settings.
-    /// </summary>
     [DisplayTheory]
     [InlineData("keys", "en")]
     [InlineData("keys", "zh")]
@@ -65,20 +84,5 @@ public sealed class DemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output) :
         var files = Directory.GetFiles(shots, "*.png").Select(Path.GetFileName).Order().ToArray();
         foreach (var file in files) Keep(Path.Combine(shots, file!), $"demo-{input}-{language}-" + file);
         Assert.Equal(KeyScreens, files.Select(f => f![3..^4]).Where(KeyScreens.Contains).Distinct());
-    }
-
-    [Theory]
-    [InlineData("--input", "mouse")]
-    [InlineData("--map", "5")]
-    [InlineData("--member", "-1")]
-    [InlineData("--side", "ghost")]
-    [InlineData("--speed", "0")]
-    public void Bad_demo_options_are_refused_with_exit_code_2(string option, string value)
-    {
-        var error = new StringWriter();
-        var code = RootCommandFactory.Run(["demo", option, value], _ => 0, error);
-        Assert.Equal(RootCommandFactory.BadArguments, code);
-        var text = error.ToString();
-        Assert.True(text.Contains(option, StringComparison.Ordinal) || text.Contains(value, StringComparison.Ordinal), text);
     }
 }

@@ -8,10 +8,8 @@ public sealed class DisplayFactAttribute : FactAttribute
     /// <summary>Why end-to-end tests cannot run here, or null when they can.</summary>
     internal static string? WhyNot()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var hasDisplay = !string.IsNullOrEmpty(display) && File.Exists($"/tmp/.X11-unix/X{display.TrimStart(':').Split('.')[0]}");
-        if (!hasDisplay && !Tool.Exists("Xvfb"))
-            return "Xvfb is not installed (apt-get install xvfb); end-to-end test skipped";
+        // Every test draws on a private Xvfb of its own, never on the desktop in DISPLAY.
+        if (!Tool.Exists("Xvfb")) return "Xvfb is not installed (apt-get install xvfb); end-to-end test skipped";
         if (!Tool.Exists("xdotool")) return "xdotool is not installed (apt-get install xdotool); end-to-end test skipped";
         return null;
     }

@@ -7,8 +7,8 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// monitor's own pixels, whether started full screen or switched with F11; on a bare X server,
 /// where no one grants the full-screen size, it draws for the window it got.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class FullScreenEndToEndTests(XvfbDisplay x, WindowManagerDisplay desktop, ITestOutputHelper output) : EndToEndTest(x, output)
+[TakesAbout(35)]
+public sealed class FullScreenEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     // The menu drawn at 1920 x 1080 has about 5.5 hard edges a row; the old 1025 x 576 frame
     // scaled up to 1920 x 1080 had 1.3 (and 0 scaled to 2560 x 1440).
@@ -19,6 +19,7 @@ public sealed class FullScreenEndToEndTests(XvfbDisplay x, WindowManagerDisplay 
     [InlineData("switched-with-F11")]
     public void Full_screen_fills_the_monitor_and_is_drawn_at_its_pixels(string how)
     {
+        var desktop = Owned(new WindowManagerDisplay());
         Assert.True(desktop.Display is not null, desktop.Problem);
         var started = how == "started-full-screen";
         Game = new HideawayProcess(desktop.Display!, Folder, ["--log", started ? "--fullscreen" : "--windowed", "--data-dir", Path.Combine(Folder, "data")]);

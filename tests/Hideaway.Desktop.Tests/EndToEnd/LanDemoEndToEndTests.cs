@@ -10,40 +10,24 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// screen's list with no address typed, presses it, and both play the match to the same results.
 /// Screenshots stay in TestResults/screenshots as lan-killer-*.png and lan-hider-*.png.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class LanDemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+[TakesAbout(80)]
+public sealed class LanDemoEndToEndTests(ITestOutputHelper output) : OnlineDemoPair(output)
 {
-    private const string RowsLine = "hideaway demo: results rows ";
-
     [LanDisplayFact]
     public void A_game_found_on_the_local_network_is_joined_from_the_list_and_played_to_the_same_results()
     {
         Assert.True(X.Display is not null, X.Problem);
         using var link = new NetLink(delayMs: 1, jitterMs: 0, lossPercent: 0);
-        var second = XvfbDisplay.StartServer("1024x576x24", out var otherDisplay, out var problem);
-        try
-        {
-            Assert.True(otherDisplay is not null, problem);
-            using var killer = Demo(X.Display!, "killer", $"{link.Name}-srv", ["--seed", "3"]);
-            using var hider = Demo(otherDisplay!, "hider", $"{link.Name}-cli", ["--member", "4", "--seed", "4"]);
-            var killerCode = killer.WaitForExit(420);
-            var hiderCode = hider.WaitForExit(60);
-            Keep(killer, "lan-killer");
-            Keep(hider, "lan-hider");
-            Assert.True(killerCode == 0, $"the killer's demo ended with {killerCode?.ToString() ?? "no exit"}\n{killer.Transcript}");
-            Assert.True(hiderCode == 0, $"the hider's demo ended with {hiderCode?.ToString() ?? "no exit"}\n{hider.Transcript}");
-            // Each machine hosted its own server; the hider moved to the killer's, found by its address on the network.
-            Assert.All(new[] { killer, hider }, p => Assert.Contains(p.Lines, l => l.Contains("started the embedded room server", StringComparison.Ordinal)));
-            Assert.Contains(killer.Lines, l => l.Contains("players on this network can join", StringComparison.Ordinal));
-            Assert.Contains(hider.Lines, l => l.Contains("demo: click LanGame0", StringComparison.Ordinal));
-            Assert.Contains(hider.Lines, l => l.Contains($"moved to node {NetLink.ServerAddress}:7777", StringComparison.Ordinal));
-            Assert.Equal(Rows(killer), Rows(hider));
-        }
-        finally
-        {
-            if (second is { HasExited: false }) { second.Kill(); second.WaitForExit(5000); }
-            second?.Dispose();
-        }
+        var other = SecondDisplay();
+        using var killer = Demo(X.Display!, "killer", $"{link.Name}-srv", ["--seed", "3"]);
+        using var hider = Demo(other, "hider", $"{link.Name}-cli", ["--member", "4", "--seed", "4"]);
+        BothEndWell(killer, hider, "lan", 420);
+        // Each machine hosted its own server; the hider moved to the killer's, found by its address on the network.
+        Assert.All(new[] { killer, hider }, p => Assert.Contains(p.Lines, l => l.Contains("started the embedded room server", StringComparison.Ordinal)));
+        Assert.Contains(killer.Lines, l => l.Contains("players on this network can join", StringComparison.Ordinal));
+        Assert.Contains(hider.Lines, l => l.Contains("demo: click LanGame0", StringComparison.Ordinal));
+        Assert.Contains(hider.Lines, l => l.Contains($"moved to node {NetLink.ServerAddress}:7777", StringComparison.Ordinal));
+        Assert.Equal(Rows(killer), Rows(hider));
     }
 
     // No --server: each game goes to its own machine, as a player's does, and hosts the server there.
@@ -52,20 +36,6 @@ public sealed class LanDemoEndToEndTests(XvfbDisplay x, ITestOutputHelper output
             ["demo", "--online", "--lan", "--log", "--side", side, "--map", "2", "--language", "en",
              "--data-dir", Path.Combine(Folder, side, "data"), "--screenshots", Path.Combine(Folder, side, "shots"), .. more],
             inNamespace: ns);
-
-    private static string[] Rows(HideawayProcess demo)
-    {
-        var line = demo.Lines.LastOrDefault(l => l.StartsWith(RowsLine, StringComparison.Ordinal));
-        Assert.True(line is not null, "no results rows\n" + demo.Transcript);
-        return line![RowsLine.Length..].Split(" | ");
-    }
-
-    private void Keep(HideawayProcess demo, string prefix)
-    {
-        var shots = Path.Combine(demo.Folder, "shots");
-        if (!Directory.Exists(shots)) return;
-        foreach (var file in Directory.GetFiles(shots, "*.png")) Keep(file, $"{prefix}-{Path.GetFileName(file)}");
-    }
 }
 
 /// <summary>An end-to-end test that needs a display and network namespaces; skipped, saying why, where either is missing.</summary>

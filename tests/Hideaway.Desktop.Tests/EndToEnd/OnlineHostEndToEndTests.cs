@@ -10,8 +10,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// which the game counts as the host leaving, and not a silent time-out that would count as that
 /// player's own lost connection.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class OnlineHostEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+public sealed class OnlineHostEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     // Canvas points (the window is 1024 x 576, so canvas and window pixels agree).
     private static readonly (int X, int Y) VsPlayer = (595, 233), Play = (512, 325);

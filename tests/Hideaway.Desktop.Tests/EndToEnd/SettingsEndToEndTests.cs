@@ -9,8 +9,8 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// languages, and then the new key works in a match reached through the menus, where the
 /// cursor hides while keys steer and comes back when the mouse moves.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+[TakesAbout(25)]
+public sealed class SettingsEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     // Canvas points (the window is 1024 x 576, so canvas and window pixels agree).
     private static readonly (int X, int Y) SettingsButton = (340, 506), BackAltKey = (756, 356), HideKey = (634, 240),
@@ -24,24 +24,24 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
         new KeyValueStore(data).SetString("Name", "Tester");
         Game = new HideawayProcess(X.Display!, Folder, ["--log", "--language", "en", "--windowed", "--size", "1024x576", "--data-dir", data]);
         Expect("scene Main started", 60);
+        Expect("first menu frame drawn", 60);
         var window = FindWindow();
-        Thread.Sleep(800);
 
-        Click(window, SettingsButton);
-        ExpectCount("settings: opened", 1);
-        Click(window, BackAltKey);
+        ClickUntil(window, SettingsButton, "settings: opened");
+        // The key goes only once the box waits for it: under load the click and the key could
+        // otherwise reach the game in one frame, in either order.
+        ClickUntil(window, BackAltKey, "settings: Back AltKey waits for a key");
         XDo("key", "k");
         Expect("settings: Back AltKey K: Bound");
-        Click(window, HideKey);
+        ClickUntil(window, HideKey, "settings: HideOrKill Key waits for a key");
         XDo("key", "l");
         Expect("settings: HideOrKill Key L: Swapped (Laugh)");
         Thread.Sleep(300);
         var english = Screenshot("settings-en.png", 1);
         Assert.True(english.DistinctColours() > 200, "the settings screen looks blank");
 
-        Click(window, ChineseTab);
-        ExpectCount("scene Main started", 2);
-        ExpectCount("settings: opened", 2);
+        ClickUntil(window, ChineseTab, "scene Main started", 2);
+        Assert.True(WaitForCount("settings: opened", 2), $"the settings did not reopen after the language switch\n{Game.Transcript}");
         Thread.Sleep(500);
         Screenshot("settings-zh.png", 2);
 
@@ -49,9 +49,9 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
         Thread.Sleep(400);
         Click(window, QuickHide);
         Thread.Sleep(700);
-        Click(window, FirstCharacter);
-        Thread.Sleep(1500);
-        Click(window, Go);            // a fresh profile's map selection opens on the free map
+        ClickUntil(window, FirstCharacter, "MemberId:");
+        Thread.Sleep(1000);
+        ClickUntil(window, Go, "MapId:");  // a fresh profile's map selection opens on the free map
         Expect("scene OfflineGame started", 30);
         Thread.Sleep(2500);
         var before = Screenshot("settings-match-before.png", 3);
@@ -69,12 +69,5 @@ public sealed class SettingsEndToEndTests(XvfbDisplay x, ITestOutputHelper outpu
 
         var saved = File.ReadAllText(Path.Combine(Folder, "config", "hideaway", "input.json"));
         Assert.Contains("\"AltKey\": \"K\"", saved);
-    }
-
-    private void ExpectCount(string text, int count, double seconds = 30)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until && Game!.Lines.Count(l => l.Contains(text, StringComparison.Ordinal)) < count) Thread.Sleep(50);
-        Assert.True(Game!.Lines.Count(l => l.Contains(text, StringComparison.Ordinal)) >= count, $"waited for '{text}' x{count}\n{Game.Transcript}");
     }
 }

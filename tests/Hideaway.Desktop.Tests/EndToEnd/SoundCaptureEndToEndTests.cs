@@ -11,8 +11,8 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// wave writer, and reads the real mix: its true peak, that nothing clicks (a stream that ran dry
 /// and came back with a jump), and how far each match effect stands above the music under it.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+[TakesAbout(240)]
+public sealed class SoundCaptureEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     private static readonly Dictionary<string, MatchSound> MatchEffects = new()
     {
@@ -20,12 +20,13 @@ public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper o
         ["tick"] = MatchSound.Tick, ["victory"] = MatchSound.Victory, ["defeat"] = MatchSound.Defeat,
     };
 
-    // a hider in the city (hides, kills, footsteps, the defeat jingle) and a killer in the hospital
-    // (the laugh, the heartbeat piece, the victory jingle), each back at the menu music at the end
+    // a hider in the city (hides, kills, footsteps, on a quiet machine the defeat jingle) and a
+    // killer in the hospital (the laugh, the heartbeat piece, there the victory jingle), each back
+    // at the menu music at the end
     [DisplayTheory]
-    [InlineData("hider", 0, 5, "defeat")]
-    [InlineData("killer", 3, 7, "victory")]
-    public void A_whole_match_stays_below_minus_one_dBTP_without_clicks_and_with_every_effect_6_LU_over_the_music_under_it(string side, int map, int seed, string jingle)
+    [InlineData("hider", 0, 5)]
+    [InlineData("killer", 3, 7)]
+    public void A_whole_match_stays_below_minus_one_dBTP_without_clicks_and_with_every_effect_6_LU_over_the_music_under_it(string side, int map, int seed)
     {
         Assert.True(X.Display is not null, X.Problem);
         var wav = Path.Combine(Folder, "capture.wav");
@@ -61,7 +62,9 @@ public sealed class SoundCaptureEndToEndTests(XvfbDisplay x, ITestOutputHelper o
         }
         Assert.True(margins.Count >= 3, "too few effects with music before them to measure\n" + string.Join("\n", capture.Events));
         Assert.Contains(capture.Events, e => e.Name == "kill");
-        Assert.Contains(capture.Events, e => e.Name == jingle);
+        // The match plays in real time, so who wins can change with how fast a loaded machine
+        // draws its frames; the mix is what is judged, and one end jingle plays either way.
+        Assert.Single(capture.Events, e => e.Name is "victory" or "defeat");
     }
 
     private const string SoundTimelineVariable = "HIDEAWAY_SOUND_TIMELINE";

@@ -7,8 +7,7 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// profile gets no name (so the first-run dialog still comes) and nothing is left in the
 /// temporary folder afterwards.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class TestSceneDataEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+public sealed class TestSceneDataEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     [DisplayFact]
     public void The_match_test_scene_leaves_the_players_profile_and_the_temporary_folder_as_they_were()

@@ -6,8 +6,8 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// Starts the real executable on the check scene, drives it through X with xdotool exactly as a
 /// player would, and checks the screenshots' pixels. The pictures stay in TestResults/screenshots.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class UiCheckEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+[TakesAbout(40)]
+public sealed class UiCheckEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     // Canvas centre of the check scene's button and text box (the window is 1024 x 576, so canvas = window).
     private const int ButtonX = 512, ButtonY = 248, BoxX = 512, BoxY = 368;

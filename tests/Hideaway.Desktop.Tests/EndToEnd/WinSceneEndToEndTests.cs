@@ -6,8 +6,8 @@ namespace Hideaway.Desktop.Tests.EndToEnd;
 /// Every map's win scene in the real window: a match skips to the last hider standing, the
 /// scene plays, and a screenshot of each of its steps and of the results is kept as win-*.png.
 /// </summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WinSceneEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+[TakesAbout(30)]
+public sealed class WinSceneEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     private static readonly string[][] Steps =
     [

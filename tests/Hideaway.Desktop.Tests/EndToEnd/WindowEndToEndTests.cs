@@ -3,8 +3,7 @@ using Xunit.Abstractions;
 namespace Hideaway.Desktop.Tests.EndToEnd;
 
 /// <summary>The window itself: resizing letterboxes the frame and the pointer still lands where the player sees things.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class WindowEndToEndTests(XvfbDisplay x, ITestOutputHelper output) : EndToEndTest(x, output)
+public sealed class WindowEndToEndTests(ITestOutputHelper output) : EndToEndTest(output)
 {
     [DisplayFact]
     public void A_resized_window_letterboxes_the_frame_and_clicks_still_find_the_button()

@@ -3,19 +3,18 @@ using System.Diagnostics;
 namespace Hideaway.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The X display the end-to-end tests draw on: the one in DISPLAY, or a private Xvfb started for
-/// the test run (and stopped after it). Tests skip when neither is possible.
+/// A private X server (Xvfb) of one test, stopped when the test ends. Each test has its own, so
+/// that tests running side by side never share a pointer, a keyboard focus or a window list.
+/// The display is null, and the problem said, when it could not be started.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? _xvfb;
 
-    public XvfbDisplay()
+    public XvfbDisplay(string screen = "1280x720x24")
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing) && File.Exists(SocketOf(existing))) { Display = existing; return; }
         if (!Tool.Exists("xdotool")) { Problem = "xdotool is not installed (apt-get install xdotool); end-to-end tests skipped"; return; }
-        _xvfb = StartServer("1280x720x24", out var display, out var problem);
+        _xvfb = StartServer(screen, out var display, out var problem);
         Display = display;
         Problem = problem;
     }
@@ -33,12 +32,13 @@ public sealed class XvfbDisplay : IDisposable
         xvfb.ErrorDataReceived += (_, _) => { };
         xvfb.BeginErrorReadLine();
         var line = xvfb.StandardOutput.ReadLineAsync();
-        if (line.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(line.Result?.Trim(), out var number))
+        // Generous: on a machine busy with other tests' games a server can take a while to come up.
+        if (line.Wait(TimeSpan.FromSeconds(30)) && int.TryParse(line.Result?.Trim(), out var number))
         {
             display = $":{number}";
             return xvfb;
         }
-        problem = "Xvfb did not start within 15 seconds";
+        problem = "Xvfb did not start within 30 seconds";
         if (!xvfb.HasExited) { xvfb.Kill(); xvfb.WaitForExit(5000); }
         return null;
     }
@@ -49,19 +49,10 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>Why there is no display.</summary>
     public string? Problem { get; }
 
-    private static string SocketOf(string display) => $"/tmp/.X11-unix/X{display.TrimStart(':').Split('.')[0]}";
-
     public void Dispose()
     {
-        if (_xvfb is null || _xvfb.HasExited) return;
-        _xvfb.Kill();
-        _xvfb.WaitForExit(5000);
+        if (_xvfb is null) return;
+        if (!_xvfb.HasExited) { _xvfb.Kill(); _xvfb.WaitForExit(5000); }
+        _xvfb.Dispose();
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DisplayCollection : ICollectionFixture<XvfbDisplay>, ICollectionFixture<WindowManagerDisplay>
-{
-    /// <summary>Tests on the displays run one at a time: they share the pointer and keyboard, and the machine.</summary>
-    public const string Name = "display";
 }

@@ -8,8 +8,7 @@ namespace Hideaway.Desktop.Tests.Release;
 /// a mount namespace in which the SDK's folders are hidden and no <c>dotnet</c> is on PATH. The
 /// system's fonts are hidden too, so every word on its menu comes from the game's own faces.
 /// </summary>
-[Collection(ArchiveCollection.Name)]
-public sealed class LinuxArchiveTests(ReleaseArchives archives, ITestOutputHelper output)
+public sealed class LinuxArchiveTests(ReleaseArchives archives, ITestOutputHelper output) : IClassFixture<ReleaseArchives>
 {
     [LinuxArchiveFact]
     public void The_Linux_archive_runs_without_dotnet_and_draws_its_words()
@@ -34,11 +33,11 @@ public sealed class LinuxArchiveTests(ReleaseArchives archives, ITestOutputHelpe
             Directory.CreateDirectory(data);
             File.WriteAllText(Path.Combine(data, "prefs.json"), """{"Ints":{},"Strings":{"Name":"Ann"}}""");
             var shot = Path.Combine(home, "menu.png");
-            // A display of its own: Wine, run by the other archive tests, can leave the shared one in a state that holds a new window back.
-            using var xvfb = XvfbDisplay.StartServer("1280x720x24", out var display, out var problem);
-            Assert.True(display is not null, problem);
-            try { (code, text) = WithoutDotnet(home, display, "--screenshot", shot, "--data-dir", data, "--log"); }
-            finally { if (xvfb is { HasExited: false }) { xvfb.Kill(); xvfb.WaitForExit(5000); } }
+            using (var xvfb = new XvfbDisplay())
+            {
+                Assert.True(xvfb.Display is not null, xvfb.Problem);
+                (code, text) = WithoutDotnet(home, xvfb.Display, "--screenshot", shot, "--data-dir", data, "--log");
+            }
             Assert.True(code == 0, text);
             var menu = new Picture(shot);
             CopyArtefact(shot);

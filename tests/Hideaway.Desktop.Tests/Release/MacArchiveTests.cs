@@ -8,8 +8,7 @@ namespace Hideaway.Desktop.Tests.Release;
 /// The macOS archives, checked here without a Mac: the bundle's layout, its Info.plist, the
 /// executable bit kept inside the zip, and every native library built for the archive's processor.
 /// </summary>
-[Collection(ArchiveCollection.Name)]
-public sealed class MacArchiveTests(ReleaseArchives archives)
+public sealed class MacArchiveTests(ReleaseArchives archives) : IClassFixture<ReleaseArchives>
 {
     // Mach-O processor types: CPU_TYPE_X86_64 and CPU_TYPE_ARM64.
     private const uint X64 = 0x01000007, Arm64 = 0x0100000C;

@@ -7,22 +7,30 @@ namespace Hideaway.Desktop.Tests.Release;
 /// <summary>
 /// The player archives of one test run: <c>./test.sh</c> builds them once with <c>./release.sh</c>
 /// and names their folder in <c>HIDEAWAY_ARCHIVES</c>; the archive tests skip, saying so, without it.
-/// The Linux archive is unpacked once into an empty folder.
+/// Each archive test class has its own (a class fixture), so the classes run side by side; the
+/// Linux archive is unpacked into an empty folder the first time a class asks for it.
 /// </summary>
 public sealed class ReleaseArchives : IDisposable
 {
+    private readonly Lazy<string> _unpacked;
+
     public ReleaseArchives()
     {
         Folder = Environment.GetEnvironmentVariable("HIDEAWAY_ARCHIVES") is { Length: > 0 } f ? f : null;
         Version = ReadVersion();
-        if (Folder is null) return;
-        Unpacked = Directory.CreateTempSubdirectory("hideaway-archive-").FullName;
+        _unpacked = new Lazy<string>(UnpackLinux);
+    }
+
+    private string UnpackLinux()
+    {
+        var into = Directory.CreateTempSubdirectory("hideaway-archive-").FullName;
         var linux = Archive("linux-x64.tar.gz");
         if (File.Exists(linux))
         {
             using var gz = new GZipStream(File.OpenRead(linux), CompressionMode.Decompress);
-            TarFile.ExtractToDirectory(gz, Unpacked, overwriteFiles: false);
+            TarFile.ExtractToDirectory(gz, into, overwriteFiles: false);
         }
+        return into;
     }
 
     /// <summary>Why the archive tests cannot run, or null.</summary>
@@ -36,12 +44,12 @@ public sealed class ReleaseArchives : IDisposable
     public string Version { get; }
 
     /// <summary>The empty folder the Linux archive was unpacked into.</summary>
-    public string? Unpacked { get; }
+    public string Unpacked => _unpacked.Value;
 
     public string Archive(string system) => Path.Combine(Folder!, $"hideaway-{Version}-{system}");
 
     /// <summary>The unpacked Linux game's top folder.</summary>
-    public string LinuxTop => Path.Combine(Unpacked!, $"hideaway-{Version}");
+    public string LinuxTop => Path.Combine(Unpacked, $"hideaway-{Version}");
 
     private static string ReadVersion()
     {
@@ -87,15 +95,8 @@ public sealed class ReleaseArchives : IDisposable
 
     public void Dispose()
     {
-        if (Unpacked is not null) Directory.Delete(Unpacked, recursive: true);
+        if (_unpacked.IsValueCreated) Directory.Delete(_unpacked.Value, recursive: true);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ArchiveCollection : ICollectionFixture<ReleaseArchives>, ICollectionFixture<EndToEnd.XvfbDisplay>
-{
-    /// <summary>The archive tests share the built archives and run one at a time (each starts whole games).</summary>
-    public const string Name = "archives";
 }
 
 /// <summary>An archive test; skipped, saying why, where the archives were not built for this run.</summary>

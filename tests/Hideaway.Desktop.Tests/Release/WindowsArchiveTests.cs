@@ -9,9 +9,14 @@ namespace Hideaway.Desktop.Tests.Release;
 /// version, plays matches headless, draws its menu with every word, and plays online against the
 /// Linux archive's window.
 /// </summary>
-[Collection(ArchiveCollection.Name)]
-public sealed class WindowsArchiveTests(ReleaseArchives archives, XvfbDisplay x, ITestOutputHelper output)
+[TakesAbout(150)]
+public sealed class WindowsArchiveTests(ReleaseArchives archives, ITestOutputHelper output) : IClassFixture<ReleaseArchives>, IDisposable
 {
+    // Each test's own X server: Wine can leave a display in a state that holds a new window back.
+    private readonly XvfbDisplay x = new();
+
+    public void Dispose() => x.Dispose();
+
     [WineArchiveFact]
     public void The_Windows_archive_runs_under_Wine_and_draws_its_words()
     {
@@ -51,10 +56,10 @@ public sealed class WindowsArchiveTests(ReleaseArchives archives, XvfbDisplay x,
     {
         Assert.NotNull(x.Display);
         var (folder, exe, env) = Unpack();
-        var second = XvfbDisplay.StartServer("1024x576x24", out var otherDisplay, out var problem);
+        using var second = new XvfbDisplay("1024x576x24");
         try
         {
-            Assert.True(otherDisplay is not null, problem);
+            Assert.True(second.Display is not null, second.Problem);
             var server = $"127.0.0.1:{FreeUdpPort()}";
             string[] Demo(string side, string data, params string[] more) =>
                 ["demo", "--online", "--log", "--side", side, "--map", "2", "--language", "en", "--server", server, "--data-dir", data, .. more];
@@ -66,7 +71,7 @@ public sealed class WindowsArchiveTests(ReleaseArchives archives, XvfbDisplay x,
             var killer = Task.Run(() => ReleaseArchives.Run(Path.Combine(archives.LinuxTop, "hideaway"), Demo("killer", Path.Combine(folder, "killer"), "--seed", "3"), linuxEnv, 420));
             // The Linux window hosts the server; the Wine one starts a moment later and finds it.
             Thread.Sleep(3000);
-            var wineEnv = new Dictionary<string, string>(env) { ["DISPLAY"] = otherDisplay!, ["ALSOFT_DRIVERS"] = "null" };
+            var wineEnv = new Dictionary<string, string>(env) { ["DISPLAY"] = second.Display!, ["ALSOFT_DRIVERS"] = "null" };
             var hider = Task.Run(() => ReleaseArchives.Run("wine", [exe, .. Demo("hider", "Z:" + Path.Combine(folder, "hider"), "--member", "4", "--seed", "4")], wineEnv, 420));
             var (killerCode, killerText) = killer.Result;
             var (hiderCode, hiderText) = hider.Result;
@@ -83,8 +88,6 @@ public sealed class WindowsArchiveTests(ReleaseArchives archives, XvfbDisplay x,
         }
         finally
         {
-            if (second is { HasExited: false }) { second.Kill(); second.WaitForExit(5000); }
-            second?.Dispose();
             Clean(folder, env);
         }
     }

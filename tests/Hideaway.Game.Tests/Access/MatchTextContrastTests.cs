@@ -5,7 +5,6 @@ using Hideaway.Game.Tests.Match;
 namespace Hideaway.Game.Tests.Access;
 
 /// <summary>The match's labels (buttons, captions, results, the leave dialog) read as the menus' do, in both languages.</summary>
-[Collection("match statics")]
 public sealed class MatchTextContrastTests
 {
     public static TheoryData<string, string> Moments()

@@ -11,7 +11,6 @@ namespace Hideaway.Game.Tests.Access;
 /// a caption at the foot of the screen; the phase change (music) — the phase banner; the other
 /// player leaving — the online notice; the end (jingle) — the results panel.
 /// </summary>
-[Collection("match statics")]
 public sealed class SoundCueTests
 {
     [Theory]

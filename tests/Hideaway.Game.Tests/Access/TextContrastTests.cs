@@ -11,7 +11,6 @@ namespace Hideaway.Game.Tests.Access;
 /// any other against the colours drawn under it (the worst of a grid of points over its box).
 /// Labels of buttons that cannot be pressed are left out, as the guidelines leave out inactive controls.
 /// </summary>
-[Collection(MenuCollection.Name)]
 public sealed class TextContrastTests
 {
     public static TheoryData<string, string> Screens()

@@ -3,7 +3,6 @@ using Hideaway.Game.Frontend;
 namespace Hideaway.Game.Tests.Frontend;
 
 /// <summary>"Let players on my network join": off until the player turns it on, and said what it does.</summary>
-[Collection(MenuCollection.Name)]
 public sealed class LanSettingTests
 {
     [Fact]

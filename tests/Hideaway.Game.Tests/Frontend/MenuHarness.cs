@@ -79,14 +79,3 @@ internal sealed class MenuHarness : IDisposable
 
     public void Dispose() => SendToAndroid.SetChannel(World, null);
 }
-
-/// <summary>
-/// Menu tests once ran apart (hosts and the log switch were process-wide); both are per world
-/// now, so menu tests run beside every other test. Kept only so that a test that still names the
-/// collection builds; its tests run one at a time among themselves.
-/// </summary>
-[CollectionDefinition(Name)]
-public sealed class MenuCollection
-{
-    public const string Name = "Menu statics";
-}

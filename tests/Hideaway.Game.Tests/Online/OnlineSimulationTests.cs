@@ -25,6 +25,19 @@ public sealed class OnlineSimulationTests(ITestOutputHelper output)
         Assert.Equal((killerGold, hiderGold), (r.Peers[0].GoldAfter - r.Peers[0].GoldBefore, r.Peers[1].GoldAfter - r.Peers[1].GoldBefore));
     }
 
+    // The map each player picked waits for their next save; a game that closes before one (the
+    // room's creator left the waiting room, so no match paid anybody) still has it on disk.
+    [Fact]
+    public void The_map_each_player_picked_is_on_disk_when_both_games_close_before_any_match()
+    {
+        var dir = Directory.CreateTempSubdirectory("hideaway-online-test-").FullName;
+        var r = OnlineMatchSimulator.Play(new OnlineSimulationSettings(11, 3, 0, 4, 7, AutopilotMode.Basic, AutopilotMode.Basic,
+            Leave: new LeaveRequest(0, LeavePhase.Waiting, Drop: false)), dir);
+        Assert.Equal(0, r.Peers[0].Turns);
+        foreach (var side in new[] { "killer", "hider" })
+            Assert.Equal(3, new Engine.KeyValueStore(Path.Combine(dir, side)).GetInt(Hideaway.Game.Frontend.PrefKeys.LastMap, -1));
+    }
+
     // One player's game stops for ten seconds at the end of a phase while its link and the other
     // player go on: the calls that reach it early (the kill, the next turn's calls, the master's
     // ticks of a phase it has not opened yet) wait for their moment, and it catches up; both peers

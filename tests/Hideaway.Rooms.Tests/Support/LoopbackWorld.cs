@@ -13,9 +13,10 @@ public sealed class LoopbackWorld : TestWorld
     private readonly RoomServerHost _host;
 
     /// <param name="sockets">LiteNetLib managers sharing the server's port.</param>
-    public LoopbackWorld(ServerSettings settings, int sockets = 1) : base(settings)
+    /// <param name="serverTimeoutMs">The server's transport time-out, when not the short one of these tests.</param>
+    public LoopbackWorld(ServerSettings settings, int sockets = 1, int serverTimeoutMs = TransportTimeoutMs) : base(settings)
     {
-        _host = new RoomServerHost(settings, "127.0.0.1", 0, Log, TransportTimeoutMs, sockets: sockets);
+        _host = new RoomServerHost(settings, "127.0.0.1", 0, Log, serverTimeoutMs, sockets: sockets);
         _host.Start();
     }
 

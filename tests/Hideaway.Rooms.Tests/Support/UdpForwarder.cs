@@ -15,6 +15,10 @@ public sealed class UdpForwarder : IDisposable
     private readonly Thread _down;
     private volatile EndPoint? _client;
     private volatile bool _closed;
+    private readonly Lock _holdLock = new();
+    private readonly Queue<byte[]> _held = new();
+    private bool _holding;
+    private int _passedUp;
 
     public UdpForwarder(int serverPort)
     {
@@ -33,6 +37,45 @@ public sealed class UdpForwarder : IDisposable
     /// <summary>Drops every datagram from the server to the client while set.</summary>
     public volatile bool DropToClient;
 
+    /// <summary>Datagrams passed from the client to the server so far.</summary>
+    public int PassedUp => Volatile.Read(ref _passedUp);
+
+    /// <summary>Keeps the server's datagrams back from the client (a slow path) until <see cref="Release"/>.</summary>
+    public void Hold()
+    {
+        lock (_holdLock)
+        {
+            _holding = true;
+        }
+    }
+
+    /// <summary>How many of the datagrams held back match.</summary>
+    public int HeldCount(Func<byte[], bool> match)
+    {
+        lock (_holdLock)
+        {
+            return _held.Count(match);
+        }
+    }
+
+    /// <summary>
+    /// Passes on what was held, to the client that spoke last, and everything after it at once; in
+    /// order, or the newest first, as a path may reorder datagrams.
+    /// </summary>
+    public void Release(bool newestFirst = false)
+    {
+        lock (_holdLock)
+        {
+            _holding = false;
+            var held = newestFirst ? _held.Reverse().ToList() : [.. _held];
+            _held.Clear();
+            if (_client is { } client)
+            {
+                held.ForEach(datagram => _front.SendTo(datagram, client));
+            }
+        }
+    }
+
     private void Up()
     {
         var buffer = new byte[2048];
@@ -44,6 +87,7 @@ public sealed class UdpForwarder : IDisposable
                 int length = _front.ReceiveFrom(buffer, ref from);
                 _client = from;
                 _back.Send(buffer.AsSpan(0, length));
+                Interlocked.Increment(ref _passedUp);
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)
             {
@@ -60,9 +104,16 @@ public sealed class UdpForwarder : IDisposable
             try
             {
                 int length = _back.Receive(buffer);
-                if (!DropToClient && _client is { } client)
+                lock (_holdLock)
                 {
-                    _front.SendTo(buffer.AsSpan(0, length), client);
+                    if (_holding)
+                    {
+                        _held.Enqueue(buffer[..length]);
+                    }
+                    else if (!DropToClient && _client is { } client)
+                    {
+                        _front.SendTo(buffer.AsSpan(0, length), client);
+                    }
                 }
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException)

@@ -22,7 +22,16 @@ public static class OnlineMatchSimulator
     public static OnlineSimulationResult Play(OnlineSimulationSettings s, string dataDir)
     {
         var run = Begin(s, dataDir, out var waitingLeave);
-        if (waitingLeave) return run.LeaveWhileWaiting(s.Leave!, s);
+        var result = waitingLeave ? run.LeaveWhileWaiting(s.Leave!, s) : PlayOut(run, s);
+        // Both games close here: what waits for a save reaches the disk, as a window's exit does.
+        foreach (var p in run.Peers) p.Prefs.Flush(ExitSavePatience);
+        return result;
+    }
+
+    private static readonly TimeSpan ExitSavePatience = TimeSpan.FromSeconds(10);
+
+    private static OnlineSimulationResult PlayOut(OnlineRun run, OnlineSimulationSettings s)
+    {
         // A tampered game cut off by the honest one plays on alone: the match is over with the honest one's results.
         run.Until(() => run.Peers.All(p => p.Done) || s.Tamper is { } t && run.Peers[1 - t.Side].Controller is { Ending: MatchEnding.RulesBroken },
             MaxMatchSeconds);
