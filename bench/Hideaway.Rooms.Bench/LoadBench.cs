@@ -217,7 +217,12 @@ internal sealed record LoadPhase(string Report, int ExitCode, double CpuPercent,
     public double P99 => Figure("p99");
 
     /// <summary>Calls never answered.</summary>
-    public long Lost => System.Text.RegularExpressions.Regex.Match(Report, @"lost ([0-9]+);") is { Success: true } m
+    public long Lost => Count(@"lost ([0-9]+);");
+
+    /// <summary>The generator's errors line: set-up errors, unexpected disconnects and lost calls, as it printed them.</summary>
+    public string Errors => System.Text.RegularExpressions.Regex.Match(Report, @"errors [0-9]+ \(([^)]*)\)") is { Success: true } m ? m.Groups[1].Value : "none reported";
+
+    private long Count(string pattern) => System.Text.RegularExpressions.Regex.Match(Report, pattern) is { Success: true } m
         ? long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : -1;
 
     public void Print(string title)
