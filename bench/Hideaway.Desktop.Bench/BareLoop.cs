@@ -15,12 +15,14 @@ namespace Hideaway.Desktop.Bench;
 internal sealed class BareLoop : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
-    private readonly List<double> _times = new();
+    private readonly List<double> _times = new(), _cpu = new();
+    private readonly AllocationMeter _allocations = new();
     private readonly int _warmup, _frames;
     private SpriteBatch? _batch;
     private Texture2D? _sprite, _white;
     private FontLibrary? _fonts;
     private long _frame, _drawn, _start;
+    private double _cpuStart;
     private double _startup;
 
     private BareLoop(int warmup, int frames)
@@ -37,7 +39,7 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
     {
         using var game = new BareLoop(warmup, frames);
         game.Run();
-        return FrameStats.From("bare", game._times, game._startup, BenchScene.Sprites + BenchScene.Texts + BenchScene.Panels);
+        return FrameStats.From("bare", game._times, game._cpu, game._startup, BenchScene.Sprites + BenchScene.Texts + BenchScene.Panels, game._allocations);
     }
 
     protected override void LoadContent()
@@ -54,6 +56,7 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
         _start = Stopwatch.GetTimestamp();
+        _cpuStart = ThreadClock.NowMs();
         _frame++;
         base.Update(gameTime);
     }
@@ -85,10 +88,12 @@ internal sealed class BareLoop : Microsoft.Xna.Framework.Game
         }
         batch.End();
         var ms = Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+        var cpu = ThreadClock.NowMs() - _cpuStart;
         base.Draw(gameTime);
         // Draws are counted apart from updates: a slow frame can run two updates before one draw.
         if (++_drawn == 1) _startup = FrameStats.SinceProcessStart();
-        if (_drawn > _warmup) _times.Add(ms);
-        if (_drawn >= _warmup + _frames) Exit();
+        if (_drawn > _warmup) { _times.Add(ms); _cpu.Add(cpu); }
+        if (_drawn == _warmup) _allocations.Start();
+        if (_drawn >= _warmup + _frames) { _allocations.Stop(); Exit(); }
     }
 }

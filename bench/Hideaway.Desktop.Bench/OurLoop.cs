@@ -24,10 +24,19 @@ internal static class OurLoop
         };
         window.FirstFrameDrawn = () => startup = FrameStats.SinceProcessStart();
         var steps = new List<double>(frames);
-        window.FrameMeasured = ms => { if (++count > warmup) { times.Add(ms); steps.Add(window.LastStepMs); } };
+        var allocations = new AllocationMeter();
+        var cpu = new List<double>(frames);
+        double cpuStart = 0;
+        window.FrameStarted = () => cpuStart = ThreadClock.NowMs();
+        window.FrameMeasured = ms =>
+        {
+            if (++count > warmup) { times.Add(ms); cpu.Add(ThreadClock.NowMs() - cpuStart); steps.Add(window.LastStepMs); }
+            if (count == warmup) allocations.Start();
+            if (count == warmup + frames) allocations.Stop();
+        };
         window.Run();
         steps.Sort();
         Console.WriteLine($"engine step median {steps[steps.Count / 2]:F4} ms");
-        return FrameStats.From("ours", times, startup, window.LastDrawCount);
+        return FrameStats.From("ours", times, cpu, startup, window.LastDrawCount, allocations);
     }
 }

@@ -64,11 +64,11 @@ internal static class Program
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine();
         Console.WriteLine($"Desktop frame cost: 40 sprites, 30 texts, 20 UI panels, {ours[0].Frames} frames per run, median over {ours.Count} runs");
-        Console.WriteLine("| loop | median ms | p99 ms | start-up to first frame ms | peak memory MiB |");
-        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine("| loop | median ms | p99 ms | main thread CPU median ms | CPU p99 ms | bytes allocated a frame | start-up to first frame ms | peak memory MiB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var (name, list) in new[] { ("bare MonoGame", bare), ("Hideaway (engine + desktop)", ours) })
-            Console.WriteLine(string.Create(inv, $"| {name} | {Med(list.Select(r => r.MedianMs)):F3} | {Med(list.Select(r => r.P99Ms)):F3} | {Med(list.Select(r => r.StartupMs)):F0} | {Med(list.Select(r => r.PeakMiB)):F0} |"));
-        Console.WriteLine(string.Create(inv, $"ratio ours/bare: median {Med(ours.Select(r => r.MedianMs)) / Med(bare.Select(r => r.MedianMs)):F2}x, p99 {Med(ours.Select(r => r.P99Ms)) / Med(bare.Select(r => r.P99Ms)):F2}x (goal: within 1.2x)"));
+            Console.WriteLine(string.Create(inv, $"| {name} | {Med(list.Select(r => r.MedianMs)):F3} | {Med(list.Select(r => r.P99Ms)):F3} | {Med(list.Select(r => r.CpuMedianMs)):F3} | {Med(list.Select(r => r.CpuP99Ms)):F3} | {Med(list.Select(r => r.BytesPerFrame)):F0} | {Med(list.Select(r => r.StartupMs)):F0} | {Med(list.Select(r => r.PeakMiB)):F0} |"));
+        Console.WriteLine(string.Create(inv, $"ratio ours/bare: median {Med(ours.Select(r => r.MedianMs)) / Med(bare.Select(r => r.MedianMs)):F2}x, p99 {Med(ours.Select(r => r.P99Ms)) / Med(bare.Select(r => r.P99Ms)):F2}x (goal: within 1.2x); main thread CPU median {Med(ours.Select(r => r.CpuMedianMs)) / Med(bare.Select(r => r.CpuMedianMs)):F2}x"));
     }
 
     private static FrameStats? RunChild(string loop, int frames, int warmup, string display) =>

@@ -19,26 +19,51 @@ public sealed class FreshConnectTests
     private const int ServerTimeoutMs = 10_000;
     private static readonly long Hour = TimeSpan.FromHours(1).Ticks;
 
-    /// <param name="hoursAhead">The flood datagram's connection time against the real client's.</param>
-    /// <param name="dropped">Whether the server has already dropped the waiting link for not answering.</param>
-    [Theory]
-    [InlineData(1, false)]
-    [InlineData(1, true)]
-    [InlineData(-1, false)]
-    [InlineData(-1, true)]
-    public void ARealClientGetsInFromTheAddressAndPortOfALinkThatNeverAnsweredTheHello(int hoursAhead, bool dropped)
+    /// <summary>What became of the link that the flood datagram made.</summary>
+    public enum OldLink
     {
-        var settings = new ServerSettings { PendingTimeoutSeconds = dropped ? 0.3 : 60 };
-        using var world = new LoopbackWorld(settings, serverTimeoutMs: ServerTimeoutMs);
+        /// <summary>Still waiting for the hello.</summary>
+        Waiting,
+
+        /// <summary>Dropped by the server for not answering it.</summary>
+        Dropped,
+
+        /// <summary>Refused at once (another game's request), the refusal still being sent.</summary>
+        Refused,
+    }
+
+    /// <param name="hoursAhead">The flood datagram's connection time against the real client's.</param>
+    /// <param name="sockets">The server's sockets sharing its port.</param>
+    [Theory]
+    [InlineData(1, OldLink.Waiting, 1)]
+    [InlineData(1, OldLink.Dropped, 1)]
+    [InlineData(1, OldLink.Refused, 1)]
+    [InlineData(1, OldLink.Waiting, 3)]
+    [InlineData(-1, OldLink.Waiting, 1)]
+    [InlineData(-1, OldLink.Dropped, 1)]
+    [InlineData(-1, OldLink.Refused, 1)]
+    public void ARealClientGetsInFromTheAddressAndPortOfALinkThatNeverAnsweredTheHello(int hoursAhead, OldLink old, int sockets)
+    {
+        var settings = new ServerSettings { PendingTimeoutSeconds = old == OldLink.Dropped ? 0.3 : 60 };
+        using var world = new LoopbackWorld(settings, sockets, ServerTimeoutMs);
         int port;
-        using (var flood = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp))
+        using (var flood = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { ReceiveTimeout = 10_000 })
         {
             flood.Bind(new IPEndPoint(IPAddress.Loopback, 0));
             port = ((IPEndPoint)flood.LocalEndPoint!).Port;
-            ForgedConnect.Send(flood, world.Port, DateTime.UtcNow.Ticks + hoursAhead * Hour);
-            Assert.True(world.RunUntil(() => world.Stats.Pending == 1), "the flood's link never waited for the hello");
+            long time = DateTime.UtcNow.Ticks + hoursAhead * Hour;
+            if (old == OldLink.Refused)
+            {
+                ForgedConnect.Send(flood, world.Port, time, appId: "another game");
+                flood.Receive(new byte[2048]);
+            }
+            else
+            {
+                ForgedConnect.Send(flood, world.Port, time);
+                Assert.True(world.RunUntil(() => world.Stats.Pending == 1), "the flood's link never waited for the hello");
+            }
         }
-        if (dropped)
+        if (old == OldLink.Dropped)
         {
             Assert.True(world.RunUntil(() => world.Stats.Pending == 0), "the waiting link was not dropped");
         }

@@ -97,7 +97,10 @@ internal sealed class HideawayWindow : XnaGame
     /// <summary>Called right after each frame is handed to the display (frame-pacing measurements).</summary>
     public Action? FramePresented { get; set; }
 
-    /// <summary>Called after every drawn frame with its update-plus-draw CPU time in milliseconds.</summary>
+    /// <summary>Called as each frame's measured part begins, after the pacer's wait (frame-cost measurements).</summary>
+    public Action? FrameStarted { get; set; }
+
+    /// <summary>Called after every drawn frame with its update-plus-draw time in milliseconds.</summary>
     public Action<double>? FrameMeasured { get; set; }
 
     /// <summary>What the process should return: 1 when the --screenshot picture could not be saved.</summary>
@@ -146,6 +149,7 @@ internal sealed class HideawayWindow : XnaGame
         // it comes before the frame's own cost (and the world step) starts being measured.
         var frameSeconds = _pacer.NextFrame();
         _frameStart = Stopwatch.GetTimestamp();
+        FrameStarted?.Invoke();
         _mode.Follow();
         var device = _world.Device;
         if (device.TargetFrameRate != _loggedFrameRate)

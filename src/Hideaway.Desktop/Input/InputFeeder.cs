@@ -91,8 +91,11 @@ internal sealed class InputFeeder
 
     private void FeedPad(InputState input)
     {
-        foreach (var b in DesktopControls.PadButtons)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var buttons = DesktopControls.PadButtons;
+        for (int i = 0; i < buttons.Count; i++)
         {
+            var b = buttons[i];
             var down = Pads.Held.Contains(b);
             if (down && _padHeld.Add(b)) Press(input, DesktopControls.Pad(b));
             else if (!down && _padHeld.Remove(b)) input.ReleaseControl(DesktopControls.Pad(b));

@@ -45,7 +45,8 @@ internal sealed class PadReader
                 Log.Info(state.IsConnected ? $"gamepad {i + 1} connected: {_name(i)}" : $"gamepad {i + 1} disconnected");
             }
             if (!state.IsConnected || !windowActive) continue;
-            foreach (var b in DesktopControls.PadButtons) if (state.IsButtonDown(b)) Held.Add(b);
+            var buttons = DesktopControls.PadButtons;
+            for (int b = 0; b < buttons.Count; b++) if (state.IsButtonDown(buttons[b])) Held.Add(buttons[b]);
             var x = state.ThumbSticks.Left.X;
             if (MathF.Abs(x) > MathF.Abs(StickX)) StickX = x;
             var y = state.ThumbSticks.Left.Y;

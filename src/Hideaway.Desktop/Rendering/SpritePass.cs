@@ -6,50 +6,23 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Hideaway.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world: every visible sprite renderer and particle emitter of the active and the
-/// persistent scene, lowest sorting order first (ties keep creation order), through the main camera.
+/// Draws the world through the main camera: the sprite renderers and particle emitters of the
+/// <see cref="DrawQueue"/>, in its order.
 /// </summary>
 internal sealed class SpritePass(TextureCache textures)
 {
-    private readonly List<(int Order, int Sequence, Component Item)> _items = new();
-    private static readonly Comparison<(int Order, int Sequence, Component Item)> ByOrder =
-        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+    private readonly DrawQueue _queue = new();
 
     public int LastDrawCount { get; private set; }
 
     public void Draw(SpriteBatch batch, World world, WorldView view)
     {
-        Collect(world);
+        var items = _queue.Collect(world);
         LastDrawCount = 0;
-        foreach (var (_, _, item) in _items)
+        for (int i = 0; i < items.Count; i++)
         {
-            if (item is SpriteRenderer r) DrawSprite(batch, r, view);
-            else if (item is ParticleEmitter e) DrawParticles(batch, e, view);
-        }
-    }
-
-    private void Collect(World world)
-    {
-        _items.Clear();
-        if (world.Scenes.Active is { } active) Collect(active);
-        Collect(world.PersistentScene);
-        _items.Sort(ByOrder);
-    }
-
-    private void Collect(Scene scene)
-    {
-        var objects = scene.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var components = objects[i].Components;
-            for (int j = 0; j < components.Count; j++)
-            {
-                switch (components[j])
-                {
-                    case SpriteRenderer { IsVisible: true } r: _items.Add((r.SortingOrder, _items.Count, r)); break;
-                    case ParticleEmitter { IsActiveAndEnabled: true, Particles.Count: > 0 } e: _items.Add((e.SortingOrder, _items.Count, e)); break;
-                }
-            }
+            if (items[i] is SpriteRenderer r) DrawSprite(batch, r, view);
+            else if (items[i] is ParticleEmitter e) DrawParticles(batch, e, view);
         }
     }
 

@@ -11,14 +11,14 @@ internal sealed class TextDrawer(FontLibrary fonts)
     private static readonly XnaVector2[] OutlineOffsets =
         { new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1) };
 
-    private readonly List<string> _single = new() { "" };
+    private readonly TextLines<SpriteFontBase> _lines = new((font, text, width) => TextLayout.Wrap(text, width, s => font.MeasureString(s).X));
 
     public void Draw(SpriteBatch batch, UiText text, RectF rect, float scale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
         var font = fonts.Get(text.FontSize * scale, text.Bold);
         if (font is null) return;
-        var lines = Lines(text, font, rect.Width);
+        var lines = _lines.Of(text, font, rect.Width);
         var lineHeight = font.LineHeight;
         var y = rect.Y + (rect.Height - lineHeight * lines.Count) / 2f;
         var color = text.Color.ToPremultiplied();
@@ -44,13 +44,5 @@ internal sealed class TextDrawer(FontLibrary fonts)
             }
             y += lineHeight;
         }
-    }
-
-    private List<string> Lines(UiText text, SpriteFontBase font, float width)
-    {
-        if (text.Wrap) return TextLayout.Wrap(text.Text, width, s => font.MeasureString(s).X);
-        if (text.Text.Contains('\n')) return text.Text.Replace("\r", "").Split('\n').ToList();
-        _single[0] = text.Text;
-        return _single;
     }
 }

@@ -80,7 +80,10 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
-    internal void Attach(GameObject owner) => GameObject = owner;
+    /// <summary>Where the component sits among its object's components.</summary>
+    internal int Slot { get; private set; }
+
+    internal void Attach(GameObject owner, int slot) { GameObject = owner; Slot = slot; }
 
     internal void Activate()
     {

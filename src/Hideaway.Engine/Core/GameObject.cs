@@ -24,6 +24,9 @@ public sealed class GameObject
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>When the object joined its scene, as a world-wide count: a scene lists its objects in this order.</summary>
+    internal long ScenePlace { get; set; }
+
     /// <summary>Free-form tag (e.g. "Player"); the engine does not read it.</summary>
     public string Tag { get; set; } = "";
 
@@ -59,7 +62,7 @@ public sealed class GameObject
     {
         if (component.GameObject is not null) throw new InvalidOperationException("component already belongs to an object");
         using var scope = World.Enter();
-        component.Attach(this);
+        component.Attach(this, _components.Count);
         _components.Add(component);
         World.Register(component);
         if (ActiveInHierarchy) component.Activate();

@@ -17,7 +17,9 @@ public sealed partial class World
     {
         go.Scene.Remove(go);
         go.Scene = target;
+        go.ScenePlace = _nextScenePlace++;
         target.Add(go);
+        Renderers.Reorder();
         foreach (var child in go.Transform.Children) Move(child.GameObject, target);
     }
 

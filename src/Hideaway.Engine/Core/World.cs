@@ -38,6 +38,7 @@ public sealed partial class World
     private readonly WorldOptions _options;
     private double _fixedAccumulator;
     private int _nextObjectId;
+    private long _nextScenePlace;
     private bool _componentsDirty;
 
     public World(WorldOptions? options = null)
@@ -67,6 +68,7 @@ public sealed partial class World
     public ResourceRegistry Resources { get; } = new();
     public Scene PersistentScene { get; }
     public List<Camera2D> Cameras { get; } = new();
+    public RendererList Renderers { get; } = new();
 
     /// <summary>True when errors of game code escape the frame (tests) instead of being logged.</summary>
     internal bool RethrowsErrors => _options.RethrowExceptions;
@@ -78,7 +80,7 @@ public sealed partial class World
     public GameObject CreateObject(string name, Scene? scene = null)
     {
         scene ??= Scenes.Active ?? PersistentScene;
-        var go = new GameObject(this, scene, name, _nextObjectId++);
+        var go = new GameObject(this, scene, name, _nextObjectId++) { ScenePlace = _nextScenePlace++ };
         scene.Add(go);
         return go;
     }

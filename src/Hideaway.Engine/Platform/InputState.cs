@@ -20,6 +20,8 @@ public sealed class InputState
     private HashSet<TextKey> _textKeys = new(), _nextTextKeys = new();
     private readonly System.Text.StringBuilder _typed = new(), _nextTyped = new();
     private bool _nextPressed, _nextReleased;
+    // The stick's lean in each direction, as a control: named once, not every frame.
+    private readonly Dictionary<InputAction, Control> _sticks = new();
 
     public ControlBindings Bindings { get; } = new();
 
@@ -78,7 +80,7 @@ public sealed class InputState
     /// </summary>
     public void LeanStick(InputAction action, bool leaning)
     {
-        var stick = Control.Pad("Stick" + action);
+        if (!_sticks.TryGetValue(action, out var stick)) _sticks[action] = stick = Control.Pad("Stick" + action);
         if (leaning == _heldControls.ContainsKey(stick)) return;
         if (!leaning) { ReleaseControl(stick); return; }
         LastDevice = InputDevice.Gamepad;

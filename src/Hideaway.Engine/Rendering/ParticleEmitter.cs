@@ -57,9 +57,17 @@ public sealed class ParticleEmitter : Component
 
     public void Clear() => _particles.Clear();
 
-    protected internal override void OnEnable() { if (PlayOnEnable) Play(); }
+    protected internal override void OnEnable()
+    {
+        World.Renderers.Add(this);
+        if (PlayOnEnable) Play();
+    }
 
-    protected internal override void OnDisable() => _particles.Clear();
+    protected internal override void OnDisable()
+    {
+        World.Renderers.Remove(this);
+        _particles.Clear();
+    }
 
     protected internal override void LateUpdate()
     {

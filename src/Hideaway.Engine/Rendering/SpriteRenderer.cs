@@ -24,4 +24,8 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Drawn when enabled, on an active object, with a sprite.</summary>
     public bool IsVisible => IsActiveAndEnabled && Sprite is not null && Color.A > 0;
+
+    protected internal override void OnEnable() => World.Renderers.Add(this);
+
+    protected internal override void OnDisable() => World.Renderers.Remove(this);
 }

@@ -21,18 +21,18 @@ public static class ForgedConnect
     public static bool IsAccept(byte[] datagram) => datagram.Length > 0 && (datagram[0] & 0x1F) == 7;
 
     /// <summary>A connect request to a server on loopback that carries <paramref name="connectionTime"/> (in ticks).</summary>
-    public static byte[] Datagram(long connectionTime)
+    public static byte[] Datagram(long connectionTime, string appId = RoomsDefaults.AppId)
     {
-        var datagram = Capture();
+        var datagram = Capture(appId);
         BinaryPrimitives.WriteInt64LittleEndian(datagram.AsSpan(TimeOffset), connectionTime);
         return datagram;
     }
 
     /// <summary>Sends one from <paramref name="from"/> to the server's port.</summary>
-    public static void Send(Socket from, int serverPort, long connectionTime) =>
-        from.SendTo(Datagram(connectionTime), new IPEndPoint(IPAddress.Loopback, serverPort));
+    public static void Send(Socket from, int serverPort, long connectionTime, string appId = RoomsDefaults.AppId) =>
+        from.SendTo(Datagram(connectionTime, appId), new IPEndPoint(IPAddress.Loopback, serverPort));
 
-    private static byte[] Capture()
+    private static byte[] Capture(string appId)
     {
         using var fake = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp) { ReceiveTimeout = 3000 };
         fake.Bind(new IPEndPoint(IPAddress.Loopback, 0));
@@ -40,7 +40,7 @@ public static class ForgedConnect
         manager.StartInManualMode(0);
         try
         {
-            var hello = new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, RoomsDefaults.AppId).Encode();
+            var hello = new ConnectRequest(ProtocolLimits.WireVersion, RoomsDefaults.ProtocolVersion, appId).Encode();
             manager.Connect((IPEndPoint)fake.LocalEndPoint!, hello);
             var buffer = new byte[2048];
             EndPoint sender = new IPEndPoint(IPAddress.Any, 0);
