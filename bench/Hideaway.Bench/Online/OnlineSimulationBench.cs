@@ -19,6 +19,12 @@ internal static class OnlineSimulationBench
     {
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
         var dir = Directory.CreateTempSubdirectory("hideaway-bench-online-").FullName;
+        try { return Run(count, dir); }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    private static int Run(int count, string dir)
+    {
         var prefs = new KeyValueStore(Path.Combine(dir, "offline"));
         // Warm-up: enough matches of each kind for the JIT's tiers to settle, so that neither side
         // is measured while part of its code still runs unoptimised.
