@@ -16,6 +16,11 @@ internal static partial class GoalsBench
     public static int Run(int pairs, int seconds, int threads, CoreSets cores)
     {
         Console.WriteLine($"goals: {pairs} pair(s) of {seconds} s load runs for each size; {cores}");
+        if (double.TryParse(LoadAverage(), CultureInfo.InvariantCulture, out double load) && load > Environment.ProcessorCount / 4.0)
+        {
+            // Pinning keeps the benchmark's processes apart, not other work off their cores.
+            Console.WriteLine($"warning: load average {load:F1} on {Environment.ProcessorCount} cores: other work shares the cores, and the relay's own figures swing with it");
+        }
         var failed = new List<string>();
         var medians = new Dictionary<int, (double P50, double P99, double OurP99)>();
         foreach (int rooms in new[] { 2000, 4000 })
