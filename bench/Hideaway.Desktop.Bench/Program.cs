@@ -16,12 +16,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        var frames = Value(args, "--frames", 600);
+        // 2400 counted frames a run and five rounds: a p99 of 600 frames is the sixth-worst frame,
+        // which on a shared machine says more about its neighbours than about the loop.
+        var frames = Value(args, "--frames", 2400);
         // Three seconds at 240 frames a second before the frames count: the JIT recompiles the hot
         // code with its profile during the first seconds, and a figure taken then is the JIT's,
         // not the frame's (the start-up part measures the first frame on its own).
         var warmup = Value(args, "--warmup", 720);
-        var rounds = Value(args, "--rounds", 3);
+        var rounds = Value(args, "--rounds", 5);
         var loop = args.SkipWhile(a => a != "--loop").Skip(1).FirstOrDefault();
         if (loop is not null)
         {

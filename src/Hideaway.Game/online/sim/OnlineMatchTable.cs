@@ -200,16 +200,31 @@ public sealed class OnlineMatchTable(double speed, string savesFolder) : IDispos
                 || room.Killer.PlaysOffline || room.Hider.PlaysOffline)
             {
                 room.Over = true;
-                room.Killer.Client?.Disconnect();
-                room.Hider.Client?.Disconnect();
+                LeaveService(room.Killer);
+                LeaveService(room.Hider);
             }
         }
+    }
+
+    /// <summary>
+    /// A game whose match is over goes off the service for good: its client's socket and threads
+    /// close too, so that a long run of waves does not keep every finished game's link alive.
+    /// </summary>
+    private static void LeaveService(OnlinePeer peer)
+    {
+        peer.Client?.Disconnect();
+        peer.Client?.Dispose();
     }
 
     public void Dispose()
     {
         _logs.Dispose();
-        _crowd.ForEach(c => c.Disconnect());
-        foreach (var peer in _peers) peer.Client?.Disconnect();
+        _crowd.ForEach(c => { c.Disconnect(); c.Dispose(); });
+        foreach (var room in _rooms.Where(r => !r.Over))
+        {
+            LeaveService(room.Killer);
+            LeaveService(room.Hider);
+        }
+        foreach (var peer in _peers.Where(p => !_placed.Contains(p))) LeaveService(peer);
     }
 }
