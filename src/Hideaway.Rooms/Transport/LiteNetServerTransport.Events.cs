@@ -10,21 +10,11 @@ public sealed partial class LiteNetServerTransport
     {
         var handler = _handler ?? throw new InvalidOperationException("transport not started");
         var events = _lanes[lane].Events;
-        int handled = 0;
         while (events.TryDequeue(out var e))
         {
             Handle(handler, e, lane);
-            // A deep queue takes a while to work through: what its first messages sent goes out
-            // meanwhile instead of waiting behind the last.
-            if (++handled % FlushEvery == 0)
-            {
-                Flush();
-            }
         }
     }
-
-    /// <summary>Messages handled between two pushes onto the wire while a lane works through its queue.</summary>
-    private const int FlushEvery = 32;
 
     private void Handle(IServerTransportHandler handler, LiteNetPendingEvent e, int lane)
     {
