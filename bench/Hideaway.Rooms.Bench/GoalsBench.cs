@@ -33,7 +33,7 @@ internal static partial class GoalsBench
                 Console.WriteLine(Row(rooms, i + 1, run));
                 if (run.Bare.ExitCode != 0 || run.Ours.ExitCode != 0)
                 {
-                    failed.Add($"{rooms} rooms, pair {i + 1}: errors (relay exit {run.Bare.ExitCode}, room server exit {run.Ours.ExitCode})");
+                    failed.Add($"{rooms} rooms, pair {i + 1}: errors (relay: {run.Bare.Errors}; room server: {run.Ours.Errors})");
                 }
             }
             medians[rooms] = (Median(runs.Select(r => r.P50Ratio)), Median(runs.Select(r => r.P99Ratio)), Median(runs.Select(r => r.Ours.P99)));
