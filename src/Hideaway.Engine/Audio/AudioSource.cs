@@ -125,6 +125,7 @@ public sealed class AudioSystem
 
     internal void Tick()
     {
-        foreach (var s in _sources.ToArray()) s.Tick();
+        // A source's tick only stops it, never adds or removes one: no copy of the list is needed.
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Tick();
     }
 }

@@ -10,7 +10,19 @@ public sealed class SaveNoticeTests : IDisposable
 
     public SaveNoticeTests() => Directory.CreateDirectory(_dir);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    // The store of the test: its saver must be done before the folder goes.
+    private KeyValueStore? _store;
+
+    private string Blocker => Path.Combine(_dir, KeyValueStore.FileName + ".tmp-" + Environment.ProcessId);
+
+    public void Dispose()
+    {
+        // The saver retries a failing save in the background, taking its lock file in the folder
+        // each time, until one succeeds: let one succeed, and the saver go quiet, first.
+        if (Directory.Exists(Blocker)) Directory.Delete(Blocker);
+        _store?.Flush(TimeSpan.FromSeconds(30));
+        Directory.Delete(_dir, recursive: true);
+    }
 
     private static string? Notice(MenuHarness h) => h.World.Find(DesktopHostNotice.ObjectName)?.GetComponent<DesktopHostNotice>()?.Shown;
 
@@ -18,8 +30,8 @@ public sealed class SaveNoticeTests : IDisposable
     public void A_save_that_fails_tells_the_player_once_why_in_the_interface_language()
     {
         // A folder where the save's temporary file should go: every save of this process fails.
-        Directory.CreateDirectory(Path.Combine(_dir, KeyValueStore.FileName + ".tmp-" + Environment.ProcessId));
-        var prefs = new KeyValueStore(_dir);
+        Directory.CreateDirectory(Blocker);
+        var prefs = _store = new KeyValueStore(_dir);
         using var h = new MenuHarness(prefs: prefs).OpenMenu();
         // Saves run on a thread of their own: on a busy machine the failing one may take a moment (bounded) to be told.
         h.Runner.Frame();
@@ -38,7 +50,7 @@ public sealed class SaveNoticeTests : IDisposable
     public void A_damaged_file_is_told_with_the_place_of_its_copy_and_the_keys_that_read_are_kept()
     {
         File.WriteAllText(Path.Combine(_dir, KeyValueStore.FileName), "{\"Ints\":{\"Gold\":40,\"Map1\":true},\"Strings\":{\"Name\":\"Mei\",\"Language\":\"Chinese\"}}");
-        var prefs = new KeyValueStore(_dir);
+        var prefs = _store = new KeyValueStore(_dir);
         using var h = new MenuHarness(prefs: prefs);
         h.World.Scenes.LoadNow(MainScene.Name);
         h.Runner.Frames(2);
