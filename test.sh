@@ -35,12 +35,12 @@ export HIDEAWAY_ARCHIVES=$archives
 HIDEAWAY_DIST="$archives" ./release.sh >"$archives/release.log" 2>&1 \
     || { echo "release.sh failed; the archive tests will fail:"; tail -n 20 "$archives/release.log"; }
 # Everything the tests and the processes they start write to the temporary folder (game data
-# folders, servers' logs, the runtime's diagnostic pipes) goes to one folder of this run's, removed
-# at the end.
+# folders, servers' logs, crash reports, the runtime's diagnostic pipes) goes to one folder of this
+# run's, removed at the end when every test passed and kept for a look when one failed.
 run_tmp=$(mktemp -d "${TMPDIR:-/tmp}/hideaway-test-run.XXXXXX")
-trap 'rm -rf "$run_tmp"' EXIT
 TMPDIR="$run_tmp" dotnet test Hideaway.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
+if [ "$status" -eq 0 ]; then rm -rf "$run_tmp"; else echo "the tests' temporary files (crash reports, game logs) are kept in $run_tmp"; fi
 
 passed=0; failed=0; skipped=0
 while read -r line; do

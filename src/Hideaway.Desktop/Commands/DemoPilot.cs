@@ -160,9 +160,12 @@ internal sealed partial class DemoPilot
     /// <summary>Turns the key table's page once, then leaves the settings.</summary>
     private void Settings()
     {
-        if (!_settingsTabbed) { _settingsTabbed = true; _keys!.NextTab(); return; }
+        // With the mouse the demo never asks for the settings; if they opened all the same (a late
+        // click), it only closes them.
+        if (_keys is null) { Log.Warning("demo: the settings opened on their own; closing them"); Click("BackBtn"); return; }
+        if (!_settingsTabbed) { _settingsTabbed = true; _keys.NextTab(); return; }
         _settingsSeen = true;
-        _keys!.Back();
+        _keys.Back();
     }
 
     private static int StepsForward(int from, int to) => ((to - from) % SelectMap.MapCount + SelectMap.MapCount) % SelectMap.MapCount;
