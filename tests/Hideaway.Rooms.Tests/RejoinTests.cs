@@ -101,6 +101,24 @@ public sealed class RejoinTests
 
     // Both links go at once (the players share a network that fails): both are away, both come back,
     // and what each sent in the meantime reaches the other.
+    // The link goes the moment the room closes, before the player sent anything in it (the one who
+    // joined has sent nothing since its join) and before any acknowledgement came: nothing is
+    // missing either way, so each comes back.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ALinkLostBeforeThePlayerSentAnythingInTheRoomComesBack(int who)
+    {
+        using var pair = new CutPair();
+        var peer = who == 0 ? pair.Stayer : pair.Dropper;
+        InMemoryNetwork.Cut(pair.Links[who]);
+        pair.World.RunFor(3);
+        InMemoryNetwork.Restore(pair.Links[who]);
+        Assert.True(pair.World.RunUntil(() => peer.Recorder.Saw("rejoined") || peer.Recorder.Saw("disconnected"), 10));
+        Assert.Equal(["connection-lost", "rejoined"], peer.Recorder.Events.Where(IsAboutTheLink));
+        Assert.True(peer.Client.InRoom);
+    }
+
     [Fact]
     public void BothPlayersCutAtOnceBothComeBackWithEverything()
     {

@@ -67,7 +67,13 @@ public sealed partial class RoomClient
             return !IsReconnecting;
         }
         int number = ++_sent;
-        if ((InRoom || IsReconnecting) && !_replay.Add(number, data))
+        if (!InRoom && !IsReconnecting)
+        {
+            // Nothing outside a room is sent again; the next message kept follows this one, so a
+            // link lost in a room before this client sent anything there still has all it needs.
+            _replay.Clear(number + 1);
+        }
+        else if (!_replay.Add(number, data))
         {
             _log.Warning("room client: too much unacknowledged traffic kept: a lost link will end the session");
             _replay.Clear(number + 1);
