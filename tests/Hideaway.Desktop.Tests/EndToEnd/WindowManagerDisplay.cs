@@ -22,19 +22,28 @@ public sealed class WindowManagerDisplay : IDisposable
         var start = new ProcessStartInfo("openbox") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = display;
         _manager = Process.Start(start)!;
+        string? lastError = null;
         _manager.OutputDataReceived += (_, _) => { };
-        _manager.ErrorDataReceived += (_, _) => { };
+        _manager.ErrorDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) lastError = e.Data; };
         _manager.BeginOutputReadLine();
         _manager.BeginErrorReadLine();
         // The manager is ready once it has claimed the screen and named itself on the root window.
-        for (int i = 0; i < 100 && Display is null; i++)
+        // On a machine busy with the other tests that can take many seconds, so the wait is long.
+        var waited = Stopwatch.StartNew();
+        while (Display is null && !_manager.HasExited && waited.Elapsed.TotalSeconds < StartSeconds)
         {
             var (code, text) = Tool.Run("xprop", ["-root", "_NET_SUPPORTING_WM_CHECK"], 5000, display);
             if (code == 0 && text.Contains("window id", StringComparison.Ordinal)) Display = display;
             else Thread.Sleep(100);
         }
-        if (Display is null) { Problem = "openbox did not start within 10 seconds"; Dispose(); }
+        if (Display is not null) return;
+        Problem = _manager.HasExited
+            ? $"openbox stopped at start (exit {_manager.ExitCode}): {lastError}"
+            : $"openbox did not start within {StartSeconds} seconds";
+        Dispose();
     }
+
+    private const int StartSeconds = 60;
 
     /// <summary>The display to use, or null when the tests must skip.</summary>
     public string? Display { get; }
