@@ -38,7 +38,9 @@ HIDEAWAY_DIST="$archives" ./release.sh >"$archives/release.log" 2>&1 \
 # folders, servers' logs, crash reports, the runtime's diagnostic pipes) goes to one folder of this
 # run's, removed at the end when every test passed and kept for a look when one failed.
 run_tmp=$(mktemp -d "${TMPDIR:-/tmp}/hideaway-test-run.XXXXXX")
-TMPDIR="$run_tmp" dotnet test Hideaway.slnx -c Release --no-build -nologo 2>&1 | tee "$log"
+# One test project at a time: each runs its own tests side by side, and the real-time tests over
+# real links (Game, Server) are not starved by the desktop project's windows running beside them.
+TMPDIR="$run_tmp" dotnet test Hideaway.slnx -c Release --no-build -nologo -m:1 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 if [ "$status" -eq 0 ]; then rm -rf "$run_tmp"; else echo "the tests' temporary files (crash reports, game logs) are kept in $run_tmp"; fi
 
