@@ -6,9 +6,9 @@ public sealed partial class World
 
     private enum Service { UiInput, Physics, Scheduler, Tweens, SceneChange }
 
-    // Reused every phase: the loop takes a snapshot so that components added during a call
-    // wait for the next phase, without allocating a new array each time.
-    private Component[] _snapshot = new Component[64];
+    // Components added during a call wait for the next phase, and animators added meanwhile start next frame.
+    private readonly ListSnapshot<Component> _snapshot = new(64);
+    private readonly ListSnapshot<Animator> _animatorSnapshot = new(16);
 
     private void RunPosted()
     {
@@ -43,16 +43,14 @@ public sealed partial class World
         for (int pass = 0; pass < 8; pass++)
         {
             var any = false;
-            var n = Snapshot(_unstarted);
-            for (int i = 0; i < n; i++)
+            foreach (var c in _snapshot.Take(_unstarted))
             {
-                var c = _snapshot[i];
                 if (!c.Live || c.Started) continue;
                 c.Started = true;
                 any = true;
                 Guard(c.Start);
             }
-            Array.Clear(_snapshot, 0, n);
+            _snapshot.Release();
             // A pass that started nothing ran no game code, so nothing went live meanwhile.
             if (!any) { _startPending = false; return; }
             _unstarted.RemoveAll(c => c.Started);
@@ -61,16 +59,14 @@ public sealed partial class World
 
     private void RunPhase(Phase phase)
     {
-        var n = Snapshot(_phases[(int)phase]);
-        for (int i = 0; i < n; i++)
+        foreach (var c in _snapshot.Take(_phases[(int)phase]))
         {
-            var c = _snapshot[i];
             if (!c.Live || !c.Started) continue;
             if (_options.RethrowExceptions) { Call(c, phase); continue; }
             try { Call(c, phase); }
             catch (Exception ex) { Report(ex); }
         }
-        Array.Clear(_snapshot, 0, n);
+        _snapshot.Release();
     }
 
     private static void Call(Component c, Phase phase)
@@ -103,31 +99,16 @@ public sealed partial class World
         }
     }
 
-    // Reused every frame, as the phases' snapshot: animators added meanwhile start next frame.
-    private Animator[] _animatorSnapshot = new Animator[16];
-
     private void AdvanceAnimators(float dt)
     {
-        var n = _animators.Count;
-        if (_animatorSnapshot.Length < n) _animatorSnapshot = new Animator[Math.Max(n, _animatorSnapshot.Length * 2)];
-        _animators.CopyTo(_animatorSnapshot);
-        for (int i = 0; i < n; i++)
+        foreach (var a in _animatorSnapshot.Take(_animators))
         {
-            var a = _animatorSnapshot[i];
             if (!a.IsActiveAndEnabled) continue;
             if (_options.RethrowExceptions) { a.Advance(dt); continue; }
             try { a.Advance(dt); }
             catch (Exception ex) { Report(ex); }
         }
-        Array.Clear(_animatorSnapshot, 0, n);
-    }
-
-    private int Snapshot(List<Component> components)
-    {
-        var n = components.Count;
-        if (_snapshot.Length < n) _snapshot = new Component[Math.Max(n, _snapshot.Length * 2)];
-        components.CopyTo(_snapshot);
-        return n;
+        _animatorSnapshot.Release();
     }
 
     private void Guard(Action action)

@@ -44,24 +44,20 @@ public sealed class Scheduler
         foreach (var r in _routines) if (r.Owner == owner) r.Stop();
     }
 
-    private Routine[] _snapshot = new Routine[16];
+    // Routines started meanwhile wait for the next tick.
+    private readonly ListSnapshot<Routine> _snapshot = new(16);
 
     private static readonly Predicate<Routine> NotRunning = r => !r.IsRunning;
 
     internal void Tick()
     {
         if (_routines.Count == 0) return;
-        // Routines started meanwhile wait for the next tick; the snapshot is reused every tick.
-        var n = _routines.Count;
-        if (_snapshot.Length < n) _snapshot = new Routine[Math.Max(n, _snapshot.Length * 2)];
-        _routines.CopyTo(_snapshot);
-        for (int i = 0; i < n; i++)
+        foreach (var routine in _snapshot.Take(_routines))
         {
-            var routine = _snapshot[i];
             if (!routine.IsRunning || routine.Sequence >= _sequence) continue;
             if (routine.Ready(_world)) routine.Advance(_world);
         }
-        Array.Clear(_snapshot, 0, n);
+        _snapshot.Release();
         _routines.RemoveAll(NotRunning);
     }
 

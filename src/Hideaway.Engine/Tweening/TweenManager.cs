@@ -5,7 +5,8 @@ public sealed class TweenManager
 {
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _added = new();
-    private Tween[] _snapshot = new Tween[16];
+    // Tweens started meanwhile run from the next frame.
+    private readonly ListSnapshot<Tween> _snapshot = new(16);
 
     private static readonly Predicate<Tween> Inactive = t => !t.IsActive;
 
@@ -27,12 +28,8 @@ public sealed class TweenManager
     internal void Advance(float dt)
     {
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
-        // Tweens started meanwhile run from the next frame; the snapshot is reused every frame.
-        var n = _tweens.Count;
-        if (_snapshot.Length < n) _snapshot = new Tween[Math.Max(n, _snapshot.Length * 2)];
-        _tweens.CopyTo(_snapshot);
-        for (int i = 0; i < n; i++) _snapshot[i].Advance(dt);
-        Array.Clear(_snapshot, 0, n);
+        foreach (var tween in _snapshot.Take(_tweens)) tween.Advance(dt);
+        _snapshot.Release();
         _tweens.RemoveAll(Inactive);
     }
 
